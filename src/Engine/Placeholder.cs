@@ -1,0 +1,1 @@
+namespace MotoPolice.Engine; internal static class Placeholder {}
