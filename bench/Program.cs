@@ -1,0 +1,30 @@
+namespace MotoPolice.Bench;
+
+/// <summary>
+/// Benchmarks print figures and a ratio to a baseline; they never fail. Run one with
+/// `dotnet run -c Release --project bench -- NAME` or all with no name.
+/// </summary>
+public static class Program
+{
+    static readonly SortedDictionary<string, Action> suites = new(StringComparer.Ordinal);
+
+    /// <summary>Each benchmark file adds itself here.</summary>
+    public static void Add(string name, Action run) => suites[name] = run;
+
+    public static int Main(string[] args)
+    {
+        BenchRegistry.RegisterAll();
+        var wanted = args.Length > 0 ? args : suites.Keys.ToArray();
+        foreach (var name in wanted)
+        {
+            if (!suites.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine("Unknown benchmark '" + name + "'. Known: " + string.Join(", ", suites.Keys));
+                return 2;
+            }
+            Console.WriteLine("== " + name);
+            run();
+        }
+        return 0;
+    }
+}
