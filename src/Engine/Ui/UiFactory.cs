@@ -137,8 +137,8 @@ public static class UiFactory
         return input;
     }
 
-    /// <summary>Places a widget at a local position (UI pixels from the parent's pivot, y up).</summary>
-    public static T At<T>(this T widget, float x, float y) where T : Widget
+    /// <summary>Places a widget (or the object of a button, toggle or field) at a local position: UI pixels from the parent's pivot, y up.</summary>
+    public static T At<T>(this T widget, float x, float y) where T : Component
     {
         widget.Transform.LocalPosition = new Vector3(x, y, 0f);
         return widget;

@@ -47,11 +47,20 @@ public sealed class UiRoot : Component
     static readonly List<UiRoot> roots = new();
     static readonly Comparison<DrawEntry> byDepth = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
-    static readonly Comparison<UiRoot> bySortOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+    static readonly Comparison<UiRoot> bySortOrder = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.sequence.CompareTo(b.sequence);
+    static int nextSequence;
+    int sequence;
 
     readonly List<DrawEntry> entries = new();
 
-    static UiRoot() => Runtime.Resetting += () => roots.Clear();
+    static int inputFrame = -1, drawFrame = -1;
+
+    static UiRoot() => Runtime.Resetting += () =>
+    {
+        roots.Clear();
+        inputFrame = drawFrame = -1;
+    };
 
     public override int UpdateOrder => 10000;
 
@@ -107,15 +116,33 @@ public sealed class UiRoot : Component
 
     protected internal override void OnEnable()
     {
-        if (!roots.Contains(this)) roots.Add(this);
+        if (!roots.Contains(this))
+        {
+            sequence = nextSequence++;
+            roots.Add(this);
+        }
         roots.Sort(bySortOrder);
     }
 
     protected internal override void OnDisable() => roots.Remove(this);
 
-    protected internal override void Update() => UiEvents.ProcessFrame();
+    protected internal override void Update()
+    {
+        if (inputFrame == Time.FrameCount) return;
+        inputFrame = Time.FrameCount;
+        ScreenKeyboard.ProcessFrame();
+        UiEvents.ProcessFrame();
+    }
 
-    protected internal override void LateUpdate() => DrawTree();
+    /// <summary>The first root to get here draws every root, lowest sort order first, so the overlay holds them in order.</summary>
+    protected internal override void LateUpdate()
+    {
+        if (drawFrame == Time.FrameCount) return;
+        drawFrame = Time.FrameCount;
+        roots.Sort(bySortOrder);
+        for (int i = 0; i < roots.Count; i++) roots[i].DrawTree();
+        ScreenKeyboard.Draw();
+    }
 
     /// <summary>Applies anchors and emits this tree's draw calls into the overlay, back to front.</summary>
     public void DrawTree()

@@ -15,6 +15,7 @@ public class UiToggle : Component, IUiPointerHandler
     /// <summary>Receives the new state after every change.</summary>
     public UiEvent<bool> OnChange = new();
 
+    /// <summary>Enabled toggles, for radio groups.</summary>
     static readonly List<UiToggle> grouped = new();
 
     bool value;
@@ -64,7 +65,7 @@ public class UiToggle : Component, IUiPointerHandler
 
     protected internal override void OnEnable()
     {
-        if (Group > 0 && !grouped.Contains(this)) grouped.Add(this);
+        if (!grouped.Contains(this)) grouped.Add(this);
     }
 
     protected internal override void OnDisable() => grouped.Remove(this);
