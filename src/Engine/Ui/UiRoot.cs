@@ -182,12 +182,17 @@ public sealed class UiRoot : Component
         var obj = t.Owner;
         if (!obj.ActiveInHierarchy) return;
         float alpha = parentAlpha;
-        var w = obj.GetComponent<Widget>();
-        if (w != null && w.Enabled)
+        bool first = true;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            // Usually one widget per object; with more, the first one's alpha fades the children.
+            if (comps[i] is not Widget w || !w.Enabled || w.IsDestroyed) continue;
             w.UpdateAnchorsIfDue();
-            alpha *= Maths.Clamp01(w.Color.A);
-            w.drawnAlpha = alpha;
+            float own = parentAlpha * Maths.Clamp01(w.Color.A);
+            w.drawnAlpha = own;
+            if (first) alpha = own;
+            first = false;
             entries.Add(new DrawEntry(w, w.Depth, order++));
         }
         var children = t.Children;

@@ -83,10 +83,13 @@ public partial class Widget
         float left = pos.X - Pivot.X * Width, right = left + Width;
         float bottom = pos.Y - Pivot.Y * Height, top = bottom + Height;
 
-        if (LeftAnchor.IsSet) left = Side(LeftAnchor, parent, horizontal: true);
-        if (RightAnchor.IsSet) right = Side(RightAnchor, parent, horizontal: true);
-        if (BottomAnchor.IsSet) bottom = Side(BottomAnchor, parent, horizontal: false);
-        if (TopAnchor.IsSet) top = Side(TopAnchor, parent, horizontal: false);
+        // Sides usually share one target: its rectangle is worked out once.
+        Transform? cached = null;
+        (Vector2 Min, Vector2 Max) rect = default;
+        if (LeftAnchor.IsSet) left = Side(LeftAnchor, parent, true, ref cached, ref rect);
+        if (RightAnchor.IsSet) right = Side(RightAnchor, parent, true, ref cached, ref rect);
+        if (BottomAnchor.IsSet) bottom = Side(BottomAnchor, parent, false, ref cached, ref rect);
+        if (TopAnchor.IsSet) top = Side(TopAnchor, parent, false, ref cached, ref rect);
 
         int w = Math.Max(0, Maths.RoundToInt(right - left));
         int h = Math.Max(0, Maths.RoundToInt(top - bottom));
@@ -99,9 +102,14 @@ public partial class Widget
     }
 
     /// <summary>The anchored side's coordinate in the parent's space.</summary>
-    static float Side(Anchor a, Transform? parent, bool horizontal)
+    static float Side(Anchor a, Transform? parent, bool horizontal, ref Transform? cached, ref (Vector2 Min, Vector2 Max) rect)
     {
-        var (min, max) = TargetRect(a.Target!, parent);
+        if (cached != a.Target)
+        {
+            cached = a.Target!;
+            rect = TargetRect(cached, parent);
+        }
+        var (min, max) = rect;
         float lo = horizontal ? min.X : min.Y, hi = horizontal ? max.X : max.Y;
         return lo + (hi - lo) * a.Relative + a.Absolute;
     }
