@@ -24,13 +24,26 @@ public static class UiFactory
     /// <summary>An empty widget that groups, fades and anchors its children.</summary>
     public static Widget Container(Transform parent, string name, Vector2 size) => Make<Widget>(parent, name, size);
 
-    /// <summary>A coloured rectangle (a screen's background, a popup's frame).</summary>
-    public static UiSprite Panel(Transform parent, string name, Vector2 size, Color color, bool blocksPointer = false)
+    /// <summary>
+    /// A panel with a background colour (a popup, a screen's backdrop). Its background's alpha does not fade
+    /// its children; its own Alpha does. With <paramref name="blocksPointer"/> it stops clicks reaching
+    /// widgets behind it.
+    /// </summary>
+    public static UiPanel Panel(Transform parent, string name, Vector2 size, Color color, bool blocksPointer = false)
     {
-        var s = Make<UiSprite>(parent, name, size);
-        s.Color = color;
-        s.RaycastTarget = blocksPointer;
-        return s;
+        var p = Make<UiPanel>(parent, name, size);
+        p.BackgroundColor = color;
+        p.RaycastTarget = blocksPointer;
+        return p;
+    }
+
+    /// <summary>A panel stretched over its parent (the whole screen under a root), e.g. one screen of a menu.</summary>
+    public static UiPanel FullScreen(Transform parent, string name, Color? background = null, bool blocksPointer = false)
+    {
+        var p = Panel(parent, name, Vector2.Zero, background ?? Color.Clear, blocksPointer);
+        p.SetAnchor(parent);
+        p.UpdateAnchors();
+        return p;
     }
 
     public static UiSprite Sprite(Transform parent, string name, Vector2 size, Color color, Texture2D? texture = null)

@@ -14,7 +14,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Widgets_draw_in_depth_then_hierarchy_order_with_alpha_multiplied_down()
+    public void Widgets_draw_in_depth_then_hierarchy_order_with_alpha_multiplied_down_and_clamped()
     {
         using var host = new UiTestHost();
         var panel = UiFactory.Panel(host.Root.Transform, "Panel", new(400, 200), new Color(0, 0, 1, 0.5f));
@@ -28,12 +28,12 @@ public class DrawingTests
         var items = Items();
         Assert.Equal(Overlay.Kind.Rect, items[0].Kind);
         Assert.Equal(new Vector2(800, 600), items[0].Size); // lowest depth first
-        Assert.Equal(new Color(0, 0, 1, 0.5f), items[1].Color);
+        Assert.Equal(new Color(0, 0, 1, 0.25f), items[1].Color); // backdrop alpha times the panel's alpha
         var texts = items.Where(i => i.Kind == Overlay.Kind.Text).ToList();
         Assert.Equal(new[] { "Speed:", " ", "42", " mph" }, texts.Select(t => t.Text));
         Assert.True(texts[0].Bold);
         Assert.False(texts[1].Bold);
-        Assert.Equal(0.5f, texts[0].Color.A, 3);       // the label's alpha times the panel's
+        Assert.Equal(0.5f, texts[0].Color.A, 3);       // the panel's alpha, not its backdrop's
         Assert.Equal(0xEE, texts[2].Color.G8);
         Assert.Equal(0.5f, label.FinalAlpha, 3);
         Assert.True(texts[1].Position.X > texts[0].Position.X);
