@@ -1,0 +1,6 @@
+namespace MotoPolice.Bench.Codec;
+
+public static class CodecBenchmark
+{
+    public static int Run(string[] args) => ChecksumBenchmark.Run();
+}
