@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace MotoPolice.Engine;
+
+/// <summary>The game's log. Every line also reaches the listeners (the developer console, tests).</summary>
+public static class Log
+{
+    public enum Level { Error = 0, Assert = 1, Warning = 2, Log = 3, Exception = 4 }
+
+    /// <summary>Receives (message, stack trace, level). Raised on the thread that logged.</summary>
+    public static event Action<string, string, Level>? MessageReceived;
+
+    /// <summary>Write lines to standard error as well (the desktop and headless hosts turn this on).</summary>
+    public static bool EchoToConsole { get; set; }
+
+    /// <summary>Lowest level echoed to the console (Error is most severe).</summary>
+    public static Level ConsoleLevel { get; set; } = Level.Warning;
+
+    public static void Info(string message) => Write(message, Level.Log, string.Empty);
+    public static void Warning(string message) => Write(message, Level.Warning, string.Empty);
+    public static void Error(string message) => Write(message, Level.Error, new StackTrace(1, false).ToString());
+    public static void Assert(bool condition, string message)
+    {
+        if (!condition) Write(message, Level.Assert, new StackTrace(1, false).ToString());
+    }
+
+    public static void Exception(Exception ex) =>
+        Write(ex.GetType().Name + ": " + ex.Message, Level.Exception, ex.StackTrace ?? string.Empty);
+
+    static void Write(string message, Level level, string stack)
+    {
+        if (EchoToConsole && (level == Level.Exception ? Level.Error : level) <= ConsoleLevel)
+            Console.Error.WriteLine("[" + level + "] " + message);
+        var handlers = MessageReceived;
+        if (handlers == null) return;
+        foreach (Action<string, string, Level> h in handlers.GetInvocationList())
+        {
+            try { h(message, stack, level); }
+            catch (System.Exception) { /* a broken listener must not break logging */ }
+        }
+    }
+}

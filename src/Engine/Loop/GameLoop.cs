@@ -1,0 +1,140 @@
+namespace MotoPolice.Engine;
+
+/// <summary>
+/// One frame of the game. This is the only place that decides the order of work; every host calls Frame once
+/// per frame and nothing else advances the game.
+///
+///   1. clocks advance (scaled time capped by Time.MaximumDeltaTime)
+///   2. actions queued from other threads run
+///   3. input devices are read
+///   4. Start for components that became active
+///   5. zero or more fixed physics steps: components' FixedUpdate, then the physics world (integration,
+///      contact solve, trigger and collision callbacks)
+///   6. every component's Update (lower UpdateOrder first: the input manager before all others)
+///   7. timed sequences whose wait is over
+///   8. LateUpdate (camera follow, hand and foot placement)
+///   9. drawing, with the OnGUI overlay pass
+///  10. sequences waiting for the end of the frame
+///  11. delayed destroys, then a requested scene load
+/// </summary>
+public sealed class GameLoop
+{
+    double fixedAccumulator;
+
+    /// <summary>Called after LateUpdate to draw; the headless host leaves it null.</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>Reads the input devices into Input's state at the start of the frame.</summary>
+    public Action? ReadInput { get; set; }
+
+    /// <summary>Number of physics steps the last frame ran.</summary>
+    public int LastFixedSteps { get; private set; }
+
+    public void Frame(float realDeltaSeconds)
+    {
+        var scene = Runtime.Scene;
+        if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0f;
+
+        // 1. Clocks.
+        Time.frameCount++;
+        Time.realtime += realDeltaSeconds;
+        float unscaled = MathF.Min(realDeltaSeconds, Time.MaximumDeltaTime);
+        Time.unscaledDeltaTime = unscaled;
+        Time.unscaledTime += unscaled;
+        float scaled = unscaled * Time.TimeScale;
+        Time.deltaTime = scaled;
+        Time.time += scaled;
+
+        // 2. Cross-thread actions.
+        MainThread.RunPending();
+
+        // 3. Input.
+        ReadInput?.Invoke();
+
+        // 4. Starts.
+        scene.RunPendingStarts();
+
+        // 5. Physics steps.
+        LastFixedSteps = 0;
+        if (scaled > 0f)
+        {
+            fixedAccumulator += scaled;
+            float step = Time.FixedDeltaTime;
+            int maxSteps = Math.Max(1, (int)MathF.Ceiling(Time.MaximumDeltaTime / step));
+            while (fixedAccumulator >= step - 1e-7 && LastFixedSteps < maxSteps)
+            {
+                fixedAccumulator -= step;
+                FixedStep(scene, step);
+                LastFixedSteps++;
+            }
+            if (LastFixedSteps == maxSteps && fixedAccumulator > step) fixedAccumulator = 0;
+        }
+
+        // 6. Updates.
+        RunPhase(scene.update, Phase.Update);
+
+        // 7. Sequences.
+        Sequencer.RunFrame();
+
+        // 8. After-frame updates.
+        RunPhase(scene.lateUpdate, Phase.Late);
+
+        // 9. Drawing and the overlay pass.
+        Draw?.Invoke();
+
+        // 10. End-of-frame waits.
+        Sequencer.RunEndOfFrame();
+
+        // 11. Destroys and scene loads.
+        scene.RunDelayedDestroys();
+        SceneManager.ProcessPendingLoad();
+    }
+
+    /// <summary>The overlay pass: every enabled component's OnGUI. Renderers call it while drawing.</summary>
+    public static void RunGuiPass() => RunPhase(Runtime.Scene.gui, Phase.Gui);
+
+    void FixedStep(SceneGraph scene, float step)
+    {
+        Time.inFixedStep = true;
+        Time.fixedTime += step;
+        try
+        {
+            scene.RunPendingStarts();
+            RunPhase(scene.fixedUpdate, Phase.Fixed);
+            var physics = Runtime.Physics;
+            if (physics != null)
+            {
+                try { physics.Step(step); }
+                catch (Exception ex) { Log.Exception(ex); }
+            }
+            Sequencer.NoteFixedStep();
+        }
+        finally { Time.inFixedStep = false; }
+    }
+
+    enum Phase { Update, Fixed, Late, Gui }
+
+    static void RunPhase(PhaseList list, Phase phase)
+    {
+        list.Prepare();
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.started) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Update: c.Update(); break;
+                    case Phase.Fixed: c.FixedUpdate(); break;
+                    case Phase.Late: c.LateUpdate(); break;
+                    default: c.OnGUI(); break;
+                }
+            }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+    }
+
+    internal void Reset() => fixedAccumulator = 0;
+}

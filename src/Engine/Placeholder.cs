@@ -1,1 +1,0 @@
-namespace MotoPolice.Engine; internal static class Placeholder {}

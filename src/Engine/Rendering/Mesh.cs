@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace MotoPolice.Engine.Rendering;
+
+/// <summary>
+/// Triangle geometry in the game's frame (left-handed, Y up). Triangles wind clockwise seen from the front.
+/// Optional per-vertex colours multiply the material colour. The backend uploads a mesh once per Version.
+/// </summary>
+public sealed class Mesh : ISharedAsset
+{
+    public string Name { get; set; } = "Mesh";
+    public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();
+    public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
+    public Vector2[] Uvs { get; private set; } = Array.Empty<Vector2>();
+    public Color[]? Colors { get; private set; }
+    public int[] Triangles { get; private set; } = Array.Empty<int>();
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+    public int Version { get; private set; }
+    public object? BackendHandle { get; set; }
+
+    public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
+    public Vector3 BoundsExtents => (BoundsMax - BoundsMin) * 0.5f;
+
+    public Mesh() { }
+
+    public Mesh(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null, string name = "Mesh")
+    {
+        Name = name;
+        Set(vertices, triangles, normals, uvs, colors);
+    }
+
+    public void Set(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
+    {
+        if (triangles.Length % 3 != 0) throw new ArgumentException("Triangle indices come in threes.", nameof(triangles));
+        foreach (int i in triangles)
+            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException("A triangle index points past the vertices.", nameof(triangles));
+        if (normals != null && normals.Length != vertices.Length) throw new ArgumentException("One normal per vertex.", nameof(normals));
+        if (uvs != null && uvs.Length != vertices.Length) throw new ArgumentException("One UV per vertex.", nameof(uvs));
+        if (colors != null && colors.Length != vertices.Length) throw new ArgumentException("One colour per vertex.", nameof(colors));
+        Vertices = vertices;
+        Triangles = triangles;
+        Normals = normals ?? ComputeNormals(vertices, triangles);
+        Uvs = uvs ?? new Vector2[vertices.Length];
+        Colors = colors;
+        RecalculateBounds();
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (Vertices.Length == 0) { BoundsMin = BoundsMax = Vector3.Zero; return; }
+        Vector3 mn = Vertices[0], mx = Vertices[0];
+        foreach (var v in Vertices) { mn = Vector3.Min(mn, v); mx = Vector3.Max(mx, v); }
+        BoundsMin = mn;
+        BoundsMax = mx;
+    }
+
+    /// <summary>Area-weighted vertex normals for clockwise (front-facing) triangles in a left-handed frame.</summary>
+    public static Vector3[] ComputeNormals(Vector3[] v, int[] t)
+    {
+        var n = new Vector3[v.Length];
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+            // Clockwise seen from the front in a left-handed frame: (b−a)×(c−a) points to the viewer.
+            Vector3 f = Vector3.Cross(b - a, c - a);
+            n[t[i]] += f; n[t[i + 1]] += f; n[t[i + 2]] += f;
+        }
+        for (int i = 0; i < n.Length; i++)
+            n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        return n;
+    }
+}

@@ -1,0 +1,23 @@
+namespace MotoPolice.Engine.Rendering;
+
+/// <summary>Draws a mesh at its object's pose with one material (or one per sub-range in Materials).</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh;
+    public Material? Material;
+    /// <summary>Hidden renderers are skipped (dormant props, far traffic).</summary>
+    public bool Visible = true;
+    public bool CastShadows = true;
+
+    /// <summary>Registered with the draw list while active; the backend walks that list.</summary>
+    protected internal override void OnEnable() => RenderList.Renderers.Add(this);
+    protected internal override void OnDisable() => RenderList.Renderers.Remove(this);
+
+    public static MeshRenderer Attach(SceneObject o, Mesh mesh, Material material)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+}

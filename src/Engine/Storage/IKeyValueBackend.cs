@@ -1,0 +1,13 @@
+namespace MotoPolice.Engine.Storage;
+
+/// <summary>Where Prefs keeps its values.</summary>
+public interface IKeyValueBackend
+{
+    bool TryGet(string key, out PrefValue value);
+    void Set(string key, PrefValue value);
+    void Delete(string key);
+    void DeleteAll();
+    /// <summary>Makes every change so far durable, all or nothing.</summary>
+    void Save();
+    IEnumerable<KeyValuePair<string, PrefValue>> All();
+}
