@@ -89,10 +89,12 @@ public sealed class AnimatedTextureBuilder
         ImageMetaData meta = Decoder.imageMetaData;
         List<FrameData> frames = Decoder.frameData;
         byte[] head = PngFrameFile.BuildHead(meta);
+        byte[]? previousStart = null;
         for (int i = 0; i < frames.Count; i++)
         {
             FrameData frame = frames[i];
-            byte[] canvas = StartingCanvas(frames, i, meta.CanvasLength);
+            byte[] canvas = StartingCanvas(frames, i, meta.CanvasLength, previousStart);
+            previousStart = frame.clearFlag == 2 ? (byte[])canvas.Clone() : null;
             IEnumerator compose = ApngCompositor.ApplyFilteringAndBlending(meta, frame, canvas, replaceCanvas: i == 0);
             while (compose.MoveNext()) yield return null;
             frame.decompressedImageData = canvas;
@@ -150,22 +152,20 @@ public sealed class AnimatedTextureBuilder
     }
 
     /// <summary>
-    /// The canvas a frame is composed on, from the previous frame's dispose operation: 1 clears the whole
-    /// canvas; 2 goes back to the nearest earlier frame that was not itself disposed to previous (and clears
-    /// when there is none, so a first frame with 2 acts as 1); anything else keeps the previous frame.
+    /// The canvas frame <paramref name="i"/> is composed on, from the previous frame's dispose operation:
+    /// 1 clears the whole canvas; 2 restores the canvas as it was before the previous frame was drawn
+    /// (<paramref name="startOfPrevious"/>; for a first frame that is the cleared canvas, so 2 acts as 1
+    /// there); anything else keeps the previous frame's composed canvas.
     /// </summary>
-    public static byte[] StartingCanvas(List<FrameData> frames, int i, long canvasLength)
+    public static byte[] StartingCanvas(List<FrameData> frames, int i, long canvasLength, byte[]? startOfPrevious)
     {
         if (i == 0) return new byte[canvasLength];
-        byte dispose = frames[i - 1].clearFlag;
-        if (dispose == 1) return new byte[canvasLength];
-        if (dispose == 2)
+        return frames[i - 1].clearFlag switch
         {
-            for (int j = i - 2; j >= 0; j--)
-                if (frames[j].clearFlag != 2) return (byte[])frames[j].decompressedImageData.Clone();
-            return new byte[canvasLength];
-        }
-        return (byte[])frames[i - 1].decompressedImageData.Clone();
+            1 => new byte[canvasLength],
+            2 => startOfPrevious != null ? (byte[])startOfPrevious.Clone() : new byte[canvasLength],
+            _ => (byte[])frames[i - 1].decompressedImageData.Clone(),
+        };
     }
 
     /// <summary>Deletes every file of the folder whose name matches <paramref name="searchPattern"/>.</summary>
