@@ -81,4 +81,21 @@ public class ApngLoaderTests
         Assert.Equal(0, run.Store.GetAnimationFrames(1));
         Assert.Empty(run.Folder.List("*_frame_*"));
     }
+
+    [Theory]
+    [InlineData(4, 2, 0)]
+    [InlineData(3, 0, 2)]   // not a power of two: each generated frame reports that it cannot be compressed
+    public void Compression_IsAskedOnlyForPowerOfTwoFrames(int width, int compressed, int errors)
+    {
+        var fixture = new ApngFixture { Width = width, Height = 4 };
+        byte[] picture = fixture.AddSolidFrame(Red).AddSolidFrame(Green, w: 1, h: 1).Build();
+        using var run = new LoaderRun();
+        int calls = 0;
+        run.Builder.compressLoadedTextures = true;
+        run.Builder.CompressTexture = _ => calls++;
+        run.Load(picture);
+        Assert.Equal(compressed, calls);
+        Assert.Equal(errors, run.Errors.Count(e => e.EndsWith("is incorrectly sized for compression!", StringComparison.Ordinal)));
+        Assert.Equal(2, run.Store.GetAnimationFrames(0));
+    }
 }

@@ -18,7 +18,7 @@ public sealed class LoaderRun : IDisposable
     {
         Directory = Path.Combine(Path.GetTempPath(), "apng-test-" + Guid.NewGuid().ToString("N"));
         Folder = new FrameFileFolder(Directory);
-        Builder = new AnimatedTextureBuilder(Folder, Store) { advancedLogging = true };
+        Builder = new AnimatedTextureBuilder(Folder, Store) { advancedLogging = true, compressLoadedTextures = false };
         Log.MessageReceived += Record;
     }
 
