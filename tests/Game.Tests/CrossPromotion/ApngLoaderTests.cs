@@ -98,4 +98,12 @@ public class ApngLoaderTests
         Assert.Equal(errors, run.Errors.Count(e => e.EndsWith("is incorrectly sized for compression!", StringComparison.Ordinal)));
         Assert.Equal(2, run.Store.GetAnimationFrames(0));
     }
+
+    [Fact]
+    public void BytesAfterIend_AreIgnored()
+    {
+        using var run = new LoaderRun().Load([.. ThreeFrames(), 0, 0, 0, 7]);
+        Assert.Empty(run.Errors);
+        Assert.Equal(3, run.Store.GetAnimationFrames(0));
+    }
 }

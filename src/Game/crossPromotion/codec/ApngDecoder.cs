@@ -112,6 +112,10 @@ public sealed class ApngDecoder
                 collecting = Collecting.Fdat;
                 collection.Write(chunks.Data[4..]);
             }
+            else if (type == PngChunkCursor.IEND)
+            {
+                yield break;   // the end of the picture; bytes after it are not part of it
+            }
         }
         // A collection still open here has no closing chunk after it; that frame keeps no data.
         Error ??= chunks.Error;

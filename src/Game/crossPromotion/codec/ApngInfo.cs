@@ -15,6 +15,7 @@ public static class ApngInfo
         var chunks = new PngChunkCursor(animatedTextureBytes);
         while (chunks.MoveNext())
         {
+            if (chunks.Type == PngChunkCursor.IEND) break;
             if (chunks.Type != PngChunkCursor.fcTL) continue;
             if (frameTimes.Count == PngLimits.MaxFrames)
             {
