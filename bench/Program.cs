@@ -1,14 +1,30 @@
-// Benchmarks: `dotnet run -c Release --project bench -- <case>`; each case prints its figures and ratios.
-using MotoPolice.Bench.Codec;
+namespace MotoPolice.Bench;
 
-var cases = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+/// <summary>
+/// Benchmarks print figures and a ratio to a baseline; they never fail. Run one with
+/// `dotnet run -c Release --project bench -- NAME` or all with no name.
+/// </summary>
+public static class Program
 {
-    ["codec"] = CodecBenchmark.Run,
-};
+    static readonly SortedDictionary<string, Action> suites = new(StringComparer.Ordinal);
 
-if (args.Length == 0 || !cases.TryGetValue(args[0], out var run))
-{
-    Console.WriteLine("usage: bench <case> [options]; cases: " + string.Join(", ", cases.Keys));
-    return args.Length == 0 ? 0 : 1;
+    /// <summary>Each benchmark file adds itself here.</summary>
+    public static void Add(string name, Action run) => suites[name] = run;
+
+    public static int Main(string[] args)
+    {
+        BenchRegistry.RegisterAll();
+        var wanted = args.Length > 0 ? args : suites.Keys.ToArray();
+        foreach (var name in wanted)
+        {
+            if (!suites.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine("Unknown benchmark '" + name + "'. Known: " + string.Join(", ", suites.Keys));
+                return 2;
+            }
+            Console.WriteLine("== " + name);
+            run();
+        }
+        return 0;
+    }
 }
-return run(args[1..]);

@@ -11,7 +11,7 @@ public static partial class ChecksumBenchmark
     [LibraryImport("libz.so.1", EntryPoint = "adler32")]
     private static unsafe partial nuint ZlibAdler32(nuint adler, byte* buffer, uint length);
 
-    public static int Run()
+    public static void Run()
     {
         foreach (int size in new[] { 64 * 1024, 1024 * 1024 })
         {
@@ -29,7 +29,6 @@ public static partial class ChecksumBenchmark
             catch (DllNotFoundException) { Console.WriteLine("Adler-32: libz.so.1 not found, no baseline"); continue; }
             Console.WriteLine($"Adler-32  {label,7}: {adler,7:F2} GB/s, zlib adler32      {zlib,7:F2} GB/s, ratio {adler / zlib:F2} (goal >= 1.0)");
         }
-        return 0;
     }
 
     private static unsafe uint ZlibAdler(byte[] data)
@@ -41,7 +40,9 @@ public static partial class ChecksumBenchmark
     private static double Throughput(byte[] data, Func<byte[], uint> checksum)
     {
         uint sink = 0;
-        for (int i = 0; i < 20; i++) sink ^= checksum(data);
+        // Half a second of warm-up lets the runtime finish compiling the loops at full optimisation.
+        long warm = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warm).TotalMilliseconds < 500) sink ^= checksum(data);
         int reps = Math.Max(1, (int)(64L * 1024 * 1024 / data.Length));
         double best = double.MaxValue;
         for (int round = 0; round < 7; round++)

@@ -1,2 +1,6 @@
-// Entry point placeholder so the solution builds until the application's command line lands.
-return 0;
+namespace MotoPolice.App;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

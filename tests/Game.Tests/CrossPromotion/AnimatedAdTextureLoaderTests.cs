@@ -3,7 +3,6 @@ using MotoPolice.Game.CrossPromotion.Codec;
 
 namespace MotoPolice.Game.Tests.CrossPromotion;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class AnimatedAdTextureLoaderTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "apng-queue-" + Guid.NewGuid().ToString("N"));

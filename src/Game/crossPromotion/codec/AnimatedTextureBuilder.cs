@@ -14,7 +14,7 @@ namespace MotoPolice.Game.CrossPromotion.Codec;
 public sealed class AnimatedTextureBuilder
 {
     /// <summary>Compression of a composed canvas is spread over frames in steps of this many 8192-byte blocks.</summary>
-    public const int DeflateBlocksPerStep = 8;
+    public const int DeflateBlocksPerStep = 4;
 
     public const string ErrorNoFrames = "Invalid PNG! The picture holds no animation frames.";
 
@@ -118,14 +118,18 @@ public sealed class AnimatedTextureBuilder
             if (texture == null)
             {
                 Log.Error("Generated animation frame " + frameFile + " could not be loaded into a texture!");
-                continue;
             }
-            if (compressLoadedTextures)
+            else
             {
-                if (IsPowerOfTwo(texture)) CompressTexture?.Invoke(texture);
-                else Log.Error("Cached animation frame " + frameFile + " is incorrectly sized for compression!");
+                if (compressLoadedTextures)
+                {
+                    if (IsPowerOfTwo(texture)) CompressTexture?.Invoke(texture);
+                    else Log.Error("Cached animation frame " + frameFile + " is incorrectly sized for compression!");
+                }
+                host.AddAnimationFrame(adTextureId, texture, frame.frameTime);
             }
-            host.AddAnimationFrame(adTextureId, texture, frame.frameTime);
+            // Decoding is the largest single piece of work; the next frame's composition starts a frame later.
+            yield return null;
         }
     }
 
