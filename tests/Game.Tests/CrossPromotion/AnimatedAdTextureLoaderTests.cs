@@ -86,4 +86,24 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
         RunFrames(200);
         Assert.Equal([5], ready);
     }
+
+    [Fact]
+    public void NamesThatLeaveTheFolder_AreRefused()
+    {
+        loader.LoadAnimatedTextures(8, "../IAS_8a_animated.png");
+        Assert.Equal([8], ready);
+        Assert.Equal(0, store.GetAnimationFrames(8));
+    }
+
+    [Theory]
+    [InlineData(true, 0, 2)]
+    [InlineData(false, 1, 0)]
+    public void ApngFramesCommand_LeavesTheFrameFilesInTheFolder(bool valid, int exitCode, int frameFiles)
+    {
+        string source = Path.Combine(folder, "source.png");
+        File.WriteAllBytes(source, valid ? Picture() : Picture()[..50]);
+        string output = Path.Combine(folder, "out");
+        Assert.Equal(exitCode, ApngFramesCommand.Run(source, output));
+        Assert.Equal(frameFiles, Directory.GetFiles(output, "source_frame_*.png").Length);
+    }
 }

@@ -48,7 +48,7 @@ public sealed class ApngFixture
     public byte[] Build()
     {
         using var file = new MemoryStream();
-        file.Write(ApngDecoder.PngHeader);
+        file.Write(ApngDecoder.pngHeader);
         var ihdr = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(ihdr, Width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), Height);

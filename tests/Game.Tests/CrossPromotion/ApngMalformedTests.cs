@@ -100,7 +100,7 @@ public class ApngMalformedTests
         return Chunk("IHDR", data);
     }
 
-    private static byte[] Png(params byte[][] chunks) => [.. ApngDecoder.PngHeader, .. chunks.SelectMany(c => c)];
+    private static byte[] Png(params byte[][] chunks) => [.. ApngDecoder.pngHeader, .. chunks.SelectMany(c => c)];
 
     private static byte[] WithFirstLength(byte[] png, string type, uint length)
     {

@@ -65,6 +65,9 @@ public sealed class AnimatedTextureBuilder
 
     private IEnumerator LoadSteps(int adTextureId, string filePath, string fileName)
     {
+        // The name comes from the advert server: it must name a file in the folder, not a path.
+        if (fileName.Length == 0 || Path.GetFileName(fileName) != fileName || fileName.Contains('\\'))
+            throw new ArgumentException("not a plain file name.", nameof(fileName));
         byte[] animatedTextureBytes = ReadBounded(filePath + fileName);
         yield return null;
 

@@ -23,7 +23,7 @@ public sealed class ApngDecoder
     /// <summary>Inflation is spread over frames in steps of this many 8192-byte blocks.</summary>
     public const int InflateBlocksPerStep = 32;
 
-    public static ReadOnlySpan<byte> PngHeader => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    public static ReadOnlySpan<byte> pngHeader => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     public ImageMetaData imageMetaData = new();
     public readonly List<FrameData> frameData = [];
@@ -39,7 +39,7 @@ public sealed class ApngDecoder
         imageMetaData = new ImageMetaData();
         frameData.Clear();
         Error = null;
-        if (animatedTextureBytes.Length < 8 || !animatedTextureBytes.AsSpan(0, 8).SequenceEqual(PngHeader))
+        if (animatedTextureBytes.Length < 8 || !animatedTextureBytes.AsSpan(0, 8).SequenceEqual(pngHeader))
         {
             Error = ErrorSignature;
             yield break;

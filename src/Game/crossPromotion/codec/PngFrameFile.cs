@@ -41,7 +41,7 @@ public static class PngFrameFile
         header[11] = meta.filterMethod;
         header[12] = meta.interlaceMethod;
         using var head = new MemoryStream();
-        head.Write(ApngDecoder.PngHeader);
+        head.Write(ApngDecoder.pngHeader);
         head.Write(BuildChunk("IHDR"u8, header));
         if (meta.colorPaletteBytes.Length > 0) head.Write(BuildChunk("PLTE"u8, meta.colorPaletteBytes));
         bool alphaChannel = meta.colorType is 4 or 6;
