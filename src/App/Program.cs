@@ -20,13 +20,22 @@ public static class Program
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to this file at exit." };
         var scene = new Option<string?>("--scene") { Description = "First scene: demo, menu or game." };
         var map = new Option<int?>("--map") { Description = "Map to start the game scene on (0 or 1)." };
+        var apngFrames = new Option<string[]>("--apng-frames")
+        {
+            Description = "Developer tool: decode one animated PNG advert with the game's loader and leave its frame files in OUTDIR.",
+            Arity = new ArgumentArity(2, 2),
+            AllowMultipleArgumentsPerToken = true,
+            HelpName = "FILE OUTDIR",
+        };
 
         var root = new RootCommand("Moto Police: an open-world police motorbike game.")
         {
-            headless, frames, screenshot, dataDir, seed, script, record, report, scene, map,
+            headless, frames, screenshot, dataDir, seed, script, record, report, scene, map, apngFrames,
         };
         root.SetAction(parse =>
         {
+            if (parse.GetValue(apngFrames) is { Length: 2 } apng)
+                return Game.CrossPromotion.Codec.ApngFramesCommand.Run(apng[0], apng[1]);
             var options = new HostOptions
             {
                 Headless = parse.GetValue(headless),
