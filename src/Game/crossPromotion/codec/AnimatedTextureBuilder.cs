@@ -19,9 +19,6 @@ public sealed class AnimatedTextureBuilder
     public const string ErrorNoFrames = "Invalid PNG! The picture holds no animation frames.";
 
     private readonly FrameFileFolder folder;
-
-    /// <summary>The folder of the frame files.</summary>
-    public FrameFileFolder Folder => folder;
     private readonly IAnimatedTextureHost host;
 
     // Frames of the load in progress; they reach the host only when the whole load has succeeded.
@@ -32,6 +29,9 @@ public sealed class AnimatedTextureBuilder
         this.folder = folder;
         this.host = host;
     }
+
+    /// <summary>The folder of the frame files.</summary>
+    public FrameFileFolder Folder => folder;
 
     /// <summary>The chunk reader; its <c>imageMetaData</c> and <c>frameData</c> describe the picture being decoded.</summary>
     public ApngDecoder Decoder { get; } = new();
