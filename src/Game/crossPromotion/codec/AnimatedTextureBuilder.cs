@@ -21,6 +21,9 @@ public sealed class AnimatedTextureBuilder
     private readonly FrameFileFolder folder;
     private readonly IAnimatedTextureHost host;
 
+    // One buffer for the compressed data of every frame.
+    private readonly MemoryStream compressed = new();
+
     // Frames of the load in progress; they reach the host only when the whole load has succeeded.
     private readonly List<(Texture2D texture, float time)> pending = [];
 
@@ -127,16 +130,14 @@ public sealed class AnimatedTextureBuilder
             frame.decompressedImageData = canvas;
             yield return null;
 
-            byte[] deflated;
-            using (var deflater = new ChunkedDeflater(canvas))
+            byte[] file;
+            using (var deflater = new ChunkedDeflater(canvas, compressed))
             {
                 while (!deflater.Step(DeflateBlocksPerStep)) yield return null;
-                deflated = deflater.Result;
+                file = PngFrameFile.Assemble(head, frame.zlibHeaderData, deflater.Compressed, ZlibStreamCodec.Adler32(1, canvas));
             }
-            byte[] imageData = PngFrameFile.BuildImageData(frame.zlibHeaderData, deflated, ZlibStreamCodec.Adler32(1, canvas));
             yield return null;
 
-            byte[] file = PngFrameFile.Assemble(head, imageData);
             string frameFile = PngFrameFile.FrameFileName(fileName, i + 1);
             folder.WriteAllBytes(frameFile, file);
             yield return null;
