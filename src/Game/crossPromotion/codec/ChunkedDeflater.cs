@@ -12,11 +12,10 @@ public sealed class ChunkedDeflater : IDisposable
     private readonly byte[] input;
     private readonly MemoryStream sink;
     private readonly DeflateStream deflater;
-    private int fed;
-    private byte[]? result;
-
     private readonly bool ownsSink;
+    private int fed;
     private bool complete;
+    private byte[]? result;
 
     public ChunkedDeflater(byte[] input) : this(input, new MemoryStream(Math.Max(64, input.Length / 2)))
     {
