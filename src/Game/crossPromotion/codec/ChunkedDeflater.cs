@@ -1,0 +1,50 @@
+using System.IO.Compression;
+
+namespace MotoPolice.Game.CrossPromotion.Codec;
+
+/// <summary>
+/// Raw DEFLATE compression at the library's default level, fed in 8192-byte blocks, that can be spread
+/// over several frames: each <see cref="Step"/> feeds at most a given number of blocks; after the last
+/// block the compressor is flushed and closed and the result taken.
+/// </summary>
+public sealed class ChunkedDeflater : IDisposable
+{
+    private readonly byte[] input;
+    private readonly MemoryStream sink;
+    private readonly DeflateStream deflater;
+    private int fed;
+    private byte[]? result;
+
+    public ChunkedDeflater(byte[] input)
+    {
+        this.input = input;
+        sink = new MemoryStream(Math.Max(64, input.Length / 2));
+        deflater = new DeflateStream(sink, CompressionLevel.Optimal, leaveOpen: true);
+    }
+
+    /// <summary>The compressed bytes; valid once <see cref="Step"/> has returned true.</summary>
+    public byte[] Result => result ?? throw new InvalidOperationException("Compression has not finished.");
+
+    /// <summary>Feeds up to <paramref name="maxBlocks"/> blocks; true once the compressed data is complete.</summary>
+    public bool Step(int maxBlocks)
+    {
+        if (result != null) return true;
+        for (int block = 0; block < maxBlocks && fed < input.Length; block++)
+        {
+            int count = Math.Min(ZlibStreamCodec.BlockSize, input.Length - fed);
+            deflater.Write(input, fed, count);
+            fed += count;
+        }
+        if (fed < input.Length) return false;
+        deflater.Flush();
+        deflater.Dispose();
+        result = sink.ToArray();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        deflater.Dispose();
+        sink.Dispose();
+    }
+}
