@@ -4,6 +4,9 @@ using MotoPolice.Engine.Rendering;
 
 namespace MotoPolice.Game.Scenes;
 
+// The game has its own Camera namespace; this is the engine's camera component.
+using Camera = MotoPolice.Engine.Rendering.Camera;
+
 /// <summary>
 /// A small lit scene to check the engine end to end: ground, boxes, a block moved by the arrow keys (or
 /// W/A/S/D) that the camera follows, and a frame-rate readout.
