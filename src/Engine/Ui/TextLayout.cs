@@ -13,8 +13,11 @@ public static class TextLayout
 {
     /// <summary>Relative size of superscript and subscript text.</summary>
     public const float ScriptScale = 0.75f;
-    /// <summary>Bold faces run a little wider than the measure of the regular face.</summary>
-    const float BoldWidth = 1.06f;
+    /// <summary>
+    /// The measure is the regular face's; DejaVu Sans Bold runs about 11% wider (its advance widths over
+    /// ordinary English text), so bold runs are widened by that much.
+    /// </summary>
+    const float BoldWidth = 1.11f;
 
     public static float Measure(string text, float size, bool bold)
     {
