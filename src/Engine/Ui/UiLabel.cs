@@ -71,6 +71,8 @@ public class UiLabel : Widget
     /// <summary>Lays the text out again now (also done by itself when anything it depends on changes).</summary>
     public void MakePixelPerfect() => EnsureLayout(force: true);
 
+    protected internal override void RefreshSize() => EnsureLayout();
+
     void EnsureLayout(bool force = false)
     {
         if (!force && ReferenceEquals(laidText, Text) && laidFontSize == FontSize && laidWidth == Width &&
