@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Rendering;
 
 namespace MotoPolice.Engine.Ui;
@@ -125,9 +127,23 @@ public sealed class UiRoot : Component
             roots.Add(this);
         }
         roots.Sort(bySortOrder);
+        RunReport.SetSection("ui", WriteReport);
     }
 
     protected internal override void OnDisable() => roots.Remove(this);
+
+    /// <summary>The --report section: what the UI showed last frame and the pointer events it delivered.</summary>
+    static void WriteReport(Utf8JsonWriter w)
+    {
+        int widgets = 0;
+        for (int i = 0; i < roots.Count; i++) widgets += roots[i].entries.Count;
+        w.WriteStartObject();
+        w.WriteNumber("roots", roots.Count);
+        w.WriteNumber("widgetsDrawn", widgets);
+        w.WriteNumber("presses", UiEvents.PressCount);
+        w.WriteNumber("clicks", UiEvents.ClickCount);
+        w.WriteEndObject();
+    }
 
     protected internal override void Update()
     {
