@@ -19,6 +19,10 @@ public static class TextLayout
     /// </summary>
     const float BoldWidth = 1.11f;
 
+    // Layout runs on the main thread only; these buffers are reused between labels.
+    static readonly List<float> lineWidths = new();
+    static readonly StringBuilder pending = new();
+
     public static float Measure(string text, float size, bool bold)
     {
         if (text.Length == 0) return 0f;
@@ -36,10 +40,10 @@ public static class TextLayout
         output.Clear();
         bool wrap = wrapWidth > 0f && !float.IsInfinity(wrapWidth);
         float lineHeight = fontSize + spacingY;
-        var lineWidths = new List<float>();
+        lineWidths.Clear();
         int visualLine = 0, logicalLine = 0;
         float x = 0f;
-        var pending = new StringBuilder();
+        pending.Clear();
         float pendingX = 0f;
         if (runs.Count > 0) logicalLine = runs[0].Line;
         // Leading blank lines still take their space.

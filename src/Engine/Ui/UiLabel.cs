@@ -75,7 +75,7 @@ public class UiLabel : Widget
 
     void EnsureLayout(bool force = false)
     {
-        if (!force && ReferenceEquals(laidText, Text) && laidFontSize == FontSize && laidWidth == Width &&
+        if (!force && string.Equals(laidText, Text, StringComparison.Ordinal) && laidFontSize == FontSize && laidWidth == Width &&
             laidHeight == Height && laidMarkup == SupportMarkup && laidBold == Bold && laidOverflow == Overflow &&
             laidAlignment == Alignment && laidSpacing == SpacingY && laidPivotX == Pivot.X)
             return;
