@@ -96,7 +96,7 @@ public static class UiFactory
     public static UiButton Button(Transform parent, string text, Vector2 size, Action? onClick = null,
         string? name = null, Color? color = null, int fontSize = 26)
     {
-        var bg = Make<UiSprite>(parent, name ?? text, size);
+        var bg = Make<UiSprite>(parent, name ?? Markup.Strip(text).Replace('\n', ' '), size);
         bg.Color = color ?? ButtonColor;
         var button = bg.Owner.AddComponent<UiButton>();
         if (onClick != null) button.OnClick.Add(onClick);
@@ -109,7 +109,7 @@ public static class UiFactory
     public static UiToggle Toggle(Transform parent, string text, Vector2 size, bool on = false, Action<bool>? onChange = null,
         string? name = null, int fontSize = 24)
     {
-        var frame = Make<Widget>(parent, name ?? text, size);
+        var frame = Make<Widget>(parent, name ?? Markup.Strip(text), size);
         float box = size.Y * 0.8f;
         var back = Sprite(frame.Transform, "Background", new Vector2(box, box), FieldColor).At(-size.X / 2 + box / 2, 0);
         var mark = Sprite(back.Transform, "Checkmark", new Vector2(box * 0.6f, box * 0.6f), new Color(0.3f, 0.85f, 0.35f, 1f));
