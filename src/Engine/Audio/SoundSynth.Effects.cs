@@ -158,7 +158,7 @@ public static partial class SoundSynth
         }
         var phase = WholeCyclePhases(freq, rate);
         var buf = new float[n];
-        AddLoopedNoise(buf, 0.9f, 606, 2600f, 1.5f, rate, true);
+        AddLoopedNoise(buf, 0.35f, 606, 2600f, 1.5f, rate, true);
         for (int i = 0; i < n; i++)
         {
             float u = i / (float)n;

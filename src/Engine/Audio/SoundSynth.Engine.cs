@@ -7,22 +7,22 @@ public static partial class SoundSynth
     /// <summary>A twin-cylinder engine at idle: lumpy, uneven firing, loops seamlessly. Played at pitch 1 and up.</summary>
     public static AudioClip EngineIdle() => EngineLoop("EngineIdle", new EngineVoice
     {
-        CycleSamples = 1764, Cycles = 16, Thump = 85f, Body = 230f, Bark = 540f, Decay = 0.020f,
-        NoiseGain = 0.10f, NoiseHz = 1100f, Drive = 1.6f, Seed = 11,
+        CycleSamples = 1764, Cycles = 16, Thump = 85f, Body = 230f, Bark = 540f, Decay = 0.011f,
+        NoiseGain = 0.10f, NoiseHz = 1100f, Drive = 1.2f, Seed = 11,
     });
 
     /// <summary>The engine pulling at low revs; the game raises its pitch with the revolutions.</summary>
     public static AudioClip EngineLow() => EngineLoop("EngineLow", new EngineVoice
     {
-        CycleSamples = 980, Cycles = 24, Thump = 110f, Body = 300f, Bark = 720f, Decay = 0.013f,
-        NoiseGain = 0.16f, NoiseHz = 1500f, Drive = 2.0f, Seed = 23,
+        CycleSamples = 980, Cycles = 24, Thump = 110f, Body = 300f, Bark = 720f, Decay = 0.008f,
+        NoiseGain = 0.16f, NoiseHz = 1500f, Drive = 1.5f, Seed = 23,
     });
 
     /// <summary>The engine at high revs: brighter, harder and with more intake roar.</summary>
     public static AudioClip EngineHigh() => EngineLoop("EngineHigh", new EngineVoice
     {
-        CycleSamples = 490, Cycles = 48, Thump = 150f, Body = 410f, Bark = 980f, Decay = 0.008f,
-        NoiseGain = 0.24f, NoiseHz = 2200f, Drive = 2.6f, Seed = 37,
+        CycleSamples = 490, Cycles = 48, Thump = 150f, Body = 410f, Bark = 980f, Decay = 0.0055f,
+        NoiseGain = 0.24f, NoiseHz = 2200f, Drive = 1.9f, Seed = 37,
     });
 
     sealed class EngineVoice

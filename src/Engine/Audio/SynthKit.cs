@@ -33,36 +33,46 @@ internal static class SynthKit
         public float Range(float lo, float hi) => lo + (hi - lo) * ((NextUInt() >> 8) / 16777216f);
     }
 
-    /// <summary>State-variable filter (Chamberlin): low, band and high outputs at a cutoff and damping.</summary>
+    /// <summary>
+    /// Trapezoidal state-variable filter: low, band and high outputs at a cutoff and quality. It stays stable
+    /// at any cutoff below the Nyquist frequency, so sweeps can move it every sample.
+    /// </summary>
     public struct Svf
     {
-        float f, q, low, band;
+        float k, a1, a2, a3, ic1, ic2;
+        float low, band, high;
 
-        public Svf(float cutoffHz, float resonance, int rate)
+        public Svf(float cutoffHz, float quality, int rate)
         {
-            low = band = 0f;
-            f = q = 0f;
-            Set(cutoffHz, resonance, rate);
+            k = a1 = a2 = a3 = ic1 = ic2 = low = band = high = 0f;
+            Set(cutoffHz, quality, rate);
         }
 
-        /// <summary>resonance 0.5 (soft) .. 10 (sharp); the cutoff is kept well below the sample rate for stability.</summary>
-        public void Set(float cutoffHz, float resonance, int rate)
+        /// <summary>quality 0.5 (soft) .. 10 (sharp peak at the cutoff).</summary>
+        public void Set(float cutoffHz, float quality, int rate)
         {
-            float c = Math.Clamp(cutoffHz, 10f, rate / 6f);
-            f = 2f * MathF.Sin(MathF.PI * c / rate);
-            q = 1f / MathF.Max(0.5f, resonance);
+            float c = Math.Clamp(cutoffHz, 10f, rate * 0.45f);
+            float g = MathF.Tan(MathF.PI * c / rate);
+            k = 1f / MathF.Max(0.5f, quality);
+            a1 = 1f / (1f + g * (g + k));
+            a2 = g * a1;
+            a3 = g * a2;
         }
 
         public float Low(float x) { Step(x); return low; }
         public float Band(float x) { Step(x); return band; }
-        public float High(float x) { float h = Step(x); return h; }
+        public float High(float x) { Step(x); return high; }
 
-        float Step(float x)
+        void Step(float x)
         {
-            low += f * band;
-            float high = x - low - q * band;
-            band += f * high;
-            return high;
+            float v3 = x - ic2;
+            float v1 = a1 * ic1 + a2 * v3;
+            float v2 = ic2 + a2 * ic1 + a3 * v3;
+            ic1 = 2f * v1 - ic1;
+            ic2 = 2f * v2 - ic2;
+            low = v2;
+            band = v1;
+            high = x - k * v1 - v2;
         }
     }
 
