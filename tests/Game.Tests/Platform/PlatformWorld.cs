@@ -82,6 +82,11 @@ public sealed class PlatformWorld : IDisposable
         Frame();
         FrameUntil(() => m.isInitialised);
         Frame(3);
+        // Let the SDK's own answers (installation id, token, topic) arrive, so later lines belong to the test.
+        FrameUntil(() => m.instanceId != null);
+        if (Sink.PushToken != null) FrameUntil(() => m.messagingManager?.registrationToken != null);
+        if (Sink.TopicFailure == null && !Sink.TopicCancelled)
+            FrameUntil(() => Prefs.HasKey(FirebaseMessagingManager.StateKeyPrefix + FirebaseMessagingManager.RemoteConfigTopic));
         return m;
     }
 

@@ -127,9 +127,14 @@ public sealed class LocalAnalyticsSink : IAnalyticsSdk
     {
         string? failure = TopicFailure;
         bool cancelled = TopicCancelled;
+        if (cancelled)
+        {
+            var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            ThreadPool.QueueUserWorkItem(_ => tcs.SetCanceled());
+            return tcs.Task;
+        }
         return Task.Run(() =>
         {
-            if (cancelled) throw new OperationCanceledException();
             if (failure != null) throw new InvalidOperationException(failure);
             Write(kind, topic, null, null);
         });
