@@ -5,6 +5,9 @@ internal static class BenchRegistry
 {
     public static void RegisterAll()
     {
+        Program.Add("frameloop", Core.FrameLoopBench.Run);
+        Program.Add("codec", Codec.CodecBenchmark.Run);
+        UiBench.Register();
         Audio.AudioBench.Register();
     }
 }
