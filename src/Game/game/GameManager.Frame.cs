@@ -34,5 +34,5 @@ public sealed partial class GameManager
 
     /// <summary>The input manager's back action; without one, the Escape key (the Android back key) stands in.</summary>
     static bool BackActionThisFrame(IInputService? input) =>
-        input != null ? input.GetBackscreenKey() : Input.GetKeyDown(Key.Escape);
+        input != null ? input.GetBackscreenKey() : MotoPolice.Engine.Input.Input.GetKeyDown(Key.Escape);
 }

@@ -4,6 +4,9 @@ using MotoPolice.Engine.Input;
 
 namespace MotoPolice.Game.Scenes;
 
+// The game has its own Input namespace; this is the engine's device state.
+using Input = MotoPolice.Engine.Input.Input;
+
 /// <summary>Drives its object over the ground with the arrow keys or W/A/S/D.</summary>
 public sealed class DemoMover : Component
 {

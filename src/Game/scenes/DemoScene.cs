@@ -4,6 +4,9 @@ using MotoPolice.Engine.Rendering;
 
 namespace MotoPolice.Game.Scenes;
 
+// The game has its own Camera namespace; this is the engine's camera component.
+using Camera = MotoPolice.Engine.Rendering.Camera;
+
 /// <summary>
 /// A small lit scene to check the engine end to end: ground, boxes, a block moved by the arrow keys (or
 /// W/A/S/D) that the camera follows, and a frame-rate readout.
@@ -54,6 +57,9 @@ public static class DemoScene
         pb.AddBox(new Vector3(0, 0.95f, 0.3f), new Vector3(0.6f, 0.4f, 0.6f), Color.White);
         MeshRenderer.Attach(player, pb.ToMesh("Player"), new Material(Color.White));
         player.AddComponent<DemoMover>();
+
+        BikePreview.Place(Content.BikeModel.Style.Police, new Vector3(2.2f, 0, 1.5f), 90f);
+        BikePreview.Place(Content.BikeModel.Style.Sport, new Vector3(-2.6f, 0, 3.5f), 60f);
 
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
