@@ -1,6 +1,10 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
+using MotoPolice.Game.Camera;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Input;
+using EngineCamera = MotoPolice.Engine.Rendering.Camera;
 
 namespace MotoPolice.Game.Scenes;
 
@@ -67,12 +71,25 @@ public static partial class GameScene
         return vehicle;
     }
 
-    static void BuildStandInCamera()
+    static void BuildCamera()
     {
         var cam = new SceneObject("Main Camera");
-        var camera = cam.AddComponent<Camera>();
+        var camera = cam.AddComponent<EngineCamera>();
         camera.FarClip = 700f;
         cam.Transform.Position = new Vector3(0, 12, -25);
-        cam.AddComponent<StandInCamera>();
+        var manager = cam.AddComponent<CameraManager>();
+        manager.MainCamera = camera;
+        CameraManager.Services = new GameCameraServices();
+        GameServices.Camera = new CameraManagerLink();
+    }
+
+    static void BuildInput()
+    {
+        var inputObj = new SceneObject("InputManager");
+        var input = inputObj.AddComponent<InputManager>();
+        input.ButtonMap = DefaultButtonMap.Build();
+        inputObj.AddComponent<AccelerometerManager>();
+        InputManager.Services = new GameInputServices();
+        GameServices.Input = new InputManagerLink();
     }
 }

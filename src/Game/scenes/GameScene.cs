@@ -21,9 +21,10 @@ public static partial class GameScene
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
 
+        BuildInput();
         var maps = BuildMaps();
         BuildStandInVehicle();
-        BuildStandInCamera();
+        BuildCamera();
 
         var ui = BuildScreens();
 

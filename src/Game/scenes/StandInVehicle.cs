@@ -1,7 +1,9 @@
 using System.Numerics;
 using MotoPolice.Engine;
-using MotoPolice.Engine.Input;
 using MotoPolice.Game.Game;
+using MotoPolice.Game.Input;
+using EngineInput = MotoPolice.Engine.Input.Input;
+using Key = MotoPolice.Engine.Input.Key;
 
 namespace MotoPolice.Game.Scenes;
 
@@ -36,8 +38,7 @@ public sealed class StandInVehicle : Component, IVehicleService
         float dt = Time.DeltaTime;
         if (dt <= 0f || Container == null || !Container.ActiveInHierarchy) return;
         var t = Container.Transform;
-        float throttle = (Input.GetKey(Key.Up) || Input.GetKey(Key.W) ? 1f : 0f) - (Input.GetKey(Key.Down) || Input.GetKey(Key.S) ? 1f : 0f);
-        float turn = (Input.GetKey(Key.Right) || Input.GetKey(Key.D) ? 1f : 0f) - (Input.GetKey(Key.Left) || Input.GetKey(Key.A) ? 1f : 0f);
+        ReadControls(out float throttle, out float turn);
         float target = throttle * TopSpeed;
         speed = Maths.MoveTowards(speed, target, Acceleration * dt);
         // Steering needs some speed and turns the other way when reversing, as on a real bike.
@@ -47,6 +48,19 @@ public sealed class StandInVehicle : Component, IVehicleService
         float miles = MathF.Abs(speed) * dt / 1609.344f;
         sessionMiles += miles;
         totalMiles += miles;
+    }
+
+    /// <summary>The input manager's riding axes, or the arrow keys and W/A/S/D without one.</summary>
+    static void ReadControls(out float throttle, out float turn)
+    {
+        if (InputManager.Instance is { } input)
+        {
+            throttle = input.GetAcceleration(InputManager.MovementType.Both);
+            turn = input.GetHorizontalTurn(InputManager.MovementType.Both);
+            return;
+        }
+        throttle = (EngineInput.GetKey(Key.Up) || EngineInput.GetKey(Key.W) ? 1f : 0f) - (EngineInput.GetKey(Key.Down) || EngineInput.GetKey(Key.S) ? 1f : 0f);
+        turn = (EngineInput.GetKey(Key.Right) || EngineInput.GetKey(Key.D) ? 1f : 0f) - (EngineInput.GetKey(Key.Left) || EngineInput.GetKey(Key.A) ? 1f : 0f);
     }
 
     public Transform? ActiveVehicleContainer => Container?.Transform;
