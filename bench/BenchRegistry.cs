@@ -9,5 +9,6 @@ internal static class BenchRegistry
         Program.Add("codec", Codec.CodecBenchmark.Run);
         UiBench.Register();
         Audio.AudioBench.Register();
+        Program.Add("spine", Spine.SpineBench.Run);
     }
 }
