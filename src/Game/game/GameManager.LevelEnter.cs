@@ -15,11 +15,12 @@ public sealed partial class GameManager
     IEnumerator LevelEnterSequence()
     {
         IsEnteringLevel = true;
-        LevelEnterProgress = 0f;
+        LevelEnterProgress = 0.05f;
         // 1. Loading screen and fresh square adverts.
         Screens?.SetScreen(Screen.Loading, true);
         GameServices.Platform?.RefreshBanners(SquareAdSize, false);
         yield return HalfSecondReal;
+        LevelEnterProgress = 0.15f;
 
         // 2. Room for an interstitial on phone builds.
         if (InterstitialWanted && !IsAndroidTVBuild)

@@ -17,7 +17,7 @@ public static partial class GameScene
         var container = UiFactory.Container(root.Transform, "PopupContainer", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
         Dim(container, new Color(0, 0, 0, 0.6f));
-        var frame = UiFactory.Panel(container.Transform, "Frame", new Vector2(646, 366), Accent.WithAlpha(0.85f), blocksPointer: true);
+        var frame = UiFactory.Panel(container.Transform, "Frame", new Vector2(646, 366), Accent, blocksPointer: true);
         var p = UiFactory.Panel(frame.Transform, "Inner", new Vector2(640, 360), PanelColor).Transform;
         popup.Container = container.Owner;
         popup.TitleLabel = UiFactory.Label(p, "", 34, Accent, "Title").At(0, 130);

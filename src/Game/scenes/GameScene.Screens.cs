@@ -12,7 +12,7 @@ namespace MotoPolice.Game.Scenes;
 public static partial class GameScene
 {
     static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.72f);
-    static readonly Color PanelColor = new(0.07f, 0.09f, 0.14f, 0.94f);
+    static readonly Color PanelColor = new(0.07f, 0.09f, 0.14f, 1f);
     static readonly Color Accent = new(1f, 0.82f, 0.1f, 1f);
     static readonly Color Danger = new(0.62f, 0.16f, 0.14f, 1f);
     static readonly Color Calm = new(0.14f, 0.46f, 0.24f, 1f);
@@ -94,7 +94,7 @@ public static partial class GameScene
     /// <summary>A centred framed panel with a title along its top.</summary>
     static UiSprite Panel(Widget screen, string title, Vector2 size)
     {
-        var frame = UiFactory.Panel(screen.Transform, "Panel", size + new Vector2(6, 6), Accent.WithAlpha(0.85f), blocksPointer: true);
+        var frame = UiFactory.Panel(screen.Transform, "Panel", size + new Vector2(6, 6), Accent, blocksPointer: true);
         var inner = UiFactory.Panel(frame.Transform, "Inner", size, PanelColor);
         UiFactory.Label(inner.Transform, "[b]" + title + "[/b]", 40, Accent, "Title").At(0, size.Y / 2 - 44);
         return inner;
