@@ -120,7 +120,8 @@ public static partial class GameScene
         b.GetComponent<Widget>()!.Pin(layout.Transform, relative, offset);
         var handler = b.Owner.AddComponent<VehicleAccelButtonHandler>();
         handler.ButtonType = type;
-        b.OnPress.Add(handler.OnPress);
+        b.OnPress.Add(() => handler.OnPress(true));
+        b.OnRelease.Add(() => handler.OnPress(false));
     }
 
     static void PauseGame()

@@ -84,7 +84,7 @@ public static partial class GameScene
     }
 
     /// <summary>A dimmed full-screen backdrop that also keeps clicks from reaching what lies under it.</summary>
-    static UiSprite Dim(Widget screen, Color color)
+    static UiPanel Dim(Widget screen, Color color)
     {
         var s = UiFactory.Panel(screen.Transform, "Backdrop", new Vector2(1280, 720), color, blocksPointer: true);
         s.SetAnchor(screen.Transform);
@@ -92,7 +92,7 @@ public static partial class GameScene
     }
 
     /// <summary>A centred framed panel with a title along its top.</summary>
-    static UiSprite Panel(Widget screen, string title, Vector2 size)
+    static UiPanel Panel(Widget screen, string title, Vector2 size)
     {
         var frame = UiFactory.Panel(screen.Transform, "Panel", size + new Vector2(6, 6), Accent, blocksPointer: true);
         var inner = UiFactory.Panel(frame.Transform, "Inner", size, PanelColor);
