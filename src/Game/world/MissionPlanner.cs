@@ -16,7 +16,7 @@ public static class MissionPlanner
         var g = map.Roads;
         var candidates = new List<RoadEdge>();
         foreach (var e in g.Edges)
-            if (e.Length > 150f) candidates.Add(e);
+            if (e.Length > 90f) candidates.Add(e);
         for (int i = 0; i < count && candidates.Count > 0; i++)
         {
             var e = candidates[rng.Next(candidates.Count)];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Game.Traffic;
 using MotoPolice.Game.World;
@@ -13,9 +14,75 @@ public class MapBuildTests
     {
         Runtime.Reset(1);
         var info = MapBuilder.Build(map);
-        var problems = TrafficDataValidator.Check(info.TrafficData, p => info.RoadSurface.HeightAt(p));
-        Assert.Empty(problems);
-        Assert.True(info.TrafficData.RoadCount > 50);
-        Console.WriteLine($"map {map}: {info.BuildSeconds:0.00}s roads {info.TrafficData.RoadCount} meshes {info.MeshCount} tris {info.TriangleCount} verts {info.VertexCount} objects {info.ObjectCount}");
+        Assert.Empty(TrafficDataValidator.Check(info.TrafficData, p => info.RoadSurface.HeightAt(p)));
+        Assert.True(info.TrafficData.RoadCount > 100);
+        Assert.Contains(info.TrafficData.RoadData, r => r.IntersectionID >= 0);
+        Assert.Contains(info.TrafficData.RoadData, r => r.LaneCount >= 4);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Every_lane_leads_on_to_a_lane_that_starts_where_it_ends(int map)
+    {
+        Runtime.Reset(1);
+        var data = MapBuilder.Build(map).TrafficData;
+        foreach (var road in data.RoadData)
+            foreach (var lane in road.Lanes)
+            {
+                Assert.True(lane.JointLaneCount > 0, $"{road.RoadObj!.Name} {lane.StartLane!.Name} is a dead end");
+                foreach (var j in lane.JointLanes)
+                {
+                    var next = data.RoadData[j.RoadID].Lanes[j.LaneID];
+                    float gap = Vector3.Distance(lane.Bezier!.GetPoint(3), next.Bezier!.GetPoint(0));
+                    Assert.True(gap < 0.3f, $"{road.RoadObj!.Name} {lane.StartLane!.Name} ends {gap:0.00} m from its next lane");
+                    // Lanes carry on forwards: no lane bends back on the one before it.
+                    Assert.True(Vector3.Dot(Flat(lane.Bezier.GetVelocity(1f)), Flat(next.Bezier.GetVelocity(0f))) > 0.5f);
+                }
+            }
+    }
+
+    static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
+
+    [Fact]
+    public void Maps_are_the_same_on_every_build()
+    {
+        Runtime.Reset(1);
+        var a = MapBuilder.Build(1);
+        Runtime.Reset(99);
+        var b = MapBuilder.Build(1);
+        Assert.Equal(a.VertexCount, b.VertexCount);
+        Assert.Equal(a.TrafficData.RoadCount, b.TrafficData.RoadCount);
+        Assert.Equal(a.TrafficData.RoadData[^1].Lanes[0].Bezier!.GetPoint(3), b.TrafficData.RoadData[^1].Lanes[0].Bezier!.GetPoint(3));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Chunk_meshes_stay_under_the_vertex_limit_and_the_spawn_is_on_a_road(int map)
+    {
+        Runtime.Reset(1);
+        var info = MapBuilder.Build(map);
+        foreach (var r in SceneObject.FindComponents<MotoPolice.Engine.Rendering.MeshRenderer>())
+            Assert.True(r.Mesh!.Vertices.Length < 65536, r.Owner.Name);
+        float? road = info.RoadSurface.HeightAt(info.SpawnPosition);
+        Assert.NotNull(road);
+        Assert.Equal(road!.Value, info.SpawnPosition.Y, 1);
+        Assert.Equal("SpawnPoint", info.SpawnPoint.Name);
+        Assert.True(info.MissionZones.Count >= 4);
+        foreach (var z in info.MissionZones)
+            foreach (var p in z.CoursePoints) Assert.NotNull(info.RoadSurface.HeightAt(p));
+    }
+
+    [Fact]
+    public void Map0_terrain_meets_itself_across_the_wrap()
+    {
+        var layout = MapBuilder.CreateLayout(0);
+        float half = layout.Size / 2f;
+        for (float s = -half; s < half; s += 97f)
+        {
+            Assert.Equal(layout.Terrain.Height(-half, s), layout.Terrain.Height(half, s), 3);
+            Assert.Equal(layout.Terrain.Height(s, -half), layout.Terrain.Height(s, half), 3);
+        }
     }
 }
