@@ -5,5 +5,8 @@ internal static class BenchRegistry
 {
     public static void RegisterAll()
     {
+        Program.Add("frameloop", Core.FrameLoopBench.Run);
+        Program.Add("codec", Codec.CodecBenchmark.Run);
+        UiBench.Register();
     }
 }
