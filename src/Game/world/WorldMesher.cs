@@ -91,7 +91,9 @@ public sealed partial class WorldMesher
         foreach (var w in map.Water)
         {
             if (w.HalfSize.X > 1000f) { if (h < w.Level + 0.6f) c = new Color(0.74f, 0.68f, 0.52f); continue; }
-            if (MathF.Abs(p.X - w.Center.X) < w.HalfSize.X + 50f && MathF.Abs(p.Z - w.Center.Y) < w.HalfSize.Y + 50f && h < w.Level + 1.4f)
+            // Big water gets a wide beach, a pool only a narrow rim.
+            float shore = Math.Clamp(w.HalfSize.X * 0.3f, 4f, 50f);
+            if (MathF.Abs(p.X - w.Center.X) < w.HalfSize.X + shore && MathF.Abs(p.Z - w.Center.Y) < w.HalfSize.Y + shore && h < w.Level + 1.4f)
                 c = Color.Lerp(new Color(0.80f, 0.72f, 0.52f), new Color(0.45f, 0.42f, 0.34f), Math.Clamp((w.Level - h) / 3f, 0f, 1f));
         }
         if (map.Terrain.RoadClearance(p.X, p.Z) < 2.5f) c = Color.Lerp(c, new Color(0.40f, 0.37f, 0.30f), 0.55f);
