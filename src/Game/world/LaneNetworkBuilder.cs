@@ -55,15 +55,52 @@ public sealed class LaneNetworkBuilder
         var list = pieces[e.Id] = new List<int>();
         if (s1 - s0 < 2f) return;
         int count = Math.Max(1, (int)MathF.Ceiling((s1 - s0) / MaxPieceLength));
+        var cuts = new List<float>();
+        for (int p = 0; p < count; p++) AddCuts(e, s0 + (s1 - s0) * p / count, s0 + (s1 - s0) * (p + 1) / count, cuts);
+        cuts.Add(s1);
         int n = e.LanesPerDirection;
-        for (int p = 0; p < count; p++)
+        for (int p = 0; p + 1 < cuts.Count; p++)
         {
-            float a = s0 + (s1 - s0) * p / count, b = s0 + (s1 - s0) * (p + 1) / count;
+            float a = cuts[p], b = cuts[p + 1];
             var road = NewRoad($"Road {e.Id}.{p}", -1);
             for (int k = 0; k < n; k++) AddEdgeLane(road, e, k, a, b);   // A to B
             for (int k = 0; k < n; k++) AddEdgeLane(road, e, k, b, a);   // B to A
             list.Add(data.RoadData.Count - 1);
         }
+    }
+
+    /// <summary>Splits [a, b] until one cubic per piece follows the road's height within a few centimetres.</summary>
+    static void AddCuts(RoadEdge e, float a, float b, List<float> cuts)
+    {
+        if (b - a > 16f && !FollowsProfile(e, a, b))
+        {
+            float m = (a + b) * 0.5f;
+            AddCuts(e, a, m, cuts);
+            AddCuts(e, m, b, cuts);
+            return;
+        }
+        cuts.Add(a);
+    }
+
+    static bool FollowsProfile(RoadEdge e, float a, float b)
+    {
+        var p0 = LanePoint(e, 0, a, true, out var d0);
+        var p3 = LanePoint(e, 0, b, true, out var d3);
+        float cl = ControlLength(p0, p3, b - a);
+        for (int i = 1; i < 8; i++)
+        {
+            float t = i / 8f;
+            var c = MotoPolice.Game.Traffic.Bezier.GetPoint(p0, p0 + d0 * cl, p3 - d3 * cl, p3, t);
+            e.At(a + (b - a) * t, out var on, out _);
+            if (MathF.Abs(c.Y - on.Y) > 0.12f) return false;
+        }
+        return true;
+    }
+
+    static float ControlLength(Vector3 p0, Vector3 p3, float span)
+    {
+        float chord = Vector3.Distance(p0, p3);
+        return chord / 3f * (span > 0 && chord > 0 ? MathF.Max(1f, span / chord) : 1f);
     }
 
     /// <summary>The lane centre at arc length s for travel from 'from' towards 'to' (lane k counted from the middle).</summary>
@@ -87,7 +124,7 @@ public sealed class LaneNetworkBuilder
         if (straight) AddLane(road, p0, null, null, p3);
         else
         {
-            float cl = Vector3.Distance(p0, p3) / 3f * (span > 0 ? MathF.Max(1f, span / Vector3.Distance(p0, p3)) : 1f);
+            float cl = ControlLength(p0, p3, span);
             AddLane(road, p0, p0 + d0 * cl, p3 - d3 * cl, p3);
         }
     }

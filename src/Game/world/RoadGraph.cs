@@ -11,8 +11,6 @@ public sealed class RoadGraph
 {
     /// <summary>Steepest road grade (rise per metre).</summary>
     public const float MaxGrade = 0.09f;
-    /// <summary>Length over which a road eases from its junction height into its own profile.</summary>
-    const float JunctionBlend = 25f;
 
     public readonly List<RoadNode> Nodes = new();
     public readonly List<RoadEdge> Edges = new();
@@ -102,19 +100,30 @@ public sealed class RoadGraph
         float hA = Nodes[e.A].Height, hB = Nodes[e.B].Height, len = e.Length;
         float dA = hA - h[0], dB = hB - h[n - 1];
         for (int i = 0; i < n; i++) h[i] += dA + (dB - dA) * (len > 0 ? e.Distance[i] / len : 0f);
-        LimitGrade(h, e.Distance);
-        // Flat at the junction height where the road meets its junction pad, then eased into the profile.
-        float sA = Nodes[e.A].Setback, sB = Nodes[e.B].Setback;
+        // Flat at the junction height where the road meets its junction pad; the grade limit then eases the
+        // road into and out of those flat ends (it may only steepen where two ends are too far apart in height).
+        float sA = Nodes[e.A].Setback + 2f, sB = Nodes[e.B].Setback + 2f;
+        var pinned = new bool[n];
         for (int i = 0; i < n; i++)
         {
             float s = e.Distance[i];
-            float wA = 1f - SmoothStep((s - sA) / JunctionBlend);
-            float wB = 1f - SmoothStep((len - s - sB) / JunctionBlend);
-            float y = h[i];
-            y += (hA - y) * wA;
-            y += (hB - y) * wB;
-            e.Points[i].Y = y;
+            if (s <= sA) { h[i] = hA; pinned[i] = true; }
+            else if (s >= len - sB) { h[i] = hB; pinned[i] = true; }
         }
+        // Where the two ends are further apart in height than the usual grade allows, the road climbs steadily.
+        float free = MathF.Max(1f, len - sA - sB);
+        float grade = MathF.Max(MaxGrade, MathF.Abs(hB - hA) / free * 1.1f);
+        LimitGrade(h, e.Distance, pinned, grade);
+        h = SmoothFree(h, pinned, 4);
+        LimitGrade(h, e.Distance, pinned, grade);
+        for (int i = 0; i < n; i++) e.Points[i].Y = h[i];
+    }
+
+    static float[] SmoothFree(float[] v, bool[] pinned, int radius)
+    {
+        var r = Smooth(v, radius);
+        for (int i = 0; i < v.Length; i++) if (pinned[i]) r[i] = v[i];
+        return r;
     }
 
     static float SmoothStep(float t)
@@ -139,16 +148,18 @@ public sealed class RoadGraph
         return r;
     }
 
-    static void LimitGrade(float[] h, float[] dist)
+    static void LimitGrade(float[] h, float[] dist, bool[] pinned, float maxGrade)
     {
         for (int i = 1; i < h.Length; i++)
         {
-            float g = MaxGrade * (dist[i] - dist[i - 1]);
+            if (pinned[i]) continue;
+            float g = maxGrade * (dist[i] - dist[i - 1]);
             h[i] = Math.Clamp(h[i], h[i - 1] - g, h[i - 1] + g);
         }
         for (int i = h.Length - 2; i >= 0; i--)
         {
-            float g = MaxGrade * (dist[i + 1] - dist[i]);
+            if (pinned[i]) continue;
+            float g = maxGrade * (dist[i + 1] - dist[i]);
             h[i] = Math.Clamp(h[i], h[i + 1] - g, h[i + 1] + g);
         }
     }

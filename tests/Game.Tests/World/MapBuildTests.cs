@@ -42,6 +42,24 @@ public class MapBuildTests
             }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Every_lane_point_lies_on_the_road_surface(int map)
+    {
+        Runtime.Reset(1);
+        var info = MapBuilder.Build(map);
+        foreach (var road in info.TrafficData.RoadData)
+            foreach (var lane in road.Lanes)
+                for (int i = 0; i <= 10; i++)
+                {
+                    var p = lane.Bezier!.GetPosition(i / 10f, true);
+                    float? h = info.RoadSurface.HeightAt(p);
+                    Assert.True(h.HasValue, $"{road.RoadObj!.Name} {lane.StartLane!.Name} t={i / 10f} at {p} is off the road");
+                    Assert.True(MathF.Abs(h!.Value - p.Y) < 0.6f, $"{road.RoadObj!.Name} {lane.StartLane!.Name} t={i / 10f} is {p.Y - h.Value:0.00} m off the surface");
+                }
+    }
+
     static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
 
     [Fact]
