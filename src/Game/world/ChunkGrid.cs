@@ -9,11 +9,14 @@ namespace MotoPolice.Game.World;
 /// </summary>
 public sealed class ChunkGrid
 {
-    /// <summary>What a chunk mesh holds; each kind is drawn on its own layer with its own cull distance.</summary>
-    public enum Slot { Terrain, Road, Buildings, Props, Vegetation }
+    /// <summary>
+    /// What a chunk mesh holds; each kind is drawn on its own layer with its own cull distance. RoadSurface is
+    /// the bare paving (no paint, no rails) that the road colliders are made of; it is never drawn.
+    /// </summary>
+    public enum Slot { Terrain, Road, Pavement, Buildings, Props, Vegetation, RoadSurface }
 
     public const int MaxVertices = 60000;
-    public const int SlotCount = 5;
+    public const int SlotCount = 7;
 
     public readonly float Min, ChunkSize;
     public readonly int Count;

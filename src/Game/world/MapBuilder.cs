@@ -80,6 +80,7 @@ public static partial class MapBuilder
     {
         ChunkGrid.Slot.Terrain => "Terrain",
         ChunkGrid.Slot.Road => "Road",
+        ChunkGrid.Slot.Pavement => "Default",
         ChunkGrid.Slot.Buildings => "Buildings",
         ChunkGrid.Slot.Props => "Props",
         _ => "Vegetation",
@@ -93,8 +94,9 @@ public static partial class MapBuilder
         float half = layout.Size * 0.5f;
         foreach (var (slot, cx, cz, mesh) in meshes)
         {
+            if (slot == ChunkGrid.Slot.RoadSurface) continue;
             var o = new SceneObject(mesh.Name, parent.Transform) { Layer = Layers.NameToLayer(LayerName(slot)) };
-            o.Tag = slot == ChunkGrid.Slot.Terrain ? SurfaceTags.Grass : SurfaceTags.Street;
+            o.Tag = slot is ChunkGrid.Slot.Terrain or ChunkGrid.Slot.Vegetation ? SurfaceTags.Grass : SurfaceTags.Street;
             var r = MeshRenderer.Attach(o, mesh, materials[(int)slot]);
             r.CastShadows = slot != ChunkGrid.Slot.Terrain;
             info.MeshCount++;

@@ -126,12 +126,6 @@ public sealed class RoadGraph
         return r;
     }
 
-    static float SmoothStep(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
-
     static float[] Smooth(float[] v, int radius)
     {
         var r = new float[v.Length];

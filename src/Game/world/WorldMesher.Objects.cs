@@ -10,7 +10,7 @@ public sealed partial class WorldMesher
     {
         foreach (var s in map.Boxes)
         {
-            var slot = s.Layer == "Buildings" ? ChunkGrid.Slot.Buildings : ChunkGrid.Slot.Road;
+            var slot = s.Layer == "Buildings" ? ChunkGrid.Slot.Buildings : ChunkGrid.Slot.Pavement;
             grid.For(slot, s.Center.X, s.Center.Z, 24).AddBox(s.Center, s.Size, Rotations.Euler(0, s.Yaw, 0), s.Color);
         }
     }

@@ -50,6 +50,8 @@ public sealed partial class WorldMesher
         bool town = e.RoadKind is RoadEdge.Kind.Street or RoadEdge.Kind.Avenue;
         var asphalt = town || e.RoadKind == RoadEdge.Kind.Highway ? Asphalt : CountryAsphalt;
         b.AddQuad(Side(ca, ta, -w, 0), Side(cb, tb, -w, 0), Side(cb, tb, w, 0), Side(ca, ta, w, 0), asphalt);
+        grid.For(ChunkGrid.Slot.RoadSurface, mid.X, mid.Z, 4)
+            .AddQuad(Side(ca, ta, -w, 0), Side(cb, tb, -w, 0), Side(cb, tb, w, 0), Side(ca, ta, w, 0), asphalt);
 
         float laneEdge = e.LanesPerDirection * e.LaneWidth;
         bool twoLaneEach = e.LanesPerDirection >= 2;
@@ -116,19 +118,22 @@ public sealed partial class WorldMesher
             widest = MathF.Max(widest, PavedHalfWidth(e));
         }
         var c = n.Position3 + new Vector3(0, 0.004f, 0);
-        var b = grid.For(ChunkGrid.Slot.Road, c.X, c.Z, 128);
-        if (grid90)
+        foreach (var slot in new[] { ChunkGrid.Slot.Road, ChunkGrid.Slot.RoadSurface })
         {
-            float h = n.Setback + 1.2f;
-            b.AddPlane(c, 2 * h, 2 * h, Asphalt);
-            return;
-        }
-        float r = MathF.Max(n.Setback, widest) + 0.6f;
-        const int sides = 20;
-        for (int i = 0; i < sides; i++)
-        {
-            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
-            b.AddTriangle(c, c + new Vector3(MathF.Sin(a0) * r, 0, MathF.Cos(a0) * r), c + new Vector3(MathF.Sin(a1) * r, 0, MathF.Cos(a1) * r), Asphalt);
+            var b = grid.For(slot, c.X, c.Z, 128);
+            if (grid90)
+            {
+                float h = n.Setback + 1.2f;
+                b.AddPlane(c, 2 * h, 2 * h, Asphalt);
+                continue;
+            }
+            float r = MathF.Max(n.Setback, widest) + 0.6f;
+            const int sides = 20;
+            for (int i = 0; i < sides; i++)
+            {
+                float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
+                b.AddTriangle(c, c + new Vector3(MathF.Sin(a0) * r, 0, MathF.Cos(a0) * r), c + new Vector3(MathF.Sin(a1) * r, 0, MathF.Cos(a1) * r), Asphalt);
+            }
         }
     }
 }
