@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Game.Camera;
+
+namespace MotoPolice.Game.Tests.InputCamera;
+
+public sealed class CameraComponentTests
+{
+    [Fact]
+    public void TheSpinnerTurnsAFixedStepPerFrame()
+    {
+        var rig = new InputRig();
+        var o = new SceneObject("Spinner");
+        o.AddComponent<GRCamRotate>();
+        rig.Frame(100);
+        Assert.Equal(30f, o.Transform.EulerAngles.Y, 2);
+        Runtime.Loop.Frame(0.25f); // a long frame turns no further
+        Assert.Equal(30.3f, o.Transform.EulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void TheLookAtTargetTurnsFlatTowardsThePlayerWhileInside()
+    {
+        var rig = new InputRig();
+        var player = new SceneObject("Bike") { Tag = "Player" };
+        player.Transform.Position = new Vector3(10f, 5f, 0f);
+        var looker = new SceneObject("Statue").AddComponent<LookAtTarget>();
+        looker.TriggerEntered(new SceneObject("Car") { Tag = "Traffic" });
+        rig.Frame();
+        Assert.Equal(0f, looker.Transform.EulerAngles.Y);
+        looker.TriggerEntered(player);
+        rig.Frame();
+        Assert.Equal(90f, looker.Transform.EulerAngles.Y, 2);
+        Assert.Equal(0f, looker.Transform.EulerAngles.X, 2);
+        looker.TriggerExited(player);
+        player.Transform.Position = new Vector3(0f, 0f, -10f);
+        rig.Frame();
+        Assert.Equal(90f, looker.Transform.EulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void TheClockLabelShowsDateAndLongTime()
+    {
+        var culture = CultureInfo.GetCultureInfo("en-GB");
+        Assert.Equal("05/03/2026\n14:07:09", DisplayCameraTimeInfo.Format(new DateTime(2026, 3, 5, 14, 7, 9), culture));
+        var rig = new InputRig();
+        var label = new SceneObject("Clock").AddComponent<DisplayCameraTimeInfo>();
+        var now = new DateTime(2026, 3, 5, 14, 7, 9);
+        label.Clock = () => now;
+        rig.Frame();
+        Assert.Equal(DisplayCameraTimeInfo.Format(now, CultureInfo.CurrentCulture), label.Text);
+        now = now.AddSeconds(1);
+        rig.Frame();
+        Assert.Equal(DisplayCameraTimeInfo.Format(now, CultureInfo.CurrentCulture), label.Text);
+    }
+
+    [Fact]
+    public void TheOrbitCameraOrbitsWithTheDragAndClampsItsPitch()
+    {
+        var rig = new InputRig();
+        var target = new SceneObject("Car");
+        var cam = new SceneObject("Orbit");
+        cam.Transform.Position = new Vector3(0f, 0f, -20f);
+        var orbit = cam.AddComponent<OrbitCamera>();
+        orbit.TargetLookAt = target.Transform;
+        rig.Frame();
+        Assert.Equal(20f, orbit.DistanceMax); // widened to the starting distance
+        rig.Pointer(100, 100).Frame().Mouse(true).Frame().Pointer(150, 100).Frame();
+        Assert.Equal(25f, orbit.mouseX, 3); // 50 pixels × 0.1 × 5
+        Assert.Equal(15f, orbit.mouseY); // clamped to the lower limit
+        rig.Mouse(false).Frame(300);
+        var expected = Vector3.Transform(new Vector3(0f, 0f, -20f), Rotations.Euler(15f, 25f, 0f));
+        Assert.True(Vector3.Distance(expected, cam.Transform.Position) < 0.01f, "at " + cam.Transform.Position);
+    }
+
+    [Fact]
+    public void TheShowroomCameraOrbitsItsTarget()
+    {
+        var rig = new InputRig();
+        var target = new SceneObject("Car");
+        var cam = new SceneObject("Showroom");
+        cam.Transform.Position = new Vector3(0f, 2f, -10f);
+        var rotate = cam.AddComponent<CameraRotate>();
+        rotate.target = target.Transform;
+        rig.Frame(60);
+        var p = cam.Transform.Position;
+        Assert.Equal(10f, new Vector2(p.X, p.Z).Length(), 3);
+        Assert.Equal(2f, p.Y, 3);
+        Assert.Equal(6f, Maths.DeltaAngle(MathF.Atan2(p.X, p.Z) * Maths.Rad2Deg, 180f), 1); // 6 degrees a second, anticlockwise from above
+    }
+}
