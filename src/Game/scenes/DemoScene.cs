@@ -58,6 +58,9 @@ public static class DemoScene
         MeshRenderer.Attach(player, pb.ToMesh("Player"), new Material(Color.White));
         player.AddComponent<DemoMover>();
 
+        BikePreview.Place(Content.BikeModel.Style.Police, new Vector3(2.2f, 0, 1.5f), 90f);
+        BikePreview.Place(Content.BikeModel.Style.Sport, new Vector3(-2.6f, 0, 3.5f), 60f);
+
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
         camera.FarClip = 600f;

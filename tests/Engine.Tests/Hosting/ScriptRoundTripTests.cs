@@ -12,10 +12,10 @@ public sealed class ScriptRoundTripTests
     {
         protected internal override void Update()
         {
-            float f = (Input.Input.GetKey(Key.Up) ? 1f : 0f) - (Input.Input.GetKey(Key.Down) ? 1f : 0f);
-            float s = Input.Input.GetControllerAxis(0, ControllerAxis.LeftX);
+            float f = (global::MotoPolice.Engine.Input.Input.GetKey(Key.Up) ? 1f : 0f) - (global::MotoPolice.Engine.Input.Input.GetKey(Key.Down) ? 1f : 0f);
+            float s = global::MotoPolice.Engine.Input.Input.GetControllerAxis(0, ControllerAxis.LeftX);
             Transform.Position += new Vector3(s, 0, f) * Time.DeltaTime * 5f;
-            if (Input.Input.GetKeyDown(Key.Space)) Transform.Position += Vector3.UnitY;
+            if (global::MotoPolice.Engine.Input.Input.GetKeyDown(Key.Space)) Transform.Position += Vector3.UnitY;
         }
     }
 
@@ -47,8 +47,8 @@ public sealed class ScriptRoundTripTests
                 40 key Up up
                 """);
             string rec = Path.Combine(dir, "rec.txt");
-            var first = Run(new HostOptions { Headless = true, Frames = 60, ScriptPath = script, RecordPath = rec, ReportPath = Path.Combine(dir, "a.json") });
-            var second = Run(new HostOptions { Headless = true, Frames = 60, ScriptPath = rec, ReportPath = Path.Combine(dir, "b.json") });
+            var first = Run(new HostOptions { Headless = true, Frames = 60, DataDir = dir, ScriptPath = script, RecordPath = rec, ReportPath = Path.Combine(dir, "a.json") });
+            var second = Run(new HostOptions { Headless = true, Frames = 60, DataDir = dir, ScriptPath = rec, ReportPath = Path.Combine(dir, "b.json") });
 
             Assert.Equal(first, second);
             Assert.True(first.Y > 0.9f && first.Z > 1f && first.X > 0.1f);

@@ -111,7 +111,7 @@ public class ApngCompositionTests
         random.NextBytes(second);
         for (int i = 3; i < first.Length; i += 4) first[i] = 255;
         for (int i = 3; i < second.Length; i += 4) second[i] = 255;
-        var fixture = new ApngFixture { Width = 6, Height = 5, RowFilter = r => (byte)(pattern[r % pattern.Length] - '0') };
+        var fixture = new ApngFixture { Width = 6, Height = 5, RowFilter = (_, r) => (byte)(pattern[r % pattern.Length] - '0') };
         byte[] picture = fixture.AddFrame(first).AddFrame(second, x: 2, y: 1, w: 3, h: 3).Build();
 
         using var run = new LoaderRun().Load(picture);

@@ -18,8 +18,8 @@ public sealed class ApngFixture
     public byte[]? Transparency;
     public bool Animated = true;
 
-    /// <summary>Filter type for row r of every frame; None by default.</summary>
-    public Func<int, byte> RowFilter = _ => 0;
+    /// <summary>Filter type for (frame, row); None by default.</summary>
+    public Func<int, int, byte> RowFilter = (_, _) => 0;
 
     private readonly List<Frame> frames = [];
     private readonly List<byte[]> extraChunks = [];
@@ -70,7 +70,7 @@ public sealed class ApngFixture
         {
             Frame f = frames[i];
             if (Animated) file.Write(Chunk("fcTL", FrameControl(sequence++, f)));
-            byte[] stream = ZlibStream(Scanlines(f));
+            byte[] stream = ZlibStream(Scanlines(f, i));
             if (i == 0)
             {
                 // Split the default image over two IDAT chunks: the reader must join them.
@@ -123,13 +123,13 @@ public sealed class ApngFixture
     }
 
     /// <summary>The frame's rows, each filtered with <see cref="RowFilter"/> and preceded by its filter byte.</summary>
-    private byte[] Scanlines(Frame f)
+    private byte[] Scanlines(Frame f, int frame)
     {
         int p = BytesPerPixel, rowBytes = f.W * p;
         var result = new byte[f.H * (rowBytes + 1)];
         for (int r = 0; r < f.H; r++)
         {
-            byte filter = RowFilter(r);
+            byte filter = RowFilter(frame, r);
             result[r * (rowBytes + 1)] = filter;
             for (int i = 0; i < rowBytes; i++)
             {

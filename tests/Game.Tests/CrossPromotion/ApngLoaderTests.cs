@@ -106,4 +106,26 @@ public class ApngLoaderTests
         Assert.Empty(run.Errors);
         Assert.Equal(3, run.Store.GetAnimationFrames(0));
     }
+
+    /// <summary>
+    /// The frame files reuse the source's zlib header, but one declaring a window under 32 KiB is raised to
+    /// 32 KiB (0x78) with its level bits kept and a fresh check value, since the compressor looks that far back.
+    /// </summary>
+    [Theory]
+    [InlineData(0x78, 0xDA, 0x78, 0xDA)]
+    [InlineData(0x08, 0x1D, 0x78, 0x01)]
+    [InlineData(0x48, 0xC7, 0x78, 0xDA)]
+    public void FrameFiles_CarryAValidZlibHeader(byte cmf, byte flg, byte expectedCmf, byte expectedFlg)
+    {
+        byte[] picture = new ApngFixture().AddSolidFrame(Red).Build();
+        int data = picture.AsSpan().IndexOf("IDAT"u8) + 4;
+        picture[data] = cmf;
+        picture[data + 1] = flg;
+        using var run = new LoaderRun().Load(picture);
+        Assert.Empty(run.Errors);
+        byte[] frame = File.ReadAllBytes(run.FramePath(1));
+        int written = frame.AsSpan().IndexOf("IDAT"u8) + 4;
+        Assert.Equal([expectedCmf, expectedFlg], frame[written..(written + 2)]);
+        Assert.True(ApngDecoder.IsZlibHeader(frame[written], frame[written + 1]));
+    }
 }

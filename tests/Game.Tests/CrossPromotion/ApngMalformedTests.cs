@@ -27,6 +27,7 @@ public class ApngMalformedTests
         { "damaged stream", ApngDecoder.ErrorCompressedData },
         { "bad zlib header", ApngDecoder.ErrorCompressedData },
         { "unknown filter", "Unknown scanline filter type 7" },
+        { "unknown filter in the last frame", "Unknown scanline filter type 5" },
         { "no image data", AnimatedTextureBuilder.ErrorNoFrames },
     };
 
@@ -82,8 +83,12 @@ public class ApngMalformedTests
                 header[1] ^= 1;     // the header check no longer divides by 31
                 return Png(Header(4, 4), Chunk("fcTL", frame), Chunk("IDAT", header), Chunk("IEND", []));
             case "unknown filter":
-                var fixture = new ApngFixture { RowFilter = r => r == 2 ? (byte)7 : (byte)0 };
+                var fixture = new ApngFixture { RowFilter = (_, r) => r == 2 ? (byte)7 : (byte)0 };
                 return fixture.AddSolidFrame([1, 2, 3, 255]).Build();
+            case "unknown filter in the last frame":
+                // Two frames are written before the third fails: the load still ends with no frames at all.
+                var later = new ApngFixture { RowFilter = (f, r) => f == 2 && r == 1 ? (byte)5 : (byte)0 };
+                return later.AddSolidFrame([1, 2, 3, 255]).AddSolidFrame([4, 5, 6, 255]).AddSolidFrame([7, 8, 9, 255], w: 2, h: 2).Build();
             case "no image data": return Png(Header(4, 4), Chunk("IEND", []));
             default: throw new ArgumentException(damage);
         }

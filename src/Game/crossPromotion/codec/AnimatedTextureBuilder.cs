@@ -19,16 +19,22 @@ public sealed class AnimatedTextureBuilder
     public const string ErrorNoFrames = "Invalid PNG! The picture holds no animation frames.";
 
     private readonly FrameFileFolder folder;
-
-    /// <summary>The folder of the frame files.</summary>
-    public FrameFileFolder Folder => folder;
     private readonly IAnimatedTextureHost host;
+
+    // One buffer for the compressed data of every frame.
+    private readonly MemoryStream compressed = new();
+
+    // Frames of the load in progress; they reach the host only when the whole load has succeeded.
+    private readonly List<(Texture2D texture, float time)> pending = [];
 
     public AnimatedTextureBuilder(FrameFileFolder folder, IAnimatedTextureHost host)
     {
         this.folder = folder;
         this.host = host;
     }
+
+    /// <summary>The folder of the frame files.</summary>
+    public FrameFileFolder Folder => folder;
 
     /// <summary>The chunk reader; its <c>imageMetaData</c> and <c>frameData</c> describe the picture being decoded.</summary>
     public ApngDecoder Decoder { get; } = new();
@@ -48,7 +54,9 @@ public sealed class AnimatedTextureBuilder
     /// </summary>
     public IEnumerator AsyncLoadAnimatedTextures(int adTextureId, string filePath, string fileName)
     {
-        IEnumerator steps = LoadSteps(adTextureId, filePath, fileName);
+        pending.Clear();
+        IEnumerator steps = LoadSteps(filePath, fileName);
+        bool failed = false;
         while (true)
         {
             bool more;
@@ -56,14 +64,33 @@ public sealed class AnimatedTextureBuilder
             catch (Exception e)
             {
                 Log.Error("Failed to load animated texture " + fileName + ": " + e.Message);
+                failed = true;
                 break;
             }
             if (!more) break;
             yield return null;
         }
+        if (failed) Discard(fileName);
+        foreach ((Texture2D texture, float time) in pending) host.AddAnimationFrame(adTextureId, texture, time);
+        pending.Clear();
     }
 
-    private IEnumerator LoadSteps(int adTextureId, string filePath, string fileName)
+    /// <summary>
+    /// A load that broke off part-way shows no frames rather than part of the animation: its textures are
+    /// destroyed and its frame files deleted, so the next load builds the picture again.
+    /// </summary>
+    private void Discard(string fileName)
+    {
+        foreach ((Texture2D texture, _) in pending) texture.Destroy();
+        pending.Clear();
+        try { DeleteAnimationFrames(PngFrameFile.FrameFilePattern(fileName)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning("Frame files of " + fileName + " could not be deleted: " + e.Message);
+        }
+    }
+
+    private IEnumerator LoadSteps(string filePath, string fileName)
     {
         // The name comes from the advert server: it must name a file in the folder, not a path.
         if (fileName.Length == 0 || Path.GetFileName(fileName) != fileName || fileName.Contains('\\'))
@@ -74,7 +101,7 @@ public sealed class AnimatedTextureBuilder
         ApngInfo.GetBasicPNGInfo(animatedTextureBytes, out int totalFrames, out List<float> frameTimes);
         if (totalFrames > 0 && AllFrameFilesExist(fileName, totalFrames))
         {
-            IEnumerator cached = LoadCachedFrames(adTextureId, fileName, frameTimes);
+            IEnumerator cached = LoadCachedFrames(fileName, frameTimes);
             while (cached.MoveNext()) yield return null;
             yield break;
         }
@@ -103,16 +130,14 @@ public sealed class AnimatedTextureBuilder
             frame.decompressedImageData = canvas;
             yield return null;
 
-            byte[] deflated;
-            using (var deflater = new ChunkedDeflater(canvas))
+            byte[] file;
+            using (var deflater = new ChunkedDeflater(canvas, compressed))
             {
                 while (!deflater.Step(DeflateBlocksPerStep)) yield return null;
-                deflated = deflater.Result;
+                file = PngFrameFile.Assemble(head, frame.zlibHeaderData, deflater.Compressed, ZlibStreamCodec.Adler32(1, canvas));
             }
-            byte[] imageData = PngFrameFile.BuildImageData(frame.zlibHeaderData, deflated, ZlibStreamCodec.Adler32(1, canvas));
             yield return null;
 
-            byte[] file = PngFrameFile.Assemble(head, imageData);
             string frameFile = PngFrameFile.FrameFileName(fileName, i + 1);
             folder.WriteAllBytes(frameFile, file);
             yield return null;
@@ -129,14 +154,14 @@ public sealed class AnimatedTextureBuilder
                     if (IsPowerOfTwo(texture)) CompressTexture?.Invoke(texture);
                     else Log.Error("Cached animation frame " + frameFile + " is incorrectly sized for compression!");
                 }
-                host.AddAnimationFrame(adTextureId, texture, frame.frameTime);
+                pending.Add((texture, frame.frameTime));
             }
             // Decoding is the largest single piece of work; the next frame's composition starts a frame later.
             yield return null;
         }
     }
 
-    private IEnumerator LoadCachedFrames(int adTextureId, string fileName, List<float> frameTimes)
+    private IEnumerator LoadCachedFrames(string fileName, List<float> frameTimes)
     {
         for (int k = 1; k <= frameTimes.Count; k++)
         {
@@ -154,7 +179,7 @@ public sealed class AnimatedTextureBuilder
                 if (IsPowerOfTwo(texture)) CompressTexture?.Invoke(texture);
                 else if (advancedLogging) Log.Info("Cached animation frame " + frameFile + " cannot be compressed as it's not POT size!");
             }
-            host.AddAnimationFrame(adTextureId, texture, frameTimes[k - 1]);
+            pending.Add((texture, frameTimes[k - 1]));
         }
     }
 

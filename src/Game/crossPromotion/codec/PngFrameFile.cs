@@ -50,30 +50,27 @@ public static class PngFrameFile
     }
 
     /// <summary>
-    /// IDAT data: the zlib header, the DEFLATE data and the Adler-32 of the canvas. The source stream's
-    /// header is reused, except that its window is raised to 32 KiB when it declares less, since the
-    /// compressor may refer that far back.
+    /// The whole file in one array: head, then the IDAT chunk (the zlib header, the DEFLATE data and the
+    /// Adler-32 of the canvas), then IEND. The source stream's zlib header is reused, except that its window
+    /// is raised to 32 KiB when it declares less, since the compressor may refer that far back.
     /// </summary>
-    public static byte[] BuildImageData(byte[] zlibHeader, byte[] deflated, uint adler)
+    public static byte[] Assemble(byte[] head, byte[] zlibHeader, ReadOnlySpan<byte> deflated, uint adler)
     {
-        var data = new byte[2 + deflated.Length + 4];
-        WindowedHeader(zlibHeader).CopyTo(data, 0);
-        deflated.CopyTo(data, 2);
-        BinaryPrimitives.WriteUInt32BigEndian(data.AsSpan(2 + deflated.Length), adler);
-        return data;
-    }
-
-    /// <summary>The whole file: head + IDAT chunk + IEND chunk.</summary>
-    public static byte[] Assemble(byte[] head, byte[] imageData)
-    {
-        byte[] idat = BuildChunk("IDAT"u8, imageData);
-        byte[] iend = BuildChunk("IEND"u8, []);
-        var file = new byte[head.Length + idat.Length + iend.Length];
+        int dataLength = 2 + deflated.Length + 4;
+        var file = new byte[head.Length + 12 + dataLength + 12];
         head.CopyTo(file, 0);
-        idat.CopyTo(file, head.Length);
-        iend.CopyTo(file, head.Length + idat.Length);
+        Span<byte> idat = file.AsSpan(head.Length, 12 + dataLength);
+        BinaryPrimitives.WriteInt32BigEndian(idat, dataLength);
+        "IDAT"u8.CopyTo(idat[4..]);
+        WindowedHeader(zlibHeader).CopyTo(idat[8..]);
+        deflated.CopyTo(idat[10..]);
+        BinaryPrimitives.WriteUInt32BigEndian(idat[(10 + deflated.Length)..], adler);
+        BinaryPrimitives.WriteUInt32BigEndian(idat[(8 + dataLength)..], ~ZlibStreamCodec.CrcUpdate(0xFFFFFFFF, idat.Slice(4, 4 + dataLength)));
+        Iend.CopyTo(file, head.Length + 12 + dataLength);
         return file;
     }
+
+    private static readonly byte[] Iend = BuildChunk("IEND"u8, []);
 
     private static byte[] WindowedHeader(byte[] header)
     {
