@@ -42,7 +42,7 @@ public sealed class ControllerModeTests
         Assert.False(rig.Input.IsControllerActive);
         Assert.Equal("Now using touch for game input!", rig.Services.Toasts[^1]);
 
-        rig.Mouse(false).Frame(); // the button is still held: back to the controller
+        rig.Mouse(false).Frame(2); // the lifted touch counts on its last frame; then the held button wins
         Assert.True(rig.Input.IsControllerActive);
 
         rig.Controller(null).Frame();

@@ -34,7 +34,13 @@ public sealed class InputRig
 
     public InputRig Key(Key k, bool down = true) => Queue(new(0, InputScript.EventKind.Key, 0, (int)k, down, default, ""));
     public InputRig Button(int b, bool down = true, int slot = 0) => Queue(new(0, InputScript.EventKind.Button, slot, b, down, default, ""));
-    public InputRig Axis(int a, float v, int slot = 0) => Queue(new(0, InputScript.EventKind.Axis, slot, a, false, new Vector3(v, 0, 0), ""));
+    /// <summary>Sets a controller axis so that the game reads this value past the axis's dead zone.</summary>
+    public InputRig Axis(int a, float reading, int slot = 0)
+    {
+        float dead = a is ControllerAxis.LeftTrigger or ControllerAxis.RightTrigger ? EngineAxes.TriggerDeadZone : EngineAxes.StickDeadZone;
+        float device = reading == 0f ? 0f : MathF.Sign(reading) * (dead + MathF.Abs(reading) * (1f - dead));
+        return Queue(new(0, InputScript.EventKind.Axis, slot, a, false, new Vector3(device, 0, 0), ""));
+    }
     public InputRig Controller(string? name, int slot = 0) =>
         Queue(new(0, InputScript.EventKind.Controller, slot, 0, name != null, default, name ?? ""));
     public InputRig Mouse(bool down) => Queue(new(0, InputScript.EventKind.Mouse, 0, 0, down, default, ""));
