@@ -2,6 +2,7 @@ using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Input;
+using MotoPolice.Game.Game;
 
 namespace MotoPolice.Game.Input;
 
@@ -11,7 +12,7 @@ namespace MotoPolice.Game.Input;
 /// keyboard column while no controller is connected. It also watches the connected controllers and switches
 /// the game between touch mode and controller mode.
 /// </summary>
-public sealed partial class InputManager : Component
+public sealed partial class InputManager : Component, IInputService
 {
     public enum ButtonMapType { Xbox = 0, Sony = 1, Amazon = 2, Keyboard = 3, Default = 4 }
     public enum InputType { Key = 0, Axis = 1 }
@@ -20,9 +21,9 @@ public sealed partial class InputManager : Component
     public static InputManager? Instance { get; private set; }
 
     /// <summary>The rest of the game as the input components see it (popup, screens, UI modes, toasts).</summary>
-    public static IInputServices Services { get; set; } = new DesktopInputServices();
+    public static IInputServices Services { get; set; } = new SceneInputServices();
 
-    static InputManager() => Runtime.Resetting += () => Services = new DesktopInputServices();
+    static InputManager() => Runtime.Resetting += () => Services = new SceneInputServices();
 
     // Scene input.
     public List<ButtonMapping> ButtonMap = new();
@@ -55,13 +56,23 @@ public sealed partial class InputManager : Component
 
     protected override void OnEnable()
     {
-        if (Instance == this) RunReport.SetSection("input", WriteReport);
+        if (Instance != this) return;
+        RunReport.SetSection("input", WriteReport);
+        GameServices.Input = this;
     }
 
     protected override void OnDisable()
     {
-        if (Instance == this) RunReport.RemoveSection("input");
+        if (Instance != this) return;
+        RunReport.RemoveSection("input");
+        if (GameServices.Input == this) GameServices.Input = null;
     }
+
+    /// <summary>Recentres the on-screen stick (level clean-up, focus change, mission start).</summary>
+    public void ResetJoystick() => Joystick_NGUI.Instance?.ResetPosition();
+
+    /// <summary>The current device attitude becomes neutral for tilt steering.</summary>
+    public void SetCalibrationAngle() => AccelerometerManager.Instance?.SetCalibrationAngle();
 
     protected override void OnDestroy()
     {

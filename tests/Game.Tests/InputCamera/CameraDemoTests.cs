@@ -84,7 +84,7 @@ public sealed class CameraDemoTests
         {
             string script = Path.Combine(dir, "ride.txt"), report = Path.Combine(dir, "report.json");
             File.WriteAllText(script, "0 key W down\n0 key A down\n30 key V down\n31 key V up\n40 key V down\n41 key V up\n");
-            HeadlessHost.Run(new HostOptions { Headless = true, Frames = 60, ScriptPath = script, ReportPath = report },
+            HeadlessHost.Run(new HostOptions { Headless = true, Frames = 60, ScriptPath = script, ReportPath = report, DataDir = dir },
                 () => CameraDemo.Build());
             using var json = JsonDocument.Parse(File.ReadAllText(report));
             var input = json.RootElement.GetProperty("input");

@@ -1,5 +1,7 @@
 using System.Numerics;
 using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Input;
 using static MotoPolice.Game.Input.InputManager;
 
@@ -26,14 +28,15 @@ public sealed class TouchControlTests
     }
 
     [Fact]
-    public void TheMouseHeldOverAButtonPressesIt()
+    public void PressingTheButtonWidgetWithTheMouseDrivesUntilReleased()
     {
         var rig = new InputRig();
-        var button = new SceneObject("Gas").AddComponent<VehicleAccelButtonHandler>();
-        button.ScreenRect = new Vector4(100, 100, 50, 50);
-        rig.Pointer(120, 130).Mouse(true).Frame();
+        var root = UiFactory.Root();
+        var button = UiFactory.Button(root.Transform, "Gas", new Vector2(100, 100)); // centred on the screen
+        button.Owner.AddComponent<VehicleAccelButtonHandler>().ButtonType = VehicleAccelButtonHandler.Type.Accelerator;
+        rig.Pointer(640, 360).Frame().Mouse(true).Frame(2);
         Assert.Equal(1f, rig.Input.GetAcceleration(MovementType.Both));
-        rig.Pointer(300, 130).Frame(); // slid off the button
+        rig.Mouse(false).Frame();
         Assert.Equal(0f, rig.Input.GetExtraAxisVal(VerticalTouchInput));
     }
 
@@ -77,14 +80,16 @@ public sealed class TouchControlTests
         Assert.True(float.IsFinite(tilt.RawSmoothedAngle.Y));
     }
 
+    /// <summary>A stick pad centred on the screen with its knob sprite as a child.</summary>
     static Joystick_NGUI MakeStick(out SceneObject knob)
     {
-        knob = new SceneObject("Knob");
-        var o = new SceneObject("Stick");
-        o.SetActive(false);
-        var stick = o.AddComponent<Joystick_NGUI>();
+        var root = UiFactory.Root();
+        var pad = UiFactory.Sprite(root.Transform, "Stick", new Vector2(120, 120), Color.White);
+        knob = UiFactory.Sprite(pad.Transform, "Knob", new Vector2(40, 40), Color.Grey).Owner;
+        pad.Owner.SetActive(false);
+        var stick = pad.Owner.AddComponent<Joystick_NGUI>();
         stick.JoystickObject = knob;
-        o.SetActive(true);
+        pad.Owner.SetActive(true);
         return stick;
     }
 
@@ -123,17 +128,17 @@ public sealed class TouchControlTests
         stick.ToggleJoystickControl(false);
         stick.OnDrag(new Vector2(20, 0));
         Assert.Equal(Vector2.Zero, stick.CurPos);
+        Assert.False(stick.JoystickSprite!.Enabled);
     }
 
     [Fact]
     public void TheMouseDragsTheStick()
     {
         var rig = new InputRig();
-        var stick = MakeStick(out _);
-        stick.ScreenCentre = new Vector2(200, 500);
-        stick.PointerRadius = 80;
-        rig.Pointer(200, 500).Frame().Mouse(true).Frame().Pointer(200, 470).Frame();
+        var stick = MakeStick(out var knob);
+        rig.Pointer(640, 360).Frame().Mouse(true).Frame().Pointer(640, 330).Frame();
         Assert.Equal(0.6f, stick.PercentMovement.Y, 4); // dragged up 30 pixels
+        Assert.Equal(30f, knob.Transform.LocalPosition.Y, 3);
         rig.Mouse(false).Frame();
         Assert.Equal(Vector2.Zero, stick.PercentMovement);
     }
