@@ -9,5 +9,7 @@ internal static class BenchRegistry
         Program.Add("codec", Codec.CodecBenchmark.Run);
         UiBench.Register();
         InputCamera.InputCameraBench.Register();
+        Audio.AudioBench.Register();
+        Program.Add("spine", Spine.SpineBench.Run);
     }
 }
