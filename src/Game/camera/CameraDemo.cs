@@ -56,7 +56,7 @@ public static class CameraDemo
         manager.SetFollowTarget(target.Transform);
         camObj.Transform.Position = new Vector3(0f, 3f, -6f);
 
-        CameraManager.Services = new SceneCameraServices
+        CameraManager.Services = new DesktopCameraServices
         {
             ActiveVehicle = new CameraVehicleMounts
             {

@@ -2,7 +2,6 @@ using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Storage;
-using MotoPolice.Game.Game;
 using MotoPolice.Game.Input;
 using EngineCamera = MotoPolice.Engine.Rendering.Camera;
 
@@ -13,7 +12,7 @@ namespace MotoPolice.Game.Camera;
 /// angles, turning to the direction the target travels and tilting with the slope. Shows the underwater
 /// overlay while the camera is in water, and jumps with the vehicle when it is teleported.
 /// </summary>
-public sealed partial class CameraManager : Component, ICameraService
+public sealed partial class CameraManager : Component
 {
     public enum CameraMode { Menu = 0, Cutscene = 1, Ingame = 2 }
 
@@ -21,9 +20,9 @@ public sealed partial class CameraManager : Component, ICameraService
 
     public static CameraManager? Instance { get; private set; }
 
-    public static ICameraServices Services { get; set; } = new SceneCameraServices();
+    public static ICameraServices Services { get; set; } = new DesktopCameraServices();
 
-    static CameraManager() => Runtime.Resetting += () => Services = new SceneCameraServices();
+    static CameraManager() => Runtime.Resetting += () => Services = new DesktopCameraServices();
 
     // Scene inputs.
     public EngineCamera? MainCamera;
@@ -66,22 +65,13 @@ public sealed partial class CameraManager : Component, ICameraService
 
     protected override void OnEnable()
     {
-        if (Instance != this) return;
-        RunReport.SetSection("camera", WriteReport);
-        GameServices.Camera = this;
+        if (Instance == this) RunReport.SetSection("camera", WriteReport);
     }
 
     protected override void OnDisable()
     {
-        if (Instance != this) return;
-        RunReport.RemoveSection("camera");
-        if (GameServices.Camera == this) GameServices.Camera = null;
+        if (Instance == this) RunReport.RemoveSection("camera");
     }
-
-    // The game flow's view of the camera (modes by number, the angle re-applied, the follow target).
-    void ICameraService.SetCameraMode(int mode) => SetCameraMode((CameraMode)mode);
-    void ICameraService.SetCameraAngle(bool isUserSet) => SetCameraAngle(0, isUserSet);
-    Transform? ICameraService.ActiveFollowTarget { get => ActiveFollowTarget; set => ActiveFollowTarget = value; }
 
     protected override void OnDestroy()
     {

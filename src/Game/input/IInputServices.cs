@@ -4,7 +4,7 @@ namespace MotoPolice.Game.Input;
 /// What the input components need from the rest of the game: the game manager's UI modes and control method,
 /// the screen manager's in-game and control-select screens, the message popup, the phone helper's toast and
 /// analytics. The game scene plugs in an implementation over those singletons; until then
-/// SceneInputServices reaches the singletons that exist and stands in for the rest.
+/// DesktopInputServices shows popups and toasts on screen and answers the rest with desktop defaults.
 /// </summary>
 public interface IInputServices
 {

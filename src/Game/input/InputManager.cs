@@ -2,7 +2,6 @@ using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Input;
-using MotoPolice.Game.Game;
 
 namespace MotoPolice.Game.Input;
 
@@ -12,7 +11,7 @@ namespace MotoPolice.Game.Input;
 /// keyboard column while no controller is connected. It also watches the connected controllers and switches
 /// the game between touch mode and controller mode.
 /// </summary>
-public sealed partial class InputManager : Component, IInputService
+public sealed partial class InputManager : Component
 {
     public enum ButtonMapType { Xbox = 0, Sony = 1, Amazon = 2, Keyboard = 3, Default = 4 }
     public enum InputType { Key = 0, Axis = 1 }
@@ -21,9 +20,9 @@ public sealed partial class InputManager : Component, IInputService
     public static InputManager? Instance { get; private set; }
 
     /// <summary>The rest of the game as the input components see it (popup, screens, UI modes, toasts).</summary>
-    public static IInputServices Services { get; set; } = new SceneInputServices();
+    public static IInputServices Services { get; set; } = new DesktopInputServices();
 
-    static InputManager() => Runtime.Resetting += () => Services = new SceneInputServices();
+    static InputManager() => Runtime.Resetting += () => Services = new DesktopInputServices();
 
     // Scene input.
     public List<ButtonMapping> ButtonMap = new();
@@ -56,23 +55,13 @@ public sealed partial class InputManager : Component, IInputService
 
     protected override void OnEnable()
     {
-        if (Instance != this) return;
-        RunReport.SetSection("input", WriteReport);
-        GameServices.Input = this;
+        if (Instance == this) RunReport.SetSection("input", WriteReport);
     }
 
     protected override void OnDisable()
     {
-        if (Instance != this) return;
-        RunReport.RemoveSection("input");
-        if (GameServices.Input == this) GameServices.Input = null;
+        if (Instance == this) RunReport.RemoveSection("input");
     }
-
-    /// <summary>Recentres the on-screen stick (level clean-up, focus change, mission start).</summary>
-    public void ResetJoystick() => Joystick_NGUI.Instance?.ResetPosition();
-
-    /// <summary>The current device attitude becomes neutral for tilt steering.</summary>
-    public void SetCalibrationAngle() => AccelerometerManager.Instance?.SetCalibrationAngle();
 
     protected override void OnDestroy()
     {

@@ -13,7 +13,7 @@ public sealed class CameraRig
     public readonly CameraManager Manager;
     public readonly SceneObject Target;
     public readonly Transform Mount;
-    public readonly SceneCameraServices Services;
+    public readonly DesktopCameraServices Services;
     public const float Dt = 1f / 60f;
 
     public CameraRig(IKeyValueBackend? storage = null, bool ingame = true)
@@ -23,7 +23,7 @@ public sealed class CameraRig
         Target = new SceneObject("Target");
         Mount = new SceneObject("Mount", Target.Transform).Transform;
         Mount.LocalPosition = new Vector3(0f, 1.1f, 0.4f);
-        Services = new SceneCameraServices
+        Services = new DesktopCameraServices
         {
             ActiveVehicle = new CameraVehicleMounts { Body = Target.Transform, Camera3rdPersonTransform = Target.Transform, Camera1stPersonTransform = Mount },
         };
