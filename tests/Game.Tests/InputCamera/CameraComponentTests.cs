@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using MotoPolice.Engine;
+using MotoPolice.Engine.Physics;
 using MotoPolice.Game.Camera;
 
 namespace MotoPolice.Game.Tests.InputCamera;
@@ -19,24 +20,44 @@ public sealed class CameraComponentTests
         Assert.Equal(30.3f, o.Transform.EulerAngles.Y, 2);
     }
 
+    static SceneObject Rider(string tag, Vector3 at)
+    {
+        var o = new SceneObject(tag) { Tag = tag };
+        o.Transform.Position = at;
+        o.AddComponent<Rigidbody>().IsKinematic = true;
+        o.AddComponent<SphereCollider>().Radius = 0.5f;
+        return o;
+    }
+
     [Fact]
-    public void TheLookAtTargetTurnsFlatTowardsThePlayerWhileInside()
+    public void TheLookAtTargetTurnsFlatTowardsThePlayerWhileInsideItsTrigger()
     {
         var rig = new InputRig();
-        var player = new SceneObject("Bike") { Tag = "Player" };
-        player.Transform.Position = new Vector3(10f, 5f, 0f);
-        var looker = new SceneObject("Statue").AddComponent<LookAtTarget>();
-        looker.TriggerEntered(new SceneObject("Car") { Tag = "Traffic" });
-        rig.Frame();
-        Assert.Equal(0f, looker.Transform.EulerAngles.Y);
-        looker.TriggerEntered(player);
-        rig.Frame();
-        Assert.Equal(90f, looker.Transform.EulerAngles.Y, 2);
-        Assert.Equal(0f, looker.Transform.EulerAngles.X, 2);
-        looker.TriggerExited(player);
-        player.Transform.Position = new Vector3(0f, 0f, -10f);
-        rig.Frame();
-        Assert.Equal(90f, looker.Transform.EulerAngles.Y, 2);
+        var statue = new SceneObject("Statue");
+        var zone = statue.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = 15f;
+        var looker = statue.AddComponent<LookAtTarget>();
+        var car = Rider("Traffic", new Vector3(-10f, 0f, 0f));
+        for (int i = 0; i < 4; i++)
+        {
+            car.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            rig.Frame();
+        }
+        Assert.Null(looker.player); // only the player is looked at
+        var bike = Rider("Player", new Vector3(10f, 5f, 0.2f));
+        for (int i = 0; i < 4; i++)
+        {
+            bike.Transform.Position -= new Vector3(0f, 0f, 0.05f); // riding in: a still body makes no new contact
+            rig.Frame();
+        }
+        Assert.Same(bike.Transform, looker.player);
+        Assert.Equal(90f, statue.Transform.EulerAngles.Y, 1);
+        Assert.Equal(0f, statue.Transform.EulerAngles.X, 1);
+        bike.Transform.Position = new Vector3(0f, 0f, -40f);
+        rig.Frame(3);
+        Assert.Null(looker.player);
+        Assert.Equal(90f, statue.Transform.EulerAngles.Y, 1);
     }
 
     [Fact]
