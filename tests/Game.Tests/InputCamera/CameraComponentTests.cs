@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Physics;
+using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Camera;
 
 namespace MotoPolice.Game.Tests.InputCamera;
@@ -66,14 +67,15 @@ public sealed class CameraComponentTests
         var culture = CultureInfo.GetCultureInfo("en-GB");
         Assert.Equal("05/03/2026\n14:07:09", DisplayCameraTimeInfo.Format(new DateTime(2026, 3, 5, 14, 7, 9), culture));
         var rig = new InputRig();
-        var label = new SceneObject("Clock").AddComponent<DisplayCameraTimeInfo>();
+        var clock = new SceneObject("Clock").AddComponent<DisplayCameraTimeInfo>();
+        clock.Label = UiFactory.Label(UiFactory.Root().Transform, "");
         var now = new DateTime(2026, 3, 5, 14, 7, 9);
-        label.Clock = () => now;
+        clock.Clock = () => now;
         rig.Frame();
-        Assert.Equal(DisplayCameraTimeInfo.Format(now, CultureInfo.CurrentCulture), label.Text);
+        Assert.Equal(DisplayCameraTimeInfo.Format(now, CultureInfo.CurrentCulture), clock.Label.Text);
         now = now.AddSeconds(1);
         rig.Frame();
-        Assert.Equal(DisplayCameraTimeInfo.Format(now, CultureInfo.CurrentCulture), label.Text);
+        Assert.Equal(DisplayCameraTimeInfo.Format(now, CultureInfo.CurrentCulture), clock.Label.Text);
     }
 
     [Fact]
