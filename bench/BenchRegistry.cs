@@ -7,5 +7,6 @@ internal static class BenchRegistry
     {
         Program.Add("frameloop", Core.FrameLoopBench.Run);
         Program.Add("codec", Codec.CodecBenchmark.Run);
+        UiBench.Register();
     }
 }

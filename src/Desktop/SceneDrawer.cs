@@ -111,9 +111,31 @@ internal sealed class SceneDrawer
             }
             Rlgl.EnableDepthMask();
         }
+        DrawParticles(camPos);
         Raylib.EndMode3D();
         DrawnLastFrame = drawn;
         CulledLastFrame = culled;
+    }
+
+    /// <summary>Particles as small unlit cubes, batched by raylib; drawn after the opaque world without depth writes.</summary>
+    static void DrawParticles(Vector3 camPos)
+    {
+        var list = RenderList.Particles;
+        if (list.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            var alive = e.Alive;
+            for (int k = 0; k < alive.Length; k++)
+            {
+                ref readonly var p = ref alive[k];
+                if (Vector3.DistanceSquared(p.Position, camPos) > 250f * 250f) continue;
+                Raylib.DrawCube(FrameConvert.Point(p.Position), p.Size, p.Size, p.Size, FrameConvert.Color(p.Color));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     unsafe void DrawOne(MeshRenderer r, Matrix4x4 model)

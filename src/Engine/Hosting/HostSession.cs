@@ -29,6 +29,13 @@ public sealed class HostSession
     {
         Runtime.Reset(options.Seed);
         Log.EchoToConsole = true;
+        Storage.GameDataFolder.Override(options.DataDir);
+        try { Storage.Prefs.OpenDefault(); }
+        catch (Exception ex)
+        {
+            // The game still runs; nothing it saves will last beyond this run.
+            Log.Error("The key-value store could not be opened in " + Storage.GameDataFolder.Path + ": " + ex.Message);
+        }
         if (options.ScriptPath != null)
             Input.Input.Device = new ScriptedInputDevice(InputScript.Parse(File.ReadAllText(options.ScriptPath)));
         else
@@ -62,6 +69,11 @@ public sealed class HostSession
         Runtime.SendApplicationQuit();
         try { Storage.Prefs.Save(); }
         catch (Exception ex) { Log.Error("Storage could not be saved at exit: " + ex.Message); }
+        if (Storage.Prefs.Backend is IDisposable disk)
+        {
+            disk.Dispose();
+            Storage.Prefs.Use(new Storage.MemoryKeyValueBackend());
+        }
         if (options.RecordPath != null && Input.Input.Recorder != null)
             File.WriteAllText(options.RecordPath, Input.Input.Recorder.Script.Write());
         if (options.ReportPath != null) WriteReport(options.ReportPath);

@@ -47,8 +47,8 @@ public sealed class ScriptRoundTripTests
                 40 key Up up
                 """);
             string rec = Path.Combine(dir, "rec.txt");
-            var first = Run(new HostOptions { Headless = true, Frames = 60, ScriptPath = script, RecordPath = rec, ReportPath = Path.Combine(dir, "a.json") });
-            var second = Run(new HostOptions { Headless = true, Frames = 60, ScriptPath = rec, ReportPath = Path.Combine(dir, "b.json") });
+            var first = Run(new HostOptions { Headless = true, Frames = 60, DataDir = dir, ScriptPath = script, RecordPath = rec, ReportPath = Path.Combine(dir, "a.json") });
+            var second = Run(new HostOptions { Headless = true, Frames = 60, DataDir = dir, ScriptPath = rec, ReportPath = Path.Combine(dir, "b.json") });
 
             Assert.Equal(first, second);
             Assert.True(first.Y > 0.9f && first.Z > 1f && first.X > 0.1f);
