@@ -71,7 +71,7 @@ public static class Program
         {
             return options.Headless
                 ? HeadlessHost.Run(options, start)
-                : DesktopHost.Run(options, start, () => new KeyboardMouseDevice());
+                : DesktopHost.Run(options, start, () => new Desktop.Input.RaylibInputDevice());
         }
         catch (FormatException ex)
         {

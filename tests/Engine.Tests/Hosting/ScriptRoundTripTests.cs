@@ -12,10 +12,10 @@ public sealed class ScriptRoundTripTests
     {
         protected internal override void Update()
         {
-            float f = (Input.Input.GetKey(Key.Up) ? 1f : 0f) - (Input.Input.GetKey(Key.Down) ? 1f : 0f);
-            float s = Input.Input.GetControllerAxis(0, ControllerAxis.LeftX);
+            float f = (global::MotoPolice.Engine.Input.Input.GetKey(Key.Up) ? 1f : 0f) - (global::MotoPolice.Engine.Input.Input.GetKey(Key.Down) ? 1f : 0f);
+            float s = global::MotoPolice.Engine.Input.Input.GetControllerAxis(0, ControllerAxis.LeftX);
             Transform.Position += new Vector3(s, 0, f) * Time.DeltaTime * 5f;
-            if (Input.Input.GetKeyDown(Key.Space)) Transform.Position += Vector3.UnitY;
+            if (global::MotoPolice.Engine.Input.Input.GetKeyDown(Key.Space)) Transform.Position += Vector3.UnitY;
         }
     }
 

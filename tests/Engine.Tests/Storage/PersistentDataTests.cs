@@ -85,9 +85,11 @@ public sealed class PersistentDataTests : IDisposable
         Directory.CreateDirectory(outside);
         Directory.CreateSymbolicLink(Path.Combine(data.Root, "escape"), outside);
         File.CreateSymbolicLink(Path.Combine(data.Root, "passwd"), "/etc/passwd");
+        File.CreateSymbolicLink(Path.Combine(data.Root, "dangling"), Path.Combine(outside, "not-yet.txt"));
 
         Assert.Throws<ArgumentException>(() => data.WriteText("escape/x.txt", "x"));
         Assert.Throws<ArgumentException>(() => data.ReadText("passwd"));
+        Assert.Throws<ArgumentException>(() => data.Exists("dangling"));
         Assert.False(File.Exists(Path.Combine(outside, "x.txt")));
     }
 

@@ -35,7 +35,7 @@ public sealed class UiTestHost : IDisposable
         Runtime.Reset(7);
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
-        Input.Input.Device = pointer;
+        global::MotoPolice.Engine.Input.Input.Device = pointer;
         Root = UiFactory.Root();
     }
 
