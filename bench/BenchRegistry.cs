@@ -8,5 +8,7 @@ internal static class BenchRegistry
         Program.Add("frameloop", Core.FrameLoopBench.Run);
         Program.Add("codec", Codec.CodecBenchmark.Run);
         UiBench.Register();
+        Audio.AudioBench.Register();
+        Program.Add("spine", Spine.SpineBench.Run);
     }
 }

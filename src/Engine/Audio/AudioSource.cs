@@ -58,7 +58,7 @@ public sealed partial class AudioSource : Component
     {
         get
         {
-            if (MainPlaying || (paused && playing && main.Clip != null)) return (float)(main.Position / main.Clip!.SampleRate);
+            if (MainPlaying) return (float)(main.Position / main.Clip!.SampleRate);
             return Clip != null ? (float)(startPosition / Clip.SampleRate) : 0f;
         }
         set

@@ -222,7 +222,7 @@ public static partial class SoundSynth
         for (int i = 0; i < length && start + i < buf.Length; i++)
         {
             float t = i / (float)rate;
-            float e = MathF.Min(1f, i / (float)attack) * MathF.Exp(-t / (length / (float)rate * 0.45f)) * MathF.Min(1f, (length - i) / 60f);
+            float e = MathF.Min(1f, i / (float)attack) * MathF.Exp(-t / (length / (float)rate * 0.45f)) * MathF.Min(1f, (length - i) / (0.006f * rate));
             buf[start + i] += e * (MathF.Sin(TwoPi * hz * t) + 0.2f * MathF.Sin(TwoPi * 2f * hz * t));
         }
     }

@@ -19,33 +19,20 @@ public static class Markup
         return runs;
     }
 
+    // Parsing runs on the main thread only (labels lay out while drawing), so one set of buffers serves all.
+    static readonly List<Color> colors = new();
+    static readonly StringBuilder sb = new();
+    static bool bold, sup, sub;
+    static int line;
+
     public static void Parse(string? text, List<TextRun> runs, bool markup = true)
     {
         runs.Clear();
         if (string.IsNullOrEmpty(text)) return;
-        var colors = new List<Color>();
-        var sb = new StringBuilder();
-        bool bold = false, sup = false, sub = false;
-        int line = 0;
-
-        void Flush()
-        {
-            if (sb.Length == 0) return;
-            Color? c = colors.Count > 0 ? colors[^1] : null;
-            var s = sb.ToString();
-            sb.Clear();
-            // Neighbours in the same style join, so a dropped tag does not split a word for wrapping.
-            if (runs.Count > 0)
-            {
-                var last = runs[^1];
-                if (last.Line == line && last.Color == c && last.Bold == bold && last.Superscript == sup && last.Subscript == sub)
-                {
-                    runs[^1] = last with { Text = last.Text + s };
-                    return;
-                }
-            }
-            runs.Add(new TextRun(s, c, bold, sup, sub, line));
-        }
+        colors.Clear();
+        sb.Clear();
+        bold = sup = sub = false;
+        line = 0;
 
         for (int i = 0; i < text.Length; i++)
         {
@@ -53,26 +40,41 @@ public static class Markup
             if (ch == '\r') continue;
             if (ch == '\n')
             {
-                Flush();
+                Flush(runs);
                 line++;
                 continue;
             }
             if (markup && ch == '[')
             {
                 int close = text.IndexOf(']', i + 1);
-                if (close > i)
+                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), runs))
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
-                    if (TryTag(tag, colors, ref bold, ref sup, ref sub, Flush))
-                    {
-                        i = close;
-                        continue;
-                    }
+                    i = close;
+                    continue;
                 }
             }
             sb.Append(ch);
         }
-        Flush();
+        Flush(runs);
+    }
+
+    static void Flush(List<TextRun> runs)
+    {
+        if (sb.Length == 0) return;
+        Color? c = colors.Count > 0 ? colors[^1] : null;
+        var s = sb.ToString();
+        sb.Clear();
+        // Neighbours in the same style join, so a dropped tag does not split a word for wrapping.
+        if (runs.Count > 0)
+        {
+            var last = runs[^1];
+            if (last.Line == line && last.Color == c && last.Bold == bold && last.Superscript == sup && last.Subscript == sub)
+            {
+                runs[^1] = last with { Text = last.Text + s };
+                return;
+            }
+        }
+        runs.Add(new TextRun(s, c, bold, sup, sub, line));
     }
 
     /// <summary>The text without any markup that Parse understands (line breaks kept).</summary>
@@ -90,29 +92,28 @@ public static class Markup
         return sb.ToString();
     }
 
-    static bool TryTag(ReadOnlySpan<char> tag, List<Color> colors, ref bool bold, ref bool sup, ref bool sub, Action flush)
+    static bool TryTag(ReadOnlySpan<char> tag, List<TextRun> runs)
     {
         if (tag.Length == 1 && tag[0] == '-')
         {
-            flush();
+            Flush(runs);
             if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
             return true;
         }
         if ((tag.Length == 6 || tag.Length == 8) && IsHex(tag))
         {
-            flush();
+            Flush(runs);
             colors.Add(Color.FromHex(tag.ToString())!.Value);
             return true;
         }
         bool closing = tag.Length > 1 && tag[0] == '/';
         var name = closing ? tag[1..] : tag;
-        if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) { flush(); bold = !closing; return true; }
-        if (name.Equals("sup", StringComparison.OrdinalIgnoreCase)) { flush(); sup = !closing; return true; }
-        if (name.Equals("sub", StringComparison.OrdinalIgnoreCase)) { flush(); sub = !closing; return true; }
-        if (name.Equals("i", StringComparison.OrdinalIgnoreCase) || name.Equals("u", StringComparison.OrdinalIgnoreCase) ||
-            name.Equals("s", StringComparison.OrdinalIgnoreCase) || name.Equals("c", StringComparison.OrdinalIgnoreCase))
-            return true;
-        return false;
+        if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) { Flush(runs); bold = !closing; return true; }
+        if (name.Equals("sup", StringComparison.OrdinalIgnoreCase)) { Flush(runs); sup = !closing; return true; }
+        if (name.Equals("sub", StringComparison.OrdinalIgnoreCase)) { Flush(runs); sub = !closing; return true; }
+        // Italic, underline, strike-through and "tint with the label colour" have no drawing here.
+        return name.Equals("i", StringComparison.OrdinalIgnoreCase) || name.Equals("u", StringComparison.OrdinalIgnoreCase) ||
+            name.Equals("s", StringComparison.OrdinalIgnoreCase) || name.Equals("c", StringComparison.OrdinalIgnoreCase);
     }
 
     static bool IsHex(ReadOnlySpan<char> s)

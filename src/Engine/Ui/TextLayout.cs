@@ -13,8 +13,15 @@ public static class TextLayout
 {
     /// <summary>Relative size of superscript and subscript text.</summary>
     public const float ScriptScale = 0.75f;
-    /// <summary>Bold faces run a little wider than the measure of the regular face.</summary>
-    const float BoldWidth = 1.06f;
+    /// <summary>
+    /// The measure is the regular face's; DejaVu Sans Bold runs about 11% wider (its advance widths over
+    /// ordinary English text), so bold runs are widened by that much.
+    /// </summary>
+    const float BoldWidth = 1.11f;
+
+    // Layout runs on the main thread only; these buffers are reused between labels.
+    static readonly List<float> lineWidths = new();
+    static readonly StringBuilder pending = new();
 
     public static float Measure(string text, float size, bool bold)
     {
@@ -33,10 +40,10 @@ public static class TextLayout
         output.Clear();
         bool wrap = wrapWidth > 0f && !float.IsInfinity(wrapWidth);
         float lineHeight = fontSize + spacingY;
-        var lineWidths = new List<float>();
+        lineWidths.Clear();
         int visualLine = 0, logicalLine = 0;
         float x = 0f;
-        var pending = new StringBuilder();
+        pending.Clear();
         float pendingX = 0f;
         if (runs.Count > 0) logicalLine = runs[0].Line;
         // Leading blank lines still take their space.

@@ -17,8 +17,9 @@ public class UiButton : Component, IUiPointerHandler
 
     public UiEvent OnClick = new();
     public UiEvent OnDoubleClick = new();
-    /// <summary>True on press, false on release.</summary>
-    public UiEvent<bool> OnPress = new();
+    public UiEvent OnPress = new();
+    /// <summary>The pointer was lifted after pressing the button (wherever it is now).</summary>
+    public UiEvent OnRelease = new();
 
     bool pressed;
     Widget? tinted;
@@ -33,11 +34,16 @@ public class UiButton : Component, IUiPointerHandler
     /// <summary>Clicks the button from code: every pointer handler on the object hears it.</summary>
     public void Click() => UiEvents.SendClick(Owner);
 
+    /// <summary>Presses (true) or releases (false) the button from code, as a finger would.</summary>
+    public void Press(bool down) => UiEvents.SendPress(Owner, down);
+
     void IUiPointerHandler.OnUiPress(bool isPressed)
     {
+        bool wasPressed = pressed;
         pressed = isPressed && Interactable;
         ApplyTint();
-        if (Interactable || !isPressed) OnPress.Invoke(isPressed);
+        if (pressed) OnPress.Invoke();
+        else if (!isPressed && wasPressed) OnRelease.Invoke();
     }
 
     void IUiPointerHandler.OnUiClick()

@@ -20,8 +20,12 @@ public static class UiEvents
     /// <summary>The last pressed event-taking object (text fields read typing while selected).</summary>
     public static SceneObject? Selected { get; private set; }
 
-    /// <summary>True while any pointer is held over a widget that takes events (the game can ignore that touch).</summary>
+    /// <summary>True while a pointer that went down on an event-taking widget is held (the game can ignore that touch).</summary>
     public static bool IsPointerOverUi { get; private set; }
+
+    /// <summary>Pointer presses and clicks that reached a widget since the run started (for the run report).</summary>
+    public static int PressCount { get; private set; }
+    public static int ClickCount { get; private set; }
 
     public readonly record struct PointerInfo(int Id, Vector2 ScreenPosition, Vector2 Delta, bool IsTouch);
 
@@ -62,6 +66,7 @@ public static class UiEvents
         processedFrame = -1;
         IsPointerOverUi = false;
         Current = default;
+        PressCount = ClickCount = 0;
     }
 
     /// <summary>
@@ -107,7 +112,11 @@ public static class UiEvents
             p.Dragging = false;
             Current = new PointerInfo(p.Id, p.Position, Vector2.Zero, touch);
             Select(p.Pressed);
-            if (p.Pressed != null) SendPress(p.Pressed, true);
+            if (p.Pressed != null)
+            {
+                PressCount++;
+                SendPress(p.Pressed, true);
+            }
         }
         else if (p.Down && p.WasDown)
         {
@@ -154,6 +163,7 @@ public static class UiEvents
     {
         float now = Time.RealtimeSinceStartup;
         bool isDouble = lastClicked == target && now - lastClickTime <= DoubleClickTime;
+        ClickCount++;
         SendClick(target);
         if (isDouble)
         {

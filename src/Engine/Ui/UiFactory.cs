@@ -24,13 +24,26 @@ public static class UiFactory
     /// <summary>An empty widget that groups, fades and anchors its children.</summary>
     public static Widget Container(Transform parent, string name, Vector2 size) => Make<Widget>(parent, name, size);
 
-    /// <summary>A coloured rectangle (a screen's background, a popup's frame).</summary>
-    public static UiSprite Panel(Transform parent, string name, Vector2 size, Color color, bool blocksPointer = false)
+    /// <summary>
+    /// A panel with a background colour (a popup, a screen's backdrop). Its background's alpha does not fade
+    /// its children; its own Alpha does. With <paramref name="blocksPointer"/> it stops clicks reaching
+    /// widgets behind it.
+    /// </summary>
+    public static UiPanel Panel(Transform parent, string name, Vector2 size, Color color, bool blocksPointer = false)
     {
-        var s = Make<UiSprite>(parent, name, size);
-        s.Color = color;
-        s.RaycastTarget = blocksPointer;
-        return s;
+        var p = Make<UiPanel>(parent, name, size);
+        p.BackgroundColor = color;
+        p.RaycastTarget = blocksPointer;
+        return p;
+    }
+
+    /// <summary>A panel stretched over its parent (the whole screen under a root), e.g. one screen of a menu.</summary>
+    public static UiPanel FullScreen(Transform parent, string name, Color? background = null, bool blocksPointer = false)
+    {
+        var p = Panel(parent, name, Vector2.Zero, background ?? Color.Clear, blocksPointer);
+        p.SetAnchor(parent);
+        p.UpdateAnchors();
+        return p;
     }
 
     public static UiSprite Sprite(Transform parent, string name, Vector2 size, Color color, Texture2D? texture = null)
@@ -83,7 +96,7 @@ public static class UiFactory
     public static UiButton Button(Transform parent, string text, Vector2 size, Action? onClick = null,
         string? name = null, Color? color = null, int fontSize = 26)
     {
-        var bg = Make<UiSprite>(parent, name ?? text, size);
+        var bg = Make<UiSprite>(parent, name ?? Markup.Strip(text).Replace('\n', ' '), size);
         bg.Color = color ?? ButtonColor;
         var button = bg.Owner.AddComponent<UiButton>();
         if (onClick != null) button.OnClick.Add(onClick);
@@ -96,7 +109,7 @@ public static class UiFactory
     public static UiToggle Toggle(Transform parent, string text, Vector2 size, bool on = false, Action<bool>? onChange = null,
         string? name = null, int fontSize = 24)
     {
-        var frame = Make<Widget>(parent, name ?? text, size);
+        var frame = Make<Widget>(parent, name ?? Markup.Strip(text), size);
         float box = size.Y * 0.8f;
         var back = Sprite(frame.Transform, "Background", new Vector2(box, box), FieldColor).At(-size.X / 2 + box / 2, 0);
         var mark = Sprite(back.Transform, "Checkmark", new Vector2(box * 0.6f, box * 0.6f), new Color(0.3f, 0.85f, 0.35f, 1f));

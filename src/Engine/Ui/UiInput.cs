@@ -61,7 +61,8 @@ public class UiInput : Component, IUiPointerHandler
 
     protected internal override void Update()
     {
-        if (IsSelected && Interactable) ReadTyping();
+        // An open on-screen keyboard takes the typing for itself.
+        if (IsSelected && Interactable && ScreenKeyboard.Current == null) ReadTyping();
         RefreshLabel();
     }
 

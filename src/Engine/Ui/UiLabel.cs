@@ -71,9 +71,11 @@ public class UiLabel : Widget
     /// <summary>Lays the text out again now (also done by itself when anything it depends on changes).</summary>
     public void MakePixelPerfect() => EnsureLayout(force: true);
 
+    protected internal override void RefreshSize() => EnsureLayout();
+
     void EnsureLayout(bool force = false)
     {
-        if (!force && ReferenceEquals(laidText, Text) && laidFontSize == FontSize && laidWidth == Width &&
+        if (!force && string.Equals(laidText, Text, StringComparison.Ordinal) && laidFontSize == FontSize && laidWidth == Width &&
             laidHeight == Height && laidMarkup == SupportMarkup && laidBold == Bold && laidOverflow == Overflow &&
             laidAlignment == Alignment && laidSpacing == SpacingY && laidPivotX == Pivot.X)
             return;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Rendering;
 
 namespace MotoPolice.Engine.Ui;
@@ -14,7 +16,10 @@ namespace MotoPolice.Engine.Ui;
 //
 // Coordinates are UI pixels with y up; a widget sits at its transform's local position, measured from its
 // parent's pivot (the root's origin is the middle of the screen). The root scales the virtual screen to the
-// window. Widgets draw in depth order, then hierarchy order; a widget's alpha fades its whole subtree.
+// window. Widgets draw in depth order, then hierarchy order; a widget's alpha fades its whole subtree (a
+// UiPanel's backdrop colour does not). Widgets: Widget (container), UiPanel, UiSprite, UiTexture, UiImage
+// (filled), UiLabel (markup), UiText (plain), UiProgressBar; controls on a widget's object: UiButton,
+// UiToggle, UiInput. ScreenKeyboard stands in for the phone's keyboard.
 // Anchors (Widget.LeftAnchor ... TopAnchor) tie sides to other widgets or to the root's screen rectangle.
 // Pointer events (press, release, click, double click, drag) go to the topmost widget under the pointer
 // whose object has an IUiPointerHandler (UiButton, UiToggle, UiInput or a game component) or that is a
@@ -122,9 +127,23 @@ public sealed class UiRoot : Component
             roots.Add(this);
         }
         roots.Sort(bySortOrder);
+        RunReport.SetSection("ui", WriteReport);
     }
 
     protected internal override void OnDisable() => roots.Remove(this);
+
+    /// <summary>The --report section: what the UI showed last frame and the pointer events it delivered.</summary>
+    static void WriteReport(Utf8JsonWriter w)
+    {
+        int widgets = 0;
+        for (int i = 0; i < roots.Count; i++) widgets += roots[i].entries.Count;
+        w.WriteStartObject();
+        w.WriteNumber("roots", roots.Count);
+        w.WriteNumber("widgetsDrawn", widgets);
+        w.WriteNumber("presses", UiEvents.PressCount);
+        w.WriteNumber("clicks", UiEvents.ClickCount);
+        w.WriteEndObject();
+    }
 
     protected internal override void Update()
     {

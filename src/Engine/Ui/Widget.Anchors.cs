@@ -52,6 +52,7 @@ public partial class Widget
     /// </summary>
     public void Pin(Transform target, Vector2 relative, Vector2 offset)
     {
+        RefreshSize();
         float l = offset.X - Pivot.X * Width, b = offset.Y - Pivot.Y * Height;
         LeftAnchor.Set(target, relative.X, l);
         RightAnchor.Set(target, relative.X, l + Width);
@@ -77,6 +78,7 @@ public partial class Widget
 
     void ApplyAnchors()
     {
+        RefreshSize();
         var parent = Transform.Parent;
         var pos = Transform.LocalPosition;
         // Current edges in the parent's space; a side without an anchor stays where it is.

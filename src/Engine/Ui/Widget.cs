@@ -136,6 +136,9 @@ public partial class Widget : Component
         drawnFrame = Time.FrameCount;
     }
 
+    /// <summary>Brings a size that follows the content (a label sized by its text) up to date.</summary>
+    protected internal virtual void RefreshSize() { }
+
     /// <summary>Draws the widget into the overlay. The base widget draws nothing.</summary>
     protected internal virtual void OnDraw(in UiDrawArgs args) { }
 

@@ -1,5 +1,6 @@
 using MotoPolice.Engine;
-using MotoPolice.Engine.Input;
+using EngineInput = MotoPolice.Engine.Input.Input;
+using Key = MotoPolice.Engine.Input.Key;
 using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
 namespace MotoPolice.Game.Game;

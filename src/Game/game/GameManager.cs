@@ -79,16 +79,22 @@ public sealed partial class GameManager : Component
         if (Save?.PlayerAnalytics.selectedPoliceVersion == true) sirenButton?.SetActive(true);
     }
 
-    protected override void OnEnable()
-    {
-        subscribedAds = GameServices.Ads;
-        if (subscribedAds != null) subscribedAds.RewardAdRewarded += OnRewardAdRewarded;
-    }
+    protected override void OnEnable() => SubscribeToAds();
 
     protected override void OnDisable()
     {
         if (subscribedAds != null) subscribedAds.RewardAdRewarded -= OnRewardAdRewarded;
         subscribedAds = null;
+    }
+
+    /// <summary>Listens to the ad manager's rewarded-video event; again at start, in case it registered later.</summary>
+    void SubscribeToAds()
+    {
+        var ads = GameServices.Ads;
+        if (ads == subscribedAds) return;
+        if (subscribedAds != null) subscribedAds.RewardAdRewarded -= OnRewardAdRewarded;
+        subscribedAds = ads;
+        if (ads != null) ads.RewardAdRewarded += OnRewardAdRewarded;
     }
 
     protected override void OnDestroy()
@@ -100,6 +106,7 @@ public sealed partial class GameManager : Component
 
     protected override void Start()
     {
+        SubscribeToAds();
         // The mixer keeps its level across scene loads; a game left while paused must not stay silent.
         ApplyMasterVolume(IsMuted ? MutedVolumeDb : 0f);
 

@@ -37,4 +37,12 @@ public sealed class SoundManager : Component
     public void PlaySound(SoundList RequestedSound, float Pitch, float Volume, bool Loop)
     {
     }
+
+    public void PauseSound(SoundList RequestedSound)
+    {
+    }
+
+    public void UnPauseSound(SoundList RequestedSound)
+    {
+    }
 }

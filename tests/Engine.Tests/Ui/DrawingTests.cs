@@ -14,7 +14,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Widgets_draw_in_depth_then_hierarchy_order_with_alpha_multiplied_down()
+    public void Widgets_draw_in_depth_then_hierarchy_order_with_alpha_multiplied_down_and_clamped()
     {
         using var host = new UiTestHost();
         var panel = UiFactory.Panel(host.Root.Transform, "Panel", new(400, 200), new Color(0, 0, 1, 0.5f));
@@ -28,12 +28,12 @@ public class DrawingTests
         var items = Items();
         Assert.Equal(Overlay.Kind.Rect, items[0].Kind);
         Assert.Equal(new Vector2(800, 600), items[0].Size); // lowest depth first
-        Assert.Equal(new Color(0, 0, 1, 0.5f), items[1].Color);
+        Assert.Equal(new Color(0, 0, 1, 0.25f), items[1].Color); // backdrop alpha times the panel's alpha
         var texts = items.Where(i => i.Kind == Overlay.Kind.Text).ToList();
         Assert.Equal(new[] { "Speed:", " ", "42", " mph" }, texts.Select(t => t.Text));
         Assert.True(texts[0].Bold);
         Assert.False(texts[1].Bold);
-        Assert.Equal(0.5f, texts[0].Color.A, 3);       // the label's alpha times the panel's
+        Assert.Equal(0.5f, texts[0].Color.A, 3);       // the panel's alpha, not its backdrop's
         Assert.Equal(0xEE, texts[2].Color.G8);
         Assert.Equal(0.5f, label.FinalAlpha, 3);
         Assert.True(texts[1].Position.X > texts[0].Position.X);
@@ -85,5 +85,36 @@ public class DrawingTests
         Assert.Equal(new Vector2(50, 20), items[0].Size);
         Assert.Equal(new Vector2(100, 10), items[1].Size);
         Assert.Equal(new Vector2(50, 10), items[2].Size);
+    }
+
+    // A 200×100 sprite centred on a 1280×720 window (top-left at 540, 310), filled to a quarter.
+    [Theory]
+    [InlineData(UiSprite.FillDirection.Horizontal, false, 540f, 310f, 50f, 100f)]
+    [InlineData(UiSprite.FillDirection.Horizontal, true, 690f, 310f, 50f, 100f)]
+    [InlineData(UiSprite.FillDirection.Vertical, false, 540f, 385f, 200f, 25f)]  // bottom-up
+    [InlineData(UiSprite.FillDirection.Vertical, true, 540f, 310f, 200f, 25f)]
+    public void Fill_cuts_the_sprite_from_its_start(UiSprite.FillDirection dir, bool invert, float x, float y, float w, float h)
+    {
+        using var host = new UiTestHost();
+        var s = UiFactory.Image(host.Root.Transform, "Fill", new(200, 100), Color.White, fill: 0.25f);
+        s.Direction = dir;
+        s.InvertFill = invert;
+        host.Frame();
+        var item = Assert.Single(Items());
+        Assert.Equal(new Vector2(x, y), item.Position);
+        Assert.Equal(new Vector2(w, h), item.Size);
+    }
+
+    [Fact]
+    public void Texture_widget_without_a_picture_draws_nothing_and_the_report_counts_it()
+    {
+        using var host = new UiTestHost();
+        var t = UiFactory.Texture(host.Root.Transform, "Advert", new(100, 100));
+        host.Frame();
+        Assert.Equal(0, Overlay.Count);
+        t.Texture = Texture2D.Solid(Color.Red);
+        host.Frame();
+        Assert.Equal(Overlay.Kind.Texture, Assert.Single(Items()).Kind);
+        Assert.Contains("ui", Engine.Hosting.RunReport.SectionNames);
     }
 }

@@ -150,9 +150,23 @@ public class EventRoutingTests
         Assert.Equal(1, clicks);
         Assert.Equal(new[] { "Drive click" }, log);
 
-        button.Interactable = false;
+        var events = new List<string>();
+        button.OnPress += () => events.Add("press");
+        button.OnRelease += () => events.Add("release");
+        button.OnDoubleClick += () => events.Add("double");
+        host.MoveTo(Centre);
+        host.Hold(true);
+        Assert.True(button.IsPressed);
+        host.Hold(false);
         host.Tap(Centre);
-        Assert.Equal(1, clicks);
-        Assert.Contains("Drive click", log.Skip(1)); // other handlers still hear the widget
+        Assert.Equal(new[] { "press", "release", "press", "release", "double" }, events);
+        Assert.Equal(3, clicks);
+
+        button.Interactable = false;
+        host.Frame(30);
+        host.Tap(Centre);
+        Assert.Equal(3, clicks);
+        Assert.Equal(5, events.Count);
+        Assert.Equal("Drive click", log[^1]); // other handlers on the object still hear it
     }
 }

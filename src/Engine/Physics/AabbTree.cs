@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace MotoPolice.Engine.Physics;
+
+/// <summary>
+/// A bounding-volume tree built once over a fixed set of boxes (the triangles of a static mesh, or the static
+/// colliders of the world). Built top-down by splitting at the median of the longest axis; queried without
+/// allocating. Leaves hold up to four items.
+/// </summary>
+internal sealed class AabbTree
+{
+    struct Node
+    {
+        public Aabb Box;
+        public int Left;   // child index, or −1 for a leaf
+        public int Right;
+        public int Start;  // first item (leaf)
+        public int Count;
+    }
+
+    const int LeafSize = 4;
+    Node[] nodes = Array.Empty<Node>();
+    int nodeCount;
+    int[] items = Array.Empty<int>();
+    Aabb[] boxes = Array.Empty<Aabb>();
+    Vector3[] centers = Array.Empty<Vector3>();
+    readonly int[] stack = new int[128];
+
+    public int ItemCount { get; private set; }
+    public Aabb Bounds => nodeCount > 0 ? nodes[0].Box : Aabb.Empty;
+
+    /// <summary>Builds over boxes[0..count); item ids are the indices into that array.</summary>
+    public void Build(Aabb[] source, int count)
+    {
+        ItemCount = count;
+        if (boxes.Length < count) { boxes = new Aabb[count]; centers = new Vector3[count]; items = new int[count]; }
+        for (int i = 0; i < count; i++)
+        {
+            boxes[i] = source[i];
+            centers[i] = source[i].Center;
+            items[i] = i;
+        }
+        int maxNodes = Math.Max(1, 2 * (count / LeafSize + 1));
+        if (nodes.Length < maxNodes) nodes = new Node[maxNodes];
+        nodeCount = 0;
+        if (count == 0) return;
+        BuildNode(0, count, 0);
+    }
+
+    int BuildNode(int start, int count, int depth)
+    {
+        int idx = nodeCount++;
+        if (nodeCount > nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);
+        var box = Aabb.Empty;
+        var cbox = Aabb.Empty;
+        for (int i = start; i < start + count; i++)
+        {
+            box.Encapsulate(boxes[items[i]]);
+            cbox.Encapsulate(centers[items[i]]);
+        }
+        if (count <= LeafSize || depth > 60)
+        {
+            nodes[idx] = new Node { Box = box, Left = -1, Right = -1, Start = start, Count = count };
+            return idx;
+        }
+        Vector3 ext = cbox.Max - cbox.Min;
+        int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
+        int mid = start + count / 2;
+        Select(start, start + count - 1, mid, axis);
+        int left = BuildNode(start, mid - start, depth + 1);
+        int right = BuildNode(mid, start + count - mid, depth + 1);
+        nodes[idx] = new Node { Box = box, Left = left, Right = right, Start = start, Count = 0 };
+        return idx;
+    }
+
+    float Key(int item, int axis) => axis == 0 ? centers[item].X : axis == 1 ? centers[item].Y : centers[item].Z;
+
+    /// <summary>Quickselect: puts the k-th smallest centre (on axis) at k, smaller ones before it.</summary>
+    void Select(int lo, int hi, int k, int axis)
+    {
+        while (lo < hi)
+        {
+            float pivot = Key(items[(lo + hi) >> 1], axis);
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (Key(items[i], axis) < pivot) i++;
+                while (Key(items[j], axis) > pivot) j--;
+                if (i <= j) { (items[i], items[j]) = (items[j], items[i]); i++; j--; }
+            }
+            if (k <= j) hi = j;
+            else if (k >= i) lo = i;
+            else return;
+        }
+    }
+
+    /// <summary>Adds every item whose box overlaps the query to results.</summary>
+    public void Query(in Aabb q, IndexBuffer results)
+    {
+        if (nodeCount == 0) return;
+        int sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref Node n = ref nodes[stack[--sp]];
+            if (!n.Box.Overlaps(q)) continue;
+            if (n.Left < 0)
+            {
+                for (int i = n.Start; i < n.Start + n.Count; i++)
+                    if (boxes[items[i]].Overlaps(q)) results.Add(items[i]);
+            }
+            else if (sp < stack.Length - 2)
+            {
+                stack[sp++] = n.Left;
+                stack[sp++] = n.Right;
+            }
+        }
+    }
+
+    /// <summary>Visits items whose boxes the ray enters before the visitor's current best distance.</summary>
+    public void Raycast<T>(Vector3 origin, Vector3 dir, ref float maxT, ref T visitor) where T : struct, IRayVisitor
+    {
+        if (nodeCount == 0) return;
+        Vector3 inv = Aabb.SafeInverse(dir);
+        int sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            ref Node n = ref nodes[stack[--sp]];
+            if (!n.Box.RayHit(origin, inv, maxT, out _)) continue;
+            if (n.Left < 0)
+            {
+                for (int i = n.Start; i < n.Start + n.Count; i++)
+                {
+                    int it = items[i];
+                    if (boxes[it].RayHit(origin, inv, maxT, out _)) visitor.Visit(it, ref maxT);
+                }
+            }
+            else if (sp < stack.Length - 2)
+            {
+                // Visit the nearer child first so the best distance shrinks early.
+                ref Node l = ref nodes[n.Left];
+                ref Node r = ref nodes[n.Right];
+                float dl = Vector3.Dot(l.Box.Center - origin, dir), dr = Vector3.Dot(r.Box.Center - origin, dir);
+                if (dl < dr) { stack[sp++] = n.Right; stack[sp++] = n.Left; }
+                else { stack[sp++] = n.Left; stack[sp++] = n.Right; }
+            }
+        }
+    }
+}
+
+/// <summary>Called for each candidate of a tree ray cast; lowers maxT when it finds a nearer hit.</summary>
+internal interface IRayVisitor
+{
+    void Visit(int item, ref float maxT);
+}

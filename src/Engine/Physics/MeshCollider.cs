@@ -1,0 +1,86 @@
+using System.Numerics;
+using MotoPolice.Engine.Rendering;
+
+namespace MotoPolice.Engine.Physics;
+
+/// <summary>
+/// Static triangle geometry of the world (roads, ramps, buildings). Triangles are two-sided: a contact pushes a
+/// shape out on the side where its centre is. On a rigid body it still acts as static geometry.
+/// </summary>
+public sealed class MeshCollider : StaticTriangleCollider
+{
+    public Mesh? Mesh;
+
+    Vector3[]? vertices;
+    int[]? indices;
+    Triangle[] tris = Array.Empty<Triangle>();
+    Aabb[] triBounds = Array.Empty<Aabb>();
+    int triCount;
+    readonly AabbTree tree = new();
+
+    internal override ShapeKind Kind => ShapeKind.Mesh;
+
+    public int TriangleCount => triCount;
+
+    /// <summary>Uses raw triangles instead of a mesh (indices in threes into vertices).</summary>
+    public void SetTriangles(Vector3[] vertices, int[] indices)
+    {
+        if (indices.Length % 3 != 0) throw new ArgumentException("Triangle indices come in threes.", nameof(indices));
+        foreach (int i in indices)
+            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException("A triangle index points past the vertices.", nameof(indices));
+        this.vertices = vertices;
+        this.indices = indices;
+        transformVersion = -1; // the world rebuilds it at the next step
+    }
+
+    internal override void Rebuild(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var v = vertices ?? Mesh?.Vertices;
+        var t = indices ?? Mesh?.Triangles;
+        triCount = v == null || t == null ? 0 : t.Length / 3;
+        if (tris.Length < triCount) { tris = new Triangle[triCount]; triBounds = new Aabb[triCount]; }
+        var box = Aabb.Empty;
+        for (int i = 0; i < triCount; i++)
+        {
+            Vector3 a = position + Vector3.Transform(v![t![3 * i]] * scale, rotation);
+            Vector3 b = position + Vector3.Transform(v[t[3 * i + 1]] * scale, rotation);
+            Vector3 c = position + Vector3.Transform(v[t[3 * i + 2]] * scale, rotation);
+            tris[i] = new Triangle(a, b, c);
+            triBounds[i] = tris[i].Bounds();
+            box.Encapsulate(triBounds[i]);
+        }
+        tree.Build(triBounds, triCount);
+        bounds = triCount > 0 ? box : new Aabb(position, position);
+    }
+
+    internal override void Gather(in Aabb box, TriangleBuffer into)
+    {
+        var found = PhysicsWorld.ScratchIndices;
+        found.Clear();
+        tree.Query(box, found);
+        for (int i = 0; i < found.Count; i++) into.Add(tris[found.Items[i]]);
+    }
+
+    internal override bool RaycastTriangles(Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal)
+    {
+        var visitor = new Visitor { Tris = tris, Origin = origin, Dir = dir, Best = -1 };
+        float best = maxT;
+        tree.Raycast(origin, dir, ref best, ref visitor);
+        t = best;
+        normal = visitor.Best >= 0 ? tris[visitor.Best].N : Vector3.UnitY;
+        if (visitor.Best >= 0 && Vector3.Dot(normal, dir) > 0f) normal = -normal;
+        return visitor.Best >= 0;
+    }
+
+    struct Visitor : IRayVisitor
+    {
+        public Triangle[] Tris;
+        public Vector3 Origin, Dir;
+        public int Best;
+
+        public void Visit(int item, ref float maxT)
+        {
+            if (RayTriangle(Origin, Dir, Tris[item], maxT, out float t)) { maxT = t; Best = item; }
+        }
+    }
+}

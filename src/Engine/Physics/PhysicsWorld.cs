@@ -1,0 +1,278 @@
+using System.Numerics;
+
+namespace MotoPolice.Engine.Physics;
+
+/// <summary>
+/// The rigid-body world, advanced once per fixed step by the loop. One step, in order:
+///   1. notice transforms the game wrote (teleports, moved static colliders)
+///   2. forces, gravity and drag into velocities; kinematic targets into velocities
+///   3. wheel colliders: suspension rays, spin, tyre forces
+///   4. broad phase and narrow phase: contacts and trigger overlaps
+///   5. the contact solve (sequential impulses with friction and restitution)
+///   6. positions integrated and written to the transforms; sleeping
+///   7. trigger and collision callbacks
+/// </summary>
+public sealed partial class PhysicsWorld : IFixedStepSystem
+{
+    public const int MaxPairContacts = 8;
+
+    /// <summary>Shared scratch for mesh queries; the world is single-threaded and queries never nest.</summary>
+    internal static readonly IndexBuffer ScratchIndices = new();
+
+    public Vector3 Gravity = new(0f, -9.81f, 0f);
+    /// <summary>Velocity iterations of the contact solve.</summary>
+    public int SolverIterations = 8;
+    /// <summary>Approach speeds below this do not bounce.</summary>
+    public float BounceThreshold = 1f;
+    /// <summary>Overlap that is tolerated without correction, so resting contacts stay still.</summary>
+    public float ContactSlop = 0.005f;
+    /// <summary>Fraction of the remaining overlap removed per step.</summary>
+    public float Baumgarte = 0.2f;
+    /// <summary>Default for ray casts and overlaps that do not say whether triggers count.</summary>
+    public bool QueriesHitTriggers;
+    /// <summary>Seconds a body must stay below its sleep threshold before it sleeps.</summary>
+    public float TimeToSleep = 0.5f;
+
+    readonly int[] layerMasks = new int[Layers.Count];
+    readonly List<Rigidbody> bodies = new();
+    readonly List<Collider> bodyColliders = new();
+    readonly List<Collider> statics = new();
+    readonly List<WheelCollider> wheels = new();
+    readonly List<Collider> scratchColliders = new();
+    int nextColliderId = 1;
+    int stepIndex;
+    bool inStep;
+    float lastStep = 0.02f;
+    bool staticMoved;
+
+    /// <summary>The step that will see a change made now: this one inside a step, else the next.</summary>
+    int NextMark => inStep ? stepIndex : stepIndex + 1;
+
+    public PhysicsWorld()
+    {
+        Array.Fill(layerMasks, ~0);
+    }
+
+    public int BodyCount => bodies.Count;
+    public int StepCount => stepIndex;
+
+    // ---- Layer collision matrix -------------------------------------------------------------------
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a >= Layers.Count || (uint)b >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        if (ignore) { layerMasks[a] &= ~(1 << b); layerMasks[b] &= ~(1 << a); }
+        else { layerMasks[a] |= 1 << b; layerMasks[b] |= 1 << a; }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => (layerMasks[a] & (1 << b)) == 0;
+
+    /// <summary>The layers that objects on this layer touch.</summary>
+    public int GetLayerCollisionMask(int layer) => layerMasks[layer];
+
+    bool LayersCollide(int a, int b) => (layerMasks[a] & (1 << b)) != 0;
+
+    // ---- Registration -----------------------------------------------------------------------------
+
+    Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.Owner.GetComponent<Rigidbody>();
+            if (rb != null && rb.world == this) return rb;
+        }
+        return null;
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.world != null) return;
+        rb.world = this;
+        rb.index = bodies.Count;
+        bodies.Add(rb);
+        var t = rb.Transform;
+        rb.position = rb.prevPosition = t.Position;
+        rb.rotation = rb.prevRotation = t.Rotation;
+        rb.transformVersion = t.Version;
+        rb.massDirty = true;
+        rb.sleeping = false;
+        rb.movedStep = stepIndex + 1;
+        // Colliders already registered below this body now belong to it.
+        scratchColliders.Clear();
+        rb.Owner.CollectInChildren(scratchColliders, false);
+        foreach (var c in scratchColliders)
+        {
+            if (c.world != this || FindBody(c) != rb) continue;
+            if (c is WheelCollider w) { SetWheelBody(w, rb); continue; }
+            if (c.body == rb) continue;
+            RemoveCollider(c);
+            AddCollider(c);
+        }
+        scratchColliders.Clear();
+        // Made now rather than when interpolation is first switched on, so it has started by the next frame.
+        EnsureInterpolator();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.world != this) return;
+        int i = rb.index;
+        int last = bodies.Count - 1;
+        bodies[i] = bodies[last];
+        bodies[i].index = i;
+        bodies.RemoveAt(last);
+        rb.world = null;
+        rb.index = -1;
+        scratchColliders.Clear();
+        scratchColliders.AddRange(rb.colliders);
+        foreach (var c in scratchColliders) { RemoveCollider(c); AddCollider(c); }
+        scratchColliders.Clear();
+        foreach (var w in wheels) if (w.body == rb) SetWheelBody(w, FindBody(w));
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.world != null) return;
+        c.world = this;
+        c.id = nextColliderId++;
+        c.movedStep = stepIndex + 1;
+        if (c is WheelCollider w)
+        {
+            SetWheelBody(w, FindBody(w));
+            w.ResetState();
+            wheels.Add(w);
+            return;
+        }
+        var body = c is StaticTriangleCollider ? null : FindBody(c);
+        c.body = body;
+        if (body != null)
+        {
+            body.colliders.Add(c);
+            body.massDirty = true;
+            c.shapeOnBodyObject = c.Owner == body.Owner;
+            c.listIndex = bodyColliders.Count;
+            bodyColliders.Add(c);
+            sapDirty = true;
+            UpdateBodyColliderShape(c, body, 0f);
+        }
+        else
+        {
+            c.listIndex = statics.Count;
+            statics.Add(c);
+            UpdateStaticShape(c);
+            // Its settings are usually filled in right after it is added: read it again at the next sync.
+            c.transformVersion = -1;
+            staticTreeDirty = true;
+        }
+    }
+
+    static void SetWheelBody(WheelCollider w, Rigidbody? rb)
+    {
+        if (w.body == rb) return;
+        w.body?.wheels.Remove(w);
+        w.body = rb;
+        rb?.wheels.Add(w);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        if (c is WheelCollider w)
+        {
+            wheels.Remove(w);
+            SetWheelBody(w, null);
+            w.world = null;
+            w.ResetState();
+            return;
+        }
+        var list = c.body != null ? bodyColliders : statics;
+        int i = c.listIndex, last = list.Count - 1;
+        list[i] = list[last];
+        list[i].listIndex = i;
+        list.RemoveAt(last);
+        if (c.body != null)
+        {
+            c.body.colliders.Remove(c);
+            c.body.massDirty = true;
+            sapDirty = true;
+        }
+        else staticTreeDirty = true;
+        c.world = null;
+        c.body = null;
+        c.listIndex = -1;
+        removedSinceFlush = true;
+        if (!inStep) FlushRemovedPairs();
+    }
+
+    // ---- The step ---------------------------------------------------------------------------------
+
+    public void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        lastStep = dt;
+        stepIndex++;
+        inStep = true;
+        try
+        {
+            SyncTransforms();
+            IntegrateForces(dt);
+            UpdateWheels(dt);
+            UpdateBodyShapes(dt);
+            FindContacts(dt);
+            Solve(dt);
+            IntegratePositions(dt);
+            DispatchEvents();
+        }
+        finally { inStep = false; }
+        if (removedSinceFlush) FlushRemovedPairs();
+    }
+
+    /// <summary>Reads poses the game wrote since the last step: teleported bodies and moved static colliders.</summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            if (c.Transform.Version == c.transformVersion) continue;
+            UpdateStaticShape(c);
+            c.movedStep = NextMark;
+            staticTreeDirty = true;
+            staticMoved = true;
+        }
+        if (staticTreeDirty) RebuildStaticTrees();
+        if (staticMoved && inStep)
+        {
+            WakeAroundMovedStatics();
+            staticMoved = false;
+        }
+    }
+
+    internal void SyncBody(Rigidbody b)
+    {
+        var t = b.Transform;
+        if (t.Version == b.transformVersion) return;
+        b.position = b.prevPosition = t.Position;
+        b.rotation = b.prevRotation = t.Rotation;
+        b.transformVersion = t.Version;
+        b.movedStep = NextMark;
+        if (!b.IsKinematic) b.WakeUp();
+    }
+
+    void UpdateStaticShape(Collider c)
+    {
+        var t = c.Transform;
+        c.ComputeShape(t.Position, t.Rotation, t.LossyScale);
+        if (c is not StaticTriangleCollider) c.bounds = c.shape.Bounds();
+        c.transformVersion = t.Version;
+    }
+
+    /// <summary>Writes a body's pose to its transform without the world taking it for a teleport.</summary>
+    internal void WriteBodyPose(Rigidbody b)
+    {
+        var t = b.Transform;
+        t.SetPositionAndRotation(b.position, b.rotation);
+        b.transformVersion = t.Version;
+        b.movedStep = NextMark;
+    }
+}

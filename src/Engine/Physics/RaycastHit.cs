@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace MotoPolice.Engine.Physics;
+
+/// <summary>Where a ray met a collider.</summary>
+public struct RaycastHit
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public Collider? Collider;
+
+    public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
+    public readonly Transform? Transform => Collider?.Transform;
+}
