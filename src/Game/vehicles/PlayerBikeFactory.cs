@@ -40,11 +40,16 @@ public static class PlayerBikeFactory
         s.MainBody = parts.MainBody;
         s.BikeSteer = parts.BikeSteer;
         s.MaxWheelie = 28f;
+        s.MaxTurn = 2.5f;
         s.SpeedWheelie = 30f;
-        s.Springs = 90000f;
-        s.Dampers = 9000f;
-        s.BikePower = 120f;
-        s.ShiftPower = 150f;
+        s.Springs = 3500f;
+        s.Dampers = 4000f;
+        s.BikePower = 55f;
+        s.ShiftPower = 75f;
+        s.Stiffness = 1.6f;
+        // Shift inside the engine's strong band (its efficiency peaks near 2,000 rpm) so it pulls in every gear.
+        s.ShiftUpRPM = 2700f;
+        s.ShiftDownRPM = 1300f;
         s.BrakePower = 8000f;
         s.HitGroundData.AddRange(Surfaces());
         bike.BikeWheels.Wheels = new BikeControl.ConnectWheel
@@ -54,7 +59,7 @@ public static class PlayerBikeFactory
             AxleFront = parts.AxleFront,
             AxleBack = parts.AxleBack,
         };
-        bike.BikeWheels.Setting = new BikeControl.WheelSetting { Radius = BikeModel.WheelRadius, Weight = 20f, Distance = 0.2f };
+        bike.BikeWheels.Setting = new BikeControl.WheelSetting { Radius = BikeModel.WheelRadius, Weight = 150f, Distance = 0.2f };
         AddSounds(root, bike, style == BikeModel.Style.Police);
         AddParticles(root, bike, parts);
 
