@@ -11,6 +11,8 @@ public sealed class CarData
     public SceneObject? VehicleObj;
     public Rigidbody? VehicleRigidbody;
     public List<Transform> Wheels = new();
+    /// <summary>Front-wheel pivots that near cars steer; may be empty.</summary>
+    public List<Transform> SteerPivots = new();
     public AudioSource? HornAudio;
     public float TimeSinceLastValidRaycast;
     public Vector3 RaycastUpVector = Vector3.UnitY;

@@ -8,6 +8,8 @@ public sealed partial class TrafficLaneManager
 {
     /// <summary>Ground rays start this far above the lane point and reach this far down.</summary>
     public const float RayLift = 10f, RayLength = 30f;
+    /// <summary>Largest angle the front wheels of a near car turn to, in degrees.</summary>
+    public const float MaxSteerAngle = 30f;
 
     /// <summary>
     /// Places a car on the ground under its lane point and turns it toward the lane's direction. Rays are
@@ -71,6 +73,10 @@ public sealed partial class TrafficLaneManager
             float spin = DeltaTime * 360f * d.VehicleSpeed;
             var wheels = c.Wheels;
             for (int i = 0; i < wheels.Count; i++) wheels[i].Rotate(Vector3.UnitX, spin);
+            // Front wheels point where the car is still turning to.
+            var steer = Rotations.AngleAxis(Maths.Clamp(delta * 1.5f, -MaxSteerAngle, MaxSteerAngle), Vector3.UnitY);
+            var pivots = c.SteerPivots;
+            for (int i = 0; i < pivots.Count; i++) pivots[i].LocalRotation = steer;
         }
         c.LastTargetPosition = new Vector3(WantedVehiclePosition.X, h, WantedVehiclePosition.Z);
     }

@@ -41,6 +41,7 @@ public sealed partial class TrafficLaneManager
         var obj = SceneObject.Instantiate(template.VehicleObj!, start, curve.GetDirection(0f));
         var refs = obj.GetComponent<VehicleRefData>();
         var car = new CarData(obj, refs?.Wheels ?? new List<Transform>(), refs?.HornAudio, refs?.Rigidbody, refs?.CarHandlerScript);
+        if (refs != null) car.SteerPivots = refs.SteerPivots;
         CarObjects.Add(car);
         if (car.VehicleRigidbody != null) car.VehicleRigidbody.DetectCollisions = false;
         car.CarHandler?.Setup(car.VehicleRigidbody, car, refs?.HazardLightsOff, refs?.HazardLightsOn);

@@ -8,6 +8,8 @@ namespace MotoPolice.Game.Traffic;
 public sealed class VehicleRefData : Component
 {
     public List<Transform> Wheels = new();
+    /// <summary>Pivots of the front wheels, turned toward the lane's direction on near cars.</summary>
+    public List<Transform> SteerPivots = new();
     public AudioSource? HornAudio;
     public SceneObject? ColliderObj;
     public AICarHandler? CarHandlerScript;

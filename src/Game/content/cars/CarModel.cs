@@ -81,7 +81,8 @@ public static class CarModel
         if (k.CargoCentre is { } cc && k.CargoSize is { } cs)
         {
             b.AddBox(cc, cs, CarPalette.CargoBox);
-            b.AddBox(cc + new Vector3(0, cs.Y * 0.5f - 0.04f, 0), new Vector3(cs.X + 0.03f, 0.08f, cs.Z + 0.03f), CarPalette.Bumper);
+            // A rim just below the roof, so its top never fights with the roof's.
+            b.AddBox(cc + new Vector3(0, cs.Y * 0.5f - 0.05f, 0), new Vector3(cs.X + 0.03f, 0.08f, cs.Z + 0.03f), CarPalette.Bumper);
             b.AddBox(cc + new Vector3(0, 0, -cs.Z * 0.5f - 0.01f), new Vector3(0.04f, cs.Y - 0.2f, 0.02f), CarPalette.Trim); // rear doors split
             b.AddBox(new Vector3(0, 0.72f, -1.0f), new Vector3(1.0f, 0.3f, 5.0f), CarPalette.Chassis);
             b.AddBox(new Vector3(0, bumperY, cc.Z - cs.Z * 0.5f - 0.06f), new Vector3(k.Width, 0.18f, 0.12f), CarPalette.Bumper);

@@ -59,6 +59,7 @@ public static class CarTemplates
         var handler = root.AddComponent<AICarHandler>();
         var refs = root.AddComponent<VehicleRefData>();
         refs.Wheels.AddRange(parts.Wheels);
+        refs.SteerPivots.AddRange(parts.SteerPivots);
         refs.HornAudio = hornSource;
         refs.ColliderObj = root;
         refs.CarHandlerScript = handler;
