@@ -81,4 +81,20 @@ public class TrafficBlockageTests
         Assert.Equal(2, m.HornsSounded);
         Assert.InRange(back.TimeUntilHornCanBeUsedAgain, 1f - 0.02f, 5f);
     }
+
+    [Fact]
+    public void A_slow_blocked_car_dips_just_below_zero_speed_for_one_frame()
+    {
+        var (f, _) = Network();
+        var car = f.Place(0, 0, 0.5f, 0.01f);
+        var ahead = f.Place(0, 0, 0.55f, 0f);
+        ahead.TimeUntilNextProgressCheck = 100f;
+        ahead.TimeUntilNextDistanceCheck = 100f;
+        car.TimeUntilNextDistanceCheck = 100f;
+        TrafficFixture.Frames(1);
+        Assert.Equal(0.01f - 1f / 60f, car.VehicleSpeed, 5);
+        Assert.True(car.VehicleProgress < 0.5f);
+        TrafficFixture.Frames(1);
+        Assert.Equal(0f, car.VehicleSpeed);
+    }
 }

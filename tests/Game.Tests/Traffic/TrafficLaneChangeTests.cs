@@ -37,14 +37,15 @@ public class TrafficLaneChangeTests
     }
 
     [Theory]
-    [InlineData("car", 0.5f)]      // a car on one following lane sits within half a gap of its start
-    [InlineData("closed", 0.5f)]
-    [InlineData("deadend", 10f)]
-    public void A_car_waits_at_the_lane_end_while_a_following_lane_is_not_free(string why, float wait)
+    [InlineData("car", 2, 0.5f)]      // a car on one following lane sits within half a gap of its start
+    [InlineData("car", 0, 0f)]        // a near car looks again in the next frame
+    [InlineData("closed", 2, 0.5f)]
+    [InlineData("deadend", 2, 10f)]
+    public void A_car_waits_at_the_lane_end_while_a_following_lane_is_not_free(string why, int mode, float wait)
     {
         var (f, m) = Fork();
         var d = f.Place(0, 0, 0.999f, 1f);
-        d.CalculationMode = 2;
+        d.CalculationMode = mode;
         d.TimeUntilNextDistanceCheck = 100f;
         switch (why)
         {
