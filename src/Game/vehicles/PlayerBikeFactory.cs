@@ -15,6 +15,8 @@ namespace MotoPolice.Game.Vehicles;
 public static class PlayerBikeFactory
 {
     public const float BodyMass = 1000f;
+    /// <summary>Height of the bike's root above the road when it stands on its wheels.</summary>
+    public const float RideHeight = 0.9f;
 
     /// <summary>Builds the bike inactive (its set-up runs when the vehicle manager activates it).</summary>
     public static VehicleData Build(string displayName, BikeModel.Style style, Vector3 position, Quaternion rotation)
@@ -135,9 +137,9 @@ public static class PlayerBikeFactory
     {
         var skid = SoundSynth.TyreSkid();
         var roll = SoundSynth.Rolling();
-        yield return new BikeControl.HitGround { Tag = "street", Grounded = false, BrakeSound = skid, GroundSound = roll, BrakeColor = new Color(0.85f, 0.85f, 0.85f, 0.5f) };
-        yield return new BikeControl.HitGround { Tag = "Sand", Grounded = true, BrakeSound = roll, GroundSound = roll, BrakeColor = new Color(0.86f, 0.76f, 0.52f, 0.7f) };
-        yield return new BikeControl.HitGround { Tag = "Grass", Grounded = true, BrakeSound = roll, GroundSound = roll, BrakeColor = new Color(0.45f, 0.38f, 0.25f, 0.7f) };
+        yield return new BikeControl.HitGround { Tag = World.SurfaceTags.Street, Grounded = false, BrakeSound = skid, GroundSound = roll, BrakeColor = new Color(0.85f, 0.85f, 0.85f, 0.5f) };
+        yield return new BikeControl.HitGround { Tag = World.SurfaceTags.Sand, Grounded = true, BrakeSound = roll, GroundSound = roll, BrakeColor = new Color(0.86f, 0.76f, 0.52f, 0.7f) };
+        yield return new BikeControl.HitGround { Tag = World.SurfaceTags.Grass, Grounded = true, BrakeSound = roll, GroundSound = roll, BrakeColor = new Color(0.45f, 0.38f, 0.25f, 0.7f) };
         yield return new BikeControl.HitGround { Tag = "Dirt", Grounded = true, BrakeSound = roll, GroundSound = roll, BrakeColor = new Color(0.55f, 0.45f, 0.32f, 0.7f) };
     }
 
