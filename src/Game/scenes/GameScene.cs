@@ -25,6 +25,7 @@ public static partial class GameScene
         Time.FixedDeltaTime = 0.01f;
         Time.MaximumDeltaTime = 0.04f;
         var maps = BuildMaps();
+        Traffic.TrafficSetup.Create(maps.Select(m => m.info.TrafficData));
         var vehicles = BuildVehicles(maps[0].spawn);
         BuildCamera();
 
