@@ -99,6 +99,8 @@ public static class Map0Generator
     public static float Natural(float x, float z)
     {
         float d = MathF.Min(OutsideRect(x, z, TownMin, TownMax), OutsideRect(x, z, TrackMin, TrackMax));
+        // The lake lies in a broad valley rather than a pit in the hills.
+        d = MathF.Min(d, OutsideRect(x, z, LakeCenter - LakeHalf, LakeCenter + LakeHalf) * 0.8f);
         float m = SmoothStep(d / 380f);
         float h = Hills(x, z) * m;
         // The slope to ride up: a flat-topped mound in the loop's infield.
