@@ -66,8 +66,23 @@ public static partial class MapBuilder
         MotoPolice.Engine.Physics.Physics.SyncTransforms();
         info.ObjectCount = Runtime.Scene.ObjectCount - objectsBefore;
         info.BuildSeconds = clock.Elapsed.TotalSeconds;
+        Report(info);
         return info;
     }
+
+    /// <summary>The map section of the run report: which map, how long it took and how big it is.</summary>
+    static void Report(MapInfo info) => MotoPolice.Engine.Hosting.RunReport.SetSection("world", w =>
+    {
+        w.WriteStartObject();
+        w.WriteNumber("map", info.MapIndex);
+        w.WriteString("name", info.Name);
+        w.WriteNumber("buildMs", Math.Round(info.BuildSeconds * 1000.0, 1));
+        w.WriteNumber("meshes", info.MeshCount);
+        w.WriteNumber("triangles", info.TriangleCount);
+        w.WriteNumber("trafficRoads", info.TrafficData.RoadCount);
+        w.WriteNumber("objects", info.ObjectCount);
+        w.WriteEndObject();
+    });
 
     public static void ApplyStyle(MapStyle s)
     {
