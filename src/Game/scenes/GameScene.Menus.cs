@@ -134,7 +134,7 @@ public static partial class GameScene
 
     static readonly (string Name, string Kind)[] Rides =
     {
-        ("Patrol Bike", "Motorbike"), ("Sport Bike", "Motorbike"), ("Cruiser", "Car"), ("Supercar", "Car"),
+        ("Police Bike", "Police motorbike"), ("Street Bike", "Motorbike"),
     };
 
     static SceneObject BuildBikeSelect(UiRoot root)
@@ -146,16 +146,23 @@ public static partial class GameScene
         for (int i = 0; i < Rides.Length; i++)
         {
             var (name, kind) = Rides[i];
-            float x = -405 + i * 270;
+            float x = (i - (Rides.Length - 1) * 0.5f) * 300f;
             var card = UiFactory.Panel(p, name + " Card", new Vector2(250, 300), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -60);
             UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 28, Color.White, "Name").At(0, 110);
             UiFactory.Label(card.Transform, kind, 20, new Color(1, 1, 1, 0.6f), "Kind").At(0, 75);
             UiFactory.Panel(card.Transform, "Picture", new Vector2(200, 90), new Color(0.2f, 0.25f, 0.35f, 1f)).At(0, 10);
             Text(card.Transform, "Unlocked! Tap to use this car!", 0, -60, 230, 40, 18, Accent, "UnlockMethodLabel");
-            // Until the vehicle registry exists every choice rides the stand-in vehicle.
-            Button(card.Transform, "Ride", 0, -115, ResumeRiding, 200, 52, Calm);
+            int id = i;
+            Button(card.Transform, "Ride", 0, -115, () => RideVehicle(id), 200, 52, Calm);
         }
         return screen.Owner;
+    }
+
+    /// <summary>A vehicle button: that vehicle becomes active where the current one stands, and riding goes on.</summary>
+    static void RideVehicle(int id)
+    {
+        Vehicles.VehicleManager.Instance?.OnVehicleChanged(id);
+        ResumeRiding();
     }
 
     static SceneObject BuildControlSelectAdvanced(UiRoot root)
