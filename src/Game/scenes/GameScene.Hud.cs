@@ -55,7 +55,7 @@ public static partial class GameScene
         // Camera, flip and siren on the right.
         var camera = Button(t, "Camera", 0, 0, () => GameServices.Camera?.NextCameraAngle(), 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
         camera.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, 0));
-        var flip = Button(t, "Flip", 0, 0, () => GameServices.Vehicles?.FlipVehicle(), 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
+        var flip = Button(t, "Flip", 0, 0, FlipVehicle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
         flip.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -70));
         var siren = Button(t, "Siren", 0, 0, () => GameServices.Vehicles?.NextSiren(), 150, 58, new Color(0.12f, 0.2f, 0.6f, 0.85f), 24);
         siren.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -140));
@@ -133,6 +133,15 @@ public static partial class GameScene
         input?.SetAxis("Acceleration", 0f);
         Sm?.SetScreen(S.Pause, true);
         Gm?.SetPausedState(true);
+    }
+
+    /// <summary>Puts the vehicle back on its wheels at the spawn point, repaired.</summary>
+    static void FlipVehicle()
+    {
+        var vm = MotoPolice.Game.Vehicles.VehicleManager.Instance;
+        if (vm == null) return;
+        vm.FlipVehicle();
+        vm.RepairVehicle();
     }
 
     static void ShowBikeSelect()

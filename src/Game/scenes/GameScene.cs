@@ -21,12 +21,18 @@ public static partial class GameScene
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
 
+        // The motorbike's tuning assumes a 100 Hz physics step and short frames.
+        Time.FixedDeltaTime = 0.01f;
+        Time.MaximumDeltaTime = 0.04f;
+        RenderSettings.FogStart = 150f;
+        RenderSettings.FogEnd = 700f;
+
         BuildInput();
         var maps = BuildMaps();
-        BuildStandInVehicle();
+        var vehicles = BuildVehicles();
         BuildCamera();
 
-        var ui = BuildScreens();
+        var ui = BuildScreens(vehicles);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
