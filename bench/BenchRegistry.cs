@@ -8,6 +8,8 @@ internal static class BenchRegistry
         Program.Add("frameloop", Core.FrameLoopBench.Run);
         Program.Add("codec", Codec.CodecBenchmark.Run);
         UiBench.Register();
+        Program.Add("world", World.WorldBench.Run);
+        InputCamera.InputCameraBench.Register();
         Audio.AudioBench.Register();
         Program.Add("spine", Spine.SpineBench.Run);
     }

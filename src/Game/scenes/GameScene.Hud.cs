@@ -29,6 +29,13 @@ public static partial class GameScene
         labels.SirenLabel = UiFactory.Label(info.Transform, "None", 22, Color.White, "SirenLabel").At(20, -24);
         labels.SirenLabelManualUpdate = false;
 
+        // Speedometer and odometer, bottom centre.
+        var dial = UiFactory.Panel(t, "Speedometer", new Vector2(220, 92), HudPanel);
+        dial.Pin(t, new Vector2(0.5f, 0), new Vector2(0, 62));
+        set.Speedometer = UiFactory.Label(dial.Transform, "0 mph", 44, Color.White, "SpeedometerLabel").At(0, 14);
+        set.Speedometer.Bold = true;
+        set.DistanceLabel = UiFactory.Label(dial.Transform, "0.00 miles", 20, Accent, "DistanceLabel").At(0, -28);
+
         // The notice panel, top centre, faded in and out by the notice manager.
         var notice = UiFactory.Panel(t, "MessageContainer", new Vector2(560, 86), new Color(0.05f, 0.07f, 0.12f, 0.85f));
         notice.Pin(t, new Vector2(0.5f, 1), new Vector2(0, -70));

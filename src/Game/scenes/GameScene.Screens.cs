@@ -24,6 +24,8 @@ public static partial class GameScene
         public SceneObject ButtonControls = null!, TiltControls = null!, SirenButton = null!;
         public readonly List<SceneObject> TouchOnly = new(), RightHanded = new(), LeftHanded = new();
         public UiLabel HandedModeLabel = null!;
+        /// <summary>The big speed read-out and the total distance, written by the vehicle manager.</summary>
+        public UiLabel Speedometer = null!, DistanceLabel = null!;
         public Tweener BikeSelectFlash = null!;
 
         public void ConfigureGameManager(GameManager gm)

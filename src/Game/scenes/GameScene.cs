@@ -24,12 +24,10 @@ public static partial class GameScene
         // The motorbike's tuning assumes a 100 Hz physics step and short frames.
         Time.FixedDeltaTime = 0.01f;
         Time.MaximumDeltaTime = 0.04f;
-        RenderSettings.FogStart = 150f;
-        RenderSettings.FogEnd = 700f;
 
         BuildInput();
         var maps = BuildMaps();
-        var vehicles = BuildVehicles();
+        var vehicles = BuildVehicles(maps[0].spawn);
         BuildCamera();
 
         var ui = BuildScreens(vehicles);
@@ -37,12 +35,15 @@ public static partial class GameScene
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
         var gm = gmObject.AddComponent<GameManager>();
-        foreach (var (root, spawn) in maps)
+        foreach (var (root, spawn, _) in maps)
         {
             gm.MapObjects.Add(root);
             gm.SpawnPositions.Add(spawn);
         }
         ui.ConfigureGameManager(gm);
+        vehicles.IngameSpeedometerLabel = ui.Speedometer;
+        vehicles.IngameTotalDriveDistanceLabel = ui.DistanceLabel;
+        vehicles.Owner.SetActive(true);
         gmObject.SetActive(true);
 
         SpineReport.Register();

@@ -46,7 +46,7 @@ public static class RideTestScene
         var vmObj = new SceneObject("VehicleManager");
         vmObj.SetActive(false);
         var vm = vmObj.AddComponent<VehicleManager>();
-        var spawn = new Vector3(0f, 0.9f, -200f);
+        var spawn = new Vector3(0f, PlayerBikeFactory.RideHeight, -200f);
         vm.Vehicles.Add(PlayerBikeFactory.Build("Police Bike", BikeModel.Style.Police, spawn, Quaternion.Identity));
         vm.Vehicles.Add(PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, spawn, Quaternion.Identity));
 

@@ -15,6 +15,8 @@ namespace MotoPolice.Game.Vehicles;
 public static class PlayerBikeFactory
 {
     public const float BodyMass = 1000f;
+    /// <summary>Height of the bike's root above the road when it stands on its wheels.</summary>
+    public const float RideHeight = 0.9f;
 
     /// <summary>Builds the bike inactive (its set-up runs when the vehicle manager activates it).</summary>
     public static VehicleData Build(string displayName, BikeModel.Style style, Vector3 position, Quaternion rotation)
@@ -40,11 +42,16 @@ public static class PlayerBikeFactory
         s.MainBody = parts.MainBody;
         s.BikeSteer = parts.BikeSteer;
         s.MaxWheelie = 28f;
+        s.MaxTurn = 2.5f;
         s.SpeedWheelie = 30f;
-        s.Springs = 90000f;
-        s.Dampers = 9000f;
-        s.BikePower = 120f;
-        s.ShiftPower = 150f;
+        s.Springs = 3500f;
+        s.Dampers = 4000f;
+        s.BikePower = 55f;
+        s.ShiftPower = 75f;
+        s.Stiffness = 1.6f;
+        // Shift inside the engine's strong band (its efficiency peaks near 2,000 rpm) so it pulls in every gear.
+        s.ShiftUpRPM = 2700f;
+        s.ShiftDownRPM = 1300f;
         s.BrakePower = 8000f;
         s.HitGroundData.AddRange(Surfaces());
         bike.BikeWheels.Wheels = new BikeControl.ConnectWheel
@@ -54,7 +61,7 @@ public static class PlayerBikeFactory
             AxleFront = parts.AxleFront,
             AxleBack = parts.AxleBack,
         };
-        bike.BikeWheels.Setting = new BikeControl.WheelSetting { Radius = BikeModel.WheelRadius, Weight = 20f, Distance = 0.2f };
+        bike.BikeWheels.Setting = new BikeControl.WheelSetting { Radius = BikeModel.WheelRadius, Weight = 150f, Distance = 0.2f };
         AddSounds(root, bike, style == BikeModel.Style.Police);
         AddParticles(root, bike, parts);
 
@@ -130,9 +137,9 @@ public static class PlayerBikeFactory
     {
         var skid = SoundSynth.TyreSkid();
         var roll = SoundSynth.Rolling();
-        yield return new BikeControl.HitGround { Tag = "street", Grounded = false, BrakeSound = skid, GroundSound = roll, BrakeColor = new Color(0.85f, 0.85f, 0.85f, 0.5f) };
-        yield return new BikeControl.HitGround { Tag = "Sand", Grounded = true, BrakeSound = roll, GroundSound = roll, BrakeColor = new Color(0.86f, 0.76f, 0.52f, 0.7f) };
-        yield return new BikeControl.HitGround { Tag = "Grass", Grounded = true, BrakeSound = roll, GroundSound = roll, BrakeColor = new Color(0.45f, 0.38f, 0.25f, 0.7f) };
+        yield return new BikeControl.HitGround { Tag = World.SurfaceTags.Street, Grounded = false, BrakeSound = skid, GroundSound = roll, BrakeColor = new Color(0.85f, 0.85f, 0.85f, 0.5f) };
+        yield return new BikeControl.HitGround { Tag = World.SurfaceTags.Sand, Grounded = true, BrakeSound = roll, GroundSound = roll, BrakeColor = new Color(0.86f, 0.76f, 0.52f, 0.7f) };
+        yield return new BikeControl.HitGround { Tag = World.SurfaceTags.Grass, Grounded = true, BrakeSound = roll, GroundSound = roll, BrakeColor = new Color(0.45f, 0.38f, 0.25f, 0.7f) };
         yield return new BikeControl.HitGround { Tag = "Dirt", Grounded = true, BrakeSound = roll, GroundSound = roll, BrakeColor = new Color(0.55f, 0.45f, 0.32f, 0.7f) };
     }
 
