@@ -27,7 +27,6 @@ public static partial class GameScene
         labels.SpeedLabel = UiFactory.Label(info.Transform, "[b]Speed:[/b] 0 mph", 30, Color.White, "SpeedLabel").At(0, 18);
         UiFactory.Label(info.Transform, "Siren:", 22, Accent, "SirenCaption").At(-62, -24);
         labels.SirenLabel = UiFactory.Label(info.Transform, "None", 22, Color.White, "SirenLabel").At(20, -24);
-        labels.SirenLabelManualUpdate = false;
 
         // Speedometer and odometer, bottom centre.
         var dial = UiFactory.Panel(t, "Speedometer", new Vector2(220, 92), HudPanel);
