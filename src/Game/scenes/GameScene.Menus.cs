@@ -137,9 +137,10 @@ public static partial class GameScene
     {
         var screen = NewScreen(root, S.BikeSelect);
         Dim(screen, Backdrop);
-        var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(1000, 520)).Transform;
-        Text(p, "[FFEE00][b]0[/b][-] total miles driven\n[sup][FFBB00]0[-] this session[/sup]", 0, 150, 700, 60, 24, Color.White, "MilesDrivenLabel");
         int count = Math.Max(1, vehicles.Vehicles.Count);
+        // Narrow enough for a 4:3 window (960 UI pixels wide) with up to three cards.
+        var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(Math.Clamp(count * 290f + 40f, 640f, 920f), 520)).Transform;
+        Text(p, "[FFEE00][b]0[/b][-] total miles driven\n[sup][FFBB00]0[-] this session[/sup]", 0, 150, 600, 60, 24, Color.White, "MilesDrivenLabel");
         for (int i = 0; i < count; i++)
         {
             int id = i;
