@@ -7,6 +7,7 @@ internal static class BenchRegistry
     {
         Program.Add("frameloop", Core.FrameLoopBench.Run);
         Program.Add("codec", Codec.CodecBenchmark.Run);
+        Program.Add("traffic", Traffic.TrafficBench.Run);
         UiBench.Register();
         Program.Add("world", World.WorldBench.Run);
         InputCamera.InputCameraBench.Register();

@@ -27,6 +27,7 @@ public static partial class GameScene
 
         BuildInput();
         var maps = BuildMaps();
+        Traffic.TrafficSetup.Create(maps.Select(m => m.info.TrafficData));
         var vehicles = BuildVehicles(maps[0].spawn);
         BuildCamera();
 

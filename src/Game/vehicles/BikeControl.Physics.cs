@@ -110,11 +110,8 @@ public sealed partial class BikeControl
         }
 
         float average = count < 2 ? sum : sum / count;
-        MotorRPM = MotorRPM * 0.95f + MathF.Abs(average * s.Gears[CurrentGear]) * 0.05f;
-        if (MotorRPM > 5500f) MotorRPM = 5200f;
-
-        int idx = Math.Clamp(Maths.RoundToInt(MotorRPM / EfficiencyTableStep), 0, EfficiencyTable.Count - 1);
-        float baseTorque = CurTorque * s.Gears[CurrentGear] * EfficiencyTable[idx];
+        MotorRPM = EngineRevs(MotorRPM, average, s.Gears[CurrentGear]);
+        float baseTorque = CurTorque * s.Gears[CurrentGear] * EfficiencyTable[EfficiencyIndex(MotorRPM, EfficiencyTableStep, EfficiencyTable.Count)];
 
         for (int i = 0; i < Wheels.Count; i++)
         {
@@ -133,9 +130,24 @@ public sealed partial class BikeControl
                     col.BrakeTorque = 2000f;
                 }
             }
-            col.SteerAngle = Steer * w.MaxSteer / Maths.Clamp(Speed / s.MaxSteerAngle, 1f, s.MaxSteerAngle);
+            col.SteerAngle = SteerAngle(Steer, w.MaxSteer, Speed, s.MaxSteerAngle);
         }
     }
+
+    /// <summary>The engine follows the driven wheel through the gear; over 5,500 rpm the limiter drops it to 5,200.</summary>
+    internal static float EngineRevs(float previous, float wheelRpm, float gearRatio)
+    {
+        float rpm = previous * 0.95f + MathF.Abs(wheelRpm * gearRatio) * 0.05f;
+        return rpm > 5500f ? 5200f : rpm;
+    }
+
+    /// <summary>The efficiency table entry for an engine speed (halves to even), clamped to the table.</summary>
+    internal static int EfficiencyIndex(float rpm, float step, int tableLength) =>
+        Math.Clamp(Maths.RoundToInt(rpm / step), 0, tableLength - 1);
+
+    /// <summary>Front wheel angle: full lock below MaxSteerAngle mph, narrowing in proportion above it.</summary>
+    internal static float SteerAngle(float steer, float maxSteer, float speed, float maxSteerAngle) =>
+        steer * maxSteer / Maths.Clamp(speed / maxSteerAngle, 1f, maxSteerAngle);
 
     void BrakesAndSlip(WheelComponent w, WheelCollider col, bool rear)
     {
@@ -167,7 +179,8 @@ public sealed partial class BikeControl
         }
     }
 
-    void Nitro(float dt)
+    /// <summary>The nitro boost; the physics step runs it once per wheel.</summary>
+    internal void Nitro(float dt)
     {
         var snd = BikeSounds;
         var p = BikeParticles;
@@ -216,6 +229,7 @@ public sealed partial class BikeControl
             holder = SceneObject.Instantiate(template, w.Wheel!.Position, Quaternion.Identity);
             holder.Name = "WheelParticle";
             holder.Transform.SetParent(Transform, true);
+            holder.SetActive(true); // the template is kept inactive so it never emits itself
             holder.AddComponent<AudioSource>();
             ActiveParticles[i] = holder;
         }
