@@ -124,6 +124,15 @@ public class GameSceneTests : SpineTestBase
     }
 
     [Fact]
+    public void An_unknown_scene_name_starts_the_game_scene_with_a_warning()
+    {
+        GameBoot.Start("garage", null);
+        Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
+        Assert.True(LoggedStartingWith("Unknown scene 'garage'"));
+        Assert.False(Prefs.HasKey(StorageKeys.Map));
+    }
+
+    [Fact]
     public void The_save_manager_outlives_a_reload_of_the_game_scene()
     {
         GameBoot.Start("game", 0);
