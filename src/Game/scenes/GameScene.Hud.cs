@@ -90,7 +90,7 @@ public static partial class GameScene
 
         var hint = UiFactory.Container(t, "KeysHint", new Vector2(700, 24));
         hint.Pin(t, new Vector2(0.5f, 1), new Vector2(0, -128));
-        UiFactory.Label(hint.Transform, "W/S or arrows ride · A/D steer · Space brake · Esc pause", 18, new Color(1, 1, 1, 0.65f), "KeysHintLabel");
+        UiFactory.Label(hint.Transform, "W/S ride · A/D lean · Space brake · Shift nitro · E wheelie · Q siren · V camera · Esc pause", 18, new Color(1, 1, 1, 0.65f), "KeysHintLabel");
         return screen.Owner;
     }
 

@@ -59,6 +59,7 @@ public static partial class GameScene
         var input = inputObj.AddComponent<InputManager>();
         input.ButtonMap = DefaultButtonMap.Build();
         inputObj.AddComponent<AccelerometerManager>();
+        inputObj.AddComponent<KeyboardShortcuts>();
         InputManager.Services = new GameInputServices();
         GameServices.Input = new InputManagerLink();
     }
