@@ -55,7 +55,9 @@ public static class Map0Generator
         AddLake(map, terrain);
         town.Furnish(map, rng);
         AddHighwayLamps(map);
-        AddTrees(map, rng);
+        int townBuildings = map.Buildings.Count;
+        AddFarms(map, rng);
+        AddTrees(map, rng, townBuildings);
 
         // Start on the loop's long straight, in the right-hand lane, heading north.
         float sx = -620f + 1.75f, sz = -150f;
@@ -166,6 +168,16 @@ public static class Map0Generator
         g.AddChain(chain, RoadEdge.Kind.Country, 1);
     }
 
+    static bool NearFarm(MapLayout map, int first, float x, float z)
+    {
+        for (int i = first; i < map.Buildings.Count; i++)
+        {
+            var b = map.Buildings[i].Base;
+            if (MathF.Abs(b.X - x) < 16f && MathF.Abs(b.Z - z) < 16f) return true;
+        }
+        return false;
+    }
+
     static float RoadHeightNear(RoadGraph g, Vector2 p)
     {
         float best = float.MaxValue, h = 0f;
@@ -256,7 +268,45 @@ public static class Map0Generator
         }
     }
 
-    static void AddTrees(MapLayout map, Random rng)
+    /// <summary>Farmhouses and barns beside the country roads, standing on the lowest corner of their plot.</summary>
+    static void AddFarms(MapLayout map, Random rng)
+    {
+        var t = map.Terrain;
+        var walls = new[] { new Color(0.92f, 0.88f, 0.78f), new Color(0.82f, 0.74f, 0.62f), new Color(0.70f, 0.22f, 0.18f) };
+        foreach (var e in map.Roads.Edges)
+        {
+            if (e.RoadKind is not (RoadEdge.Kind.Country or RoadEdge.Kind.Avenue)) continue;
+            for (float s = 60f; s < e.Length - 60f; s += 170f + (float)rng.NextDouble() * 120f)
+            {
+                e.At(s, out var c, out var tan);
+                float side = rng.NextDouble() < 0.5 ? -1f : 1f;
+                var right = RoadEdge.RightOf(tan) * side;
+                var p = new Vector2(c.X, c.Z) + right * (e.HalfWidth + 16f);
+                if (t.RoadClearance(p.X, p.Y) < 9f) continue;
+                if (OutsideRect(p.X, p.Y, TownMin, TownMax) < 60f || OutsideRect(p.X, p.Y, TrackMin, TrackMax) < 30f) continue;
+                bool barn = rng.NextDouble() < 0.35;
+                var size = barn ? new Vector3(12f, 7f, 18f) : new Vector3(9f, 6.5f, 11f);
+                float yaw = MathF.Atan2(tan.X, tan.Y) * Maths.Rad2Deg;
+                float lo = float.MaxValue, hi = float.MinValue;
+                for (int k = 0; k < 4; k++)
+                {
+                    var corner = p + new Vector2((k & 1) == 0 ? -size.X : size.X, (k & 2) == 0 ? -size.Z : size.Z) * 0.5f;
+                    float h = t.Height(corner.X, corner.Y);
+                    lo = MathF.Min(lo, h);
+                    hi = MathF.Max(hi, h);
+                }
+                if (hi - lo > 3f) continue;   // too steep a plot
+                map.Buildings.Add(new BuildingSpec
+                {
+                    Base = new Vector3(p.X, lo - 0.3f, p.Y), Size = size + new Vector3(0, hi - lo, 0), Yaw = yaw, Floors = barn ? 1 : 2,
+                    Wall = barn ? walls[2] : walls[rng.Next(2)], Roof = barn ? new Color(0.35f, 0.35f, 0.38f) : new Color(0.58f, 0.28f, 0.20f),
+                    Window = new Color(0.22f, 0.26f, 0.32f),
+                });
+            }
+        }
+    }
+
+    static void AddTrees(MapLayout map, Random rng, int firstFarm)
     {
         var t = map.Terrain;
         const float step = 38f;
@@ -264,11 +314,12 @@ public static class Map0Generator
             for (float z = -Half + 10f; z < Half - 10f; z += step)
             {
                 float px = x + (float)rng.NextDouble() * step * 0.8f, pz = z + (float)rng.NextDouble() * step * 0.8f;
-                double chance = 0.25 + 0.35 * MathF.Sin(px * 0.004f + 1.1f) * MathF.Cos(pz * 0.0035f - 0.4f);
+                double chance = 0.3 + 0.35 * MathF.Sin(px * 0.004f + 1.1f) * MathF.Cos(pz * 0.0035f - 0.4f);
                 if (rng.NextDouble() > chance) continue;
                 if (OutsideRect(px, pz, TownMin, TownMax) < 30f || OutsideRect(px, pz, TrackMin, TrackMax) < 20f) continue;
                 if (OutsideRect(px, pz, LakeCenter - LakeHalf - new Vector2(60, 60), LakeCenter + LakeHalf + new Vector2(60, 60)) <= 0f) continue;
                 if (t.RoadClearance(px, pz) < 8f) continue;
+                if (NearFarm(map, firstFarm, px, pz)) continue;
                 float h = t.Height(px, pz);
                 bool pine = h > 30f || rng.NextDouble() < 0.35;
                 map.Trees.Add(new TreeSpec { Position = new Vector3(px, h, pz), Height = 7f + (float)rng.NextDouble() * 7f, Pine = pine, Shade = (float)rng.NextDouble() });
