@@ -36,6 +36,19 @@ public static class MapPreview
         new("Props", 220f), new("Vegetation", 650f), new("Buildings", 1100f), new("Traffic", 300f),
     };
 
+    /// <summary>Scene names of the previews, one per map ("map0", "map1").</summary>
+    public static string SceneName(int mapIndex) => "map" + mapIndex;
+
+    /// <summary>Registers one preview scene per map at firstIndex, firstIndex + 1, … (for example behind --scene map0).</summary>
+    public static void Register(int firstIndex)
+    {
+        for (int m = 0; m < MapBuilder.MapCount; m++)
+        {
+            int map = m;
+            SceneManager.Register(firstIndex + m, SceneName(m), () => Build(map));
+        }
+    }
+
     public static MapInfo Build(int mapIndex, int viewpoint = 0)
     {
         var info = MapBuilder.Build(mapIndex);
