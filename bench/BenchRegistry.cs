@@ -5,10 +5,13 @@ internal static class BenchRegistry
 {
     public static void RegisterAll()
     {
+        Program.Add("riding", Riding.RideBench.Run);
         Program.Add("frameloop", Core.FrameLoopBench.Run);
         Program.Add("codec", Codec.CodecBenchmark.Run);
+        Program.Add("traffic", Traffic.TrafficBench.Run);
         UiBench.Register();
         Program.Add("world", World.WorldBench.Run);
+        InputCamera.InputCameraBench.Register();
         Audio.AudioBench.Register();
         Program.Add("spine", Spine.SpineBench.Run);
     }

@@ -4,7 +4,10 @@ using MotoPolice.Game.Scenes;
 
 namespace MotoPolice.App;
 
-/// <summary>Registers the scenes and loads the first one.</summary>
+/// <summary>
+/// Registers the scenes and loads the first one: the game's own scenes (menu, game) through the game's boot,
+/// plus the developer scenes (demo, ride, camera).
+/// </summary>
 internal static class Boot
 {
     const int CameraDemoIndex = 98;
@@ -18,12 +21,15 @@ internal static class Boot
             case "demo":
                 SceneManager.LoadSceneNow(DemoScene.Index);
                 break;
+            case "ride":
+                Game.Scenes.RideTestScene.Register();
+                SceneManager.LoadSceneNow(Game.Scenes.RideTestScene.Index);
+                break;
             case "camera":
                 SceneManager.LoadSceneNow(CameraDemoIndex);
                 break;
             default:
-                Log.Warning("Scene '" + scene + "' is not available yet; starting the demo scene.");
-                SceneManager.LoadSceneNow(DemoScene.Index);
+                GameBoot.Start(scene, map);
                 break;
         }
     }

@@ -23,12 +23,12 @@ public static class TwoBoneIk
         float acab1 = MathF.Acos(Math.Clamp((lcb * lcb - lab * lab - lat * lat) / (-2f * lab * lat), -1f, 1f));
         float babc1 = MathF.Acos(Math.Clamp((lat * lat - lab * lab - lcb * lcb) / (-2f * lab * lcb), -1f, 1f));
 
-        // Bend axis: perpendicular to the chain and the pole.
-        Vector3 axis = Vector3.Cross(c - a, pole);
-        if (axis.LengthSquared() < 1e-10f) axis = Vector3.Cross(c - a, b - a);
+        // Bend in the chain's current plane (toward the pole when the chain is straight); the twist below then
+        // turns the bend toward the pole.
+        Vector3 axis = Vector3.Cross(c - a, b - a);
+        if (axis.LengthSquared() < 1e-10f) axis = Vector3.Cross(c - a, pole);
         if (axis.LengthSquared() < 1e-10f) return;
         axis = Vector3.Normalize(axis);
-        // Make sure the bend goes toward the pole: the middle joint should end on the pole's side.
         Quaternion r0 = Quaternion.CreateFromAxisAngle(axis, acab1 - acab);
         Quaternion r1 = Quaternion.CreateFromAxisAngle(axis, babc1 - babc);
         upper.Rotation = r0 * upper.Rotation;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Input;
 using EngineCamera = MotoPolice.Engine.Rendering.Camera;
 
@@ -28,7 +29,7 @@ public static class CameraDemo
         var input = inputObj.AddComponent<InputManager>();
         input.ButtonMap = DefaultButtonMap.Build();
         inputObj.AddComponent<AccelerometerManager>();
-        AddTouchButtons(inputObj);
+        AddTouchButtons();
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>();
@@ -94,21 +95,20 @@ public static class CameraDemo
         MeshRenderer.Attach(ground, b.ToMesh("DemoGround"), new Material(Color.White, "DemoGround"));
     }
 
-    static void AddTouchButtons(SceneObject parent)
+    /// <summary>Touch driving buttons in the bottom corners (hold with the mouse): they override the keys.</summary>
+    static void AddTouchButtons()
     {
-        float h = Screen.Height, wScreen = Screen.Width;
-        Add(parent, "Left", VehicleAccelButtonHandler.Type.LeftTurn, new Vector4(30f, h - 130f, 90f, 90f));
-        Add(parent, "Right", VehicleAccelButtonHandler.Type.RightTurn, new Vector4(130f, h - 130f, 90f, 90f));
-        Add(parent, "Brake", VehicleAccelButtonHandler.Type.Break, new Vector4(wScreen - 220f, h - 130f, 90f, 90f));
-        Add(parent, "Gas", VehicleAccelButtonHandler.Type.Accelerator, new Vector4(wScreen - 120f, h - 130f, 90f, 90f));
+        var root = UiFactory.Root("Touch Controls");
+        Add(root, "Left", VehicleAccelButtonHandler.Type.LeftTurn, -570f);
+        Add(root, "Right", VehicleAccelButtonHandler.Type.RightTurn, -460f);
+        Add(root, "Brake", VehicleAccelButtonHandler.Type.Break, 460f);
+        Add(root, "Gas", VehicleAccelButtonHandler.Type.Accelerator, 570f);
     }
 
-    static void Add(SceneObject parent, string label, VehicleAccelButtonHandler.Type type, Vector4 rect)
+    static void Add(UiRoot root, string label, VehicleAccelButtonHandler.Type type, float x)
     {
-        var o = new SceneObject("TouchButton " + label, parent.Transform);
-        var button = o.AddComponent<VehicleAccelButtonHandler>();
-        button.ButtonType = type;
-        button.ScreenRect = rect;
-        button.Label = label;
+        var button = UiFactory.Button(root.Transform, label, new Vector2(100f, 100f), color: new Color(1f, 1f, 1f, 0.25f), fontSize: 22)
+            .At(x, -270f);
+        button.Owner.AddComponent<VehicleAccelButtonHandler>().ButtonType = type;
     }
 }

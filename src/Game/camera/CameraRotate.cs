@@ -1,6 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
-using MotoPolice.Game.Input;
+using MotoPolice.Engine.Ui;
 using EngineInput = MotoPolice.Engine.Input.Input;
 
 namespace MotoPolice.Game.Camera;
@@ -14,9 +14,6 @@ public sealed class CameraRotate : Component
     public Vector3 cameraOffset;
     public bool dragging;
 
-    /// <summary>Whether a touch is over a UI element (the UI toolkit answers this; nothing is, without it).</summary>
-    public static Func<Vector2, bool> IsPointerOverUi { get; set; } = static _ => false;
-
     protected override void Start()
     {
         if (target == null) return;
@@ -28,16 +25,16 @@ public sealed class CameraRotate : Component
     {
         if (target == null) return;
         Transform.RotateAround(target.Position, new Vector3(0f, -1f, 0f), 6f * Time.DeltaTime);
-        if (InputManager.TouchCount == 1)
+        if (EngineInput.TouchCount == 1)
         {
-            if (IsPointerOverUi(EngineInput.PointerPosition))
+            if (UiEvents.IsPointerOverUi)
             {
                 dragging = true;
                 return;
             }
             if (!dragging)
             {
-                float dx = Math.Clamp(EngineInput.PointerPosition.X - EngineInput.Previous.Pointer.X, -1f, 1f);
+                float dx = Math.Clamp(EngineInput.GetTouch(0).DeltaPosition.X, -1f, 1f);
                 if (MathF.Abs(dx) > 0.2f)
                 {
                     cameraOffset = Vector3.Transform(cameraOffset, Rotations.AngleAxis(dx * rotationSpeedTouch, Rotations.Up));

@@ -2,13 +2,16 @@ using System.Globalization;
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Ui;
 
 namespace MotoPolice.Game.Camera;
 
 /// <summary>A date-and-time label in the current culture ("dd/MM/yyyy", a line break, the long time).</summary>
 public sealed class DisplayCameraTimeInfo : Component
 {
-    /// <summary>Where the label is drawn until a UI label is bound, in window pixels.</summary>
+    /// <summary>The label that shows the text; without one the text is drawn over the game at ScreenPosition.</summary>
+    public UiLabel? Label;
+    /// <summary>Window pixels, used only without a label.</summary>
     public Vector2 ScreenPosition = new(20f, 20f);
     public float FontSize = 20f;
 
@@ -25,6 +28,7 @@ public sealed class DisplayCameraTimeInfo : Component
         if (second == shownSecond) return; // the text only changes once a second
         shownSecond = second;
         Text = Format(now, CultureInfo.CurrentCulture);
+        if (Label != null) Label.Text = Text;
     }
 
     public static string Format(DateTime t, CultureInfo culture) =>
@@ -32,6 +36,6 @@ public sealed class DisplayCameraTimeInfo : Component
 
     protected override void OnGUI()
     {
-        if (Text.Length > 0) Overlay.Text(Text, ScreenPosition, FontSize, Color.White);
+        if (Label == null && Text.Length > 0) Overlay.Text(Text, ScreenPosition, FontSize, Color.White);
     }
 }

@@ -1,22 +1,20 @@
 using System.Numerics;
 using MotoPolice.Engine;
+using MotoPolice.Engine.Physics;
 
 namespace MotoPolice.Game.Camera;
 
-/// <summary>
-/// Turns towards the player (at its own height) while the player is inside its trigger. The physics trigger
-/// callbacks call TriggerEntered and TriggerExited with the collider's object.
-/// </summary>
+/// <summary>Turns towards the player (at its own height) while a collider tagged "Player" is inside its trigger.</summary>
 public sealed class LookAtTarget : Component
 {
     public Transform? player;
 
-    public void TriggerEntered(SceneObject other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player")) player = other.Transform;
     }
 
-    public void TriggerExited(SceneObject other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag("Player")) player = null;
     }

@@ -15,10 +15,12 @@ public sealed partial class GameManager
     IEnumerator LevelEnterSequence()
     {
         IsEnteringLevel = true;
+        LevelEnterProgress = 0.05f;
         // 1. Loading screen and fresh square adverts.
         Screens?.SetScreen(Screen.Loading, true);
         GameServices.Platform?.RefreshBanners(SquareAdSize, false);
         yield return HalfSecondReal;
+        LevelEnterProgress = 0.15f;
 
         // 2. Room for an interstitial on phone builds.
         if (InterstitialWanted && !IsAndroidTVBuild)
@@ -28,12 +30,18 @@ public sealed partial class GameManager
         }
         else yield return HalfSecondReal;
 
+        LevelEnterProgress = 0.3f;
         // 3-4. Let the loading screen draw.
         yield return null;
-        for (int i = 0; i < 10; i++) yield return WaitEndOfFrame.Instance;
+        for (int i = 0; i < 10; i++)
+        {
+            LevelEnterProgress = 0.3f + 0.03f * i;
+            yield return WaitEndOfFrame.Instance;
+        }
 
         // 5. Traffic.
         FillTraffic();
+        LevelEnterProgress = 0.8f;
         yield return WaitEndOfFrame.Instance;
 
         // 6. The player's vehicle on the spawn point, the camera on it.
@@ -49,6 +57,7 @@ public sealed partial class GameManager
         vehicles?.SaveDriveDistance();
         GameServices.Input?.SetCalibrationAngle();
         if (GameServices.Camera is { } cam) cam.ActiveFollowTarget = vehicles?.ActiveCameraAnchor;
+        LevelEnterProgress = 0.95f;
         yield return WaitEndOfFrame.Instance;
 
         // 7. In-game camera at the current angle.
@@ -70,6 +79,7 @@ public sealed partial class GameManager
             SetPausedState(true);
         }
         else Screens?.SetScreen(Screen.Ingame, true);
+        LevelEnterProgress = 1f;
         IsEnteringLevel = false;
     }
 

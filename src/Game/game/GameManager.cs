@@ -61,6 +61,8 @@ public sealed partial class GameManager : Component
     public string HandedModeText { get; private set; } = string.Empty;
     /// <summary>The master volume last applied to the mixer, in decibels.</summary>
     public float MasterVolumeDb { get; private set; }
+    /// <summary>How far the level-enter sequence has come, 0..1, for the loading screen.</summary>
+    public float LevelEnterProgress { get; private set; }
     /// <summary>True while the level-enter sequence runs.</summary>
     public bool IsEnteringLevel { get; private set; }
     /// <summary>Traffic spawn calls made by the last level entry.</summary>
@@ -120,7 +122,7 @@ public sealed partial class GameManager : Component
         SetMap(Engine.Storage.Prefs.GetInt(StorageKeys.Map, 0));
         GameServices.Vehicles?.LoadSavedVehicleSelection();
         EnterGame();
-        ChangeAnchors();
+        // The pause and vehicle-select buttons sit at the top edge: the scene lays them out there.
     }
 
     static bool ConsentGranted()

@@ -4,15 +4,15 @@ using EngineInput = MotoPolice.Engine.Input.Input;
 namespace MotoPolice.Game.Input;
 
 /// <summary>
-/// The engine-side virtual axes the game reads by name: controller sticks and triggers, the keyboard's
-/// "Horizontal" and "Vertical", and the pointer's "Mouse X", "Mouse Y" and "Mouse ScrollWheel". These read
-/// raw device state (no sensitivity or gravity), so the smoothed and the raw value are the same. Every other
-/// name, including the touch axes that only SetAxis writes, reads 0 here. This is the one place to hand over
-/// to the engine's own named axes.
+/// The engine-side virtual axes the game reads by name. The engine defines "Horizontal", "Vertical", "Mouse X",
+/// "Mouse Y" and "Mouse ScrollWheel"; the game adds the controller axes its button table reads ("Joy ..."),
+/// and the touch and extra axes, which have no device of their own (only SetAxis gives them a value) but are
+/// defined so that reading them is not mistaken for a missing definition.
 /// </summary>
 public static class EngineAxes
 {
     public const string JoyLeftX = "Joy LeftX";
+    /// <summary>The left stick's vertical axis as devices report it: pulled back (down) is positive.</summary>
     public const string JoyLeftY = "Joy LeftY";
     public const string JoyRightX = "Joy RightX";
     public const string JoyRightY = "Joy RightY";
@@ -24,54 +24,44 @@ public static class EngineAxes
     public const string MouseY = "Mouse Y";
     public const string MouseScrollWheel = "Mouse ScrollWheel";
 
-    /// <summary>Pointer pixels to axis units, so a small hand movement reads about 1.</summary>
-    public const float PointerScale = 0.1f;
-    /// <summary>One wheel notch reads 0.1.</summary>
-    public const float WheelScale = 0.1f;
+    /// <summary>Stick travel below this reads 0 (a stick at rest drifts); beyond it the reading is rescaled to 0..1.</summary>
+    public const float StickDeadZone = 0.19f;
+    /// <summary>Trigger travel below this reads 0, so a worn trigger at rest does not creep the throttle.</summary>
+    public const float TriggerDeadZone = 0.05f;
 
-    public static float Get(string name) => name switch
+    /// <summary>What a stick or trigger with this dead zone reads for a device value.</summary>
+    public static float AfterDeadZone(float v, float dead) => MathF.Abs(v) <= dead ? 0f : MathF.Sign(v) * (MathF.Abs(v) - dead) / (1f - dead);
+
+    static readonly string[] CodeOnly =
     {
-        JoyLeftX => Stick(ControllerAxis.LeftX),
-        JoyLeftY => Stick(ControllerAxis.LeftY),
-        JoyRightX => Stick(ControllerAxis.RightX),
-        JoyRightY => Stick(ControllerAxis.RightY),
-        JoyLeftTrigger => Trigger(ControllerAxis.LeftTrigger),
-        JoyRightTrigger => Trigger(ControllerAxis.RightTrigger),
-        Horizontal => KeyPair(Key.D, Key.Right, Key.A, Key.Left),
-        Vertical => KeyPair(Key.W, Key.Up, Key.S, Key.Down),
-        MouseX => (EngineInput.Current.Pointer.X - EngineInput.Previous.Pointer.X) * PointerScale,
-        // Window pixels grow downwards; the axis reads positive when the pointer moves up.
-        MouseY => (EngineInput.Previous.Pointer.Y - EngineInput.Current.Pointer.Y) * PointerScale,
-        MouseScrollWheel => EngineInput.MouseWheel * WheelScale,
-        _ => 0f,
+        InputManager.VerticalTouchInput, InputManager.HorizontalTouchInput, InputManager.LeanTouchInput,
+        InputManager.VerticalExtra, InputManager.HorizontalExtra, InputManager.Acceleration,
     };
 
-    /// <summary>The stick value of largest size over all connected controllers (any controller can ride).</summary>
-    static float Stick(int axis)
+    /// <summary>Adds the game's definitions to the engine's axes (once per run; the engine's reset drops them).</summary>
+    public static void EnsureDefined()
     {
-        float best = 0f;
-        for (int i = 0; i < EngineInput.ControllerSlots; i++)
-        {
-            float v = EngineInput.GetControllerAxis(i, axis);
-            if (MathF.Abs(v) > MathF.Abs(best)) best = v;
-        }
-        return best;
+        var axes = EngineInput.Axes;
+        if (axes.IsDefined(JoyLeftX)) return;
+        Add(axes, JoyLeftX, ControllerAxis.LeftX, StickDeadZone);
+        Add(axes, JoyLeftY, ControllerAxis.LeftY, StickDeadZone);
+        Add(axes, JoyRightX, ControllerAxis.RightX, StickDeadZone);
+        Add(axes, JoyRightY, ControllerAxis.RightY, StickDeadZone);
+        Add(axes, JoyLeftTrigger, ControllerAxis.LeftTrigger, TriggerDeadZone);
+        Add(axes, JoyRightTrigger, ControllerAxis.RightTrigger, TriggerDeadZone);
+        foreach (var name in CodeOnly)
+            if (!axes.IsDefined(name)) axes.Add(new VirtualAxis { Name = name, Source = VirtualAxis.AxisSource.Keys });
     }
 
-    /// <summary>Triggers read 0 released to 1 fully pressed; a device reporting below 0 at rest reads 0.</summary>
-    static float Trigger(int axis)
+    static void Add(VirtualAxes axes, string name, int axis, float dead)
     {
-        float best = 0f;
-        for (int i = 0; i < EngineInput.ControllerSlots; i++)
-            best = MathF.Max(best, EngineInput.GetControllerAxis(i, axis));
-        return MathF.Min(best, 1f);
+        var a = VirtualAxis.FromController(name, axis);
+        a.Dead = dead;
+        axes.Add(a);
     }
 
-    static float KeyPair(Key pos1, Key pos2, Key neg1, Key neg2)
-    {
-        float v = 0f;
-        if (EngineInput.GetKey(pos1) || EngineInput.GetKey(pos2)) v += 1f;
-        if (EngineInput.GetKey(neg1) || EngineInput.GetKey(neg2)) v -= 1f;
-        return v;
-    }
+    /// <summary>The engine's smoothed value of the axis; 0 for a name nothing defines.</summary>
+    public static float Get(string name) => EngineInput.GetAxis(name);
+
+    public static float GetRaw(string name) => EngineInput.GetAxisRaw(name);
 }

@@ -29,22 +29,18 @@ public sealed partial class InputManager
     /// <summary>The engine's axis of this name plus the extra value, clamped to −1..1.</summary>
     public float GetAxis(string axisName) => Math.Clamp(EngineAxes.Get(axisName) + GetExtraAxisVal(axisName), -1f, 1f);
 
-    /// <summary>As GetAxis; the engine axes read here have no smoothing, so raw and smoothed agree.</summary>
-    public float GetAxisRaw(string axisName) => GetAxis(axisName);
+    /// <summary>The engine's unsmoothed axis of this name plus the extra value, clamped to −1..1.</summary>
+    public float GetAxisRaw(string axisName) => Math.Clamp(EngineAxes.GetRaw(axisName) + GetExtraAxisVal(axisName), -1f, 1f);
 
     public bool GetKey(Key key) => EngineInput.GetKey(key);
     public bool GetKeyDown(Key key) => EngineInput.GetKeyDown(key);
 
-    /// <summary>A controller button by index, held on any connected controller.</summary>
-    public bool GetButton(int controllerButton) => EngineInput.AnyControllerButton(controllerButton);
-    public bool GetButtonDown(int controllerButton) => EngineInput.AnyControllerButtonDown(controllerButton);
+    /// <summary>The engine's named virtual button ("Submit", "Cancel", ...).</summary>
+    public bool GetButton(string buttonName) => EngineInput.GetButton(buttonName);
+    public bool GetButtonDown(string buttonName) => EngineInput.GetButtonDown(buttonName);
 
-    /// <summary>The controller names the platform reports, one per slot up to the last connected one.</summary>
-    public string[] GetConnectedJoystickNames()
-    {
-        ReadReportedNames();
-        return reportedNames.ToArray();
-    }
+    /// <summary>The controller names the platform reports, one per slot up to the last connected one (free slots empty).</summary>
+    public IReadOnlyList<string> GetConnectedJoystickNames() => EngineInput.ControllerNames;
 
     /// <summary>Practically exactly zero (denormal noise counts as zero).</summary>
     public static bool IsApproximatelyZero(float x) => MathF.Abs(x) < MathF.Max(1e-6f * MathF.Abs(x), 8f * float.Epsilon);

@@ -5,18 +5,11 @@ namespace MotoPolice.Game.Input;
 public sealed partial class InputManager
 {
     /// <summary>Names reported this frame, one per slot up to the last connected one (free slots are empty).</summary>
-    readonly List<string> reportedNames = new();
+    IReadOnlyList<string> reportedNames = Array.Empty<string>();
     /// <summary>The reported names as they were when the list was rebuilt, to compare without lower-casing each frame.</summary>
     readonly List<string> refreshedFrom = new();
 
-    void ReadReportedNames()
-    {
-        reportedNames.Clear();
-        int last = -1;
-        for (int i = 0; i < EngineInput.ControllerSlots; i++)
-            if (EngineInput.GetControllerName(i).Length > 0) last = i;
-        for (int i = 0; i <= last; i++) reportedNames.Add(EngineInput.GetControllerName(i));
-    }
+    void ReadReportedNames() => reportedNames = EngineInput.ControllerNames;
 
     public static ButtonMapType GetControllerType(string name)
     {
@@ -103,7 +96,7 @@ public sealed partial class InputManager
     }
 
     /// <summary>Fingers on the screen; on the desktop the held left mouse button is one touch.</summary>
-    public static int TouchCount => EngineInput.GetMouseButton(0) ? 1 : 0;
+    public static int TouchCount => EngineInput.TouchCount;
 
     void UpdateControllerMode()
     {

@@ -50,6 +50,7 @@ public sealed partial class InputManager : Component
     protected override void Awake()
     {
         if (Instance == null || Instance.IsDestroyed) Instance = this;
+        EngineAxes.EnsureDefined();
     }
 
     protected override void OnEnable()

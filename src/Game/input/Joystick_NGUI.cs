@@ -1,36 +1,27 @@
 using System.Numerics;
 using MotoPolice.Engine;
-using MotoPolice.Engine.Rendering;
-using EngineInput = MotoPolice.Engine.Input.Input;
+using MotoPolice.Engine.Ui;
 
 namespace MotoPolice.Game.Input;
 
 /// <summary>
 /// The on-screen stick: dragging moves the knob within a circle of MoveDistance UI units and writes the knob's
 /// offset, as a fraction of that radius, to the "Horizontal" and "Vertical" axes; letting go re-centres it.
-/// The UI toolkit's drag events call OnDrag and OnDragEnd. Until a widget is bound, a stick with a
-/// PointerRadius is dragged with the left mouse button (one UI unit is one pixel, y up) and drawn as boxes.
+/// It sits on the stick's pad widget (which takes pointer events) and hears its drags; the knob is the
+/// sprite on JoystickObject, a child of the pad.
 /// </summary>
-public sealed class Joystick_NGUI : Component
+public sealed class Joystick_NGUI : Component, IUiPointerHandler
 {
     public static Joystick_NGUI? Instance { get; private set; }
 
     public SceneObject? JoystickObject;
-    /// <summary>The knob's sprite object, taken from JoystickObject when created.</summary>
-    public SceneObject? JoystickSprite;
+    public UiSprite? JoystickSprite;
     public Vector2 CurPos;
     public Vector2 PercentMovement;
     public float MoveDistance = 50f;
     public bool isEnabled = true;
     /// <summary>Forbids pulling the stick backwards (negative y reads 0).</summary>
     public bool isStalled;
-
-    /// <summary>Pointer stand-in: the stick's centre in window pixels and the radius that starts a drag (0 = off).</summary>
-    public Vector2 ScreenCentre;
-    public float PointerRadius;
-
-    bool dragging;
-    bool spriteShown = true;
 
     protected override void Awake()
     {
@@ -41,7 +32,7 @@ public sealed class Joystick_NGUI : Component
             return;
         }
         Instance = this;
-        JoystickSprite = JoystickObject;
+        JoystickSprite = JoystickObject?.GetComponent<UiSprite>();
         if (JoystickSprite == null) Log.Info("Failed to find the Joystick UISprite!");
     }
 
@@ -49,6 +40,9 @@ public sealed class Joystick_NGUI : Component
     {
         if (Instance == this) Instance = null;
     }
+
+    void IUiPointerHandler.OnUiDrag(Vector2 delta) => OnDrag(delta);
+    void IUiPointerHandler.OnUiDragEnd() => OnDragEnd();
 
     public void OnDrag(Vector2 movement)
     {
@@ -93,36 +87,6 @@ public sealed class Joystick_NGUI : Component
     public void ToggleJoystickControl(bool active)
     {
         isEnabled = active;
-        spriteShown = active;
-        if (JoystickSprite != null && !JoystickSprite.IsDestroyed && JoystickSprite != Owner) JoystickSprite.SetActive(active);
-    }
-
-    protected override void Update()
-    {
-        if (PointerRadius <= 0f) return;
-        Vector2 p = EngineInput.PointerPosition;
-        if (EngineInput.GetMouseButtonDown(0) && Vector2.Distance(p, ScreenCentre) <= PointerRadius) dragging = true;
-        if (!dragging) return;
-        if (EngineInput.GetMouseButton(0))
-        {
-            Vector2 prev = EngineInput.Previous.Pointer;
-            var delta = new Vector2(p.X - prev.X, prev.Y - p.Y);
-            if (delta != Vector2.Zero) OnDrag(delta);
-        }
-        else
-        {
-            dragging = false;
-            OnDragEnd();
-        }
-    }
-
-    protected override void OnGUI()
-    {
-        if (PointerRadius <= 0f || !spriteShown) return;
-        var r = new Vector2(MoveDistance, MoveDistance);
-        Overlay.RectOutline(ScreenCentre - r, r * 2f, new Color(1f, 1f, 1f, 0.6f));
-        var knob = ScreenCentre + new Vector2(PercentMovement.X, -PercentMovement.Y) * MoveDistance;
-        var k = new Vector2(14f, 14f);
-        Overlay.Rect(knob - k, k * 2f, new Color(1f, 1f, 1f, dragging ? 0.8f : 0.5f));
+        if (JoystickSprite != null && !JoystickSprite.IsDestroyed) JoystickSprite.Enabled = active;
     }
 }

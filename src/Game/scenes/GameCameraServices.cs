@@ -12,6 +12,13 @@ public sealed class GameCameraServices : ICameraServices
 
     public ICameraVehicle? GetActiveVehicle()
     {
+        if (Vehicles.VehicleManager.Instance?.GetActiveVehicle() is { Container: not null } data)
+        {
+            mounts.Body = data.Container.Transform;
+            mounts.Camera3rdPersonTransform = data.Camera3rdPersonTransform ?? data.Container.Transform;
+            mounts.Camera1stPersonTransform = data.Camera1stPersonTransform ?? mounts.Camera3rdPersonTransform;
+            return mounts;
+        }
         var v = GameServices.Vehicles;
         var container = v?.ActiveVehicleContainer;
         if (v == null || container == null) return null;

@@ -22,8 +22,11 @@ public static partial class GameScene
         sun.AddComponent<Light>();
 
         BuildInput();
+        Time.FixedDeltaTime = 0.01f;
+        Time.MaximumDeltaTime = 0.04f;
         var maps = BuildMaps();
-        BuildStandInVehicle();
+        Traffic.TrafficSetup.Create(maps.Select(m => m.info.TrafficData));
+        var vehicles = BuildVehicles(maps[0].spawn);
         BuildCamera();
 
         var ui = BuildScreens();
@@ -31,12 +34,15 @@ public static partial class GameScene
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
         var gm = gmObject.AddComponent<GameManager>();
-        foreach (var (root, spawn) in maps)
+        foreach (var (root, spawn, _) in maps)
         {
             gm.MapObjects.Add(root);
             gm.SpawnPositions.Add(spawn);
         }
         ui.ConfigureGameManager(gm);
+        vehicles.IngameSpeedometerLabel = ui.Speedometer;
+        vehicles.IngameTotalDriveDistanceLabel = ui.DistanceLabel;
+        vehicles.Owner.SetActive(true);
         gmObject.SetActive(true);
 
         SpineReport.Register();

@@ -1,4 +1,5 @@
 using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
 
 namespace MotoPolice.Game.Ui;
 
@@ -16,6 +17,9 @@ public sealed class RewardAdMessage : Component
     public static RewardAdMessage? Instance { get; private set; }
 
     public SceneObject? adsMessage;
+    /// <summary>The menu scene's plain texts; when the header is absent the toolkit labels are used.</summary>
+    public UiText? messageHeader, messageMain;
+    public UiLabel? messageHeaderN, messageMainN;
     public adMessage message;
 
     public string HeaderText { get; private set; } = string.Empty;
@@ -45,6 +49,7 @@ public sealed class RewardAdMessage : Component
         adsMessage?.SetActive(true);
     }
 
+    /// <summary>Writes both texts and shows the box.</summary>
     public void ShowCustomMessage(string header, string body)
     {
         SetTexts(header, body);
@@ -57,5 +62,13 @@ public sealed class RewardAdMessage : Component
     {
         HeaderText = header;
         BodyText = body;
+        if (messageHeader != null)
+        {
+            messageHeader.Text = header;
+            if (messageMain != null) messageMain.Text = body;
+            return;
+        }
+        if (messageHeaderN != null) messageHeaderN.Text = header;
+        if (messageMainN != null) messageMainN.Text = body;
     }
 }

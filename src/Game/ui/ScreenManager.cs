@@ -1,4 +1,5 @@
 using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Game;
 
 namespace MotoPolice.Game.Ui;
@@ -34,6 +35,9 @@ public sealed class ScreenManager : Component
 
     /// <summary>The screen objects, index = screen value; index 6 is unused and may stay empty.</summary>
     public List<SceneObject?> ScreenObj = new();
+
+    /// <summary>Label of the main-menu button on the pause screen.</summary>
+    public UiLabel? menuButtonLabel;
 
     /// <summary>Screens in the order they were last shown; each at most once.</summary>
     public readonly List<ScreenType> ActiveScreens = new();
@@ -94,6 +98,7 @@ public sealed class ScreenManager : Component
     void SetMenuButtonText(string text)
     {
         MenuButtonText = text;
+        if (menuButtonLabel != null) menuButtonLabel.Text = text;
     }
 
     public bool IsIngame() => IsScreenActive(ScreenType.Ingame);

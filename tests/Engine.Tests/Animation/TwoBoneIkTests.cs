@@ -49,3 +49,30 @@ public sealed class TwoBoneIkTests
         Assert.True(Vector3.Dot(dir, Vector3.UnitX) > 0.99f);
     }
 }
+
+public sealed class TwoBoneIkMirrorTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void MirroredChainsBendTowardTheirOwnPoles(float side)
+    {
+        Runtime.Reset();
+        var shoulder = new SceneObject("Shoulder");
+        shoulder.Transform.Position = new Vector3(0.2f * side, 0.6f, 0f);
+        // A riding pose before IK: arm forward and bent, as the rider's pose sets it.
+        shoulder.Transform.LocalRotation = Rotations.Euler(-60f, 0, 10f * side);
+        var elbow = new SceneObject("Elbow", shoulder.Transform);
+        elbow.Transform.LocalPosition = new Vector3(0, -0.29f, 0);
+        elbow.Transform.LocalRotation = Rotations.Euler(-30f, 0, 0);
+        var hand = new SceneObject("Hand", elbow.Transform);
+        hand.Transform.LocalPosition = new Vector3(0, -0.28f, 0);
+        var target = new Vector3(0.31f * side, 0.45f, 0.38f);
+        var pole = new Vector3(0.6f * side, -0.2f, -1f);
+        TwoBoneIk.Solve(shoulder.Transform, elbow.Transform, hand.Transform, target, pole, 1f);
+        Assert.True(Vector3.Distance(hand.Transform.Position, target) < 0.01f);
+        // The elbow ends out to its own side and below the shoulder.
+        Assert.True(elbow.Transform.Position.X * side > 0.2f, "elbow x " + elbow.Transform.Position.X);
+        Assert.True(elbow.Transform.Position.Y < 0.6f, "elbow y " + elbow.Transform.Position.Y);
+    }
+}
