@@ -61,7 +61,7 @@ public static partial class MapBuilder
             var o = new SceneObject(z.Name, zones.Transform);
             o.Transform.SetPositionAndRotation(z.Position, z.Rotation);
         }
-        ApplyStyle(layout.Style);
+        root.AddComponent<MapAtmosphere>().Style = layout.Style;
         // Build the collision trees now rather than in the first frame that moves something.
         MotoPolice.Engine.Physics.Physics.SyncTransforms();
         info.ObjectCount = Runtime.Scene.ObjectCount - objectsBefore;

@@ -54,9 +54,8 @@ public static class MapPreview
         var info = MapBuilder.Build(mapIndex);
         var style = info.Layout.Style;
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(style.SunEuler);
-        var light = sun.AddComponent<Light>();
-        light.Color = style.Sun;
+        sun.AddComponent<Light>();
+        info.Root.GetComponent<MapAtmosphere>()!.Apply();
 
         var views = Viewpoints(mapIndex);
         var (_, eye, target) = views[Math.Clamp(viewpoint, 0, views.Length - 1)];

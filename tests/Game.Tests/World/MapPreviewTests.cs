@@ -20,3 +20,25 @@ public class MapPreviewTests
         Assert.Equal(RenderSettings.FogEnd + 100f, cam.FarClip);
     }
 }
+
+public class MapAtmosphereTests
+{
+    [Fact]
+    public void The_shown_map_sets_the_sky_and_the_sun()
+    {
+        Runtime.Reset(1);
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        var map0 = MapBuilder.Build(0);
+        var map1 = MapBuilder.Build(1);
+        map1.Root.SetActive(false);
+        map0.Root.SetActive(false);
+        map0.Root.SetActive(true);
+        Assert.Equal(map0.Layout.Style.FogEnd, RenderSettings.FogEnd);
+        Assert.Equal(map0.Layout.Style.Sky, RenderSettings.SkyColor);
+        Assert.Equal(map0.Layout.Style.Sun, sun.Color);
+        map0.Root.SetActive(false);
+        map1.Root.SetActive(true);
+        Assert.Equal(map1.Layout.Style.Fog, RenderSettings.FogColor);
+        Assert.Equal(map1.Layout.Style.Sun, sun.Color);
+    }
+}
