@@ -37,5 +37,16 @@ public static class WorldBench
             Console.WriteLine($"  traffic roads {info.TrafficData.RoadCount}, lanes {lanes}, buildings {info.Layout.Buildings.Count}, trees {info.Layout.Trees.Count}, props {info.Layout.Props.Count}");
             Console.WriteLine($"  memory: map {managedMb:0} MB managed, process {residentMb:0} MB resident (ratio to {MemoryBudgetMb:0} MB budget {residentMb / MemoryBudgetMb:0.00})");
         }
+        // The game scene builds both maps and shows one.
+        Runtime.Reset(1);
+        GC.Collect();
+        long start = GC.GetTotalMemory(true);
+        var both = Stopwatch.StartNew();
+        MapBuilder.Build(0).Root.SetActive(false);
+        MapBuilder.Build(1);
+        double total = both.Elapsed.TotalSeconds;
+        double mb = (GC.GetTotalMemory(true) - start) / (1024.0 * 1024.0);
+        double resident = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+        Console.WriteLine($"both maps: build {total * 1000:0} ms, {mb:0} MB managed, process {resident:0} MB resident (ratio to {MemoryBudgetMb:0} MB budget {resident / MemoryBudgetMb:0.00})");
     }
 }

@@ -55,7 +55,9 @@ public static class Map0Generator
         AddLake(map, terrain);
         town.Furnish(map, rng);
         AddHighwayLamps(map);
-        AddTrees(map, rng);
+        int townBuildings = map.Buildings.Count;
+        AddFarms(map, rng);
+        AddTrees(map, rng, townBuildings);
 
         // Start on the loop's long straight, in the right-hand lane, heading north.
         float sx = -620f + 1.75f, sz = -150f;
@@ -166,6 +168,16 @@ public static class Map0Generator
         g.AddChain(chain, RoadEdge.Kind.Country, 1);
     }
 
+    static bool NearFarm(MapLayout map, int first, float x, float z)
+    {
+        for (int i = first; i < map.Buildings.Count; i++)
+        {
+            var b = map.Buildings[i].Base;
+            if (MathF.Abs(b.X - x) < 16f && MathF.Abs(b.Z - z) < 16f) return true;
+        }
+        return false;
+    }
+
     static float RoadHeightNear(RoadGraph g, Vector2 p)
     {
         float best = float.MaxValue, h = 0f;
@@ -183,50 +195,50 @@ public static class Map0Generator
     static void AddRidingGround(MapLayout map, TerrainField t)
     {
         // Jump ramps with landings, and a bigger kicker.
-        map.Ramps.Add(new RampSpec { Foot = new Vector3(-700f, 0f, -220f), Yaw = 0f, Width = 6f, Length = 14f, Height = 3f });
-        map.Ramps.Add(new RampSpec { Foot = new Vector3(-700f, 0f, -160f), Yaw = 180f, Width = 6f, Length = 18f, Height = 3f });
-        map.Ramps.Add(new RampSpec { Foot = new Vector3(-760f, 0f, 60f), Yaw = 0f, Width = 8f, Length = 20f, Height = 5f });
-        map.Ramps.Add(new RampSpec { Foot = new Vector3(-800f, 0f, -380f), Yaw = 270f, Width = 6f, Length = 12f, Height = 2f });
+        map.Ramps.Add(new RampPlan { Foot = new Vector3(-700f, 0f, -220f), Yaw = 0f, Width = 6f, Length = 14f, Height = 3f });
+        map.Ramps.Add(new RampPlan { Foot = new Vector3(-700f, 0f, -160f), Yaw = 180f, Width = 6f, Length = 18f, Height = 3f });
+        map.Ramps.Add(new RampPlan { Foot = new Vector3(-760f, 0f, 60f), Yaw = 0f, Width = 8f, Length = 20f, Height = 5f });
+        map.Ramps.Add(new RampPlan { Foot = new Vector3(-800f, 0f, -380f), Yaw = 270f, Width = 6f, Length = 12f, Height = 2f });
 
         // Sand patch.
-        var sand = new AreaSpec { Center = new Vector2(-860f, -300f), HalfSize = new Vector2(40f, 28f), Level = 0.04f };
+        var sand = new AreaPlan { Center = new Vector2(-860f, -300f), HalfSize = new Vector2(40f, 28f), Level = 0.04f };
         t.LevelRectangle(sand.Center, sand.HalfSize + new Vector2(6f, 6f), 0f, 10f);
         map.Sand.Add(sand);
 
         // Water pool sunk into the infield.
-        var pool = new AreaSpec { Center = new Vector2(-960f, -130f), HalfSize = new Vector2(26f, 18f), Level = -0.5f, Depth = 2.5f };
+        var pool = new AreaPlan { Center = new Vector2(-960f, -130f), HalfSize = new Vector2(26f, 18f), Level = -0.5f, Depth = 2.5f };
         t.LevelRectangle(pool.Center, pool.HalfSize - new Vector2(4f, 4f), -2.6f, 8f);
         map.Water.Add(pool);
 
         // Walls to crash into, and a corner of walls.
         var concrete = new Color(0.66f, 0.64f, 0.60f);
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(-690f, 1.5f, 200f), Size = new Vector3(1f, 3f, 60f), Color = concrete, Layer = "Buildings" });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(-820f, 1.5f, 330f), Size = new Vector3(40f, 3f, 1f), Color = concrete, Layer = "Buildings" });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(-840f, 1.5f, 310f), Size = new Vector3(1f, 3f, 40f), Color = concrete, Layer = "Buildings" });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(-1000f, 2.5f, 80f), Size = new Vector3(8f, 5f, 8f), Yaw = 30f, Color = new Color(0.55f, 0.35f, 0.25f), Layer = "Buildings" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(-690f, 1.5f, 200f), Size = new Vector3(1f, 3f, 60f), Color = concrete, Layer = "Buildings" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(-820f, 1.5f, 330f), Size = new Vector3(40f, 3f, 1f), Color = concrete, Layer = "Buildings" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(-840f, 1.5f, 310f), Size = new Vector3(1f, 3f, 40f), Color = concrete, Layer = "Buildings" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(-1000f, 2.5f, 80f), Size = new Vector3(8f, 5f, 8f), Yaw = 30f, Color = new Color(0.55f, 0.35f, 0.25f), Layer = "Buildings" });
 
         // A start gantry over the straight, just ahead of the spawn.
         var steel = new Color(0.30f, 0.32f, 0.36f);
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(-620f - 10.5f, 3.5f, -110f), Size = new Vector3(0.8f, 7f, 0.8f), Color = steel, Layer = "Buildings" });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(-620f + 10.5f, 3.5f, -110f), Size = new Vector3(0.8f, 7f, 0.8f), Color = steel, Layer = "Buildings" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(-620f - 10.5f, 3.5f, -110f), Size = new Vector3(0.8f, 7f, 0.8f), Color = steel, Layer = "Buildings" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(-620f + 10.5f, 3.5f, -110f), Size = new Vector3(0.8f, 7f, 0.8f), Color = steel, Layer = "Buildings" });
         for (int i = 0; i < 12; i++)
-            map.Boxes.Add(new BoxSpec { Center = new Vector3(-620f - 10.1f + i * 1.835f + 0.9f, 6.6f, -110f), Size = new Vector3(1.835f, 1.2f, 0.5f), Color = i % 2 == 0 ? Color.White : new Color(0.1f, 0.1f, 0.12f), Layer = "Buildings" });
+            map.Boxes.Add(new BoxPlan { Center = new Vector3(-620f - 10.1f + i * 1.835f + 0.9f, 6.6f, -110f), Size = new Vector3(1.835f, 1.2f, 0.5f), Color = i % 2 == 0 ? Color.White : new Color(0.1f, 0.1f, 0.12f), Layer = "Buildings" });
 
         // A paved practice strip under the cone slalom.
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(-700f, 0.08f - 0.3f, -22f), Size = new Vector3(18f, 0.6f, 180f), Color = new Color(0.28f, 0.28f, 0.30f), Layer = "Default" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(-700f, 0.08f - 0.3f, -22f), Size = new Vector3(18f, 0.6f, 180f), Color = new Color(0.28f, 0.28f, 0.30f), Layer = "Default" });
 
         // Cones for a slalom and barriers by the kicker: loose props that wake when knocked.
         for (int i = 0; i < 14; i++)
-            map.Props.Add(new PropSpec { PropKind = PropSpec.Kind.Cone, Position = new Vector3(-700f + (i % 2 == 0 ? -2f : 2f), 0f, -100f + i * 12f) });
+            map.Props.Add(new PropPlan { PropKind = PropPlan.Kind.Cone, Position = new Vector3(-700f + (i % 2 == 0 ? -2f : 2f), 0f, -100f + i * 12f) });
         for (int i = 0; i < 6; i++)
-            map.Props.Add(new PropSpec { PropKind = PropSpec.Kind.Barrier, Position = new Vector3(-800f + i * 2.4f, 0f, 40f), Yaw = 0f });
-        foreach (var p in map.Props) p.Position.Y = t.Height(p.Position.X, p.Position.Z) + (p.PropKind == PropSpec.Kind.Cone ? 0.08f : 0f);
+            map.Props.Add(new PropPlan { PropKind = PropPlan.Kind.Barrier, Position = new Vector3(-800f + i * 2.4f, 0f, 40f), Yaw = 0f });
+        foreach (var p in map.Props) p.Position.Y = t.Height(p.Position.X, p.Position.Z) + (p.PropKind == PropPlan.Kind.Cone ? 0.08f : 0f);
         // Trees around the inside of the loop frame the riding ground.
         var rng = new Random(Seed + 1);
         for (float z = -360f; z <= 360f; z += 26f)
             foreach (float x in new[] { -1050f, -652f })
                 if (MathF.Abs(z - 200f) > 40f || x < -700f)
-                    map.Trees.Add(new TreeSpec { Position = new Vector3(x, t.Height(x, z), z), Height = 8f + (float)rng.NextDouble() * 4f, Pine = rng.NextDouble() < 0.5, Shade = (float)rng.NextDouble() });
+                    map.Trees.Add(new TreePlan { Position = new Vector3(x, t.Height(x, z), z), Height = 8f + (float)rng.NextDouble() * 4f, Pine = rng.NextDouble() < 0.5, Shade = (float)rng.NextDouble() });
         foreach (var r in map.Ramps) r.Foot.Y = t.Height(r.Foot.X, r.Foot.Z);
         foreach (var b in map.Boxes) b.Center.Y += t.Height(b.Center.X, b.Center.Z);
     }
@@ -234,9 +246,9 @@ public static class Map0Generator
     static void AddLake(MapLayout map, TerrainField t)
     {
         t.LevelRectangle(LakeCenter, LakeHalf - new Vector2(20f, 20f), LakeLevel - 5f, 45f);
-        map.Water.Add(new AreaSpec { Center = LakeCenter, HalfSize = LakeHalf + new Vector2(30f, 30f), Level = LakeLevel, Depth = 6f });
+        map.Water.Add(new AreaPlan { Center = LakeCenter, HalfSize = LakeHalf + new Vector2(30f, 30f), Level = LakeLevel, Depth = 6f });
         // A sandy beach on the south shore.
-        var beach = new AreaSpec { Center = LakeCenter + new Vector2(0f, -LakeHalf.Y - 20f), HalfSize = new Vector2(70f, 22f), Level = LakeLevel + 0.64f };
+        var beach = new AreaPlan { Center = LakeCenter + new Vector2(0f, -LakeHalf.Y - 20f), HalfSize = new Vector2(70f, 22f), Level = LakeLevel + 0.64f };
         t.LevelRectangle(beach.Center, beach.HalfSize + new Vector2(4f, 4f), LakeLevel + 0.6f, 25f);
         map.Sand.Add(beach);
     }
@@ -251,12 +263,50 @@ public static class Map0Generator
                 e.At(s, out var c, out var tan);
                 var right = RoadEdge.RightOf(tan);
                 var p = new Vector2(c.X, c.Z) + right * (e.HalfWidth + 1.2f);
-                map.Lamps.Add(new LampSpec { Position = new Vector3(p.X, c.Y, p.Y), Facing = -right });
+                map.Lamps.Add(new LampPlan { Position = new Vector3(p.X, c.Y, p.Y), Facing = -right });
             }
         }
     }
 
-    static void AddTrees(MapLayout map, Random rng)
+    /// <summary>Farmhouses and barns beside the country roads, standing on the lowest corner of their plot.</summary>
+    static void AddFarms(MapLayout map, Random rng)
+    {
+        var t = map.Terrain;
+        var walls = new[] { new Color(0.92f, 0.88f, 0.78f), new Color(0.82f, 0.74f, 0.62f), new Color(0.70f, 0.22f, 0.18f) };
+        foreach (var e in map.Roads.Edges)
+        {
+            if (e.RoadKind is not (RoadEdge.Kind.Country or RoadEdge.Kind.Avenue)) continue;
+            for (float s = 60f; s < e.Length - 60f; s += 170f + (float)rng.NextDouble() * 120f)
+            {
+                e.At(s, out var c, out var tan);
+                float side = rng.NextDouble() < 0.5 ? -1f : 1f;
+                var right = RoadEdge.RightOf(tan) * side;
+                var p = new Vector2(c.X, c.Z) + right * (e.HalfWidth + 16f);
+                if (t.RoadClearance(p.X, p.Y) < 9f) continue;
+                if (OutsideRect(p.X, p.Y, TownMin, TownMax) < 60f || OutsideRect(p.X, p.Y, TrackMin, TrackMax) < 30f) continue;
+                bool barn = rng.NextDouble() < 0.35;
+                var size = barn ? new Vector3(12f, 7f, 18f) : new Vector3(9f, 6.5f, 11f);
+                float yaw = MathF.Atan2(tan.X, tan.Y) * Maths.Rad2Deg;
+                float lo = float.MaxValue, hi = float.MinValue;
+                for (int k = 0; k < 4; k++)
+                {
+                    var corner = p + new Vector2((k & 1) == 0 ? -size.X : size.X, (k & 2) == 0 ? -size.Z : size.Z) * 0.5f;
+                    float h = t.Height(corner.X, corner.Y);
+                    lo = MathF.Min(lo, h);
+                    hi = MathF.Max(hi, h);
+                }
+                if (hi - lo > 3f) continue;   // too steep a plot
+                map.Buildings.Add(new BuildingPlan
+                {
+                    Base = new Vector3(p.X, lo - 0.3f, p.Y), Size = size + new Vector3(0, hi - lo, 0), Yaw = yaw, Floors = barn ? 1 : 2,
+                    Wall = barn ? walls[2] : walls[rng.Next(2)], Roof = barn ? new Color(0.35f, 0.35f, 0.38f) : new Color(0.58f, 0.28f, 0.20f),
+                    Window = new Color(0.22f, 0.26f, 0.32f),
+                });
+            }
+        }
+    }
+
+    static void AddTrees(MapLayout map, Random rng, int firstFarm)
     {
         var t = map.Terrain;
         const float step = 38f;
@@ -264,14 +314,15 @@ public static class Map0Generator
             for (float z = -Half + 10f; z < Half - 10f; z += step)
             {
                 float px = x + (float)rng.NextDouble() * step * 0.8f, pz = z + (float)rng.NextDouble() * step * 0.8f;
-                double chance = 0.25 + 0.35 * MathF.Sin(px * 0.004f + 1.1f) * MathF.Cos(pz * 0.0035f - 0.4f);
+                double chance = 0.3 + 0.35 * MathF.Sin(px * 0.004f + 1.1f) * MathF.Cos(pz * 0.0035f - 0.4f);
                 if (rng.NextDouble() > chance) continue;
                 if (OutsideRect(px, pz, TownMin, TownMax) < 30f || OutsideRect(px, pz, TrackMin, TrackMax) < 20f) continue;
                 if (OutsideRect(px, pz, LakeCenter - LakeHalf - new Vector2(60, 60), LakeCenter + LakeHalf + new Vector2(60, 60)) <= 0f) continue;
                 if (t.RoadClearance(px, pz) < 8f) continue;
+                if (NearFarm(map, firstFarm, px, pz)) continue;
                 float h = t.Height(px, pz);
                 bool pine = h > 30f || rng.NextDouble() < 0.35;
-                map.Trees.Add(new TreeSpec { Position = new Vector3(px, h, pz), Height = 7f + (float)rng.NextDouble() * 7f, Pine = pine, Shade = (float)rng.NextDouble() });
+                map.Trees.Add(new TreePlan { Position = new Vector3(px, h, pz), Height = 7f + (float)rng.NextDouble() * 7f, Pine = pine, Shade = (float)rng.NextDouble() });
             }
     }
 }

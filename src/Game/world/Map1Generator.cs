@@ -82,37 +82,37 @@ public static class Map1Generator
         var stone = new Color(0.58f, 0.56f, 0.52f);
         float w = WallLine - inner, mid = (WallLine + inner) * 0.5f, span = 2f * WallLine;
         // Promenade strips on all four sides, then the parapet of the sea wall.
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(mid, -0.16f, 0f), Size = new Vector3(w, 0.68f, span), Color = paving });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(-mid, -0.16f, 0f), Size = new Vector3(w, 0.68f, span), Color = paving });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(0f, -0.16f, mid), Size = new Vector3(2f * inner, 0.68f, w), Color = paving });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(0f, -0.16f, -mid), Size = new Vector3(2f * inner, 0.68f, w), Color = paving });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(mid, -0.16f, 0f), Size = new Vector3(w, 0.68f, span), Color = paving });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(-mid, -0.16f, 0f), Size = new Vector3(w, 0.68f, span), Color = paving });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(0f, -0.16f, mid), Size = new Vector3(2f * inner, 0.68f, w), Color = paving });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(0f, -0.16f, -mid), Size = new Vector3(2f * inner, 0.68f, w), Color = paving });
         float top = 1.3f;
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(WallLine, top / 2f - 0.5f, 0f), Size = new Vector3(1.2f, top + 1f, span + 1.2f), Color = stone, Layer = "Buildings" });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(-WallLine, top / 2f - 0.5f, 0f), Size = new Vector3(1.2f, top + 1f, span + 1.2f), Color = stone, Layer = "Buildings" });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(0f, top / 2f - 0.5f, WallLine), Size = new Vector3(span, top + 1f, 1.2f), Color = stone, Layer = "Buildings" });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(0f, top / 2f - 0.5f, -WallLine), Size = new Vector3(span, top + 1f, 1.2f), Color = stone, Layer = "Buildings" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(WallLine, top / 2f - 0.5f, 0f), Size = new Vector3(1.2f, top + 1f, span + 1.2f), Color = stone, Layer = "Buildings" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(-WallLine, top / 2f - 0.5f, 0f), Size = new Vector3(1.2f, top + 1f, span + 1.2f), Color = stone, Layer = "Buildings" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(0f, top / 2f - 0.5f, WallLine), Size = new Vector3(span, top + 1f, 1.2f), Color = stone, Layer = "Buildings" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(0f, top / 2f - 0.5f, -WallLine), Size = new Vector3(span, top + 1f, 1.2f), Color = stone, Layer = "Buildings" });
         // Two rows of trees along the promenade, and a kiosk every few hundred metres between them.
         float y = 0.18f;
         foreach (float row in new[] { WallLine - 8f, inner + 12f })
             for (float s = -WallLine + 15f; s < WallLine - 10f; s += 30f)
             {
                 float shade = MathF.Abs(MathF.Sin(s * 0.37f + row));
-                map.Trees.Add(new TreeSpec { Position = new Vector3(s, y, row), Height = 8f, Shade = shade });
-                map.Trees.Add(new TreeSpec { Position = new Vector3(s, y, -row), Height = 8f, Shade = 1f - shade });
-                map.Trees.Add(new TreeSpec { Position = new Vector3(row, y, s), Height = 8f, Shade = shade * 0.5f });
-                map.Trees.Add(new TreeSpec { Position = new Vector3(-row, y, s), Height = 8f, Shade = 0.5f + shade * 0.5f });
+                map.Trees.Add(new TreePlan { Position = new Vector3(s, y, row), Height = 8f, Shade = shade });
+                map.Trees.Add(new TreePlan { Position = new Vector3(s, y, -row), Height = 8f, Shade = 1f - shade });
+                map.Trees.Add(new TreePlan { Position = new Vector3(row, y, s), Height = 8f, Shade = shade * 0.5f });
+                map.Trees.Add(new TreePlan { Position = new Vector3(-row, y, s), Height = 8f, Shade = 0.5f + shade * 0.5f });
             }
         var kioskColors = new[] { new Color(0.85f, 0.35f, 0.25f), new Color(0.25f, 0.55f, 0.70f), new Color(0.90f, 0.75f, 0.30f) };
         int k = 0;
         float mid2 = (inner + 12f + WallLine - 8f) * 0.5f;
         for (float s = -WallLine + 70f; s < WallLine - 60f; s += 180f)
             foreach (var (x, z, yaw) in new[] { (s, mid2, 0f), (s, -mid2, 0f), (mid2, s, 90f), (-mid2, s, 90f) })
-                map.Buildings.Add(new BuildingSpec
+                map.Buildings.Add(new BuildingPlan
                 {
                     Base = new Vector3(x, y, z), Size = new Vector3(6f, 3.2f, 4f), Yaw = yaw, Floors = 1,
                     Wall = kioskColors[k++ % kioskColors.Length], Roof = new Color(0.95f, 0.95f, 0.92f), Window = new Color(0.2f, 0.25f, 0.3f),
                 });
-        map.Water.Add(new AreaSpec { Center = Vector2.Zero, HalfSize = new Vector2(2600f, 2600f), Level = SeaLevel, Depth = 7f });
+        map.Water.Add(new AreaPlan { Center = Vector2.Zero, HalfSize = new Vector2(2600f, 2600f), Level = SeaLevel, Depth = 7f });
     }
 
     /// <summary>The central park: a fountain pool, a sand court and a small skate plaza with ramps.</summary>
@@ -122,15 +122,15 @@ public static class Map1Generator
         var rim = new Color(0.80f, 0.78f, 0.74f);
         var c = new Vector2(-50f, 40f);
         var half = new Vector2(14f, 10f);
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(c.X, y + 0.3f, c.Y - half.Y), Size = new Vector3(2 * half.X + 1f, 0.6f, 1f), Color = rim });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(c.X, y + 0.3f, c.Y + half.Y), Size = new Vector3(2 * half.X + 1f, 0.6f, 1f), Color = rim });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(c.X - half.X, y + 0.3f, c.Y), Size = new Vector3(1f, 0.6f, 2 * half.Y), Color = rim });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3(c.X + half.X, y + 0.3f, c.Y), Size = new Vector3(1f, 0.6f, 2 * half.Y), Color = rim });
-        map.Water.Add(new AreaSpec { Center = c, HalfSize = half - new Vector2(0.5f, 0.5f), Level = y + 0.45f, Depth = 0.6f });
-        map.Sand.Add(new AreaSpec { Center = new Vector2(60f, -60f), HalfSize = new Vector2(16f, 9f), Level = y + 0.04f });
-        map.Ramps.Add(new RampSpec { Foot = new Vector3(40f, y, 40f), Yaw = 90f, Width = 5f, Length = 10f, Height = 1.8f });
-        map.Ramps.Add(new RampSpec { Foot = new Vector3(80f, y, 40f), Yaw = 270f, Width = 5f, Length = 10f, Height = 1.8f });
-        map.Ramps.Add(new RampSpec { Foot = new Vector3(60f, y, 80f), Yaw = 0f, Width = 7f, Length = 16f, Height = 3.5f });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(c.X, y + 0.3f, c.Y - half.Y), Size = new Vector3(2 * half.X + 1f, 0.6f, 1f), Color = rim });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(c.X, y + 0.3f, c.Y + half.Y), Size = new Vector3(2 * half.X + 1f, 0.6f, 1f), Color = rim });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(c.X - half.X, y + 0.3f, c.Y), Size = new Vector3(1f, 0.6f, 2 * half.Y), Color = rim });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3(c.X + half.X, y + 0.3f, c.Y), Size = new Vector3(1f, 0.6f, 2 * half.Y), Color = rim });
+        map.Water.Add(new AreaPlan { Center = c, HalfSize = half - new Vector2(0.5f, 0.5f), Level = y + 0.45f, Depth = 0.6f });
+        map.Sand.Add(new AreaPlan { Center = new Vector2(60f, -60f), HalfSize = new Vector2(16f, 9f), Level = y + 0.04f });
+        map.Ramps.Add(new RampPlan { Foot = new Vector3(40f, y, 40f), Yaw = 90f, Width = 5f, Length = 10f, Height = 1.8f });
+        map.Ramps.Add(new RampPlan { Foot = new Vector3(80f, y, 40f), Yaw = 270f, Width = 5f, Length = 10f, Height = 1.8f });
+        map.Ramps.Add(new RampPlan { Foot = new Vector3(60f, y, 80f), Yaw = 0f, Width = 7f, Length = 16f, Height = 3.5f });
     }
 
     /// <summary>Park trees must not stand in the pool, on the sand court or in front of a ramp.</summary>
@@ -149,14 +149,14 @@ public static class Map1Generator
         });
     }
 
-    static bool Inside(Vector2 p, AreaSpec a, float margin) =>
+    static bool Inside(Vector2 p, AreaPlan a, float margin) =>
         MathF.Abs(p.X - a.Center.X) < a.HalfSize.X + margin && MathF.Abs(p.Y - a.Center.Y) < a.HalfSize.Y + margin;
 
     static void AddConstructionSite(MapLayout map)
     {
         for (int i = 0; i < 12; i++)
-            map.Props.Add(new PropSpec { PropKind = PropSpec.Kind.Cone, Position = new Vector3(-440f + 6.8f, 0.18f, 190f + i * 5f) });
+            map.Props.Add(new PropPlan { PropKind = PropPlan.Kind.Cone, Position = new Vector3(-440f + 6.8f, 0.18f, 190f + i * 5f) });
         for (int i = 0; i < 5; i++)
-            map.Props.Add(new PropSpec { PropKind = PropSpec.Kind.Barrier, Position = new Vector3(-440f + 9f, 0.18f, 200f + i * 8f), Yaw = 90f });
+            map.Props.Add(new PropPlan { PropKind = PropPlan.Kind.Barrier, Position = new Vector3(-440f + 9f, 0.18f, 200f + i * 8f), Yaw = 90f });
     }
 }

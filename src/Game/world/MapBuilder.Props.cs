@@ -15,7 +15,7 @@ public static partial class MapBuilder
     static UnfreezeManager AddProps(MapLayout layout, SceneObject root)
     {
         var parent = new SceneObject("Props", root.Transform);
-        var meshes = new Dictionary<PropSpec.Kind, Mesh>();
+        var meshes = new Dictionary<PropPlan.Kind, Mesh>();
         var material = new Material(Color.White, "Props");
         int layer = Layers.NameToLayer("Props");
         foreach (var p in layout.Props)

@@ -47,7 +47,7 @@ public static partial class MapBuilder
         info.ChunksPerSide = mesher.ChunksPerSide;
         info.CellsPerChunk = mesher.CellsPerChunk;
         info.ChunkCount = mesher.ChunksPerSide * mesher.ChunksPerSide;
-        AddChunkObjects(info, layout, meshes, root);
+        AddChunkObjects(info, layout, meshes, mesher.FarTerrain, root);
         AddWater(layout, root);
         AddColliders(info, layout, meshes, root);
         info.Props = AddProps(layout, root);
@@ -61,7 +61,7 @@ public static partial class MapBuilder
             var o = new SceneObject(z.Name, zones.Transform);
             o.Transform.SetPositionAndRotation(z.Position, z.Rotation);
         }
-        ApplyStyle(layout.Style);
+        root.AddComponent<MapAtmosphere>().Style = layout.Style;
         // Build the collision trees now rather than in the first frame that moves something.
         MotoPolice.Engine.Physics.Physics.SyncTransforms();
         info.ObjectCount = Runtime.Scene.ObjectCount - objectsBefore;
@@ -105,9 +105,11 @@ public static partial class MapBuilder
         _ => "Vegetation",
     };
 
-    static void AddChunkObjects(MapInfo info, MapLayout layout, List<(ChunkGrid.Slot slot, int cx, int cz, Mesh mesh)> meshes, SceneObject root)
+    static void AddChunkObjects(MapInfo info, MapLayout layout, List<(ChunkGrid.Slot slot, int cx, int cz, Mesh mesh)> meshes,
+        Dictionary<(int, int), Mesh> far, SceneObject root)
     {
         var parent = new SceneObject("Chunks", root.Transform);
+        var lod = parent.AddComponent<TerrainLod>();
         var materials = new Material[ChunkGrid.SlotCount];
         for (int i = 0; i < materials.Length; i++) materials[i] = new Material(Color.White, "World " + (ChunkGrid.Slot)i);
         float half = layout.Size * 0.5f;
@@ -118,7 +120,11 @@ public static partial class MapBuilder
             o.Tag = slot is ChunkGrid.Slot.Terrain or ChunkGrid.Slot.Vegetation ? SurfaceTags.Grass : SurfaceTags.Street;
             var r = MeshRenderer.Attach(o, mesh, materials[(int)slot]);
             r.CastShadows = slot != ChunkGrid.Slot.Terrain;
-            if (slot == ChunkGrid.Slot.Terrain) info.TerrainRenderers.Add(r);
+            if (slot == ChunkGrid.Slot.Terrain)
+            {
+                info.TerrainRenderers.Add(r);
+                if (far.TryGetValue((cx, cz), out var farMesh)) lod.Add(r, mesh, farMesh, Vector3.Zero);
+            }
             info.MeshCount++;
             info.VertexCount += mesh.Vertices.Length;
             info.TriangleCount += mesh.Triangles.Length / 3;
@@ -127,17 +133,21 @@ public static partial class MapBuilder
             var c = mesh.BoundsCenter;
             int sx = c.X > half - GhostBand ? -1 : c.X < -half + GhostBand ? 1 : 0;
             int sz = c.Z > half - GhostBand ? -1 : c.Z < -half + GhostBand ? 1 : 0;
-            if (sx != 0) Ghost(parent, o, mesh, materials[(int)slot], new Vector3(sx * layout.Size, 0, 0));
-            if (sz != 0) Ghost(parent, o, mesh, materials[(int)slot], new Vector3(0, 0, sz * layout.Size));
-            if (sx != 0 && sz != 0) Ghost(parent, o, mesh, materials[(int)slot], new Vector3(sx * layout.Size, 0, sz * layout.Size));
+            far.TryGetValue((cx, cz), out var ghostFar);
+            if (slot != ChunkGrid.Slot.Terrain) ghostFar = null;
+            if (sx != 0) Ghost(parent, o, mesh, ghostFar, lod, materials[(int)slot], new Vector3(sx * layout.Size, 0, 0));
+            if (sz != 0) Ghost(parent, o, mesh, ghostFar, lod, materials[(int)slot], new Vector3(0, 0, sz * layout.Size));
+            if (sx != 0 && sz != 0) Ghost(parent, o, mesh, ghostFar, lod, materials[(int)slot], new Vector3(sx * layout.Size, 0, sz * layout.Size));
         }
     }
 
-    static void Ghost(SceneObject parent, SceneObject original, Mesh mesh, Material material, Vector3 offset)
+    static void Ghost(SceneObject parent, SceneObject original, Mesh mesh, Mesh? farMesh, TerrainLod lod, Material material, Vector3 offset)
     {
         var g = new SceneObject(original.Name + " beyond", parent.Transform) { Layer = original.Layer, Tag = original.Tag };
         g.Transform.Position = offset;
-        MeshRenderer.Attach(g, mesh, material).CastShadows = false;
+        var r = MeshRenderer.Attach(g, mesh, material);
+        r.CastShadows = false;
+        if (farMesh != null) lod.Add(r, mesh, farMesh, offset);
     }
 
     static void AddWater(MapLayout layout, SceneObject root)

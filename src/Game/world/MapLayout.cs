@@ -21,14 +21,14 @@ public sealed class MapLayout
     public TerrainField Terrain = null!;
     /// <summary>Height of the sea around a map that does not wrap (null: none).</summary>
     public float? SeaLevel;
-    public readonly List<BuildingSpec> Buildings = new();
-    public readonly List<BoxSpec> Boxes = new();
-    public readonly List<RampSpec> Ramps = new();
-    public readonly List<AreaSpec> Sand = new();
-    public readonly List<AreaSpec> Water = new();
-    public readonly List<PropSpec> Props = new();
-    public readonly List<TreeSpec> Trees = new();
-    public readonly List<LampSpec> Lamps = new();
+    public readonly List<BuildingPlan> Buildings = new();
+    public readonly List<BoxPlan> Boxes = new();
+    public readonly List<RampPlan> Ramps = new();
+    public readonly List<AreaPlan> Sand = new();
+    public readonly List<AreaPlan> Water = new();
+    public readonly List<PropPlan> Props = new();
+    public readonly List<TreePlan> Trees = new();
+    public readonly List<LampPlan> Lamps = new();
     public readonly List<MissionZoneSpot> MissionSpots = new();
     public Vector3 SpawnPosition;
     public Quaternion SpawnRotation = Quaternion.Identity;

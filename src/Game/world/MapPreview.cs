@@ -36,14 +36,26 @@ public static class MapPreview
         new("Props", 220f), new("Vegetation", 650f), new("Buildings", 1100f), new("Traffic", 300f),
     };
 
+    /// <summary>Scene names of the previews, one per map ("map0", "map1").</summary>
+    public static string SceneName(int mapIndex) => "map" + mapIndex;
+
+    /// <summary>Registers one preview scene per map at firstIndex, firstIndex + 1, … (for example behind --scene map0).</summary>
+    public static void Register(int firstIndex)
+    {
+        for (int m = 0; m < MapBuilder.MapCount; m++)
+        {
+            int map = m;
+            SceneManager.Register(firstIndex + m, SceneName(m), () => Build(map));
+        }
+    }
+
     public static MapInfo Build(int mapIndex, int viewpoint = 0)
     {
         var info = MapBuilder.Build(mapIndex);
         var style = info.Layout.Style;
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(style.SunEuler);
-        var light = sun.AddComponent<Light>();
-        light.Color = style.Sun;
+        sun.AddComponent<Light>();
+        info.Root.GetComponent<MapAtmosphere>()!.Apply();
 
         var views = Viewpoints(mapIndex);
         var (_, eye, target) = views[Math.Clamp(viewpoint, 0, views.Length - 1)];

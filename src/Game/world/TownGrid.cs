@@ -63,7 +63,7 @@ public sealed class TownGrid
                 else AddBuildings(map, rng, x0 + 4f, x1 - 4f, z0 + 4f, z1 - 4f, ground + 0.18f);
                 if (bins < MaxBins && rng.NextDouble() < 0.6)
                 {
-                    map.Props.Add(new PropSpec { PropKind = PropSpec.Kind.Bin, Position = new Vector3(x0 + 1.2f, ground + 0.18f, (z0 + z1) * 0.5f + 6f), Yaw = 90f });
+                    map.Props.Add(new PropPlan { PropKind = PropPlan.Kind.Bin, Position = new Vector3(x0 + 1.2f, ground + 0.18f, (z0 + z1) * 0.5f + 6f), Yaw = 90f });
                     bins++;
                 }
             }
@@ -76,8 +76,8 @@ public sealed class TownGrid
         var col = park ? new Color(0.36f, 0.56f, 0.26f) : new Color(0.70f, 0.70f, 0.68f);
         string tag = park ? SurfaceTags.Grass : SurfaceTags.Street;
         float cy = ground + height - (height + depth) * 0.5f;
-        map.Boxes.Add(new BoxSpec { Center = new Vector3((x0 + x1) * 0.5f, cy, (z0 + z1) * 0.5f), Size = new Vector3(x1 - x0 - 2 * cut, height + depth, z1 - z0), Color = col, Tag = tag, Layer = "Default" });
-        map.Boxes.Add(new BoxSpec { Center = new Vector3((x0 + x1) * 0.5f, cy, (z0 + z1) * 0.5f), Size = new Vector3(x1 - x0, height + depth, z1 - z0 - 2 * cut), Color = col, Tag = tag, Layer = "Default" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3((x0 + x1) * 0.5f, cy, (z0 + z1) * 0.5f), Size = new Vector3(x1 - x0 - 2 * cut, height + depth, z1 - z0), Color = col, Tag = tag, Layer = "Default" });
+        map.Boxes.Add(new BoxPlan { Center = new Vector3((x0 + x1) * 0.5f, cy, (z0 + z1) * 0.5f), Size = new Vector3(x1 - x0, height + depth, z1 - z0 - 2 * cut), Color = col, Tag = tag, Layer = "Default" });
     }
 
     static void AddLamps(MapLayout map, float x0, float x1, float z0, float z1, float y)
@@ -85,13 +85,13 @@ public sealed class TownGrid
         const float step = 34f, inset = 0.7f;
         for (float x = x0 + 10f; x < x1 - 8f; x += step)
         {
-            map.Lamps.Add(new LampSpec { Position = new Vector3(x, y, z0 + inset), Facing = new Vector2(0, -1) });
-            map.Lamps.Add(new LampSpec { Position = new Vector3(x, y, z1 - inset), Facing = new Vector2(0, 1) });
+            map.Lamps.Add(new LampPlan { Position = new Vector3(x, y, z0 + inset), Facing = new Vector2(0, -1) });
+            map.Lamps.Add(new LampPlan { Position = new Vector3(x, y, z1 - inset), Facing = new Vector2(0, 1) });
         }
         for (float z = z0 + 10f; z < z1 - 8f; z += step)
         {
-            map.Lamps.Add(new LampSpec { Position = new Vector3(x0 + inset, y, z), Facing = new Vector2(-1, 0) });
-            map.Lamps.Add(new LampSpec { Position = new Vector3(x1 - inset, y, z), Facing = new Vector2(1, 0) });
+            map.Lamps.Add(new LampPlan { Position = new Vector3(x0 + inset, y, z), Facing = new Vector2(-1, 0) });
+            map.Lamps.Add(new LampPlan { Position = new Vector3(x1 - inset, y, z), Facing = new Vector2(1, 0) });
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class TownGrid
                 var c = new Vector2(x0 + (a + 0.5f) * lx, z0 + (b + 0.5f) * lz);
                 int floors = Math.Max(1, Floors(c, rng));
                 float h = floors * 3.2f + 1.2f;
-                map.Buildings.Add(new BuildingSpec
+                map.Buildings.Add(new BuildingPlan
                 {
                     Base = new Vector3(c.X, y, c.Y),
                     Size = new Vector3(size.X, h, size.Y),
@@ -129,7 +129,7 @@ public sealed class TownGrid
             {
                 if (rng.NextDouble() < 0.3) continue;
                 var p = new Vector3(x + (float)rng.NextDouble() * 6f - 3f, y, z + (float)rng.NextDouble() * 6f - 3f);
-                map.Trees.Add(new TreeSpec { Position = p, Height = 6f + (float)rng.NextDouble() * 5f, Pine = false, Shade = (float)rng.NextDouble() });
+                map.Trees.Add(new TreePlan { Position = p, Height = 6f + (float)rng.NextDouble() * 5f, Pine = false, Shade = (float)rng.NextDouble() });
             }
     }
 

@@ -25,7 +25,7 @@ public sealed partial class WorldMesher
     }
 
     /// <summary>Walls and roof, a shop-front band, then rows of windows (single windows on low houses, glass bands on towers).</summary>
-    static void Building(MeshBuilder b, BuildingSpec s)
+    static void Building(MeshBuilder b, BuildingPlan s)
     {
         var rot = Rotations.Euler(0, s.Yaw, 0);
         Vector3 h = s.Size * 0.5f;

@@ -22,6 +22,8 @@ public sealed partial class WorldMesher
     }
 
     public int CellsPerChunk { get; }
+    /// <summary>The half-resolution ground of each chunk, drawn when the camera is far from it.</summary>
+    public readonly Dictionary<(int cx, int cz), Mesh> FarTerrain = new();
     public float ChunkSize => grid.ChunkSize;
     public int ChunksPerSide => grid.Count;
 
@@ -29,7 +31,10 @@ public sealed partial class WorldMesher
     {
         for (int cz = 0; cz < grid.Count; cz++)
             for (int cx = 0; cx < grid.Count; cx++)
+            {
                 terrainMeshes.Add((ChunkGrid.Slot.Terrain, cx, cz, TerrainChunk(cx, cz)));
+                FarTerrain[(cx, cz)] = TerrainChunkFar(cx, cz);
+            }
         AddRoads();
         AddBoxes();
         AddBuildings();

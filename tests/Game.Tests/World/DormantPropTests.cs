@@ -21,7 +21,7 @@ public class DormantPropTests
     {
         var o = new SceneObject("Cone") { Layer = Layers.NameToLayer("Props") };
         o.Transform.Position = at;
-        MeshRenderer.Attach(o, PropMeshes.Create(PropSpec.Kind.Cone), new Material(Color.White));
+        MeshRenderer.Attach(o, PropMeshes.Create(PropPlan.Kind.Cone), new Material(Color.White));
         var rb = o.AddComponent<Rigidbody>();
         rb.Mass = 3f;
         var box = o.AddComponent<BoxCollider>();

@@ -67,3 +67,21 @@ public class MapColliderTests
         }
     }
 }
+
+public class MapRestTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_body_dropped_at_the_spawn_point_comes_to_rest_on_the_road(int map)
+    {
+        Runtime.Reset(1);
+        var info = MapBuilder.Build(map);
+        var o = new SceneObject("Crate");
+        o.Transform.Position = info.SpawnPosition + new Vector3(0, 2f, 0);
+        o.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+        o.AddComponent<Rigidbody>().Mass = 100f;
+        for (int i = 0; i < 180; i++) Runtime.Loop.Frame(1 / 60f);
+        Assert.Equal(info.SpawnPosition.Y + 0.5f, o.Transform.Position.Y, 1);
+    }
+}

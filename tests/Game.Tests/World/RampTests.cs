@@ -11,7 +11,7 @@ public class RampTests
     [InlineData(215f)]
     public void The_tilted_slab_runs_from_the_foot_to_the_lip(float yaw)
     {
-        var r = new RampSpec { Foot = new Vector3(10, 2, -5), Yaw = yaw, Length = 14, Height = 3, Width = 6 };
+        var r = new RampPlan { Foot = new Vector3(10, 2, -5), Yaw = yaw, Length = 14, Height = 3, Width = 6 };
         var half = r.SlabSize * 0.5f;
         Vector3 Top(float z) => r.SlabCenter + Vector3.Transform(new Vector3(0, half.Y, z), r.SlabRotation);
         var lip = r.Foot + Vector3.Transform(new Vector3(0, r.Height, r.Length), MotoPolice.Engine.Rotations.Euler(0, yaw, 0));

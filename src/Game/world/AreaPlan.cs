@@ -3,7 +3,7 @@ using System.Numerics;
 namespace MotoPolice.Game.World;
 
 /// <summary>A rectangular area (water surface or sand patch): centre and half size in the ground plane, at Level.</summary>
-public sealed class AreaSpec
+public sealed class AreaPlan
 {
     public Vector2 Center;
     public Vector2 HalfSize;

@@ -4,7 +4,7 @@ using MotoPolice.Engine;
 namespace MotoPolice.Game.World;
 
 /// <summary>A jump ramp: a wedge rising along its yaw from Foot (ground level) to Height over Length.</summary>
-public sealed class RampSpec
+public sealed class RampPlan
 {
     /// <summary>Thickness of the tilted box that carries the ramp's riding surface.</summary>
     public const float SlabThickness = 1.5f;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace MotoPolice.Game.World;
 
 /// <summary>A loose street prop that sleeps until the player's vehicle knocks it.</summary>
-public sealed class PropSpec
+public sealed class PropPlan
 {
     /// <summary>The shapes of loose props.</summary>
     public enum Kind { Cone, Barrier, Bin }

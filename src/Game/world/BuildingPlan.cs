@@ -4,7 +4,7 @@ using MotoPolice.Engine.Rendering;
 namespace MotoPolice.Game.World;
 
 /// <summary>A block-shaped building standing on Base (centre of its footprint at ground level).</summary>
-public sealed class BuildingSpec
+public sealed class BuildingPlan
 {
     public Vector3 Base;
     public Vector3 Size;

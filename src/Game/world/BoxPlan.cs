@@ -4,7 +4,7 @@ using MotoPolice.Engine.Rendering;
 namespace MotoPolice.Game.World;
 
 /// <summary>A static solid box (wall, kerbed pavement block, sea wall): drawn, and collided on its layer.</summary>
-public sealed class BoxSpec
+public sealed class BoxPlan
 {
     public Vector3 Center;
     public Vector3 Size;
