@@ -6,11 +6,12 @@ namespace MotoPolice.App;
 
 /// <summary>
 /// Registers the scenes and loads the first one: the game's own scenes (menu, game) through the game's boot,
-/// plus the developer scenes (demo, ride, camera).
+/// plus the developer scenes (demo, ride, camera, map0, map1).
 /// </summary>
 internal static class Boot
 {
     const int CameraDemoIndex = 98;
+    const int MapPreviewIndex = 90;
 
     public static void Start(string scene, int? map, HostOptions options)
     {
@@ -24,6 +25,11 @@ internal static class Boot
             case "ride":
                 Game.Scenes.RideTestScene.Register();
                 SceneManager.LoadSceneNow(Game.Scenes.RideTestScene.Index);
+                break;
+            case "map0":
+            case "map1":
+                Game.World.MapPreview.Register(MapPreviewIndex);
+                SceneManager.LoadSceneNow(MapPreviewIndex + (scene == "map1" ? 1 : 0));
                 break;
             case "camera":
                 SceneManager.LoadSceneNow(CameraDemoIndex);

@@ -18,6 +18,7 @@ public static class DesktopHost
         if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight)) return 3;
         var renderer = new RaylibRenderer();
         var session = new HostSession(options);
+        var drawStats = new DrawStats();
         try
         {
             renderer.Load();
@@ -25,7 +26,14 @@ public static class DesktopHost
             Runtime.IsHeadless = false;
             Engine.Rendering.Screen.Width = Raylib.GetScreenWidth();
             Engine.Rendering.Screen.Height = Raylib.GetScreenHeight();
-            Runtime.Loop.Draw = renderer.Draw;
+            Runtime.Loop.Draw = () =>
+            {
+                renderer.Draw();
+                // The report's frame cost is the simulation's; drawing is measured apart.
+                session.DrawMilliseconds = renderer.LastDrawMilliseconds;
+                session.DrawBytes = renderer.LastDrawBytes;
+                drawStats.Add(renderer.LastDrawMilliseconds, renderer.DrawnLastFrame);
+            };
             DesktopServices.Start();
             startScene();
 
@@ -49,12 +57,12 @@ public static class DesktopHost
                 float dt = (float)(now - last);
                 last = now;
                 session.Frame(dt);
-                session.DrawMilliseconds = 0;
                 DesktopServices.AfterFrame();
                 if (closing || lastFrame) break;
                 Pace(clock, now);
             }
             if (options.ScreenshotPath != null && !renderer.LastCaptureOk) Log.Error("No screenshot was taken.");
+            drawStats.Register(session.Stats.Frames, clock.Elapsed.TotalSeconds);
             session.End();
         }
         finally

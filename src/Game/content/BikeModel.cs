@@ -110,7 +110,8 @@ public static class BikeModel
             LeftFoot = Child("LeftFootTarget", body, o + new Vector3(-0.2f, -0.36f, -0.12f)),
             RiderSeat = Child("RiderSeat", body, o + new Vector3(0, 0.12f, -0.2f)),
             Camera3rdPerson = Child("Camera3rdPerson", root.Transform, new Vector3(0, 0.4f, 0)),
-            Camera1stPerson = Child("Camera1stPerson", body, o + new Vector3(0, 0.95f, 0.05f)),
+            // Just ahead of the helmet's visor, so the rider's own head never fills the view.
+            Camera1stPerson = Child("Camera1stPerson", body, o + new Vector3(0, 0.9f, 0.3f)),
         };
         if (style == Style.Police) AddSirenLamps(parts, body, o);
         return parts;

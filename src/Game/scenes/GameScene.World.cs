@@ -46,6 +46,10 @@ public static partial class GameScene
         var camera = cam.AddComponent<EngineCamera>();
         camera.FarClip = 1200f;
         cam.AddComponent<Engine.Audio.AudioListener>();
+        // Small things fade out long before the horizon: props, trees and traffic have their own draw distances.
+        var limits = cam.AddComponent<LimitRenderDistance>();
+        limits.SelfCamera = camera;
+        limits.RenderLimitData = MapPreview.RenderLimits();
         cam.Transform.Position = new Vector3(0, 12, -25);
         var manager = cam.AddComponent<CameraManager>();
         manager.MainCamera = camera;

@@ -1,0 +1,35 @@
+using System.Text.Json;
+using MotoPolice.Engine.Hosting;
+
+namespace MotoPolice.Desktop;
+
+/// <summary>The window's own figures for the run report: frames per second and the cost of drawing.</summary>
+internal sealed class DrawStats
+{
+    readonly List<double> ms = new(4096);
+    long renderers;
+
+    public void Add(double drawMs, int drawn)
+    {
+        if (ms.Count < 100_000) ms.Add(drawMs);
+        renderers += drawn;
+    }
+
+    public void Register(int frames, double wallSeconds)
+    {
+        var sorted = ms.Skip(Math.Min(60, ms.Count / 2)).OrderBy(x => x).ToArray();
+        double median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+        double p99 = sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+        double fps = wallSeconds > 0 ? frames / wallSeconds : 0;
+        long perFrame = ms.Count == 0 ? 0 : renderers / ms.Count;
+        RunReport.SetSection("window", (Utf8JsonWriter w) =>
+        {
+            w.WriteStartObject();
+            w.WriteNumber("framesPerSecond", Math.Round(fps, 1));
+            w.WriteNumber("drawMsMedian", Math.Round(median, 3));
+            w.WriteNumber("drawMsP99", Math.Round(p99, 3));
+            w.WriteNumber("renderersDrawnPerFrame", perFrame);
+            w.WriteEndObject();
+        });
+    }
+}
