@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     bool inStep;
     float lastStep = 0.02f;
     bool staticMoved;
+    bool bodyShapesStale;
 
     /// <summary>The step that will see a change made now: this one inside a step, else the next.</summary>
     int NextMark => inStep ? stepIndex : stepIndex + 1;
@@ -224,6 +225,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             DispatchEvents();
         }
         finally { inStep = false; }
+        bodyShapesStale = true;
         if (removedSinceFlush) FlushRemovedPairs();
     }
 
@@ -241,6 +243,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             staticMoved = true;
         }
         if (staticTreeDirty) RebuildStaticTrees();
+        if (bodyShapesStale && !inStep)
+        {
+            // Queries between steps see bodies where they are now, not where the last step found them.
+            bodyShapesStale = false;
+            for (int i = 0; i < bodyColliders.Count; i++)
+            {
+                var c = bodyColliders[i];
+                UpdateBodyColliderShape(c, c.body!, c.body!.margin);
+            }
+        }
         if (staticMoved && inStep)
         {
             WakeAroundMovedStatics();
@@ -256,6 +268,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         b.rotation = b.prevRotation = t.Rotation;
         b.transformVersion = t.Version;
         b.movedStep = NextMark;
+        bodyShapesStale = true;
         if (!b.IsKinematic) b.WakeUp();
     }
 
@@ -274,5 +287,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         t.SetPositionAndRotation(b.position, b.rotation);
         b.transformVersion = t.Version;
         b.movedStep = NextMark;
+        if (!inStep) bodyShapesStale = true;
     }
 }
