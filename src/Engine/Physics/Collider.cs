@@ -28,6 +28,7 @@ public abstract class Collider : Component
     internal WorldShape shape;
     internal Aabb bounds;
     internal bool inTriggerTree;
+    internal bool fresh;
 
     public Rigidbody? AttachedRigidbody => body;
     public Aabb Bounds => bounds;
@@ -52,7 +53,7 @@ public abstract class Collider : Component
     {
         hit = default;
         if (world == null) return false;
-        world.SyncTransforms();
+        world.SyncForQuery();
         float len = direction.Length();
         if (len < 1e-12f) return false;
         return world.RaycastCollider(this, origin, direction / len, maxDistance, out hit);

@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         float len = direction.Length();
         if (len < 1e-12f || !(maxDistance > 0f) || !IsFinite(origin)) return false;
-        if (!inStep) SyncTransforms();
+        if (!inStep) SyncForQuery();
         Vector3 dir = direction / len;
         bool withTriggers = HitTriggers(triggers);
         var v = new ClosestVisitor { World = this, Origin = origin, Dir = dir, Mask = layerMask, Triggers = withTriggers, Ignore = ignoreBody };
@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
     {
         float len = direction.Length();
         if (len < 1e-12f || !(maxDistance > 0f) || results.Length == 0) return 0;
-        if (!inStep) SyncTransforms();
+        if (!inStep) SyncForQuery();
         Vector3 dir = direction / len;
         bool withTriggers = HitTriggers(triggers);
         int count = 0;
@@ -127,7 +127,7 @@ public sealed partial class PhysicsWorld
     int Overlap(in WorldShape shape, Collider[] results, int layerMask, Physics.TriggerQuery triggers)
     {
         if (results.Length == 0) return 0;
-        if (!inStep) SyncTransforms();
+        if (!inStep) SyncForQuery();
         bool withTriggers = HitTriggers(triggers);
         var box = shape.Bounds();
         int count = 0;

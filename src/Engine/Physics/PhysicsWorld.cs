@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     readonly List<Collider> statics = new();
     readonly List<WheelCollider> wheels = new();
     readonly List<Collider> scratchColliders = new();
+    readonly List<Collider> freshStatics = new();
     int nextColliderId = 1;
     int stepIndex;
     bool inStep;
@@ -161,10 +162,18 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             c.listIndex = statics.Count;
             statics.Add(c);
             UpdateStaticShape(c);
-            // Its settings are usually filled in right after it is added: read it again at the next sync.
-            c.transformVersion = -1;
+            // Its settings are usually filled in right after it is added: read it again until the next step.
+            MarkFresh(c);
             staticTreeDirty = true;
         }
+    }
+
+    /// <summary>Re-reads a static collider's settings at every sync until the next step.</summary>
+    internal void MarkFresh(Collider c)
+    {
+        if (c.fresh) return;
+        c.fresh = true;
+        freshStatics.Add(c);
     }
 
     static void SetWheelBody(WheelCollider w, Rigidbody? rb)
@@ -230,10 +239,31 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     }
 
     /// <summary>Reads poses the game wrote since the last step: teleported bodies and moved static colliders.</summary>
-    public void SyncTransforms()
+    public void SyncTransforms() => SyncTransforms(true);
+
+    /// <summary>
+    /// Queries between steps look at bodies only (cheap: one version compare each); static colliders the game
+    /// moves are picked up at the next step, added and removed ones at once.
+    /// </summary>
+    internal void SyncForQuery() => SyncTransforms(false);
+
+    void SyncTransforms(bool includeStatics)
     {
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
-        for (int i = 0; i < statics.Count; i++)
+        for (int i = 0; i < freshStatics.Count; i++)
+        {
+            var c = freshStatics[i];
+            if (c.world != this || c.body != null) continue;
+            UpdateStaticShape(c);
+            c.movedStep = NextMark;
+            staticTreeDirty = true;
+        }
+        if (includeStatics)
+        {
+            foreach (var c in freshStatics) c.fresh = false;
+            freshStatics.Clear();
+        }
+        for (int i = 0; includeStatics && i < statics.Count; i++)
         {
             var c = statics[i];
             if (c.Transform.Version == c.transformVersion) continue;
