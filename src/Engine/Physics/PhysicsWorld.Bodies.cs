@@ -216,6 +216,8 @@ public sealed partial class PhysicsWorld
             if (t.Version != b.transformVersion) continue; // written by the game since the step: leave it
             t.SetPositionAndRotation(Vector3.Lerp(b.prevPosition, b.position, alpha),
                 Quaternion.Slerp(b.prevRotation, b.rotation, alpha));
+            b.writtenPosition = t.Position;
+            b.writtenRotation = t.Rotation;
             b.transformVersion = t.Version;
         }
     }

@@ -93,8 +93,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         rb.index = bodies.Count;
         bodies.Add(rb);
         var t = rb.Transform;
-        rb.position = rb.prevPosition = t.Position;
-        rb.rotation = rb.prevRotation = t.Rotation;
+        rb.position = rb.prevPosition = rb.writtenPosition = t.Position;
+        rb.rotation = rb.prevRotation = rb.writtenRotation = t.Rotation;
         rb.transformVersion = t.Version;
         rb.massDirty = true;
         rb.sleeping = false;
@@ -290,12 +290,31 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         }
     }
 
+    /// <summary>
+    /// Takes a pose the game wrote to a body's transform as a change of what it saw there: an interpolated body
+    /// shows a pose up to a step old, so writing back a turned copy of it must turn the body, not pull it back.
+    /// A plain body sees its own pose, so the change lands exactly where it was written.
+    /// </summary>
     internal void SyncBody(Rigidbody b)
     {
         var t = b.Transform;
         if (t.Version == b.transformVersion) return;
-        b.position = b.prevPosition = t.Position;
-        b.rotation = b.prevRotation = t.Rotation;
+        Vector3 p = t.Position;
+        Quaternion q = t.Rotation;
+        Vector3 dp = p - b.writtenPosition;
+        Quaternion dq = Quaternion.Normalize(Quaternion.Conjugate(b.writtenRotation) * q);
+        if (dp != Vector3.Zero)
+        {
+            b.position += dp;
+            b.prevPosition += dp;
+        }
+        if (MathF.Abs(dq.W) < 1f - 1e-7f)
+        {
+            b.rotation = Quaternion.Normalize(b.rotation * dq);
+            b.prevRotation = Quaternion.Normalize(b.prevRotation * dq);
+        }
+        b.writtenPosition = p;
+        b.writtenRotation = q;
         b.transformVersion = t.Version;
         b.movedStep = NextMark;
         bodyShapesStale = true;
@@ -315,6 +334,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         var t = b.Transform;
         t.SetPositionAndRotation(b.position, b.rotation);
+        b.writtenPosition = t.Position;
+        b.writtenRotation = t.Rotation;
         b.transformVersion = t.Version;
         b.movedStep = NextMark;
         if (!inStep) bodyShapesStale = true;

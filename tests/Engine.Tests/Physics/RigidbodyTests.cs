@@ -210,3 +210,32 @@ public class RigidbodyTests
         }
     }
 }
+
+public class InterpolatedWriteTests
+{
+    sealed class RollEachFrame : Component
+    {
+        public float Degrees;
+        protected internal override void Update() =>
+            Transform.LocalRotation = Transform.LocalRotation * Rotations.AngleAxis(Degrees, Vector3.UnitZ);
+    }
+
+    [Fact]
+    public void TurningAnInterpolatedBodyEachFrameDoesNotPullItBack()
+    {
+        float Run(float roll)
+        {
+            PhysicsScene.Reset();
+            var rb = PhysicsScene.DynamicBox(Vector3.Zero, Vector3.One);
+            rb.UseGravity = false;
+            rb.Interpolation = Rigidbody.InterpolationMode.Interpolate;
+            rb.Velocity = new Vector3(0, 0, 30f);
+            rb.Owner.AddComponent<RollEachFrame>().Degrees = roll;
+            for (int i = 0; i < 60; i++) Runtime.Loop.Frame(1f / 60f);
+            return rb.Position.Z;
+        }
+        float free = Run(0f), turned = Run(0.5f);
+        Assert.InRange(free, 29.9f, 30.1f);
+        Assert.Equal(free, turned, 3);
+    }
+}

@@ -127,3 +127,24 @@ public class ShapeContactTests
         Assert.True(rb.Position.Z < 10f, "went through the wall to " + rb.Position.Z);
     }
 }
+
+public class SkimmingTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(37f)]
+    [InlineData(45f)]
+    public void FastBoxSkimmingJustAboveARoadIsNotBraked(float headingDegrees)
+    {
+        PhysicsScene.Reset();
+        PhysicsScene.GroundMesh(200f, 80);
+        var rb = PhysicsScene.DynamicBox(new Vector3(-60f, 0.55f, -60f), new Vector3(1f, 0.6f, 2f));
+        rb.UseGravity = false;
+        rb.Rotation = Rotations.Euler(0, headingDegrees, 0);
+        Vector3 v = Vector3.Transform(new Vector3(0, 0, 60f), rb.Rotation);
+        rb.Velocity = v;
+        PhysicsScene.Run(150);
+        Assert.True(Vector3.Distance(rb.Velocity, v) < 1e-3f, "braked to " + rb.Velocity);
+        Assert.True(rb.AngularVelocity.Length() < 1e-4f, "set spinning: " + rb.AngularVelocity);
+    }
+}
