@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         float len = direction.Length();
-        if (len < 1e-12f || !(maxDistance > 0f) || !IsFinite(origin)) return false;
+        if (!(len >= 1e-12f) || !float.IsFinite(len) || !(maxDistance > 0f) || !IsFinite(origin)) return false;
         if (!inStep) SyncForQuery();
         Vector3 dir = direction / len;
         bool withTriggers = HitTriggers(triggers);
@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         Physics.TriggerQuery triggers = Physics.TriggerQuery.UseGlobal)
     {
         float len = direction.Length();
-        if (len < 1e-12f || !(maxDistance > 0f) || results.Length == 0) return 0;
+        if (!(len >= 1e-12f) || !float.IsFinite(len) || !(maxDistance > 0f) || !IsFinite(origin) || results.Length == 0) return 0;
         if (!inStep) SyncForQuery();
         Vector3 dir = direction / len;
         bool withTriggers = HitTriggers(triggers);
