@@ -148,9 +148,3 @@ internal sealed class AabbTree
         }
     }
 }
-
-/// <summary>Called for each candidate of a tree ray cast; lowers maxT when it finds a nearer hit.</summary>
-internal interface IRayVisitor
-{
-    void Visit(int item, ref float maxT);
-}

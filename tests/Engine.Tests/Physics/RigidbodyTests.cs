@@ -209,10 +209,7 @@ public class RigidbodyTests
             return sb.ToString();
         }
     }
-}
 
-public class InterpolatedWriteTests
-{
     sealed class RollEachFrame : Component
     {
         public float Degrees;

@@ -126,10 +126,7 @@ public class ShapeContactTests
         PhysicsScene.Run(40);
         Assert.True(rb.Position.Z < 10f, "went through the wall to " + rb.Position.Z);
     }
-}
 
-public class SkimmingTests
-{
     [Theory]
     [InlineData(0f)]
     [InlineData(37f)]
