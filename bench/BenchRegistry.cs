@@ -5,6 +5,14 @@ internal static class BenchRegistry
 {
     public static void RegisterAll()
     {
+        Program.Add("frameloop", Core.FrameLoopBench.Run);
+        Program.Add("codec", Codec.CodecBenchmark.Run);
+        Program.Add("traffic", Traffic.TrafficBench.Run);
+        UiBench.Register();
+        Program.Add("world", World.WorldBench.Run);
+        InputCamera.InputCameraBench.Register();
+        Audio.AudioBench.Register();
+        Program.Add("spine", Spine.SpineBench.Run);
         Physics.PhysicsBench.Register();
     }
 }

@@ -1,6 +1,82 @@
+using System.CommandLine;
+using MotoPolice.Desktop;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Hosting;
+
 namespace MotoPolice.App;
 
+/// <summary>The command line: picks the desktop or headless host and the first scene.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, at a fixed frame time, as fast as possible." };
+        var frames = new Option<int>("--frames") { Description = "Stop after N frames (0: run until the window closes; headless default 600)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file (window only)." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and files in this folder instead of the user's data folder." };
+        var seed = new Option<int>("--seed") { Description = "Seed of the run's random source.", DefaultValueFactory = _ => 1 };
+        var script = new Option<string?>("--script") { Description = "Play input from this timeline file (format in README.md)." };
+        var record = new Option<string?>("--record") { Description = "Write the input of this run to a timeline file, for --script." };
+        var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to this file at exit." };
+        var scene = new Option<string?>("--scene") { Description = "First scene: game (default), menu, or the developer scenes demo, ride and camera." };
+        var map = new Option<int?>("--map") { Description = "Map to start the game scene on (0 or 1)." };
+        var apngFrames = new Option<string[]>("--apng-frames")
+        {
+            Description = "Developer tool: decode one animated PNG advert with the game's loader and leave its frame files in OUTDIR.",
+            Arity = new ArgumentArity(2, 2),
+            AllowMultipleArgumentsPerToken = true,
+            HelpName = "FILE OUTDIR",
+        };
+
+        var root = new RootCommand("Moto Police: an open-world police motorbike game.")
+        {
+            headless, frames, screenshot, dataDir, seed, script, record, report, scene, map, apngFrames,
+        };
+        root.SetAction(parse =>
+        {
+            if (parse.GetValue(apngFrames) is { Length: 2 } apng)
+                return Game.CrossPromotion.Codec.ApngFramesCommand.Run(apng[0], apng[1]);
+            var options = new HostOptions
+            {
+                Headless = parse.GetValue(headless),
+                Frames = Math.Max(0, parse.GetValue(frames)),
+                ScreenshotPath = parse.GetValue(screenshot),
+                DataDir = parse.GetValue(dataDir),
+                Seed = parse.GetValue(seed),
+                ScriptPath = parse.GetValue(script),
+                RecordPath = parse.GetValue(record),
+                ReportPath = parse.GetValue(report),
+            };
+            if (options.ScriptPath != null && !File.Exists(options.ScriptPath))
+            {
+                Console.Error.WriteLine("Input script not found: " + options.ScriptPath);
+                return 2;
+            }
+            string first = parse.GetValue(scene) ?? "game";
+            int? mapIndex = parse.GetValue(map);
+            if (mapIndex is < 0 or > 1)
+            {
+                Console.Error.WriteLine("--map must be 0 or 1.");
+                return 2;
+            }
+            return Run(options, first, mapIndex);
+        });
+        return root.Parse(args).Invoke();
+    }
+
+    static int Run(HostOptions options, string firstScene, int? map)
+    {
+        Action start = () => Boot.Start(firstScene, map, options);
+        try
+        {
+            return options.Headless
+                ? HeadlessHost.Run(options, start)
+                : DesktopHost.Run(options, start, () => new Desktop.Input.RaylibInputDevice());
+        }
+        catch (FormatException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+    }
 }

@@ -11,6 +11,11 @@ public static class Input
     static InputFrame current = new();
     static InputFrame previous = new();
     static int frameNumber;
+    static VirtualAxes axes = VirtualAxes.CreateDefault();
+    static Touch mouseTouch;
+    static int touchCount;
+    static string[] controllerNames = Array.Empty<string>();
+    static bool controllerNamesDirty = true;
 
     /// <summary>The device read each frame; null reads nothing (all keys up).</summary>
     public static IInputDevice? Device { get; set; }
@@ -32,6 +37,10 @@ public static class Input
         Device = null;
         Recorder = null;
         ControllerChanged = null;
+        axes = VirtualAxes.CreateDefault();
+        touchCount = 0;
+        controllerNames = Array.Empty<string>();
+        controllerNamesDirty = true;
     }
 
     /// <summary>Reads the device into a new frame. The loop calls this once per frame.</summary>
@@ -43,9 +52,15 @@ public static class Input
         current.Text = string.Empty;
         Device?.Poll(current, frameNumber);
         Recorder?.Capture(current, frameNumber);
+        if (!current.HasFocus && previous.HasFocus) axes.ResetValues();
+        axes.Update(current, previous, Time.UnscaledDeltaTime);
+        UpdateMouseTouch();
         for (int i = 0; i < InputFrame.MaxControllers; i++)
             if (current.Controllers[i].Name != previous.Controllers[i].Name)
+            {
+                controllerNamesDirty = true;
                 ControllerChanged?.Invoke(i, current.Controllers[i].Name);
+            }
         frameNumber++;
     }
 
@@ -108,5 +123,61 @@ public static class Input
     {
         for (int i = 0; i < InputFrame.MaxControllers; i++) if (GetControllerButtonDown(i, button)) return true;
         return false;
+    }
+
+    /// <summary>The named virtual axes and buttons ("Horizontal", "Vertical", "Mouse X", "Submit", ...).</summary>
+    public static VirtualAxes Axes => axes;
+
+    /// <summary>Smoothed value of a virtual axis; 0 for a name nothing defines.</summary>
+    public static float GetAxis(string name) => axes.Get(name);
+
+    public static float GetAxisRaw(string name) => axes.GetRaw(name);
+    public static bool GetButton(string name) => axes.GetButton(name);
+    public static bool GetButtonDown(string name) => axes.GetButtonDown(name);
+    public static bool GetButtonUp(string name) => axes.GetButtonUp(name);
+
+    /// <summary>Fingers on the screen this frame, including one that lifted this frame (phase Ended).</summary>
+    public static int TouchCount => touchCount;
+
+    public static Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)touchCount) throw new ArgumentOutOfRangeException(nameof(index), "Only " + touchCount + " touches this frame.");
+        return mouseTouch;
+    }
+
+    /// <summary>
+    /// Names of the controller slots in slot order, up to the last connected one; a free slot before it reads as
+    /// an empty string. The list is rebuilt only when a controller connects or disconnects.
+    /// </summary>
+    public static IReadOnlyList<string> ControllerNames
+    {
+        get
+        {
+            if (!controllerNamesDirty) return controllerNames;
+            int last = -1;
+            for (int i = 0; i < InputFrame.MaxControllers; i++) if (current.Controllers[i].Connected) last = i;
+            var names = new string[last + 1];
+            for (int i = 0; i <= last; i++) names[i] = current.Controllers[i].Name;
+            controllerNames = names;
+            controllerNamesDirty = false;
+            return controllerNames;
+        }
+    }
+
+    /// <summary>The mouse acts as one touch while its left button is held.</summary>
+    static void UpdateMouseTouch()
+    {
+        bool down = current.Mouse[0], was = previous.Mouse[0];
+        if (!down && !was)
+        {
+            touchCount = 0;
+            return;
+        }
+        var delta = was ? current.Pointer - previous.Pointer : Vector2.Zero;
+        var phase = !was ? Touch.TouchPhase.Began
+            : !down ? (current.HasFocus ? Touch.TouchPhase.Ended : Touch.TouchPhase.Canceled)
+            : delta != Vector2.Zero ? Touch.TouchPhase.Moved : Touch.TouchPhase.Stationary;
+        mouseTouch = new Touch(0, current.Pointer, delta, phase);
+        touchCount = 1;
     }
 }

@@ -26,6 +26,7 @@ public sealed class InputRecorder
         for (int m = 0; m < InputFrame.MouseButtons; m++)
             if (f.Mouse[m] != last.Mouse[m]) script.Add(new(frame, InputScript.EventKind.Mouse, 0, m, f.Mouse[m], default, ""));
         if (f.Acceleration != last.Acceleration) script.Add(new(frame, InputScript.EventKind.Tilt, 0, 0, false, f.Acceleration, ""));
+        if (f.Wheel != 0f) script.Add(new(frame, InputScript.EventKind.Wheel, 0, 0, false, new(f.Wheel, 0, 0), ""));
         if (f.Text.Length > 0 && !f.Text.Contains('\n')) script.Add(new(frame, InputScript.EventKind.Text, 0, 0, false, default, f.Text));
         last.CopyFrom(f);
         last.Text = string.Empty;

@@ -16,13 +16,14 @@ namespace MotoPolice.Engine.Input;
 ///   FRAME mouse INDEX down|up           mouse button (0 left, 1 right, 2 middle)
 ///   FRAME tilt X Y Z                    simulated device tilt in g
 ///   FRAME text CHARS                    characters typed
+///   FRAME wheel DELTA                   mouse wheel movement during that frame (notches, up positive)
 ///
 /// Frames count from 0 (the first frame of the run). A state holds until a later line changes it. Lines
 /// starting with # and blank lines are ignored.
 /// </summary>
 public sealed class InputScript
 {
-    public enum EventKind { Key, Button, Axis, Controller, Pointer, Mouse, Tilt, Text }
+    public enum EventKind { Key, Button, Axis, Controller, Pointer, Mouse, Tilt, Text, Wheel }
 
     public readonly record struct Event(int Frame, EventKind Kind, int Slot, int Index, bool Down, Vector3 Value, string Text);
 
@@ -83,6 +84,8 @@ public sealed class InputScript
             case "tilt":
                 return new Event(frame, EventKind.Tilt, 0, 0, false,
                     new Vector3(float.Parse(p[2], Inv), float.Parse(p[3], Inv), float.Parse(p[4], Inv)), "");
+            case "wheel":
+                return new Event(frame, EventKind.Wheel, 0, 0, false, new Vector3(float.Parse(p[2], Inv), 0, 0), "");
             case "text":
                 return new Event(frame, EventKind.Text, 0, 0, false, default, line.Substring(line.IndexOf("text", StringComparison.Ordinal) + 5));
             default:
@@ -126,6 +129,7 @@ public sealed class InputScript
                       .Append(' ').Append(e.Value.Z.ToString("R", Inv));
                     break;
                 case EventKind.Text: sb.Append("text ").Append(e.Text); break;
+                case EventKind.Wheel: sb.Append("wheel ").Append(e.Value.X.ToString("R", Inv)); break;
             }
             sb.Append('\n');
         }
@@ -148,6 +152,7 @@ public sealed class InputScript
             case EventKind.Mouse: f.Mouse[e.Index] = e.Down; break;
             case EventKind.Tilt: f.Acceleration = e.Value; break;
             case EventKind.Text: f.Text += e.Text; break;
+            case EventKind.Wheel: f.Wheel += e.Value.X; break;
         }
     }
 }

@@ -21,6 +21,8 @@ public static class Overlay
         public Texture2D? Texture;
         /// <summary>Texture sub-rectangle in 0..1 (x, y, width, height); default is the whole texture.</summary>
         public Vector4 Uv;
+        /// <summary>Text drawn with the bold face.</summary>
+        public bool Bold;
     }
 
     static Item[] items = new Item[256];
@@ -54,6 +56,12 @@ public static class Overlay
     {
         ref var it = ref Next();
         it = new Item { Kind = Kind.Text, Position = pos, Size = default, Color = c, Text = text, FontSize = fontSize };
+    }
+
+    public static void Text(string text, Vector2 pos, float fontSize, Color c, bool bold)
+    {
+        ref var it = ref Next();
+        it = new Item { Kind = Kind.Text, Position = pos, Size = default, Color = c, Text = text, FontSize = fontSize, Bold = bold };
     }
 
     public static void Image(Texture2D tex, Vector2 pos, Vector2 size, Color tint, Vector4 uv = default)

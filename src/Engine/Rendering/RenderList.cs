@@ -5,12 +5,14 @@ public static class RenderList
 {
     public static readonly SwapList<MeshRenderer> Renderers = new();
     public static readonly SwapList<Camera> Cameras = new();
+    public static readonly SwapList<ParticleEmitter> Particles = new();
     public static Light? Sun { get; internal set; }
 
     static RenderList() => Runtime.Resetting += () =>
     {
         Renderers.Clear();
         Cameras.Clear();
+        Particles.Clear();
         Sun = null;
         RenderSettings.Reset();
         Overlay.Clear();

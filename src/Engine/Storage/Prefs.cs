@@ -14,6 +14,22 @@ public static class Prefs
 
     public static IKeyValueBackend Backend => backend;
 
+    /// <summary>
+    /// Opens the on-disk store in the game's data folder (see GameDataFolder) and uses it. A previous disk store
+    /// is closed first; its unsaved changes are dropped.
+    /// </summary>
+    public static SqliteKeyValueBackend OpenDefault() =>
+        OpenAt(Path.Combine(GameDataFolder.EnsureExists(), SqliteKeyValueBackend.DefaultFileName));
+
+    /// <summary>Opens the on-disk store in this file and uses it.</summary>
+    public static SqliteKeyValueBackend OpenAt(string filePath)
+    {
+        var store = new SqliteKeyValueBackend(filePath);
+        if (backend is IDisposable old && !ReferenceEquals(old, store)) old.Dispose();
+        backend = store;
+        return store;
+    }
+
     public static int GetInt(string key, int defaultValue = 0) => backend.TryGet(key, out var v) && v.Kind == PrefValue.ValueKind.Int ? v.Int : defaultValue;
     public static float GetFloat(string key, float defaultValue = 0f) => backend.TryGet(key, out var v) && v.Kind == PrefValue.ValueKind.Float ? v.Float : defaultValue;
     public static string GetString(string key, string defaultValue = "") => backend.TryGet(key, out var v) && v.Kind == PrefValue.ValueKind.String ? v.String! : defaultValue;

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using MotoPolice.Engine;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Scenes;
+
+namespace MotoPolice.Bench.Spine;
+
+/// <summary>Saving and loading both records, and a frame of the game scene on its riding screen.</summary>
+internal static class SpineBench
+{
+    public static void Run()
+    {
+        Runtime.Reset();
+        var save = new SceneObject("Save").AddComponent<SaveDataManager>();
+        save.PlayerAnalytics.PlayerMoney = 123456;
+        const int rounds = 5000;
+        for (int i = 0; i < 200; i++) { save.SaveData(); save.LoadData(); }
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < rounds; i++) save.SaveData();
+        double saveUs = sw.Elapsed.TotalMilliseconds * 1000.0 / rounds;
+        sw.Restart();
+        for (int i = 0; i < rounds; i++) save.LoadData();
+        double loadUs = sw.Elapsed.TotalMilliseconds * 1000.0 / rounds;
+        // A save runs right after a purchase or a choice, inside one frame: keep it well under a millisecond.
+        Console.WriteLine($"save both records {saveUs:F1} µs, load both {loadUs:F1} µs (goal 1000 µs; ratio to goal {Math.Max(saveUs, loadUs) / 1000.0:F3})");
+
+        Runtime.Reset();
+        GameBoot.Start("game", 0);
+        for (int i = 0; i < 120; i++) Runtime.Loop.Frame(1f / 60f);
+        MotoPolice.Game.Game.GameManager.Instance!.SetPausedState(false);
+        MotoPolice.Game.Ui.ScreenManager.Instance!.SetScreen(MotoPolice.Game.Ui.ScreenManager.ScreenType.Ingame, true);
+        for (int i = 0; i < 60; i++) Runtime.Loop.Frame(1f / 60f);
+        const int frames = 1000;
+        var ms = new double[frames];
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            Runtime.Loop.Frame(1f / 60f);
+            ms[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        Array.Sort(ms);
+        double median = ms[frames / 2];
+        Console.WriteLine($"game scene riding frame: median {median:F4} ms, p99 {ms[(int)(frames * 0.99)]:F4} ms, " +
+                          $"{(double)bytes / frames:F0} B allocated/frame (goal 1 ms; ratio to goal {median:F2})");
+    }
+}

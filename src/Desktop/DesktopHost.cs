@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Hosting;
+using MotoPolice.Engine.Input;
+using Raylib_cs;
+
+namespace MotoPolice.Desktop;
+
+/// <summary>
+/// Runs the game in its window at the target frame rate. Closing the window runs the quit callbacks and
+/// flushes storage before the process ends.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>Returns the process exit code; 3 when no window could be opened.</summary>
+    public static int Run(HostOptions options, Action startScene, Func<IInputDevice> liveInput)
+    {
+        if (!DesktopWindow.Open(options.WindowWidth, options.WindowHeight)) return 3;
+        var renderer = new RaylibRenderer();
+        var session = new HostSession(options);
+        try
+        {
+            renderer.Load();
+            session.Begin(liveInput());
+            Runtime.IsHeadless = false;
+            Engine.Rendering.Screen.Width = Raylib.GetScreenWidth();
+            Engine.Rendering.Screen.Height = Raylib.GetScreenHeight();
+            Runtime.Loop.Draw = renderer.Draw;
+            DesktopServices.Start();
+            startScene();
+
+            var clock = Stopwatch.StartNew();
+            double last = clock.Elapsed.TotalSeconds;
+            bool focused = true;
+            while (true)
+            {
+                bool closing = Raylib.WindowShouldClose() || Runtime.QuitRequested;
+                bool lastFrame = options.Frames > 0 && session.Stats.Frames == options.Frames - 1;
+                if (options.ScreenshotPath != null && (lastFrame || closing)) renderer.CaptureTo = options.ScreenshotPath;
+                if (closing && renderer.CaptureTo == null) break;
+
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    Runtime.SendApplicationFocus(focused);
+                }
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = (float)(now - last);
+                last = now;
+                session.Frame(dt);
+                session.DrawMilliseconds = 0;
+                DesktopServices.AfterFrame();
+                if (closing || lastFrame) break;
+                Pace(clock, now);
+            }
+            if (options.ScreenshotPath != null && !renderer.LastCaptureOk) Log.Error("No screenshot was taken.");
+            session.End();
+        }
+        finally
+        {
+            DesktopServices.Stop();
+            renderer.Unload();
+            DesktopWindow.Close();
+        }
+        return 0;
+    }
+
+    /// <summary>Sleeps off what is left of the frame at the target rate.</summary>
+    static void Pace(Stopwatch clock, double frameStart)
+    {
+        int fps = Time.TargetFrameRate;
+        if (fps <= 0) return;
+        double target = frameStart + 1.0 / fps;
+        double left = target - clock.Elapsed.TotalSeconds;
+        if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.001));
+        while (clock.Elapsed.TotalSeconds < target) Thread.SpinWait(50);
+    }
+}

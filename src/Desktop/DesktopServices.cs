@@ -1,0 +1,9 @@
+namespace MotoPolice.Desktop;
+
+/// <summary>Device services the desktop host starts with the window and closes before it.</summary>
+internal static class DesktopServices
+{
+    public static void Start() => Audio.DesktopAudio.Start();
+    public static void AfterFrame() { }
+    public static void Stop() => Audio.DesktopAudio.Stop();
+}

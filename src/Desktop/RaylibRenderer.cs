@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using Raylib_cs;
+
+namespace MotoPolice.Desktop;
+
+/// <summary>Draws one frame: the scene through the main camera, the overlay pass, then the overlay items.</summary>
+public sealed class RaylibRenderer
+{
+    readonly SceneDrawer scene = new();
+    readonly OverlayDrawer overlay = new();
+    readonly Stopwatch watch = new();
+
+    /// <summary>When set, the next frame is saved to this PNG before it is shown.</summary>
+    public string? CaptureTo { get; set; }
+    public bool LastCaptureOk { get; private set; }
+
+    public double LastDrawMilliseconds { get; private set; }
+    public long LastDrawBytes { get; private set; }
+    public int DrawnLastFrame => scene.DrawnLastFrame;
+
+    public void Load()
+    {
+        scene.Load();
+        overlay.Load();
+    }
+
+    public void Unload() => scene.Unload();
+
+    public void Draw()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        watch.Restart();
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+
+        Raylib.BeginDrawing();
+        var cam = Engine.Rendering.Camera.Main;
+        Raylib.ClearBackground(FrameConvert.Color(cam?.ClearColor ?? RenderSettings.HorizonColor));
+        if (cam != null)
+        {
+            scene.Draw(cam, Screen.Width, Screen.Height);
+            cam.NotifyRendered();
+        }
+        GameLoop.RunGuiPass();
+        overlay.Draw();
+        Overlay.Clear();
+        if (CaptureTo != null)
+        {
+            LastCaptureOk = Capture(CaptureTo);
+            CaptureTo = null;
+        }
+        Raylib.EndDrawing();
+        watch.Stop();
+        LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
+        LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    static bool Capture(string path)
+    {
+        // 2D draws are batched until the frame ends; flush them so the picture has everything.
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            bool ok = Raylib.ExportImage(img, path);
+            if (!ok) Log.Error("Screenshot could not be written to " + path);
+            return ok;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using MotoPolice.Engine.Input;
+using MotoPolice.Engine.Rendering;
+
+namespace MotoPolice.Engine.Ui;
+
+/// <summary>
+/// The on-screen keyboard of a phone, stood in for on the desktop by an entry strip at the bottom of the
+/// window that takes the typed characters. Open it, then poll <see cref="Status"/>: Done after Enter, Canceled
+/// after Escape. Only one is open at a time; opening another cancels the first. Needs a UiRoot in the scene,
+/// which reads and draws it.
+/// </summary>
+public sealed class ScreenKeyboard
+{
+    public enum KeyboardStatus { Visible, Done, Canceled }
+
+    static ScreenKeyboard? open;
+
+    static ScreenKeyboard() => Runtime.Resetting += () => open = null;
+
+    ScreenKeyboard(string text, bool masked, string placeholder)
+    {
+        Text = text;
+        Masked = masked;
+        Placeholder = placeholder;
+    }
+
+    public string Text { get; set; }
+    public bool Masked { get; }
+    public string Placeholder { get; }
+    public KeyboardStatus Status { get; private set; } = KeyboardStatus.Visible;
+    public bool Active => Status == KeyboardStatus.Visible;
+    public int CharacterLimit { get; set; } = 64;
+
+    /// <summary>The keyboard now showing, if any.</summary>
+    public static ScreenKeyboard? Current => open;
+
+    public static ScreenKeyboard Open(string text = "", bool masked = false, string placeholder = "")
+    {
+        if (open != null) open.Status = KeyboardStatus.Canceled;
+        open = new ScreenKeyboard(text ?? string.Empty, masked, placeholder ?? string.Empty);
+        return open;
+    }
+
+    public void Close(bool done = true)
+    {
+        if (!Active) return;
+        Status = done ? KeyboardStatus.Done : KeyboardStatus.Canceled;
+        if (open == this) open = null;
+    }
+
+    /// <summary>Reads this frame's typing into the open keyboard (the UI roots call it once a frame).</summary>
+    internal static void ProcessFrame()
+    {
+        var k = open;
+        if (k == null) return;
+        string typed = Input.Input.TypedText;
+        string v = k.Text;
+        for (int i = 0; i < typed.Length; i++)
+        {
+            char c = typed[i];
+            if (c == '\b') { if (v.Length > 0) v = v[..^1]; continue; }
+            if (char.IsControl(c) || v.Length >= k.CharacterLimit) continue;
+            v += c;
+        }
+        if (Input.Input.GetKeyDown(Key.Backspace) && typed.IndexOf('\b') < 0 && v.Length > 0) v = v[..^1];
+        if (!ReferenceEquals(v, k.Text)) k.Text = v;
+        if (Input.Input.GetKeyDown(Key.Enter) || Input.Input.GetKeyDown(Key.KeypadEnter)) k.Close(done: true);
+        else if (Input.Input.GetKeyDown(Key.Escape)) k.Close(done: false);
+    }
+
+    /// <summary>Draws the entry strip over everything else.</summary>
+    internal static void Draw()
+    {
+        var k = open;
+        if (k == null) return;
+        float w = Screen.Width, h = Math.Max(48f, Screen.Height * 0.08f);
+        float size = h * 0.45f;
+        Overlay.Rect(new Vector2(0f, Screen.Height - h), new Vector2(w, h), new Color(0.08f, 0.08f, 0.1f, 0.95f));
+        bool empty = k.Text.Length == 0;
+        string shown = empty ? k.Placeholder : k.Masked ? new string('*', k.Text.Length) : k.Text;
+        var color = empty ? new Color(0.6f, 0.6f, 0.6f, 1f) : Color.White;
+        Overlay.Text(shown + (empty ? "" : "|"), new Vector2(h * 0.3f, Screen.Height - h * 0.5f - size * 0.5f), size, color);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Text.Json;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Hosting;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Input;
+using EngineCamera = MotoPolice.Engine.Rendering.Camera;
+
+namespace MotoPolice.Game.Camera;
+
+/// <summary>
+/// Owns the main camera: a slow drift in the menus, and in game a follow of the active vehicle in one of five
+/// angles, turning to the direction the target travels and tilting with the slope. Shows the underwater
+/// overlay while the camera is in water, and jumps with the vehicle when it is teleported.
+/// </summary>
+public sealed partial class CameraManager : Component
+{
+    public enum CameraMode { Menu = 0, Cutscene = 1, Ingame = 2 }
+
+    public const string CameraAnglePrefKey = "CameraAngle";
+
+    public static CameraManager? Instance { get; private set; }
+
+    public static ICameraServices Services { get; set; } = new DesktopCameraServices();
+
+    static CameraManager() => Runtime.Resetting += () => Services = new DesktopCameraServices();
+
+    // Scene inputs.
+    public EngineCamera? MainCamera;
+    public SceneObject? UnderwaterUIOverlay;
+
+    // State.
+    public int CameraAngle;
+    public CameraMode CurrentCameraMode = CameraMode.Menu;
+    public System.Numerics.Vector3 LastPosition;
+    public System.Numerics.Vector3 LastVelocity;
+    public float LastTargetAngle;
+    public float CurCameraAngle;
+    public bool UnderwaterEffectActive;
+    public float ActiveFOVFull = 60f;
+    public bool IsHalfFOVMode;
+    public Transform? ActiveFollowTarget;
+    public System.Numerics.Vector3 VelocityOverride;
+    public bool UseVelocityOverride;
+    public bool HasBeenTeleported;
+    public float LookChangePercent;
+
+    /// <summary>The camera-angle notice, drawn on screen by the desktop stand-in.</summary>
+    public readonly OnScreenNotice Notice = new() { Where = OnScreenNotice.Placement.Top, FontSize = 26f };
+
+    /// <summary>Follows after every frame update, once the vehicles have moved.</summary>
+    public override int UpdateOrder => 100;
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        MainCamera ??= GetComponent<EngineCamera>();
+        SetCameraMode(CameraMode.Menu);
+    }
+
+    protected override void Start()
+    {
+        Services.PlayMenuMusic();
+        if (Prefs.HasKey(CameraAnglePrefKey)) CameraAngle = Prefs.GetInt(CameraAnglePrefKey, 0);
+    }
+
+    protected override void OnEnable()
+    {
+        if (Instance == this) RunReport.SetSection("camera", WriteReport);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Instance == this) RunReport.RemoveSection("camera");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void SetCameraMode(CameraMode requestedMode)
+    {
+        CurrentCameraMode = requestedMode;
+        if (MainCamera != null) MainCamera.NearClip = 0.1f;
+        UpdateFOV(false);
+        SetCameraFOV(60f);
+        if (requestedMode == CameraMode.Ingame) Services.PauseMenuMusic();
+        else if (requestedMode == CameraMode.Menu) Services.ResumeMenuMusic();
+    }
+
+    public void SetCameraFOV(float amount)
+    {
+        ActiveFOVFull = amount;
+        if (MainCamera != null) MainCamera.FieldOfView = amount;
+        UpdateFOV(IsHalfFOVMode);
+    }
+
+    /// <summary>With useHalfed, deviations of the field of view from 60 are halved.</summary>
+    public void UpdateFOV(bool useHalfed)
+    {
+        IsHalfFOVMode = useHalfed;
+        if (MainCamera != null) MainCamera.FieldOfView = 60f + (ActiveFOVFull - 60f) * (useHalfed ? 0.5f : 1f);
+    }
+
+    /// <summary>Applies the current CameraAngle (angleID is not used) and stores it.</summary>
+    public void SetCameraAngle(int angleID, bool isUserSet)
+    {
+        if (!CameraAngleInfo.IsValid(CameraAngle)) CameraAngle = 0;
+        if (CurrentCameraMode == CameraMode.Ingame)
+        {
+            var info = CameraAngleInfo.Table[CameraAngle];
+            if (MainCamera != null) MainCamera.NearClip = info.NearClip;
+            UpdateFOV(info.HalfFieldOfView);
+            if (isUserSet) Services.ShowIngameMessage(info.Message, 1f, 0.2f, true);
+        }
+        Prefs.SetInt(CameraAnglePrefKey, CameraAngle);
+    }
+
+    public void NextCameraAngle()
+    {
+        CameraAngle++;
+        SetCameraAngle(0, true);
+    }
+
+    public void SetFollowTarget(Transform? target) => ActiveFollowTarget = target;
+
+    public void EnableOverrideVelocity(System.Numerics.Vector3 wantedVelocity)
+    {
+        VelocityOverride = wantedVelocity;
+        UseVelocityOverride = true;
+    }
+
+    public void DisableOverrideVelocity() => UseVelocityOverride = false;
+
+    public void SetUnderwaterEffects(bool active)
+    {
+        if (active == UnderwaterEffectActive) return;
+        UnderwaterUIOverlay?.SetActive(active);
+        UnderwaterEffectActive = active;
+    }
+
+    protected override void OnGUI()
+    {
+        if (Instance == this) Notice.Draw();
+    }
+
+    void WriteReport(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteString("mode", CurrentCameraMode.ToString());
+        w.WriteNumber("angle", CameraAngle);
+        w.WriteString("angleName", CameraAngleInfo.IsValid(CameraAngle) ? CameraAngleInfo.Table[CameraAngle].Message : "");
+        if (MainCamera != null)
+        {
+            w.WriteNumber("fieldOfView", MainCamera.FieldOfView);
+            w.WriteNumber("nearClip", MainCamera.NearClip);
+            var p = MainCamera.Transform.Position;
+            w.WriteStartArray("position");
+            w.WriteNumberValue(p.X); w.WriteNumberValue(p.Y); w.WriteNumberValue(p.Z);
+            w.WriteEndArray();
+        }
+        w.WriteBoolean("underwater", UnderwaterEffectActive);
+        w.WriteEndObject();
+    }
+}

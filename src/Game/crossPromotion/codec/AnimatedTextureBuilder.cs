@@ -1,0 +1,229 @@
+using System.Collections;
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+
+namespace MotoPolice.Game.CrossPromotion.Codec;
+
+/// <summary>
+/// The loader of one animated picture, as a timed sequence: either it loads the cached frame files, or it
+/// takes the picture apart, composes every frame, writes each as a still PNG frame file and decodes it into
+/// a texture. The work is cut into frame-sized steps. It never throws: a damaged file ends the load with an
+/// error line, so the caller can always finish the request and go on with the next one.
+/// </summary>
+public sealed class AnimatedTextureBuilder
+{
+    /// <summary>Compression of a composed canvas is spread over frames in steps of this many 8192-byte blocks.</summary>
+    public const int DeflateBlocksPerStep = 4;
+
+    public const string ErrorNoFrames = "Invalid PNG! The picture holds no animation frames.";
+
+    private readonly FrameFileFolder folder;
+    private readonly IAnimatedTextureHost host;
+
+    // One buffer for the compressed data of every frame.
+    private readonly MemoryStream compressed = new();
+
+    // Frames of the load in progress; they reach the host only when the whole load has succeeded.
+    private readonly List<(Texture2D texture, float time)> pending = [];
+
+    public AnimatedTextureBuilder(FrameFileFolder folder, IAnimatedTextureHost host)
+    {
+        this.folder = folder;
+        this.host = host;
+    }
+
+    /// <summary>The folder of the frame files.</summary>
+    public FrameFileFolder Folder => folder;
+
+    /// <summary>The chunk reader; its <c>imageMetaData</c> and <c>frameData</c> describe the picture being decoded.</summary>
+    public ApngDecoder Decoder { get; } = new();
+
+    /// <summary>Compress frame textures whose sides are both powers of two.</summary>
+    public bool compressLoadedTextures = true;
+
+    /// <summary>Verbose log lines.</summary>
+    public bool advancedLogging;
+
+    /// <summary>Texture compression, when the platform has one (the desktop and headless hosts have none).</summary>
+    public Action<Texture2D>? CompressTexture;
+
+    /// <summary>
+    /// Loads the frames of picture <paramref name="adTextureId"/> from the file <paramref name="filePath"/> +
+    /// <paramref name="fileName"/> into the host; frame files are kept in the folder.
+    /// </summary>
+    public IEnumerator AsyncLoadAnimatedTextures(int adTextureId, string filePath, string fileName)
+    {
+        pending.Clear();
+        IEnumerator steps = LoadSteps(filePath, fileName);
+        bool failed = false;
+        while (true)
+        {
+            bool more;
+            try { more = steps.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error("Failed to load animated texture " + fileName + ": " + e.Message);
+                failed = true;
+                break;
+            }
+            if (!more) break;
+            yield return null;
+        }
+        if (failed) Discard(fileName);
+        foreach ((Texture2D texture, float time) in pending) host.AddAnimationFrame(adTextureId, texture, time);
+        pending.Clear();
+    }
+
+    /// <summary>
+    /// A load that broke off part-way shows no frames rather than part of the animation: its textures are
+    /// destroyed and its frame files deleted, so the next load builds the picture again.
+    /// </summary>
+    private void Discard(string fileName)
+    {
+        foreach ((Texture2D texture, _) in pending) texture.Destroy();
+        pending.Clear();
+        try { DeleteAnimationFrames(PngFrameFile.FrameFilePattern(fileName)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning("Frame files of " + fileName + " could not be deleted: " + e.Message);
+        }
+    }
+
+    private IEnumerator LoadSteps(string filePath, string fileName)
+    {
+        // The name comes from the advert server: it must name a file in the folder, not a path.
+        if (fileName.Length == 0 || Path.GetFileName(fileName) != fileName || fileName.Contains('\\'))
+            throw new ArgumentException("not a plain file name.", nameof(fileName));
+        byte[] animatedTextureBytes = ReadBounded(filePath + fileName);
+        yield return null;
+
+        ApngInfo.GetBasicPNGInfo(animatedTextureBytes, out int totalFrames, out List<float> frameTimes);
+        if (totalFrames > 0 && AllFrameFilesExist(fileName, totalFrames))
+        {
+            IEnumerator cached = LoadCachedFrames(fileName, frameTimes);
+            while (cached.MoveNext()) yield return null;
+            yield break;
+        }
+
+        DeleteAnimationFrames(PngFrameFile.FrameFilePattern(fileName));
+        IEnumerator reader = Decoder.ProcessPNGChunks(animatedTextureBytes);
+        while (reader.MoveNext()) yield return null;
+        string? error = Decoder.Error ?? (Decoder.frameData.Count == 0 ? ErrorNoFrames : null);
+        if (error != null)
+        {
+            Log.Error(error);
+            yield break;
+        }
+
+        ImageMetaData meta = Decoder.imageMetaData;
+        List<FrameData> frames = Decoder.frameData;
+        byte[] head = PngFrameFile.BuildHead(meta);
+        byte[]? previousStart = null;
+        for (int i = 0; i < frames.Count; i++)
+        {
+            FrameData frame = frames[i];
+            byte[] canvas = StartingCanvas(frames, i, meta.CanvasLength, previousStart);
+            previousStart = frame.clearFlag == 2 ? (byte[])canvas.Clone() : null;
+            IEnumerator compose = ApngCompositor.ApplyFilteringAndBlending(meta, frame, canvas, replaceCanvas: i == 0);
+            while (compose.MoveNext()) yield return null;
+            frame.decompressedImageData = canvas;
+            yield return null;
+
+            byte[] file;
+            using (var deflater = new ChunkedDeflater(canvas, compressed))
+            {
+                while (!deflater.Step(DeflateBlocksPerStep)) yield return null;
+                file = PngFrameFile.Assemble(head, frame.zlibHeaderData, deflater.Compressed, ZlibStreamCodec.Adler32(1, canvas));
+            }
+            yield return null;
+
+            string frameFile = PngFrameFile.FrameFileName(fileName, i + 1);
+            folder.WriteAllBytes(frameFile, file);
+            yield return null;
+
+            Texture2D? texture = Texture2D.Decode(file, frameFile);
+            if (texture == null)
+            {
+                Log.Error("Generated animation frame " + frameFile + " could not be loaded into a texture!");
+            }
+            else
+            {
+                if (compressLoadedTextures)
+                {
+                    if (IsPowerOfTwo(texture)) CompressTexture?.Invoke(texture);
+                    else Log.Error("Cached animation frame " + frameFile + " is incorrectly sized for compression!");
+                }
+                pending.Add((texture, frame.frameTime));
+            }
+            // Decoding is the largest single piece of work; the next frame's composition starts a frame later.
+            yield return null;
+        }
+    }
+
+    private IEnumerator LoadCachedFrames(string fileName, List<float> frameTimes)
+    {
+        for (int k = 1; k <= frameTimes.Count; k++)
+        {
+            string frameFile = PngFrameFile.FrameFileName(fileName, k);
+            byte[] bytes = folder.ReadAllBytes(frameFile, PngLimits.MaxFileBytes);
+            yield return null;
+            Texture2D? texture = Texture2D.Decode(bytes, frameFile);
+            if (texture == null)
+            {
+                Log.Error("Animation frame " + frameFile + " could not be loaded from the cache into a texture!");
+                texture = new Texture2D(2, 2) { Name = frameFile };
+            }
+            else if (compressLoadedTextures)
+            {
+                if (IsPowerOfTwo(texture)) CompressTexture?.Invoke(texture);
+                else if (advancedLogging) Log.Info("Cached animation frame " + frameFile + " cannot be compressed as it's not POT size!");
+            }
+            pending.Add((texture, frameTimes[k - 1]));
+        }
+    }
+
+    /// <summary>
+    /// The canvas frame <paramref name="i"/> is composed on, from the previous frame's dispose operation:
+    /// 1 clears the whole canvas; 2 restores the canvas as it was before the previous frame was drawn
+    /// (<paramref name="startOfPrevious"/>; for a first frame that is the cleared canvas, so 2 acts as 1
+    /// there); anything else keeps the previous frame's composed canvas.
+    /// </summary>
+    public static byte[] StartingCanvas(List<FrameData> frames, int i, long canvasLength, byte[]? startOfPrevious)
+    {
+        if (i == 0) return new byte[canvasLength];
+        return frames[i - 1].clearFlag switch
+        {
+            1 => new byte[canvasLength],
+            2 => startOfPrevious != null ? (byte[])startOfPrevious.Clone() : new byte[canvasLength],
+            _ => (byte[])frames[i - 1].decompressedImageData.Clone(),
+        };
+    }
+
+    /// <summary>Deletes every file of the folder whose name matches <paramref name="searchPattern"/>.</summary>
+    public void DeleteAnimationFrames(string searchPattern)
+    {
+        foreach (string path in folder.List(searchPattern))
+        {
+            if (advancedLogging) Log.Info("Deleting old IAS frame to be rebuilt: " + path);
+            File.Delete(path);
+        }
+    }
+
+    private bool AllFrameFilesExist(string fileName, int totalFrames)
+    {
+        for (int k = 1; k <= totalFrames; k++)
+            if (!folder.Exists(PngFrameFile.FrameFileName(fileName, k))) return false;
+        return true;
+    }
+
+    private static byte[] ReadBounded(string path)
+    {
+        long length = new FileInfo(path).Length;
+        if (length > PngLimits.MaxFileBytes) throw new InvalidDataException($"the file is {length} bytes, more than the {PngLimits.MaxFileBytes} allowed.");
+        return File.ReadAllBytes(path);
+    }
+
+    private static bool IsPowerOfTwo(Texture2D texture) =>
+        BitOperations.IsPow2(texture.Width) && BitOperations.IsPow2(texture.Height);
+}

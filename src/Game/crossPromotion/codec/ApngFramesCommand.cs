@@ -1,0 +1,58 @@
+using MotoPolice.Engine;
+
+namespace MotoPolice.Game.CrossPromotion.Codec;
+
+/// <summary>
+/// Developer command: runs the real animated-picture loader headless on one file and leaves its frame files
+/// in a folder. Exit code 0 when frames were produced with no error, 1 otherwise, 2 for a missing file.
+/// </summary>
+public static class ApngFramesCommand
+{
+    public static int Run(string file, string outDir)
+    {
+        if (!File.Exists(file))
+        {
+            Console.Error.WriteLine("No such file: " + file);
+            return 2;
+        }
+        Runtime.Reset();
+        int errors = 0;
+        void CountErrors(string message, string stack, Log.Level level)
+        {
+            if (level is Log.Level.Error or Log.Level.Exception) errors++;
+            Console.Error.WriteLine("[" + level + "] " + message);
+        }
+
+        var store = new AnimatedFrameStore();
+        var loaderObject = new SceneObject("AnimatedAdTextureLoader");
+        var loader = loaderObject.AddComponent<AnimatedAdTextureLoader>();
+        loader.host = store;
+        loader.persistentDataPath = outDir;
+        loader.pictureDirectory = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        loader.advancedLogging = true;
+
+        bool ready = false;
+        void Ready(int id) => ready = true;
+        Log.MessageReceived += CountErrors;
+        AnimatedAdTextureLoader.OnAnimatedTexturesReady += Ready;
+        int frames = 0;
+        try
+        {
+            loader.LoadAnimatedTextures(0, Path.GetFileName(file));
+            while (!ready && frames < 10_000_000)
+            {
+                Runtime.Loop.Frame(1f / 60f);
+                frames++;
+            }
+        }
+        finally
+        {
+            AnimatedAdTextureLoader.OnAnimatedTexturesReady -= Ready;
+            Log.MessageReceived -= CountErrors;
+        }
+
+        int produced = store.GetAnimationFrames(0);
+        Console.WriteLine($"{produced} animation frames in {Path.GetFullPath(outDir)} after {frames} game frames, {errors} errors");
+        return produced > 0 && errors == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,51 @@
+namespace MotoPolice.Game.CrossPromotion.Codec;
+
+/// <summary>
+/// The folder the frame files live in (the app's persistent data directory). Names are plain file names:
+/// anything that would leave the folder (separators, "..", rooted paths) is refused, since the names are
+/// built from text the advert server sends.
+/// </summary>
+public sealed class FrameFileFolder
+{
+    public FrameFileFolder(string root)
+    {
+        Root = Path.GetFullPath(root);
+        Directory.CreateDirectory(Root);
+    }
+
+    public string Root { get; }
+
+    /// <summary>The full path of a file in the folder; throws <see cref="ArgumentException"/> for a name that leaves it.</summary>
+    public string PathOf(string fileName)
+    {
+        bool plain = fileName.Length > 0 && fileName != "." && fileName != ".."
+            && fileName.IndexOfAny(['/', '\\', '\0']) < 0 && !Path.IsPathRooted(fileName);
+        if (!plain) throw new ArgumentException("Not a plain file name: " + fileName, nameof(fileName));
+        return Path.Combine(Root, fileName);
+    }
+
+    public bool Exists(string fileName) => File.Exists(PathOf(fileName));
+
+    /// <summary>Reads a whole file, refusing one longer than <paramref name="maxBytes"/> before reading it.</summary>
+    public byte[] ReadAllBytes(string fileName, long maxBytes)
+    {
+        string path = PathOf(fileName);
+        long length = new FileInfo(path).Length;
+        if (length > maxBytes) throw new InvalidDataException($"{fileName} is {length} bytes, more than the {maxBytes} allowed.");
+        return File.ReadAllBytes(path);
+    }
+
+    public void WriteAllBytes(string fileName, byte[] bytes) => File.WriteAllBytes(PathOf(fileName), bytes);
+
+    /// <summary>Full paths of the files whose names match <paramref name="searchPattern"/> ("*" and "?" wildcards).</summary>
+    public string[] List(string searchPattern)
+    {
+        if (searchPattern.IndexOfAny(['/', '\\']) >= 0 || searchPattern.Contains("..", StringComparison.Ordinal))
+            throw new ArgumentException("Not a plain file pattern: " + searchPattern, nameof(searchPattern));
+        string[] files = Directory.GetFiles(Root, searchPattern);
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    public void Delete(string fileName) => File.Delete(PathOf(fileName));
+}

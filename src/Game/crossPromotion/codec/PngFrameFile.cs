@@ -1,0 +1,82 @@
+using System.Buffers.Binary;
+
+namespace MotoPolice.Game.CrossPromotion.Codec;
+
+/// <summary>Builds the still PNG file of one composed frame: signature, IHDR, PLTE, tRNS, IDAT, IEND.</summary>
+public static class PngFrameFile
+{
+    /// <summary>The frame file of a picture: its name without extension + "_frame_" + the number (from 1) + ".png".</summary>
+    public static string FrameFileName(string pictureFileName, int frameNumber) =>
+        Path.GetFileNameWithoutExtension(pictureFileName) + "_frame_" + frameNumber + ".png";
+
+    /// <summary>The search pattern that finds every frame file of a picture.</summary>
+    public static string FrameFilePattern(string pictureFileName) =>
+        Path.GetFileNameWithoutExtension(pictureFileName) + "_frame_*";
+
+    /// <summary>A chunk: big-endian data length, type, data, and the CRC of type and data.</summary>
+    public static byte[] BuildChunk(ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    {
+        var chunk = new byte[12 + data.Length];
+        BinaryPrimitives.WriteInt32BigEndian(chunk, data.Length);
+        type.CopyTo(chunk.AsSpan(4));
+        data.CopyTo(chunk.AsSpan(8));
+        uint crc = ~ZlibStreamCodec.CrcUpdate(0xFFFFFFFF, chunk.AsSpan(4, 4 + data.Length));
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + data.Length), crc);
+        return chunk;
+    }
+
+    /// <summary>
+    /// Signature, IHDR and the colour tables, the same for every frame of a picture. PLTE is written only
+    /// when there is a palette and tRNS only when it has data: an empty tRNS chunk, or one on a picture
+    /// with an alpha channel, is invalid PNG that decoders reject.
+    /// </summary>
+    public static byte[] BuildHead(ImageMetaData meta)
+    {
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, meta.width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), meta.height);
+        header[8] = meta.bitDepth;
+        header[9] = meta.colorType;
+        header[10] = meta.compressionMethod;
+        header[11] = meta.filterMethod;
+        header[12] = meta.interlaceMethod;
+        using var head = new MemoryStream();
+        head.Write(ApngDecoder.pngHeader);
+        head.Write(BuildChunk("IHDR"u8, header));
+        if (meta.colorPaletteBytes.Length > 0) head.Write(BuildChunk("PLTE"u8, meta.colorPaletteBytes));
+        bool alphaChannel = meta.colorType is 4 or 6;
+        if (meta.transparencyInfoBytes.Length > 0 && !alphaChannel) head.Write(BuildChunk("tRNS"u8, meta.transparencyInfoBytes));
+        return head.ToArray();
+    }
+
+    /// <summary>
+    /// The whole file in one array: head, then the IDAT chunk (the zlib header, the DEFLATE data and the
+    /// Adler-32 of the canvas), then IEND. The source stream's zlib header is reused, except that its window
+    /// is raised to 32 KiB when it declares less, since the compressor may refer that far back.
+    /// </summary>
+    public static byte[] Assemble(byte[] head, byte[] zlibHeader, ReadOnlySpan<byte> deflated, uint adler)
+    {
+        int dataLength = 2 + deflated.Length + 4;
+        var file = new byte[head.Length + 12 + dataLength + 12];
+        head.CopyTo(file, 0);
+        Span<byte> idat = file.AsSpan(head.Length, 12 + dataLength);
+        BinaryPrimitives.WriteInt32BigEndian(idat, dataLength);
+        "IDAT"u8.CopyTo(idat[4..]);
+        WindowedHeader(zlibHeader).CopyTo(idat[8..]);
+        deflated.CopyTo(idat[10..]);
+        BinaryPrimitives.WriteUInt32BigEndian(idat[(10 + deflated.Length)..], adler);
+        BinaryPrimitives.WriteUInt32BigEndian(idat[(8 + dataLength)..], ~ZlibStreamCodec.CrcUpdate(0xFFFFFFFF, idat.Slice(4, 4 + dataLength)));
+        Iend.CopyTo(file, head.Length + 12 + dataLength);
+        return file;
+    }
+
+    private static readonly byte[] Iend = BuildChunk("IEND"u8, []);
+
+    private static byte[] WindowedHeader(byte[] header)
+    {
+        if (header.Length == 2 && header[0] == 0x78 && ApngDecoder.IsZlibHeader(header[0], header[1])) return header;
+        int level = header.Length == 2 ? header[1] & 0xC0 : 0x80;
+        int check = 31 - ((0x78 << 8) | level) % 31;
+        return [0x78, (byte)(level | (check % 31))];
+    }
+}

@@ -1,0 +1,330 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Ui;
+using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Game;
+
+/// <summary>
+/// The game scene's central state: settings applied at start, the level-enter sequence, pause and mute, the
+/// back screen, touch control scheme, handed layout, touch/controller layouts, the per-frame back action and
+/// controller shortcuts, level tear-down, seamless teleports and rewarded-video payouts.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    /// <summary>The touch control scheme.</summary>
+    public enum ControlMethods
+    {
+        Joystick = 0,
+        Tilt = 1,
+    }
+
+    public const float MutedVolumeDb = -80f;
+    public const int SquareAdSize = 1;
+
+    public static GameManager? Instance { get; private set; }
+
+    // Scene inputs.
+    public SceneObject? ButtonControlsContainer;
+    public SceneObject? TiltControlsContainer;
+    public SceneObject? sirenButton;
+    public bool AlwaysAskControlSelection;
+    public bool AskControlSelectionFirstLaunch;
+    public bool AlwaysAskVehicleSelection = true;
+    public bool IsAndroidTVBuild;
+    public List<SceneObject?> MapObjects = new();
+    public List<Transform?> SpawnPositions = new();
+    /// <summary>Touch-only objects: empty, or at least three, all active in the scene at start.</summary>
+    public List<SceneObject> ControllerInputToggleObjects = new();
+    public List<SceneObject> RightHandedObjects = new();
+    public List<SceneObject> LeftHandedObjects = new();
+    /// <summary>Traffic cars wanted on entry, per map id; other maps get none.</summary>
+    public int[] TrafficTargetPerMap = { 100, 300 };
+    /// <summary>Spawn calls allowed per wanted car, so a full or blocked map cannot hang the entry.</summary>
+    public int TrafficSpawnAttemptsPerVehicle = 10;
+
+    // State.
+    public ControlMethods SelectedControlMethod;
+    public float TimescaleBeforePause = 1f;
+    public bool MutedStateBeforePause;
+    public bool TouchModeFirstObjRef;
+    public bool IsPaused { get; private set; }
+    public bool IsMuted { get; private set; }
+    public bool InterstitialWanted { get; set; }
+    public bool WasPausedBeforeBackscreen { get; private set; }
+    public bool IsBackscreenOpen { get; private set; }
+    public int ActiveMapID { get; private set; }
+    public float TimeSinceLevelEnter { get; private set; }
+    public bool IsRightHandedMode { get; private set; } = true;
+    /// <summary>Text of the handed-mode switch as last set.</summary>
+    public string HandedModeText { get; private set; } = string.Empty;
+    /// <summary>The master volume last applied to the mixer, in decibels.</summary>
+    public float MasterVolumeDb { get; private set; }
+    /// <summary>How far the level-enter sequence has come, 0..1, for the loading screen.</summary>
+    public float LevelEnterProgress { get; private set; }
+    /// <summary>True while the level-enter sequence runs.</summary>
+    public bool IsEnteringLevel { get; private set; }
+    /// <summary>Traffic spawn calls made by the last level entry.</summary>
+    public int LastTrafficSpawnCalls { get; private set; }
+
+    Sequence? levelEnter;
+    IAdService? subscribedAds;
+
+    static ScreenManager? Screens => ScreenManager.Instance;
+    static SaveDataManager? Save => SaveDataManager.Instance;
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        if (ControllerInputToggleObjects.Count > 0) TouchModeFirstObjRef = ControllerInputToggleObjects[0].ActiveSelf;
+        if (Save?.PlayerAnalytics.selectedPoliceVersion == true) sirenButton?.SetActive(true);
+    }
+
+    protected override void OnEnable() => SubscribeToAds();
+
+    protected override void OnDisable()
+    {
+        if (subscribedAds != null) subscribedAds.RewardAdRewarded -= OnRewardAdRewarded;
+        subscribedAds = null;
+    }
+
+    /// <summary>Listens to the ad manager's rewarded-video event; again at start, in case it registered later.</summary>
+    void SubscribeToAds()
+    {
+        var ads = GameServices.Ads;
+        if (ads == subscribedAds) return;
+        if (subscribedAds != null) subscribedAds.RewardAdRewarded -= OnRewardAdRewarded;
+        subscribedAds = ads;
+        if (ads != null) ads.RewardAdRewarded += OnRewardAdRewarded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    void OnRewardAdRewarded() => GetReward();
+
+    protected override void Start()
+    {
+        SubscribeToAds();
+        // The mixer keeps its level across scene loads; a game left while paused must not stay silent.
+        ApplyMasterVolume(IsMuted ? MutedVolumeDb : 0f);
+
+        if (ConsentGranted()) Screens?.SetScreen(Screen.Menu, false);
+        else Screens?.SetScreen(Screen.AdPersonalisation, true);
+
+        var settings = Save?.PlayerSettings ?? new SettingsStore();
+        SetControlMethod(settings.ControlMethod);
+        SetHandedMode(settings.IsRightHanded, true);
+        InterstitialWanted = true;
+        SetMap(Engine.Storage.Prefs.GetInt(StorageKeys.Map, 0));
+        GameServices.Vehicles?.LoadSavedVehicleSelection();
+        EnterGame();
+        // The pause and vehicle-select buttons sit at the top edge: the scene lays them out there.
+    }
+
+    static bool ConsentGranted()
+    {
+        var ads = GameServices.Ads;
+        if (ads != null) return ads.PersonalisationGranted;
+        return Engine.Storage.Prefs.GetInt(StorageKeys.PersonalisationGranted) == 1;
+    }
+
+    /// <summary>Starts the level-enter sequence; its first step runs at once.</summary>
+    public void EnterGame()
+    {
+        if (levelEnter is { IsDone: false }) levelEnter.Stop();
+        levelEnter = StartSequence(LevelEnterSequence());
+    }
+
+    public void TogglePausedState() => SetPausedState(!IsPaused);
+
+    /// <summary>Pausing freezes engine time and mutes; resuming restores both as they were before.</summary>
+    public void SetPausedState(bool PauseState)
+    {
+        if (IsPaused == PauseState) return;
+        IsPaused = PauseState;
+        if (PauseState)
+        {
+            MutedStateBeforePause = IsMuted;
+            TimescaleBeforePause = Time.TimeScale;
+            SetMutedState(true);
+            Time.TimeScale = 0f;
+        }
+        else
+        {
+            SetMutedState(MutedStateBeforePause);
+            Time.TimeScale = TimescaleBeforePause;
+            if (Save?.PlayerAnalytics.selectedPoliceVersion == true) GameServices.Vehicles?.ContinuePlaySiren();
+        }
+    }
+
+    public void SetMutedState(bool MutedState)
+    {
+        if (IsMuted == MutedState) return;
+        IsMuted = MutedState;
+        ApplyMasterVolume(MutedState ? MutedVolumeDb : 0f);
+    }
+
+    public void SetBackscreenState(bool BackscreenState)
+    {
+        if (IsBackscreenOpen == BackscreenState) return;
+        IsBackscreenOpen = BackscreenState;
+        if (BackscreenState)
+        {
+            WasPausedBeforeBackscreen = IsPaused;
+            SetPausedState(true);
+            GameServices.Platform?.RefreshBanners(SquareAdSize, false);
+            Screens?.SetScreen(Screen.Backscreen, false);
+        }
+        else
+        {
+            SetPausedState(WasPausedBeforeBackscreen);
+            GameServices.Platform?.RefreshBanners(SquareAdSize, false);
+            Screens?.HideScreen(Screen.Backscreen);
+        }
+    }
+
+    public void ToggleBackscreen()
+    {
+        if (Screens?.IsScreenActive(Screen.Loading) == true) return;
+        SetBackscreenState(!IsBackscreenOpen);
+    }
+
+    public void SetControlMethod(ControlMethods InMethod)
+    {
+        SelectedControlMethod = InMethod;
+        if (GameServices.Input?.IsControllerActive != true)
+        {
+            if (InMethod == ControlMethods.Tilt)
+            {
+                ButtonControlsContainer?.SetActive(false);
+                TiltControlsContainer?.SetActive(true);
+            }
+            else if (InMethod == ControlMethods.Joystick)
+            {
+                ButtonControlsContainer?.SetActive(true);
+                TiltControlsContainer?.SetActive(false);
+            }
+        }
+        Screens?.HideScreen(Screen.ControlSelect);
+    }
+
+    /// <summary>Shows the touch-only objects again when a controller stops being used.</summary>
+    public void SetTouchUIMode()
+    {
+        if (ControllerInputToggleObjects.Count < 3) return;
+        if (ControllerInputToggleObjects[2].ActiveSelf == TouchModeFirstObjRef) return;
+        foreach (var o in ControllerInputToggleObjects) o.SetActive(true);
+        SetControlMethod(Save?.PlayerSettings.ControlMethod ?? ControlMethods.Joystick);
+    }
+
+    /// <summary>Hides the touch-only objects while a controller is in use.</summary>
+    public void SetControllerUIMode()
+    {
+        if (ControllerInputToggleObjects.Count < 3) return;
+        if (ControllerInputToggleObjects[2].ActiveSelf != TouchModeFirstObjRef) return;
+        foreach (var o in ControllerInputToggleObjects) o.SetActive(false);
+    }
+
+    public void SetHandedMode(bool WantRightHandedMode, bool IsUserAction)
+    {
+        IsRightHandedMode = WantRightHandedMode;
+        foreach (var o in RightHandedObjects) o.SetActive(WantRightHandedMode);
+        foreach (var o in LeftHandedObjects) o.SetActive(!WantRightHandedMode);
+        SetHandedModeText("Switch to " + (WantRightHandedMode ? "left" : "right") + " handed mode");
+        if (IsUserAction && Save is { } save)
+        {
+            save.PlayerSettings.IsRightHanded = WantRightHandedMode;
+            save.SaveSingle(SaveDataTypes.SavedData_Settings);
+        }
+    }
+
+    public void ToggleHandedMode() => SetHandedMode(!IsRightHandedMode, true);
+
+    /// <summary>Makes a map active and puts the active vehicle on its spawn point.</summary>
+    public void SetMap(int MapID)
+    {
+        ActiveMapID = MapID;
+        foreach (var m in MapObjects) m?.SetActive(false);
+        if (MapID >= 0 && MapID < MapObjects.Count) MapObjects[MapID]?.SetActive(true);
+        GameServices.Traffic?.SetActiveMap(MapID);
+        if (SpawnOf(MapID) is { } spawn) GameServices.Vehicles?.PlaceActiveVehicle(spawn.Position, spawn.Rotation);
+    }
+
+    Transform? SpawnOf(int mapId) => mapId >= 0 && mapId < SpawnPositions.Count ? SpawnPositions[mapId] : null;
+
+    public void CarDestroyed() => GameServices.Vehicles?.FlipVehicle();
+
+    public void OpenMoreGamesLink() => GameServices.Platform?.OpenMoreGamesLink();
+
+    public void OpenRateLink() => GameServices.Platform?.OpenRateLinkURL();
+
+    /// <summary>Moves the active vehicle and the camera together, so the player sees no jump.</summary>
+    public void SeamlessTeleport(Vector3 MovementAmount)
+    {
+        var vehicles = GameServices.Vehicles;
+        if (vehicles == null) return;
+        var moved = vehicles.TeleportActiveVehicle(MovementAmount);
+        GameServices.Camera?.SeamlessTeleport(moved);
+    }
+
+    /// <summary>Tears the level down: time runs again, vehicles reset and hidden, traffic gone, touch released.</summary>
+    public void CleanupLevel()
+    {
+        SetPausedState(false);
+        GameServices.Camera?.SetCameraMode(0);
+        GameServices.Vehicles?.ResetAllVehicles();
+        GameServices.Traffic?.DespawnAllTraffic();
+        ReleaseTouchInput();
+    }
+
+    void ReleaseTouchInput()
+    {
+        var input = GameServices.Input;
+        if (input == null) return;
+        input.ResetJoystick();
+        input.SetAxis("Vertical_TouchInput", 0f);
+        input.SetAxis("Lean_TouchInput", 0f);
+        input.SetAxis("Horizontal_TouchInput", 0f);
+        input.SetAxis("Acceleration", 0f);
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus) => ReleaseTouchInput();
+
+    /// <summary>Pays a rewarded video watched in the game scene and asks for a fresh one.</summary>
+    public void GetReward()
+    {
+        int value = RewardValue.Current();
+        if (Save is { } save)
+        {
+            save.PlayerAnalytics.PlayerMoney += value;
+            save.SaveData();
+        }
+        if (RewardAdMessage.Instance is { } box)
+        {
+            box.message = RewardAdMessage.adMessage.Money;
+            box.ShowMessage(value);
+        }
+        RewardValue.StorePayout(value, DateTime.Now);
+        UpdateMoneyLabel.Instance?.UpdateTexts();
+        GameServices.Ads?.DestroyRewardAd();
+        GameServices.Ads?.LoadRewardAd(false);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        var platform = GameServices.Platform;
+        if (platform == null) return;
+        var v = GameServices.Vehicles;
+        string session = (v?.TotalDriveDistanceSession ?? 0f).ToString(System.Globalization.CultureInfo.CurrentCulture);
+        string total = (v?.TotalDriveDistance ?? 0f).ToString(System.Globalization.CultureInfo.CurrentCulture);
+        const string category = "Session Exit Stats", label = "0 Refuels";
+        platform.LogEvent(category, label, "0 Interstitial Impressions");
+        platform.LogEvent(category, label, "0 Banner Impressions");
+        platform.LogEvent(category, label, session + " Miles Driven (Session)");
+        platform.LogEvent(category, label, total + " Miles Driven (Total)");
+    }
+}

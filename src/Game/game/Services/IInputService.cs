@@ -1,0 +1,18 @@
+namespace MotoPolice.Game.Game;
+
+/// <summary>What the game flow asks of the input manager. Absent until a scene has one.</summary>
+public interface IInputService
+{
+    bool IsControllerActive { get; }
+    /// <summary>The back action happened this frame.</summary>
+    bool GetBackscreenKey();
+    /// <summary>The controller's top face button went down this frame.</summary>
+    bool GetTopButton();
+    /// <summary>The controller's right face button went down this frame.</summary>
+    bool GetRightButton();
+    void SetAxis(string axisName, float value);
+    /// <summary>Recentres the on-screen joystick.</summary>
+    void ResetJoystick();
+    /// <summary>The current device attitude becomes neutral for tilt steering.</summary>
+    void SetCalibrationAngle();
+}

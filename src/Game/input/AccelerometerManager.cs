@@ -1,0 +1,60 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using EngineInput = MotoPolice.Engine.Input.Input;
+
+namespace MotoPolice.Game.Input;
+
+/// <summary>
+/// Reads the device tilt, smoothed, in a calibrated frame where the holding position at calibration reads as
+/// flat, and steers through "Horizontal_TouchInput" while the tilt control method is in use. The desktop has
+/// no accelerometer: the reading is the simulated tilt of the input state, zero unless a script sets one.
+/// </summary>
+public sealed class AccelerometerManager : Component
+{
+    public static AccelerometerManager? Instance { get; private set; }
+
+    public float LerpSpeed = 20f;
+    public Vector3 RawSmoothedAngle;
+    /// <summary>All zero until the first calibration, so the tilt reads 0 until then.</summary>
+    public Matrix4x4 CalibrationMatrix;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The smoothed reading (instantly the current one with doInstant) in the calibrated frame.</summary>
+    public Vector3 GetAngle(bool doInstant)
+    {
+        float t = doInstant ? 1f : Maths.Clamp01(LerpSpeed * Time.UnscaledDeltaTime);
+        Vector3 s = RawSmoothedAngle + (EngineInput.Acceleration - RawSmoothedAngle) * t;
+        if (s.Z > 0f)
+        {
+            // Face-down: fold y so the reading keeps turning the same way. The fold is stored back, so it
+            // would grow without end while the device stays face-down; it is kept within a reading's range.
+            s.Y = s.Y < 0f ? -1f : MathF.Min(2f * s.Y + 1f, 1f);
+        }
+        RawSmoothedAngle = s;
+        return Vector3.TransformNormal(s, CalibrationMatrix);
+    }
+
+    /// <summary>Makes the current holding position read as flat.</summary>
+    public void SetCalibrationAngle()
+    {
+        GetAngle(true);
+        var rotation = Rotations.FromToRotation(new Vector3(0f, 0f, -1f), RawSmoothedAngle);
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var inverse);
+        CalibrationMatrix = inverse;
+    }
+
+    protected override void Update()
+    {
+        var input = InputManager.Instance;
+        if (input == null) return;
+        var services = InputManager.Services;
+        if (services.IsTiltControlSelected && services.IsIngameScreenActive && !input.IsControllerActive)
+            input.SetAxis(InputManager.HorizontalTouchInput, GetAngle(false).X);
+    }
+}

@@ -1,0 +1,31 @@
+using MotoPolice.Engine;
+
+namespace MotoPolice.Game.Input;
+
+/// <summary>
+/// Stand-in for the game's services while the game manager, screens, popup and phone helper are not in the
+/// scene: the popup and toasts are drawn by the input manager's on-screen notices, analytics events go to the
+/// log, and the game is taken to be on its in-game screen with the joystick control method.
+/// </summary>
+public sealed class DesktopInputServices : IInputServices
+{
+    public bool IsAndroidTVBuild { get; set; }
+    public bool IsTiltControlSelected { get; set; }
+    public bool IsIngameScreenActive { get; set; } = true;
+    public bool IsControlSelectScreenActive { get; set; }
+
+    public void ShowIngameScreen()
+    {
+        IsControlSelectScreenActive = false;
+        IsIngameScreenActive = true;
+    }
+
+    public void SetControllerUIMode() { }
+    public void SetTouchUIMode() { }
+
+    public void ShowMessage(string title, string message) => InputManager.Instance?.Popup.Show(title, message, 6f);
+
+    public void DisplayToast(string text) => InputManager.Instance?.Toast.Show(string.Empty, text, 2.5f);
+
+    public void LogEvent(string eventCategory, string eventValue) => Log.Info("Analytics event: " + eventCategory + " / " + eventValue);
+}

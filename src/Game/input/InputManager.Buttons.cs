@@ -1,0 +1,120 @@
+using static MotoPolice.Game.Input.DefaultButtonMap;
+
+namespace MotoPolice.Game.Input;
+
+public sealed partial class InputManager
+{
+    /// <summary>The table column for the current device: the keyboard while no controller is available.</summary>
+    public ButtonMapping.Column ActiveColumn
+    {
+        get
+        {
+            if (!IsControllerAvailable || MainController == null) return ButtonMapping.Column.Keyboard;
+            return MainController.Type switch
+            {
+                ButtonMapType.Xbox => ButtonMapping.Column.Xbox,
+                ButtonMapType.Sony => MainController.IsDS3 ? ButtonMapping.Column.Sony_DS3 : ButtonMapping.Column.Sony,
+                ButtonMapType.Amazon => ButtonMapping.Column.Amazon,
+                _ => ButtonMapping.Column.Default,
+            };
+        }
+    }
+
+    public ButtonMapping? FindButton(string buttonRef)
+    {
+        for (int i = 0; i < ButtonMap.Count; i++)
+            if (string.Equals(ButtonMap[i].RefName, buttonRef, StringComparison.Ordinal)) return ButtonMap[i];
+        return null;
+    }
+
+    public InputType GetButtonInputType(string buttonRef) => FindButton(buttonRef)?.InputTypeOf(ActiveColumn) ?? InputType.Key;
+    public List<KeyCode>? GetButtonKeyNames(string buttonRef) => FindButton(buttonRef)?.KeyNamesOf(ActiveColumn);
+    public List<string>? GetButtonAxisNames(string buttonRef) => FindButton(buttonRef)?.AxisNamesOf(ActiveColumn);
+
+    /// <summary>The button's value this frame: the largest of its keys (1 held, 0 not) or of its axes; 0 without a row.</summary>
+    public float GetControllerInputValue(string buttonName)
+    {
+        if (ControllerInputCache.TryGetValue(buttonName, out float cached)) return cached;
+        float value = 0f;
+        var row = FindButton(buttonName);
+        if (row != null)
+        {
+            var column = ActiveColumn;
+            bool any = false;
+            if (row.InputTypeOf(column) == InputType.Key)
+            {
+                var keys = row.KeyNamesOf(column);
+                for (int i = 0; i < keys.Count; i++)
+                {
+                    float v = keys[i].IsHeld() ? 1f : 0f;
+                    value = any ? MathF.Max(value, v) : v;
+                    any = true;
+                }
+            }
+            else
+            {
+                var axes = row.AxisNamesOf(column);
+                for (int i = 0; i < axes.Count; i++)
+                {
+                    float v = GetAxis(axes[i]);
+                    value = any ? MathF.Max(value, v) : v;
+                    any = true;
+                }
+            }
+        }
+        ControllerInputCache[buttonName] = value;
+        return value;
+    }
+
+    /// <summary>True once per press: on the first call that sees the button down after a call that saw it up.</summary>
+    static bool Edge(bool pressed, ref bool last)
+    {
+        if (pressed == last) return false;
+        last = pressed;
+        return pressed;
+    }
+
+    bool Pressed(string name) => GetControllerInputValue(name) > 0f;
+
+    public bool GetBackscreenKey() => Edge(Pressed(BtnSelect), ref LastBackscreenKey);
+    public bool GetTopButton() => Edge(Pressed(BtnTop), ref LastTopButton);
+    public bool GetRightButton() => Edge(Pressed(BtnRight), ref LastRightButton);
+    public bool GetBottomButton() => Edge(Pressed(BtnBottom), ref LastBottomButton);
+    public bool GetLeftButton() => Edge(Pressed(BtnLeft), ref LastLeftButton);
+    public bool GetLeftBumperButton() => Edge(Pressed(LeftBumper), ref LastLeftBumperButton);
+    public bool GetRightBumperButton() => Edge(Pressed(RightBumper), ref LastRightBumperButton);
+
+    public bool GetMenuConfirm()
+    {
+        bool pressed = Pressed(BtnStart) || Pressed(BtnBottom) || KeyCode.RawCode10.IsHeld();
+        return Edge(pressed, ref LastMenuConfirm);
+    }
+
+    /// <summary>
+    /// A step through a menu: −1 back (left, up), +1 forward (right, down), 0 when nothing changed since the last
+    /// call. A held direction reports once; a moving stick reports each change.
+    /// </summary>
+    public float GetMenuNavigation()
+    {
+        float h = GetControllerInputValue(LeftAnalogHorizontal);
+        float v = GetControllerInputValue(LeftAnalogVertical);
+        float left = GetControllerInputValue(DpadLeft), right = GetControllerInputValue(DpadRight);
+        float up = GetControllerInputValue(DpadUp), down = GetControllerInputValue(DpadDown);
+        float n = 0f;
+        if (left == right) n = left;
+        else if (left > 0f) n = -left;
+        else if (right > 0f) n = right;
+
+        if (up == down) n += up;
+        else if (up > 0f) n -= up;
+        else if (down > 0f) n += down;
+
+        if (!IsApproximatelyZero(v)) n += v;
+        else if (!IsApproximatelyZero(h)) n += h;
+
+        n = Math.Clamp(n, -1f, 1f);
+        if (n == LastMenuNavigation) return 0f;
+        LastMenuNavigation = n;
+        return n;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Text.Json;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Hosting;
+using MotoPolice.Engine.Input;
+
+namespace MotoPolice.Game.Input;
+
+/// <summary>
+/// All game input passes through here: named extra axes written by the touch controls, the tilt reader and the
+/// on-screen stick; game controllers read through the button table; and the keyboard through the table's
+/// keyboard column while no controller is connected. It also watches the connected controllers and switches
+/// the game between touch mode and controller mode.
+/// </summary>
+public sealed partial class InputManager : Component
+{
+    public enum ButtonMapType { Xbox = 0, Sony = 1, Amazon = 2, Keyboard = 3, Default = 4 }
+    public enum InputType { Key = 0, Axis = 1 }
+    public enum MovementType { Rotation = 0, Movement = 1, Both = 2 }
+
+    public static InputManager? Instance { get; private set; }
+
+    /// <summary>The rest of the game as the input components see it (popup, screens, UI modes, toasts).</summary>
+    public static IInputServices Services { get; set; } = new DesktopInputServices();
+
+    static InputManager() => Runtime.Resetting += () => Services = new DesktopInputServices();
+
+    // Scene input.
+    public List<ButtonMapping> ButtonMap = new();
+
+    // State.
+    public readonly List<InputData> InputExtra = new();
+    public bool IsControllerAvailable;
+    public bool IsControllerActive { get; private set; }
+    public ControllerData? MainController;
+    public readonly List<ControllerData> ConnectedControllers = new();
+    public bool HasGaveControllerWarning;
+    public readonly Dictionary<string, float> ControllerInputCache = new(StringComparer.Ordinal);
+    public float LastMenuNavigation;
+    public bool LastMenuConfirm, LastBackscreenKey, LastTopButton, LastRightButton, LastBottomButton, LastLeftButton,
+        LastLeftBumperButton, LastRightBumperButton;
+
+    /// <summary>Toasts (controller mode changes) drawn on screen by the desktop stand-in.</summary>
+    public readonly OnScreenNotice Toast = new() { Where = OnScreenNotice.Placement.Top };
+    /// <summary>The message popup drawn on screen by the desktop stand-in.</summary>
+    public readonly OnScreenNotice Popup = new() { Where = OnScreenNotice.Placement.Centre };
+
+    /// <summary>Reads devices before every other component's frame update.</summary>
+    public override int UpdateOrder => -1000;
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        EngineAxes.EnsureDefined();
+    }
+
+    protected override void OnEnable()
+    {
+        if (Instance == this) RunReport.SetSection("input", WriteReport);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Instance == this) RunReport.RemoveSection("input");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Input.Input.GetKeyDown(Key.H)) ShowKeyboardControlHelpPopup();
+        ControllerInputCache.Clear();
+        ReadReportedNames();
+        if (reportedNames.Count != ConnectedControllers.Count) RefreshControllers();
+        IsControllerAvailable = false;
+
+        if (ConnectedControllers.Count == 0) WarnTvBuildWithoutDevices();
+        else TakeMainController();
+
+        UpdateControllerMode();
+    }
+
+    protected override void LateUpdate() => lastFrame = ReadFrameAxes();
+
+    protected override void OnGUI()
+    {
+        if (Instance != this) return;
+        Popup.Draw();
+        Toast.Draw();
+    }
+
+    public void ShowKeyboardControlHelpPopup() =>
+        Services.ShowMessage("Keyboard Controller Detected",
+            "[FFFF00]W[-],[FFFF00]A[-],[FFFF00]S[-],[FFFF00]D[-] or [FFFF00]arrow keys[-] to accelerate and turn\n" +
+            "[FFFF00]Q[-] and [FFFF00]C[-] to toggle sirens in vehicle or toggle water on foot and toggle enter/exit vehicle");
+
+    void WarnTvBuildWithoutDevices()
+    {
+        if (!Services.IsAndroidTVBuild || HasGaveControllerWarning) return;
+        HasGaveControllerWarning = true;
+        Services.ShowMessage("No Input Device Connected!",
+            "This is the android TV version of this game!\nPlease connect a controller or android remote to be used as an input device!");
+        Services.LogEvent("TV Build No Input Devices",
+            "Logged " + Maths.RoundToInt(Time.RealtimeSinceStartup) + " seconds after app start!");
+    }
+
+    /// <summary>The game queries as read at the end of a frame, for the run report.</summary>
+    public readonly record struct FrameAxes(float Acceleration, float Turn, float Wheelie, float Handbrake, float Nitro);
+
+    FrameAxes lastFrame;
+    public FrameAxes LastFrameAxes => lastFrame;
+
+    public FrameAxes ReadFrameAxes() => new(GetAcceleration(MovementType.Both), GetHorizontalTurn(MovementType.Both),
+        GetWheelie(), GetHandbrake(), GetNitro());
+
+    void WriteReport(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteString("mode", IsControllerActive ? "controller" : "touch");
+        w.WriteBoolean("controllerAvailable", IsControllerAvailable);
+        if (MainController != null) w.WriteString("mainController", MainController.RefName);
+        else w.WriteNull("mainController");
+        w.WriteStartArray("connectedControllers");
+        foreach (var c in ConnectedControllers) w.WriteStringValue(c.RefName);
+        w.WriteEndArray();
+        w.WriteStartObject("lastFrameAxes");
+        w.WriteNumber("acceleration", lastFrame.Acceleration);
+        w.WriteNumber("turn", lastFrame.Turn);
+        w.WriteNumber("wheelie", lastFrame.Wheelie);
+        w.WriteNumber("handbrake", lastFrame.Handbrake);
+        w.WriteNumber("nitro", lastFrame.Nitro);
+        w.WriteEndObject();
+        w.WriteStartObject("extraAxes");
+        foreach (var d in InputExtra) w.WriteNumber(d.InputName, d.Value);
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,36 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
+
+namespace MotoPolice.Game.Input;
+
+/// <summary>
+/// An on-screen driving button: pressing writes its touch axis, releasing sets it back to 0. It sits on the
+/// object of a widget that takes pointer events (usually a button) and hears that widget's press and release.
+/// </summary>
+public sealed class VehicleAccelButtonHandler : Component, IUiPointerHandler
+{
+    public enum Type { Accelerator = 0, Break = 1, LeftTurn = 2, RightTurn = 3, LeanForward = 4, LeanBackward = 5 }
+
+    public Type ButtonType;
+
+    public bool IsPressed { get; private set; }
+
+    void IUiPointerHandler.OnUiPress(bool pressed) => OnPress(pressed);
+
+    /// <summary>The button's press (true) or release (false) event.</summary>
+    public void OnPress(bool isPressed)
+    {
+        IsPressed = isPressed;
+        var input = InputManager.Instance;
+        if (input == null) return;
+        switch (ButtonType)
+        {
+            case Type.Accelerator: input.SetAxis(InputManager.VerticalTouchInput, isPressed ? 1f : 0f); break;
+            case Type.Break: input.SetAxis(InputManager.VerticalTouchInput, isPressed ? -1f : 0f); break;
+            case Type.RightTurn: input.SetAxis(InputManager.HorizontalTouchInput, isPressed ? 1f : 0f); break;
+            case Type.LeftTurn: input.SetAxis(InputManager.HorizontalTouchInput, isPressed ? -1f : 0f); break;
+            case Type.LeanBackward: input.SetAxis(InputManager.LeanTouchInput, isPressed ? 1f : 0f); break;
+            case Type.LeanForward: input.SetAxis(InputManager.LeanTouchInput, isPressed ? -1f : 0f); break;
+        }
+    }
+}

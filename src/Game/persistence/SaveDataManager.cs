@@ -1,0 +1,152 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Storage;
+
+namespace MotoPolice.Game.Persistence;
+
+/// <summary>
+/// Keeps the settings and progress records in memory, restores them from the key-value storage and writes
+/// each back in its scrambled text form whenever a caller changes it. One manager lives for the whole run:
+/// a second one destroys its own object. The records are restored as soon as the manager is created, so
+/// every component built after it in the first scene reads the saved values, whatever the start order.
+/// </summary>
+public sealed class SaveDataManager : Component
+{
+    /// <summary>The scramble key: fixed for every save, or older saves no longer load.</summary>
+    public const string DefaultEncryptionKey = "Qm7#Tz2!Lp9@Vx";
+    /// <summary>The library named in every stored message: fixed for the same reason.</summary>
+    public const string DefaultLibraryName = "MotoPolice.Game";
+
+    public static SaveDataManager? Instance { get; private set; }
+
+    public AnalyticsStore PlayerAnalytics = new();
+    public SettingsStore PlayerSettings = new();
+    public string EncryptionKey = DefaultEncryptionKey;
+    public string LibraryName = DefaultLibraryName;
+    public int IterationLimit = SaveTextScramble.DefaultIterationLimit;
+    /// <summary>Set by the consent screen the first time it shows in a session; not stored.</summary>
+    public bool SameSession;
+
+    /// <summary>True once LoadData has run for this manager.</summary>
+    public bool IsLoaded { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        {
+            SceneObject.Destroy(Owner);
+            return;
+        }
+        Instance = this;
+        Owner.KeepAcrossSceneLoads();
+        LoadData();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>
+    /// Restores both records. Each record loads on its own: a corrupt or unreadable settings record keeps the
+    /// default settings but still lets the progress record load, so the next save cannot overwrite real progress.
+    /// </summary>
+    public void LoadData()
+    {
+        PlayerSettings = Load(SaveDataTypes.SavedData_Settings, new SettingsStore(), SaveRecordFormat.ReadSettings);
+        PlayerAnalytics = Load(SaveDataTypes.SavedData_Analytics, new AnalyticsStore(), SaveRecordFormat.ReadAnalytics);
+        IsLoaded = true;
+    }
+
+    T Load<T>(SaveDataTypes type, T fallback, Func<byte[], T> read) where T : class
+    {
+        string key = type.ToString();
+        string raw;
+        try { raw = Prefs.GetString(key); }
+        catch (Exception ex)
+        {
+            Log.Error("Failed to load " + key + "! Reason: " + ex.Message);
+            return fallback;
+        }
+        try { return DecryptString(raw, fallback, read); }
+        catch (Exception ex)
+        {
+            Log.Error("Load data serialization failed! Reason: " + ex.Message);
+            return fallback;
+        }
+    }
+
+    /// <summary>Stored text back to a record; the default for an empty text. Throws for a corrupt text.</summary>
+    public T DecryptString<T>(string LoadedRawData, T DefaultReturnVal, Func<byte[], T> read)
+    {
+        var bytes = SaveText.Decode(LoadedRawData ?? string.Empty, EncryptionKey, IterationLimit);
+        return bytes == null ? DefaultReturnVal : read(bytes);
+    }
+
+    /// <summary>Writes the settings record, then the progress record.</summary>
+    public void SaveData()
+    {
+        SaveSingle(SaveDataTypes.SavedData_Settings);
+        SaveSingle(SaveDataTypes.SavedData_Analytics);
+    }
+
+    /// <summary>
+    /// Writes one record; SavedData_Levels and unknown values write nothing. A storage failure is logged and
+    /// never thrown: callers save right after taking money for an unlock and must not be cut short.
+    /// </summary>
+    public void SaveSingle(SaveDataTypes SelectedSave)
+    {
+        string data = SelectedSave switch
+        {
+            SaveDataTypes.SavedData_Settings => EncryptData(PlayerSettings),
+            SaveDataTypes.SavedData_Analytics => EncryptData(PlayerAnalytics),
+            _ => string.Empty,
+        };
+        if (data.Length == 0) return;
+        try { SaveEncryptedString(SelectedSave, data); }
+        catch (Exception ex) { Log.Error("Failed to save " + SelectedSave + "! Reason: " + ex.Message); }
+    }
+
+    /// <summary>Adds (or, negative, takes) money and saves both records. Callers check affordability first.</summary>
+    public void AddMoney(int money)
+    {
+        PlayerAnalytics.PlayerMoney += money;
+        SaveData();
+    }
+
+    /// <summary>Deletes every key of the storage (all parts' keys), then stores fresh default records.</summary>
+    public void DeleteSaveData()
+    {
+        Log.Info("Clearing all saved data!");
+        Prefs.DeleteAll();
+        LoadData();
+        SaveData();
+    }
+
+    /// <summary>The stored text of a record; empty when it cannot be encoded (then nothing is written).</summary>
+    public string EncryptData(object SessionData)
+    {
+        byte[] message;
+        try
+        {
+            message = SessionData switch
+            {
+                SettingsStore s => SaveRecordFormat.Write(s, LibraryName),
+                AnalyticsStore a => SaveRecordFormat.Write(a, LibraryName),
+                _ => throw new ArgumentException("No stored form for " + SessionData.GetType().Name + "."),
+            };
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Save data serialization failed! Reason: " + ex.Message);
+            return string.Empty;
+        }
+        try { return SaveText.Encode(message, EncryptionKey, IterationLimit); }
+        catch (Exception ex)
+        {
+            Log.Error("Current inventory is corrupted! It was not possible to convert the inventory to Base64 format! " + ex.Message);
+            return string.Empty;
+        }
+    }
+
+    public void SaveEncryptedString(SaveDataTypes KeyName, string Data) => Prefs.SetString(KeyName.ToString(), Data);
+}

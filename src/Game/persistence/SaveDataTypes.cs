@@ -1,0 +1,10 @@
+namespace MotoPolice.Game.Persistence;
+
+/// <summary>The stored records. Each name is, letter for letter, the storage key of its record.</summary>
+public enum SaveDataTypes
+{
+    /// <summary>Reserved; nothing is stored under it.</summary>
+    SavedData_Levels = 0,
+    SavedData_Settings = 1,
+    SavedData_Analytics = 2,
+}

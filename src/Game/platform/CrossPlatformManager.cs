@@ -1,0 +1,159 @@
+using System.Text.Json;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Platform.Desktop;
+
+namespace MotoPolice.Game.Platform;
+
+/// <summary>
+/// Which store this build is made for, the store's display name, and the signal that the store side has
+/// started. A build for the multi-store distribution service learns the actual store from "udp.json", which
+/// the service places in the data folder.
+/// </summary>
+public sealed partial class CrossPlatformManager : Component
+{
+    /// <summary>The build setting: the store this build is made for.</summary>
+    public enum StoreTarget { GooglePlay = 0, AmazonAppStore = 1, UDP = 2, NotSpecified = 3 }
+
+    /// <summary>The active store as the platform numbers it.</summary>
+    public enum AppStore { NotSpecified = 0, GooglePlay = 1, AmazonAppStore = 2, UDP = 3, MacAppStore = 4, AppleAppStore = 5, WinRTStore = 6 }
+
+    /// <summary>The actual stores behind the distribution service.</summary>
+    public enum UDPStore
+    {
+        UNKNOWN = 0, UDPSANDBOX = 1, SAMSUNGGALAXYSTORE = 2, QOOAPP = 3, ONESTORE = 4, APPTUTTI = 5, HTC = 6, XIAOMI = 7,
+        XIAOMISTORE = 8, XIAOMISTORECN = 9, HUAWEI = 10, TPAY = 11, UPTODOWN = 12, LEGIONREALM = 13, SHAREIT = 14,
+        JIOGAMESSTORE = 15, JIO = 16,
+    }
+
+    public const string ObjectName = "CrossPlatformManager";
+
+    public static CrossPlatformManager? instance;
+
+    public StoreTarget targetAndroidStore = StoreTarget.GooglePlay;
+    public AppAttributes? udpStoreInfo;
+
+    public bool hasInitialized { get; private set; }
+    bool resultDelivered;
+
+    public static event Action? OnStoreInitializeFinished;
+    public static event Action? OnStoreInitializeSuccessful;
+    public static event Action<string>? OnStoreInitializeFailed;
+
+    static IStoreService? storeService;
+
+    /// <summary>The distribution service; the desktop stand-in unless a host or test sets another.</summary>
+    public static IStoreService StoreService
+    {
+        get => storeService ??= new DesktopStoreService();
+        set => storeService = value;
+    }
+
+    /// <summary>Where "udp.json" is looked for; the game's data folder unless set.</summary>
+    public static PersistentData? DataFolder { get; set; }
+
+    static CrossPlatformManager() => Runtime.Resetting += () =>
+    {
+        instance = null;
+        OnStoreInitializeFinished = null;
+        OnStoreInitializeSuccessful = null;
+        OnStoreInitializeFailed = null;
+        storeService = null;
+        DataFolder = null;
+    };
+
+    /// <summary>Makes the manager on its own object (named "CrossPlatformManager") for a build's store.</summary>
+    public static CrossPlatformManager Create(StoreTarget target, SceneObject? on = null)
+    {
+        var obj = on ?? new SceneObject(ObjectName);
+        bool wasActive = obj.ActiveSelf;
+        obj.SetActive(false);
+        var m = obj.AddComponent<CrossPlatformManager>();
+        m.targetAndroidStore = target;
+        obj.SetActive(wasActive);
+        return m;
+    }
+
+    protected override void Awake()
+    {
+        instance ??= this;
+        PlatformReport.Register();
+        if (instance == this && targetAndroidStore == StoreTarget.UDP) ReadUdpFile();
+    }
+
+    protected override void Start()
+    {
+        // Only the one manager reports the store, so its events are raised once.
+        if (instance != this) return;
+        if (targetAndroidStore == StoreTarget.UDP) StoreService.Initialize(OnSuccess, OnFailure);
+        else OnSuccess();
+    }
+
+    void OnSuccess()
+    {
+        if (resultDelivered) return;
+        resultDelivered = true;
+        if (targetAndroidStore == StoreTarget.UDP)
+        {
+            Log.Info("Store Initialization Successful");
+            ReadUdpFile();
+        }
+        hasInitialized = true;
+        string name = targetAndroidStore == StoreTarget.UDP ? udpStoreInfo?.udpStore ?? string.Empty : GetActiveStore().ToString();
+        FirebaseAnalyticsManager.LogEvent("app_store", "name", name);
+        FirebaseAnalyticsManager.SetUserProperty("app_store", name);
+        OnStoreInitializeSuccessful?.Invoke();
+        OnStoreInitializeFinished?.Invoke();
+    }
+
+    void OnFailure(string error)
+    {
+        if (resultDelivered) return;
+        resultDelivered = true;
+        Log.Error("Store Initialization Failed - " + error);
+        if (targetAndroidStore == StoreTarget.UDP) ReadUdpFile();
+        OnStoreInitializeFailed?.Invoke(error);
+        OnStoreInitializeFinished?.Invoke();
+    }
+
+    void ReadUdpFile()
+    {
+        var folder = DataFolder ?? PersistentData.Current;
+        string relative = StoreService.UdpFilePath;
+        string path = folder.FullPath(relative);
+        if (!folder.Exists(relative))
+        {
+            Log.Error("udp.json was not found at " + path + "! The build must be rebuilt through the distribution service, which places this file.");
+            return;
+        }
+        string text;
+        AppAttributes? read;
+        try
+        {
+            text = folder.ReadText(relative);
+            read = JsonSerializer.Deserialize<AppAttributes>(text, JsonOptions);
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // A damaged file is reported like a missing one; the store stays as it was.
+            Log.Error("udp.json at " + path + " could not be read: " + ex.Message);
+            return;
+        }
+        if (read == null)
+        {
+            Log.Error("udp.json at " + path + " holds no store information.");
+            return;
+        }
+        udpStoreInfo = read;
+        Log.Info("udp.json loaded successfully");
+        if (FirebaseManager.instance != null && FirebaseManager.instance.debugMode)
+            Log.Info("udp.json loaded with contents: " + text);
+    }
+
+    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Collections;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Platform.Desktop;
+
+namespace MotoPolice.Game.Platform;
+
+/// <summary>
+/// Starts the analytics SDK, keeps the persistent anonymous user id and holds back every analytics and
+/// messaging call made before the SDK is ready; the held calls run, oldest first, one frame after it is.
+/// The SDK answers on worker threads; everything it makes happen in the game goes through MainThread.
+/// </summary>
+public sealed class FirebaseManager : Component
+{
+    public const string ObjectName = "FirebaseManager";
+    public const string UserIdKey = "firebase_user_id";
+
+    public static FirebaseManager? instance;
+
+    public bool debugMode;
+    public string androidPackageName = string.Empty;
+    public string iosPackageName = string.Empty;
+    public string iosAppStoreId = string.Empty;
+    public string uniqueGameIdentifier = "unique_game_id";
+
+    public string persistantUserId { get; private set; } = string.Empty;
+    public bool isFirstSession { get; private set; }
+    public IAnalyticsSdk? app { get; private set; }
+    public FirebaseAnalyticsManager? analyticsManager { get; private set; }
+    public FirebaseMessagingManager? messagingManager { get; private set; }
+
+    volatile bool initialised;
+    volatile string? installationId;
+    int initCallbackRan;
+
+    public bool isInitialised => initialised;
+    public string? instanceId => installationId;
+    public bool hasInitCallbackBeenRan => Volatile.Read(ref initCallbackRan) != 0;
+
+    /// <summary>Raised once, on the main thread, when the SDK is ready.</summary>
+    public static event Action? OnFirebaseInitialised;
+    /// <summary>Raised once, on the main thread, when start-up has ended, ready or not.</summary>
+    public static event Action? OnFirebaseInitialisationDone;
+
+    /// <summary>Calls held until the SDK is ready. Filled and emptied on the main thread only.</summary>
+    public static readonly Queue<Action> functionQueue = new();
+
+    static IAnalyticsSdk? sdk;
+
+    /// <summary>The SDK behind the managers; the local JSON-lines sink in the data folder unless set.</summary>
+    public static IAnalyticsSdk Sdk
+    {
+        get => sdk ??= new LocalAnalyticsSink(PersistentData.Current);
+        set => sdk = value;
+    }
+
+    static FirebaseManager() => Runtime.Resetting += () =>
+    {
+        instance = null;
+        functionQueue.Clear();
+        OnFirebaseInitialised = null;
+        OnFirebaseInitialisationDone = null;
+        sdk = null;
+    };
+
+    /// <summary>Makes the manager (with its analytics and messaging siblings) on an object named "FirebaseManager".</summary>
+    public static FirebaseManager Create(bool debugMode = false, SceneObject? on = null)
+    {
+        var obj = on ?? new SceneObject(ObjectName);
+        bool wasActive = obj.ActiveSelf;
+        obj.SetActive(false);
+        var m = obj.AddComponent<FirebaseManager>();
+        m.debugMode = debugMode;
+        obj.SetActive(wasActive);
+        return m;
+    }
+
+    public static bool IsInitialised() => instance != null && instance.initialised;
+
+    public static void AddToInitialiseQueue(Action function)
+    {
+        ArgumentNullException.ThrowIfNull(function);
+        functionQueue.Enqueue(function);
+    }
+
+    protected override void Awake()
+    {
+        instance ??= this;
+        PlatformReport.Register();
+
+        if (Prefs.HasKey(UserIdKey)) persistantUserId = Prefs.GetString(UserIdKey);
+        else
+        {
+            isFirstSession = true;
+            persistantUserId = Guid.NewGuid().ToString("D");
+            Prefs.SetString(UserIdKey, persistantUserId);
+        }
+
+        // The siblings subscribe to readiness in their own Awake, so they hear of it before this manager.
+        analyticsManager = GetComponent<FirebaseAnalyticsManager>() ?? Owner.AddComponent<FirebaseAnalyticsManager>();
+        messagingManager = GetComponent<FirebaseMessagingManager>() ?? Owner.AddComponent<FirebaseMessagingManager>();
+        OnFirebaseInitialised += HandleInitialised;
+    }
+
+    protected override void Start()
+    {
+        var s = Sdk;
+        s.SetLogLevel(debugMode);
+        Task<IAnalyticsSdk.DependencyStatus> check;
+        try { check = s.CheckAndFixDependenciesAsync(); }
+        catch (Exception ex)
+        {
+            Log.Error("Firebase could not be started: " + ex.Message);
+            InitialisationDone();
+            return;
+        }
+        check.ContinueWith(t => DependencyCheckFinished(t, s), TaskScheduler.Default);
+    }
+
+    /// <summary>Runs on a worker thread.</summary>
+    void DependencyCheckFinished(Task<IAnalyticsSdk.DependencyStatus> task, IAnalyticsSdk s)
+    {
+        if (task.IsFaulted || task.IsCanceled)
+        {
+            Log.Error("Firebase could not be started: " + (task.Exception?.GetBaseException().Message ?? "the dependency check was cancelled"));
+            InitialisationDone();
+            return;
+        }
+        if (task.Result != IAnalyticsSdk.DependencyStatus.Available)
+        {
+            Log.Error("Could not resolve all Firebase dependencies: " + task.Result);
+            InitialisationDone();
+            return;
+        }
+        InitialisationDone();
+        app = s;
+        initialised = true;
+        MainThread.Enqueue(static () => OnFirebaseInitialised?.Invoke());
+
+        if (!s.HasInstallationService)
+        {
+            Log.Error("Could not get the Firebase installation id: the installations service is missing.");
+            return;
+        }
+        try
+        {
+            s.GetInstallationIdAsync().ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully)
+                {
+                    installationId = t.Result;
+                    Log.Info("Firebase initialised successfully with installation id: " + t.Result);
+                }
+                else Log.Error("Could not get the Firebase installation id: " + (t.Exception?.GetBaseException().Message ?? "cancelled"));
+            }, TaskScheduler.Default);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Could not get the Firebase installation id: " + ex.Message);
+        }
+    }
+
+    void InitialisationDone()
+    {
+        if (Interlocked.Exchange(ref initCallbackRan, 1) != 0) return;
+        MainThread.Enqueue(static () => OnFirebaseInitialisationDone?.Invoke());
+    }
+
+    void HandleInitialised()
+    {
+        if (debugMode) Log.Info("Firebase is ready, running the held calls..");
+        OnFirebaseInitialised -= HandleInitialised;
+        if (IsActiveAndEnabled) StartSequence(RunHeldCalls());
+        else Sequencer.StartDetached(RunHeldCalls());
+    }
+
+    static IEnumerator RunHeldCalls()
+    {
+        yield return null;
+        // Only the calls held so far: one that is held again (the manager went away) waits for the next readiness.
+        int n = functionQueue.Count;
+        for (int i = 0; i < n && functionQueue.Count > 0; i++)
+        {
+            var call = functionQueue.Dequeue();
+            try { call(); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        OnFirebaseInitialised -= HandleInitialised;
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,126 @@
+using MotoPolice.Engine;
+using MotoPolice.Game.Platform.Desktop;
+
+namespace MotoPolice.Game.Platform;
+
+/// <summary>
+/// The one gateway to the phone side: the current activity, its application context and the five classes of
+/// the maker's helper library. Every operation makes sure the bridge is initialised, calls one static method of
+/// the library and falls back to a safe substitute when that side is not there. On the desktop the library is
+/// our own stand-in (DesktopJavaInterop).
+///
+/// As a component it only marks that a bridge exists: one placed in the scene (on "JarLoaderObj") stops the
+/// bridge from making its own object; a second one removes itself.
+/// </summary>
+public sealed partial class JarLoader : Component
+{
+    public const string ObjectName = "JarLoaderObj";
+    public const string LibraryPackage = "com.tanvix.tanvixcore";
+    public const string AppInfoClassName = LibraryPackage + ".AppInfo";
+    public const string LocalNotificationsClassName = LibraryPackage + ".LocalNotifications";
+    public const string SystemInfoClassName = LibraryPackage + ".SystemInfo";
+    public const string ToastsClassName = LibraryPackage + ".Toasts";
+    public const string VibrationClassName = LibraryPackage + ".Vibration";
+    /// <summary>The engine's player class, which keeps the current activity in a static field.</summary>
+    public const string PlayerClassName = "com.motopolice.engine.GamePlayer";
+    public const string CurrentActivityField = "currentActivity";
+
+    public static bool LoggingEnabled;
+    public static bool ScriptReady;
+    public static bool ScriptInitialised;
+    public static JavaObject? Activity;
+    public static JavaObject? ActivityContext;
+    public static JavaClass? AppInfoClass;
+    public static JavaClass? LocalNotificationsClass;
+    public static JavaClass? SystemInfoClass;
+    public static JavaClass? ToastsClass;
+    public static JavaClass? VibrationClass;
+
+    static IJavaInterop? interop;
+
+    /// <summary>The Java side; the desktop stand-in unless a host or test sets another.</summary>
+    public static IJavaInterop Interop
+    {
+        get => interop ??= new DesktopJavaInterop();
+        set => interop = value;
+    }
+
+    static JarLoader() => Runtime.Resetting += ResetRun;
+
+    protected override void Awake()
+    {
+        if (ScriptReady)
+        {
+            SceneObject.Destroy(this);
+            return;
+        }
+        ScriptReady = true;
+        PlatformReport.Register();
+    }
+
+    /// <summary>Adds the bridge component to a scene object (the scene uses an object named "JarLoaderObj").</summary>
+    public static JarLoader? AddTo(SceneObject obj)
+    {
+        var c = obj.AddComponent<JarLoader>();
+        return c.IsDestroyed ? null : c;
+    }
+
+    /// <summary>Writes a diagnostic line while LoggingEnabled is set.</summary>
+    public static void DebugLog(string Message)
+    {
+        if (LoggingEnabled) Log.Info(Message);
+    }
+
+    /// <summary>The one-time initialisation every operation begins with.</summary>
+    public static void GetInstance()
+    {
+        DebugLog("Running GetInstance..");
+        if (ScriptInitialised) return;
+
+        if (!ScriptReady)
+        {
+            var obj = new SceneObject(ObjectName);
+            obj.AddComponent<JarLoader>();
+            ScriptReady = true;
+            DebugLog("JarLoader was created");
+        }
+
+        if (ActivityContext == null || AppInfoClass == null || LocalNotificationsClass == null ||
+            SystemInfoClass == null || ToastsClass == null || VibrationClass == null)
+        {
+            var java = Interop;
+            if (java.AttachCurrentThread() < 0)
+            {
+                DebugLog("Failed to attach current thread to Java (Dalvik) VM");
+            }
+            else
+            {
+                // Exceptions here reach the caller and leave ScriptInitialised unset, so the next call retries.
+                Activity = java.GetStaticObjectField(PlayerClassName, CurrentActivityField);
+                ActivityContext = Activity == null ? null : java.CallObjectMethod(Activity, "getApplicationContext");
+                AppInfoClass = java.FindClass(AppInfoClassName);
+                LocalNotificationsClass = java.FindClass(LocalNotificationsClassName);
+                SystemInfoClass = java.FindClass(SystemInfoClassName);
+                ToastsClass = java.FindClass(ToastsClassName);
+                VibrationClass = java.FindClass(VibrationClassName);
+            }
+        }
+
+        ScriptInitialised = true;
+        DebugLog("JarLoader was initialised");
+    }
+
+    /// <summary>A new run (Runtime.Reset) starts with no bridge, as a fresh process would.</summary>
+    static void ResetRun()
+    {
+        ScriptReady = false;
+        ScriptInitialised = false;
+        Activity = null;
+        ActivityContext = null;
+        AppInfoClass = null;
+        LocalNotificationsClass = null;
+        SystemInfoClass = null;
+        ToastsClass = null;
+        VibrationClass = null;
+    }
+}

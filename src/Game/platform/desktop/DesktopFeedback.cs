@@ -1,0 +1,43 @@
+using MotoPolice.Engine;
+
+namespace MotoPolice.Game.Platform.Desktop;
+
+/// <summary>
+/// Haptic feedback and vibration on the desktop: a controller rumble when the backend has given one (Rumble),
+/// and a log line either way.
+/// </summary>
+public static class DesktopFeedback
+{
+    /// <summary>A short, light pulse for a haptic tick (a button press, the back action).</summary>
+    public const int HapticMilliseconds = 40;
+    public const float HapticStrength = 0.35f;
+
+    public static IRumble? Rumble { get; set; }
+
+    public static int HapticCount { get; private set; }
+    public static int VibrationCount { get; private set; }
+
+    static DesktopFeedback() => Runtime.Resetting += () => { HapticCount = 0; VibrationCount = 0; };
+
+    public static void HapticFeedback(int type)
+    {
+        HapticCount++;
+        DesktopJavaInterop.Note("Haptic feedback, type " + type + (Rumble != null ? " (controller rumble)" : ""));
+        Rumble?.Rumble(HapticStrength, HapticMilliseconds);
+    }
+
+    /// <summary>Vibrates for a duration in milliseconds at an amplitude of 1..255.</summary>
+    public static void Vibrate(long milliseconds, int amplitude)
+    {
+        VibrationCount++;
+        int ms = (int)Math.Clamp(milliseconds, 0, 60_000);
+        DesktopJavaInterop.Note("Vibration for " + ms + " ms at amplitude " + amplitude + (Rumble != null ? " (controller rumble)" : ""));
+        Rumble?.Rumble(Math.Clamp(amplitude, 0, 255) / 255f, ms);
+    }
+
+    public static void Stop()
+    {
+        DesktopJavaInterop.Note("Vibration stopped");
+        Rumble?.StopRumble();
+    }
+}

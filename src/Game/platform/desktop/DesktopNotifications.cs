@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Diagnostics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Net;
+
+namespace MotoPolice.Game.Platform.Desktop;
+
+/// <summary>
+/// Local notifications on the desktop: shown through the desktop's notification service (notify-send, started
+/// with an argument list, only when it is on PATH) or, in log-only mode (the default without a window), as a
+/// log line. A notification with a delay waits that many real seconds; cancelling it before then drops it.
+/// </summary>
+public static class DesktopNotifications
+{
+    public enum DeliveryMode { Auto = 0, LogOnly = 1, System = 2 }
+
+    public static DeliveryMode Mode { get; set; } = DeliveryMode.Auto;
+
+    static readonly Dictionary<string, string> groups = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, string> channels = new(StringComparer.Ordinal);
+    static readonly Dictionary<int, Sequence> scheduled = new();
+
+    public static int ShownCount { get; private set; }
+    public static string? LastShown { get; private set; }
+    public static int PendingCount => scheduled.Count;
+
+    static DesktopNotifications() => Runtime.Resetting += () =>
+    {
+        groups.Clear();
+        channels.Clear();
+        scheduled.Clear();
+        ShownCount = 0;
+        LastShown = null;
+    };
+
+    public static void CreateGroup(string? id, string? name)
+    {
+        if (string.IsNullOrEmpty(id)) return;
+        groups[id] = name ?? id;
+    }
+
+    public static void CreateChannel(string? id, string? groupId, string? name)
+    {
+        if (string.IsNullOrEmpty(id)) return;
+        channels[id] = name ?? id;
+        if (!string.IsNullOrEmpty(groupId) && !groups.ContainsKey(groupId))
+            DesktopJavaInterop.Note("Notification channel " + id + " names an unknown group " + groupId);
+    }
+
+    public static void Send(int id, string? channelId, string? title, string? body, int afterSeconds)
+    {
+        Cancel(id);
+        if (!string.IsNullOrEmpty(channelId) && !channels.ContainsKey(channelId))
+            DesktopJavaInterop.Note("Notification " + id + " uses an unknown channel " + channelId);
+        if (afterSeconds <= 0)
+        {
+            Show(id, title ?? string.Empty, body ?? string.Empty);
+            return;
+        }
+        scheduled[id] = Sequencer.StartDetached(ShowLater(id, title ?? string.Empty, body ?? string.Empty, afterSeconds));
+    }
+
+    public static void Cancel(int id)
+    {
+        if (scheduled.Remove(id, out var s)) s.Stop();
+    }
+
+    static IEnumerator ShowLater(int id, string title, string body, int afterSeconds)
+    {
+        yield return new WaitRealSeconds(afterSeconds);
+        scheduled.Remove(id);
+        Show(id, title, body);
+    }
+
+    static void Show(int id, string title, string body)
+    {
+        ShownCount++;
+        LastShown = title;
+        bool logOnly = Mode == DeliveryMode.LogOnly || (Mode == DeliveryMode.Auto && Runtime.IsHeadless);
+        string? notifySend = logOnly ? null : ExecutableFinder.Find("notify-send");
+        if (notifySend == null)
+        {
+            DesktopJavaInterop.Note("Notification " + id + ": " + title + " - " + body);
+            return;
+        }
+        try
+        {
+            var psi = new ProcessStartInfo(notifySend) { UseShellExecute = false, CreateNoWindow = true };
+            psi.ArgumentList.Add("--app-name=MotoPolice");
+            psi.ArgumentList.Add("--");
+            psi.ArgumentList.Add(title);
+            psi.ArgumentList.Add(body);
+            using var p = Process.Start(psi);
+            DesktopJavaInterop.Note("Notification " + id + " sent to the desktop: " + title);
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            DesktopJavaInterop.Note("Notification " + id + " could not be shown (" + ex.Message + "): " + title + " - " + body);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Persistence;
+
+namespace MotoPolice.Game.Scenes;
+
+/// <summary>The game's scenes by index (0 menu, 1 game) and the start of a run.</summary>
+public static class GameBoot
+{
+    public const int MenuSceneIndex = 0;
+    public const int GameSceneIndex = 1;
+
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(GameSceneIndex, "game", GameScene.Build);
+    }
+
+    /// <summary>
+    /// Starts the run in a scene ("menu" or "game"), optionally on a map. The map is handed over the way the
+    /// menu hands it to the game scene: through the stored "Map" key.
+    /// </summary>
+    public static void Start(string scene, int? map)
+    {
+        RegisterScenes();
+        if (map is int m) Prefs.SetInt(StorageKeys.Map, m);
+        int index = scene switch
+        {
+            "game" => GameSceneIndex,
+            "menu" when SceneManager.IsRegistered(MenuSceneIndex) => MenuSceneIndex,
+            "menu" => GameSceneIndex,
+            _ => -1,
+        };
+        if (index < 0)
+        {
+            Log.Warning("Unknown scene '" + scene + "'; starting the game scene.");
+            index = GameSceneIndex;
+        }
+        else if (scene == "menu" && index == GameSceneIndex)
+            Log.Info("The menu scene is not built yet; starting the game scene.");
+        SceneManager.LoadSceneNow(index);
+    }
+}

@@ -1,0 +1,39 @@
+using MotoPolice.Engine;
+using MotoPolice.Game.Camera;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Ui;
+
+namespace MotoPolice.Game.Scenes;
+
+/// <summary>What the camera manager gets from the game scene: the active vehicle, notices and the menu music.</summary>
+public sealed class GameCameraServices : ICameraServices
+{
+    readonly CameraVehicleMounts mounts = new();
+
+    public ICameraVehicle? GetActiveVehicle()
+    {
+        if (Vehicles.VehicleManager.Instance?.GetActiveVehicle() is { Container: not null } data)
+        {
+            mounts.Body = data.Container.Transform;
+            mounts.Camera3rdPersonTransform = data.Camera3rdPersonTransform ?? data.Container.Transform;
+            mounts.Camera1stPersonTransform = data.Camera1stPersonTransform ?? mounts.Camera3rdPersonTransform;
+            return mounts;
+        }
+        var v = GameServices.Vehicles;
+        var container = v?.ActiveVehicleContainer;
+        if (v == null || container == null) return null;
+        mounts.Body = container;
+        mounts.Camera3rdPersonTransform = v.ActiveCameraAnchor ?? container;
+        mounts.Camera1stPersonTransform = container.Find("Camera1stPersonTransform") ?? mounts.Camera3rdPersonTransform;
+        return mounts;
+    }
+
+    public void ShowIngameMessage(string text, float timeUntilFade, float fadeTime, bool force) =>
+        IngameMessageManager.Instance?.ShowMessage(text, timeUntilFade, fadeTime, force);
+
+    public void PlayMenuMusic() => SoundManager.Instance?.PlaySound(SoundManager.SoundList.MenuMusic, 1f, 1f, true);
+    public void PauseMenuMusic() => SoundManager.Instance?.PauseSound(SoundManager.SoundList.MenuMusic);
+    public void ResumeMenuMusic() => SoundManager.Instance?.UnPauseSound(SoundManager.SoundList.MenuMusic);
+
+    public bool IsInWater(Transform camera) => false;
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Input;
+using MotoPolice.Game.Ui;
+using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Scenes;
+
+public static partial class GameScene
+{
+    static readonly Color HudPanel = new(0f, 0f, 0f, 0.45f);
+    static readonly Color TouchButton = new(1f, 1f, 1f, 0.22f);
+
+    /// <summary>The riding screen: speed and siren, notices, pause and vehicle buttons, camera, flip, siren and the driving controls.</summary>
+    static SceneObject BuildIngame(UiRoot root, ScreenSet set)
+    {
+        var screen = NewScreen(root, S.Ingame);
+        var t = screen.Transform;
+
+        // Speed and siren, top left.
+        var info = UiFactory.Panel(t, "SpeedPanel", new Vector2(300, 92), HudPanel);
+        info.Pin(t, new Vector2(0, 1), new Vector2(170, -66));
+        var labels = root.Owner.AddComponent<IngameLabelManager>();
+        labels.SpeedLabel = UiFactory.Label(info.Transform, "[b]Speed:[/b] 0 mph", 30, Color.White, "SpeedLabel").At(0, 18);
+        UiFactory.Label(info.Transform, "Siren:", 22, Accent, "SirenCaption").At(-62, -24);
+        labels.SirenLabel = UiFactory.Label(info.Transform, "None", 22, Color.White, "SirenLabel").At(20, -24);
+        labels.SirenLabelManualUpdate = false;
+
+        // Speedometer and odometer, bottom centre.
+        var dial = UiFactory.Panel(t, "Speedometer", new Vector2(220, 92), HudPanel);
+        dial.Pin(t, new Vector2(0.5f, 0), new Vector2(0, 62));
+        set.Speedometer = UiFactory.Label(dial.Transform, "0 mph", 44, Color.White, "SpeedometerLabel").At(0, 14);
+        set.Speedometer.Bold = true;
+        set.DistanceLabel = UiFactory.Label(dial.Transform, "0.00 miles", 20, Accent, "DistanceLabel").At(0, -28);
+
+        // The notice panel, top centre, faded in and out by the notice manager.
+        var notice = UiFactory.Panel(t, "MessageContainer", new Vector2(560, 86), new Color(0.05f, 0.07f, 0.12f, 0.85f));
+        notice.Pin(t, new Vector2(0.5f, 1), new Vector2(0, -70));
+        var messages = root.Owner.AddComponent<IngameMessageManager>();
+        messages.MessageContainer = notice;
+        messages.MessageLabel = Text(notice.Transform, "", 0, 0, 540, 76, 26, Color.White, "MessageLabel");
+        notice.Alpha = 0f;
+
+        // Pause and vehicle select at the top edge: 88.3 % to 96.8 % of the screen height.
+        var pause = Button(t, "II", 0, 0, PauseGame, 76, 61, new Color(0.1f, 0.1f, 0.12f, 0.8f), 30);
+        TopEdge(pause.GetComponent<Widget>()!, root, -48, 76);
+        var bikes = Button(t, "Vehicles", 0, 0, ShowBikeSelect, 150, 61, UiFactory.ButtonColor, 24);
+        var bikesWidget = bikes.GetComponent<Widget>()!;
+        TopEdge(bikesWidget, root, -173, 150);
+        var flash = bikes.Owner.AddComponent<TweenColor>();
+        flash.From = UiFactory.ButtonColor;
+        flash.To = Accent;
+        flash.Duration = 0.45f;
+        flash.Loop = Tweener.Style.PingPong;
+        flash.IgnoreTimeScale = true;
+        flash.Enabled = false;
+        set.BikeSelectFlash = flash;
+
+        // Camera, flip and siren on the right.
+        var camera = Button(t, "Camera", 0, 0, () => GameServices.Camera?.NextCameraAngle(), 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
+        camera.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, 0));
+        var flip = Button(t, "Flip", 0, 0, () => GameServices.Vehicles?.FlipVehicle(), 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
+        flip.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -70));
+        var siren = Button(t, "Siren", 0, 0, () => GameServices.Vehicles?.NextSiren(), 150, 58, new Color(0.12f, 0.2f, 0.6f, 0.85f), 24);
+        siren.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -140));
+        siren.Owner.SetActive(false);
+        set.SirenButton = siren.Owner;
+
+        // Touch driving controls, in a right- and a left-handed layout; tilt mode keeps only throttle and brake.
+        var touch = UiFactory.Container(t, "TouchControls", new Vector2(1280, 720));
+        touch.SetAnchor(t);
+        var buttons = UiFactory.Container(touch.Transform, "ButtonControls", new Vector2(1280, 720));
+        buttons.SetAnchor(touch.Transform);
+        set.RightHanded.Add(DrivingLayout(buttons, "RightHanded", rightHanded: true, steering: true).Owner);
+        set.LeftHanded.Add(DrivingLayout(buttons, "LeftHanded", rightHanded: false, steering: true).Owner);
+        var tilt = UiFactory.Container(touch.Transform, "TiltControls", new Vector2(1280, 720));
+        tilt.SetAnchor(touch.Transform);
+        DrivingLayout(tilt, "Tilt", rightHanded: true, steering: false);
+        var tiltHint = UiFactory.Container(tilt.Transform, "TiltHint", new Vector2(300, 30));
+        tiltHint.Pin(tilt.Transform, new Vector2(0.5f, 0), new Vector2(0, 70));
+        UiFactory.Label(tiltHint.Transform, "Tilt to steer", 22, new Color(1, 1, 1, 0.7f), "TiltHintLabel");
+        tilt.Owner.SetActive(false);
+        set.ButtonControls = buttons.Owner;
+        set.TiltControls = tilt.Owner;
+        set.TouchOnly.Add(touch.Owner);
+        set.TouchOnly.Add(camera.Owner);
+        set.TouchOnly.Add(flip.Owner);
+
+        var hint = UiFactory.Container(t, "KeysHint", new Vector2(700, 24));
+        hint.Pin(t, new Vector2(0.5f, 0), new Vector2(0, 16));
+        UiFactory.Label(hint.Transform, "W/S or arrows ride · A/D steer · V camera · Q siren · Esc pause", 18, new Color(1, 1, 1, 0.65f), "KeysHintLabel");
+        return screen.Owner;
+    }
+
+    /// <summary>Places a button at the top edge between 88.3 % and 96.8 % of the screen height, its centre x from the right edge.</summary>
+    static void TopEdge(Widget w, UiRoot root, float centreFromRight, float width)
+    {
+        w.LeftAnchor.Set(root.Transform, 1f, centreFromRight - width / 2);
+        w.RightAnchor.Set(root.Transform, 1f, centreFromRight + width / 2);
+        w.BottomAnchor.Set(root.Transform, 0.8833333f, 0f);
+        w.TopAnchor.Set(root.Transform, 0.9680555f, 0f);
+        w.ResetAnchors();
+    }
+
+    /// <summary>Throttle and brake on the main hand's side, steering on the other (none in tilt mode).</summary>
+    static Widget DrivingLayout(Widget parent, string name, bool rightHanded, bool steering)
+    {
+        var layout = UiFactory.Container(parent.Transform, name, new Vector2(1280, 720));
+        layout.SetAnchor(parent.Transform);
+        float pedals = rightHanded ? 1f : 0f, steer = rightHanded ? 0f : 1f, dir = rightHanded ? -1f : 1f;
+        DrivingButton(layout, "Gas", VehicleAccelButtonHandler.Type.Accelerator, new Vector2(pedals, 0), new Vector2(dir * 80, 150));
+        DrivingButton(layout, "Brake", VehicleAccelButtonHandler.Type.Break, new Vector2(pedals, 0), new Vector2(dir * 200, 90));
+        if (steering)
+        {
+            DrivingButton(layout, "<", VehicleAccelButtonHandler.Type.LeftTurn, new Vector2(steer, 0), new Vector2(-dir * 80 - (rightHanded ? 0 : 120), 90));
+            DrivingButton(layout, ">", VehicleAccelButtonHandler.Type.RightTurn, new Vector2(steer, 0), new Vector2(-dir * 80 + (rightHanded ? 120 : 0), 90));
+        }
+        return layout;
+    }
+
+    static void DrivingButton(Widget layout, string caption, VehicleAccelButtonHandler.Type type, Vector2 relative, Vector2 offset)
+    {
+        var b = UiFactory.Button(layout.Transform, caption, new Vector2(104, 96), null, caption + " Touch", TouchButton, 30);
+        b.GetComponent<Widget>()!.Pin(layout.Transform, relative, offset);
+        var handler = b.Owner.AddComponent<VehicleAccelButtonHandler>();
+        handler.ButtonType = type;
+        b.OnPress.Add(() => handler.OnPress(true));
+        b.OnRelease.Add(() => handler.OnPress(false));
+    }
+
+    static void PauseGame()
+    {
+        var input = GameServices.Input;
+        input?.SetAxis("Vertical_TouchInput", 0f);
+        input?.SetAxis("Lean_TouchInput", 0f);
+        input?.SetAxis("Horizontal_TouchInput", 0f);
+        input?.SetAxis("Acceleration", 0f);
+        Sm?.SetScreen(S.Pause, true);
+        Gm?.SetPausedState(true);
+    }
+
+    static void ShowBikeSelect()
+    {
+        Sm?.SetScreen(S.BikeSelect, false);
+        Gm?.SetPausedState(true);
+    }
+}

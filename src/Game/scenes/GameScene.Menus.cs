@@ -1,0 +1,219 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Ui;
+using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Scenes;
+
+public static partial class GameScene
+{
+    static SceneObject BuildLoading(UiRoot root)
+    {
+        var screen = NewScreen(root, S.Loading);
+        Dim(screen, new Color(0.03f, 0.05f, 0.09f, 1f));
+        var t = screen.Transform;
+        UiFactory.Label(t, "[b]MOTO [FFD21A]POLICE[-][/b]", 72, Color.White, "Logo").At(0, 130);
+        UiFactory.Label(t, "Loading...", 30, new Color(0.8f, 0.85f, 0.95f), "Caption").At(0, 30);
+        var bar = UiFactory.ProgressBar(t, "Progress", new Vector2(640, 24), new Color(0.12f, 0.14f, 0.2f), Accent).At(0, -30);
+        var percent = UiFactory.Label(t, "0%", 24, Color.White, "Percent").At(0, -74);
+        var view = screen.Owner.AddComponent<LoadingScreenView>();
+        view.Bar = bar;
+        view.Percent = percent;
+        UiFactory.Label(t, "Patrol the city, take on missions, unlock new rides.", 22, new Color(1, 1, 1, 0.6f), "Tip").At(0, -250);
+        return screen.Owner;
+    }
+
+    static SceneObject BuildMenu(UiRoot root)
+    {
+        var screen = NewScreen(root, S.Menu);
+        Dim(screen, Backdrop);
+        var p = Panel(screen, "MOTO POLICE", new Vector2(520, 460)).Transform;
+        Button(p, "Ride", 0, 90, null);
+        Button(p, "Choose Map", 0, 10, null);
+        Button(p, "Controls", 0, -70, null);
+        Button(p, "More Games", 0, -150, null);
+        return screen.Owner;
+    }
+
+    static SceneObject BuildPause(UiRoot root, ScreenSet set, ScreenManager screens)
+    {
+        var screen = NewScreen(root, S.Pause);
+        Dim(screen, Backdrop);
+        var p = Panel(screen, "PAUSED", new Vector2(560, 560)).Transform;
+        var money = UiFactory.Label(p, "0", 26, Accent, "Money").At(60, 170);
+        UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-70, 170);
+        var show = money.Owner.AddComponent<ShowMoney>();
+        var updater = root.Owner.AddComponent<UpdateMoneyLabel>();
+        updater.moneyLabels = new ShowMoney?[] { show };
+
+        Button(p, "Resume", 0, 95, ResumeRiding, 360, 64, Calm);
+        var garage = Button(p, ScreenManager.EnterGarageText, 0, 20, null, 360, 64);
+        screens.menuButtonLabel = garage.Label;
+        Button(p, "Select Vehicle", 0, -55, () =>
+        {
+            Sm?.SetScreen(S.BikeSelect, false);
+            Gm?.SetPausedState(true);
+        }, 360, 64);
+        Button(p, "Change Map", 0, -130, () =>
+        {
+            GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
+            Sm?.SetScreen(S.LevelSelect, true);
+        }, 360, 64);
+        var handed = Button(p, "Switch to left handed mode", 0, -205, () => Gm?.ToggleHandedMode(), 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
+        set.HandedModeLabel = handed.Label!;
+        return screen.Owner;
+    }
+
+    static SceneObject BuildBackscreen(UiRoot root)
+    {
+        var screen = NewScreen(root, S.Backscreen);
+        Dim(screen, new Color(0, 0, 0, 0.8f));
+        var p = Panel(screen, "LEAVING ALREADY?", new Vector2(620, 360)).Transform;
+        Text(p, "Quit the game, or keep riding?", 0, 60, 560, 40, 24);
+        Button(p, "Quit", -190, -40, Runtime.Quit, 170, 64, Danger);
+        Button(p, "Resume", 0, -40, () => Gm?.SetBackscreenState(false), 170, 64, Calm);
+        Button(p, "Rate Us", 190, -40, () => Gm?.OpenRateLink(), 170, 64);
+        Text(p, "Esc closes this screen", 0, -130, 560, 30, 18, new Color(1, 1, 1, 0.6f));
+        return screen.Owner;
+    }
+
+    static SceneObject BuildControlSelect(UiRoot root)
+    {
+        var screen = NewScreen(root, S.ControlSelect);
+        Dim(screen, Backdrop);
+        var p = Panel(screen, "CHOOSE YOUR CONTROLS", new Vector2(720, 400)).Transform;
+        Text(p, "How do you want to steer? You can change this later in the pause menu.", 0, 80, 640, 60, 22);
+        Button(p, "Buttons & Joystick", -170, -40, () => SelectControls(GameManager.ControlMethods.Joystick), 300, 110);
+        Button(p, "Tilt", 170, -40, () => SelectControls(GameManager.ControlMethods.Tilt), 300, 110);
+        return screen.Owner;
+    }
+
+    /// <summary>The player's control choice: applied, remembered in both records and saved, then back to riding.</summary>
+    static void SelectControls(GameManager.ControlMethods method)
+    {
+        Gm?.SetControlMethod(method);
+        if (SaveDataManager.Instance is { } save)
+        {
+            save.PlayerAnalytics.HasSelectedControls = true;
+            save.PlayerSettings.ControlMethod = method;
+            save.SaveData();
+        }
+        Sm?.SetScreen(S.Ingame, true);
+        GameServices.Input?.SetCalibrationAngle();
+        Gm?.SetPausedState(false);
+    }
+
+    static SceneObject BuildLevelSelect(UiRoot root)
+    {
+        var screen = NewScreen(root, S.LevelSelect);
+        Dim(screen, Backdrop);
+        var p = Panel(screen, "CHOOSE A MAP", new Vector2(760, 400)).Transform;
+        MapCard(p, "City", "Streets, ramps and traffic", -190, 0);
+        MapCard(p, "Desert", "Wide open sand roads", 190, 1);
+        return screen.Owner;
+    }
+
+    static void MapCard(Transform parent, string name, string blurb, float x, int map)
+    {
+        var card = UiFactory.Panel(parent, name + " Card", new Vector2(320, 230), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -30);
+        UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 34, Color.White, "Name").At(0, 70);
+        Text(card.Transform, blurb, 0, 20, 290, 50, 20, new Color(1, 1, 1, 0.75f));
+        Button(card.Transform, "Ride here", 0, -70, () =>
+        {
+            if (Gm is not { } gm) return;
+            gm.InterstitialWanted = true;
+            gm.SetMap(map);
+            GameServices.Vehicles?.LoadSavedVehicleSelection();
+            gm.EnterGame();
+        }, 220, 60, Calm);
+    }
+
+    static readonly (string Name, string Kind)[] Rides =
+    {
+        ("Patrol Bike", "Motorbike"), ("Sport Bike", "Motorbike"), ("Cruiser", "Car"), ("Supercar", "Car"),
+    };
+
+    static SceneObject BuildBikeSelect(UiRoot root)
+    {
+        var screen = NewScreen(root, S.BikeSelect);
+        Dim(screen, Backdrop);
+        var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(1100, 520)).Transform;
+        Text(p, "[FFEE00][b]0[/b][-] total miles driven\n[sup][FFBB00]0[-] this session[/sup]", 0, 150, 700, 60, 24, Color.White, "MilesDrivenLabel");
+        for (int i = 0; i < Rides.Length; i++)
+        {
+            var (name, kind) = Rides[i];
+            float x = -405 + i * 270;
+            var card = UiFactory.Panel(p, name + " Card", new Vector2(250, 300), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -60);
+            UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 28, Color.White, "Name").At(0, 110);
+            UiFactory.Label(card.Transform, kind, 20, new Color(1, 1, 1, 0.6f), "Kind").At(0, 75);
+            UiFactory.Panel(card.Transform, "Picture", new Vector2(200, 90), new Color(0.2f, 0.25f, 0.35f, 1f)).At(0, 10);
+            Text(card.Transform, "Unlocked! Tap to use this car!", 0, -60, 230, 40, 18, Accent, "UnlockMethodLabel");
+            // Until the vehicle registry exists every choice rides the stand-in vehicle.
+            Button(card.Transform, "Ride", 0, -115, ResumeRiding, 200, 52, Calm);
+        }
+        return screen.Owner;
+    }
+
+    static SceneObject BuildControlSelectAdvanced(UiRoot root)
+    {
+        var screen = NewScreen(root, S.ControlSelectAdvanced);
+        Dim(screen, Backdrop);
+        var p = Panel(screen, "CONTROLS", new Vector2(720, 460)).Transform;
+        Text(p, "Touch scheme", 0, 120, 600, 36, 24, Accent);
+        Button(p, "Buttons & Joystick", -170, 50, () => SelectControls(GameManager.ControlMethods.Joystick), 300, 70);
+        Button(p, "Tilt", 170, 50, () => SelectControls(GameManager.ControlMethods.Tilt), 300, 70);
+        Button(p, "Handed mode", 0, -50, () => Gm?.ToggleHandedMode(), 420, 60, new Color(0.2f, 0.22f, 0.3f), 22);
+        Button(p, "Back", 0, -150, () => Sm?.SetScreen(S.Pause, true), 220, 60);
+        return screen.Owner;
+    }
+
+    static SceneObject BuildAdPersonalisation(UiRoot root)
+    {
+        var screen = NewScreen(root, S.AdPersonalisation);
+        Dim(screen, new Color(0.02f, 0.03f, 0.06f, 0.9f));
+        var p = Panel(screen, "YOUR PRIVACY", new Vector2(760, 480)).Transform;
+        Text(p, "We show ads to keep this game free. With your consent, the ads can be personalised to your interests. " +
+                "You can change your choice at any time.", 0, 90, 680, 120, 22);
+        UiFactory.Toggle(p, "Personalised ads", new Vector2(360, 44), on: true).At(0, -10);
+        Button(p, "Manage Preferences", -170, -120, null, 300, 64, new Color(0.2f, 0.22f, 0.3f), 22);
+        Button(p, "Continue", 170, -120, null, 300, 64, Calm);
+        return screen.Owner;
+    }
+
+    static SceneObject BuildMissionInfo(UiRoot root)
+    {
+        var screen = NewScreen(root, S.MissionInfo);
+        Dim(screen, Backdrop);
+        var p = Panel(screen, "MISSION", new Vector2(640, 400)).Transform;
+        UiFactory.Label(p, "[b]Time Trial[/b]", 34, Color.White, "MissionName").At(0, 80);
+        UiFactory.Label(p, "Reward: [FFEE00]$1,000[-]", 26, Color.White, "MissionReward").At(0, 25);
+        Button(p, "Accept", -140, -90, null, 240, 64, Calm);
+        Button(p, "Decline", 140, -90, null, 240, 64, Danger);
+        return screen.Owner;
+    }
+
+    static SceneObject BuildMissionFail(UiRoot root)
+    {
+        var screen = NewScreen(root, S.MissionFail);
+        Dim(screen, Backdrop);
+        var p = Panel(screen, "MISSION FAILED", new Vector2(620, 360)).Transform;
+        Text(p, "Better luck next time!", 0, 50, 560, 40, 26);
+        Button(p, "Retry", -140, -70, null, 240, 64, Calm);
+        Button(p, "Leave", 140, -70, null, 240, 64, Danger);
+        return screen.Owner;
+    }
+
+    static SceneObject BuildMissionWin(UiRoot root)
+    {
+        var screen = NewScreen(root, S.MissionWin);
+        Dim(screen, Backdrop);
+        var p = Panel(screen, "MISSION COMPLETE!", new Vector2(620, 380)).Transform;
+        UiFactory.Label(p, "You earned [FFEE00]$0[-]", 30, Color.White, "RewardLabel").At(0, 50);
+        Button(p, "Continue", 0, -80, null, 280, 64, Calm);
+        return screen.Owner;
+    }
+}

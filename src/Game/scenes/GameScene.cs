@@ -1,0 +1,49 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Ui;
+
+namespace MotoPolice.Game.Scenes;
+
+/// <summary>
+/// The game scene: save data first (so every later component reads the restored records), the world, the
+/// player's vehicle and camera, the screens and their managers, and the game manager last, configured before
+/// it wakes.
+/// </summary>
+public static partial class GameScene
+{
+    public static void Build()
+    {
+        new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+
+        BuildInput();
+        Time.FixedDeltaTime = 0.01f;
+        Time.MaximumDeltaTime = 0.04f;
+        var maps = BuildMaps();
+        var vehicles = BuildVehicles(maps[0].spawn);
+        BuildCamera();
+
+        var ui = BuildScreens();
+
+        var gmObject = new SceneObject("GameManager");
+        gmObject.SetActive(false);
+        var gm = gmObject.AddComponent<GameManager>();
+        foreach (var (root, spawn, _) in maps)
+        {
+            gm.MapObjects.Add(root);
+            gm.SpawnPositions.Add(spawn);
+        }
+        ui.ConfigureGameManager(gm);
+        vehicles.IngameSpeedometerLabel = ui.Speedometer;
+        vehicles.IngameTotalDriveDistanceLabel = ui.DistanceLabel;
+        vehicles.Owner.SetActive(true);
+        gmObject.SetActive(true);
+
+        SpineReport.Register();
+    }
+}

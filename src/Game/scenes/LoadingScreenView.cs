@@ -1,0 +1,36 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Game;
+
+namespace MotoPolice.Game.Scenes;
+
+/// <summary>Moves the loading screen's bar smoothly towards the level entry's progress, on real time.</summary>
+public sealed class LoadingScreenView : Component
+{
+    public UiProgressBar? Bar;
+    public UiLabel? Percent;
+
+    float shown;
+    int lastPercent = -1;
+
+    protected override void OnEnable()
+    {
+        shown = 0f;
+        lastPercent = -1;
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    void Refresh()
+    {
+        float target = GameManager.Instance?.LevelEnterProgress ?? 0f;
+        shown = Maths.MoveTowards(shown, target, 1.5f * Time.UnscaledDeltaTime);
+        if (target < shown) shown = target;
+        Bar?.Set(shown);
+        int percent = Maths.RoundToInt(shown * 100f);
+        if (percent == lastPercent || Percent == null) return;
+        lastPercent = percent;
+        Percent.Text = percent + "%";
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Physics;
+
+namespace MotoPolice.Game.Traffic;
+
+/// <summary>
+/// On every traffic car: a hit by the player (or another physics-driven vehicle) knocks the car off its lane
+/// and starts its hazard lights; any hit by the player or by traffic throws sparks and makes a crash sound
+/// scaled by the impact speed. The hazard lights are a lit and an unlit lamp object; the one not shown is
+/// parked far below the car.
+/// </summary>
+public sealed class AICarHandler : Component
+{
+    /// <summary>Seconds between blinks, and after a crash sound before the car reacts to hits again.</summary>
+    public const float BlinkInterval = 0.5f, HitCooldown = 0.1f;
+    /// <summary>Mass a car takes when another AI vehicle knocks it off its lane.</summary>
+    public const float KnockedOffMass = 1000f;
+
+    public Rigidbody? SelfRigidbody;
+    public CarData? SelfCarData;
+    public bool IsHazardLightsEnabled;
+    public Transform? HazardLights_Enabled;
+    public Transform? HazardLights_Disabled;
+    public bool IsHLEnabled;
+    public Vector3 HLMovedPos = new(0, -10000f, 0);
+    public Vector3 HLOrigPos;
+    public float TimeSinceHLChange;
+    public float ImpactCooldown;
+
+    public void Setup(Rigidbody? NewRigidbody, CarData NewCarData, Transform? InHazardLightsOff, Transform? InHazardLightsOn)
+    {
+        SelfRigidbody = NewRigidbody;
+        SelfCarData = NewCarData;
+        HazardLights_Disabled = InHazardLightsOff;
+        HazardLights_Enabled = InHazardLightsOn;
+        if (InHazardLightsOff != null) HLOrigPos = InHazardLightsOff.LocalPosition;
+        ImpactCooldown = 0f;
+    }
+
+    public void SetHazardLights(bool DoEnable)
+    {
+        IsHazardLightsEnabled = DoEnable;
+        if (DoEnable) ShowLit(true);
+        else
+        {
+            ImpactCooldown = 0f;
+            ShowLit(false);
+        }
+    }
+
+    void ShowLit(bool lit)
+    {
+        if (HazardLights_Enabled != null) HazardLights_Enabled.LocalPosition = lit ? HLOrigPos : HLMovedPos;
+        if (HazardLights_Disabled != null) HazardLights_Disabled.LocalPosition = lit ? HLMovedPos : HLOrigPos;
+    }
+
+    /// <summary>
+    /// The blinker and the hit cool-down. It runs every frame, and the cool-down runs down whether or not the
+    /// hazard lights are on, so that a car reacts to every later hit and not only to its first.
+    /// </summary>
+    public void UpdateHazardLights()
+    {
+        float dt = Time.DeltaTime;
+        if (IsHazardLightsEnabled)
+        {
+            if (TimeSinceHLChange < BlinkInterval) TimeSinceHLChange += dt;
+            else
+            {
+                IsHLEnabled = !IsHLEnabled;
+                ShowLit(IsHLEnabled);
+                TimeSinceHLChange = 0f;
+            }
+        }
+        else if (IsHLEnabled)
+        {
+            IsHLEnabled = false;
+            ShowLit(false);
+        }
+        if (ImpactCooldown > 0f) ImpactCooldown = MathF.Max(0f, ImpactCooldown - dt);
+    }
+
+    protected override void Update() => UpdateHazardLights();
+
+    protected override void OnCollisionEnter(Collision collision) =>
+        OnHit(collision.Object.Layer, collision.RelativeVelocity.Length(),
+            collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position);
+
+    /// <summary>The reaction to a body on a layer starting to touch the car at a relative speed and a point.</summary>
+    public void OnHit(int otherLayer, float relativeSpeed, Vector3 contactPoint)
+    {
+        var manager = TrafficLaneManager.Instance;
+        if (ImpactCooldown > 0f || manager == null || SelfCarData == null) return;
+        int bit = 1 << otherLayer;
+        bool isPlayer = (manager.PlayerLayer & bit) != 0;
+        bool isDynamic = (manager.DynamicAILayer & bit) != 0;
+        bool isTraffic = (manager.AILayer & bit) != 0;
+
+        if ((isPlayer || isDynamic) && SelfCarData.IsOnRoad && manager.CarsStopWhenHit)
+        {
+            KnockOffLane(manager, isPlayer);
+            return;
+        }
+        if (!(isTraffic || isPlayer || isDynamic)) return;
+
+        if (relativeSpeed >= 10f) manager.ActivateSparkAt(contactPoint);
+        if (relativeSpeed < 30f) manager.PlayCrashSound(true, Maths.Clamp(relativeSpeed / 15f, 0.3f, 1f), contactPoint);
+        else manager.PlayCrashSound(false, Maths.Clamp(relativeSpeed / 40f, 0.3f, 2f), contactPoint);
+        ImpactCooldown = HitCooldown;
+    }
+
+    void KnockOffLane(TrafficLaneManager manager, bool byPlayer)
+    {
+        SelfCarData!.IsOnRoad = false;
+        SetHazardLights(true);
+        if (SelfRigidbody != null)
+        {
+            SelfRigidbody.IsKinematic = false;
+            SelfRigidbody.UseGravity = true;
+        }
+        // The player keeps the speed it had before the hit; another AI vehicle shoves a heavy car.
+        if (byPlayer) manager.RestorePlayerVelocities();
+        else if (SelfRigidbody != null) SelfRigidbody.Mass = KnockedOffMass;
+        if (SelfRigidbody != null) SelfRigidbody.Interpolation = Rigidbody.InterpolationMode.Interpolate;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Physics;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Ui;
+
+namespace MotoPolice.Game.Traffic;
+
+/// <summary>
+/// The scene's traffic controller. It owns one lane network per map, spawns cars on the active map's lanes,
+/// drives each by a progress value along its lane, keeps gaps, stops for the player, honks, hands cars over
+/// to following lanes and spends work on each car by its distance from the player: near cars are aligned to
+/// the ground often and moved smoothly in the physics step, middle and far cars more coarsely, and hidden cars
+/// are parked under the map and only advanced along a straight line.
+/// </summary>
+public sealed partial class TrafficLaneManager : Component, ITrafficService
+{
+    public static TrafficLaneManager? Instance { get; private set; }
+
+    /// <summary>Half-width of a lane's corridor in metres.</summary>
+    public const float LaneWidth = 2f;
+    /// <summary>Lane metres a car covers per second at speed 1.</summary>
+    public const float CruiseMetresPerSecond = 15f;
+    /// <summary>Samples used to measure a lane's length.</summary>
+    public const int LengthAccuracy = 10;
+    /// <summary>No car spawns on a lane whose start is closer than this to a viewer.</summary>
+    public const float SpawnClearance = 100f;
+
+    // Scene inputs.
+    public List<MapTrafficData> TrafficData = new();
+    public List<CarData> CarTemplates = new();
+    public float DistanceBetweenVehicles = 15f;
+    public bool CarsStopWhenHit = true;
+    public int RoadLayer;
+    public int PlayerLayer;
+    public int AILayer;
+    public int DynamicAILayer;
+
+    // Run time.
+    public List<CarData> CarObjects = new();
+    public int CachedActiveMap { get; private set; } = -1;
+    public MapTrafficData? ActiveMapTrafficData { get; private set; }
+    public Transform? CachedActiveVehicle { get; set; }
+    public Transform? CachedActiveAIVehicle { get; private set; }
+    public Vector3 CachedPlayerPosition;
+    public Vector3 CachedActiveAIPosition;
+    public int CachedGraphicsTier { get; private set; } = GraphicsTier.Highest;
+    public int RaycastsThisFrame { get; private set; }
+    public int MaxRaycastsPerFrame { get; private set; }
+    public int TotalAIVehicles { get; private set; }
+
+    /// <summary>Squared-distance factor of the detail bands: smaller on the lowest graphics tier.</summary>
+    float BandFactor => CachedGraphicsTier == GraphicsTier.Lowest ? 0.333f : 1f;
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        CachedGraphicsTier = GraphicsTier.Active;
+        if (CachedGraphicsTier != GraphicsTier.Lowest)
+        {
+            Time.FixedDeltaTime = 0.01f;
+            Time.MaximumDeltaTime = 0.04f;
+            GraphicsTier.QualityLevel = 1;
+        }
+        else
+        {
+            Time.FixedDeltaTime = 0.0175f;
+            Time.MaximumDeltaTime = 0.0525f;
+        }
+        CreateSparkPool();
+    }
+
+    protected override void OnEnable()
+    {
+        if (Instance == this) GameServices.Traffic = this;
+        RegisterReport();
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameServices.Traffic == this) GameServices.Traffic = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void SetActiveMap(int MapID)
+    {
+        CachedActiveMap = MapID;
+        ActiveMapTrafficData = TrafficData[MapID];
+        ResetAllClosedRoads();
+        ReserveLaneRoom(ActiveMapTrafficData);
+    }
+
+    /// <summary>
+    /// Gives every lane's car list room for as many cars as can queue on it, so that handing cars from lane to
+    /// lane while driving never grows a list.
+    /// </summary>
+    void ReserveLaneRoom(MapTrafficData map)
+    {
+        float gap = MathF.Max(1f, DistanceBetweenVehicles);
+        for (int r = 0; r < map.RoadData.Count; r++)
+        {
+            var lanes = map.RoadData[r].Lanes;
+            for (int l = 0; l < lanes.Count; l++)
+            {
+                var lane = lanes[l];
+                float length = lane.Bezier != null ? lane.Bezier.GetLength(LengthAccuracy) : 0f;
+                lane.ActiveAIVehicles.EnsureCapacity((int)(length / gap) + 4);
+            }
+        }
+    }
+
+    public void ResetAllClosedRoads()
+    {
+        var map = ActiveMapTrafficData;
+        if (map == null) return;
+        for (int r = 0; r < map.RoadData.Count; r++) map.RoadData[r].RoadClosed = false;
+    }
+
+    public void CloseRoad(int RoadID)
+    {
+        if (ActiveMapTrafficData is { } map) map.RoadData[RoadID].RoadClosed = true;
+    }
+
+    public void CloseIntersection(int IntersectionID)
+    {
+        var map = ActiveMapTrafficData;
+        if (map == null) return;
+        for (int r = 0; r < map.RoadData.Count; r++)
+            if (map.RoadData[r].IntersectionID == IntersectionID) map.RoadData[r].RoadClosed = true;
+    }
+
+    public void SetActiveVehicle(Transform? VehicleTransform) => CachedActiveVehicle = VehicleTransform;
+
+    public void SetActiveAIVehicle(Transform? VehicleTransform) => CachedActiveAIVehicle = VehicleTransform;
+
+    /// <summary>The lane a joint names, in the active map.</summary>
+    public Lane GetLane(JointLaneData LaneData) => ActiveMapTrafficData!.RoadData[LaneData.RoadID].Lanes[LaneData.LaneID];
+
+    bool HasActiveAIVehicle => CachedActiveAIVehicle != null && !CachedActiveAIVehicle.Owner.IsDestroyed;
+
+    /// <summary>Traffic runs only in play: not paused, on the in-game screen, with a player and an active map.</summary>
+    bool CanRun()
+    {
+        if (GameManager.Instance is { } gm && !gm.IsDestroyed && gm.IsPaused) return false;
+        if (ScreenManager.Instance is { } sm && !sm.IsDestroyed && !sm.IsIngame()) return false;
+        if (CachedActiveVehicle == null || CachedActiveVehicle.Owner.IsDestroyed) return false;
+        return CachedActiveMap >= 0 && ActiveMapTrafficData != null;
+    }
+
+    protected override void Update()
+    {
+        if (!CanRun()) return;
+        RaycastsThisFrame = 0;
+        CachedPlayerPosition = CachedActiveVehicle!.Position;
+        if (HasActiveAIVehicle) CachedActiveAIPosition = CachedActiveAIVehicle!.Position;
+        var map = ActiveMapTrafficData!;
+        float dt = Time.DeltaTime;
+        for (int r = 0; r < map.RoadCount; r++) UpdateAIMovement(r, dt);
+    }
+
+    /// <summary>Moves every kinematic car that is on its lane part of the way to its target.</summary>
+    protected override void FixedUpdate()
+    {
+        if (!CanRun()) return;
+        float k = Maths.Clamp01(Time.DeltaTime * 15f);
+        var roads = ActiveMapTrafficData!.RoadData;
+        for (int r = 0; r < ActiveMapTrafficData.RoadCount; r++)
+        {
+            var lanes = roads[r].Lanes;
+            for (int l = 0; l < lanes.Count; l++)
+            {
+                var lane = lanes[l];
+                for (int i = 0; i < lane.TotalActiveAIVehicles; i++)
+                {
+                    var d = lane.ActiveAIVehicles[i];
+                    if (d.CalculationMode > 2) continue;
+                    var c = CarObjects[d.VehicleID];
+                    if (!c.IsOnRoad || c.VehicleRigidbody is not { } body) continue;
+                    Vector3 p = body.Position;
+                    body.MovePosition(p + (c.LastTargetPosition - p) * k);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using MotoPolice.Engine;
+using MotoPolice.Game.Game;
+using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Ui;
+
+/// <summary>Keeps the riding screen's speed and siren labels up to date.</summary>
+public sealed partial class IngameLabelManager : Component
+{
+    /// <summary>Which label to write.</summary>
+    public enum LabelType
+    {
+        Speed = 0,
+        Siren = 1,
+    }
+
+    public static IngameLabelManager? Instance { get; private set; }
+
+    /// <summary>When set, the label changes only through explicit UpdateLabel calls.</summary>
+    public bool SpeedLabelManualUpdate;
+    public bool SirenLabelManualUpdate = true;
+
+    public string SpeedText { get; private set; } = string.Empty;
+    public string SirenText { get; private set; } = string.Empty;
+
+    int lastSpeedShown = int.MinValue;
+    string lastSpeedText = string.Empty;
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (ScreenManager.Instance?.IsScreenActive(Screen.Ingame) != true) return;
+        if (!SpeedLabelManualUpdate && HasSpeedLabel) UpdateLabel(LabelType.Speed, string.Empty);
+        if (!SirenLabelManualUpdate && HasSirenLabel) UpdateLabel(LabelType.Siren, string.Empty);
+    }
+
+    /// <summary>Writes one label; an empty <paramref name="ForceLabel"/> computes the text.</summary>
+    public void UpdateLabel(LabelType Label, string ForceLabel)
+    {
+        if (Label == LabelType.Siren)
+        {
+            string text = ForceLabel.Length > 0 ? ForceLabel : GameServices.Vehicles?.ActiveSirenName ?? "None";
+            SirenText = text;
+            WriteSiren(text);
+            return;
+        }
+        string speed = ForceLabel.Length > 0 ? ForceLabel : SpeedLabelText(GameServices.Vehicles?.GetSpeed() ?? 0f);
+        SpeedText = speed;
+        WriteSpeed(speed);
+        Log.Info("Speed updated!");
+    }
+
+    /// <summary>"[b]Speed:[/b] n mph" with the speed rounded half to even and shown without sign.</summary>
+    public string SpeedLabelText(float mph)
+    {
+        int shown = Math.Abs(Maths.RoundToInt(mph));
+        if (shown != lastSpeedShown)
+        {
+            lastSpeedShown = shown;
+            lastSpeedText = "[b]Speed:[/b] " + shown + " mph";
+        }
+        return lastSpeedText;
+    }
+}

@@ -1,0 +1,74 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
+
+namespace MotoPolice.Game.Ui;
+
+/// <summary>The message box that tells the player what a rewarded video paid (or why it paid nothing).</summary>
+public sealed class RewardAdMessage : Component
+{
+    /// <summary>Which message the box shows next.</summary>
+    public enum adMessage
+    {
+        Closed = 0,
+        Money = 1,
+        Car = 2,
+    }
+
+    public static RewardAdMessage? Instance { get; private set; }
+
+    public SceneObject? adsMessage;
+    /// <summary>The menu scene's plain texts; when the header is absent the toolkit labels are used.</summary>
+    public UiText? messageHeader, messageMain;
+    public UiLabel? messageHeaderN, messageMainN;
+    public adMessage message;
+
+    public string HeaderText { get; private set; } = string.Empty;
+    public string BodyText { get; private set; } = string.Empty;
+
+    protected override void Start() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void ShowMessage(int rewardValue)
+    {
+        switch (message)
+        {
+            case adMessage.Car:
+                SetTexts("Car Rewarded!", "You've just have been rewarded for watching a reward advert");
+                break;
+            case adMessage.Money:
+                SetTexts("Money Rewarded!", "You've just have been rewarded +" + rewardValue + " for watching a reward advert");
+                break;
+            default:
+                SetTexts("Reward Advert Cancelled!", "Sorry but you must watch the full advert to receive a reward ! No Cash has been rewarded");
+                break;
+        }
+        adsMessage?.SetActive(true);
+    }
+
+    /// <summary>Writes both texts and shows the box.</summary>
+    public void ShowCustomMessage(string header, string body)
+    {
+        SetTexts(header, body);
+        adsMessage?.SetActive(true);
+    }
+
+    public void CloseScreen() => adsMessage?.SetActive(false);
+
+    void SetTexts(string header, string body)
+    {
+        HeaderText = header;
+        BodyText = body;
+        if (messageHeader != null)
+        {
+            messageHeader.Text = header;
+            if (messageMain != null) messageMain.Text = body;
+            return;
+        }
+        if (messageHeaderN != null) messageHeaderN.Text = header;
+        if (messageMainN != null) messageMainN.Text = body;
+    }
+}

@@ -1,0 +1,136 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Game;
+
+namespace MotoPolice.Game.Ui;
+
+/// <summary>
+/// Shows and hides the game scene's screens and keeps the order they were last shown in; the last entry of
+/// <see cref="ActiveScreens"/> is the topmost screen, the one controller navigation talks to.
+/// </summary>
+public sealed class ScreenManager : Component
+{
+    /// <summary>The game scene's screens; a value is also the index of its object in <see cref="ScreenObj"/>.</summary>
+    public enum ScreenType
+    {
+        Loading = 0,
+        Menu = 1,
+        Ingame = 2,
+        Pause = 3,
+        Backscreen = 4,
+        ControlSelect = 5,
+        LevelSelect = 7,
+        BikeSelect = 8,
+        ControlSelectAdvanced = 9,
+        AdPersonalisation = 10,
+        MissionInfo = 11,
+        MissionFail = 12,
+        MissionWin = 13,
+    }
+
+    public const string LeaveMissionText = "Leave Mission";
+    public const string EnterGarageText = "Enter The Garage";
+
+    public static ScreenManager? Instance { get; private set; }
+
+    /// <summary>The screen objects, index = screen value; index 6 is unused and may stay empty.</summary>
+    public List<SceneObject?> ScreenObj = new();
+
+    /// <summary>Label of the main-menu button on the pause screen.</summary>
+    public UiLabel? menuButtonLabel;
+
+    /// <summary>Screens in the order they were last shown; each at most once.</summary>
+    public readonly List<ScreenType> ActiveScreens = new();
+
+    protected override void Awake()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    SceneObject? ObjectOf(ScreenType screen)
+    {
+        int i = (int)screen;
+        return i >= 0 && i < ScreenObj.Count ? ScreenObj[i] : null;
+    }
+
+    /// <summary>Shows a screen, first closing every other screen object when asked; a value with no object does nothing.</summary>
+    public void SetScreen(ScreenType RequestedScreen, bool CloseOthers)
+    {
+        var target = ObjectOf(RequestedScreen);
+        if (target == null || target.IsDestroyed) return;
+        if (CloseOthers)
+        {
+            for (int i = 0; i < ScreenObj.Count; i++) ScreenObj[i]?.SetActive(false);
+        }
+        target.SetActive(true);
+        LogScreen(RequestedScreen);
+        if (RequestedScreen == ScreenType.Pause)
+            SetMenuButtonText(GameServices.Missions?.inMission == true ? LeaveMissionText : EnterGarageText);
+    }
+
+    /// <summary>
+    /// Hides a shown screen. The hidden screen is taken to be the topmost one: the last entry is removed and
+    /// the entry below it, now topmost, is logged again.
+    /// </summary>
+    public void HideScreen(ScreenType RequestedScreen)
+    {
+        var target = ObjectOf(RequestedScreen);
+        if (target == null || !target.ActiveSelf) return;
+        target.SetActive(false);
+        if (ActiveScreens.Count > 0) ActiveScreens.RemoveAt(ActiveScreens.Count - 1);
+        if (ActiveScreens.Count > 0) LogScreen(ActiveScreens[^1]);
+    }
+
+    public bool IsScreenActive(ScreenType RequestedScreen)
+    {
+        var o = ObjectOf(RequestedScreen);
+        return o != null && !o.IsDestroyed && o.ActiveSelf;
+    }
+
+    /// <summary>Text of the pause screen's main-menu button as last set.</summary>
+    public string MenuButtonText { get; private set; } = EnterGarageText;
+
+    void SetMenuButtonText(string text)
+    {
+        MenuButtonText = text;
+        if (menuButtonLabel != null) menuButtonLabel.Text = text;
+    }
+
+    public bool IsIngame() => IsScreenActive(ScreenType.Ingame);
+
+    public bool IsScreenTopmost(ScreenType RequestedScreen) =>
+        ActiveScreens.Count > 0 && ActiveScreens[^1] == RequestedScreen;
+
+    public void LogScreen(ScreenType RequestedScreen)
+    {
+        AddScreenToActiveOrBringToFront(RequestedScreen);
+        GameServices.Platform?.LogScreen(AnalyticsName(RequestedScreen));
+    }
+
+    public void AddScreenToActiveOrBringToFront(ScreenType RequestedScreen)
+    {
+        ActiveScreens.Remove(RequestedScreen);
+        ActiveScreens.Add(RequestedScreen);
+    }
+
+    /// <summary>The name a screen is reported under to analytics.</summary>
+    public static string AnalyticsName(ScreenType screen) => screen switch
+    {
+        ScreenType.Loading => "Loading",
+        ScreenType.Menu => "Main Menu",
+        ScreenType.Ingame => "Ingame",
+        ScreenType.Pause => "Pause",
+        ScreenType.Backscreen => "Backscreen",
+        ScreenType.ControlSelect => "Control Select",
+        ScreenType.LevelSelect => "Level Selection",
+        ScreenType.BikeSelect => "Bike Selection",
+        ScreenType.ControlSelectAdvanced => "Control Select Advanced",
+        ScreenType.AdPersonalisation => "Ad Personalisation",
+        _ => "Unknown Screen",
+    };
+}

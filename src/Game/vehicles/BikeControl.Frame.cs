@@ -1,0 +1,184 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Audio;
+using MotoPolice.Game.Input;
+
+namespace MotoPolice.Game.Vehicles;
+
+public sealed partial class BikeControl
+{
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        var s = BikeSettings;
+
+        WrapWorld();
+
+        Steer2 = Maths.LerpAngle(Steer2, -Steer * s.MaxSteerAngle, 10f * dt);
+        MotorRotation = Maths.LerpAngle(MotorRotation, Steer2 * s.MaxTurn * Maths.Clamp01(Speed / 100f), 5f * dt);
+
+        if (s.BikeSteer != null && Wheels.Count > 0 && Wheels[0].Collider != null)
+            s.BikeSteer.LocalRotation = SteerRotation * Rotations.AngleAxis(Wheels[0].Collider!.SteerAngle, Vector3.UnitY);
+
+        UsingNitro = false;
+        Braking = false;
+
+        var input = InputManager.Instance;
+        float acc = input?.GetAcceleration(InputManager.MovementType.Both) ?? 0f;
+        float handbrake = input?.GetHandbrake() ?? 0f;
+        float turn = input?.GetHorizontalTurn(InputManager.MovementType.Both) ?? 0f;
+        float lean = input?.GetWheelie() ?? 0f;
+        float nitro = input?.GetNitro() ?? 0f;
+
+        if (Crashed)
+        {
+            if (s.MainBody != null) s.MainBody.LocalRotation = Quaternion.Identity;
+            Wheelie = 0f;
+            BikeTiltControl = 0f;
+            Steer = 0f;
+        }
+        else
+        {
+            RideFrame(dt, acc, handbrake, turn, lean, nitro);
+        }
+
+        AutomaticGearbox();
+
+        if (Speed < 1f) Backwards = true;
+        if (CurrentGear == 0 && Backwards)
+        {
+            if (Speed < s.Gears[0] * -10f) Acceleration = -Acceleration;
+        }
+        else Backwards = false;
+
+        Pitch = Maths.Clamp((MotorRPM - s.IdleRPM) / (s.ShiftUpRPM - s.IdleRPM) + 1.2f, 1f, 10f);
+        ShiftTime = Maths.MoveTowards(ShiftTime, 0f, dt);
+        EngineSound(dt);
+    }
+
+    /// <summary>Lean, roll, wheelie, steering, throttle and the attitude crash, while the rider is on.</summary>
+    void RideFrame(float dt, float acc, float handbrake, float turn, float lean, float nitro)
+    {
+        var s = BikeSettings;
+        bool onGround = Grounded || BikeTouchingGround;
+        float r = FixDegrees(Transform.LocalEulerAngles.Z);
+        DeltaRotation1 = Rotations.AngleAxis(dt * (MotorRotation - r), Vector3.UnitZ);
+        if (onGround)
+        {
+            Transform.LocalRotation = Transform.LocalRotation * DeltaRotation1;
+            TimeOffGround = 0f;
+        }
+        else TimeOffGround += dt;
+
+        ActiveBikeTiltControl = Maths.MoveTowards(ActiveBikeTiltControl, BikeTiltControl, 5f * dt);
+        Transform.LocalRotation = Transform.LocalRotation * (onGround
+            ? Rotations.AngleAxis(-r * dt, Vector3.UnitZ)
+            : Rotations.AngleAxis(-ActiveBikeTiltControl, Vector3.UnitX));
+
+        if (s.MainBody != null) s.MainBody.LocalRotation = Rotations.AngleAxis(-Wheelie, Vector3.UnitX);
+
+        Steer = Maths.MoveTowards(Steer, turn, 10f * dt);
+
+        Braking = handbrake > 0f;
+        if (acc < 0f && turn != 0f && Speed >= 35f)
+        {
+            Acceleration = 1f;
+            if (acc == -1f) Braking = true;
+        }
+        else Acceleration = acc;
+
+        UsingNitro = Speed >= 130f || nitro > 0f;
+
+        if (lean != 0f && Speed >= 10f && onGround)
+            Wheelie = Maths.Clamp(Wheelie + lean * s.SpeedWheelie * dt * Speed / 50f, 0f, s.MaxWheelie);
+        else if (lean != 0f && Wheelie != 0f)
+        {
+            Wheelie = Maths.MoveTowards(Wheelie, 0f, s.SpeedWheelie * 2f * dt * 1.3f);
+            BikeTiltControl = ActiveBikeTiltControl = 0f;
+        }
+        else if (lean != 0f)
+            BikeTiltControl = dt * lean * Maths.Clamp(TimeOffGround * 50f, 0f, 300f);
+        else if (onGround)
+        {
+            Wheelie = Maths.MoveTowards(Wheelie, 0f, s.SpeedWheelie * dt);
+            BikeTiltControl = ActiveBikeTiltControl = 0f;
+        }
+
+        if (Grounded)
+        {
+            var e = Transform.LocalEulerAngles;
+            if ((e.X >= 80f && e.X <= 90f) || (e.Z >= 90f && e.Z <= 275f)) SelfBikeAnimation?.DoCrash();
+        }
+    }
+
+    void AutomaticGearbox()
+    {
+        var s = BikeSettings;
+        if (!s.AutomaticGear) return;
+        if (CurrentGear == 0 && Acceleration > 0f)
+        {
+            if (Speed < 5f) ShiftUp();
+        }
+        else if (CurrentGear == 1 && Acceleration < 0f)
+        {
+            if (Speed < 1f) ShiftDown();
+        }
+        else if (MotorRPM > s.ShiftUpRPM && Acceleration > 0f && Speed > 10f && !Braking) ShiftUp();
+        else if (CurrentGear >= 2 && MotorRPM < s.ShiftDownRPM) ShiftDown();
+    }
+
+    /// <summary>
+    /// The bike stays inside the world square: one strict test per axis moves it by a whole map size, so a bike
+    /// exactly on an edge is moved once and lands inside, never back and forth.
+    /// </summary>
+    void WrapWorld()
+    {
+        if (MapSize <= 0f) return;
+        Vector3 p = Transform.Position;
+        float half = MapSize * 0.5f;
+        float dx = p.X >= half ? -MapSize : p.X <= -half ? MapSize : 0f;
+        float dz = p.Z >= half ? -MapSize : p.Z <= -half ? MapSize : 0f;
+        if (dx == 0f && dz == 0f) return;
+        var move = new Vector3(dx, 0f, dz);
+        var gm = Game.GameManager.Instance;
+        if (gm != null)
+        {
+            gm.SeamlessTeleport(move);
+            return;
+        }
+        // Without a game manager (riding ground, tests) do what its teleport does: bike and camera together.
+        var vm = VehicleManager.Instance;
+        if (vm != null && vm.GetActiveVehicle()?.BikeScript == this) move = vm.TeleportActiveVehicle(move);
+        else Transform.Position = p + move;
+        Camera.CameraManager.Instance?.SeamlessTeleport(move);
+    }
+
+    void EngineSound(float dt)
+    {
+        var snd = BikeSounds;
+        bool paused = IsPaused;
+        if (Pitch != 1f && CurrentGear != 0)
+        {
+            Approach(snd.IdleEngine, 1.8f - Pitch, 5f, dt, paused);
+            bool pulling = (Pitch > PitchDelay || Acceleration > 0f) && ShiftTime == 0f;
+            Approach(snd.LowEngine, pulling ? 0f : 1f, 10f, dt, paused);
+            Approach(snd.HighEngine, pulling ? 1f : 0f, 10f, dt, paused);
+            if (snd.HighEngine != null) snd.HighEngine.Pitch = Pitch;
+            if (snd.LowEngine != null) snd.LowEngine.Pitch = Pitch;
+            PitchDelay = Pitch;
+        }
+        else
+        {
+            Approach(snd.IdleEngine, 1f, 5f, dt, paused);
+            Approach(snd.LowEngine, 0.5f, 5f, dt, paused);
+            Approach(snd.HighEngine, 0f, 5f, dt, paused);
+        }
+    }
+
+    /// <summary>A volume approaching a target at a rate; silent while the game is paused.</summary>
+    internal static void Approach(AudioSource? src, float target, float rate, float dt, bool paused)
+    {
+        if (src == null) return;
+        src.Volume = paused ? 0f : src.Volume + (target - src.Volume) * Maths.Clamp01(rate * dt);
+    }
+}

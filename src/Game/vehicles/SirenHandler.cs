@@ -1,0 +1,56 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+
+namespace MotoPolice.Game.Vehicles;
+
+/// <summary>
+/// The flashing lamps of a police vehicle. Each lamp runs its own cycle: dark for its start time, lit for its
+/// end time, dark again for its wait time. Cycles keep their place while the siren is off.
+/// </summary>
+public sealed class SirenHandler : Component
+{
+    public bool SirenActive;
+    public List<MeshRenderer> SirenLights = new();
+    public List<float> SirenTimingsStart = new();
+    public List<float> SirenTimingsEnd = new();
+    public List<float> SirenTimingsWait = new();
+    public SceneObject? sirenParticle;
+    public List<float> SirenCounters = new();
+
+    protected override void Awake()
+    {
+        SirenCounters.Clear();
+        for (int i = 0; i < SirenLights.Count; i++) SirenCounters.Add(0f);
+    }
+
+    protected override void Update()
+    {
+        if (!SirenActive) return;
+        float dt = Time.DeltaTime;
+        int n = Math.Min(SirenLights.Count, Math.Min(SirenCounters.Count,
+            Math.Min(SirenTimingsStart.Count, Math.Min(SirenTimingsEnd.Count, SirenTimingsWait.Count))));
+        for (int i = 0; i < n; i++)
+        {
+            float start = SirenTimingsStart[i], end = SirenTimingsEnd[i], wait = SirenTimingsWait[i];
+            float c = SirenCounters[i];
+            c = c >= start + end + wait ? 0f : c + dt;
+            SirenCounters[i] = c;
+            bool lit = c >= start && c <= start + end;
+            var lamp = SirenLights[i];
+            if (lamp != null && lamp.Visible != lit) lamp.Visible = lit;
+        }
+    }
+
+    public void SetSirenState(bool Active)
+    {
+        SirenActive = Active;
+        if (Active)
+        {
+            sirenParticle?.SetActive(true);
+            return;
+        }
+        foreach (var lamp in SirenLights)
+            if (lamp != null) lamp.Visible = false;
+        sirenParticle?.SetActive(false);
+    }
+}

@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Camera;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Ui;
+
+namespace MotoPolice.Game.Vehicles;
+
+/// <summary>
+/// The registry of the player's vehicles: which one is active, swapping one for another in place, the active
+/// vehicle's speed, the distance driven (this session and in total), the siren of the active vehicle and the
+/// active vehicle's velocities at the last physics step, so a traffic hit can be undone.
+/// </summary>
+public sealed partial class VehicleManager : Component, IVehicleService
+{
+    public enum SirenTypes { None = 0, Stinger = 1, Wail = 2, Yelp = 3 }
+
+    /// <summary>Storage key of the total distance, read at start and written by SaveDriveDistance.</summary>
+    public const string DriveDistanceKey = "DriveDistance";
+    public const string CarKey = "Car";
+
+    public static VehicleManager? Instance { get; private set; }
+
+    public List<VehicleData> Vehicles = new();
+    public int ActiveVehicleId;
+    public SceneObject? player;
+    public float TotalDriveDistance;
+    public float TotalDriveDistanceSession;
+    public UiLabel? IngameSpeedometerLabel;
+    public UiLabel? IngameTotalDriveDistanceLabel;
+    public int LastSpeed = -1;
+    public string? LastDriveDistance;
+    public Vector3 LastVelocity;
+    public Vector3 LastAngularVelocity;
+    public SirenTypes activeSiren;
+
+    protected override void Awake()
+    {
+        if (Instance == null) Instance = this;
+        TotalDriveDistance = Prefs.GetFloat(DriveDistanceKey, 0f);
+    }
+
+    protected override void OnEnable()
+    {
+        if (Instance != this) return;
+        GameServices.Vehicles = this;
+        VehicleReport.Register();
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameServices.Vehicles == this) GameServices.Vehicles = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        for (int i = 0; i < Vehicles.Count; i++)
+            if (!Vehicles[i].IsUnlocked && CanUseVehicle(i)) Vehicles[i].IsUnlocked = true;
+        OnVehicleChanged(Prefs.GetInt(CarKey, 0));
+    }
+
+    /// <summary>The active entry, or null when the list is empty or the id points past it.</summary>
+    public VehicleData? GetActiveVehicle() =>
+        ActiveVehicleId >= 0 && ActiveVehicleId < Vehicles.Count ? Vehicles[ActiveVehicleId] : null;
+
+    public bool CanUseVehicle(int VehicleId) => true;
+
+    public void OnVehicleChanged(int NewVehicleId)
+    {
+        SaveDriveDistance();
+        if (NewVehicleId < 0 || NewVehicleId >= Vehicles.Count)
+        {
+            Log.Warning("Selected player vehicle does not exist in the PlayerVehicles list!");
+            return;
+        }
+        var old = GetActiveVehicle();
+        ActiveVehicleId = NewVehicleId;
+        var next = Vehicles[NewVehicleId];
+
+        // Leaving a crashed bike puts its rider back on it, so it is whole when chosen again.
+        if (old != null && old != next && old.BikeScript is { Crashed: true } oldBike)
+            oldBike.SelfBikeAnimation?.Respawn();
+
+        var oldContainer = old?.Container;
+        oldContainer?.SetActive(false);
+        if (next.Container != null)
+        {
+            if (oldContainer != null)
+                next.Container.Transform.SetPositionAndRotation(oldContainer.Transform.Position, oldContainer.Transform.Rotation);
+            next.Container.SetActive(true);
+        }
+        player = next.Container;
+
+        if (GameServices.Traffic != null && next.Container != null) GameServices.Traffic.CachedActiveVehicle = next.Container.Transform;
+        if (CameraManager.Instance != null) CameraManager.Instance.ActiveFollowTarget = next.Camera3rdPersonTransform;
+
+        if (SaveDataManager.Instance is { } save)
+        {
+            save.PlayerAnalytics.LastSelectedVehicleID = NewVehicleId;
+            save.SaveSingle(SaveDataTypes.SavedData_Analytics);
+        }
+    }
+
+    public void LoadSavedVehicleSelection()
+    {
+        int id = SaveDataManager.Instance?.PlayerAnalytics.LastSelectedVehicleID ?? 0;
+        OnVehicleChanged(id);
+    }
+
+    /// <summary>Stores the total distance under the key it is read from, and flushes storage to disk.</summary>
+    public void SaveDriveDistance()
+    {
+        player = GetActiveVehicle()?.Container;
+        Prefs.SetFloat(DriveDistanceKey, TotalDriveDistance);
+        try { Prefs.Save(); }
+        catch (Exception ex) { Log.Error("The distance driven could not be saved: " + ex.Message); }
+    }
+
+    protected override void OnApplicationPause(bool paused) => SaveDriveDistance();
+    protected override void OnApplicationQuit() => SaveDriveDistance();
+
+    /// <summary>The active vehicle's speed in miles per hour.</summary>
+    public float GetSpeed()
+    {
+        var v = GetActiveVehicle();
+        if (v == null) return 0f;
+        if (v.CarScript is ICarSpeed car) return car.GetSpeed() * 2.23694f;
+        if (v.BikeScript != null) return v.BikeScript.Speed;
+        return 0f;
+    }
+
+    public void UpdateSpeedLabel(int Speed)
+    {
+        if (IngameSpeedometerLabel == null) return;
+        LastSpeed = Speed;
+        IngameSpeedometerLabel.Text = Math.Abs(Speed).ToString(CultureInfo.CurrentCulture) + " mph";
+    }
+
+    public void UpdateDriveDistanceLabel(string Distance)
+    {
+        if (IngameTotalDriveDistanceLabel == null) return;
+        LastDriveDistance = Distance;
+        IngameTotalDriveDistanceLabel.Text = Distance + " miles";
+    }
+
+    protected override void Update()
+    {
+        if (ScreenManager.Instance == null || !ScreenManager.Instance.IsIngame()) return;
+        var v = GetActiveVehicle();
+        if (v == null) return;
+        bool isCar = v.CarScript != null, isBike = v.BikeScript != null;
+        float a = MathF.Abs(GetSpeed());
+        float miles = isCar || isBike ? a / 60f / 60f * Time.DeltaTime : 0f;
+
+        if (isCar && CameraManager.Instance is { } cam)
+        {
+            if (v.CarScript is ICarSpeed { IsSkidding: true } && v.Camera3rdPersonTransform != null)
+                cam.EnableOverrideVelocity(v.Camera3rdPersonTransform.Forward);
+            else cam.DisableOverrideVelocity();
+        }
+        if (isCar || isBike)
+        {
+            int shown = Maths.RoundToInt(a);
+            if (shown != LastSpeed) UpdateSpeedLabel(shown);
+        }
+        string total = TotalDriveDistance.ToString("F2", CultureInfo.CurrentCulture);
+        if (total != LastDriveDistance) UpdateDriveDistanceLabel(total);
+        TotalDriveDistance += miles;
+        TotalDriveDistanceSession += miles;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var body = GetActiveVehicle()?.SelfRigidbody;
+        if (body == null) return;
+        LastVelocity = body.Velocity;
+        LastAngularVelocity = body.AngularVelocity;
+    }
+
+    public void RestoreLastPlayerVelocities()
+    {
+        var body = GetActiveVehicle()?.SelfRigidbody;
+        if (body == null) return;
+        body.Velocity = LastVelocity;
+        body.AngularVelocity = LastAngularVelocity;
+    }
+
+    public void CheckCarToUnlock()
+    {
+        for (int i = 0; i < Vehicles.Count; i++)
+        {
+            var v = Vehicles[i];
+            if (v.IsUnlocked || !CanUseVehicle(i)) continue;
+            v.IsUnlocked = true;
+            IngameMessageManager.Instance?.ShowMessage("New car unlocked!\n" + v.BikeName, 5f, 1f, true);
+            GameManager.Instance?.SetIngameBikeSelectFlashState(true);
+        }
+    }
+
+    public void FlipVehicle()
+    {
+        var v = GetActiveVehicle();
+        if (v == null || (v.CarScript == null && v.BikeScript == null)) return;
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        gm.CleanupLevel();
+        gm.EnterGame();
+    }
+
+    public void RepairVehicle()
+    {
+        if (GetActiveVehicle()?.CarScript is ICarSpeed car) car.RepairVehicle();
+    }
+}

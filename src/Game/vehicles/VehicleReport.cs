@@ -1,0 +1,45 @@
+using System.Text.Json;
+using MotoPolice.Engine.Hosting;
+
+namespace MotoPolice.Game.Vehicles;
+
+/// <summary>The "vehicle" section of the run report: the active vehicle's state at the end of the run.</summary>
+internal static class VehicleReport
+{
+    public static void Register() => RunReport.SetSection("vehicle", Write);
+
+    static void Write(Utf8JsonWriter w)
+    {
+        var vm = VehicleManager.Instance;
+        w.WriteStartObject();
+        if (vm == null)
+        {
+            w.WriteEndObject();
+            return;
+        }
+        var v = vm.GetActiveVehicle();
+        w.WriteNumber("activeVehicleId", vm.ActiveVehicleId);
+        w.WriteString("name", v?.BikeName ?? string.Empty);
+        var p = v?.Container?.Transform.Position ?? default;
+        w.WriteStartArray("position");
+        w.WriteNumberValue(Math.Round(p.X, 3));
+        w.WriteNumberValue(Math.Round(p.Y, 3));
+        w.WriteNumberValue(Math.Round(p.Z, 3));
+        w.WriteEndArray();
+        w.WriteNumber("speedMph", Math.Round(vm.GetSpeed(), 3));
+        var bike = v?.BikeScript;
+        if (bike != null)
+        {
+            w.WriteNumber("gear", bike.CurrentGear);
+            w.WriteNumber("engineRpm", Math.Round(bike.MotorRPM, 1));
+            w.WriteBoolean("grounded", bike.Grounded);
+            w.WriteBoolean("crashed", bike.Crashed);
+            w.WriteNumber("wheelie", Math.Round(bike.Wheelie, 3));
+            w.WriteNumber("nitroReserve", Math.Round(bike.PowerShift, 2));
+        }
+        w.WriteString("siren", vm.ActiveSirenName);
+        w.WriteNumber("totalDistanceMiles", Math.Round(vm.TotalDriveDistance, 4));
+        w.WriteNumber("sessionDistanceMiles", Math.Round(vm.TotalDriveDistanceSession, 4));
+        w.WriteEndObject();
+    }
+}

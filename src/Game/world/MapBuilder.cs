@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Game.Traffic;
+
+namespace MotoPolice.Game.World;
+
+/// <summary>
+/// Builds a map into the current scene: merged chunk meshes on their layers, water, loose props, the lane
+/// network (checked before anything drives on it), the spawn point and the mission spots.
+/// </summary>
+public static partial class MapBuilder
+{
+    public const int MapCount = 2;
+    /// <summary>On a wrapping map, chunks this close to an edge are drawn again beyond it, so the view across the seam is whole.</summary>
+    const float GhostBand = 800f;
+
+    public static MapLayout CreateLayout(int mapIndex) => mapIndex switch
+    {
+        0 => Map0Generator.Create(),
+        1 => Map1Generator.Create(),
+        _ => throw new ArgumentOutOfRangeException(nameof(mapIndex), "Maps are numbered 0 and 1."),
+    };
+
+    public static MapInfo Build(int mapIndex)
+    {
+        var clock = Stopwatch.StartNew();
+        int objectsBefore = Runtime.Scene.ObjectCount;
+        var layout = CreateLayout(mapIndex);
+        var root = new SceneObject("Map " + mapIndex);
+        var info = new MapInfo
+        {
+            MapIndex = mapIndex, Name = layout.Name, Root = root, Size = mapIndex == 0 ? Map0Generator.MapSize : layout.Size,
+            Wraps = layout.Wraps, TrafficTarget = layout.TrafficTarget, Layout = layout,
+            SpawnPosition = layout.SpawnPosition, SpawnRotation = layout.SpawnRotation, MissionZones = layout.MissionSpots,
+        };
+        info.RoadSurface = new RoadSurfaceIndex(layout.Roads);
+
+        var lanes = new SceneObject("Lanes", root.Transform);
+        info.TrafficData = new LaneNetworkBuilder(layout.Roads, lanes.Transform).Build();
+        var surface = info.RoadSurface;
+        TrafficDataValidator.EnsureValid(info.TrafficData, layout.Name, p => surface.HeightAt(p));
+
+        var mesher = new WorldMesher(layout, mapIndex == 0 ? 28 : 25);
+        var meshes = mesher.Build();
+        info.ChunkCount = mesher.ChunksPerSide * mesher.ChunksPerSide;
+        AddChunkObjects(info, layout, meshes, root);
+        AddWater(layout, root);
+        AddProps(layout, root);
+        AddColliders(info, layout, meshes, root);
+
+        var spawn = new SceneObject("SpawnPoint", root.Transform);
+        spawn.Transform.SetPositionAndRotation(layout.SpawnPosition, layout.SpawnRotation);
+        info.SpawnPoint = spawn.Transform;
+        var zones = new SceneObject("MissionZones", root.Transform);
+        foreach (var z in layout.MissionSpots)
+        {
+            var o = new SceneObject(z.Name, zones.Transform);
+            o.Transform.SetPositionAndRotation(z.Position, z.Rotation);
+        }
+        ApplyStyle(layout.Style);
+        info.ObjectCount = Runtime.Scene.ObjectCount - objectsBefore;
+        info.BuildSeconds = clock.Elapsed.TotalSeconds;
+        return info;
+    }
+
+    public static void ApplyStyle(MapStyle s)
+    {
+        RenderSettings.SkyColor = s.Sky;
+        RenderSettings.HorizonColor = s.Horizon;
+        RenderSettings.Ambient = s.Ambient;
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = s.Fog;
+        RenderSettings.FogStart = s.FogStart;
+        RenderSettings.FogEnd = s.FogEnd;
+    }
+
+    static string LayerName(ChunkGrid.Slot slot) => slot switch
+    {
+        ChunkGrid.Slot.Terrain => "Terrain",
+        ChunkGrid.Slot.Road => "Road",
+        ChunkGrid.Slot.Pavement => "Default",
+        ChunkGrid.Slot.Buildings => "Buildings",
+        ChunkGrid.Slot.Props => "Props",
+        _ => "Vegetation",
+    };
+
+    static void AddChunkObjects(MapInfo info, MapLayout layout, List<(ChunkGrid.Slot slot, int cx, int cz, Mesh mesh)> meshes, SceneObject root)
+    {
+        var parent = new SceneObject("Chunks", root.Transform);
+        var materials = new Material[ChunkGrid.SlotCount];
+        for (int i = 0; i < materials.Length; i++) materials[i] = new Material(Color.White, "World " + (ChunkGrid.Slot)i);
+        float half = layout.Size * 0.5f;
+        foreach (var (slot, cx, cz, mesh) in meshes)
+        {
+            if (slot == ChunkGrid.Slot.RoadSurface) continue;
+            var o = new SceneObject(mesh.Name, parent.Transform) { Layer = Layers.NameToLayer(LayerName(slot)) };
+            o.Tag = slot is ChunkGrid.Slot.Terrain or ChunkGrid.Slot.Vegetation ? SurfaceTags.Grass : SurfaceTags.Street;
+            var r = MeshRenderer.Attach(o, mesh, materials[(int)slot]);
+            r.CastShadows = slot != ChunkGrid.Slot.Terrain;
+            info.MeshCount++;
+            info.VertexCount += mesh.Vertices.Length;
+            info.TriangleCount += mesh.Triangles.Length / 3;
+            if (!layout.Wraps) continue;
+            // Copies beyond each near edge share the mesh; they are only drawn, never collided.
+            var c = mesh.BoundsCenter;
+            int sx = c.X > half - GhostBand ? -1 : c.X < -half + GhostBand ? 1 : 0;
+            int sz = c.Z > half - GhostBand ? -1 : c.Z < -half + GhostBand ? 1 : 0;
+            if (sx != 0) Ghost(parent, o, mesh, materials[(int)slot], new Vector3(sx * layout.Size, 0, 0));
+            if (sz != 0) Ghost(parent, o, mesh, materials[(int)slot], new Vector3(0, 0, sz * layout.Size));
+            if (sx != 0 && sz != 0) Ghost(parent, o, mesh, materials[(int)slot], new Vector3(sx * layout.Size, 0, sz * layout.Size));
+        }
+    }
+
+    static void Ghost(SceneObject parent, SceneObject original, Mesh mesh, Material material, Vector3 offset)
+    {
+        var g = new SceneObject(original.Name + " beyond", parent.Transform) { Layer = original.Layer };
+        g.Transform.Position = offset;
+        MeshRenderer.Attach(g, mesh, material).CastShadows = false;
+    }
+
+    static void AddWater(MapLayout layout, SceneObject root)
+    {
+        var parent = new SceneObject("Water", root.Transform);
+        var material = new Material(new Color(0.16f, 0.40f, 0.55f, 0.78f), "Water");
+        foreach (var w in layout.Water)
+        {
+            var o = new SceneObject("Water surface", parent.Transform) { Layer = Layers.NameToLayer("Water"), Tag = SurfaceTags.Water };
+            o.Transform.Position = new Vector3(w.Center.X, w.Level, w.Center.Y);
+            MeshRenderer.Attach(o, MeshBuilder.Plane(2f * w.HalfSize.X, 2f * w.HalfSize.Y), material).CastShadows = false;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace MotoPolice.Game.World;
+
+/// <summary>
+/// Picks places on the roads where missions can be offered and lays a course from each along the roads:
+/// points every CheckpointSpacing metres in the right-hand lane, turning onto the straightest road at each node.
+/// </summary>
+public static class MissionPlanner
+{
+    public const float CheckpointSpacing = 110f;
+    const int CoursePoints = 7;
+
+    public static void AddSpots(MapLayout map, Random rng, int count)
+    {
+        var g = map.Roads;
+        var candidates = new List<RoadEdge>();
+        foreach (var e in g.Edges)
+            if (e.Length > 90f) candidates.Add(e);
+        for (int i = 0; i < count && candidates.Count > 0; i++)
+        {
+            var e = candidates[rng.Next(candidates.Count)];
+            candidates.Remove(e);
+            var spot = new MissionZoneSpot { Name = "Mission " + (i + 1), MissionType = i % 4 };
+            Walk(g, e, true, g.Nodes[e.A].Setback + 20f, spot.CoursePoints);
+            spot.Position = spot.CoursePoints[0];
+            var ahead = spot.CoursePoints[1] - spot.CoursePoints[0];
+            ahead.Y = 0f;
+            spot.Rotation = MotoPolice.Engine.Rotations.LookRotation(Vector3.Normalize(ahead));
+            map.MissionSpots.Add(spot);
+        }
+    }
+
+    static void Walk(RoadGraph g, RoadEdge e, bool forward, float s, List<Vector3> points)
+    {
+        for (int guard = 0; guard < 64 && points.Count < CoursePoints; guard++)
+        {
+            float len = e.Length;
+            while (points.Count < CoursePoints && (forward ? s <= len : s >= 0f))
+            {
+                e.At(s, out var c, out var t);
+                var dir = forward ? t : -t;
+                var off = RoadEdge.RightOf(dir) * (0.5f * e.LaneWidth);
+                points.Add(new Vector3(c.X + off.X, c.Y, c.Z + off.Y));
+                s += forward ? CheckpointSpacing : -CheckpointSpacing;
+            }
+            if (points.Count >= CoursePoints) return;
+            float over = forward ? s - len : -s;
+            int node = forward ? e.B : e.A;
+            Vector2 arriving = -g.DirectionAway(e, node);
+            RoadEdge? next = null;
+            float best = float.MinValue;
+            foreach (int id in g.Nodes[node].Edges)
+            {
+                var f = g.Edges[id];
+                if (f == e) continue;
+                float d = Vector2.Dot(arriving, g.DirectionAway(f, node));
+                if (d > best) { best = d; next = f; }
+            }
+            if (next == null) return;
+            forward = next.A == node;
+            e = next;
+            s = forward ? over : e.Length - over;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace MotoPolice.Game.World;
+
+/// <summary>A loose street prop that sleeps until the player's vehicle knocks it.</summary>
+public sealed class PropSpec
+{
+    /// <summary>The shapes of loose props.</summary>
+    public enum Kind { Cone, Barrier, Bin }
+
+    public Kind PropKind;
+    public Vector3 Position;
+    public float Yaw;
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace MotoPolice.Game.World;
+
+/// <summary>A point where roads meet (or a road bends). Junctions get a paved pad and connector lanes.</summary>
+public sealed class RoadNode
+{
+    public int Id;
+    /// <summary>Ground-plane position (x, z).</summary>
+    public Vector2 Position;
+    /// <summary>Road height at the node; every road meeting here is flat at this height near it.</summary>
+    public float Height;
+    public readonly List<int> Edges = new();
+    /// <summary>How far the roads stop short of the node centre (0 where two roads simply join).</summary>
+    public float Setback;
+    /// <summary>Set when traffic changes road through connector lanes here rather than joining directly.</summary>
+    public bool IsJunction;
+    /// <summary>Junctions of three or more roads become intersection roads for the traffic.</summary>
+    public int IntersectionId = -1;
+
+    public Vector3 Position3 => new(Position.X, Height, Position.Y);
+}

@@ -1,0 +1,76 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace MotoPolice.Engine.Tests.Net;
+
+/// <summary>An HTTP server on 127.0.0.1 for the web tests; each path is answered by a handler the test gives.</summary>
+public sealed class LoopbackServer : IDisposable
+{
+    readonly HttpListener listener = new();
+    readonly Dictionary<string, Action<HttpListenerContext>> routes = new(StringComparer.Ordinal);
+    readonly Thread thread;
+
+    public LoopbackServer()
+    {
+        Port = FreePort();
+        BaseUrl = "http://127.0.0.1:" + Port + "/";
+        listener.Prefixes.Add(BaseUrl);
+        listener.Start();
+        thread = new Thread(Serve) { IsBackground = true, Name = "LoopbackServer" };
+        thread.Start();
+    }
+
+    public int Port { get; }
+    public string BaseUrl { get; }
+
+    /// <summary>Released by the test to let a held reply finish (the time-out case).</summary>
+    public ManualResetEventSlim Release { get; } = new(false);
+
+    public void Route(string path, Action<HttpListenerContext> handler) => routes[path] = handler;
+
+    void Serve()
+    {
+        while (listener.IsListening)
+        {
+            HttpListenerContext ctx;
+            try { ctx = listener.GetContext(); }
+            catch (HttpListenerException) { return; }
+            catch (ObjectDisposedException) { return; }
+            ThreadPool.QueueUserWorkItem(_ =>
+            {
+                try
+                {
+                    if (routes.TryGetValue(ctx.Request.Url!.AbsolutePath, out var h)) h(ctx);
+                    else ctx.Response.StatusCode = 404;
+                    ctx.Response.Close();
+                }
+                catch (HttpListenerException) { }
+                catch (ObjectDisposedException) { }
+                catch (InvalidOperationException) { }
+            });
+        }
+    }
+
+    public static void Write(HttpListenerContext ctx, byte[] body, bool chunked = false)
+    {
+        ctx.Response.SendChunked = chunked;
+        if (!chunked) ctx.Response.ContentLength64 = body.Length;
+        ctx.Response.OutputStream.Write(body);
+    }
+
+    static int FreePort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    public void Dispose()
+    {
+        Release.Set();
+        listener.Stop();
+        listener.Close();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace MotoPolice.Game.Tests.Desktop;
+
+/// <summary>Starts the real game window under a virtual X server and checks what it drew.</summary>
+public sealed class DesktopHostTests
+{
+    static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    [Fact]
+    public void TheWindowOpensAndDrawsTheScene()
+    {
+        string? xvfb = FindOnPath("xvfb-run");
+        if (xvfb == null)
+        {
+            // CI installs Xvfb, so there a missing one is a failure, not a skip.
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "xvfb-run is missing on CI");
+            Console.WriteLine("SKIPPED: xvfb-run not found; the desktop window test needs Xvfb.");
+            return;
+        }
+        string app = Path.Combine(AppContext.BaseDirectory, "MotoPolice.dll");
+        string dir = Directory.CreateTempSubdirectory("moto-window").FullName;
+        try
+        {
+            string shot = Path.Combine(dir, "shot.png");
+            var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", app, "--frames", "20",
+                         "--screenshot", shot, "--data-dir", dir, "--scene", "demo" })
+                psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            string err = p.StandardError.ReadToEnd();
+            Assert.True(p.WaitForExit(120_000), "the game did not exit");
+            Assert.True(p.ExitCode == 0, "exit code " + p.ExitCode + ": " + err);
+            Assert.True(File.Exists(shot), "no screenshot: " + err);
+
+            var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.Equal(1280, img.Width);
+            // Not blank: the picture holds many distinct colours (sky, lit ground, boxes, text).
+            var colours = new HashSet<int>();
+            for (int i = 0; i < img.Data.Length; i += 3 * 97)
+                colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+            Assert.True(colours.Count > 50, "only " + colours.Count + " colours");
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

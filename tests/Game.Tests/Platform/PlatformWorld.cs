@@ -1,0 +1,105 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Platform;
+using MotoPolice.Game.Platform.Desktop;
+
+namespace MotoPolice.Game.Tests.Platform;
+
+/// <summary>
+/// A fresh run for the platform tests: a temporary data folder, the desktop helper library, the local analytics
+/// sink on that folder, notifications in log-only mode, and every log line captured.
+/// </summary>
+public sealed class PlatformWorld : IDisposable
+{
+    public PlatformWorld()
+    {
+        Runtime.Reset();
+        Folder = Path.Combine(Path.GetTempPath(), "motopolice-platform-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        GameDataFolder.Override(Folder);
+        Data = new PersistentData(Folder);
+        Sink = new LocalAnalyticsSink(Data);
+        FirebaseManager.Sdk = Sink;
+        Interop = new DesktopJavaInterop();
+        JarLoader.Interop = Interop;
+        JarLoader.LoggingEnabled = false;
+        JarLoader.SafeAreaOverride = null;
+        CrossPlatformManager.DataFolder = Data;
+        DesktopNotifications.Mode = DesktopNotifications.DeliveryMode.LogOnly;
+        Log.MessageReceived += Capture;
+    }
+
+    public string Folder { get; }
+    public PersistentData Data { get; }
+    public LocalAnalyticsSink Sink { get; }
+    public DesktopJavaInterop Interop { get; }
+    public List<string> Lines { get; } = new();
+    public List<Log.Level> Levels { get; } = new();
+
+    void Capture(string message, string stack, Log.Level level)
+    {
+        lock (Lines)
+        {
+            Lines.Add(message);
+            Levels.Add(level);
+        }
+    }
+
+    public string[] Snapshot()
+    {
+        lock (Lines) return Lines.ToArray();
+    }
+
+    public void ClearLines()
+    {
+        lock (Lines) { Lines.Clear(); Levels.Clear(); }
+    }
+
+    public void Frame(int count = 1)
+    {
+        for (int i = 0; i < count; i++) Runtime.Loop.Frame(1 / 60f);
+    }
+
+    /// <summary>
+    /// Steps frames until the condition holds; worker-thread results get a moment between frames. The bound
+    /// only stops a broken case from hanging.
+    /// </summary>
+    public void FrameUntil(Func<bool> condition, int maxFrames = 2000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Frame();
+            if (!condition()) Thread.Sleep(1);
+        }
+        Assert.Fail("condition not reached within " + maxFrames + " frames");
+    }
+
+    /// <summary>Creates the analytics managers and steps until the SDK is ready and the held calls have run.</summary>
+    public FirebaseManager StartAnalytics(bool debugMode = false)
+    {
+        var m = FirebaseManager.Create(debugMode);
+        Frame();
+        FrameUntil(() => m.isInitialised);
+        Frame(3);
+        // Let the SDK's own answers (installation id, token, topic) arrive, so later lines belong to the test.
+        FrameUntil(() => m.instanceId != null);
+        if (Sink.PushToken != null) FrameUntil(() => m.messagingManager?.registrationToken != null);
+        if (Sink.TopicFailure == null && !Sink.TopicCancelled)
+            FrameUntil(() => Prefs.HasKey(FirebaseMessagingManager.StateKeyPrefix + FirebaseMessagingManager.RemoteConfigTopic));
+        return m;
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= Capture;
+        JarLoader.LoggingEnabled = false;
+        DesktopNotifications.Mode = DesktopNotifications.DeliveryMode.Auto;
+        GameDataFolder.Override(null);
+        Runtime.Reset();
+        JarLoader.Interop = new DesktopJavaInterop();
+        try { Directory.Delete(Folder, true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,112 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Hosting;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Scenes;
+using MotoPolice.Game.Ui;
+using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Tests.Spine;
+
+public class GameSceneTests : SpineTestBase
+{
+    static void RunUntilEntered()
+    {
+        Frames(1);
+        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
+    }
+
+    [Theory]
+    [InlineData("game", 1)]
+    [InlineData("menu", 0)]
+    public void The_game_scene_enters_the_chosen_map_and_waits_on_vehicle_selection(string scene, int map)
+    {
+        GameBoot.Start(scene, map);
+        Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
+        RunUntilEntered();
+        var gm = GameManager.Instance!;
+        Assert.Equal(map, gm.ActiveMapID);
+        Assert.True(gm.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(ScreenManager.Instance!.IsScreenTopmost(S.BikeSelect));
+        Assert.True(ScreenManager.Instance.IsScreenActive(S.BikeSelect));
+        var vehicle = GameServices.Vehicles!.ActiveVehicleContainer!;
+        Assert.True(vehicle.Owner.ActiveSelf);
+        Assert.Equal(map, Prefs.GetInt(StorageKeys.Map));
+        Assert.Contains("screens", RunReport.SectionNames);
+        Assert.Contains("saveData", RunReport.SectionNames);
+    }
+
+    static void Click(S screen, string button)
+    {
+        var o = ScreenManager.Instance!.ScreenObj[(int)screen]!.Transform.FindDeep(button + " Button");
+        Assert.NotNull(o);
+        o!.Owner.GetComponent<MotoPolice.Engine.Ui.UiButton>()!.Click();
+        Frames(1);
+    }
+
+    [Fact]
+    public void The_screen_buttons_pause_resume_and_open_the_back_screen()
+    {
+        GameBoot.Start("game", 0);
+        RunUntilEntered();
+        var gm = GameManager.Instance!;
+        var sm = ScreenManager.Instance!;
+        Click(S.BikeSelect, "Ride");
+        Assert.True(sm.IsIngame());
+        Assert.False(gm.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+
+        Click(S.Ingame, "II");
+        Assert.True(sm.IsScreenActive(S.Pause));
+        Assert.True(gm.IsPaused);
+        Assert.Equal(ScreenManager.EnterGarageText, sm.menuButtonLabel!.Text);
+        Click(S.Pause, "Resume");
+        Assert.True(sm.IsIngame());
+        Assert.False(gm.IsPaused);
+
+        Click(S.Ingame, "II");
+        gm.ToggleBackscreen();
+        Assert.True(sm.IsScreenTopmost(S.Backscreen));
+        Click(S.Backscreen, "Resume");
+        Assert.False(gm.IsBackscreenOpen);
+        Assert.True(gm.IsPaused);
+        Assert.True(sm.IsScreenTopmost(S.Pause));
+
+        gm.ToggleBackscreen();
+        Click(S.Backscreen, "Quit");
+        Assert.True(Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void The_handed_switch_and_the_vehicle_button_flash_reach_their_widgets()
+    {
+        GameBoot.Start("game", 0);
+        RunUntilEntered();
+        var gm = GameManager.Instance!;
+        Assert.Equal("Switch to left handed mode", gm.HandedModeLabel!.Text);
+        gm.ToggleHandedMode();
+        Assert.Equal("Switch to right handed mode", gm.HandedModeLabel.Text);
+        Assert.False(gm.RightHandedObjects[0].ActiveSelf);
+        Assert.True(gm.LeftHandedObjects[0].ActiveSelf);
+
+        gm.SetIngameBikeSelectFlashState(true);
+        Assert.True(gm.BikeSelectFlash!.Enabled);
+        gm.SetIngameBikeSelectFlashState(false);
+        Assert.False(gm.BikeSelectFlash.Enabled);
+        Assert.Equal(MotoPolice.Engine.Rendering.Color.White, gm.BikeSelectFlash.GetComponent<MotoPolice.Engine.Ui.Widget>()!.Color);
+    }
+
+    [Fact]
+    public void The_save_manager_outlives_a_reload_of_the_game_scene()
+    {
+        GameBoot.Start("game", 0);
+        var save = SaveDataManager.Instance!;
+        save.AddMoney(250);
+        SceneManager.LoadSceneNow(GameBoot.GameSceneIndex);
+        Assert.Same(save, SaveDataManager.Instance);
+        Assert.Equal(250, SaveDataManager.Instance!.PlayerAnalytics.PlayerMoney);
+        Assert.Single(SceneObject.FindComponents<SaveDataManager>());
+    }
+}
