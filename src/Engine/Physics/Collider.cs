@@ -29,6 +29,8 @@ public abstract class Collider : Component
     internal Aabb bounds;
     internal bool inTriggerTree;
     internal bool fresh;
+    internal int shapePoseVersion = -1;  // the body pose the shape was placed for
+    internal float shapeMargin;
 
     public Rigidbody? AttachedRigidbody => body;
     public Aabb Bounds => bounds;

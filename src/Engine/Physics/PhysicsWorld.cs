@@ -280,7 +280,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             for (int i = 0; i < bodyColliders.Count; i++)
             {
                 var c = bodyColliders[i];
-                UpdateBodyColliderShape(c, c.body!, c.body!.margin);
+                if (!ShapeCurrent(c, c.body!)) UpdateBodyColliderShape(c, c.body!, c.body!.margin);
             }
         }
         if (staticMoved && inStep)
@@ -316,6 +316,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         b.writtenPosition = p;
         b.writtenRotation = q;
         b.transformVersion = t.Version;
+        b.poseVersion++;
         b.movedStep = NextMark;
         bodyShapesStale = true;
         if (!b.IsKinematic) b.WakeUp();
@@ -334,6 +335,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         var t = b.Transform;
         t.SetPositionAndRotation(b.position, b.rotation);
+        b.poseVersion++;
         b.writtenPosition = t.Position;
         b.writtenRotation = t.Rotation;
         b.transformVersion = t.Version;
