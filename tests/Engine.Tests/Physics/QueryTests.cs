@@ -74,6 +74,42 @@ public class QueryTests
         Assert.Equal(19f, hit.Distance, 3);
     }
 
+    public enum Kind { Sphere, Capsule, CapsuleEnd, Box, TurnedBox }
+
+    [Theory]
+    [InlineData(Kind.Sphere, 9f)]
+    [InlineData(Kind.Capsule, 9.5f)]
+    [InlineData(Kind.CapsuleEnd, 8f)]
+    [InlineData(Kind.Box, 9f)]
+    [InlineData(Kind.TurnedBox, 8.585786f)]
+    public void RaysMeetEachShapeAtItsSurface(Kind kind, float distance)
+    {
+        var o = new SceneObject("Target");
+        o.Transform.Position = new Vector3(0, 0, 10);
+        switch (kind)
+        {
+            case Kind.Sphere: o.AddComponent<SphereCollider>().Radius = 1f; break;
+            case Kind.Capsule:
+                var c = o.AddComponent<CapsuleCollider>();
+                c.Radius = 0.5f; c.Height = 4f; // along Y: the ray meets its side
+                break;
+            case Kind.CapsuleEnd:
+                var e = o.AddComponent<CapsuleCollider>();
+                e.Radius = 0.5f; e.Height = 4f; e.Direction = 2; // along Z: the ray meets its round end
+                break;
+            case Kind.Box: o.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2); break;
+            default:
+                o.Transform.Rotation = Rotations.Euler(0, 45f, 0);
+                o.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+                break;
+        }
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.True(Vector3.Dot(hit.Normal, -Vector3.UnitZ) > 0.7f, "normal " + hit.Normal);
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 3f, 0), Vector3.UnitZ, 50f), "a ray passing above hit it");
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 0, 10), Vector3.UnitZ, 50f), "a ray starting inside hit it");
+    }
+
     [Fact]
     public void OverlapSphereFindsTouchingCollidersOnly()
     {
