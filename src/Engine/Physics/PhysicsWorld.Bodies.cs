@@ -165,6 +165,7 @@ public sealed partial class PhysicsWorld
                 if (b.hasMoveTarget) b.position = b.moveTarget;
                 if (b.hasRotateTarget) b.rotation = b.rotateTarget;
                 b.hasMoveTarget = b.hasRotateTarget = false;
+                // Contacts were found before this move, so the write marks the body for the next step to look at.
                 if (moved) WriteBodyPose(b);
                 continue;
             }

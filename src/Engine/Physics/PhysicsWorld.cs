@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     readonly List<Collider> bodyColliders = new();
     readonly List<Collider> statics = new();
     readonly List<WheelCollider> wheels = new();
-    readonly List<Collider> scratchColliders = new();
+    readonly Stack<List<Collider>> listPool = new();
     readonly List<Collider> freshStatics = new();
     int nextColliderId = 1;
     int stepIndex;
@@ -47,8 +47,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     bool staticMoved;
     bool bodyShapesStale;
 
-    /// <summary>The step that will see a change made now: this one inside a step, else the next.</summary>
-    int NextMark => inStep ? stepIndex : stepIndex + 1;
+    /// <summary>The step that will see a change made now: this one until its contacts are found, else the next.</summary>
+    int NextMark => inStep && !contactsFound ? stepIndex : stepIndex + 1;
+    bool contactsFound;
 
     public PhysicsWorld()
     {
@@ -100,9 +101,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         rb.sleeping = false;
         rb.movedStep = stepIndex + 1;
         // Colliders already registered below this body now belong to it.
-        scratchColliders.Clear();
-        rb.Owner.CollectInChildren(scratchColliders, false);
-        foreach (var c in scratchColliders)
+        var list = RentList();
+        rb.Owner.CollectInChildren(list, false);
+        foreach (var c in list)
         {
             if (c.world != this || FindBody(c) != rb) continue;
             if (c is WheelCollider w) { SetWheelBody(w, rb); continue; }
@@ -110,9 +111,18 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             RemoveCollider(c);
             AddCollider(c);
         }
-        scratchColliders.Clear();
+        ReturnList(list);
         // Made now rather than when interpolation is first switched on, so it has started by the next frame.
         EnsureInterpolator();
+    }
+
+    // Exit callbacks sent while colliders move between bodies may register bodies in turn: each call takes its own list.
+    List<Collider> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<Collider>();
+
+    void ReturnList(List<Collider> list)
+    {
+        list.Clear();
+        listPool.Push(list);
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -125,10 +135,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         bodies.RemoveAt(last);
         rb.world = null;
         rb.index = -1;
-        scratchColliders.Clear();
-        scratchColliders.AddRange(rb.colliders);
-        foreach (var c in scratchColliders) { RemoveCollider(c); AddCollider(c); }
-        scratchColliders.Clear();
+        // Its colliders fall to the next body up, or become static.
+        var list = RentList();
+        list.AddRange(rb.colliders);
+        foreach (var c in list) { RemoveCollider(c); AddCollider(c); }
+        ReturnList(list);
         foreach (var w in wheels) if (w.body == rb) SetWheelBody(w, FindBody(w));
     }
 
@@ -222,6 +233,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         lastStep = dt;
         stepIndex++;
         inStep = true;
+        contactsFound = false;
         try
         {
             SyncTransforms();
@@ -229,6 +241,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             UpdateWheels(dt);
             UpdateBodyShapes(dt);
             FindContacts(dt);
+            contactsFound = true;
             Solve(dt);
             IntegratePositions(dt);
             DispatchEvents();

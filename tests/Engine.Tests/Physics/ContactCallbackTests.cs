@@ -81,6 +81,31 @@ public class ContactCallbackTests
         Assert.Equal(new[] { "enter Car", "exit Car" }, zone.Events);
     }
 
+    sealed class MoveOnce : Component
+    {
+        public Rigidbody? Body;
+        public Vector3 Target;
+        protected internal override void FixedUpdate()
+        {
+            if (Body == null) return;
+            Body.MovePosition(Target);
+            Body = null;
+        }
+    }
+
+    [Fact]
+    public void KinematicBodyMovedOnceIntoAZoneIsReported()
+    {
+        var (zone, _) = Zone(Vector3.Zero);
+        var rb = PhysicsScene.DynamicBox(new Vector3(10, 0, 0), new Vector3(0.5f, 0.5f, 0.5f), 1f, "Car");
+        rb.IsKinematic = true;
+        var mover = rb.Owner.AddComponent<MoveOnce>();
+        mover.Body = rb;
+        mover.Target = Vector3.Zero;
+        PhysicsScene.Run(3);
+        Assert.Equal(new[] { "enter Car" }, zone.Events);
+    }
+
     [Fact]
     public void ExitIsSentWhenTheTriggerItselfIsDisabled()
     {
