@@ -80,11 +80,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Places a body's collider from the body pose and the collider's offset under the body's object.</summary>
     void UpdateBodyColliderShape(Collider c, Rigidbody b, float margin)
     {
-        var ct = c.Transform;
-        Vector3 scale = ct.LossyScale;
-        if (c.shapeOnBodyObject) c.ComputeShape(b.position, b.rotation, scale);
+        if (c.shapeOnBodyObject) c.ComputeShape(b.position, b.rotation, b.scale);
         else
         {
+            var ct = c.Transform;
+            Vector3 scale = ct.LossyScale;
             var bt = b.Transform;
             Quaternion inv = Quaternion.Conjugate(bt.Rotation);
             Quaternion relRot = inv * ct.Rotation;

@@ -97,6 +97,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         rb.position = rb.prevPosition = rb.writtenPosition = t.Position;
         rb.rotation = rb.prevRotation = rb.writtenRotation = t.Rotation;
         rb.transformVersion = t.Version;
+        rb.scale = t.LossyScale;
         rb.massDirty = true;
         rb.sleeping = false;
         rb.movedStep = stepIndex + 1;
@@ -329,6 +330,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         b.writtenPosition = p;
         b.writtenRotation = q;
         b.transformVersion = t.Version;
+        b.scale = t.LossyScale;
         b.poseVersion++;
         b.movedStep = NextMark;
         bodyShapesStale = true;
@@ -349,8 +351,17 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         var t = b.Transform;
         t.SetPositionAndRotation(b.position, b.rotation);
         b.poseVersion++;
-        b.writtenPosition = t.Position;
-        b.writtenRotation = t.Rotation;
+        if (t.Parent == null)
+        {
+            // What a root transform stores, without making it work out its matrices now.
+            b.writtenPosition = b.position;
+            b.writtenRotation = Quaternion.Normalize(b.rotation);
+        }
+        else
+        {
+            b.writtenPosition = t.Position;
+            b.writtenRotation = t.Rotation;
+        }
         b.transformVersion = t.Version;
         b.movedStep = NextMark;
         if (!inStep) bodyShapesStale = true;
