@@ -84,6 +84,33 @@ internal static class PhysicsBench
         Console.WriteLine($"physics step (300 kinematic boxes, 1 vehicle on 4 wheels, 50,000 static triangles)");
         Console.WriteLine($"  median {median:F4} ms   p99 {p99:F4} ms   {bytesPerStep:F1} B/step ({allocatingSteps} of {Measured} steps allocated)");
         Console.WriteLine($"  goal 0.25 ms: median at {median / 0.25:P0} of the goal; vehicle grounded {wheels.Count(w => w.IsGrounded)}/4, speed {body.Velocity.Length():F1} m/s");
+        BigWorld();
+    }
+
+    /// <summary>What a whole map's road surface costs to make ready: a 400,000-triangle mesh collider.</summary>
+    static void BigWorld()
+    {
+        Runtime.Reset(1);
+        Time.FixedDeltaTime = Step;
+        var world = PhysicsApi.World;
+        BuildGround(400, 500, 4500f);
+        GC.Collect();
+        long mem0 = GC.GetTotalMemory(true);
+        var sw = Stopwatch.StartNew();
+        world.Step(Step); // the first step builds the collider's tree
+        double buildMs = sw.Elapsed.TotalMilliseconds;
+        long mem1 = GC.GetTotalMemory(true);
+        var hits = 0;
+        var rnd = new Random(3);
+        sw.Restart();
+        for (int i = 0; i < 10000; i++)
+        {
+            var o = new Vector3((float)(rnd.NextDouble() * 4000 - 2000), 50f, (float)(rnd.NextDouble() * 4000 - 2000));
+            if (PhysicsApi.Raycast(o, -Vector3.UnitY, 100f)) hits++;
+        }
+        double rayUs = sw.Elapsed.TotalMilliseconds * 1000.0 / 10000;
+        Console.WriteLine($"static mesh of 400,000 triangles: ready in {buildMs:F0} ms, {(mem1 - mem0) / 1048576.0:F1} MB for the physics copy; " +
+                          $"ground ray {rayUs:F2} µs ({hits} of 10000 hit)");
     }
 
     static float Height(float x, float z) => 2f * MathF.Sin(x * 0.004f) + 1.5f * MathF.Cos(z * 0.003f);

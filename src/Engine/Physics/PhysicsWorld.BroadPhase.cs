@@ -22,7 +22,8 @@ public sealed partial class PhysicsWorld
     Collider[] solidItems = new Collider[64];
     Collider[] triggerItems = new Collider[16];
     int solidCount, triggerCount;
-    Aabb[] treeBoxes = new Aabb[64];
+    Aabb[] solidBoxes = new Aabb[64];
+    Aabb[] triggerBoxes = new Aabb[16];
     readonly IndexBuffer treeHits = new();
 
     void RebuildStaticTrees()
@@ -36,8 +37,8 @@ public sealed partial class PhysicsWorld
             if (c.IsTrigger) Append(ref triggerItems, ref triggerCount, c);
             else Append(ref solidItems, ref solidCount, c);
         }
-        Build(solidTree, solidItems, solidCount);
-        Build(triggerTree, triggerItems, triggerCount);
+        Build(solidTree, solidItems, solidCount, ref solidBoxes);
+        Build(triggerTree, triggerItems, triggerCount, ref triggerBoxes);
     }
 
     static void Append(ref Collider[] arr, ref int count, Collider c)
@@ -46,11 +47,11 @@ public sealed partial class PhysicsWorld
         arr[count++] = c;
     }
 
-    void Build(AabbTree tree, Collider[] items, int count)
+    static void Build(AabbTree tree, Collider[] items, int count, ref Aabb[] boxes)
     {
-        if (treeBoxes.Length < count) treeBoxes = new Aabb[Math.Max(count, treeBoxes.Length * 2)];
-        for (int i = 0; i < count; i++) treeBoxes[i] = items[i].bounds;
-        tree.Build(treeBoxes, count);
+        if (boxes.Length < count) boxes = new Aabb[Math.Max(count, boxes.Length * 2)];
+        for (int i = 0; i < count; i++) boxes[i] = items[i].bounds;
+        tree.Build(boxes, count);
     }
 
     void UpdateBodyShapes(float dt)
