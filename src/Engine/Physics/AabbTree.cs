@@ -98,6 +98,30 @@ internal sealed class AabbTree
         }
     }
 
+    /// <summary>
+    /// Grows and shrinks the node boxes to the items' current boxes, keeping the tree's shape. Children are
+    /// stored after their parent, so one backward pass suffices.
+    /// </summary>
+    public void Refit()
+    {
+        for (int n = nodeCount - 1; n >= 0; n--)
+        {
+            ref Node node = ref nodes[n];
+            if (node.Left < 0)
+            {
+                var box = Aabb.Empty;
+                for (int i = node.Start; i < node.Start + node.Count; i++) box.Encapsulate(boxes[items[i]]);
+                node.Box = box;
+            }
+            else
+            {
+                var box = nodes[node.Left].Box;
+                box.Encapsulate(nodes[node.Right].Box);
+                node.Box = box;
+            }
+        }
+    }
+
     /// <summary>Adds every item whose box overlaps the query to results.</summary>
     public void Query(in Aabb q, IndexBuffer results)
     {

@@ -28,6 +28,7 @@ public abstract class Collider : Component
     internal WorldShape shape;
     internal Aabb bounds;
     internal bool inTriggerTree;
+    internal int treeIndex = -1;        // slot in the static tree it was built into
     internal bool fresh;
     internal int shapePoseVersion = -1;  // the body pose the shape was placed for
     internal float shapeMargin;

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     Collider[] sweep = new Collider[64];
     int sweepCount;
     bool staticTreeDirty = true;
+    bool staticTreeRefit;
     int staticsChangedStep = -1;
     readonly AabbTree solidTree = new();
     readonly AabbTree triggerTree = new();
@@ -29,16 +30,26 @@ public sealed partial class PhysicsWorld
     void RebuildStaticTrees()
     {
         staticTreeDirty = false;
+        staticTreeRefit = false;
         staticsChangedStep = NextMark;
         solidCount = triggerCount = 0;
         foreach (var c in statics)
         {
             c.inTriggerTree = c.IsTrigger;
+            c.treeIndex = c.IsTrigger ? triggerCount : solidCount;
             if (c.IsTrigger) Append(ref triggerItems, ref triggerCount, c);
             else Append(ref solidItems, ref solidCount, c);
         }
         Build(solidTree, solidItems, solidCount, ref solidBoxes);
         Build(triggerTree, triggerItems, triggerCount, ref triggerBoxes);
+    }
+
+    void RefitStaticTrees()
+    {
+        staticTreeRefit = false;
+        staticsChangedStep = NextMark;
+        solidTree.Refit();
+        triggerTree.Refit();
     }
 
     static void Append(ref Collider[] arr, ref int count, Collider c)

@@ -222,6 +222,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         c.world = null;
         c.body = null;
         c.listIndex = -1;
+        c.treeIndex = -1;
         removedSinceFlush = true;
         if (!inStep) FlushRemovedPairs();
     }
@@ -268,9 +269,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             var c = freshStatics[i];
             if (c.world != this || c.body != null) continue;
-            UpdateStaticShape(c);
-            c.movedStep = NextMark;
-            staticTreeDirty = true;
+            ReplaceStatic(c);
         }
         if (includeStatics)
         {
@@ -281,12 +280,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             var c = statics[i];
             if (c.Transform.Version == c.transformVersion) continue;
-            UpdateStaticShape(c);
-            c.movedStep = NextMark;
-            staticTreeDirty = true;
+            ReplaceStatic(c);
             staticMoved = true;
         }
         if (staticTreeDirty) RebuildStaticTrees();
+        else if (staticTreeRefit) RefitStaticTrees();
         if (bodyShapesStale && !inStep)
         {
             // Queries between steps see bodies where they are now, not where the last step found them.
@@ -335,6 +333,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         b.movedStep = NextMark;
         bodyShapesStale = true;
         if (!b.IsKinematic) b.WakeUp();
+    }
+
+    /// <summary>
+    /// Places a static collider again. A moved one keeps its slot in the static tree, which is only refitted:
+    /// a trigger zone or prop moved every frame must not rebuild the tree of the whole map.
+    /// </summary>
+    void ReplaceStatic(Collider c)
+    {
+        Aabb before = c.bounds;
+        UpdateStaticShape(c);
+        if (before.Min == c.bounds.Min && before.Max == c.bounds.Max && c.IsTrigger == c.inTriggerTree && c.treeIndex >= 0) return;
+        c.movedStep = NextMark;
+        if (c.treeIndex < 0 || c.IsTrigger != c.inTriggerTree) { staticTreeDirty = true; return; }
+        (c.inTriggerTree ? triggerBoxes : solidBoxes)[c.treeIndex] = c.bounds;
+        staticTreeRefit = true;
     }
 
     void UpdateStaticShape(Collider c)

@@ -111,6 +111,23 @@ public class QueryTests
     }
 
     [Fact]
+    public void StaticColliderMovedByTheGameIsFoundAtItsNewPlace()
+    {
+        for (int i = 0; i < 20; i++) PhysicsScene.StaticBox(new Vector3(i * 3f, 0, 0), Vector3.One, name: "Post" + i);
+        var gate = PhysicsScene.StaticBox(new Vector3(0, 0, 50), Vector3.One, name: "Gate");
+        PhysicsScene.Run(1);
+        Vector3 from = new(100, 0, 20);
+        Assert.False(PhysicsApi.Raycast(from, -Vector3.UnitX, 200f));
+        gate.Transform.Position = new Vector3(40, 0, 20);
+        PhysicsScene.Run(1);
+        Assert.True(PhysicsApi.Raycast(from, -Vector3.UnitX, out var hit, 200f));
+        Assert.Equal("Gate", hit.Collider!.Name);
+        Assert.Equal(59.5f, hit.Distance, 3);
+        Assert.True(PhysicsApi.Raycast(new Vector3(30, 10, 0), -Vector3.UnitY, out hit, 20f));
+        Assert.Equal("Post10", hit.Collider!.Name);
+    }
+
+    [Fact]
     public void OverlapSphereFindsTouchingCollidersOnly()
     {
         PhysicsScene.StaticBox(new Vector3(0, 0, 0), Vector3.One, name: "A");
