@@ -77,6 +77,30 @@ public class ShapeContactTests
     }
 
     [Fact]
+    public void BallRollsDownARidgeOfAHeightField()
+    {
+        // A sharp roof-shaped ridge along Z: heights fall away by 2 m per metre on both sides of x = 0.
+        var h = PhysicsScene.FlatHeightField(10f, 21, 0f);
+        for (int z = 0; z < 21; z++)
+            for (int x = 0; x < 21; x++)
+                h.Heights[z * 21 + x] = 20f - 2f * MathF.Abs(x - 10) * h.CellSize;
+        var ball = PhysicsScene.DynamicSphere(new Vector3(0.2f, 20.5f, 0f), 0.4f);
+        float minAbove = float.MaxValue, maxAbove = float.MinValue;
+        for (int i = 0; i < 100; i++)
+        {
+            PhysicsScene.Run(1);
+            if (i < 40) continue;
+            // On the right-hand slope, one radius above it along its normal, all the way down.
+            float above = (ball.Position.Y - (20f - 2f * ball.Position.X)) * MathF.Cos(MathF.Atan(2f));
+            minAbove = MathF.Min(minAbove, above);
+            maxAbove = MathF.Max(maxAbove, above);
+        }
+        Assert.True(ball.Position.X > 1.2f, "stuck at x = " + ball.Position.X + " " + minAbove + " " + maxAbove);
+        Assert.InRange(minAbove, 0.37f, 0.41f);
+        Assert.InRange(maxAbove, 0.39f, 0.45f);
+    }
+
+    [Fact]
     public void BouncyBallBouncesAndADeadOneDoesNot()
     {
         PhysicsScene.StaticBox(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
