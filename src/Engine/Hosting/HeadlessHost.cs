@@ -18,7 +18,6 @@ public static class HeadlessHost
         while (!Runtime.QuitRequested && session.Stats.Frames < limit)
         {
             session.Frame(options.HeadlessFrameTime);
-            Rendering.Overlay.Clear();
         }
         session.End();
         return 0;

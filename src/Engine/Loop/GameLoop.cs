@@ -4,7 +4,7 @@ namespace MotoPolice.Engine;
 /// One frame of the game. This is the only place that decides the order of work; every host calls Frame once
 /// per frame and nothing else advances the game.
 ///
-///   1. clocks advance (scaled time capped by Time.MaximumDeltaTime)
+///   1. clocks advance (scaled time capped by Time.MaximumDeltaTime); last frame's overlay items are dropped
 ///   2. actions queued from other threads run
 ///   3. input devices are read
 ///   4. Start for components that became active
@@ -35,7 +35,8 @@ public sealed class GameLoop
         var scene = Runtime.Scene;
         if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0f;
 
-        // 1. Clocks.
+        // 1. Clocks, and a fresh overlay list (drawn or not, last frame's items are gone).
+        Rendering.Overlay.Clear();
         Time.frameCount++;
         Time.realtime += realDeltaSeconds;
         float unscaled = MathF.Min(realDeltaSeconds, Time.MaximumDeltaTime);

@@ -44,7 +44,7 @@ public static class RiderModel
             Mesh(elbow, b => b.AddCapsule(new Vector3(0, -ForeArm * 0.5f, 0), 0.05f, ForeArm + 0.08f, Quaternion.Identity, jacket));
             var hand = Seg(side + "Hand", elbow, new Vector3(0, -ForeArm, 0));
             Mesh(hand, b => b.AddBox(new Vector3(0, -0.04f, 0), new Vector3(0.07f, 0.1f, 0.05f), Palette.Black));
-            return new Limb { Upper = shoulder, Lower = elbow, End = hand, PoleLocal = new Vector3(0.6f * s, -0.2f, -1f) };
+            return new Limb { Upper = shoulder, Lower = elbow, End = hand, PoleLocal = new Vector3(0.45f * s, -0.7f, -0.6f) };
         }
 
         Limb Leg(string side, float s)

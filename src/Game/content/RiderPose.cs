@@ -30,7 +30,7 @@ public sealed class RiderPose
         air = Maths.Lerp(air, a.GetBool("grounded") ? 0f : 1f, 6f * dt);
 
         // Positive pitch leans the torso forward; the tuck brings it nearly flat on the tank.
-        float pitch = 28f + 30f * tuck - 18f * back;
+        float pitch = 26f + 20f * tuck - 18f * back;
         rig.Spine.LocalRotation = Rotations.Euler(pitch, lean * 8f, -lean * 14f);
         rig.Head.LocalRotation = Rotations.Euler(-pitch * 0.7f, lean * 20f, lean * 10f);
         rig.Pelvis.LocalPosition = new Vector3(lean * 0.05f, air * 0.06f - tuck * 0.02f, 0);

@@ -319,8 +319,9 @@ public sealed partial class GameManager : Component
         var platform = GameServices.Platform;
         if (platform == null) return;
         var v = GameServices.Vehicles;
-        string session = (v?.TotalDriveDistanceSession ?? 0f).ToString(System.Globalization.CultureInfo.CurrentCulture);
-        string total = (v?.TotalDriveDistance ?? 0f).ToString(System.Globalization.CultureInfo.CurrentCulture);
+        // Distances in the general format, up to seven significant digits.
+        string session = (v?.TotalDriveDistanceSession ?? 0f).ToString("G7", System.Globalization.CultureInfo.CurrentCulture);
+        string total = (v?.TotalDriveDistance ?? 0f).ToString("G7", System.Globalization.CultureInfo.CurrentCulture);
         const string category = "Session Exit Stats", label = "0 Refuels";
         platform.LogEvent(category, label, "0 Interstitial Impressions");
         platform.LogEvent(category, label, "0 Banner Impressions");

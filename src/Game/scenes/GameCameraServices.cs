@@ -2,6 +2,7 @@ using MotoPolice.Engine;
 using MotoPolice.Game.Camera;
 using MotoPolice.Game.Game;
 using MotoPolice.Game.Ui;
+using MotoPolice.Game.Vehicles;
 
 namespace MotoPolice.Game.Scenes;
 

@@ -27,7 +27,6 @@ public static partial class GameScene
         labels.SpeedLabel = UiFactory.Label(info.Transform, "[b]Speed:[/b] 0 mph", 30, Color.White, "SpeedLabel").At(0, 18);
         UiFactory.Label(info.Transform, "Siren:", 22, Accent, "SirenCaption").At(-62, -24);
         labels.SirenLabel = UiFactory.Label(info.Transform, "None", 22, Color.White, "SirenLabel").At(20, -24);
-        labels.SirenLabelManualUpdate = false;
 
         // Speedometer and odometer, bottom centre.
         var dial = UiFactory.Panel(t, "Speedometer", new Vector2(220, 92), HudPanel);
@@ -62,7 +61,7 @@ public static partial class GameScene
         // Camera, flip and siren on the right.
         var camera = Button(t, "Camera", 0, 0, () => GameServices.Camera?.NextCameraAngle(), 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
         camera.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, 0));
-        var flip = Button(t, "Flip", 0, 0, () => GameServices.Vehicles?.FlipVehicle(), 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
+        var flip = Button(t, "Flip", 0, 0, FlipVehicle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
         flip.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -70));
         var siren = Button(t, "Siren", 0, 0, () => GameServices.Vehicles?.NextSiren(), 150, 58, new Color(0.12f, 0.2f, 0.6f, 0.85f), 24);
         siren.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -140));
@@ -90,8 +89,8 @@ public static partial class GameScene
         set.TouchOnly.Add(flip.Owner);
 
         var hint = UiFactory.Container(t, "KeysHint", new Vector2(700, 24));
-        hint.Pin(t, new Vector2(0.5f, 0), new Vector2(0, 16));
-        UiFactory.Label(hint.Transform, "W/S or arrows ride · A/D steer · V camera · Q siren · Esc pause", 18, new Color(1, 1, 1, 0.65f), "KeysHintLabel");
+        hint.Pin(t, new Vector2(0.5f, 1), new Vector2(0, -128));
+        UiFactory.Label(hint.Transform, "W/S or arrows ride · A/D steer · Space brake · Esc pause", 18, new Color(1, 1, 1, 0.65f), "KeysHintLabel");
         return screen.Owner;
     }
 
@@ -140,6 +139,15 @@ public static partial class GameScene
         input?.SetAxis("Acceleration", 0f);
         Sm?.SetScreen(S.Pause, true);
         Gm?.SetPausedState(true);
+    }
+
+    /// <summary>Puts the vehicle back on its wheels at the spawn point, repaired.</summary>
+    static void FlipVehicle()
+    {
+        var vm = MotoPolice.Game.Vehicles.VehicleManager.Instance;
+        if (vm == null) return;
+        vm.FlipVehicle();
+        vm.RepairVehicle();
     }
 
     static void ShowBikeSelect()

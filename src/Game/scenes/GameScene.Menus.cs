@@ -132,30 +132,36 @@ public static partial class GameScene
         }, 220, 60, Calm);
     }
 
-    static readonly (string Name, string Kind)[] Rides =
-    {
-        ("Patrol Bike", "Motorbike"), ("Sport Bike", "Motorbike"), ("Cruiser", "Car"), ("Supercar", "Car"),
-    };
-
-    static SceneObject BuildBikeSelect(UiRoot root)
+    /// <summary>One card per registered vehicle; choosing one makes it active and goes back to riding.</summary>
+    static SceneObject BuildBikeSelect(UiRoot root, MotoPolice.Game.Vehicles.VehicleManager vehicles)
     {
         var screen = NewScreen(root, S.BikeSelect);
         Dim(screen, Backdrop);
-        var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(1100, 520)).Transform;
-        Text(p, "[FFEE00][b]0[/b][-] total miles driven\n[sup][FFBB00]0[-] this session[/sup]", 0, 150, 700, 60, 24, Color.White, "MilesDrivenLabel");
-        for (int i = 0; i < Rides.Length; i++)
+        int count = Math.Max(1, vehicles.Vehicles.Count);
+        // Narrow enough for a 4:3 window (960 UI pixels wide) with up to three cards.
+        var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(Math.Clamp(count * 290f + 40f, 640f, 920f), 520)).Transform;
+        Text(p, "[FFEE00][b]0[/b][-] total miles driven\n[sup][FFBB00]0[-] this session[/sup]", 0, 150, 600, 60, 24, Color.White, "MilesDrivenLabel");
+        for (int i = 0; i < count; i++)
         {
-            var (name, kind) = Rides[i];
-            float x = -405 + i * 270;
-            var card = UiFactory.Panel(p, name + " Card", new Vector2(250, 300), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -60);
+            int id = i;
+            string name = i < vehicles.Vehicles.Count ? vehicles.Vehicles[i].BikeName : "Vehicle " + (i + 1);
+            string kind = name.Contains("Police", StringComparison.Ordinal) ? "Police motorbike" : "Motorbike";
+            float x = (i - (count - 1) / 2f) * 290f;
+            var card = UiFactory.Panel(p, name + " Card", new Vector2(260, 300), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -60);
             UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 28, Color.White, "Name").At(0, 110);
             UiFactory.Label(card.Transform, kind, 20, new Color(1, 1, 1, 0.6f), "Kind").At(0, 75);
             UiFactory.Panel(card.Transform, "Picture", new Vector2(200, 90), new Color(0.2f, 0.25f, 0.35f, 1f)).At(0, 10);
-            Text(card.Transform, "Unlocked! Tap to use this car!", 0, -60, 230, 40, 18, Accent, "UnlockMethodLabel");
-            // Until the vehicle registry exists every choice rides the stand-in vehicle.
-            Button(card.Transform, "Ride", 0, -115, ResumeRiding, 200, 52, Calm);
+            Text(card.Transform, "Unlocked! Tap to use this car!", 0, -60, 240, 40, 18, Accent, "BottomLabel");
+            Button(card.Transform, "Ride", 0, -115, () => RideVehicle(id), 200, 52, Calm);
         }
         return screen.Owner;
+    }
+
+    /// <summary>A vehicle button: that vehicle becomes active where the current one stands, and riding goes on.</summary>
+    static void RideVehicle(int id)
+    {
+        Vehicles.VehicleManager.Instance?.OnVehicleChanged(id);
+        ResumeRiding();
     }
 
     static SceneObject BuildControlSelectAdvanced(UiRoot root)

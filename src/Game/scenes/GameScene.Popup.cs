@@ -43,7 +43,8 @@ public static partial class GameScene
         var container = UiFactory.Container(root.Transform, "RewardMessage", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
         Dim(container, new Color(0, 0, 0, 0.5f));
-        var p = UiFactory.Panel(container.Transform, "Inner", new Vector2(600, 300), PanelColor).Transform;
+        var frame = UiFactory.Panel(container.Transform, "Frame", new Vector2(606, 306), Accent, blocksPointer: true);
+        var p = UiFactory.Panel(frame.Transform, "Inner", new Vector2(600, 300), PanelColor).Transform;
         box.messageHeaderN = UiFactory.Label(p, "", 32, Accent, "Header").At(0, 95);
         box.messageMainN = Text(p, "", 0, 10, 540, 100, 22, Color.White, "Body");
         Button(p, "Close", 0, -100, box.CloseScreen, 200, 58);

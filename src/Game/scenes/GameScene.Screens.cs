@@ -43,7 +43,7 @@ public static partial class GameScene
         }
     }
 
-    static ScreenSet BuildScreens()
+    static ScreenSet BuildScreens(MotoPolice.Game.Vehicles.VehicleManager vehicles)
     {
         var set = new ScreenSet { Root = UiFactory.Root("UI Root") };
         var root = set.Root;
@@ -57,7 +57,7 @@ public static partial class GameScene
         screenObjects[(int)S.Backscreen] = BuildBackscreen(root);
         screenObjects[(int)S.ControlSelect] = BuildControlSelect(root);
         screenObjects[(int)S.LevelSelect] = BuildLevelSelect(root);
-        screenObjects[(int)S.BikeSelect] = BuildBikeSelect(root);
+        screenObjects[(int)S.BikeSelect] = BuildBikeSelect(root, vehicles);
         screenObjects[(int)S.ControlSelectAdvanced] = BuildControlSelectAdvanced(root);
         screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(root);
         screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root);

@@ -21,14 +21,17 @@ public static partial class GameScene
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
 
-        BuildInput();
+        // The motorbike's tuning assumes a 100 Hz physics step and short frames.
         Time.FixedDeltaTime = 0.01f;
         Time.MaximumDeltaTime = 0.04f;
+
+        BuildInput();
         var maps = BuildMaps();
+        Traffic.TrafficSetup.Create(maps.Select(m => m.info.TrafficData));
         var vehicles = BuildVehicles(maps[0].spawn);
         BuildCamera();
 
-        var ui = BuildScreens();
+        var ui = BuildScreens(vehicles);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);

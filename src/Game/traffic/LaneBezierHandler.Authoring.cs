@@ -1,4 +1,6 @@
+using System.Numerics;
 using MotoPolice.Engine;
+using MotoPolice.Engine.Physics;
 
 namespace MotoPolice.Game.Traffic;
 
@@ -37,5 +39,25 @@ public sealed partial class LaneBezierHandler
         EndPoint.Position = start;
         EndPoint.SetParent(Transform, true);
         foreach (var b in BezierPoints) b.SetParent(Transform, true);
+    }
+
+    /// <summary>Drops the start, the end and the control points onto the road surface below each (the "Road" layer).</summary>
+    public void SnapPointsToRoadSurface()
+    {
+        Snap(Transform, Owner.Name);
+        if (EndPoint != null) Snap(EndPoint, EndPoint.Name);
+        if (BezierPoints.Length >= 2) Snap(BezierPoints[1], BezierPoints[1].Name);
+        if (BezierPoints.Length >= 1) Snap(BezierPoints[0], BezierPoints[0].Name);
+    }
+
+    static void Snap(Transform point, string name)
+    {
+        var from = point.Position + new Vector3(0f, 10f, 0f);
+        if (Physics.Raycast(from, -Vector3.UnitY, out var hit, 1000f, Layers.GetMask("Road")))
+        {
+            point.Position = hit.Point;
+            Log.Info(name + " snapped to road surface!");
+        }
+        else Log.Info("Could not find any valid surfaces below " + name + " to snap to!");
     }
 }

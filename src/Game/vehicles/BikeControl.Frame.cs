@@ -128,16 +128,17 @@ public sealed partial class BikeControl
     }
 
     /// <summary>
-    /// The bike stays inside the world square: one strict test per axis moves it by a whole map size, so a bike
-    /// exactly on an edge is moved once and lands inside, never back and forth.
+    /// The bike stays inside the world square [−half, +half): reaching +half moves it by a whole map size to −half,
+    /// and only going strictly below −half moves it back, so a bike exactly on an edge is moved once, never back
+    /// and forth.
     /// </summary>
     void WrapWorld()
     {
         if (MapSize <= 0f) return;
         Vector3 p = Transform.Position;
         float half = MapSize * 0.5f;
-        float dx = p.X >= half ? -MapSize : p.X <= -half ? MapSize : 0f;
-        float dz = p.Z >= half ? -MapSize : p.Z <= -half ? MapSize : 0f;
+        float dx = p.X >= half ? -MapSize : p.X < -half ? MapSize : 0f;
+        float dz = p.Z >= half ? -MapSize : p.Z < -half ? MapSize : 0f;
         if (dx == 0f && dz == 0f) return;
         var move = new Vector3(dx, 0f, dz);
         var gm = Game.GameManager.Instance;

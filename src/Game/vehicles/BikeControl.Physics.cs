@@ -229,6 +229,7 @@ public sealed partial class BikeControl
             holder = SceneObject.Instantiate(template, w.Wheel!.Position, Quaternion.Identity);
             holder.Name = "WheelParticle";
             holder.Transform.SetParent(Transform, true);
+            holder.SetActive(true); // the template is kept inactive so it never emits itself
             holder.AddComponent<AudioSource>();
             ActiveParticles[i] = holder;
         }

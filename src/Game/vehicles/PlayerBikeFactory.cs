@@ -36,6 +36,14 @@ public static class PlayerBikeFactory
         var hull = root.AddComponent<BoxCollider>();
         hull.Size = new Vector3(0.42f, 0.55f, 1.55f);
         hull.Center = new Vector3(0f, -0.12f, 0f);
+        // The wheels ride on rays; these hubs give them a solid front and back, so the bike stops at a wall with
+        // its tyre against it, not through it. They sit clear of the road while the springs carry the bike.
+        foreach (float z in new[] { BikeModel.FrontAxleZ, BikeModel.RearAxleZ })
+        {
+            var hub = root.AddComponent<SphereCollider>();
+            hub.Radius = 0.22f;
+            hub.Center = new Vector3(0f, BikeModel.AxleHeight, z);
+        }
 
         var bike = root.AddComponent<BikeControl>();
         var s = bike.BikeSettings;
@@ -98,7 +106,8 @@ public static class PlayerBikeFactory
         var trigger = new SceneObject("CrashTrigger", root.Transform) { Layer = root.Layer };
         var volume = trigger.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(0.7f, 1.5f, 2.2f);
+        // Just larger than the bike: an impact reaches the trigger within a frame of the bike itself.
+        volume.Size = new Vector3(0.7f, 1.5f, 2.04f);
         volume.Center = new Vector3(0f, 0.05f, 0f);
         var crash = trigger.AddComponent<CrashCollisionHandler>();
         crash.SelfBikeControl = bike;

@@ -99,6 +99,8 @@ public static class Map0Generator
     public static float Natural(float x, float z)
     {
         float d = MathF.Min(OutsideRect(x, z, TownMin, TownMax), OutsideRect(x, z, TrackMin, TrackMax));
+        // The lake lies in a broad valley rather than a pit in the hills.
+        d = MathF.Min(d, OutsideRect(x, z, LakeCenter - LakeHalf, LakeCenter + LakeHalf) * 0.8f);
         float m = SmoothStep(d / 380f);
         float h = Hills(x, z) * m;
         // The slope to ride up: a flat-topped mound in the loop's infield.
@@ -203,12 +205,28 @@ public static class Map0Generator
         map.Boxes.Add(new BoxSpec { Center = new Vector3(-840f, 1.5f, 310f), Size = new Vector3(1f, 3f, 40f), Color = concrete, Layer = "Buildings" });
         map.Boxes.Add(new BoxSpec { Center = new Vector3(-1000f, 2.5f, 80f), Size = new Vector3(8f, 5f, 8f), Yaw = 30f, Color = new Color(0.55f, 0.35f, 0.25f), Layer = "Buildings" });
 
+        // A start gantry over the straight, just ahead of the spawn.
+        var steel = new Color(0.30f, 0.32f, 0.36f);
+        map.Boxes.Add(new BoxSpec { Center = new Vector3(-620f - 10.5f, 3.5f, -110f), Size = new Vector3(0.8f, 7f, 0.8f), Color = steel, Layer = "Buildings" });
+        map.Boxes.Add(new BoxSpec { Center = new Vector3(-620f + 10.5f, 3.5f, -110f), Size = new Vector3(0.8f, 7f, 0.8f), Color = steel, Layer = "Buildings" });
+        for (int i = 0; i < 12; i++)
+            map.Boxes.Add(new BoxSpec { Center = new Vector3(-620f - 10.1f + i * 1.835f + 0.9f, 6.6f, -110f), Size = new Vector3(1.835f, 1.2f, 0.5f), Color = i % 2 == 0 ? Color.White : new Color(0.1f, 0.1f, 0.12f), Layer = "Buildings" });
+
+        // A paved practice strip under the cone slalom.
+        map.Boxes.Add(new BoxSpec { Center = new Vector3(-700f, 0.08f - 0.3f, -22f), Size = new Vector3(18f, 0.6f, 180f), Color = new Color(0.28f, 0.28f, 0.30f), Layer = "Default" });
+
         // Cones for a slalom and barriers by the kicker: loose props that wake when knocked.
         for (int i = 0; i < 14; i++)
             map.Props.Add(new PropSpec { PropKind = PropSpec.Kind.Cone, Position = new Vector3(-700f + (i % 2 == 0 ? -2f : 2f), 0f, -100f + i * 12f) });
         for (int i = 0; i < 6; i++)
             map.Props.Add(new PropSpec { PropKind = PropSpec.Kind.Barrier, Position = new Vector3(-800f + i * 2.4f, 0f, 40f), Yaw = 0f });
-        foreach (var p in map.Props) p.Position.Y = t.Height(p.Position.X, p.Position.Z);
+        foreach (var p in map.Props) p.Position.Y = t.Height(p.Position.X, p.Position.Z) + (p.PropKind == PropSpec.Kind.Cone ? 0.08f : 0f);
+        // Trees around the inside of the loop frame the riding ground.
+        var rng = new Random(Seed + 1);
+        for (float z = -360f; z <= 360f; z += 26f)
+            foreach (float x in new[] { -1050f, -652f })
+                if (MathF.Abs(z - 200f) > 40f || x < -700f)
+                    map.Trees.Add(new TreeSpec { Position = new Vector3(x, t.Height(x, z), z), Height = 8f + (float)rng.NextDouble() * 4f, Pine = rng.NextDouble() < 0.5, Shade = (float)rng.NextDouble() });
         foreach (var r in map.Ramps) r.Foot.Y = t.Height(r.Foot.X, r.Foot.Z);
         foreach (var b in map.Boxes) b.Center.Y += t.Height(b.Center.X, b.Center.Z);
     }

@@ -10,7 +10,7 @@ namespace MotoPolice.Game.World;
 public static class Map1Generator
 {
     public const int Seed = 1300;
-    const float CityEdge = 660f, WallLine = 772f, SeaLevel = -1.5f;
+    const float CityEdge = 660f, WallLine = 726f, SeaLevel = -1.5f;
 
     public static MapLayout Create()
     {
@@ -91,14 +91,27 @@ public static class Map1Generator
         map.Boxes.Add(new BoxSpec { Center = new Vector3(-WallLine, top / 2f - 0.5f, 0f), Size = new Vector3(1.2f, top + 1f, span + 1.2f), Color = stone, Layer = "Buildings" });
         map.Boxes.Add(new BoxSpec { Center = new Vector3(0f, top / 2f - 0.5f, WallLine), Size = new Vector3(span, top + 1f, 1.2f), Color = stone, Layer = "Buildings" });
         map.Boxes.Add(new BoxSpec { Center = new Vector3(0f, top / 2f - 0.5f, -WallLine), Size = new Vector3(span, top + 1f, 1.2f), Color = stone, Layer = "Buildings" });
-        for (float s = -WallLine + 15f; s < WallLine - 10f; s += 30f)
-        {
-            float y = 0.18f;
-            map.Trees.Add(new TreeSpec { Position = new Vector3(s, y, WallLine - 8f), Height = 8f, Shade = 0.3f });
-            map.Trees.Add(new TreeSpec { Position = new Vector3(s, y, -WallLine + 8f), Height = 8f, Shade = 0.6f });
-            map.Trees.Add(new TreeSpec { Position = new Vector3(WallLine - 8f, y, s), Height = 8f, Shade = 0.5f });
-            map.Trees.Add(new TreeSpec { Position = new Vector3(-WallLine + 8f, y, s), Height = 8f, Shade = 0.8f });
-        }
+        // Two rows of trees along the promenade, and a kiosk every few hundred metres between them.
+        float y = 0.18f;
+        foreach (float row in new[] { WallLine - 8f, inner + 12f })
+            for (float s = -WallLine + 15f; s < WallLine - 10f; s += 30f)
+            {
+                float shade = MathF.Abs(MathF.Sin(s * 0.37f + row));
+                map.Trees.Add(new TreeSpec { Position = new Vector3(s, y, row), Height = 8f, Shade = shade });
+                map.Trees.Add(new TreeSpec { Position = new Vector3(s, y, -row), Height = 8f, Shade = 1f - shade });
+                map.Trees.Add(new TreeSpec { Position = new Vector3(row, y, s), Height = 8f, Shade = shade * 0.5f });
+                map.Trees.Add(new TreeSpec { Position = new Vector3(-row, y, s), Height = 8f, Shade = 0.5f + shade * 0.5f });
+            }
+        var kioskColors = new[] { new Color(0.85f, 0.35f, 0.25f), new Color(0.25f, 0.55f, 0.70f), new Color(0.90f, 0.75f, 0.30f) };
+        int k = 0;
+        float mid2 = (inner + 12f + WallLine - 8f) * 0.5f;
+        for (float s = -WallLine + 70f; s < WallLine - 60f; s += 180f)
+            foreach (var (x, z, yaw) in new[] { (s, mid2, 0f), (s, -mid2, 0f), (mid2, s, 90f), (-mid2, s, 90f) })
+                map.Buildings.Add(new BuildingSpec
+                {
+                    Base = new Vector3(x, y, z), Size = new Vector3(6f, 3.2f, 4f), Yaw = yaw, Floors = 1,
+                    Wall = kioskColors[k++ % kioskColors.Length], Roof = new Color(0.95f, 0.95f, 0.92f), Window = new Color(0.2f, 0.25f, 0.3f),
+                });
         map.Water.Add(new AreaSpec { Center = Vector2.Zero, HalfSize = new Vector2(2600f, 2600f), Level = SeaLevel, Depth = 7f });
     }
 

@@ -44,11 +44,13 @@ public static partial class MapBuilder
 
         var mesher = new WorldMesher(layout, mapIndex == 0 ? 28 : 25);
         var meshes = mesher.Build();
+        info.ChunksPerSide = mesher.ChunksPerSide;
+        info.CellsPerChunk = mesher.CellsPerChunk;
         info.ChunkCount = mesher.ChunksPerSide * mesher.ChunksPerSide;
         AddChunkObjects(info, layout, meshes, root);
         AddWater(layout, root);
-        AddProps(layout, root);
         AddColliders(info, layout, meshes, root);
+        info.Props = AddProps(layout, root);
 
         var spawn = new SceneObject("SpawnPoint", root.Transform);
         spawn.Transform.SetPositionAndRotation(layout.SpawnPosition, layout.SpawnRotation);
@@ -60,10 +62,27 @@ public static partial class MapBuilder
             o.Transform.SetPositionAndRotation(z.Position, z.Rotation);
         }
         ApplyStyle(layout.Style);
+        // Build the collision trees now rather than in the first frame that moves something.
+        MotoPolice.Engine.Physics.Physics.SyncTransforms();
         info.ObjectCount = Runtime.Scene.ObjectCount - objectsBefore;
         info.BuildSeconds = clock.Elapsed.TotalSeconds;
+        Report(info);
         return info;
     }
+
+    /// <summary>The map section of the run report: which map, how long it took and how big it is.</summary>
+    static void Report(MapInfo info) => MotoPolice.Engine.Hosting.RunReport.SetSection("world", w =>
+    {
+        w.WriteStartObject();
+        w.WriteNumber("map", info.MapIndex);
+        w.WriteString("name", info.Name);
+        w.WriteNumber("buildMs", Math.Round(info.BuildSeconds * 1000.0, 1));
+        w.WriteNumber("meshes", info.MeshCount);
+        w.WriteNumber("triangles", info.TriangleCount);
+        w.WriteNumber("trafficRoads", info.TrafficData.RoadCount);
+        w.WriteNumber("objects", info.ObjectCount);
+        w.WriteEndObject();
+    });
 
     public static void ApplyStyle(MapStyle s)
     {
@@ -99,6 +118,7 @@ public static partial class MapBuilder
             o.Tag = slot is ChunkGrid.Slot.Terrain or ChunkGrid.Slot.Vegetation ? SurfaceTags.Grass : SurfaceTags.Street;
             var r = MeshRenderer.Attach(o, mesh, materials[(int)slot]);
             r.CastShadows = slot != ChunkGrid.Slot.Terrain;
+            if (slot == ChunkGrid.Slot.Terrain) info.TerrainRenderers.Add(r);
             info.MeshCount++;
             info.VertexCount += mesh.Vertices.Length;
             info.TriangleCount += mesh.Triangles.Length / 3;
@@ -115,7 +135,7 @@ public static partial class MapBuilder
 
     static void Ghost(SceneObject parent, SceneObject original, Mesh mesh, Material material, Vector3 offset)
     {
-        var g = new SceneObject(original.Name + " beyond", parent.Transform) { Layer = original.Layer };
+        var g = new SceneObject(original.Name + " beyond", parent.Transform) { Layer = original.Layer, Tag = original.Tag };
         g.Transform.Position = offset;
         MeshRenderer.Attach(g, mesh, material).CastShadows = false;
     }

@@ -26,6 +26,11 @@ public sealed class MapInfo
     /// <summary>Road height below a ground point (null: no road), from the road geometry itself.</summary>
     public RoadSurfaceIndex RoadSurface = null!;
 
+    /// <summary>The dormant props' manager (under the map's "Props" object).</summary>
+    public MotoPolice.Game.Camera.UnfreezeManager Props = null!;
+    public List<MotoPolice.Engine.Rendering.MeshRenderer> TerrainRenderers = new();
+    public int ChunksPerSide, CellsPerChunk;
+
     // Build figures for the benchmark.
     public int ChunkCount, MeshCount, VertexCount, TriangleCount, ObjectCount;
     public double BuildSeconds;

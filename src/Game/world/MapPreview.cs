@@ -33,7 +33,7 @@ public static class MapPreview
     /// <summary>The draw-distance table the game's camera uses.</summary>
     public static List<LayerRenderLimitData> RenderLimits() => new()
     {
-        new("Props", 220f), new("Vegetation", 650f), new("Buildings", 1300f), new("Traffic", 300f),
+        new("Props", 220f), new("Vegetation", 650f), new("Buildings", 1100f), new("Traffic", 300f),
     };
 
     public static MapInfo Build(int mapIndex, int viewpoint = 0)
@@ -50,7 +50,8 @@ public static class MapPreview
         var cam = new SceneObject("Main Camera");
         cam.SetActive(false);
         var camera = cam.AddComponent<EngineCamera>();
-        camera.FarClip = 1500f;
+        // Past the end of the fog nothing shows, so nothing is drawn there.
+        camera.FarClip = style.FogEnd + 100f;
         camera.NearClip = 0.3f;
         camera.ClearColor = style.Horizon;
         var limits = cam.AddComponent<LimitRenderDistance>();

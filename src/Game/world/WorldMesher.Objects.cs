@@ -150,7 +150,7 @@ public sealed partial class WorldMesher
                     float sx = 2f * s.HalfSize.X / tiles, sz = 2f * s.HalfSize.Y / tiles;
                     float f = 0.94f + 0.12f * Hash(i + (int)s.Center.X, j + (int)s.Center.Y);
                     var c = new Color(0.86f * f, 0.76f * f, 0.54f * f);
-                    grid.For(ChunkGrid.Slot.Terrain, x0, z0, 4).AddPlane(new Vector3(x0 + sx * 0.5f, s.Level, z0 + sz * 0.5f), sx, sz, c);
+                    grid.For(ChunkGrid.Slot.Pavement, x0, z0, 4).AddPlane(new Vector3(x0 + sx * 0.5f, s.Level, z0 + sz * 0.5f), sx, sz, c);
                 }
         }
     }

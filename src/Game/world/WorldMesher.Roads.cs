@@ -21,7 +21,8 @@ public sealed partial class WorldMesher
         var g = map.Roads;
         foreach (var e in g.Edges)
         {
-            float s0 = g.Nodes[e.A].Setback, s1 = e.Length - g.Nodes[e.B].Setback;
+            // Each end reaches half a metre into its junction pad, so the paving has no seam there.
+            float s0 = MathF.Max(0f, g.Nodes[e.A].Setback - 0.5f), s1 = MathF.Min(e.Length, e.Length - g.Nodes[e.B].Setback + 0.5f);
             if (s1 - s0 < 0.5f) continue;
             var cuts = new List<float> { s0 };
             foreach (float d in e.Distance)
@@ -127,7 +128,8 @@ public sealed partial class WorldMesher
                 b.AddPlane(c, 2 * h, 2 * h, Asphalt);
                 continue;
             }
-            float r = MathF.Max(n.Setback, widest) + 0.6f;
+            // Round pads reach the outer corners of the road ends they join.
+            float r = MathF.Sqrt(n.Setback * n.Setback + widest * widest) + 0.3f;
             const int sides = 20;
             for (int i = 0; i < sides; i++)
             {

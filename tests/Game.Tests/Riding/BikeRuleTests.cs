@@ -133,6 +133,21 @@ public sealed class BikeRuleTests
         Assert.Equal(angle, BikeControl.SteerAngle(steer, 30f, mph, 30f), 3);
 
     [Theory]
+    [InlineData(2248f, 10f, -2248f, 10f)]     // exactly on the edge: moved once...
+    [InlineData(-2248f, 10f, -2248f, 10f)]    // ...and not moved back
+    [InlineData(-2248.5f, 2300f, 2247.5f, -2196f)]
+    [InlineData(100f, -100f, 100f, -100f)]
+    public void TheWorldWrapsWithoutBouncingAtTheEdge(float x, float z, float wx, float wz)
+    {
+        var rig = new BikeRig();
+        rig.Bike.Transform.Position = new System.Numerics.Vector3(x, 1f, z);
+        rig.Frames(3, 0f);
+        var p = rig.Bike.Transform.Position;
+        Assert.Equal(wx, p.X, 3);
+        Assert.Equal(wz, p.Z, 3);
+    }
+
+    [Theory]
     [InlineData(190f, -170f)]
     [InlineData(-30f, -30f)]
     [InlineData(370f, 10f)]

@@ -348,8 +348,9 @@ public class GameManagerTests : SpineTestBase
         Assert.All(s.Platform.Events, e => Assert.StartsWith("Session Exit Stats|0 Refuels|", e));
         Assert.EndsWith("|0 Interstitial Impressions", s.Platform.Events[0]);
         Assert.EndsWith("|0 Banner Impressions", s.Platform.Events[1]);
-        Assert.Contains(" Miles Driven (Session)", s.Platform.Events[2]);
-        Assert.Contains(" Miles Driven (Total)", s.Platform.Events[3]);
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        Assert.EndsWith("|" + 1.25f.ToString(culture) + " Miles Driven (Session)", s.Platform.Events[2]);
+        Assert.EndsWith("|" + 12.5f.ToString(culture) + " Miles Driven (Total)", s.Platform.Events[3]);
     }
 
     [Fact]

@@ -80,6 +80,31 @@ public class GameSceneTests : SpineTestBase
     }
 
     [Fact]
+    public void The_escape_key_pauses_through_the_input_manager_and_opens_the_back_screen_when_paused()
+    {
+        GameBoot.Start("game", 0);
+        RunUntilEntered();
+        Click(S.BikeSelect, "Ride");
+        var keys = new MotoPolice.Engine.Input.ScriptedInputDevice(new MotoPolice.Engine.Input.InputScript());
+        MotoPolice.Engine.Input.Input.Device = keys;
+        void Tap()
+        {
+            keys.Queue(new(0, MotoPolice.Engine.Input.InputScript.EventKind.Key, 0, (int)MotoPolice.Engine.Input.Key.Escape, true, default, ""));
+            Frames(1);
+            keys.Queue(new(0, MotoPolice.Engine.Input.InputScript.EventKind.Key, 0, (int)MotoPolice.Engine.Input.Key.Escape, false, default, ""));
+            Frames(1);
+        }
+        Tap();
+        Assert.True(ScreenManager.Instance!.IsScreenTopmost(S.Pause));
+        Assert.True(GameManager.Instance!.IsPaused);
+        Tap();
+        Assert.True(GameManager.Instance.IsBackscreenOpen);
+        Tap();
+        Assert.False(GameManager.Instance.IsBackscreenOpen);
+        Assert.True(GameManager.Instance.IsPaused);
+    }
+
+    [Fact]
     public void The_handed_switch_and_the_vehicle_button_flash_reach_their_widgets()
     {
         GameBoot.Start("game", 0);
@@ -96,6 +121,15 @@ public class GameSceneTests : SpineTestBase
         gm.SetIngameBikeSelectFlashState(false);
         Assert.False(gm.BikeSelectFlash.Enabled);
         Assert.Equal(MotoPolice.Engine.Rendering.Color.White, gm.BikeSelectFlash.GetComponent<MotoPolice.Engine.Ui.Widget>()!.Color);
+    }
+
+    [Fact]
+    public void An_unknown_scene_name_starts_the_game_scene_with_a_warning()
+    {
+        GameBoot.Start("garage", null);
+        Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
+        Assert.True(LoggedStartingWith("Unknown scene 'garage'"));
+        Assert.False(Prefs.HasKey(StorageKeys.Map));
     }
 
     [Fact]

@@ -87,6 +87,8 @@ public class MapBuildTests
         Assert.NotNull(road);
         Assert.Equal(road!.Value, info.SpawnPosition.Y, 1);
         Assert.Equal("SpawnPoint", info.SpawnPoint.Name);
+        Assert.Equal(info.Layout.Props.Count, info.Props.UnfreezeRigidbodies.Length);
+        Assert.All(info.Props.UnfreezeRigidbodies, p => Assert.True(p.SelfRenderer!.Visible));
         Assert.True(info.MissionZones.Count >= 4);
         foreach (var z in info.MissionZones)
             foreach (var p in z.CoursePoints) Assert.NotNull(info.RoadSurface.HeightAt(p));

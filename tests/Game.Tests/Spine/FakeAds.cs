@@ -1,0 +1,15 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Game.Game;
+
+namespace MotoPolice.Game.Tests.Spine;
+
+sealed class FakeAds : IAdService
+{
+    public bool PersonalisationGranted { get; set; } = true;
+    public readonly List<string> Calls = new();
+    public event Action? RewardAdRewarded;
+    public void DestroyRewardAd() => Calls.Add("Destroy");
+    public void LoadRewardAd(bool forced) => Calls.Add("Load" + forced);
+    public void RaiseRewarded() => RewardAdRewarded?.Invoke();
+}

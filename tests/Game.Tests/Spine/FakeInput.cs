@@ -1,0 +1,20 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Game.Game;
+
+namespace MotoPolice.Game.Tests.Spine;
+
+sealed class FakeInput : IInputService
+{
+    public bool Controller;
+    public bool Back, Top, Right;
+    public readonly Dictionary<string, float> Axes = new();
+    public int JoystickResets, Calibrations;
+    public bool IsControllerActive => Controller;
+    public bool GetBackscreenKey() { bool b = Back; Back = false; return b; }
+    public bool GetTopButton() { bool b = Top; Top = false; return b; }
+    public bool GetRightButton() { bool b = Right; Right = false; return b; }
+    public void SetAxis(string axisName, float value) => Axes[axisName] = value;
+    public void ResetJoystick() => JoystickResets++;
+    public void SetCalibrationAngle() => Calibrations++;
+}
