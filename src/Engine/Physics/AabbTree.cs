@@ -29,22 +29,26 @@ internal sealed class AabbTree
     public int ItemCount { get; private set; }
     public Aabb Bounds => nodeCount > 0 ? nodes[0].Box : Aabb.Empty;
 
-    /// <summary>Builds over boxes[0..count); item ids are the indices into that array.</summary>
+    /// <summary>
+    /// Builds over boxes[0..count); item ids are the indices into that array. The tree keeps the caller's array
+    /// (no copy: a world's worth of triangles is big) and expects it unchanged until the next build.
+    /// </summary>
     public void Build(Aabb[] source, int count)
     {
         ItemCount = count;
-        if (boxes.Length < count) { boxes = new Aabb[count]; centers = new Vector3[count]; items = new int[count]; }
+        boxes = source;
+        if (items.Length < count) items = new int[count];
+        centers = new Vector3[count];
         for (int i = 0; i < count; i++)
         {
-            boxes[i] = source[i];
             centers[i] = source[i].Center;
             items[i] = i;
         }
         int maxNodes = Math.Max(1, 2 * (count / LeafSize + 1));
         if (nodes.Length < maxNodes) nodes = new Node[maxNodes];
         nodeCount = 0;
-        if (count == 0) return;
-        BuildNode(0, count, 0);
+        if (count > 0) BuildNode(0, count, 0);
+        centers = Array.Empty<Vector3>(); // only needed while building
     }
 
     int BuildNode(int start, int count, int depth)
@@ -91,6 +95,30 @@ internal sealed class AabbTree
             if (k <= j) hi = j;
             else if (k >= i) lo = i;
             else return;
+        }
+    }
+
+    /// <summary>
+    /// Grows and shrinks the node boxes to the items' current boxes, keeping the tree's shape. Children are
+    /// stored after their parent, so one backward pass suffices.
+    /// </summary>
+    public void Refit()
+    {
+        for (int n = nodeCount - 1; n >= 0; n--)
+        {
+            ref Node node = ref nodes[n];
+            if (node.Left < 0)
+            {
+                var box = Aabb.Empty;
+                for (int i = node.Start; i < node.Start + node.Count; i++) box.Encapsulate(boxes[items[i]]);
+                node.Box = box;
+            }
+            else
+            {
+                var box = nodes[node.Left].Box;
+                box.Encapsulate(nodes[node.Right].Box);
+                node.Box = box;
+            }
         }
     }
 
@@ -147,10 +175,4 @@ internal sealed class AabbTree
             }
         }
     }
-}
-
-/// <summary>Called for each candidate of a tree ray cast; lowers maxT when it finds a nearer hit.</summary>
-internal interface IRayVisitor
-{
-    void Visit(int item, ref float maxT);
 }

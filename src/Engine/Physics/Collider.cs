@@ -28,6 +28,10 @@ public abstract class Collider : Component
     internal WorldShape shape;
     internal Aabb bounds;
     internal bool inTriggerTree;
+    internal int treeIndex = -1;        // slot in the static tree it was built into
+    internal bool fresh;
+    internal int shapePoseVersion = -1;  // the body pose the shape was placed for
+    internal float shapeMargin;
 
     public Rigidbody? AttachedRigidbody => body;
     public Aabb Bounds => bounds;
@@ -52,7 +56,7 @@ public abstract class Collider : Component
     {
         hit = default;
         if (world == null) return false;
-        world.SyncTransforms();
+        world.SyncForQuery();
         float len = direction.Length();
         if (len < 1e-12f) return false;
         return world.RaycastCollider(this, origin, direction / len, maxDistance, out hit);

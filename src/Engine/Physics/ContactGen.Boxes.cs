@@ -48,6 +48,7 @@ internal static partial class ContactGen
         float bestFace = useA ? bestFaceA : bestFaceB;
         if (bestEdge > bestFace + EdgeTolAbs + EdgeTolRel * MathF.Abs(bestFace))
         {
+            if (bestEdge > 0f) return; // apart along an edge axis: see BoxTriangle
             EdgeContact(a, edgeI, b.Axis(edgeJ), SupportEdgeCenter(b, edgeJ, -nEdge), b.Half(edgeJ), nEdge, bestEdge, s);
             return;
         }
@@ -181,6 +182,9 @@ internal static partial class ContactGen
                 if (sep > best + EdgeTolAbs) { best = sep; bestKind = 2; bestI = i; bestJ = j; bestN = n; }
             }
         if (best <= faceSep + 0.02f + 0.1f * MathF.Abs(faceSep)) bestKind = 0;
+        // Apart along a box or edge axis: no early contact. Such an axis says nothing about where the box will
+        // meet the triangle, and a contact along it would brake a body skimming past the triangle's side.
+        else if (best > 0f) return;
 
         Span<Vector3> poly = stackalloc Vector3[16];
         Span<Vector3> tmp = stackalloc Vector3[16];

@@ -149,9 +149,10 @@ internal static partial class ContactGen
         float dist = d.Length();
         Vector3 u;
         float sep;
-        if (oneSided && planeDist < 0f && q != tri.A && q != tri.B && q != tri.C)
+        if (oneSided && planeDist < 0f && Vector3.DistanceSquared(c - tri.N * planeDist, q) < 1e-6f)
         {
-            // Sunk below a height field: push back up through the surface.
+            // Sunk below a height field right over this triangle: push back up through the surface. (Beside
+            // the triangle, below its plane only means the ground bends there: the nearest point decides.)
             u = tri.N; sep = planeDist - r;
         }
         else

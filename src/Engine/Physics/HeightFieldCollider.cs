@@ -22,8 +22,20 @@ public sealed class HeightFieldCollider : StaticTriangleCollider
 
     bool Valid => CountX >= 2 && CountZ >= 2 && Heights.Length >= CountX * CountZ && CellSize > 0f;
 
+    float[]? builtHeights;
+    int builtX, builtZ;
+    float builtCell;
+
+    /// <summary>A new array or grid shape is noticed; edits inside the same array need MarkChanged().</summary>
+    internal override bool SourceChanged() =>
+        !ReferenceEquals(Heights, builtHeights) || CountX != builtX || CountZ != builtZ || CellSize != builtCell;
+
     internal override void Rebuild(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        builtHeights = Heights;
+        builtX = CountX;
+        builtZ = CountZ;
+        builtCell = CellSize;
         origin = position;
         if (!Valid) { bounds = new Aabb(position, position); return; }
         float lo = float.MaxValue, hi = float.MinValue;

@@ -11,8 +11,6 @@ public sealed class MeshCollider : StaticTriangleCollider
 {
     public Mesh? Mesh;
 
-    Vector3[]? vertices;
-    int[]? indices;
     Triangle[] tris = Array.Empty<Triangle>();
     Aabb[] triBounds = Array.Empty<Aabb>();
     int triCount;
@@ -22,21 +20,24 @@ public sealed class MeshCollider : StaticTriangleCollider
 
     public int TriangleCount => triCount;
 
-    /// <summary>Uses raw triangles instead of a mesh (indices in threes into vertices).</summary>
+    /// <summary>Uses raw triangles (indices in threes into vertices), kept as a mesh so copies share them.</summary>
     public void SetTriangles(Vector3[] vertices, int[] indices)
     {
-        if (indices.Length % 3 != 0) throw new ArgumentException("Triangle indices come in threes.", nameof(indices));
-        foreach (int i in indices)
-            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException("A triangle index points past the vertices.", nameof(indices));
-        this.vertices = vertices;
-        this.indices = indices;
-        transformVersion = -1; // the world rebuilds it at the next step
+        Mesh = new Mesh(vertices, indices, name: "CollisionMesh");
+        if (world != null && body == null) world.MarkFresh(this);
     }
+
+    Mesh? builtMesh;
+    int builtVersion;
+
+    internal override bool SourceChanged() => !ReferenceEquals(Mesh, builtMesh) || (Mesh != null && Mesh.Version != builtVersion);
 
     internal override void Rebuild(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        var v = vertices ?? Mesh?.Vertices;
-        var t = indices ?? Mesh?.Triangles;
+        builtMesh = Mesh;
+        builtVersion = Mesh?.Version ?? 0;
+        var v = Mesh?.Vertices;
+        var t = Mesh?.Triangles;
         triCount = v == null || t == null ? 0 : t.Length / 3;
         if (tris.Length < triCount) { tris = new Triangle[triCount]; triBounds = new Aabb[triCount]; }
         var box = Aabb.Empty;

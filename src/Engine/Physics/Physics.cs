@@ -27,6 +27,7 @@ public static class Physics
             {
                 world = new PhysicsWorld();
                 Runtime.Physics = world;
+                Hosting.RunReport.SetSection("physics", w => world?.WriteReport(w));
             }
             return world;
         }

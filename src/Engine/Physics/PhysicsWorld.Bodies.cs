@@ -165,6 +165,7 @@ public sealed partial class PhysicsWorld
                 if (b.hasMoveTarget) b.position = b.moveTarget;
                 if (b.hasRotateTarget) b.rotation = b.rotateTarget;
                 b.hasMoveTarget = b.hasRotateTarget = false;
+                // Contacts were found before this move, so the write marks the body for the next step to look at.
                 if (moved) WriteBodyPose(b);
                 continue;
             }
@@ -216,6 +217,8 @@ public sealed partial class PhysicsWorld
             if (t.Version != b.transformVersion) continue; // written by the game since the step: leave it
             t.SetPositionAndRotation(Vector3.Lerp(b.prevPosition, b.position, alpha),
                 Quaternion.Slerp(b.prevRotation, b.rotation, alpha));
+            b.writtenPosition = t.Position;
+            b.writtenRotation = t.Rotation;
             b.transformVersion = t.Version;
         }
     }

@@ -13,29 +13,43 @@ public sealed partial class PhysicsWorld
 
     bool sapDirty = true;
     int[] sapOrder = new int[64];
+    Collider[] sweep = new Collider[64];
+    int sweepCount;
     bool staticTreeDirty = true;
+    bool staticTreeRefit;
     int staticsChangedStep = -1;
     readonly AabbTree solidTree = new();
     readonly AabbTree triggerTree = new();
     Collider[] solidItems = new Collider[64];
     Collider[] triggerItems = new Collider[16];
     int solidCount, triggerCount;
-    Aabb[] treeBoxes = new Aabb[64];
+    Aabb[] solidBoxes = new Aabb[64];
+    Aabb[] triggerBoxes = new Aabb[16];
     readonly IndexBuffer treeHits = new();
 
     void RebuildStaticTrees()
     {
         staticTreeDirty = false;
+        staticTreeRefit = false;
         staticsChangedStep = NextMark;
         solidCount = triggerCount = 0;
         foreach (var c in statics)
         {
             c.inTriggerTree = c.IsTrigger;
+            c.treeIndex = c.IsTrigger ? triggerCount : solidCount;
             if (c.IsTrigger) Append(ref triggerItems, ref triggerCount, c);
             else Append(ref solidItems, ref solidCount, c);
         }
-        Build(solidTree, solidItems, solidCount);
-        Build(triggerTree, triggerItems, triggerCount);
+        Build(solidTree, solidItems, solidCount, ref solidBoxes);
+        Build(triggerTree, triggerItems, triggerCount, ref triggerBoxes);
+    }
+
+    void RefitStaticTrees()
+    {
+        staticTreeRefit = false;
+        staticsChangedStep = NextMark;
+        solidTree.Refit();
+        triggerTree.Refit();
     }
 
     static void Append(ref Collider[] arr, ref int count, Collider c)
@@ -44,11 +58,11 @@ public sealed partial class PhysicsWorld
         arr[count++] = c;
     }
 
-    void Build(AabbTree tree, Collider[] items, int count)
+    static void Build(AabbTree tree, Collider[] items, int count, ref Aabb[] boxes)
     {
-        if (treeBoxes.Length < count) treeBoxes = new Aabb[Math.Max(count, treeBoxes.Length * 2)];
-        for (int i = 0; i < count; i++) treeBoxes[i] = items[i].bounds;
-        tree.Build(treeBoxes, count);
+        if (boxes.Length < count) boxes = new Aabb[Math.Max(count, boxes.Length * 2)];
+        for (int i = 0; i < count; i++) boxes[i] = items[i].bounds;
+        tree.Build(boxes, count);
     }
 
     void UpdateBodyShapes(float dt)
@@ -63,19 +77,26 @@ public sealed partial class PhysicsWorld
         {
             var c = bodyColliders[i];
             var b = c.body!;
-            if (b.sleeping && b.movedStep != stepIndex && c.movedStep < stepIndex - 1) continue;
+            if (ShapeCurrent(c, b)) continue;
             UpdateBodyColliderShape(c, b, b.margin);
         }
     }
 
+    /// <summary>
+    /// A still body's shapes stay as they were (parked and hidden traffic costs nothing); moving bodies, and
+    /// colliders on child objects that may be animated, are placed again.
+    /// </summary>
+    static bool ShapeCurrent(Collider c, Rigidbody b) =>
+        (b.IsKinematic || b.sleeping) && c.shapeOnBodyObject && c.shapePoseVersion == b.poseVersion && c.shapeMargin == b.margin;
+
     /// <summary>Places a body's collider from the body pose and the collider's offset under the body's object.</summary>
     void UpdateBodyColliderShape(Collider c, Rigidbody b, float margin)
     {
-        var ct = c.Transform;
-        Vector3 scale = ct.LossyScale;
-        if (c.shapeOnBodyObject) c.ComputeShape(b.position, b.rotation, scale);
+        if (c.shapeOnBodyObject) c.ComputeShape(b.position, b.rotation, b.scale);
         else
         {
+            var ct = c.Transform;
+            Vector3 scale = ct.LossyScale;
             var bt = b.Transform;
             Quaternion inv = Quaternion.Conjugate(bt.Rotation);
             Quaternion relRot = inv * ct.Rotation;
@@ -83,8 +104,11 @@ public sealed partial class PhysicsWorld
             c.ComputeShape(b.position + Vector3.Transform(relPos, b.rotation), Quaternion.Normalize(b.rotation * relRot), scale);
         }
         c.bounds = c.shape.Bounds().Expanded(margin);
+        c.shapePoseVersion = b.poseVersion;
+        c.shapeMargin = margin;
     }
 
+    /// <summary>Sorts all body colliders by their low X, then lists those taking part in contacts this step.</summary>
     void SortSweep()
     {
         int n = bodyColliders.Count;
@@ -106,6 +130,14 @@ public sealed partial class PhysicsWorld
                 j--;
             }
             sapOrder[j + 1] = item;
+        }
+        // Bodies with collisions off (far and hidden traffic) would pile up at one X and make the sweep quadratic.
+        if (sweep.Length < n) sweep = new Collider[sapOrder.Length];
+        sweepCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = bodyColliders[sapOrder[i]];
+            if (c.body!.DetectCollisions) sweep[sweepCount++] = c;
         }
     }
 
@@ -136,23 +168,22 @@ public sealed partial class PhysicsWorld
     {
         BeginContacts();
         SortSweep();
-        int n = bodyColliders.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < sweepCount; i++)
         {
-            var ci = bodyColliders[sapOrder[i]];
+            var ci = sweep[i];
             float maxX = ci.bounds.Max.X;
-            for (int j = i + 1; j < n; j++)
+            for (int j = i + 1; j < sweepCount; j++)
             {
-                var cj = bodyColliders[sapOrder[j]];
+                var cj = sweep[j];
                 if (cj.bounds.Min.X > maxX) break;
                 BodyPair(ci, cj);
             }
         }
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < sweepCount; i++)
         {
-            var c = bodyColliders[i];
+            var c = sweep[i];
             var b = c.body!;
-            if (!b.DetectCollisions || !Active(b)) continue;
+            if (!Active(b)) continue;
             if (b.sDynamic || c.IsTrigger)
             {
                 treeHits.Clear();

@@ -19,8 +19,8 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         float len = direction.Length();
-        if (len < 1e-12f || !(maxDistance > 0f) || !IsFinite(origin)) return false;
-        if (!inStep) SyncTransforms();
+        if (!(len >= 1e-12f) || !float.IsFinite(len) || !(maxDistance > 0f) || !IsFinite(origin)) return false;
+        if (!inStep) SyncForQuery();
         Vector3 dir = direction / len;
         bool withTriggers = HitTriggers(triggers);
         var v = new ClosestVisitor { World = this, Origin = origin, Dir = dir, Mask = layerMask, Triggers = withTriggers, Ignore = ignoreBody };
@@ -33,9 +33,13 @@ public sealed partial class PhysicsWorld
             triggerTree.Raycast(origin, dir, ref best, ref v);
         }
         Vector3 inv = Aabb.SafeInverse(dir);
+        Vector3 end = origin + dir * MathF.Min(best, 1e7f);
+        var reach = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
         for (int i = 0; i < bodyColliders.Count; i++)
         {
             var c = bodyColliders[i];
+            // Cheapest test first: most bodies are nowhere near a short ground ray.
+            if (!c.bounds.Overlaps(reach)) continue;
             if (!Wanted(c, layerMask, withTriggers, ignoreBody)) continue;
             if (!c.bounds.RayHit(origin, inv, best, out _)) continue;
             if (RaycastCollider(c, origin, dir, best, out var h)) { best = h.Distance; v.Hit = h; v.Found = true; }
@@ -68,8 +72,8 @@ public sealed partial class PhysicsWorld
         Physics.TriggerQuery triggers = Physics.TriggerQuery.UseGlobal)
     {
         float len = direction.Length();
-        if (len < 1e-12f || !(maxDistance > 0f) || results.Length == 0) return 0;
-        if (!inStep) SyncTransforms();
+        if (!(len >= 1e-12f) || !float.IsFinite(len) || !(maxDistance > 0f) || !IsFinite(origin) || results.Length == 0) return 0;
+        if (!inStep) SyncForQuery();
         Vector3 dir = direction / len;
         bool withTriggers = HitTriggers(triggers);
         int count = 0;
@@ -127,7 +131,7 @@ public sealed partial class PhysicsWorld
     int Overlap(in WorldShape shape, Collider[] results, int layerMask, Physics.TriggerQuery triggers)
     {
         if (results.Length == 0) return 0;
-        if (!inStep) SyncTransforms();
+        if (!inStep) SyncForQuery();
         bool withTriggers = HitTriggers(triggers);
         var box = shape.Bounds();
         int count = 0;

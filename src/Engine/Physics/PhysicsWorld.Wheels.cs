@@ -35,13 +35,25 @@ public sealed partial class PhysicsWorld
 
     void UpdateWheels(float dt)
     {
-        for (int i = 0; i < wheels.Count; i++) UpdateWheel(wheels[i], dt);
+        // Suspension loads are found for every wheel from the same state and applied together, so a vehicle's
+        // wheels do not rock it against each other; tyres then act one after another.
+        for (int i = 0; i < wheels.Count; i++) Suspend(wheels[i], dt);
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (!w.grounded || w.body == null) continue;
+            ApplyImpulse(w.body, w.contactArm, w.up * (w.hit.Force * dt));
+            ApplyImpulse(w.groundBody, w.groundArm, -w.up * (w.hit.Force * dt));
+        }
+        for (int i = 0; i < wheels.Count; i++) Grip(wheels[i], dt);
     }
 
-    void UpdateWheel(WheelCollider w, float dt)
+    /// <summary>Suspension ray and load of one wheel (not yet applied); a wheel in the air just spins.</summary>
+    void Suspend(WheelCollider w, float dt)
     {
         var b = w.body;
-        if (b == null || !w.IsActiveAndEnabled) { w.grounded = false; return; }
+        w.grounded = false;
+        if (b == null || !w.IsActiveAndEnabled) return;
         var bt = b.Transform;
         var wt = w.Transform;
         Quaternion inv = Quaternion.Conjugate(bt.Rotation);
@@ -52,45 +64,57 @@ public sealed partial class PhysicsWorld
         float r = MathF.Max(MathF.Abs(w.Radius), 1e-3f);
         float travel = MathF.Max(w.SuspensionDistance, 0f);
         float inertia = MathF.Max(0.5f * MathF.Abs(w.Mass) * r * r, 1e-3f);
-        Vector3 heading = WheelHeading(b.rotation, up, w.SteerAngle);
-
-        w.omega += w.MotorTorque / inertia * dt;
+        w.up = up;
 
         bool onGround = Raycast(origin, -up, out var rh, travel + r, layerMasks[w.Owner.Layer], Physics.TriggerQuery.Ignore, b);
         if (!onGround)
         {
-            w.grounded = false;
             w.hit = default;
             w.suspensionLength = travel;
+            w.omega += w.MotorTorque / inertia * dt;
             Brake(w, inertia, dt);
             Spin(w, dt);
             return;
         }
-
         float length = rh.Distance - r;
         float compression = travel - Math.Clamp(length, 0f, travel);
         Vector3 p = rh.Point;
-        Vector3 n = rh.Normal;
         var ground = rh.Collider!.body;
-        Vector3 comB = b.position + Vector3.Transform(b.localCom, b.rotation);
-        Vector3 rp = p - comB;
-        Vector3 rg = ground == null ? Vector3.Zero : p - (ground.position + Vector3.Transform(ground.localCom, ground.rotation));
+        w.groundBody = ground;
+        w.contactArm = p - (b.position + Vector3.Transform(b.localCom, b.rotation));
+        w.groundArm = ground == null ? Vector3.Zero : p - (ground.position + Vector3.Transform(ground.localCom, ground.rotation));
+        w.length = length;
 
-        // Suspension: preload for the weight share, spring about the target position, damper on compression speed.
+        // Preload for the weight share, spring about the target position, damper on compression speed.
         var spring = w.SuspensionSpring;
-        Vector3 vRel = VelocityAt(b, p) - VelocityAt(ground, p);
-        float compressionSpeed = -Vector3.Dot(vRel, up);
+        // Measured without this step's pull of gravity, which the preload already answers.
+        Vector3 vPoint = VelocityAt(b, p);
+        if (b.UseGravity && b.sDynamic) vPoint -= Gravity * dt;
+        float compressionSpeed = -Vector3.Dot(vPoint - VelocityAt(ground, p), up);
         float share = b.UseGravity ? b.Mass / Math.Max(1, b.wheels.Count) * Gravity.Length() : 0f;
         float load = MathF.Max(0f, share + spring.Spring * (compression - spring.TargetPosition * travel) + spring.Damper * compressionSpeed);
-        ApplyImpulse(b, rp, up * (load * dt));
-        ApplyImpulse(ground, rg, -up * (load * dt));
+        w.grounded = true;
+        w.suspensionLength = Math.Clamp(length, 0f, travel);
+        w.hit = new WheelHit { Point = p, Normal = rh.Normal, Collider = rh.Collider, Force = load };
+    }
+
+    /// <summary>Bump stop, tyre forces and spin of one grounded wheel.</summary>
+    void Grip(WheelCollider w, float dt)
+    {
+        var b = w.body;
+        if (!w.grounded || b == null) return;
+        var ground = w.groundBody;
+        Vector3 up = w.up, p = w.hit.Point, n = w.hit.Normal, rp = w.contactArm, rg = w.groundArm;
+        float r = MathF.Max(MathF.Abs(w.Radius), 1e-3f);
+        float inertia = MathF.Max(0.5f * MathF.Abs(w.Mass) * r * r, 1e-3f);
+        float load = w.hit.Force;
 
         // Bump stop: the wheel cannot rise past the top of its travel.
-        if (length < 0f && b.sDynamic)
+        if (w.length < 0f && b.sDynamic)
         {
             float vn = Vector3.Dot(VelocityAt(b, p) - VelocityAt(ground, p), up);
             float k = InverseMassAlong(b, rp, up) + InverseMassAlong(ground, rg, up);
-            float want = MathF.Min(Baumgarte * -length / dt, b.MaxDepenetrationVelocity) - vn;
+            float want = MathF.Min(Baumgarte * -w.length / dt, b.MaxDepenetrationVelocity) - vn;
             if (want > 0f && k > 0f)
             {
                 float lambda = want / k;
@@ -100,27 +124,31 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        // Tyre.
+        Vector3 heading = WheelHeading(b.rotation, up, w.SteerAngle);
         Vector3 fwd = heading - n * Vector3.Dot(heading, n);
         fwd = fwd.LengthSquared() > 1e-10f ? Vector3.Normalize(fwd) : heading;
         Vector3 side = Vector3.Normalize(Vector3.Cross(n, fwd));
-        vRel = VelocityAt(b, p) - VelocityAt(ground, p);
+        Vector3 vRel = VelocityAt(b, p) - VelocityAt(ground, p);
         float vLong = Vector3.Dot(vRel, fwd), vLat = Vector3.Dot(vRel, side);
         float speedRef = MathF.Max(MathF.Abs(vLong), WheelLowSpeed);
-        float slipVel = w.omega * r - vLong;
-        float fSlip = slipVel / speedRef;
-        float sSlip = vLat / speedRef;
         var ff = w.ForwardFriction;
         var sf = w.SidewaysFriction;
         float maxX = ff.Peak * MathF.Abs(ff.Stiffness) * load;
         float maxY = sf.Peak * MathF.Abs(sf.Stiffness) * load;
-        float fx = ff.Evaluate(fSlip) * ff.Stiffness * load;
+        float grip = ff.Stiffness * load;
+        // The spin at the end of the step, found implicitly from motor, tyre and brake torque together: a light
+        // wheel under a strong motor would otherwise leap past the grip peak in a single step.
+        w.omega = SolveSpin(w.omega, w.MotorTorque, MathF.Abs(w.BrakeTorque), inertia, r, vLong, speedRef, ff, grip, dt);
+        float slipVel = w.omega * r - vLong;
+        float fSlip = slipVel / speedRef;
+        float sSlip = vLat / speedRef;
+        float fx = ff.Evaluate(fSlip) * grip;
         float fy = -sf.Evaluate(sSlip) * sf.Stiffness * load;
 
+        // Never more than what ends the slip within this step.
         float kLongBody = InverseMassAlong(b, rp, fwd) + InverseMassAlong(ground, rg, fwd);
         float kLat = InverseMassAlong(b, rp, side) + InverseMassAlong(ground, rg, side);
-        float kLong = kLongBody + r * r / inertia;
-        if (kLong > 0f) fx = Math.Clamp(fx, -MathF.Abs(slipVel) / (kLong * dt), MathF.Abs(slipVel) / (kLong * dt));
+        if (kLongBody > 0f) fx = Math.Clamp(fx, -MathF.Abs(slipVel) / (kLongBody * dt), MathF.Abs(slipVel) / (kLongBody * dt));
         if (kLat > 0f)
         {
             float stop = -vLat / (kLat * dt);
@@ -147,20 +175,39 @@ public sealed partial class PhysicsWorld
         ApplyImpulse(ground, rg, -impulse);
 
         if (held) w.omega = 0f;
-        else
-        {
-            w.omega -= fx * r / inertia * dt;
-            Brake(w, inertia, dt);
-        }
         Spin(w, dt);
+        w.hit.ForwardDir = fwd;
+        w.hit.SidewaysDir = side;
+        w.hit.ForwardSlip = fSlip;
+        w.hit.SidewaysSlip = sSlip;
+        w.hit.Force = load;
+        w.hit.ForwardForce = fx;
+        w.hit.SidewaysForce = fy;
+    }
 
-        w.grounded = true;
-        w.suspensionLength = Math.Clamp(length, 0f, travel);
-        w.hit = new WheelHit
+    /// <summary>
+    /// End-of-step spin ω of a grounded wheel: I(ω − ω0)/dt = motor − tyre(ω)·r − brake·sign(ω), where the brake
+    /// holds the wheel still when it can. Bisection on a bracket that always holds a root.
+    /// </summary>
+    static float SolveSpin(float omega0, float motor, float brake, float inertia, float r, float vLong, float speedRef,
+        WheelFrictionCurve curve, float grip, float dt)
+    {
+        float h0 = Residual(0f);
+        if (MathF.Abs(h0) <= brake) return 0f;
+        float free = omega0 + motor * dt / inertia;
+        float rolling = vLong / r;
+        float lo, hi, sign;
+        if (h0 < 0f) { lo = 0f; hi = MathF.Max(MathF.Max(free, rolling), 0f); sign = 1f; }
+        else { lo = MathF.Min(MathF.Min(free, rolling), 0f); hi = 0f; sign = -1f; }
+        for (int i = 0; i < 30; i++)
         {
-            Point = p, Normal = n, ForwardDir = fwd, SidewaysDir = side, Collider = rh.Collider,
-            ForwardSlip = fSlip, SidewaysSlip = sSlip, Force = load, ForwardForce = fx, SidewaysForce = fy,
-        };
+            float mid = 0.5f * (lo + hi);
+            float g = Residual(mid) + sign * brake;
+            if (g > 0f) hi = mid; else lo = mid;
+        }
+        return 0.5f * (lo + hi);
+
+        float Residual(float w) => inertia * (w - omega0) / dt - motor + curve.Evaluate((w * r - vLong) / speedRef) * grip * r;
     }
 
     static void Brake(WheelCollider w, float inertia, float dt)

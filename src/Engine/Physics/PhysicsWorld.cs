@@ -38,15 +38,18 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     readonly List<Collider> bodyColliders = new();
     readonly List<Collider> statics = new();
     readonly List<WheelCollider> wheels = new();
-    readonly List<Collider> scratchColliders = new();
+    readonly Stack<List<Collider>> listPool = new();
+    readonly List<Collider> freshStatics = new();
     int nextColliderId = 1;
     int stepIndex;
     bool inStep;
     float lastStep = 0.02f;
     bool staticMoved;
+    bool bodyShapesStale;
 
-    /// <summary>The step that will see a change made now: this one inside a step, else the next.</summary>
-    int NextMark => inStep ? stepIndex : stepIndex + 1;
+    /// <summary>The step that will see a change made now: this one until its contacts are found, else the next.</summary>
+    int NextMark => inStep && !contactsFound ? stepIndex : stepIndex + 1;
+    bool contactsFound;
 
     public PhysicsWorld()
     {
@@ -91,16 +94,17 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         rb.index = bodies.Count;
         bodies.Add(rb);
         var t = rb.Transform;
-        rb.position = rb.prevPosition = t.Position;
-        rb.rotation = rb.prevRotation = t.Rotation;
+        rb.position = rb.prevPosition = rb.writtenPosition = t.Position;
+        rb.rotation = rb.prevRotation = rb.writtenRotation = t.Rotation;
         rb.transformVersion = t.Version;
+        rb.scale = t.LossyScale;
         rb.massDirty = true;
         rb.sleeping = false;
         rb.movedStep = stepIndex + 1;
         // Colliders already registered below this body now belong to it.
-        scratchColliders.Clear();
-        rb.Owner.CollectInChildren(scratchColliders, false);
-        foreach (var c in scratchColliders)
+        var list = RentList();
+        rb.Owner.CollectInChildren(list, false);
+        foreach (var c in list)
         {
             if (c.world != this || FindBody(c) != rb) continue;
             if (c is WheelCollider w) { SetWheelBody(w, rb); continue; }
@@ -108,9 +112,18 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             RemoveCollider(c);
             AddCollider(c);
         }
-        scratchColliders.Clear();
+        ReturnList(list);
         // Made now rather than when interpolation is first switched on, so it has started by the next frame.
         EnsureInterpolator();
+    }
+
+    // Exit callbacks sent while colliders move between bodies may register bodies in turn: each call takes its own list.
+    List<Collider> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<Collider>();
+
+    void ReturnList(List<Collider> list)
+    {
+        list.Clear();
+        listPool.Push(list);
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -123,10 +136,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         bodies.RemoveAt(last);
         rb.world = null;
         rb.index = -1;
-        scratchColliders.Clear();
-        scratchColliders.AddRange(rb.colliders);
-        foreach (var c in scratchColliders) { RemoveCollider(c); AddCollider(c); }
-        scratchColliders.Clear();
+        // Its colliders fall to the next body up, or become static.
+        var list = RentList();
+        list.AddRange(rb.colliders);
+        foreach (var c in list) { RemoveCollider(c); AddCollider(c); }
+        ReturnList(list);
         foreach (var w in wheels) if (w.body == rb) SetWheelBody(w, FindBody(w));
     }
 
@@ -160,10 +174,18 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             c.listIndex = statics.Count;
             statics.Add(c);
             UpdateStaticShape(c);
-            // Its settings are usually filled in right after it is added: read it again at the next sync.
-            c.transformVersion = -1;
+            // Its settings are usually filled in right after it is added: read it again until the next step.
+            MarkFresh(c);
             staticTreeDirty = true;
         }
+    }
+
+    /// <summary>Re-reads a static collider's settings at every sync until the next step.</summary>
+    internal void MarkFresh(Collider c)
+    {
+        if (c.fresh) return;
+        c.fresh = true;
+        freshStatics.Add(c);
     }
 
     static void SetWheelBody(WheelCollider w, Rigidbody? rb)
@@ -200,6 +222,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         c.world = null;
         c.body = null;
         c.listIndex = -1;
+        c.treeIndex = -1;
         removedSinceFlush = true;
         if (!inStep) FlushRemovedPairs();
     }
@@ -212,6 +235,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         lastStep = dt;
         stepIndex++;
         inStep = true;
+        contactsFound = false;
         try
         {
             SyncTransforms();
@@ -219,28 +243,58 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             UpdateWheels(dt);
             UpdateBodyShapes(dt);
             FindContacts(dt);
+            contactsFound = true;
             Solve(dt);
             IntegratePositions(dt);
             DispatchEvents();
         }
         finally { inStep = false; }
+        bodyShapesStale = true;
         if (removedSinceFlush) FlushRemovedPairs();
     }
 
     /// <summary>Reads poses the game wrote since the last step: teleported bodies and moved static colliders.</summary>
-    public void SyncTransforms()
+    public void SyncTransforms() => SyncTransforms(true);
+
+    /// <summary>
+    /// Queries between steps look at bodies only (cheap: one version compare each); static colliders the game
+    /// moves are picked up at the next step, added and removed ones at once.
+    /// </summary>
+    internal void SyncForQuery() => SyncTransforms(false);
+
+    void SyncTransforms(bool includeStatics)
     {
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
-        for (int i = 0; i < statics.Count; i++)
+        for (int i = 0; i < freshStatics.Count; i++)
+        {
+            var c = freshStatics[i];
+            if (c.world != this || c.body != null) continue;
+            ReplaceStatic(c);
+        }
+        if (includeStatics)
+        {
+            foreach (var c in freshStatics) c.fresh = false;
+            freshStatics.Clear();
+        }
+        for (int i = 0; includeStatics && i < statics.Count; i++)
         {
             var c = statics[i];
             if (c.Transform.Version == c.transformVersion) continue;
-            UpdateStaticShape(c);
-            c.movedStep = NextMark;
-            staticTreeDirty = true;
+            ReplaceStatic(c);
             staticMoved = true;
         }
         if (staticTreeDirty) RebuildStaticTrees();
+        else if (staticTreeRefit) RefitStaticTrees();
+        if (bodyShapesStale && !inStep)
+        {
+            // Queries between steps see bodies where they are now, not where the last step found them.
+            bodyShapesStale = false;
+            for (int i = 0; i < bodyColliders.Count; i++)
+            {
+                var c = bodyColliders[i];
+                if (!ShapeCurrent(c, c.body!)) UpdateBodyColliderShape(c, c.body!, c.body!.margin);
+            }
+        }
         if (staticMoved && inStep)
         {
             WakeAroundMovedStatics();
@@ -248,15 +302,52 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         }
     }
 
+    /// <summary>
+    /// Takes a pose the game wrote to a body's transform as a change of what it saw there: an interpolated body
+    /// shows a pose up to a step old, so writing back a turned copy of it must turn the body, not pull it back.
+    /// A plain body sees its own pose, so the change lands exactly where it was written.
+    /// </summary>
     internal void SyncBody(Rigidbody b)
     {
         var t = b.Transform;
         if (t.Version == b.transformVersion) return;
-        b.position = b.prevPosition = t.Position;
-        b.rotation = b.prevRotation = t.Rotation;
+        Vector3 p = t.Position;
+        Quaternion q = t.Rotation;
+        Vector3 dp = p - b.writtenPosition;
+        Quaternion dq = Quaternion.Normalize(Quaternion.Conjugate(b.writtenRotation) * q);
+        if (dp != Vector3.Zero)
+        {
+            b.position += dp;
+            b.prevPosition += dp;
+        }
+        if (MathF.Abs(dq.W) < 1f - 1e-7f)
+        {
+            b.rotation = Quaternion.Normalize(b.rotation * dq);
+            b.prevRotation = Quaternion.Normalize(b.prevRotation * dq);
+        }
+        b.writtenPosition = p;
+        b.writtenRotation = q;
         b.transformVersion = t.Version;
+        b.scale = t.LossyScale;
+        b.poseVersion++;
         b.movedStep = NextMark;
+        bodyShapesStale = true;
         if (!b.IsKinematic) b.WakeUp();
+    }
+
+    /// <summary>
+    /// Places a static collider again. A moved one keeps its slot in the static tree, which is only refitted:
+    /// a trigger zone or prop moved every frame must not rebuild the tree of the whole map.
+    /// </summary>
+    void ReplaceStatic(Collider c)
+    {
+        Aabb before = c.bounds;
+        UpdateStaticShape(c);
+        if (before.Min == c.bounds.Min && before.Max == c.bounds.Max && c.IsTrigger == c.inTriggerTree && c.treeIndex >= 0) return;
+        c.movedStep = NextMark;
+        if (c.treeIndex < 0 || c.IsTrigger != c.inTriggerTree) { staticTreeDirty = true; return; }
+        (c.inTriggerTree ? triggerBoxes : solidBoxes)[c.treeIndex] = c.bounds;
+        staticTreeRefit = true;
     }
 
     void UpdateStaticShape(Collider c)
@@ -272,7 +363,20 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         var t = b.Transform;
         t.SetPositionAndRotation(b.position, b.rotation);
+        b.poseVersion++;
+        if (t.Parent == null)
+        {
+            // What a root transform stores, without making it work out its matrices now.
+            b.writtenPosition = b.position;
+            b.writtenRotation = Quaternion.Normalize(b.rotation);
+        }
+        else
+        {
+            b.writtenPosition = t.Position;
+            b.writtenRotation = t.Rotation;
+        }
         b.transformVersion = t.Version;
         b.movedStep = NextMark;
+        if (!inStep) bodyShapesStale = true;
     }
 }

@@ -13,11 +13,31 @@ public abstract class StaticTriangleCollider : Collider
 
     internal abstract bool RaycastTriangles(Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 normal);
 
+    bool built;
+    Vector3 builtPosition, builtScale;
+    Quaternion builtRotation;
+
+    /// <summary>True when the triangle source (mesh, heights) differs from what was last built.</summary>
+    internal abstract bool SourceChanged();
+
+    /// <summary>Builds again at the next sync, after the game edited the source data in place.</summary>
+    public void MarkChanged()
+    {
+        built = false;
+        if (world != null && body == null) world.MarkFresh(this);
+    }
+
     internal override void ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         shape.Kind = Kind;
         shape.Center = position;
         shape.Rotation = rotation;
+        // Rebuilding a large mesh is costly: only when it or its pose really changed.
+        if (built && !SourceChanged() && position == builtPosition && rotation == builtRotation && scale == builtScale) return;
+        built = true;
+        builtPosition = position;
+        builtRotation = rotation;
+        builtScale = scale;
         Rebuild(position, rotation, scale);
     }
 

@@ -30,6 +30,10 @@ public sealed class WheelCollider : Collider
     internal bool grounded;
     internal WheelHit hit;
     internal float suspensionLength; // origin to wheel centre along the suspension
+    // This step's contact, between the suspension and the tyre passes.
+    internal Vector3 up, contactArm, groundArm;
+    internal Rigidbody? groundBody;
+    internal float length;
 
     internal override ShapeKind Kind => ShapeKind.None;
 

@@ -66,6 +66,24 @@ public class RigidbodyTests
         Assert.InRange(height, 0.98f, 1.03f);
     }
 
+    [Theory]
+    [InlineData(20f, false)]
+    [InlineData(40f, true)]
+    public void BoxOnASlopeHoldsOrSlidesByItsFriction(float degrees, bool slides)
+    {
+        // Friction 0.6 holds up to atan(0.6) ≈ 31°.
+        var slope = Rotations.Euler(0, 0, degrees);
+        PhysicsScene.StaticBox(Vector3.Zero, new Vector3(40, 1, 6), slope);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, slope);
+        var rb = PhysicsScene.DynamicBox(up * 1.0f, Vector3.One);
+        rb.Rotation = slope;
+        PhysicsScene.Run(100);
+        float moved = Vector3.Distance(rb.Position, up * 1.0f);
+        // Sliding: a = g(sin θ − 0.6 cos θ), about 1.8 m/s² at 40°, so about 0.9 m in the second.
+        if (slides) Assert.InRange(moved, 0.75f, 1.05f);
+        else Assert.True(moved < 0.02f, "crept " + moved);
+    }
+
     [Fact]
     public void StackedBoxesStayStacked()
     {
@@ -198,6 +216,12 @@ public class RigidbodyTests
             for (int i = 0; i < 6; i++)
                 list.Add(PhysicsScene.DynamicBox(new Vector3(0.1f * i, 1f + 1.1f * i, 0.07f * i), Vector3.One));
             list.Add(PhysicsScene.DynamicSphere(new Vector3(0.3f, 9f, 0), 0.4f));
+            var car = PhysicsDemo.BuildTestVehicle(new Vector3(5f, 0.6f, 0f));
+            var driver = car.GetComponent<DemoVehicleDriver>()!;
+            driver.ReadKeyboard = false;
+            driver.Throttle = 1f;
+            driver.Steer = 0.5f;
+            list.Add(car.GetComponent<Rigidbody>()!);
             PhysicsScene.Run(200);
             var sb = new System.Text.StringBuilder();
             foreach (var rb in list)
@@ -208,5 +232,31 @@ public class RigidbodyTests
             }
             return sb.ToString();
         }
+    }
+
+    sealed class RollEachFrame : Component
+    {
+        public float Degrees;
+        protected internal override void Update() =>
+            Transform.LocalRotation = Transform.LocalRotation * Rotations.AngleAxis(Degrees, Vector3.UnitZ);
+    }
+
+    [Fact]
+    public void TurningAnInterpolatedBodyEachFrameDoesNotPullItBack()
+    {
+        float Run(float roll)
+        {
+            PhysicsScene.Reset();
+            var rb = PhysicsScene.DynamicBox(Vector3.Zero, Vector3.One);
+            rb.UseGravity = false;
+            rb.Interpolation = Rigidbody.InterpolationMode.Interpolate;
+            rb.Velocity = new Vector3(0, 0, 30f);
+            rb.Owner.AddComponent<RollEachFrame>().Degrees = roll;
+            for (int i = 0; i < 60; i++) Runtime.Loop.Frame(1f / 60f);
+            return rb.Position.Z;
+        }
+        float free = Run(0f), turned = Run(0.5f);
+        Assert.InRange(free, 29.9f, 30.1f);
+        Assert.Equal(free, turned, 3);
     }
 }
