@@ -17,7 +17,7 @@ public sealed class DemoHud : Component
         // Rebuild the text twice a second, not every frame.
         if (Time.FrameCount - lastShownFrame >= 30)
         {
-            text = "FPS " + Maths.RoundToInt(1f / MathF.Max(smoothedDt, 1e-4f)) + "   Arrow keys / WASD: move";
+            text = "FPS " + Maths.RoundToInt(1f / MathF.Max(smoothedDt, 1e-4f)) + "   Arrow keys: drive   S: siren";
             lastShownFrame = Time.FrameCount;
         }
         Overlay.Rect(new Vector2(10, 10), new Vector2(420, 36), new Color(0, 0, 0, 0.55f));

@@ -50,13 +50,15 @@ public static class DemoScene
             MeshRenderer.Attach(box, boxMesh, new Material(col));
         }
 
-        var player = new SceneObject("Player") { Tag = "Player" };
-        player.Transform.Position = new Vector3(0, 0.75f, 0);
-        var pb = new MeshBuilder();
-        pb.AddBox(Vector3.Zero, new Vector3(1.2f, 1.5f, 2.2f), new Color(0.1f, 0.2f, 0.7f));
-        pb.AddBox(new Vector3(0, 0.95f, 0.3f), new Vector3(0.6f, 0.4f, 0.6f), Color.White);
-        MeshRenderer.Attach(player, pb.ToMesh("Player"), new Material(Color.White));
-        player.AddComponent<DemoMover>();
+        // The ground carries the cars: a static box under the drawn grass.
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+
+        // A car on wheel colliders, driven with the arrow keys, and loose boxes to knock about.
+        var player = Engine.Physics.PhysicsDemo.BuildTestVehicle(new Vector3(0, 1.0f, 0));
+        player.Tag = "Player";
+        Engine.Physics.PhysicsDemo.BuildPushableBoxes(new Vector3(-2f, 0.5f, 18f), 3, 3, 2);
 
         BikePreview.Place(Content.BikeModel.Style.Police, new Vector3(2.2f, 0, 1.5f), 90f);
         BikePreview.Place(Content.BikeModel.Style.Sport, new Vector3(-2.6f, 0, 3.5f), 60f);
@@ -68,5 +70,6 @@ public static class DemoScene
         follow.Target = player.Transform;
 
         new SceneObject("Hud").AddComponent<DemoHud>();
+        DemoMenu.Build();
     }
 }
