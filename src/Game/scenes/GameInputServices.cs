@@ -23,7 +23,8 @@ public sealed class GameInputServices : IInputServices
         else InputManager.Instance?.Popup.Show(title, message, 6f);
     }
 
-    public void DisplayToast(string text) => InputManager.Instance?.Toast.Show(string.Empty, text, 2.5f);
+    /// <summary>Toasts go through the phone helper bridge, which draws them over everything on the desktop.</summary>
+    public void DisplayToast(string text) => Platform.JarLoader.DisplayToastMessage(text);
 
     public void LogEvent(string eventCategory, string eventValue) => Log.Info("Analytics event: " + eventCategory + " / " + eventValue);
 }

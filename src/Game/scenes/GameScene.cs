@@ -16,6 +16,8 @@ public static partial class GameScene
     public static void Build()
     {
         new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
+        // Phone services (helper library, store, analytics): kept across scene loads, added once.
+        Platform.PlatformSetup.AddTo();
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
