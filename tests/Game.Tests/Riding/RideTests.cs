@@ -1,7 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Input;
-using System.Numerics;
 using Xunit.Abstractions;
 
 namespace MotoPolice.Game.Tests.Riding;
@@ -123,5 +122,37 @@ public sealed class RideManoeuvreTests
         var offsetAfter = cam.Position - ride.BikeTransform.Position;
         Assert.True(System.Numerics.Vector3.Distance(offsetBefore, offsetAfter) < 3f,
             $"camera offset {offsetBefore} became {offsetAfter}");
+    }
+}
+
+public sealed class RidePhysicsGuardTests
+{
+    [Fact]
+    public void ASlipOfZeroNeverMakesTheRearTyreInfinitelyStiff()
+    {
+        var ride = new RideHarness();
+        ride.Run(0.5f);
+        ride.Bike.Slip = 0f;
+        ride.Run(1f / 60f);
+        var rear = ride.Bike.Wheels[1].Collider!;
+        Assert.True(float.IsFinite(rear.ForwardFriction.Stiffness) && float.IsFinite(rear.SidewaysFriction.Stiffness));
+        Assert.True(rear.ForwardFriction.Stiffness <= ride.Bike.BikeSettings.Stiffness / MotoPolice.Game.Vehicles.BikeControl.MinSlip + 1e-3f);
+    }
+
+    [Fact]
+    public void ACrashedBikeInTheAirTumblesWithoutTheAirborneCorrections()
+    {
+        var ride = new RideHarness();
+        ride.Run(3.5f);
+        var vm = ride.Scene.Vehicles;
+        vm.PlaceActiveVehicle(new Vector3(0f, 30f, 0f), Quaternion.Identity);
+        ride.Bike.SelfBikeAnimation!.DoCrash();
+        Assert.True(ride.Bike.Crashed);
+        ride.Run(0.3f);
+        var body = vm.GetActiveVehicle()!.SelfRigidbody!;
+        Assert.Equal(Vector3.Zero, body.CenterOfMass);       // not lifted to the air centre
+        Assert.Equal(MotoPolice.Engine.Physics.Rigidbody.Constraint.None, body.Constraints);
+        // Falling under gravity alone, without the extra down-force (≈ 9.8 m/s² · 0.3 s).
+        Assert.InRange(-body.Velocity.Y, 2f, 3.6f);
     }
 }
