@@ -57,7 +57,8 @@ public static partial class GameScene
         GameServices.Camera = new CameraManagerLink();
     }
 
-    static void BuildInput()
+    /// <summary>The input manager with the game's button table, tilt reader and keyboard shortcuts.</summary>
+    internal static void BuildInput()
     {
         var inputObj = new SceneObject("InputManager");
         var input = inputObj.AddComponent<InputManager>();

@@ -34,12 +34,8 @@ public static class RideTestScene
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
 
-        var inputObj = new SceneObject("InputManager");
-        var input = inputObj.AddComponent<InputManager>();
-        input.ButtonMap = DefaultButtonMap.Build();
-        inputObj.AddComponent<AccelerometerManager>();
-        InputManager.Services = new GameInputServices();
-        GameServices.Input = new InputManagerLink();
+        GameScene.BuildInput();
+        var input = InputManager.Instance!;
 
         BuildTrack();
 
