@@ -173,6 +173,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             c.listIndex = statics.Count;
             statics.Add(c);
+            Watch(c);
             UpdateStaticShape(c);
             // Its settings are usually filled in right after it is added: read it again until the next step.
             MarkFresh(c);
@@ -218,7 +219,11 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             c.body.massDirty = true;
             sapDirty = true;
         }
-        else staticTreeDirty = true;
+        else
+        {
+            staticTreeDirty = true;
+            Unwatch(c);
+        }
         c.world = null;
         c.body = null;
         c.listIndex = -1;
@@ -276,13 +281,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             foreach (var c in freshStatics) c.fresh = false;
             freshStatics.Clear();
         }
-        for (int i = 0; includeStatics && i < statics.Count; i++)
-        {
-            var c = statics[i];
-            if (c.Transform.Version == c.transformVersion) continue;
-            ReplaceStatic(c);
-            staticMoved = true;
-        }
+        if (includeStatics) SyncMovedStatics();
         if (staticTreeDirty) RebuildStaticTrees();
         else if (staticTreeRefit) RefitStaticTrees();
         if (bodyShapesStale && !inStep)
@@ -341,6 +340,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// </summary>
     void ReplaceStatic(Collider c)
     {
+        RewatchIfReparented(c);
         Aabb before = c.bounds;
         UpdateStaticShape(c);
         if (before.Min == c.bounds.Min && before.Max == c.bounds.Max && c.IsTrigger == c.inTriggerTree && c.treeIndex >= 0) return;
