@@ -104,6 +104,7 @@ public sealed partial class PhysicsWorld
             c.ComputeShape(b.position + Vector3.Transform(relPos, b.rotation), Quaternion.Normalize(b.rotation * relRot), scale);
         }
         c.bounds = c.shape.Bounds().Expanded(margin);
+        bodyBounds[c.listIndex] = c.bounds;
         c.shapePoseVersion = b.poseVersion;
         c.shapeMargin = margin;
     }

@@ -35,8 +35,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     readonly int[] layerMasks = new int[Layers.Count];
     readonly List<Rigidbody> bodies = new();
+    readonly List<Rigidbody> writtenBodies = new();
+    readonly List<Rigidbody> parentedBodies = new();
+    bool writingPose;
     readonly List<Collider> bodyColliders = new();
     readonly List<Collider> statics = new();
+    /// <summary>Boxes of the body colliders, side by side (by list index) so scans over them stay in the cache.</summary>
+    Aabb[] bodyBounds = new Aabb[64];
     readonly List<WheelCollider> wheels = new();
     readonly Stack<List<Collider>> listPool = new();
     readonly List<Collider> freshStatics = new();
@@ -98,6 +103,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         rb.rotation = rb.prevRotation = rb.writtenRotation = t.Rotation;
         rb.transformVersion = t.Version;
         rb.scale = t.LossyScale;
+        rb.onPoseWritten ??= _ => rb.world?.NoteBodyWritten(rb);
+        t.PoseWritten += rb.onPoseWritten;
+        if (t.Parent != null) parentedBodies.Add(rb);
         rb.massDirty = true;
         rb.sleeping = false;
         rb.movedStep = stepIndex + 1;
@@ -136,6 +144,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         bodies.RemoveAt(last);
         rb.world = null;
         rb.index = -1;
+        rb.Transform.PoseWritten -= rb.onPoseWritten;
         // Its colliders fall to the next body up, or become static.
         var list = RentList();
         list.AddRange(rb.colliders);
@@ -166,6 +175,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             c.shapeOnBodyObject = c.Owner == body.Owner;
             c.listIndex = bodyColliders.Count;
             bodyColliders.Add(c);
+            if (bodyBounds.Length < bodyColliders.Count) Array.Resize(ref bodyBounds, bodyBounds.Length * 2);
             sapDirty = true;
             UpdateBodyColliderShape(c, body, 0f);
         }
@@ -213,6 +223,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         list[i] = list[last];
         list[i].listIndex = i;
         list.RemoveAt(last);
+        if (c.body != null) bodyBounds[i] = bodyBounds[last];
         if (c.body != null)
         {
             c.body.colliders.Remove(c);
@@ -269,7 +280,25 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     void SyncTransforms(bool includeStatics)
     {
-        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+        if (includeStatics)
+        {
+            // A step looks at every body and notes which hang below other objects (a parent's move writes no event).
+            parentedBodies.Clear();
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                SyncBody(b);
+                if (b.Transform.Parent != null) parentedBodies.Add(b);
+            }
+        }
+        else
+        {
+            // A query between steps looks only at bodies the game wrote to, and those with parents.
+            for (int i = 0; i < writtenBodies.Count; i++) if (writtenBodies[i].world == this) SyncBody(writtenBodies[i]);
+            for (int i = 0; i < parentedBodies.Count; i++) if (parentedBodies[i].world == this) SyncBody(parentedBodies[i]);
+        }
+        foreach (var b in writtenBodies) b.writeNoted = false;
+        writtenBodies.Clear();
         for (int i = 0; i < freshStatics.Count; i++)
         {
             var c = freshStatics[i];
@@ -358,11 +387,20 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         c.transformVersion = t.Version;
     }
 
+    void NoteBodyWritten(Rigidbody b)
+    {
+        if (writingPose || b.writeNoted) return;
+        b.writeNoted = true;
+        writtenBodies.Add(b);
+    }
+
     /// <summary>Writes a body's pose to its transform without the world taking it for a teleport.</summary>
     internal void WriteBodyPose(Rigidbody b)
     {
         var t = b.Transform;
-        t.SetPositionAndRotation(b.position, b.rotation);
+        writingPose = true;
+        try { t.SetPositionAndRotation(b.position, b.rotation); }
+        finally { writingPose = false; }
         b.poseVersion++;
         if (t.Parent == null)
         {
