@@ -25,6 +25,7 @@ internal sealed class AabbTree
     Aabb[] boxes = Array.Empty<Aabb>();
     Vector3[] centers = Array.Empty<Vector3>();
     readonly int[] stack = new int[128];
+    bool useSurfaceArea;
 
     public int ItemCount { get; private set; }
     public Aabb Bounds => nodeCount > 0 ? nodes[0].Box : Aabb.Empty;
@@ -33,8 +34,9 @@ internal sealed class AabbTree
     /// Builds over boxes[0..count); item ids are the indices into that array. The tree keeps the caller's array
     /// (no copy: a world's worth of triangles is big) and expects it unchanged until the next build.
     /// </summary>
-    public void Build(Aabb[] source, int count)
+    public void Build(Aabb[] source, int count, bool surfaceAreaSplit = false)
     {
+        useSurfaceArea = surfaceAreaSplit;
         ItemCount = count;
         boxes = source;
         if (items.Length < count) items = new int[count];
@@ -67,10 +69,10 @@ internal sealed class AabbTree
             nodes[idx] = new Node { Box = box, Left = -1, Right = -1, Start = start, Count = count };
             return idx;
         }
-        int mid = SplitBySurfaceArea(start, count, cbox);
+        int mid = useSurfaceArea ? SplitBySurfaceArea(start, count, cbox) : start;
         if (mid <= start || mid >= start + count)
         {
-            // No useful split (all centres together): halve at the median of the longest axis.
+            // Even-sized items (triangles), or no useful split: halve at the median of the longest axis.
             Vector3 ext = cbox.Max - cbox.Min;
             int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
             mid = start + count / 2;
