@@ -25,6 +25,7 @@ internal sealed class AabbTree
     Aabb[] boxes = Array.Empty<Aabb>();
     Vector3[] centers = Array.Empty<Vector3>();
     readonly int[] stack = new int[128];
+    bool useSurfaceArea;
 
     public int ItemCount { get; private set; }
     public Aabb Bounds => nodeCount > 0 ? nodes[0].Box : Aabb.Empty;
@@ -33,8 +34,9 @@ internal sealed class AabbTree
     /// Builds over boxes[0..count); item ids are the indices into that array. The tree keeps the caller's array
     /// (no copy: a world's worth of triangles is big) and expects it unchanged until the next build.
     /// </summary>
-    public void Build(Aabb[] source, int count)
+    public void Build(Aabb[] source, int count, bool surfaceAreaSplit = false)
     {
+        useSurfaceArea = surfaceAreaSplit;
         ItemCount = count;
         boxes = source;
         if (items.Length < count) items = new int[count];
@@ -67,15 +69,85 @@ internal sealed class AabbTree
             nodes[idx] = new Node { Box = box, Left = -1, Right = -1, Start = start, Count = count };
             return idx;
         }
-        Vector3 ext = cbox.Max - cbox.Min;
-        int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
-        int mid = start + count / 2;
-        Select(start, start + count - 1, mid, axis);
+        int mid = useSurfaceArea ? SplitBySurfaceArea(start, count, cbox) : start;
+        if (mid <= start || mid >= start + count)
+        {
+            // Even-sized items (triangles), or no useful split: halve at the median of the longest axis.
+            Vector3 ext = cbox.Max - cbox.Min;
+            int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
+            mid = start + count / 2;
+            Select(start, start + count - 1, mid, axis);
+        }
         int left = BuildNode(start, mid - start, depth + 1);
         int right = BuildNode(mid, start + count - mid, depth + 1);
         nodes[idx] = new Node { Box = box, Left = left, Right = right, Start = start, Count = 0 };
         return idx;
     }
+
+    const int Bins = 12;
+    readonly Aabb[] binBox = new Aabb[Bins];
+    readonly int[] binCount = new int[Bins];
+    readonly float[] leftCost = new float[Bins];
+
+    static float Area(in Aabb b)
+    {
+        Vector3 e = b.Max - b.Min;
+        return e.X < 0 ? 0f : e.X * e.Y + e.Y * e.Z + e.Z * e.X;
+    }
+
+    /// <summary>
+    /// Binned surface-area split: picks the axis and bin boundary that make the two halves cheapest to walk,
+    /// which keeps map-sized colliders apart from small ones (a median split mixes them and every node grows
+    /// to map size). Partitions items in place and returns the first index of the right half.
+    /// </summary>
+    int SplitBySurfaceArea(int start, int count, in Aabb cbox)
+    {
+        float bestCost = float.MaxValue;
+        int bestAxis = -1, bestBin = 0;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float lo = Comp(cbox.Min, axis), ext = Comp(cbox.Max, axis) - lo;
+            if (ext < 1e-6f) continue;
+            float scale = Bins / ext;
+            for (int b = 0; b < Bins; b++) { binBox[b] = Aabb.Empty; binCount[b] = 0; }
+            for (int i = start; i < start + count; i++)
+            {
+                int it = items[i];
+                int b = Math.Min(Bins - 1, (int)((Comp(centers[it], axis) - lo) * scale));
+                binCount[b]++;
+                binBox[b].Encapsulate(boxes[it]);
+            }
+            var acc = Aabb.Empty;
+            int n = 0;
+            for (int b = 0; b < Bins - 1; b++)
+            {
+                acc.Encapsulate(binBox[b]);
+                n += binCount[b];
+                leftCost[b] = n == 0 ? 0f : Area(acc) * n;
+            }
+            acc = Aabb.Empty;
+            n = 0;
+            for (int b = Bins - 1; b > 0; b--)
+            {
+                acc.Encapsulate(binBox[b]);
+                n += binCount[b];
+                float cost = leftCost[b - 1] + (n == 0 ? 0f : Area(acc) * n);
+                if (cost < bestCost) { bestCost = cost; bestAxis = axis; bestBin = b; }
+            }
+        }
+        if (bestAxis < 0) return start;
+        float lo2 = Comp(cbox.Min, bestAxis), scale2 = Bins / (Comp(cbox.Max, bestAxis) - lo2);
+        int l = start, r = start + count - 1;
+        while (l <= r)
+        {
+            int b = Math.Min(Bins - 1, (int)((Comp(centers[items[l]], bestAxis) - lo2) * scale2));
+            if (b < bestBin) l++;
+            else { (items[l], items[r]) = (items[r], items[l]); r--; }
+        }
+        return l;
+    }
+
+    static float Comp(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     float Key(int item, int axis) => axis == 0 ? centers[item].X : axis == 1 ? centers[item].Y : centers[item].Z;
 

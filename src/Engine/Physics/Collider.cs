@@ -29,6 +29,8 @@ public abstract class Collider : Component
     internal Aabb bounds;
     internal bool inTriggerTree;
     internal int treeIndex = -1;        // slot in the static tree it was built into
+    internal Transform[]? watchedChain; // the parents a static collider listens to
+    internal Action<Transform>? onOwnPoseWritten;
     internal bool fresh;
     internal int shapePoseVersion = -1;  // the body pose the shape was placed for
     internal float shapeMargin;

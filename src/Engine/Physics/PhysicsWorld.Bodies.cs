@@ -215,8 +215,13 @@ public sealed partial class PhysicsWorld
             if (b.Interpolation == Rigidbody.InterpolationMode.None || b.sleeping) continue;
             var t = b.Transform;
             if (t.Version != b.transformVersion) continue; // written by the game since the step: leave it
-            t.SetPositionAndRotation(Vector3.Lerp(b.prevPosition, b.position, alpha),
-                Quaternion.Slerp(b.prevRotation, b.rotation, alpha));
+            writingPose = true;
+            try
+            {
+                t.SetPositionAndRotation(Vector3.Lerp(b.prevPosition, b.position, alpha),
+                    Quaternion.Slerp(b.prevRotation, b.rotation, alpha));
+            }
+            finally { writingPose = false; }
             b.writtenPosition = t.Position;
             b.writtenRotation = t.Rotation;
             b.transformVersion = t.Version;

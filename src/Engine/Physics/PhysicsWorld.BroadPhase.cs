@@ -62,7 +62,8 @@ public sealed partial class PhysicsWorld
     {
         if (boxes.Length < count) boxes = new Aabb[Math.Max(count, boxes.Length * 2)];
         for (int i = 0; i < count; i++) boxes[i] = items[i].bounds;
-        tree.Build(boxes, count);
+        // Static colliders range from lamp posts to map-sized ground pieces: split by surface area.
+        tree.Build(boxes, count, surfaceAreaSplit: true);
     }
 
     void UpdateBodyShapes(float dt)
@@ -104,6 +105,7 @@ public sealed partial class PhysicsWorld
             c.ComputeShape(b.position + Vector3.Transform(relPos, b.rotation), Quaternion.Normalize(b.rotation * relRot), scale);
         }
         c.bounds = c.shape.Bounds().Expanded(margin);
+        bodyBounds[c.listIndex] = c.bounds;
         c.shapePoseVersion = b.poseVersion;
         c.shapeMargin = margin;
     }

@@ -35,11 +35,12 @@ public sealed partial class PhysicsWorld
         Vector3 inv = Aabb.SafeInverse(dir);
         Vector3 end = origin + dir * MathF.Min(best, 1e7f);
         var reach = new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end));
-        for (int i = 0; i < bodyColliders.Count; i++)
+        int n = bodyColliders.Count;
+        for (int i = 0; i < n; i++)
         {
-            var c = bodyColliders[i];
             // Cheapest test first: most bodies are nowhere near a short ground ray.
-            if (!c.bounds.Overlaps(reach)) continue;
+            if (!bodyBounds[i].Overlaps(reach)) continue;
+            var c = bodyColliders[i];
             if (!Wanted(c, layerMask, withTriggers, ignoreBody)) continue;
             if (!c.bounds.RayHit(origin, inv, best, out _)) continue;
             if (RaycastCollider(c, origin, dir, best, out var h)) { best = h.Distance; v.Hit = h; v.Found = true; }

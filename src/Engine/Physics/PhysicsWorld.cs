@@ -35,8 +35,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     readonly int[] layerMasks = new int[Layers.Count];
     readonly List<Rigidbody> bodies = new();
+    readonly List<Rigidbody> writtenBodies = new();
+    readonly List<Rigidbody> parentedBodies = new();
+    bool writingPose;
     readonly List<Collider> bodyColliders = new();
     readonly List<Collider> statics = new();
+    /// <summary>Boxes of the body colliders, side by side (by list index) so scans over them stay in the cache.</summary>
+    Aabb[] bodyBounds = new Aabb[64];
     readonly List<WheelCollider> wheels = new();
     readonly Stack<List<Collider>> listPool = new();
     readonly List<Collider> freshStatics = new();
@@ -98,6 +103,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         rb.rotation = rb.prevRotation = rb.writtenRotation = t.Rotation;
         rb.transformVersion = t.Version;
         rb.scale = t.LossyScale;
+        rb.onPoseWritten ??= _ => rb.world?.NoteBodyWritten(rb);
+        t.PoseWritten += rb.onPoseWritten;
+        if (t.Parent != null) parentedBodies.Add(rb);
         rb.massDirty = true;
         rb.sleeping = false;
         rb.movedStep = stepIndex + 1;
@@ -136,6 +144,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         bodies.RemoveAt(last);
         rb.world = null;
         rb.index = -1;
+        rb.Transform.PoseWritten -= rb.onPoseWritten;
         // Its colliders fall to the next body up, or become static.
         var list = RentList();
         list.AddRange(rb.colliders);
@@ -166,6 +175,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             c.shapeOnBodyObject = c.Owner == body.Owner;
             c.listIndex = bodyColliders.Count;
             bodyColliders.Add(c);
+            if (bodyBounds.Length < bodyColliders.Count) Array.Resize(ref bodyBounds, bodyBounds.Length * 2);
             sapDirty = true;
             UpdateBodyColliderShape(c, body, 0f);
         }
@@ -173,6 +183,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             c.listIndex = statics.Count;
             statics.Add(c);
+            Watch(c);
             UpdateStaticShape(c);
             // Its settings are usually filled in right after it is added: read it again until the next step.
             MarkFresh(c);
@@ -212,13 +223,18 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         list[i] = list[last];
         list[i].listIndex = i;
         list.RemoveAt(last);
+        if (c.body != null) bodyBounds[i] = bodyBounds[last];
         if (c.body != null)
         {
             c.body.colliders.Remove(c);
             c.body.massDirty = true;
             sapDirty = true;
         }
-        else staticTreeDirty = true;
+        else
+        {
+            staticTreeDirty = true;
+            Unwatch(c);
+        }
         c.world = null;
         c.body = null;
         c.listIndex = -1;
@@ -264,7 +280,25 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     void SyncTransforms(bool includeStatics)
     {
-        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+        if (includeStatics)
+        {
+            // A step looks at every body and notes which hang below other objects (a parent's move writes no event).
+            parentedBodies.Clear();
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                SyncBody(b);
+                if (b.Transform.Parent != null) parentedBodies.Add(b);
+            }
+        }
+        else
+        {
+            // A query between steps looks only at bodies the game wrote to, and those with parents.
+            for (int i = 0; i < writtenBodies.Count; i++) if (writtenBodies[i].world == this) SyncBody(writtenBodies[i]);
+            for (int i = 0; i < parentedBodies.Count; i++) if (parentedBodies[i].world == this) SyncBody(parentedBodies[i]);
+        }
+        foreach (var b in writtenBodies) b.writeNoted = false;
+        writtenBodies.Clear();
         for (int i = 0; i < freshStatics.Count; i++)
         {
             var c = freshStatics[i];
@@ -276,13 +310,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             foreach (var c in freshStatics) c.fresh = false;
             freshStatics.Clear();
         }
-        for (int i = 0; includeStatics && i < statics.Count; i++)
-        {
-            var c = statics[i];
-            if (c.Transform.Version == c.transformVersion) continue;
-            ReplaceStatic(c);
-            staticMoved = true;
-        }
+        if (includeStatics) SyncMovedStatics();
         if (staticTreeDirty) RebuildStaticTrees();
         else if (staticTreeRefit) RefitStaticTrees();
         if (bodyShapesStale && !inStep)
@@ -341,6 +369,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// </summary>
     void ReplaceStatic(Collider c)
     {
+        RewatchIfReparented(c);
         Aabb before = c.bounds;
         UpdateStaticShape(c);
         if (before.Min == c.bounds.Min && before.Max == c.bounds.Max && c.IsTrigger == c.inTriggerTree && c.treeIndex >= 0) return;
@@ -358,11 +387,20 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         c.transformVersion = t.Version;
     }
 
+    void NoteBodyWritten(Rigidbody b)
+    {
+        if (writingPose || b.writeNoted) return;
+        b.writeNoted = true;
+        writtenBodies.Add(b);
+    }
+
     /// <summary>Writes a body's pose to its transform without the world taking it for a teleport.</summary>
     internal void WriteBodyPose(Rigidbody b)
     {
         var t = b.Transform;
-        t.SetPositionAndRotation(b.position, b.rotation);
+        writingPose = true;
+        try { t.SetPositionAndRotation(b.position, b.rotation); }
+        finally { writingPose = false; }
         b.poseVersion++;
         if (t.Parent == null)
         {

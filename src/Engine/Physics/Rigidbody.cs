@@ -75,7 +75,9 @@ public sealed partial class Rigidbody : Component
     internal bool lastKinematic;
     internal int movedStep = -1;
     internal Vector3 scale = Vector3.One;            // the object's world scale when the game last placed it
-    internal int poseVersion;                        // bumps whenever the world's pose of the body changes
+    internal int poseVersion;
+    internal Action<Transform>? onPoseWritten;
+    internal bool writeNoted;                        // bumps whenever the world's pose of the body changes
     internal Vector3 writtenPosition;                 // the pose last put on the transform by the world
     internal Quaternion writtenRotation = Quaternion.Identity;
     // Solver view of the body for the current step (zero for kinematic and sleeping bodies).

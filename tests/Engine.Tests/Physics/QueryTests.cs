@@ -128,6 +128,31 @@ public class QueryTests
     }
 
     [Fact]
+    public void StaticCollidersFollowTheirParentsMovesAndNewParents()
+    {
+        var course = new SceneObject("Course");
+        var group = new SceneObject("Gates", course.Transform);
+        var gate = PhysicsScene.StaticBox(new Vector3(0, 0, 5), Vector3.One, name: "Gate");
+        gate.Transform.SetParent(group.Transform, true);
+        PhysicsScene.Run(1);
+        course.Transform.Position = new Vector3(100, 0, 0); // the whole course placed in the world
+        PhysicsScene.Run(1);
+        Assert.True(PhysicsApi.Raycast(new Vector3(100, 10, 5), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal("Gate", hit.Collider!.Name);
+
+        var other = new SceneObject("Elsewhere");
+        gate.Transform.SetParent(other.Transform, true);
+        PhysicsScene.Run(1);
+        other.Transform.Position = new Vector3(0, 0, -50);
+        PhysicsScene.Run(1);
+        Assert.True(PhysicsApi.Raycast(new Vector3(100, 10, -45), -Vector3.UnitY, out hit, 20f));
+        Assert.Equal("Gate", hit.Collider!.Name);
+        course.Transform.Position = Vector3.Zero; // its old parents no longer carry it
+        PhysicsScene.Run(1);
+        Assert.True(PhysicsApi.Raycast(new Vector3(100, 10, -45), -Vector3.UnitY, 20f));
+    }
+
+    [Fact]
     public void OverlapSphereFindsTouchingCollidersOnly()
     {
         PhysicsScene.StaticBox(new Vector3(0, 0, 0), Vector3.One, name: "A");
