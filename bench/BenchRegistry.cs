@@ -14,5 +14,6 @@ internal static class BenchRegistry
         InputCamera.InputCameraBench.Register();
         Audio.AudioBench.Register();
         Program.Add("spine", Spine.SpineBench.Run);
+        Program.Add("window", Window.WindowBench.Run);
     }
 }
