@@ -96,7 +96,7 @@ public static class WindowBench
             double mb = peakKb / 1024.0;
             Console.WriteLine($"{label}: {shown:0.0} fps (ratio to {FpsGoal:0} fps goal {shown / FpsGoal:0.00}; whole run with loading {fps:0.0}), " +
                               $"draw {Number(w, "drawMsMedian"):0.0} ms median / {Number(w, "drawMsP99"):0.0} ms p99, " +
-                              $"sim {Number(root, "simMsMedian"):0.00} ms median, {Number(w, "renderersDrawnPerFrame"):0} renderers drawn");
+                              $"sim {Number(root, "simMsMedian"):0.00} ms median, {Number(w, "renderersDrawnPerFrame"):0} renderers / {Number(w, "trianglesDrawnPerFrame"):n0} triangles drawn");
             Console.WriteLine($"  peak memory {mb:0} MB resident (ratio to {MemoryGoalMb:0} MB goal {mb / MemoryGoalMb:0.00})");
         }
         finally

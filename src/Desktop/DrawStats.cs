@@ -8,10 +8,11 @@ internal sealed class DrawStats
 {
     readonly List<double> ms = new(4096);
     readonly List<long> stamps = new(4096);
-    long renderers;
+    long renderers, triangles;
 
-    public void Add(double drawMs, int drawn)
+    public void Add(double drawMs, int drawn, long drawnTriangles)
     {
+        triangles += drawnTriangles;
         if (ms.Count < 100_000)
         {
             ms.Add(drawMs);
@@ -46,6 +47,7 @@ internal sealed class DrawStats
             w.WriteNumber("drawMsMedian", Math.Round(median, 3));
             w.WriteNumber("drawMsP99", Math.Round(p99, 3));
             w.WriteNumber("renderersDrawnPerFrame", perFrame);
+            w.WriteNumber("trianglesDrawnPerFrame", ms.Count == 0 ? 0 : triangles / ms.Count);
             w.WriteEndObject();
         });
     }
