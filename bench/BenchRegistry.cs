@@ -15,5 +15,6 @@ internal static class BenchRegistry
         Audio.AudioBench.Register();
         Program.Add("spine", Spine.SpineBench.Run);
         Physics.PhysicsBench.Register();
+        Program.Add("window", Window.WindowBench.Run);
     }
 }

@@ -32,7 +32,7 @@ public static class DesktopHost
                 // The report's frame cost is the simulation's; drawing is measured apart.
                 session.DrawMilliseconds = renderer.LastDrawMilliseconds;
                 session.DrawBytes = renderer.LastDrawBytes;
-                drawStats.Add(renderer.LastDrawMilliseconds, renderer.DrawnLastFrame);
+                drawStats.Add(renderer.LastDrawMilliseconds, renderer.DrawnLastFrame, renderer.TrianglesLastFrame);
             };
             DesktopServices.Start();
             startScene();

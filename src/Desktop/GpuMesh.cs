@@ -7,10 +7,23 @@ namespace MotoPolice.Desktop;
 /// <summary>
 /// A game mesh on the graphics card, split into parts of at most 65,535 vertices (raylib's index size).
 /// Positions and normals are mirrored into GL's frame and the winding reversed to match.
+/// Big meshes (a map chunk's buildings or ground) are also cut into runs of consecutive triangles that stay
+/// within a small area, each with its own bounding sphere, so the drawer can skip the runs out of view: with
+/// software GL every vertex sent costs, even when it ends up off screen. Runs keep the triangles' order, so
+/// what is drawn, and how coplanar faces settle, is the same as for the whole mesh.
 /// </summary>
 internal sealed class GpuMesh
 {
+    // A run closes once it has this many triangles and the next one would stretch it beyond RunExtent.
+    const int RunMinTriangles = 768;
+    const int RunMaxTriangles = 12000;
+    const float RunExtent = 60f;
+
     public Raylib_cs.Mesh[] Parts = Array.Empty<Raylib_cs.Mesh>();
+    /// <summary>Bounding sphere of each part in the mesh's own frame (game frame, not GL's).</summary>
+    public System.Numerics.Vector3[] PartCenters = Array.Empty<System.Numerics.Vector3>();
+    public float[] PartRadii = Array.Empty<float>();
+    public int[] PartTriangles = Array.Empty<int>();
     public int Version = -1;
 
     public static GpuMesh For(EngineMesh m)
@@ -32,7 +45,14 @@ internal sealed class GpuMesh
     unsafe void Upload(EngineMesh m)
     {
         var parts = new List<Raylib_cs.Mesh>();
+        var centers = new List<Vector3>();
+        var radii = new List<float>();
+        var counts = new List<int>();
         var tris = m.Triangles;
+        var vs = m.Vertices;
+        var size = m.BoundsMax - m.BoundsMin;
+        // Only meshes that spread over a wide area are worth cutting into runs.
+        bool cut = tris.Length / 3 >= 2 * RunMinTriangles && MathF.Max(size.X, size.Z) > 1.5f * RunExtent;
         int t = 0;
         var remap = new Dictionary<int, int>();
         var order = new List<int>();
@@ -40,15 +60,32 @@ internal sealed class GpuMesh
         while (t < tris.Length)
         {
             remap.Clear(); order.Clear(); indices.Clear();
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            int count = 0;
             while (t < tris.Length && order.Count <= 65535 - 3)
             {
+                Vector3 a = vs[tris[t]], b = vs[tris[t + 1]], c = vs[tris[t + 2]];
+                var nlo = Vector3.Min(lo, Vector3.Min(a, Vector3.Min(b, c)));
+                var nhi = Vector3.Max(hi, Vector3.Max(a, Vector3.Max(b, c)));
+                if (cut && (count >= RunMaxTriangles ||
+                            (count >= RunMinTriangles && MathF.Max(nhi.X - nlo.X, nhi.Z - nlo.Z) > RunExtent)))
+                    break;
+                lo = nlo; hi = nhi;
                 // Reverse winding: a, c, b.
                 Add(tris[t]); Add(tris[t + 2]); Add(tris[t + 1]);
                 t += 3;
+                count++;
             }
             parts.Add(Build(m, order, indices));
+            centers.Add((lo + hi) * 0.5f);
+            radii.Add(((hi - lo) * 0.5f).Length());
+            counts.Add(count);
         }
         Parts = parts.ToArray();
+        PartCenters = centers.ToArray();
+        PartRadii = radii.ToArray();
+        PartTriangles = counts.ToArray();
 
         void Add(int v)
         {

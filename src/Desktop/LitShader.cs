@@ -2,26 +2,41 @@ using Raylib_cs;
 
 namespace MotoPolice.Desktop;
 
-/// <summary>One directional light, hemisphere ambient, emission and distance fog; vertex colours tint the material.</summary>
+/// <summary>
+/// One directional light, hemisphere ambient, emission and distance fog; vertex colours tint the material.
+/// Built in two variants: with a texture, and without (the common case). The untextured one carries no
+/// texture coordinate and samples nothing; with software GL each value passed from vertex to fragment and
+/// each texture read costs on every triangle and pixel, and a white texture changes nothing anyway.
+/// </summary>
 internal sealed class LitShader
 {
+    readonly bool textured;
+
+    public LitShader(bool textured) => this.textured = textured;
+
+    public bool Textured => textured;
+
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
+        #ifdef TEXTURED
         in vec2 vertexTexCoord;
+        out vec2 fragUv;
+        #endif
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPos;
-        out vec2 fragUv;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            #ifdef TEXTURED
             fragUv = vertexTexCoord;
+            #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -31,10 +46,12 @@ internal sealed class LitShader
     const string Fragment = """
         #version 330
         in vec3 fragPos;
+        #ifdef TEXTURED
         in vec2 fragUv;
+        uniform sampler2D texture0;
+        #endif
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -48,7 +65,11 @@ internal sealed class LitShader
         out vec4 finalColor;
         void main()
         {
+            #ifdef TEXTURED
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            #else
+            vec4 base = colDiffuse * fragColor;
+            #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 lit;
@@ -75,7 +96,9 @@ internal sealed class LitShader
 
     public unsafe void Load()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        // The variant switch goes right after the #version line, which must come first.
+        string header = textured ? "#version 330\n#define TEXTURED" : "#version 330";
+        Shader = Raylib.LoadShaderFromMemory(Vertex.Replace("#version 330", header), Fragment.Replace("#version 330", header));
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         SunDir = Raylib.GetShaderLocation(Shader, "sunDir");
@@ -92,6 +115,33 @@ internal sealed class LitShader
     public unsafe void Set(int loc, System.Numerics.Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
     public unsafe void Set(int loc, System.Numerics.Vector2 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2);
     public unsafe void Set(int loc, int v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
+
+    // Last per-material values uploaded; only emission and unlit change between materials, and identical
+    // uploads are skipped.
+    System.Numerics.Vector3 lastEmission;
+    int lastUnlit;
+
+    /// <summary>Forgets the uploaded per-material values (at the start of a frame), so the next ones go up.</summary>
+    public void ForgetMaterial()
+    {
+        lastEmission = new System.Numerics.Vector3(float.NaN);
+        lastUnlit = -1;
+    }
+
+    public void SetMaterial(System.Numerics.Vector3 emission, bool unlit)
+    {
+        if (emission != lastEmission)
+        {
+            Set(Emission, emission);
+            lastEmission = emission;
+        }
+        int u = unlit ? 1 : 0;
+        if (u != lastUnlit)
+        {
+            Set(Unlit, u);
+            lastUnlit = u;
+        }
+    }
 
     public void Unload() => Raylib.UnloadShader(Shader);
 }

@@ -12,6 +12,12 @@ public sealed class RaylibRenderer
     readonly OverlayDrawer overlay = new();
     readonly Stopwatch watch = new();
 
+    /// <summary>
+    /// Developer aid: with MOTOPOLICE_DRAW_PROFILE set, every 50th frame prints where its drawing time went
+    /// (scene submission, overlay, and the end of frame, where software GL finishes the pixels).
+    /// </summary>
+    static readonly bool Profile = Environment.GetEnvironmentVariable("MOTOPOLICE_DRAW_PROFILE") != null;
+
     /// <summary>When set, the next frame is saved to this PNG before it is shown.</summary>
     public string? CaptureTo { get; set; }
     public bool LastCaptureOk { get; private set; }
@@ -19,6 +25,7 @@ public sealed class RaylibRenderer
     public double LastDrawMilliseconds { get; private set; }
     public long LastDrawBytes { get; private set; }
     public int DrawnLastFrame => scene.DrawnLastFrame;
+    public long TrianglesLastFrame => scene.TrianglesLastFrame;
 
     public void Load()
     {
@@ -38,11 +45,13 @@ public sealed class RaylibRenderer
         Raylib.BeginDrawing();
         var cam = Engine.Rendering.Camera.Main;
         Raylib.ClearBackground(FrameConvert.Color(cam?.ClearColor ?? RenderSettings.HorizonColor));
+        double t0 = watch.Elapsed.TotalMilliseconds;
         if (cam != null)
         {
             scene.Draw(cam, Screen.Width, Screen.Height);
             cam.NotifyRendered();
         }
+        double t1 = watch.Elapsed.TotalMilliseconds;
         GameLoop.RunGuiPass();
         overlay.Draw();
         Overlay.Clear();
@@ -51,8 +60,11 @@ public sealed class RaylibRenderer
             LastCaptureOk = Capture(CaptureTo);
             CaptureTo = null;
         }
+        double t2 = watch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         watch.Stop();
+        if (Profile && Time.FrameCount % 50 == 0)
+            Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame}");
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
         LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     }

@@ -12,25 +12,40 @@ namespace MotoPolice.Desktop;
 /// </summary>
 internal sealed class SceneDrawer
 {
-    readonly LitShader shader = new();
-    Raylib_cs.Material material;
+    readonly LitShader plain = new(false), textured = new(true);
+    Raylib_cs.Material plainMaterial, texturedMaterial;
     Raylib_cs.Texture2D white;
     readonly List<(float dist, MeshRenderer r)> transparent = new();
 
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
+    public long TrianglesLastFrame { get; private set; }
+    long triangles;
+
+    // The current view, for the culling test.
+    float tanV, tanH, secV, secH;
+    Quaternion toCam;
+    Vector3 camPos;
+
 
     public unsafe void Load()
     {
-        shader.Load();
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        plain.Load();
+        textured.Load();
+        plainMaterial = Raylib.LoadMaterialDefault();
+        plainMaterial.Shader = plain.Shader;
+        texturedMaterial = Raylib.LoadMaterialDefault();
+        texturedMaterial.Shader = textured.Shader;
         var img = Raylib.GenImageColor(4, 4, new Raylib_cs.Color(255, 255, 255, 255));
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
     }
 
-    public void Unload() => shader.Unload();
+    public void Unload()
+    {
+        plain.Unload();
+        textured.Unload();
+    }
 
     public unsafe void Draw(EngineCamera cam, int width, int height)
     {
@@ -55,22 +70,23 @@ internal sealed class SceneDrawer
         var sun = RenderList.Sun;
         Vector3 sunDir = sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
         var sc = sun != null ? sun.Color * sun.Intensity : new Engine.Rendering.Color(1, 1, 1);
-        shader.Set(shader.SunDir, FrameConvert.Point(sunDir));
-        shader.Set(shader.SunColor, new Vector3(sc.R, sc.G, sc.B));
+        var sunColor = new Vector3(sc.R, sc.G, sc.B);
         var amb = RenderSettings.Ambient;
-        shader.Set(shader.Ambient, new Vector3(amb.R, amb.G, amb.B));
-        shader.Set(shader.ViewPos, FrameConvert.Point(camPos));
         var fc = RenderSettings.FogColor;
-        shader.Set(shader.FogColor, new Vector3(fc.R, fc.G, fc.B));
-        shader.Set(shader.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
-        shader.Set(shader.FogOn, RenderSettings.Fog ? 1 : 0);
+        SetFrame(plain, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
+        SetFrame(textured, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
 
-        float tanV = MathF.Tan(cam.FieldOfView * Maths.Deg2Rad * 0.5f);
-        float tanH = tanV * width / Math.Max(1, height);
-        float secV = MathF.Sqrt(1 + tanV * tanV), secH = MathF.Sqrt(1 + tanH * tanH);
-        Quaternion toCam = Quaternion.Inverse(ct.Rotation);
+        tanV = MathF.Tan(cam.FieldOfView * Maths.Deg2Rad * 0.5f);
+        tanH = tanV * width / Math.Max(1, height);
+        secV = MathF.Sqrt(1 + tanV * tanV);
+        secH = MathF.Sqrt(1 + tanH * tanH);
+        toCam = Quaternion.Inverse(ct.Rotation);
+        this.camPos = camPos;
+        plain.ForgetMaterial();
+        textured.ForgetMaterial();
 
         int drawn = 0, culled = 0;
+        triangles = 0;
         transparent.Clear();
         var list = RenderList.Renderers;
         for (int i = 0; i < list.Count; i++)
@@ -81,13 +97,10 @@ internal sealed class SceneDrawer
             var m = t.LocalToWorld;
             Vector3 center = Vector3.Transform(r.Mesh.BoundsCenter, m);
             Vector3 s = t.LossyScale;
-            float radius = r.Mesh.BoundsExtents.Length() * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            Vector3 local = Vector3.Transform(center - camPos, toCam);
+            float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float radius = r.Mesh.BoundsExtents.Length() * scale;
             float limit = cam.CullDistanceFor(r.Owner.Layer);
-            if (local.Z < -radius || local.Z - radius > limit ||
-                MathF.Abs(local.X) - local.Z * tanH > radius * secH ||
-                MathF.Abs(local.Y) - local.Z * tanV > radius * secV ||
-                (local.LengthSquared() > (limit + radius) * (limit + radius)))
+            if (Outside(center, radius, limit, out Vector3 local))
             {
                 culled++;
                 continue;
@@ -97,7 +110,7 @@ internal sealed class SceneDrawer
                 transparent.Add((local.Z, r));
                 continue;
             }
-            DrawOne(r, m);
+            DrawOne(r, m, scale, limit);
             drawn++;
         }
         if (transparent.Count > 0)
@@ -106,7 +119,10 @@ internal sealed class SceneDrawer
             Rlgl.DisableDepthMask();
             foreach (var (_, r) in transparent)
             {
-                DrawOne(r, r.Transform.LocalToWorld);
+                var t = r.Transform;
+                Vector3 s = t.LossyScale;
+                DrawOne(r, t.LocalToWorld, MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))),
+                    cam.CullDistanceFor(r.Owner.Layer));
                 drawn++;
             }
             Rlgl.EnableDepthMask();
@@ -114,6 +130,7 @@ internal sealed class SceneDrawer
         DrawParticles(camPos);
         Raylib.EndMode3D();
         DrawnLastFrame = drawn;
+        TrianglesLastFrame = triangles;
         CulledLastFrame = culled;
     }
 
@@ -138,17 +155,51 @@ internal sealed class SceneDrawer
         Rlgl.EnableDepthMask();
     }
 
-    unsafe void DrawOne(MeshRenderer r, Matrix4x4 model)
+    /// <summary>The uniforms that hold for the whole frame: sun, ambient light, camera and fog.</summary>
+    static void SetFrame(LitShader shader, Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 camPos, Vector3 fogColor)
+    {
+        shader.Set(shader.SunDir, FrameConvert.Point(sunDir));
+        shader.Set(shader.SunColor, sunColor);
+        shader.Set(shader.Ambient, ambient);
+        shader.Set(shader.ViewPos, FrameConvert.Point(camPos));
+        shader.Set(shader.FogColor, fogColor);
+        shader.Set(shader.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
+        shader.Set(shader.FogOn, RenderSettings.Fog ? 1 : 0);
+    }
+
+    /// <summary>
+    /// True when a sphere (world centre, radius) lies wholly behind the camera, outside a side of the view, or
+    /// beyond the draw distance; local is its centre in the camera's frame.
+    /// </summary>
+    bool Outside(Vector3 center, float radius, float limit, out Vector3 local)
+    {
+        local = Vector3.Transform(center - camPos, toCam);
+        return local.Z < -radius || local.Z - radius > limit ||
+               MathF.Abs(local.X) - local.Z * tanH > radius * secH ||
+               MathF.Abs(local.Y) - local.Z * tanV > radius * secV ||
+               local.LengthSquared() > (limit + radius) * (limit + radius);
+    }
+
+    unsafe void DrawOne(MeshRenderer r, Matrix4x4 model, float scale, float limit)
     {
         var mat = r.Material!;
         var gpu = GpuMesh.For(r.Mesh!);
+        bool hasTexture = mat.Texture != null;
+        var shader = hasTexture ? textured : plain;
+        ref var material = ref hasTexture ? ref texturedMaterial : ref plainMaterial;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = FrameConvert.Color(mat.Color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.Texture != null ? GpuTexture.For(mat.Texture) : white;
-        var e = mat.Emission;
-        shader.Set(shader.Emission, new Vector3(e.R, e.G, e.B));
-        shader.Set(shader.Unlit, mat.Unlit ? 1 : 0);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = hasTexture ? GpuTexture.For(mat.Texture!) : white;
+        shader.SetMaterial(new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B), mat.Unlit);
         var rm = FrameConvert.Model(model);
         var parts = gpu.Parts;
-        for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], material, rm);
+        var centers = gpu.PartCenters;
+        var radii = gpu.PartRadii;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            // A mesh cut into runs: skip the runs out of view.
+            if (parts.Length > 1 && Outside(Vector3.Transform(centers[p], model), radii[p] * scale, limit, out _)) continue;
+            Raylib.DrawMesh(parts[p], material, rm);
+            triangles += gpu.PartTriangles[p];
+        }
     }
 }

@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace MotoPolice.Bench.Window;
+
+/// <summary>
+/// Runs the real game in a 1280×720 window under a virtual X server (software OpenGL there) at four spots:
+/// each map's spawn and a street-level avenue crossing in its town, through the map preview scenes and their
+/// viewpoints (picked with MOTOPOLICE_PREVIEW_VIEWPOINT). Prints frames per second against the 60 fps goal,
+/// the drawing cost per frame, and the game process's peak resident memory against the 400 MB goal.
+/// </summary>
+public static class WindowBench
+{
+    const double FpsGoal = 60.0;
+    const double MemoryGoalMb = 400.0;
+    // Ten seconds at the goal rate.
+    const int Frames = 600;
+
+    static readonly (string label, int map, string viewpoint)[] Cases =
+    {
+        ("map 0 spawn", 0, "spawn"),
+        ("map 0 crossing", 0, "crossing"),
+        ("map 1 spawn", 1, "spawn"),
+        ("map 1 crossing", 1, "crossing"),
+    };
+
+    public static void Run()
+    {
+        string? xvfb = FindOnPath("xvfb-run");
+        if (xvfb == null)
+        {
+            Console.WriteLine("SKIPPED: xvfb-run not found; the window benchmark needs Xvfb (package xvfb).");
+            return;
+        }
+        string? app = FindApp();
+        if (app == null)
+        {
+            Console.WriteLine("SKIPPED: the game (MotoPolice.dll) was not found and could not be built.");
+            return;
+        }
+        string? time = File.Exists("/usr/bin/time") ? "/usr/bin/time" : null;
+        Console.WriteLine($"game: {app}");
+        Console.WriteLine($"{Frames} frames per spot at 1280x720; peak memory from {(time != null ? "/usr/bin/time" : "/proc VmHWM")}");
+        foreach (var (label, map, viewpoint) in Cases) RunCase(xvfb, time, app, label, map, viewpoint);
+    }
+
+    static void RunCase(string xvfb, string? time, string app, string label, int map, string viewpoint)
+    {
+        string dir = Directory.CreateTempSubdirectory("moto-window-bench").FullName;
+        try
+        {
+            string report = Path.Combine(dir, "report.json");
+            string memFile = Path.Combine(dir, "maxrss.txt");
+            var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.Environment["MOTOPOLICE_PREVIEW_VIEWPOINT"] = viewpoint;
+            var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24" };
+            if (time != null) args.AddRange(new[] { time, "-f", "%M", "-o", memFile });
+            args.AddRange(new[] { "dotnet", app, "--frames", Frames.ToString(), "--scene", "map" + map,
+                "--report", report, "--data-dir", Path.Combine(dir, "data") });
+            foreach (var a in args) psi.ArgumentList.Add(a);
+
+            using var p = Process.Start(psi)!;
+            // Drain both pipes so the game never blocks on a full one.
+            var outTask = p.StandardOutput.ReadToEndAsync();
+            var errTask = p.StandardError.ReadToEndAsync();
+            long peakKb = 0;
+            var clock = Stopwatch.StartNew();
+            while (!p.WaitForExit(250))
+            {
+                if (time == null) peakKb = Math.Max(peakKb, PeakOfProcessWith(report));
+                if (clock.Elapsed.TotalMinutes > 5)
+                {
+                    p.Kill(true);
+                    Console.WriteLine($"{label}: the game did not finish within 5 minutes; stopped.");
+                    return;
+                }
+            }
+            string err = errTask.Result;
+            _ = outTask.Result;
+            if (time != null && File.Exists(memFile) && long.TryParse(LastLine(File.ReadAllText(memFile)), out long kb)) peakKb = kb;
+            if (!File.Exists(report))
+            {
+                Console.WriteLine($"{label}: no report (exit code {p.ExitCode}). {FirstErrorLine(err)}");
+                return;
+            }
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            var root = doc.RootElement;
+            if (!root.TryGetProperty("window", out var w))
+            {
+                Console.WriteLine($"{label}: the report has no window section.");
+                return;
+            }
+            double fps = Number(w, "framesPerSecond");
+            double steady = Number(w, "framesPerSecondSteady");
+            double shown = steady > 0 ? steady : fps;
+            double mb = peakKb / 1024.0;
+            Console.WriteLine($"{label}: {shown:0.0} fps (ratio to {FpsGoal:0} fps goal {shown / FpsGoal:0.00}; whole run with loading {fps:0.0}), " +
+                              $"draw {Number(w, "drawMsMedian"):0.0} ms median / {Number(w, "drawMsP99"):0.0} ms p99, " +
+                              $"sim {Number(root, "simMsMedian"):0.00} ms median, {Number(w, "renderersDrawnPerFrame"):0} renderers / {Number(w, "trianglesDrawnPerFrame"):n0} triangles drawn");
+            Console.WriteLine($"  peak memory {mb:0} MB resident (ratio to {MemoryGoalMb:0} MB goal {mb / MemoryGoalMb:0.00})");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    static double Number(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : 0;
+
+    static string LastLine(string text)
+    {
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return lines.Length == 0 ? "" : lines[^1];
+    }
+
+    static string FirstErrorLine(string err)
+    {
+        foreach (var line in err.Split('\n'))
+            if (line.Length > 0 && !line.StartsWith("ALSA lib", StringComparison.Ordinal) && !line.Contains("AUDIO:", StringComparison.Ordinal))
+                return line.Trim();
+        return "";
+    }
+
+    /// <summary>Peak resident size (VmHWM, kB) of the process whose command line names this run's report file.</summary>
+    static long PeakOfProcessWith(string marker)
+    {
+        try
+        {
+            foreach (var d in Directory.EnumerateDirectories("/proc"))
+            {
+                string name = Path.GetFileName(d);
+                if (name.Length == 0 || !char.IsDigit(name[0])) continue;
+                try
+                {
+                    string cmd = File.ReadAllText(Path.Combine(d, "cmdline"));
+                    if (!cmd.Contains(marker, StringComparison.Ordinal) || !cmd.Contains("MotoPolice.dll", StringComparison.Ordinal)) continue;
+                    if (cmd.Contains("xvfb", StringComparison.Ordinal)) continue;
+                    foreach (var line in File.ReadLines(Path.Combine(d, "status")))
+                        if (line.StartsWith("VmHWM:", StringComparison.Ordinal) &&
+                            long.TryParse(line.AsSpan(6).Trim().ToString().Split(' ')[0], out long kb))
+                            return kb;
+                }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+        }
+        catch (IOException) { }
+        return 0;
+    }
+
+    static string? FindOnPath(string name)
+    {
+        foreach (var d in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string f = Path.Combine(d, name);
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The Release game next to this benchmark, or in the repository's src/App output; built there first when
+    /// it is missing or older than the sources, so the figures are for the code as it stands.
+    /// </summary>
+    static string? FindApp()
+    {
+        string beside = Path.Combine(AppContext.BaseDirectory, "MotoPolice.dll");
+        string? repo = null;
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "MotoPolice.slnx"))) { repo = d.FullName; break; }
+        if (repo == null) return File.Exists(beside) ? beside : null;
+
+        string dll = Path.Combine(repo, "src", "App", "bin", "Release", "net10.0", "MotoPolice.dll");
+        if (!File.Exists(dll) || NewestSource(Path.Combine(repo, "src")) > File.GetLastWriteTimeUtc(dll))
+        {
+            Console.WriteLine("building the game (dotnet build -c Release src/App) ...");
+            var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = repo, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "build", "-c", "Release", "src/App", "-nologo", "-v", "q" }) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var o = p.StandardOutput.ReadToEndAsync();
+            var e = p.StandardError.ReadToEndAsync();
+            p.WaitForExit();
+            if (p.ExitCode != 0) Console.WriteLine("  build failed: " + FirstErrorLine(o.Result + e.Result));
+        }
+        return File.Exists(dll) ? dll : File.Exists(beside) ? beside : null;
+    }
+
+    static DateTime NewestSource(string dir)
+    {
+        var newest = DateTime.MinValue;
+        foreach (var f in Directory.EnumerateFiles(dir, "*.cs*", SearchOption.AllDirectories))
+        {
+            if (f.Contains("/bin/", StringComparison.Ordinal) || f.Contains("/obj/", StringComparison.Ordinal)) continue;
+            var t = File.GetLastWriteTimeUtc(f);
+            if (t > newest) newest = t;
+        }
+        return newest;
+    }
+}
