@@ -22,7 +22,6 @@ public static class Time
 
     public static float DeltaTime => inFixedStep ? fixedDeltaTime : deltaTime;
     public static float UnscaledDeltaTime => unscaledDeltaTime;
-    public static float SmoothDeltaTime => deltaTime;
     /// <summary>Scaled seconds since the game started (the fixed-step clock inside a physics step).</summary>
     public static float Now => (float)(inFixedStep ? fixedTime : time);
     public static float UnscaledTime => (float)unscaledTime;
