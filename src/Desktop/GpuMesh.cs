@@ -70,7 +70,7 @@ internal sealed class GpuMesh
         var gLevel = new List<float>();
         var gSlope = new List<float>();
         var groupOf = new List<byte>();
-        var sorted = new List<ushort>();
+        var sorted = new List<int>();
         var tris = m.Triangles;
         var vs = m.Vertices;
         var size = m.BoundsMax - m.BoundsMin;
@@ -101,8 +101,16 @@ internal sealed class GpuMesh
                 t += 3;
                 count++;
             }
-            Group(vs, tris, first, count, cut, indices, groupOf, sorted, gStart, gCount, gLevel, gSlope);
-            parts.Add(Build(m, order, sorted));
+            Group(vs, tris, first, count, cut, groupOf, sorted, gStart, gCount, gLevel, gSlope);
+            // Number the vertices again in the grouped order, so each group's vertices are contiguous too:
+            // GL shades the whole vertex span an index range touches.
+            remap.Clear(); order.Clear(); indices.Clear();
+            for (int k = 0; k < sorted.Count; k++)
+            {
+                int tt = first + 3 * sorted[k];
+                Add(tris[tt]); Add(tris[tt + 2]); Add(tris[tt + 1]);
+            }
+            parts.Add(Build(m, order, indices));
             centers.Add((lo + hi) * 0.5f);
             radii.Add(((hi - lo) * 0.5f).Length());
             counts.Add(count);
@@ -129,11 +137,12 @@ internal sealed class GpuMesh
     }
 
     /// <summary>
-    /// Sorts a part's triangles (stably) into facing groups and notes each group's stretch, level and slope.
+    /// Sorts a part's triangles (stably) into facing groups, giving their numbers within the part in the new
+    /// order, and notes each group's stretch of indices, level and slope.
     /// Meshes not cut into runs keep one group, "any direction", and are never left out by facing.
     /// </summary>
-    static void Group(Vector3[] vs, int[] tris, int first, int count, bool cut, List<ushort> indices, List<byte> groupOf,
-        List<ushort> sorted, List<int> gStart, List<int> gCount, List<float> gLevel, List<float> gSlope)
+    static void Group(Vector3[] vs, int[] tris, int first, int count, bool cut, List<byte> groupOf,
+        List<int> sorted, List<int> gStart, List<int> gCount, List<float> gLevel, List<float> gSlope)
     {
         // Faces this close to an axis (cosine) join its group; the slope term keeps the test conservative.
         const float Along = 0.9999f;
@@ -172,15 +181,10 @@ internal sealed class GpuMesh
         }
         for (int q = 0; q < FacingGroups; q++)
         {
-            gStart.Add(sorted.Count);
+            gStart.Add(3 * sorted.Count);
             for (int k = 0; k < count; k++)
-            {
-                if (groupOf[k] != q) continue;
-                sorted.Add(indices[3 * k]);
-                sorted.Add(indices[3 * k + 1]);
-                sorted.Add(indices[3 * k + 2]);
-            }
-            gCount.Add(sorted.Count - gStart[^1]);
+                if (groupOf[k] == q) sorted.Add(k);
+            gCount.Add(3 * sorted.Count - gStart[^1]);
             gLevel.Add(level[q]);
             gSlope.Add(slope[q]);
         }
@@ -210,6 +214,13 @@ internal sealed class GpuMesh
         }
         for (int i = 0; i < indices.Count; i++) idx[i] = indices[i];
         Raylib.UploadMesh(ref rm, false);
+        // GL keeps its own copy; nothing reads raylib's after the upload, so it goes (a map's worth of
+        // meshes would otherwise sit in memory twice).
+        Raylib.MemFree(rm.Vertices); rm.Vertices = null;
+        Raylib.MemFree(rm.Normals); rm.Normals = null;
+        Raylib.MemFree(rm.TexCoords); rm.TexCoords = null;
+        Raylib.MemFree(rm.Colors); rm.Colors = null;
+        Raylib.MemFree(rm.Indices); rm.Indices = null;
         return rm;
     }
 

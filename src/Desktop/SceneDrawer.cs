@@ -19,6 +19,7 @@ internal sealed class SceneDrawer
     public int CulledLastFrame { get; private set; }
     public long TrianglesLastFrame { get; private set; }
     long triangles;
+    public int DrawCalls;
 
     // The current view, for the culling test.
     float tanV, tanH, secV, secH;
@@ -38,12 +39,14 @@ internal sealed class SceneDrawer
         textured.Unload();
     }
 
-    public unsafe void Draw(EngineCamera cam, int width, int height)
+    /// <param name="clearedToHorizon">The picture was just cleared to the horizon colour, the sky's lower half.</param>
+    public unsafe void Draw(EngineCamera cam, int width, int height, bool clearedToHorizon)
     {
-        // Sky: a vertical gradient behind everything.
+        // Sky: a vertical gradient behind everything, horizon colour below the middle.
         Raylib.DrawRectangleGradientV(0, 0, width, height / 2 + 1, FrameConvert.Color(RenderSettings.SkyColor),
             FrameConvert.Color(RenderSettings.HorizonColor));
-        Raylib.DrawRectangle(0, height / 2, width, height - height / 2, FrameConvert.Color(RenderSettings.HorizonColor));
+        if (!clearedToHorizon)
+            Raylib.DrawRectangle(0, height / 2, width, height - height / 2, FrameConvert.Color(RenderSettings.HorizonColor));
 
         var ct = cam.Transform;
         Vector3 camPos = ct.Position;
@@ -223,6 +226,7 @@ internal sealed class SceneDrawer
     unsafe void DrawRange(int start, int end)
     {
         Rlgl.DrawVertexArrayElements(start, end - start, null);
+        DrawCalls++;
         triangles += (end - start) / 3;
     }
 
