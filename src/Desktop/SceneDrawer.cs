@@ -20,6 +20,10 @@ internal sealed class SceneDrawer
     public long TrianglesLastFrame { get; private set; }
     long triangles;
     public int DrawCalls;
+    // Flush after about this many triangles, so software GL fills pixels while the rest is sent (see GlFlush);
+    // 20,000 to 40,000 measured alike, fewer costs more in flushes.
+    const int FlushTriangles = 25000;
+    int sinceFlush;
 
     // The current view, for the culling test.
     float tanV, tanH, secV, secH;
@@ -60,6 +64,8 @@ internal sealed class SceneDrawer
         };
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(c3);
+        // BeginMode3D has sent the sky; let it be filled while the scene is sent.
+        GlFlush.Now();
 
         var sun = RenderList.Sun;
         Vector3 sunDir = sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
@@ -81,6 +87,7 @@ internal sealed class SceneDrawer
 
         int drawn = 0, culled = 0;
         triangles = 0;
+        sinceFlush = 0;
         transparent.Clear();
         var list = RenderList.Renderers;
         for (int i = 0; i < list.Count; i++)
@@ -228,6 +235,12 @@ internal sealed class SceneDrawer
         Rlgl.DrawVertexArrayElements(start, end - start, null);
         DrawCalls++;
         triangles += (end - start) / 3;
+        sinceFlush += (end - start) / 3;
+        if (sinceFlush >= FlushTriangles)
+        {
+            GlFlush.Now();
+            sinceFlush = 0;
+        }
     }
 
     /// <summary>
