@@ -24,6 +24,23 @@ internal sealed class GpuMesh
     public System.Numerics.Vector3[] PartCenters = Array.Empty<System.Numerics.Vector3>();
     public float[] PartRadii = Array.Empty<float>();
     public int[] PartTriangles = Array.Empty<int>();
+
+    /// <summary>
+    /// Facing groups of a part's triangles, in this order: any other direction, then faces whose front points
+    /// exactly along +Y, +X, +Z, −X, −Z or −Y in the mesh's own frame. Each group is a contiguous stretch of
+    /// the part's indices (the triangles keep their order within it), so a group the camera sees only from
+    /// behind, which GL would discard after the vertex work anyway, can be left out of the draw.
+    /// </summary>
+    public const int FacingGroups = 7;
+    public static readonly Vector3[] GroupAxis =
+        { Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY };
+    /// <summary>Per part and group (part * FacingGroups + group): first index and index count.</summary>
+    public int[] GroupStart = Array.Empty<int>(), GroupCount = Array.Empty<int>();
+    /// <summary>
+    /// Per part and group: the least height of its vertices along the group's axis, and the largest tangent of
+    /// the angle between a face's front and that axis (faces within a hair of it count as along it).
+    /// </summary>
+    public float[] GroupLevel = Array.Empty<float>(), GroupSlope = Array.Empty<float>();
     public int Version = -1;
 
     public static GpuMesh For(EngineMesh m)
@@ -48,6 +65,12 @@ internal sealed class GpuMesh
         var centers = new List<Vector3>();
         var radii = new List<float>();
         var counts = new List<int>();
+        var gStart = new List<int>();
+        var gCount = new List<int>();
+        var gLevel = new List<float>();
+        var gSlope = new List<float>();
+        var groupOf = new List<byte>();
+        var sorted = new List<int>();
         var tris = m.Triangles;
         var vs = m.Vertices;
         var size = m.BoundsMax - m.BoundsMin;
@@ -63,6 +86,7 @@ internal sealed class GpuMesh
             var lo = new Vector3(float.MaxValue);
             var hi = new Vector3(float.MinValue);
             int count = 0;
+            int first = t;
             while (t < tris.Length && order.Count <= 65535 - 3)
             {
                 Vector3 a = vs[tris[t]], b = vs[tris[t + 1]], c = vs[tris[t + 2]];
@@ -77,6 +101,15 @@ internal sealed class GpuMesh
                 t += 3;
                 count++;
             }
+            Group(vs, tris, first, count, cut, groupOf, sorted, gStart, gCount, gLevel, gSlope);
+            // Number the vertices again in the grouped order, so each group's vertices are contiguous too:
+            // GL shades the whole vertex span an index range touches.
+            remap.Clear(); order.Clear(); indices.Clear();
+            for (int k = 0; k < sorted.Count; k++)
+            {
+                int tt = first + 3 * sorted[k];
+                Add(tris[tt]); Add(tris[tt + 2]); Add(tris[tt + 1]);
+            }
             parts.Add(Build(m, order, indices));
             centers.Add((lo + hi) * 0.5f);
             radii.Add(((hi - lo) * 0.5f).Length());
@@ -86,6 +119,10 @@ internal sealed class GpuMesh
         PartCenters = centers.ToArray();
         PartRadii = radii.ToArray();
         PartTriangles = counts.ToArray();
+        GroupStart = gStart.ToArray();
+        GroupCount = gCount.ToArray();
+        GroupLevel = gLevel.ToArray();
+        GroupSlope = gSlope.ToArray();
 
         void Add(int v)
         {
@@ -96,6 +133,60 @@ internal sealed class GpuMesh
                 order.Add(v);
             }
             indices.Add((ushort)local);
+        }
+    }
+
+    /// <summary>
+    /// Sorts a part's triangles (stably) into facing groups, giving their numbers within the part in the new
+    /// order, and notes each group's stretch of indices, level and slope.
+    /// Meshes not cut into runs keep one group, "any direction", and are never left out by facing.
+    /// </summary>
+    static void Group(Vector3[] vs, int[] tris, int first, int count, bool cut, List<byte> groupOf,
+        List<int> sorted, List<int> gStart, List<int> gCount, List<float> gLevel, List<float> gSlope)
+    {
+        // Faces this close to an axis (cosine) join its group; the slope term keeps the test conservative.
+        const float Along = 0.9999f;
+        groupOf.Clear();
+        sorted.Clear();
+        Span<float> level = stackalloc float[FacingGroups];
+        Span<float> slope = stackalloc float[FacingGroups];
+        level.Fill(float.MaxValue);
+        slope.Clear();
+        for (int k = 0; k < count; k++)
+        {
+            int t = first + 3 * k;
+            byte g = 0;
+            if (cut)
+            {
+                Vector3 a = vs[tris[t]], b = vs[tris[t + 1]], c = vs[tris[t + 2]];
+                // The game winds fronts clockwise in a left-handed frame: this cross product points out of the front.
+                Vector3 n = Vector3.Cross(b - a, c - a);
+                float len = n.Length();
+                if (len > 1e-12f)
+                {
+                    n /= len;
+                    for (byte q = 1; q < FacingGroups; q++)
+                    {
+                        float cos = Vector3.Dot(n, GroupAxis[q]);
+                        if (cos < Along) continue;
+                        g = q;
+                        float lv = MathF.Min(Vector3.Dot(a, GroupAxis[q]), MathF.Min(Vector3.Dot(b, GroupAxis[q]), Vector3.Dot(c, GroupAxis[q])));
+                        level[q] = MathF.Min(level[q], lv);
+                        slope[q] = MathF.Max(slope[q], MathF.Sqrt(MathF.Max(0f, 1f - cos * cos)) / cos);
+                        break;
+                    }
+                }
+            }
+            groupOf.Add(g);
+        }
+        for (int q = 0; q < FacingGroups; q++)
+        {
+            gStart.Add(3 * sorted.Count);
+            for (int k = 0; k < count; k++)
+                if (groupOf[k] == q) sorted.Add(k);
+            gCount.Add(3 * sorted.Count - gStart[^1]);
+            gLevel.Add(level[q]);
+            gSlope.Add(slope[q]);
         }
     }
 
@@ -123,6 +214,13 @@ internal sealed class GpuMesh
         }
         for (int i = 0; i < indices.Count; i++) idx[i] = indices[i];
         Raylib.UploadMesh(ref rm, false);
+        // GL keeps its own copy; nothing reads raylib's after the upload, so it goes (a map's worth of
+        // meshes would otherwise sit in memory twice).
+        Raylib.MemFree(rm.Vertices); rm.Vertices = null;
+        Raylib.MemFree(rm.Normals); rm.Normals = null;
+        Raylib.MemFree(rm.TexCoords); rm.TexCoords = null;
+        Raylib.MemFree(rm.Colors); rm.Colors = null;
+        Raylib.MemFree(rm.Indices); rm.Indices = null;
         return rm;
     }
 

@@ -44,11 +44,14 @@ public sealed class RaylibRenderer
 
         Raylib.BeginDrawing();
         var cam = Engine.Rendering.Camera.Main;
-        Raylib.ClearBackground(FrameConvert.Color(cam?.ClearColor ?? RenderSettings.HorizonColor));
+        // An opaque sky covers the whole picture, so the camera's clear colour never shows: clearing to the
+        // horizon colour instead spares the sky its lower half, a full-width fill that software GL pays for.
+        bool skyFills = cam != null && RenderSettings.SkyColor.A >= 1f && RenderSettings.HorizonColor.A >= 1f;
+        Raylib.ClearBackground(FrameConvert.Color(skyFills ? RenderSettings.HorizonColor : cam?.ClearColor ?? RenderSettings.HorizonColor));
         double t0 = watch.Elapsed.TotalMilliseconds;
         if (cam != null)
         {
-            scene.Draw(cam, Screen.Width, Screen.Height);
+            scene.Draw(cam, Screen.Width, Screen.Height, skyFills);
             cam.NotifyRendered();
         }
         double t1 = watch.Elapsed.TotalMilliseconds;
@@ -64,7 +67,8 @@ public sealed class RaylibRenderer
         Raylib.EndDrawing();
         watch.Stop();
         if (Profile && Time.FrameCount % 50 == 0)
-            Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame}");
+            Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame} calls {scene.DrawCalls}");
+        scene.DrawCalls = 0;
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
         LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     }

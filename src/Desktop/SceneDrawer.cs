@@ -13,32 +13,28 @@ namespace MotoPolice.Desktop;
 internal sealed class SceneDrawer
 {
     readonly LitShader plain = new(false), textured = new(true);
-    Raylib_cs.Material plainMaterial, texturedMaterial;
-    Raylib_cs.Texture2D white;
     readonly List<(float dist, MeshRenderer r)> transparent = new();
 
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
     public long TrianglesLastFrame { get; private set; }
     long triangles;
+    public int DrawCalls;
+    // Flush after about this many triangles, so software GL fills pixels while the rest is sent (see GlFlush);
+    // 20,000 to 40,000 measured alike, fewer costs more in flushes.
+    const int FlushTriangles = 25000;
+    int sinceFlush;
 
     // The current view, for the culling test.
     float tanV, tanH, secV, secH;
     Quaternion toCam;
     Vector3 camPos;
+    Matrix4x4 toLocal;
 
-
-    public unsafe void Load()
+    public void Load()
     {
         plain.Load();
         textured.Load();
-        plainMaterial = Raylib.LoadMaterialDefault();
-        plainMaterial.Shader = plain.Shader;
-        texturedMaterial = Raylib.LoadMaterialDefault();
-        texturedMaterial.Shader = textured.Shader;
-        var img = Raylib.GenImageColor(4, 4, new Raylib_cs.Color(255, 255, 255, 255));
-        white = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
     }
 
     public void Unload()
@@ -47,12 +43,14 @@ internal sealed class SceneDrawer
         textured.Unload();
     }
 
-    public unsafe void Draw(EngineCamera cam, int width, int height)
+    /// <param name="clearedToHorizon">The picture was just cleared to the horizon colour, the sky's lower half.</param>
+    public unsafe void Draw(EngineCamera cam, int width, int height, bool clearedToHorizon)
     {
-        // Sky: a vertical gradient behind everything.
+        // Sky: a vertical gradient behind everything, horizon colour below the middle.
         Raylib.DrawRectangleGradientV(0, 0, width, height / 2 + 1, FrameConvert.Color(RenderSettings.SkyColor),
             FrameConvert.Color(RenderSettings.HorizonColor));
-        Raylib.DrawRectangle(0, height / 2, width, height - height / 2, FrameConvert.Color(RenderSettings.HorizonColor));
+        if (!clearedToHorizon)
+            Raylib.DrawRectangle(0, height / 2, width, height - height / 2, FrameConvert.Color(RenderSettings.HorizonColor));
 
         var ct = cam.Transform;
         Vector3 camPos = ct.Position;
@@ -66,6 +64,8 @@ internal sealed class SceneDrawer
         };
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         Raylib.BeginMode3D(c3);
+        // BeginMode3D has sent the sky; let it be filled while the scene is sent.
+        GlFlush.Now();
 
         var sun = RenderList.Sun;
         Vector3 sunDir = sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
@@ -87,6 +87,7 @@ internal sealed class SceneDrawer
 
         int drawn = 0, culled = 0;
         triangles = 0;
+        sinceFlush = 0;
         transparent.Clear();
         var list = RenderList.Renderers;
         for (int i = 0; i < list.Count; i++)
@@ -186,20 +187,101 @@ internal sealed class SceneDrawer
         var gpu = GpuMesh.For(r.Mesh!);
         bool hasTexture = mat.Texture != null;
         var shader = hasTexture ? textured : plain;
-        ref var material = ref hasTexture ? ref texturedMaterial : ref plainMaterial;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = FrameConvert.Color(mat.Color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = hasTexture ? GpuTexture.For(mat.Texture!) : white;
         shader.SetMaterial(new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B), mat.Unlit);
-        var rm = FrameConvert.Model(model);
         var parts = gpu.Parts;
         var centers = gpu.PartCenters;
         var radii = gpu.PartRadii;
+        // The camera in the mesh's own frame, for the facing test; a mirroring transform flips which side GL
+        // keeps, so such meshes skip that test.
+        bool facing = parts.Length > 1 && model.GetDeterminant() > 0f && Matrix4x4.Invert(model, out toLocal);
+        Vector3 eye = facing ? Vector3.Transform(camPos, toLocal) : default;
+        bool begun = false;
         for (int p = 0; p < parts.Length; p++)
         {
             // A mesh cut into runs: skip the runs out of view.
             if (parts.Length > 1 && Outside(Vector3.Transform(centers[p], model), radii[p] * scale, limit, out _)) continue;
-            Raylib.DrawMesh(parts[p], material, rm);
-            triangles += gpu.PartTriangles[p];
+            if (!begun)
+            {
+                Begin(shader, mat, hasTexture, model);
+                begun = true;
+            }
+            if (!Rlgl.EnableVertexArray(parts[p].VaoId)) continue;
+            int baseG = p * GpuMesh.FacingGroups;
+            float reach = facing ? Vector3.Distance(eye, centers[p]) + radii[p] : 0f;
+            int runStart = -1, runEnd = -1;
+            for (int g = 0; g < GpuMesh.FacingGroups; g++)
+            {
+                int n = gpu.GroupCount[baseG + g];
+                if (n == 0) continue;
+                // Every face of the group has the camera behind its plane: GL would cull them all.
+                if (facing && g > 0 && Vector3.Dot(eye, GpuMesh.GroupAxis[g]) - gpu.GroupLevel[baseG + g] < -reach * gpu.GroupSlope[baseG + g] - 1e-3f)
+                    continue;
+                int start = gpu.GroupStart[baseG + g];
+                if (start == runEnd) runEnd = start + n;
+                else
+                {
+                    if (runStart >= 0) DrawRange(runStart, runEnd);
+                    runStart = start;
+                    runEnd = start + n;
+                }
+            }
+            if (runStart >= 0) DrawRange(runStart, runEnd);
         }
+        if (begun) End(hasTexture);
+    }
+
+    unsafe void DrawRange(int start, int end)
+    {
+        Rlgl.DrawVertexArrayElements(start, end - start, null);
+        DrawCalls++;
+        triangles += (end - start) / 3;
+        sinceFlush += (end - start) / 3;
+        if (sinceFlush >= FlushTriangles)
+        {
+            GlFlush.Now();
+            sinceFlush = 0;
+        }
+    }
+
+    /// <summary>
+    /// What raylib's DrawMesh does once per mesh: shader, colour, matrices and texture; the parts' index
+    /// ranges are then drawn one by one, so a part can be drawn in pieces.
+    /// </summary>
+    unsafe void Begin(LitShader shader, Engine.Rendering.Material mat, bool hasTexture, Matrix4x4 model)
+    {
+        var sh = shader.Shader;
+        Rlgl.EnableShader(sh.Id);
+        var c = mat.Color;
+        var diffuse = new Vector4(c.R8 / 255f, c.G8 / 255f, c.B8 / 255f, c.A8 / 255f);
+        int colLoc = sh.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (colLoc != -1) Rlgl.SetUniform(colLoc, &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+        var matView = Rlgl.GetMatrixModelview();
+        var matProjection = Rlgl.GetMatrixProjection();
+        var matModel = Raymath.MatrixMultiply(FrameConvert.Model(model), Rlgl.GetMatrixTransform());
+        int loc = sh.Locs[(int)ShaderLocationIndex.MatrixModel];
+        if (loc != -1) Rlgl.SetUniformMatrix(loc, matModel);
+        loc = sh.Locs[(int)ShaderLocationIndex.MatrixNormal];
+        if (loc != -1) Rlgl.SetUniformMatrix(loc, Raymath.MatrixTranspose(Raymath.MatrixInvert(matModel)));
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(matModel, matView), matProjection);
+        Rlgl.SetUniformMatrix(sh.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        if (hasTexture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(GpuTexture.For(mat.Texture!).Id);
+            int unit = 0;
+            loc = sh.Locs[(int)ShaderLocationIndex.MapAlbedo];
+            if (loc != -1) Rlgl.SetUniform(loc, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+    }
+
+    static void End(bool hasTexture)
+    {
+        Rlgl.DisableVertexArray();
+        if (hasTexture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableShader();
     }
 }
