@@ -150,7 +150,8 @@ public static partial class GameScene
             var card = UiFactory.Panel(p, name + " Card", new Vector2(260, 300), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -60);
             UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 28, Color.White, "Name").At(0, 110);
             UiFactory.Label(card.Transform, kind, 20, new Color(1, 1, 1, 0.6f), "Kind").At(0, 75);
-            UiFactory.Panel(card.Transform, "Picture", new Vector2(200, 90), new Color(0.2f, 0.25f, 0.35f, 1f)).At(0, 10);
+            var style = i == 0 ? Content.BikeModel.Style.Police : Content.BikeModel.Style.Sport;
+            UiFactory.Texture(card.Transform, "Picture", new Vector2(200, 90), Content.BikeIcon.Paint(style)).At(0, 10);
             Text(card.Transform, "Unlocked! Tap to use this car!", 0, -60, 240, 40, 18, Accent, "BottomLabel");
             Button(card.Transform, "Ride", 0, -115, () => RideVehicle(id), 200, 52, Calm);
         }
