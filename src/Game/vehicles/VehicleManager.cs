@@ -145,6 +145,24 @@ public sealed partial class VehicleManager : Component, IVehicleService
         IngameSpeedometerLabel.Text = Math.Abs(Speed).ToString(CultureInfo.CurrentCulture) + " mph";
     }
 
+    /// <summary>
+    /// Rewrites the distance label when the two-decimal text of the total changes. The text is formatted into a
+    /// stack buffer, so a new string is made only on a change.
+    /// </summary>
+    void RefreshDistanceLabel()
+    {
+        if (IngameTotalDriveDistanceLabel == null) return;
+        Span<char> text = stackalloc char[32];
+        if (TotalDriveDistance.TryFormat(text, out int written, "F2", CultureInfo.CurrentCulture))
+        {
+            if (LastDriveDistance == null || !text[..written].SequenceEqual(LastDriveDistance))
+                UpdateDriveDistanceLabel(new string(text[..written]));
+            return;
+        }
+        string total = TotalDriveDistance.ToString("F2", CultureInfo.CurrentCulture);
+        if (total != LastDriveDistance) UpdateDriveDistanceLabel(total);
+    }
+
     public void UpdateDriveDistanceLabel(string Distance)
     {
         if (IngameTotalDriveDistanceLabel == null) return;
@@ -172,8 +190,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
             int shown = Maths.RoundToInt(a);
             if (shown != LastSpeed) UpdateSpeedLabel(shown);
         }
-        string total = TotalDriveDistance.ToString("F2", CultureInfo.CurrentCulture);
-        if (total != LastDriveDistance) UpdateDriveDistanceLabel(total);
+        RefreshDistanceLabel();
         TotalDriveDistance += miles;
         TotalDriveDistanceSession += miles;
     }
