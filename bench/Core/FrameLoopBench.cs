@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using MotoPolice.Engine;
 
@@ -26,20 +25,8 @@ internal static class FrameLoopBench
         for (int i = 0; i < 5000; i++) new SceneObject("O" + i).AddComponent<Spinner>();
         for (int i = 0; i < 120; i++) Runtime.Loop.Frame(1f / 60f);
 
-        const int frames = 2000;
-        var ms = new double[frames];
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            Runtime.Loop.Frame(1f / 60f);
-            ms[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        Array.Sort(ms);
-        double median = ms[frames / 2];
-        Console.WriteLine($"frame loop, 5000 objects: median {median:F4} ms/frame, p99 {ms[(int)(frames * 0.99)]:F4} ms, " +
-                          $"{(double)bytes / frames:F1} B allocated/frame (goal 0.2 ms, 0 B; ratio to goal {median / 0.2:F2})");
+        var r = FrameTiming.Run(2000);
+        Console.WriteLine($"frame loop, 5000 objects: median {r.MedianMs:F4} ms/frame, p99 {r.P99Ms:F4} ms, " +
+                          $"{r.BytesPerFrame:F1} B allocated/frame (goal 0.2 ms, 0 B; ratio to goal {r.MedianMs / 0.2:F2})");
     }
 }

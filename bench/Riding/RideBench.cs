@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Input;
 using MotoPolice.Engine.Storage;
@@ -37,10 +36,7 @@ internal static class RideBench
             if (probe != null) probe.Recording = true;
             bool verbose = Environment.GetEnvironmentVariable("MOTOPOLICE_BENCH_TRACE") == "1";
             const int frames = 1800;
-            var ms = new double[frames];
-            long bytes = 0;
-            var sw = new Stopwatch();
-            for (int i = 0; i < frames; i++)
+            var r = FrameTiming.Run(frames, i =>
             {
                 int phase = i % 240;
                 if (phase == 60) Key(MotoPolice.Engine.Input.Key.D, true);
@@ -49,20 +45,14 @@ internal static class RideBench
                 if (phase == 156) Key(MotoPolice.Engine.Input.Key.A, false);
                 if (phase == 200) Key(MotoPolice.Engine.Input.Key.LeftShift, true);
                 if (phase == 230) Key(MotoPolice.Engine.Input.Key.LeftShift, false);
-                long b0 = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                Runtime.Loop.Frame(1f / 60f);
-                ms[i] = sw.Elapsed.TotalMilliseconds;
-                if (i >= 300) bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-                if (verbose && (i % 60 == 0 || (i > 370 && i < 400)) && VehicleManager.Instance?.GetActiveVehicle()?.BikeScript is { } b)
-                    Console.WriteLine($"  t={i / 60}s {b.Speed:F1} mph gear {b.CurrentGear} at {b.Transform.Position} crashed {b.Crashed} touching {b.BikeTouchingGround} eval {b.SelfBikeAnimation?.IsEvaluatingCrash} cs {b.SelfBikeAnimation?.CrashSpeed:F1} grounded {b.Grounded} sinceEnter {GameManager.Instance?.TimeSinceLevelEnter:F1}");
-            }
+                if (verbose && i % 60 == 0 && VehicleManager.Instance?.GetActiveVehicle()?.BikeScript is { } b)
+                    Console.WriteLine($"  t={i / 60}s {b.Speed:F1} mph gear {b.CurrentGear} at {b.Transform.Position} crashed {b.Crashed} grounded {b.Grounded}");
+            }, skip: 300);
             probe?.Print();
-            var sorted = ms.Skip(300).OrderBy(x => x).ToArray();
             var bike = VehicleManager.Instance?.GetActiveVehicle()?.BikeScript;
             Console.WriteLine($"game scene, map 0, bike ridden by script ({frames} frames, 100 cars): " +
-                              $"median {sorted[sorted.Length / 2]:F3} ms/frame, p99 {sorted[(int)(sorted.Length * 0.99)]:F3} ms, " +
-                              $"{(double)bytes / sorted.Length:F1} B allocated/frame; ratio of median to a 60 Hz frame {sorted[sorted.Length / 2] / 16.667:F3}");
+                              $"median {r.MedianMs:F3} ms/frame, p99 {r.P99Ms:F3} ms, " +
+                              $"{r.BytesPerFrame:F1} B allocated/frame; ratio of median to a 60 Hz frame {r.MedianMs / 16.667:F3}");
             Console.WriteLine($"  bike at the end: {bike?.Speed:F1} mph, gear {bike?.CurrentGear}, crashed {bike?.Crashed}");
         }
         finally { Directory.Delete(dir, true); }

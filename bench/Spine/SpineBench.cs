@@ -30,19 +30,8 @@ internal static class SpineBench
         MotoPolice.Game.Game.GameManager.Instance!.SetPausedState(false);
         MotoPolice.Game.Ui.ScreenManager.Instance!.SetScreen(MotoPolice.Game.Ui.ScreenManager.ScreenType.Ingame, true);
         for (int i = 0; i < 60; i++) Runtime.Loop.Frame(1f / 60f);
-        const int frames = 1000;
-        var ms = new double[frames];
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            Runtime.Loop.Frame(1f / 60f);
-            ms[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        Array.Sort(ms);
-        double median = ms[frames / 2];
-        Console.WriteLine($"game scene riding frame: median {median:F4} ms, p99 {ms[(int)(frames * 0.99)]:F4} ms, " +
-                          $"{(double)bytes / frames:F0} B allocated/frame (goal 1 ms; ratio to goal {median:F2})");
+        var r = FrameTiming.Run(1000);
+        Console.WriteLine($"game scene riding frame: median {r.MedianMs:F4} ms, p99 {r.P99Ms:F4} ms, " +
+                          $"{r.BytesPerFrame:F0} B allocated/frame (goal 1 ms; ratio to goal {r.MedianMs:F2})");
     }
 }

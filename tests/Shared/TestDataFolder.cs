@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace MotoPolice.Game.Tests;
+namespace MotoPolice.Tests;
 
 /// <summary>
 /// Points the game's data folder at a fresh temporary folder for the whole test run, so tests never read or
