@@ -13,6 +13,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Benchmarks never touch the user's saves: their data goes to a temporary folder unless one is chosen.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("MOTOPOLICE_DATA_DIR")))
+            Environment.SetEnvironmentVariable("MOTOPOLICE_DATA_DIR", Directory.CreateTempSubdirectory("motopolice-bench").FullName);
         BenchRegistry.RegisterAll();
         var wanted = args.Length > 0 ? args : suites.Keys.ToArray();
         foreach (var name in wanted)
