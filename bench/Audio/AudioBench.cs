@@ -20,7 +20,7 @@ internal static class AudioBench
 
     static void Run()
     {
-        Runtime.Reset();
+        new GameRuntime();
         var clips = new[]
         {
             SoundSynth.EngineIdle(), SoundSynth.EngineLow(), SoundSynth.EngineHigh(), SoundSynth.SirenWail(),

@@ -10,7 +10,7 @@ internal static class SpineBench
 {
     public static void Run()
     {
-        Runtime.Reset();
+        new GameRuntime();
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
         save.PlayerAnalytics.PlayerMoney = 123456;
         const int rounds = 5000;
@@ -24,7 +24,7 @@ internal static class SpineBench
         // A save runs right after a purchase or a choice, inside one frame: keep it well under a millisecond.
         Console.WriteLine($"save both records {saveUs:F1} µs, load both {loadUs:F1} µs (goal 1000 µs; ratio to goal {Math.Max(saveUs, loadUs) / 1000.0:F3})");
 
-        Runtime.Reset();
+        new GameRuntime();
         GameBoot.Start("game", 0);
         for (int i = 0; i < 120; i++) Runtime.Loop.Frame(1f / 60f);
         MotoPolice.Game.Game.GameManager.Instance!.SetPausedState(false);

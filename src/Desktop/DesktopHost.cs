@@ -21,9 +21,9 @@ public static class DesktopHost
         var drawStats = new DrawStats();
         try
         {
+            var runtime = session.Begin(liveInput());
             renderer.Load();
-            session.Begin(liveInput());
-            Runtime.IsHeadless = false;
+            runtime.IsHeadless = false;
             Engine.Rendering.Screen.Width = Raylib.GetScreenWidth();
             Engine.Rendering.Screen.Height = Raylib.GetScreenHeight();
             Runtime.Loop.Draw = () =>
@@ -70,6 +70,7 @@ public static class DesktopHost
             DesktopServices.Stop();
             renderer.Unload();
             DesktopWindow.Close();
+            GameRuntime.CurrentOrNull?.Dispose();
         }
         return 0;
     }

@@ -48,17 +48,17 @@ internal sealed class OverlayDrawer
             var col = FrameConvert.Color(it.Color);
             switch (it.Kind)
             {
-                case Overlay.Kind.Rect:
+                case OverlayList.Kind.Rect:
                     Raylib.DrawRectangleRec(new Rectangle(it.Position, it.Size), col);
                     break;
-                case Overlay.Kind.RectOutline:
+                case OverlayList.Kind.RectOutline:
                     Raylib.DrawRectangleLinesEx(new Rectangle(it.Position, it.Size), 2f, col);
                     break;
-                case Overlay.Kind.Text:
+                case OverlayList.Kind.Text:
                     if (fontsLoaded && it.Text.Length > 0)
                         Raylib.DrawTextEx(IsBold(it) ? bold : regular, it.Text, it.Position, it.FontSize, 0f, col);
                     break;
-                case Overlay.Kind.Texture:
+                case OverlayList.Kind.Texture:
                     if (it.Texture == null || it.Texture.Destroyed) break;
                     var tex = GpuTexture.For(it.Texture);
                     var src = new Rectangle(it.Uv.X * tex.Width, it.Uv.Y * tex.Height, it.Uv.Z * tex.Width, it.Uv.W * tex.Height);
@@ -68,5 +68,5 @@ internal sealed class OverlayDrawer
         }
     }
 
-    static bool IsBold(in Overlay.Item it) => OverlayStyle.IsBold(it);
+    static bool IsBold(in OverlayList.Item it) => OverlayStyle.IsBold(it);
 }

@@ -5,5 +5,5 @@ namespace MotoPolice.Desktop;
 /// <summary>Style flags of overlay items that the drawing needs.</summary>
 internal static class OverlayStyle
 {
-    public static bool IsBold(in Overlay.Item it) => it.Bold;
+    public static bool IsBold(in OverlayList.Item it) => it.Bold;
 }

@@ -55,7 +55,7 @@ public sealed class RaylibRenderer
             cam.NotifyRendered();
         }
         double t1 = watch.Elapsed.TotalMilliseconds;
-        GameLoop.RunGuiPass();
+        Runtime.Loop.RunGuiPass();
         overlay.Draw();
         Overlay.Clear();
         if (CaptureTo != null)

@@ -18,6 +18,7 @@ public static class Program
             Console.Error.WriteLine("usage: StorageKillProbe DATA_DIR");
             return 2;
         }
+        using var game = new MotoPolice.Engine.GameRuntime();
         GameDataFolder.Override(args[0]);
         Prefs.OpenDefault();
         for (int round = 1; ; round++)

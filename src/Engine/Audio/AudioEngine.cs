@@ -1,191 +1,31 @@
-using System.Collections;
-using System.Text.Json;
-using MotoPolice.Engine.Hosting;
-using MotoPolice.Engine.Rendering;
-
 namespace MotoPolice.Engine.Audio;
 
-/// <summary>
-/// Mixes every playing source into one stereo stream and hands it to the output device. Mixing is also what
-/// advances the sources' play state, so with the silent device (headless runs, machines without sound) the
-/// state moves exactly as it does with real output.
-///
-/// The frame loop advances audio once a frame by the unscaled frame time, through an engine sequence that
-/// starts with the first source; a host only picks the device (Device = ..., Shutdown() at exit). A host or
-/// test that calls Update itself takes over from that tick for the rest of the run.
-/// </summary>
+/// <summary>The run's sound, for components and hosts: forwards to the current runtime's <see cref="AudioSystem"/>.</summary>
 public static class AudioEngine
 {
-    public const int OutputSampleRate = 44100;
+    public const int OutputSampleRate = AudioSystem.OutputSampleRate;
+    public const int BlockFrames = AudioSystem.BlockFrames;
 
-    /// <summary>Frames mixed per block handed to the device.</summary>
-    public const int BlockFrames = 1024;
+    static AudioSystem S => GameRuntime.Current.Audio;
 
-    static readonly float[] block = new float[BlockFrames * 2];
-    static readonly SwapList<AudioSource> sources = new();
-    static readonly List<AudioListener> listeners = new();
-    static readonly Action<Utf8JsonWriter> writeReport = WriteReport;
-    static IAudioDevice device = new NullAudioDevice();
-    static AudioMixer mixer = new("Main");
-    static double frameCarry;
-    static bool hostDriven;
-    static Sequence? tick;
-
-    static AudioEngine() => Runtime.Resetting += ResetRun;
-
-    /// <summary>The output; never null (setting null selects the silent device). It survives Runtime.Reset.</summary>
-    public static IAudioDevice Device
-    {
-        get => device;
-        set => device = value ?? new NullAudioDevice();
-    }
+    /// <summary>The output; never null (setting null selects the silent device).</summary>
+    public static IAudioDevice Device { get => S.Device; set => S.Device = value; }
 
     /// <summary>The game's main mixer; sources with no output group play through its master group.</summary>
-    public static AudioMixer Mixer => mixer;
+    public static AudioMixer Mixer => S.Mixer;
 
-    /// <summary>The listener spatial sources are heard from (the most recently enabled one), or none.</summary>
-    public static AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
+    public static AudioListener? Listener => S.Listener;
+    public static int SourceCount => S.SourceCount;
+    public static int PlayingCount => S.PlayingCount;
+    public static long FramesMixed => S.FramesMixed;
+    public static float LastPeak => S.LastPeak;
 
-    /// <summary>Enabled sources, playing or not.</summary>
-    public static int SourceCount => sources.Count;
-
-    public static int PlayingCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < sources.Count; i++) if (sources[i].IsPlaying) n++;
-            return n;
-        }
-    }
-
-    /// <summary>Stereo frames mixed since the run began.</summary>
-    public static long FramesMixed { get; private set; }
-
-    /// <summary>Largest absolute sample of the last mixed block, before limiting.</summary>
-    public static float LastPeak { get; private set; }
-
-    /// <summary>Mixes dt seconds of sound (whole frames; the remainder carries to the next call) and sends it to the device.</summary>
-    public static void Update(float dt)
-    {
-        hostDriven = true;
-        Advance(dt);
-    }
+    /// <summary>Mixes dt seconds of sound and sends it to the device (the caller takes over from the frame tick).</summary>
+    public static void Update(float dt) => S.Update(dt);
 
     /// <summary>Mixes stereo.Length / 2 frames into the buffer (overwriting it), advancing every source.</summary>
-    public static void Mix(Span<float> stereo)
-    {
-        int frames = stereo.Length / 2;
-        var listener = Listener;
-        while (frames > 0)
-        {
-            int n = Math.Min(frames, BlockFrames);
-            var part = stereo.Slice(0, n * 2);
-            MixBlock(part, n, listener);
-            stereo = stereo.Slice(n * 2);
-            frames -= n;
-        }
-    }
+    public static void Mix(Span<float> stereo) => S.Mix(stereo);
 
     /// <summary>Gives the device back (closing it if it holds native resources) and falls back to silence.</summary>
-    public static void Shutdown()
-    {
-        if (device is IDisposable d) d.Dispose();
-        device = new NullAudioDevice();
-    }
-
-    static void Advance(float dt)
-    {
-        if (!(dt > 0f)) return;
-        double want = Math.Min(dt, 1f) * OutputSampleRate + frameCarry;
-        int frames = (int)want;
-        frameCarry = want - frames;
-        var listener = Listener;
-        while (frames > 0)
-        {
-            int n = Math.Min(frames, BlockFrames);
-            var part = block.AsSpan(0, n * 2);
-            MixBlock(part, n, listener);
-            device.Submit(part);
-            frames -= n;
-        }
-    }
-
-    static void MixBlock(Span<float> part, int frames, AudioListener? listener)
-    {
-        part.Clear();
-        for (int i = 0; i < sources.Count; i++)
-        {
-            try { sources[i].Render(part, frames, listener); }
-            catch (Exception ex) { Log.Exception(ex); }
-        }
-        float peak = 0f;
-        for (int i = 0; i < part.Length; i++)
-        {
-            float s = part[i];
-            float a = MathF.Abs(s);
-            if (a > peak) peak = a;
-            if (a > 1f) part[i] = s > 0f ? 1f : -1f;
-            else if (float.IsNaN(s)) part[i] = 0f;
-        }
-        LastPeak = peak;
-        FramesMixed += frames;
-    }
-
-    internal static void AddSource(AudioSource s)
-    {
-        sources.Add(s);
-        EnsureTicking();
-    }
-
-    internal static void RemoveSource(AudioSource s) => sources.Remove(s);
-
-    internal static void AddListener(AudioListener l)
-    {
-        listeners.Remove(l);
-        listeners.Add(l);
-    }
-
-    internal static void RemoveListener(AudioListener l) => listeners.Remove(l);
-
-    static void EnsureTicking()
-    {
-        if (tick != null && !tick.IsDone) return;
-        tick = Sequencer.StartDetached(TickEveryFrame());
-        RunReport.SetSection("audio", writeReport);
-    }
-
-    static IEnumerator TickEveryFrame()
-    {
-        while (true)
-        {
-            yield return null;
-            if (!hostDriven) Advance(Time.UnscaledDeltaTime);
-        }
-    }
-
-    static void ResetRun()
-    {
-        sources.Clear();
-        listeners.Clear();
-        mixer = new AudioMixer("Main");
-        frameCarry = 0;
-        hostDriven = false;
-        tick = null;
-        FramesMixed = 0;
-        LastPeak = 0f;
-    }
-
-    static void WriteReport(Utf8JsonWriter w)
-    {
-        w.WriteStartObject();
-        w.WriteString("device", device.Name);
-        w.WriteBoolean("audible", device.IsAudible);
-        w.WriteNumber("sources", sources.Count);
-        w.WriteNumber("playing", PlayingCount);
-        w.WriteNumber("framesMixed", FramesMixed);
-        mixer.GetFloat("MasterVolume", out float db);
-        w.WriteNumber("masterVolumeDb", db);
-        w.WriteEndObject();
-    }
+    public static void Shutdown() => S.Shutdown();
 }

@@ -6,6 +6,6 @@ namespace MotoPolice.Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    protected internal override void OnEnable() => AudioEngine.AddListener(this);
-    protected internal override void OnDisable() => AudioEngine.RemoveListener(this);
+    protected internal override void OnEnable() => Owner.Runtime.Audio.AddListener(this);
+    protected internal override void OnDisable() => Owner.Runtime.Audio.RemoveListener(this);
 }

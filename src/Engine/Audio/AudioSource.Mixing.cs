@@ -9,11 +9,11 @@ public sealed partial class AudioSource
     /// move linearly across the block from the last block's values, so volume changes made once a frame do not
     /// click.
     /// </summary>
-    internal void Render(Span<float> stereo, int frames, AudioListener? listener)
+    internal void Render(Span<float> stereo, int frames, AudioListener? listener, AudioMixerGroup master)
     {
         if (paused || (!MainPlaying && oneShotCount == 0)) return;
 
-        var group = Output ?? AudioEngine.Mixer.Master;
+        var group = Output ?? master;
         float pitch = float.IsNaN(Pitch) || Pitch < 0f ? 0f : MathF.Min(Pitch, 16f);
         pitch *= group.EffectivePitch;
         float gain = Mute ? 0f : Math.Clamp(float.IsNaN(Volume) ? 0f : Volume, 0f, 1f) * group.EffectiveGain;
@@ -78,7 +78,7 @@ public sealed partial class AudioSource
         var clip = v.Clip!;
         var data = clip.Data;
         int n = data.Length;
-        double step = pitch * clip.SampleRate / (double)AudioEngine.OutputSampleRate;
+        double step = pitch * clip.SampleRate / (double)AudioSystem.OutputSampleRate;
         if (!v.HasLastGain)
         {
             v.LastLeft = left;

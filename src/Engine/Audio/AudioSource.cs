@@ -139,7 +139,7 @@ public sealed partial class AudioSource : Component
 
     protected internal override void OnEnable()
     {
-        AudioEngine.AddSource(this);
+        Owner.Runtime.Audio.AddSource(this);
         if (started && PlayOnAwake) Play();
     }
 
@@ -151,6 +151,6 @@ public sealed partial class AudioSource : Component
     protected internal override void OnDisable()
     {
         Stop();
-        AudioEngine.RemoveSource(this);
+        Owner.Runtime.Audio.RemoveSource(this);
     }
 }

@@ -7,8 +7,15 @@ public static class Log
 {
     public enum Level { Error = 0, Assert = 1, Warning = 2, Log = 3, Exception = 4 }
 
-    /// <summary>Receives (message, stack trace, level). Raised on the thread that logged.</summary>
-    public static event Action<string, string, Level>? MessageReceived;
+    /// <summary>
+    /// Receives (message, stack trace, level) of the current run's lines, on the thread that logged. Each
+    /// runtime has its own listeners, so a listener hears only its own game.
+    /// </summary>
+    public static event Action<string, string, Level>? MessageReceived
+    {
+        add => GameRuntime.Current.LogListeners += value;
+        remove => GameRuntime.Current.LogListeners -= value;
+    }
 
     /// <summary>Write lines to standard error as well (the desktop and headless hosts turn this on).</summary>
     public static bool EchoToConsole { get; set; }
@@ -31,7 +38,7 @@ public static class Log
     {
         if (EchoToConsole && (level == Level.Exception ? Level.Error : level) <= ConsoleLevel)
             Console.Error.WriteLine("[" + level + "] " + message);
-        var handlers = MessageReceived;
+        var handlers = GameRuntime.CurrentOrNull?.LogListeners;
         if (handlers == null) return;
         foreach (Action<string, string, Level> h in handlers.GetInvocationList())
         {

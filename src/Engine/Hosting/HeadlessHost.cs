@@ -10,15 +10,16 @@ public static class HeadlessHost
     public static int Run(HostOptions options, Action startScene)
     {
         var session = new HostSession(options);
-        session.Begin(null);
-        Runtime.IsHeadless = true;
+        var runtime = session.Begin(null);
+        runtime.IsHeadless = true;
         startScene();
         int limit = options.Frames > 0 ? options.Frames : 600;
         if (options.Frames <= 0) Log.Info("Headless run without --frames: stopping after " + limit + " frames.");
-        while (!Runtime.QuitRequested && session.Stats.Frames < limit)
+        while (!runtime.QuitRequested && session.Stats.Frames < limit)
         {
             session.Frame(options.HeadlessFrameTime);
         }
+        // The run stays current after it ends, so a caller (a test) can look at the world it left.
         session.End();
         return 0;
     }

@@ -24,23 +24,30 @@ public sealed class HostSession
     public FrameStats Stats { get; }
     public HostOptions Options => options;
 
-    /// <summary>Seeds the run and picks the input device: the script if one was given, otherwise liveDevice.</summary>
-    public void Begin(IInputDevice? liveDevice)
+    GameRuntime? runtime;
+
+    /// <summary>The run this session hosts: the one Begin made, else the current one.</summary>
+    public GameRuntime Runtime => runtime ?? GameRuntime.Current;
+
+    /// <summary>Makes the seeded run and picks the input device: the script if one was given, otherwise liveDevice.</summary>
+    public GameRuntime Begin(IInputDevice? liveDevice)
     {
-        Runtime.Reset(options.Seed);
+        runtime = new GameRuntime(options.Seed);
         Log.EchoToConsole = true;
         Storage.GameDataFolder.Override(options.DataDir);
-        try { Storage.Prefs.OpenDefault(); }
+        try { Runtime.Storage.OpenDefault(); }
         catch (Exception ex)
         {
             // The game still runs; nothing it saves will last beyond this run.
             Log.Error("The key-value store could not be opened in " + Storage.GameDataFolder.Path + ": " + ex.Message);
         }
+        var input = Runtime.Input;
         if (options.ScriptPath != null)
-            Input.Input.Device = new ScriptedInputDevice(InputScript.Parse(File.ReadAllText(options.ScriptPath)));
+            input.Device = new ScriptedInputDevice(InputScript.Parse(File.ReadAllText(options.ScriptPath)));
         else
-            Input.Input.Device = liveDevice;
-        if (options.RecordPath != null) Input.Input.Recorder = new InputRecorder();
+            input.Device = liveDevice;
+        if (options.RecordPath != null) input.Recorder = new InputRecorder();
+        return Runtime;
     }
 
     /// <summary>Runs one frame of the loop and records its simulation cost.</summary>
@@ -67,15 +74,12 @@ public sealed class HostSession
     public void End()
     {
         Runtime.SendApplicationQuit();
-        try { Storage.Prefs.Save(); }
+        try { Runtime.Storage.Save(); }
         catch (Exception ex) { Log.Error("Storage could not be saved at exit: " + ex.Message); }
-        if (Storage.Prefs.Backend is IDisposable disk)
-        {
-            disk.Dispose();
-            Storage.Prefs.Use(new Storage.MemoryKeyValueBackend());
-        }
-        if (options.RecordPath != null && Input.Input.Recorder != null)
-            File.WriteAllText(options.RecordPath, Input.Input.Recorder.Script.Write());
+        Runtime.Storage.Close();
+        var recorder = Runtime.Input.Recorder;
+        if (options.RecordPath != null && recorder != null)
+            File.WriteAllText(options.RecordPath, recorder.Script.Write());
         if (options.ReportPath != null) WriteReport(options.ReportPath);
     }
 
@@ -86,24 +90,24 @@ public sealed class HostSession
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("frames", Stats.Frames);
-        w.WriteNumber("simulatedSeconds", Math.Round(Time.time, 6));
-        w.WriteNumber("realSeconds", Math.Round(Time.realtime, 6));
+        w.WriteNumber("simulatedSeconds", Math.Round(Runtime.Clock.Seconds, 6));
+        w.WriteNumber("realSeconds", Math.Round(Runtime.Clock.Realtime, 6));
         w.WriteNumber("wallSeconds", Math.Round(wall.Elapsed.TotalSeconds, 3));
         w.WriteString("host", options.Headless ? "headless" : "desktop");
         w.WriteNumber("seed", options.Seed);
         w.WriteStartObject("scene");
-        w.WriteNumber("index", SceneManager.ActiveSceneIndex);
-        w.WriteString("name", SceneManager.ActiveSceneName);
+        w.WriteNumber("index", Runtime.Scenes.ActiveSceneIndex);
+        w.WriteString("name", Runtime.Scenes.ActiveSceneName);
         w.WriteNumber("objects", Runtime.Scene.ObjectCount);
         w.WriteEndObject();
         w.WriteNumber("simMsMedian", Math.Round(median, 4));
         w.WriteNumber("simMsP99", Math.Round(p99, 4));
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(meanBytes, 1));
         w.WriteNumber("allocatedBytesMaxFrame", maxBytes);
-        w.WriteNumber("timeScale", Time.TimeScale);
-        w.WriteNumber("fixedDeltaTime", Time.FixedDeltaTime);
+        w.WriteNumber("timeScale", Runtime.Clock.TimeScale);
+        w.WriteNumber("fixedDeltaTime", Runtime.Clock.FixedDeltaTime);
         w.WriteNumber("physicsStepsLastFrame", Runtime.Loop.LastFixedSteps);
-        RunReport.WriteSections(w);
+        Runtime.Report.WriteSections(w);
         w.WriteEndObject();
         w.Flush();
     }

@@ -2,34 +2,13 @@ using System.Text.Json;
 
 namespace MotoPolice.Engine.Hosting;
 
-/// <summary>
-/// The --report JSON. The host writes its own fields (frames, timings, allocations); every subsystem adds a
-/// section about itself by registering a writer, usually while its component is enabled.
-/// </summary>
+/// <summary>The current run's report sections, for components: forwards to the current runtime's <see cref="ReportSections"/>.</summary>
 public static class RunReport
 {
-    static readonly SortedDictionary<string, Action<Utf8JsonWriter>> sections = new(StringComparer.Ordinal);
-
     /// <summary>Adds or replaces the section written under this property name. The writer writes one JSON value.</summary>
-    public static void SetSection(string name, Action<Utf8JsonWriter> writeValue) => sections[name] = writeValue;
+    public static void SetSection(string name, Action<Utf8JsonWriter> writeValue) => GameRuntime.Current.Report.SetSection(name, writeValue);
 
-    public static void RemoveSection(string name) => sections.Remove(name);
+    public static void RemoveSection(string name) => GameRuntime.Current.Report.RemoveSection(name);
 
-    public static IEnumerable<string> SectionNames => sections.Keys;
-
-    internal static void WriteSections(Utf8JsonWriter w)
-    {
-        foreach (var (name, write) in sections)
-        {
-            w.WritePropertyName(name);
-            try { write(w); }
-            catch (Exception ex)
-            {
-                Log.Exception(ex);
-                w.WriteStringValue("error: " + ex.Message);
-            }
-        }
-    }
-
-    static RunReport() => Runtime.Resetting += sections.Clear;
+    public static IEnumerable<string> SectionNames => GameRuntime.Current.Report.SectionNames;
 }

@@ -2,182 +2,61 @@ using System.Numerics;
 
 namespace MotoPolice.Engine.Input;
 
-/// <summary>
-/// The game's view of its input devices for the current frame. Read once at the start of each frame from the
-/// active device (the window's, or a script), optionally passed to a recorder.
-/// </summary>
+/// <summary>The current frame's input, for components: forwards to the current runtime's <see cref="InputState"/>.</summary>
 public static class Input
 {
-    static InputFrame current = new();
-    static InputFrame previous = new();
-    static int frameNumber;
-    static VirtualAxes axes = VirtualAxes.CreateDefault();
-    static Touch mouseTouch;
-    static int touchCount;
-    static string[] controllerNames = Array.Empty<string>();
-    static bool controllerNamesDirty = true;
+    static InputState S => GameRuntime.Current.Input;
 
     /// <summary>The device read each frame; null reads nothing (all keys up).</summary>
-    public static IInputDevice? Device { get; set; }
+    public static IInputDevice? Device { get => S.Device; set => S.Device = value; }
 
     /// <summary>Receives each frame's state after it is read (the --record option writes it out).</summary>
-    public static InputRecorder? Recorder { get; set; }
+    public static InputRecorder? Recorder { get => S.Recorder; set => S.Recorder = value; }
 
-    public static InputFrame Current => current;
-    public static InputFrame Previous => previous;
+    public static InputFrame Current => S.Current;
+    public static InputFrame Previous => S.Previous;
 
     /// <summary>Raised when a controller slot gets or loses a device (index, name or empty).</summary>
-    public static event Action<int, string>? ControllerChanged;
+    public static event Action<int, string>? ControllerChanged { add => S.ControllerChanged += value; remove => S.ControllerChanged -= value; }
 
-    internal static void Reset()
-    {
-        current = new InputFrame();
-        previous = new InputFrame();
-        frameNumber = 0;
-        Device = null;
-        Recorder = null;
-        ControllerChanged = null;
-        axes = VirtualAxes.CreateDefault();
-        touchCount = 0;
-        controllerNames = Array.Empty<string>();
-        controllerNamesDirty = true;
-    }
+    public static bool GetKey(Key k) => S.GetKey(k);
+    public static bool GetKeyDown(Key k) => S.GetKeyDown(k);
+    public static bool GetKeyUp(Key k) => S.GetKeyUp(k);
+    public static bool AnyKey => S.AnyKey;
+    public static bool AnyKeyDown => S.AnyKeyDown;
 
-    /// <summary>Reads the device into a new frame. The loop calls this once per frame.</summary>
-    public static void ReadDevices()
-    {
-        (previous, current) = (current, previous);
-        current.CopyFrom(previous);
-        current.Wheel = 0f;
-        current.Text = string.Empty;
-        Device?.Poll(current, frameNumber);
-        Recorder?.Capture(current, frameNumber);
-        if (!current.HasFocus && previous.HasFocus) axes.ResetValues();
-        axes.Update(current, previous, Time.UnscaledDeltaTime);
-        UpdateMouseTouch();
-        for (int i = 0; i < InputFrame.MaxControllers; i++)
-            if (current.Controllers[i].Name != previous.Controllers[i].Name)
-            {
-                controllerNamesDirty = true;
-                ControllerChanged?.Invoke(i, current.Controllers[i].Name);
-            }
-        frameNumber++;
-    }
+    public static Vector2 PointerPosition => S.PointerPosition;
+    public static bool GetMouseButton(int b) => S.GetMouseButton(b);
+    public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
+    public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
+    public static float MouseWheel => S.MouseWheel;
+    public static string TypedText => S.TypedText;
+    public static Vector3 Acceleration => S.Acceleration;
 
-    public static bool GetKey(Key k) => current.Keys[(int)k];
-    public static bool GetKeyDown(Key k) => current.Keys[(int)k] && !previous.Keys[(int)k];
-    public static bool GetKeyUp(Key k) => !current.Keys[(int)k] && previous.Keys[(int)k];
-    public static bool AnyKey
-    {
-        get
-        {
-            var keys = current.Keys;
-            for (int i = 1; i < keys.Length; i++) if (keys[i]) return true;
-            return false;
-        }
-    }
-
-    public static bool AnyKeyDown
-    {
-        get
-        {
-            for (int i = 1; i < current.Keys.Length; i++) if (current.Keys[i] && !previous.Keys[i]) return true;
-            return false;
-        }
-    }
-
-    public static Vector2 PointerPosition => current.Pointer;
-    public static bool GetMouseButton(int b) => (uint)b < InputFrame.MouseButtons && current.Mouse[b];
-    public static bool GetMouseButtonDown(int b) => (uint)b < InputFrame.MouseButtons && current.Mouse[b] && !previous.Mouse[b];
-    public static bool GetMouseButtonUp(int b) => (uint)b < InputFrame.MouseButtons && !current.Mouse[b] && previous.Mouse[b];
-    public static float MouseWheel => current.Wheel;
-    public static string TypedText => current.Text;
-    public static Vector3 Acceleration => current.Acceleration;
-
-    /// <summary>Names of the controller slots in order; an empty string is a free slot.</summary>
-    public static string GetControllerName(int slot) => (uint)slot < InputFrame.MaxControllers ? current.Controllers[slot].Name : string.Empty;
-
+    public static string GetControllerName(int slot) => S.GetControllerName(slot);
     public static int ControllerSlots => InputFrame.MaxControllers;
-
-    public static float GetControllerAxis(int slot, int axis) =>
-        (uint)slot < InputFrame.MaxControllers && (uint)axis < InputFrame.ControllerAxes ? current.Controllers[slot].Axes[axis] : 0f;
-
-    public static bool GetControllerButton(int slot, int button) =>
-        (uint)slot < InputFrame.MaxControllers && (uint)button < InputFrame.ControllerButtons && current.Controllers[slot].Buttons[button];
-
-    public static bool GetControllerButtonDown(int slot, int button) =>
-        GetControllerButton(slot, button) && !previous.Controllers[slot].Buttons[button];
-
-    public static bool GetControllerButtonUp(int slot, int button) =>
-        (uint)slot < InputFrame.MaxControllers && (uint)button < InputFrame.ControllerButtons &&
-        !current.Controllers[slot].Buttons[button] && previous.Controllers[slot].Buttons[button];
-
-    /// <summary>Any connected controller holds this button.</summary>
-    public static bool AnyControllerButton(int button)
-    {
-        for (int i = 0; i < InputFrame.MaxControllers; i++) if (GetControllerButton(i, button)) return true;
-        return false;
-    }
-
-    public static bool AnyControllerButtonDown(int button)
-    {
-        for (int i = 0; i < InputFrame.MaxControllers; i++) if (GetControllerButtonDown(i, button)) return true;
-        return false;
-    }
+    public static float GetControllerAxis(int slot, int axis) => S.GetControllerAxis(slot, axis);
+    public static bool GetControllerButton(int slot, int button) => S.GetControllerButton(slot, button);
+    public static bool GetControllerButtonDown(int slot, int button) => S.GetControllerButtonDown(slot, button);
+    public static bool GetControllerButtonUp(int slot, int button) => S.GetControllerButtonUp(slot, button);
+    public static bool AnyControllerButton(int button) => S.AnyControllerButton(button);
+    public static bool AnyControllerButtonDown(int button) => S.AnyControllerButtonDown(button);
 
     /// <summary>The named virtual axes and buttons ("Horizontal", "Vertical", "Mouse X", "Submit", ...).</summary>
-    public static VirtualAxes Axes => axes;
-
-    /// <summary>Smoothed value of a virtual axis; 0 for a name nothing defines.</summary>
-    public static float GetAxis(string name) => axes.Get(name);
-
-    public static float GetAxisRaw(string name) => axes.GetRaw(name);
-    public static bool GetButton(string name) => axes.GetButton(name);
-    public static bool GetButtonDown(string name) => axes.GetButtonDown(name);
-    public static bool GetButtonUp(string name) => axes.GetButtonUp(name);
+    public static VirtualAxes Axes => S.Axes;
+    public static float GetAxis(string name) => S.GetAxis(name);
+    public static float GetAxisRaw(string name) => S.GetAxisRaw(name);
+    public static bool GetButton(string name) => S.GetButton(name);
+    public static bool GetButtonDown(string name) => S.GetButtonDown(name);
+    public static bool GetButtonUp(string name) => S.GetButtonUp(name);
 
     /// <summary>Fingers on the screen this frame, including one that lifted this frame (phase Ended).</summary>
-    public static int TouchCount => touchCount;
+    public static int TouchCount => S.TouchCount;
+    public static Touch GetTouch(int index) => S.GetTouch(index);
 
-    public static Touch GetTouch(int index)
-    {
-        if ((uint)index >= (uint)touchCount) throw new ArgumentOutOfRangeException(nameof(index), "Only " + touchCount + " touches this frame.");
-        return mouseTouch;
-    }
+    /// <summary>Names of the connected controller slots, in slot order, up to the last connected one.</summary>
+    public static IReadOnlyList<string> ControllerNames => S.ControllerNames;
 
-    /// <summary>
-    /// Names of the controller slots in slot order, up to the last connected one; a free slot before it reads as
-    /// an empty string. The list is rebuilt only when a controller connects or disconnects.
-    /// </summary>
-    public static IReadOnlyList<string> ControllerNames
-    {
-        get
-        {
-            if (!controllerNamesDirty) return controllerNames;
-            int last = -1;
-            for (int i = 0; i < InputFrame.MaxControllers; i++) if (current.Controllers[i].Connected) last = i;
-            var names = new string[last + 1];
-            for (int i = 0; i <= last; i++) names[i] = current.Controllers[i].Name;
-            controllerNames = names;
-            controllerNamesDirty = false;
-            return controllerNames;
-        }
-    }
-
-    /// <summary>The mouse acts as one touch while its left button is held.</summary>
-    static void UpdateMouseTouch()
-    {
-        bool down = current.Mouse[0], was = previous.Mouse[0];
-        if (!down && !was)
-        {
-            touchCount = 0;
-            return;
-        }
-        var delta = was ? current.Pointer - previous.Pointer : Vector2.Zero;
-        var phase = !was ? Touch.TouchPhase.Began
-            : !down ? (current.HasFocus ? Touch.TouchPhase.Ended : Touch.TouchPhase.Canceled)
-            : delta != Vector2.Zero ? Touch.TouchPhase.Moved : Touch.TouchPhase.Stationary;
-        mouseTouch = new Touch(0, current.Pointer, delta, phase);
-        touchCount = 1;
-    }
+    /// <summary>Reads the device into a new frame. The loop calls this once per frame.</summary>
+    public static void ReadDevices() => S.ReadDevices();
 }

@@ -19,7 +19,14 @@ namespace MotoPolice.Engine;
 /// </summary>
 public sealed class GameLoop
 {
+    readonly GameRuntime runtime;
     double fixedAccumulator;
+
+    internal GameLoop(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        ReadInput = runtime.Input.ReadDevices;
+    }
 
     /// <summary>Called after LateUpdate to draw; the headless host leaves it null.</summary>
     public Action? Draw { get; set; }
@@ -32,22 +39,23 @@ public sealed class GameLoop
 
     public void Frame(float realDeltaSeconds)
     {
-        var scene = Runtime.Scene;
+        var scene = runtime.Scene;
+        var clock = runtime.Clock;
         if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0f;
 
         // 1. Clocks, and a fresh overlay list (drawn or not, last frame's items are gone).
-        Rendering.Overlay.Clear();
-        Time.frameCount++;
-        Time.realtime += realDeltaSeconds;
-        float unscaled = MathF.Min(realDeltaSeconds, Time.MaximumDeltaTime);
-        Time.unscaledDeltaTime = unscaled;
-        Time.unscaledTime += unscaled;
-        float scaled = unscaled * Time.TimeScale;
-        Time.deltaTime = scaled;
-        Time.time += scaled;
+        runtime.Rendering.Overlay.Clear();
+        clock.frameCount++;
+        clock.realtime += realDeltaSeconds;
+        float unscaled = MathF.Min(realDeltaSeconds, clock.MaximumDeltaTime);
+        clock.unscaledDeltaTime = unscaled;
+        clock.unscaledTime += unscaled;
+        float scaled = unscaled * clock.TimeScale;
+        clock.deltaTime = scaled;
+        clock.time += scaled;
 
         // 2. Cross-thread actions.
-        MainThread.RunPending();
+        runtime.MainThread.RunPending();
 
         // 3. Input.
         ReadInput?.Invoke();
@@ -60,8 +68,8 @@ public sealed class GameLoop
         if (scaled > 0f)
         {
             fixedAccumulator += scaled;
-            float step = Time.FixedDeltaTime;
-            int maxSteps = Math.Max(1, (int)MathF.Ceiling(Time.MaximumDeltaTime / step));
+            float step = clock.FixedDeltaTime;
+            int maxSteps = Math.Max(1, (int)MathF.Ceiling(clock.MaximumDeltaTime / step));
             while (fixedAccumulator >= step - 1e-7 && LastFixedSteps < maxSteps)
             {
                 fixedAccumulator -= step;
@@ -75,7 +83,7 @@ public sealed class GameLoop
         RunPhase(scene.update, Phase.Update);
 
         // 7. Sequences.
-        Sequencer.RunFrame();
+        runtime.Sequences.RunFrame();
 
         // 8. After-frame updates.
         RunPhase(scene.lateUpdate, Phase.Late);
@@ -84,33 +92,37 @@ public sealed class GameLoop
         Draw?.Invoke();
 
         // 10. End-of-frame waits.
-        Sequencer.RunEndOfFrame();
+        runtime.Sequences.RunEndOfFrame();
 
         // 11. Destroys and scene loads.
         scene.RunDelayedDestroys();
-        SceneManager.ProcessPendingLoad();
+        runtime.Scenes.ProcessPendingLoad();
     }
 
     /// <summary>The overlay pass: every enabled component's OnGUI. Renderers call it while drawing.</summary>
-    public static void RunGuiPass() => RunPhase(Runtime.Scene.gui, Phase.Gui);
+    public void RunGuiPass() => RunPhase(runtime.Scene.gui, Phase.Gui);
 
     void FixedStep(SceneGraph scene, float step)
     {
-        Time.inFixedStep = true;
-        Time.fixedTime += step;
+        var clock = runtime.Clock;
+        clock.inFixedStep = true;
+        clock.fixedTime += step;
         try
         {
             scene.RunPendingStarts();
             RunPhase(scene.fixedUpdate, Phase.Fixed);
-            var physics = Runtime.Physics;
-            if (physics != null)
-            {
-                try { physics.Step(step); }
-                catch (Exception ex) { Log.Exception(ex); }
-            }
-            Sequencer.NoteFixedStep();
+            StepSystem(runtime.PhysicsIfCreated, step);
+            StepSystem(runtime.ExtraFixedStep, step);
+            runtime.Sequences.NoteFixedStep();
         }
-        finally { Time.inFixedStep = false; }
+        finally { clock.inFixedStep = false; }
+    }
+
+    static void StepSystem(IFixedStepSystem? system, float step)
+    {
+        if (system == null) return;
+        try { system.Step(step); }
+        catch (Exception ex) { Log.Exception(ex); }
     }
 
     enum Phase { Update, Fixed, Late, Gui }
@@ -136,6 +148,4 @@ public sealed class GameLoop
             catch (Exception ex) { Log.Exception(ex); }
         }
     }
-
-    internal void Reset() => fixedAccumulator = 0;
 }

@@ -14,14 +14,25 @@ public static class Browser
     /// <summary>Web pages, and the store apps' deep links: Google Play, Amazon, Galaxy Store, Huawei AppGallery.</summary>
     static readonly string[] allowedSchemes = { "http", "https", "market", "amzn", "samsungapps", "appmarket" };
 
-    public static OpenMode Mode { get; set; } = OpenMode.Auto;
+    /// <summary>A run's browser settings and what it opened.</summary>
+    sealed class RunState
+    {
+        public OpenMode Mode = OpenMode.Auto;
+        public string? LastOpened;
+        public int OpenedCount;
+        public Action<string>? Opening;
+    }
+
+    static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
+
+    public static OpenMode Mode { get => S.Mode; set => S.Mode = value; }
 
     /// <summary>The last address accepted (opened or logged), for tests and the run report.</summary>
-    public static string? LastOpened { get; private set; }
-    public static int OpenedCount { get; private set; }
+    public static string? LastOpened => S.LastOpened;
+    public static int OpenedCount => S.OpenedCount;
 
     /// <summary>Raised with every accepted address, before it is handed to the system.</summary>
-    public static event Action<string>? Opening;
+    public static event Action<string>? Opening { add => S.Opening += value; remove => S.Opening -= value; }
 
     public static bool IsAllowed(string? url)
     {
@@ -43,11 +54,12 @@ public static class Browser
             Log.Warning("Refused to open the address \"" + url + "\": only web pages and store links are opened.");
             return false;
         }
-        LastOpened = url;
-        OpenedCount++;
-        Opening?.Invoke(url);
+        var run = S;
+        run.LastOpened = url;
+        run.OpenedCount++;
+        run.Opening?.Invoke(url);
 
-        bool logOnly = Mode == OpenMode.LogOnly || (Mode == OpenMode.Auto && Runtime.IsHeadless);
+        bool logOnly = run.Mode == OpenMode.LogOnly || (run.Mode == OpenMode.Auto && Runtime.IsHeadless);
         if (logOnly)
         {
             Log.Info("Open address (log only): " + url);
@@ -72,13 +84,5 @@ public static class Browser
             Log.Warning("Cannot open \"" + url + "\": " + ex.Message);
             return false;
         }
-    }
-
-    static Browser() => Runtime.Resetting += ResetRecord;
-
-    static void ResetRecord()
-    {
-        LastOpened = null;
-        OpenedCount = 0;
     }
 }

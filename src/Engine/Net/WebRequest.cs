@@ -54,11 +54,15 @@ public sealed class WebRequest : IWait, IDisposable
     /// <summary>Raised on the main thread (through MainThread) once the request is done.</summary>
     public event Action<WebRequest>? Completed;
 
+    MainThreadQueue? replyQueue;
+
     /// <summary>Starts the request on a worker thread; returns this request so callers can chain and yield it.</summary>
     public WebRequest Send()
     {
         if (sent) throw new InvalidOperationException("A web request is sent once.");
         sent = true;
+        // The reply is handed back on the game's thread that sent it (the worker does not know the game).
+        replyQueue = GameRuntime.CurrentOrNull?.MainThread;
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Finish(Outcome.ConnectionError, 0, "Unsupported address: " + Url, null);
@@ -140,7 +144,7 @@ public sealed class WebRequest : IWait, IDisposable
         Error = error;
         bytes = body ?? Array.Empty<byte>();
         done = true;
-        if (Completed != null) MainThread.Enqueue(() => Completed?.Invoke(this));
+        if (Completed != null) replyQueue?.Enqueue(() => Completed?.Invoke(this));
     }
 
     static HttpClient CreateClient()

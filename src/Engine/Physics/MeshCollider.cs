@@ -56,7 +56,8 @@ public sealed class MeshCollider : StaticTriangleCollider
 
     internal override void Gather(in Aabb box, TriangleBuffer into)
     {
-        var found = PhysicsWorld.ScratchIndices;
+        // The world's scratch list: a collider is gathered only while its own world steps or answers a query.
+        var found = world?.ScratchIndices ?? new IndexBuffer();
         found.Clear();
         tree.Query(box, found);
         for (int i = 0; i < found.Count; i++) into.Add(tris[found.Items[i]]);

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace MotoPolice.Engine.Physics;
 
 /// <summary>
-/// Game-facing physics: the world (made on first use, plugged into the loop's fixed steps, dropped when the
-/// runtime resets), its settings, the layer collision matrix and the ray and overlap queries.
+/// Game-facing physics: the current runtime's world (made on first use, stepped in the loop's fixed steps), its settings, the layer collision matrix and the ray and overlap queries.
 /// </summary>
 public static class Physics
 {
@@ -15,23 +14,8 @@ public static class Physics
     public const int DefaultRaycastLayers = ~(1 << 2);
     public const int AllLayers = ~0;
 
-    static PhysicsWorld? world;
-
-    static Physics() => Runtime.Resetting += () => world = null;
-
-    public static PhysicsWorld World
-    {
-        get
-        {
-            if (world == null)
-            {
-                world = new PhysicsWorld();
-                Runtime.Physics = world;
-                Hosting.RunReport.SetSection("physics", w => world?.WriteReport(w));
-            }
-            return world;
-        }
-    }
+    /// <summary>The current runtime's physics world (made on first use).</summary>
+    public static PhysicsWorld World => GameRuntime.Current.Physics;
 
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
     public static bool QueriesHitTriggers { get => World.QueriesHitTriggers; set => World.QueriesHitTriggers = value; }

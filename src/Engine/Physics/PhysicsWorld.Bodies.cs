@@ -207,8 +207,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Shows interpolated bodies between their last two step poses; runs before the frame's updates.</summary>
     internal void Interpolate()
     {
-        float step = Time.FixedDeltaTime;
-        float alpha = Math.Clamp((float)((Time.time - Time.fixedTime) / step), 0f, 1f);
+        var clock = GameRuntime.Current.Clock;
+        float step = clock.FixedDeltaTime;
+        float alpha = Math.Clamp((float)((clock.time - clock.fixedTime) / step), 0f, 1f);
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public const int MaxPairContacts = 8;
 
     /// <summary>Shared scratch for mesh queries; the world is single-threaded and queries never nest.</summary>
-    internal static readonly IndexBuffer ScratchIndices = new();
+    internal readonly IndexBuffer ScratchIndices = new();
 
     public Vector3 Gravity = new(0f, -9.81f, 0f);
     /// <summary>Velocity iterations of the contact solve.</summary>

@@ -29,8 +29,8 @@ public sealed class Camera : Component
         }
     }
 
-    protected internal override void OnEnable() => RenderList.Cameras.Add(this);
-    protected internal override void OnDisable() => RenderList.Cameras.Remove(this);
+    protected internal override void OnEnable() => Owner.Runtime.Rendering.Cameras.Add(this);
+    protected internal override void OnDisable() => Owner.Runtime.Rendering.Cameras.Remove(this);
 
     /// <summary>The draw distance that applies to an object on this layer.</summary>
     public float CullDistanceFor(int layer)

@@ -6,9 +6,9 @@ public sealed class Light : Component
     public Color Color = new(1f, 0.97f, 0.9f);
     public float Intensity = 1f;
 
-    protected internal override void OnEnable() => RenderList.Sun = this;
+    protected internal override void OnEnable() => Owner.Runtime.Rendering.Sun = this;
     protected internal override void OnDisable()
     {
-        if (RenderList.Sun == this) RenderList.Sun = null;
+        if (Owner.Runtime.Rendering.Sun == this) Owner.Runtime.Rendering.Sun = null;
     }
 }

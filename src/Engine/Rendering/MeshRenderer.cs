@@ -10,8 +10,8 @@ public sealed class MeshRenderer : Component
     public bool CastShadows = true;
 
     /// <summary>Registered with the draw list while active; the backend walks that list.</summary>
-    protected internal override void OnEnable() => RenderList.Renderers.Add(this);
-    protected internal override void OnDisable() => RenderList.Renderers.Remove(this);
+    protected internal override void OnEnable() => Owner.Runtime.Rendering.Renderers.Add(this);
+    protected internal override void OnDisable() => Owner.Runtime.Rendering.Renderers.Remove(this);
 
     public static MeshRenderer Attach(SceneObject o, Mesh mesh, Material material)
     {

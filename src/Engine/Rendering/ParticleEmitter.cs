@@ -52,8 +52,8 @@ public sealed class ParticleEmitter : Component
         for (int i = 0; i < count; i++) Spawn();
     }
 
-    protected internal override void OnEnable() => RenderList.Particles.Add(this);
-    protected internal override void OnDisable() => RenderList.Particles.Remove(this);
+    protected internal override void OnEnable() => Owner.Runtime.Rendering.Particles.Add(this);
+    protected internal override void OnDisable() => Owner.Runtime.Rendering.Particles.Remove(this);
 
     protected internal override void Update()
     {

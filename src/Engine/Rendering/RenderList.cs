@@ -1,55 +1,10 @@
 namespace MotoPolice.Engine.Rendering;
 
-/// <summary>What the backend draws this frame: active renderers, cameras and the light.</summary>
+/// <summary>What the backend draws this frame in the current run: forwards to the runtime's <see cref="RenderState"/>.</summary>
 public static class RenderList
 {
-    public static readonly SwapList<MeshRenderer> Renderers = new();
-    public static readonly SwapList<Camera> Cameras = new();
-    public static readonly SwapList<ParticleEmitter> Particles = new();
-    public static Light? Sun { get; internal set; }
-
-    static RenderList() => Runtime.Resetting += () =>
-    {
-        Renderers.Clear();
-        Cameras.Clear();
-        Particles.Clear();
-        Sun = null;
-        RenderSettings.Reset();
-        Overlay.Clear();
-    };
-}
-
-/// <summary>An unordered list with O(1) add and remove (remove swaps the last entry in).</summary>
-public sealed class SwapList<T> where T : class
-{
-    readonly List<T> items = new();
-    readonly Dictionary<T, int> index = new(ReferenceEqualityComparer.Instance);
-
-    public int Count => items.Count;
-    public T this[int i] => items[i];
-
-    public void Add(T item)
-    {
-        if (index.ContainsKey(item)) return;
-        index[item] = items.Count;
-        items.Add(item);
-    }
-
-    public void Remove(T item)
-    {
-        if (!index.Remove(item, out int i)) return;
-        int last = items.Count - 1;
-        if (i != last)
-        {
-            items[i] = items[last];
-            index[items[i]] = i;
-        }
-        items.RemoveAt(last);
-    }
-
-    public void Clear()
-    {
-        items.Clear();
-        index.Clear();
-    }
+    public static SwapList<MeshRenderer> Renderers => GameRuntime.Current.Rendering.Renderers;
+    public static SwapList<Camera> Cameras => GameRuntime.Current.Rendering.Cameras;
+    public static SwapList<ParticleEmitter> Particles => GameRuntime.Current.Rendering.Particles;
+    public static Light? Sun => GameRuntime.Current.Rendering.Sun;
 }

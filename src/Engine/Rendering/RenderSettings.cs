@@ -1,24 +1,15 @@
 namespace MotoPolice.Engine.Rendering;
 
-/// <summary>Scene-wide look: sky, ambient light and distance fog.</summary>
+/// <summary>Scene-wide look of the current run: forwards to the runtime's <see cref="SceneLook"/>.</summary>
 public static class RenderSettings
 {
-    public static Color SkyColor = new(0.53f, 0.71f, 0.92f);
-    public static Color HorizonColor = new(0.80f, 0.86f, 0.93f);
-    public static Color Ambient = new(0.42f, 0.45f, 0.5f);
-    public static bool Fog = true;
-    public static Color FogColor = new(0.74f, 0.82f, 0.90f);
-    public static float FogStart = 150f;
-    public static float FogEnd = 900f;
+    static SceneLook S => GameRuntime.Current.Rendering.Look;
 
-    internal static void Reset()
-    {
-        SkyColor = new(0.53f, 0.71f, 0.92f);
-        HorizonColor = new(0.80f, 0.86f, 0.93f);
-        Ambient = new(0.42f, 0.45f, 0.5f);
-        Fog = true;
-        FogColor = new(0.74f, 0.82f, 0.90f);
-        FogStart = 150f;
-        FogEnd = 900f;
-    }
+    public static Color SkyColor { get => S.SkyColor; set => S.SkyColor = value; }
+    public static Color HorizonColor { get => S.HorizonColor; set => S.HorizonColor = value; }
+    public static Color Ambient { get => S.Ambient; set => S.Ambient = value; }
+    public static bool Fog { get => S.Fog; set => S.Fog = value; }
+    public static Color FogColor { get => S.FogColor; set => S.FogColor = value; }
+    public static float FogStart { get => S.FogStart; set => S.FogStart = value; }
+    public static float FogEnd { get => S.FogEnd; set => S.FogEnd = value; }
 }

@@ -1,10 +1,12 @@
 namespace MotoPolice.Engine.Rendering;
 
-/// <summary>The window's size in pixels (the headless host keeps 1280×720) and its pixel density.</summary>
+/// <summary>The current run's window: forwards to the runtime's <see cref="ScreenState"/>.</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 1280;
-    public static int Height { get; set; } = 720;
-    public static float Dpi { get; set; } = 96f;
-    public static bool FullScreen { get; set; }
+    static ScreenState S => GameRuntime.Current.Rendering.Screen;
+
+    public static int Width { get => S.Width; set => S.Width = value; }
+    public static int Height { get => S.Height; set => S.Height = value; }
+    public static float Dpi { get => S.Dpi; set => S.Dpi = value; }
+    public static bool FullScreen { get => S.FullScreen; set => S.FullScreen = value; }
 }

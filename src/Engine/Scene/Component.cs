@@ -63,9 +63,11 @@ public abstract partial class Component
 
     // Timed sequences.
     /// <summary>Starts a sequence owned by this component; it runs at once up to its first wait.</summary>
-    public Sequence StartSequence(IEnumerator routine) => Sequencer.Start(this, routine);
+    public Sequence StartSequence(IEnumerator routine) => SequencesOfRun.Start(this, routine);
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
-    public void StopAllSequences() => Sequencer.StopAll(this);
+    public void StopAllSequences() => SequencesOfRun.StopAll(this);
+
+    SequenceRunner SequencesOfRun => owner != null ? owner.scene.runtime.Sequences : GameRuntime.Current.Sequences;
 
     public override string ToString() => (owner?.Name ?? "(detached)") + " (" + GetType().Name + ")";
 

@@ -8,6 +8,7 @@ public sealed class SceneGraph
 {
     internal const int SlotUpdate = 0, SlotFixed = 1, SlotLate = 2, SlotGui = 3, SlotApp = 4, SlotStart = 5;
 
+    internal readonly GameRuntime runtime;
     readonly List<SceneObject> objects = new();
     internal readonly PhaseList update = new(SlotUpdate);
     internal readonly PhaseList fixedUpdate = new(SlotFixed);
@@ -17,6 +18,8 @@ public sealed class SceneGraph
     internal readonly PhaseList toStart = new(SlotStart);
     readonly List<(SceneObject obj, double at)> delayedDestroys = new();
     readonly List<Component> startBatch = new();
+
+    internal SceneGraph(GameRuntime runtime) => this.runtime = runtime;
 
     public int ObjectCount => objects.Count;
     public IReadOnlyList<SceneObject> Objects => objects;
@@ -49,7 +52,7 @@ public sealed class SceneGraph
 
     internal void Deactivated(SceneObject o)
     {
-        Sequencer.StopAllOf(o);
+        runtime.Sequences.StopAllOf(o);
         var list = o.components;
         for (int i = 0; i < list.Count; i++)
             if (list[i].enabledCalled) Disable(list[i]);
@@ -126,7 +129,7 @@ public sealed class SceneGraph
     {
         if (c.destroyed) return;
         if (c.enabledCalled) Disable(c);
-        Sequencer.StopAll(c);
+        runtime.Sequences.StopAll(c);
         c.destroyed = true;
         if (c.awoken)
         {
@@ -168,14 +171,14 @@ public sealed class SceneGraph
     public void Destroy(SceneObject o, float delaySeconds)
     {
         if (delaySeconds <= 0f) Destroy(o);
-        else delayedDestroys.Add((o, Time.time + delaySeconds));
+        else delayedDestroys.Add((o, runtime.Clock.time + delaySeconds));
     }
 
     internal void RunDelayedDestroys()
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroys[i].at > Time.time) continue;
+            if (delayedDestroys[i].at > runtime.Clock.time) continue;
             var o = delayedDestroys[i].obj;
             delayedDestroys.RemoveAt(i);
             Destroy(o);

@@ -1,26 +1,29 @@
 namespace MotoPolice.Engine;
 
 /// <summary>
-/// Scenes are built in code. A load requested during a frame happens at its end: every object not kept across
-/// loads is destroyed, the level clock restarts and the scene's builder creates the new objects.
+/// The scenes a run can load, built in code. A load requested during a frame happens at its end: every object
+/// not kept across loads is destroyed, the level clock restarts and the scene's builder creates the new objects.
 /// </summary>
-public static class SceneManager
+public sealed class SceneDirectory
 {
-    static readonly Dictionary<int, (string name, Action build)> scenes = new();
-    static int? pending;
+    readonly GameRuntime runtime;
+    readonly Dictionary<int, (string name, Action build)> scenes = new();
+    int? pending;
 
-    public static int ActiveSceneIndex { get; private set; } = -1;
-    public static string ActiveSceneName => scenes.TryGetValue(ActiveSceneIndex, out var s) ? s.name : string.Empty;
+    internal SceneDirectory(GameRuntime runtime) => this.runtime = runtime;
+
+    public int ActiveSceneIndex { get; private set; } = -1;
+    public string ActiveSceneName => scenes.TryGetValue(ActiveSceneIndex, out var s) ? s.name : string.Empty;
 
     /// <summary>Raised after a scene has been built, with its index.</summary>
-    public static event Action<int>? SceneLoaded;
+    public event Action<int>? SceneLoaded;
 
-    public static void Register(int index, string name, Action build) => scenes[index] = (name, build);
+    public void Register(int index, string name, Action build) => scenes[index] = (name, build);
 
-    public static bool IsRegistered(int index) => scenes.ContainsKey(index);
+    public bool IsRegistered(int index) => scenes.ContainsKey(index);
 
     /// <summary>Loads the scene at the end of this frame.</summary>
-    public static void LoadScene(int index)
+    public void LoadScene(int index)
     {
         if (!scenes.ContainsKey(index))
         {
@@ -31,30 +34,39 @@ public static class SceneManager
     }
 
     /// <summary>Loads at once; for hosts starting the first scene and for tests.</summary>
-    public static void LoadSceneNow(int index)
+    public void LoadSceneNow(int index)
     {
         pending = index;
         ProcessPendingLoad();
     }
 
-    internal static void ProcessPendingLoad()
+    internal void ProcessPendingLoad()
     {
         if (pending is not int index) return;
         pending = null;
-        Runtime.Scene.DestroyForSceneLoad();
-        Sequencer.ClearOrphans();
-        Time.levelLoadTime = Time.time;
+        runtime.Scene.DestroyForSceneLoad();
+        runtime.Sequences.ClearOrphans();
+        runtime.Clock.levelLoadTime = runtime.Clock.time;
         ActiveSceneIndex = index;
         try { scenes[index].build(); }
         catch (Exception ex) { Log.Exception(ex); }
         SceneLoaded?.Invoke(index);
     }
+}
 
-    internal static void Reset()
-    {
-        scenes.Clear();
-        pending = null;
-        ActiveSceneIndex = -1;
-        SceneLoaded = null;
-    }
+/// <summary>The current run's scenes, for components: forwards to the current runtime's <see cref="SceneDirectory"/>.</summary>
+public static class SceneManager
+{
+    static SceneDirectory S => GameRuntime.Current.Scenes;
+
+    public static int ActiveSceneIndex => S.ActiveSceneIndex;
+    public static string ActiveSceneName => S.ActiveSceneName;
+
+    /// <summary>Raised after a scene has been built, with its index.</summary>
+    public static event Action<int>? SceneLoaded { add => S.SceneLoaded += value; remove => S.SceneLoaded -= value; }
+
+    public static void Register(int index, string name, Action build) => S.Register(index, name, build);
+    public static bool IsRegistered(int index) => S.IsRegistered(index);
+    public static void LoadScene(int index) => S.LoadScene(index);
+    public static void LoadSceneNow(int index) => S.LoadSceneNow(index);
 }

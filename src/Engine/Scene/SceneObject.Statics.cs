@@ -25,7 +25,7 @@ public sealed partial class SceneObject
     public static void Destroy(SceneObject? o, float delaySeconds = 0f)
     {
         if (o == null || o.destroyed) return;
-        Runtime.Scene.Destroy(o, delaySeconds);
+        o.scene.Destroy(o, delaySeconds);
     }
 
     public static void Destroy(Component? c)
@@ -34,9 +34,9 @@ public sealed partial class SceneObject
         c.owner.RemoveComponent(c);
     }
 
-    public static SceneObject? Find(string name) => Runtime.Scene.Find(name);
-    public static SceneObject? FindWithTag(string tag) => Runtime.Scene.FindWithTag(tag);
-    public static List<SceneObject> FindAllWithTag(string tag) => Runtime.Scene.FindAllWithTag(tag);
-    public static T? FindComponent<T>(bool includeInactive = false) where T : class => Runtime.Scene.FindComponent<T>(includeInactive);
-    public static List<T> FindComponents<T>(bool includeInactive = false) where T : class => Runtime.Scene.FindComponents<T>(includeInactive);
+    public static SceneObject? Find(string name) => GameRuntime.Current.Scene.Find(name);
+    public static SceneObject? FindWithTag(string tag) => GameRuntime.Current.Scene.FindWithTag(tag);
+    public static List<SceneObject> FindAllWithTag(string tag) => GameRuntime.Current.Scene.FindAllWithTag(tag);
+    public static T? FindComponent<T>(bool includeInactive = false) where T : class => GameRuntime.Current.Scene.FindComponent<T>(includeInactive);
+    public static List<T> FindComponents<T>(bool includeInactive = false) where T : class => GameRuntime.Current.Scene.FindComponents<T>(includeInactive);
 }

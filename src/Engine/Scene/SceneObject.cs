@@ -12,15 +12,21 @@ public sealed partial class SceneObject
     int layer;
     internal bool destroyed;
     internal bool registered;
+    internal readonly SceneGraph scene;
 
+    /// <summary>Makes an object in the current runtime's scene.</summary>
     public SceneObject(string name = "Object", Transform? parent = null)
     {
         Name = name;
+        scene = parent?.Owner.scene ?? GameRuntime.Current.Scene;
         Transform = new Transform(this);
         if (parent != null) Transform.SetParent(parent, false);
-        Runtime.Scene.Register(this);
+        scene.Register(this);
         RefreshActive();
     }
+
+    /// <summary>The running game this object lives in.</summary>
+    public GameRuntime Runtime => scene.runtime;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -75,8 +81,8 @@ public sealed partial class SceneObject
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
-            if (now) Runtime.Scene.Activated(this);
-            else Runtime.Scene.Deactivated(this);
+            if (now) scene.Activated(this);
+            else scene.Deactivated(this);
             ActiveChanged?.Invoke(this, now);
         }
         var children = Transform.Children;
@@ -94,7 +100,7 @@ public sealed partial class SceneObject
         c.owner = this;
         c.hooks = ComponentHookCache.For(c.GetType());
         components.Add(c);
-        Runtime.Scene.ComponentAdded(c);
+        scene.ComponentAdded(c);
         return c;
     }
 
@@ -170,10 +176,10 @@ public sealed partial class SceneObject
     public void RemoveComponent(Component c)
     {
         if (c.owner != this || c.destroyed) return;
-        Runtime.Scene.DestroyComponent(c);
+        scene.DestroyComponent(c);
     }
 
-    internal void ComponentEnabledChanged(Component c) => Runtime.Scene.EnabledChanged(c);
+    internal void ComponentEnabledChanged(Component c) => scene.EnabledChanged(c);
 
     public override string ToString() => Name;
 

@@ -10,6 +10,7 @@ public sealed class Sequence : IWait
 {
     readonly Stack<IEnumerator> stack = new();
     internal readonly Component? owner;
+    readonly Clock clock;
     internal enum WaitKind { Frame, Scaled, Real, EndOfFrame, FixedStep, Custom, Other }
     internal WaitKind kind;
     internal double until;
@@ -17,9 +18,10 @@ public sealed class Sequence : IWait
     internal int lastStepFrame = -1;
     internal int fixedStepsSeen;
 
-    internal Sequence(Component? owner, IEnumerator routine)
+    internal Sequence(Component? owner, IEnumerator routine, Clock clock)
     {
         this.owner = owner;
+        this.clock = clock;
         stack.Push(routine);
     }
 
@@ -38,9 +40,9 @@ public sealed class Sequence : IWait
     {
         switch (kind)
         {
-            case WaitKind.Frame: return lastStepFrame < Time.frameCount;
-            case WaitKind.Scaled: return Time.time >= until;
-            case WaitKind.Real: return Time.realtime >= until;
+            case WaitKind.Frame: return lastStepFrame < clock.frameCount;
+            case WaitKind.Scaled: return clock.time >= until;
+            case WaitKind.Real: return clock.realtime >= until;
             case WaitKind.FixedStep: return fixedStepsSeen > 0;
             case WaitKind.Custom: return custom == null || !custom.KeepWaiting;
             default: return true;
@@ -50,7 +52,7 @@ public sealed class Sequence : IWait
     /// <summary>Advances to the next wait. Exceptions end the sequence and are logged.</summary>
     internal void Step()
     {
-        lastStepFrame = Time.frameCount;
+        lastStepFrame = clock.frameCount;
         while (!IsDone)
         {
             var top = stack.Peek();
@@ -80,8 +82,8 @@ public sealed class Sequence : IWait
         switch (y)
         {
             case null: kind = WaitKind.Frame; return true;
-            case WaitSeconds s: kind = WaitKind.Scaled; until = Time.time + s.Seconds; return true;
-            case WaitRealSeconds r: kind = WaitKind.Real; until = Time.realtime + r.Seconds; return true;
+            case WaitSeconds s: kind = WaitKind.Scaled; until = clock.time + s.Seconds; return true;
+            case WaitRealSeconds r: kind = WaitKind.Real; until = clock.realtime + r.Seconds; return true;
             case WaitEndOfFrame: kind = WaitKind.EndOfFrame; return true;
             case WaitFixedStep: kind = WaitKind.FixedStep; return true;
             case IWait w: kind = WaitKind.Custom; custom = w; return true;

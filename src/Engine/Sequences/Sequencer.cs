@@ -2,17 +2,20 @@ using System.Collections;
 
 namespace MotoPolice.Engine;
 
-/// <summary>Runs every timed sequence: normal waits after the frame updates, end-of-frame waits after drawing.</summary>
-public static class Sequencer
+/// <summary>Runs every timed sequence of a run: normal waits after the frame updates, end-of-frame waits after drawing.</summary>
+public sealed class SequenceRunner
 {
-    static readonly List<Sequence> running = new();
+    readonly List<Sequence> running = new();
+    readonly Clock clock;
 
-    public static int Count => running.Count;
+    internal SequenceRunner(Clock clock) => this.clock = clock;
 
-    internal static Sequence Start(Component owner, IEnumerator routine)
+    public int Count => running.Count;
+
+    internal Sequence Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var s = new Sequence(owner, routine);
+        var s = new Sequence(owner, routine, clock);
         if (owner.IsDestroyed || owner.owner == null || !owner.owner.ActiveInHierarchy)
         {
             Log.Warning("Sequence not started: " + owner + " is inactive or destroyed.");
@@ -25,52 +28,61 @@ public static class Sequencer
     }
 
     /// <summary>A sequence that belongs to no component (engine services); it stops only when it ends or is stopped.</summary>
-    public static Sequence StartDetached(IEnumerator routine)
+    public Sequence StartDetached(IEnumerator routine)
     {
-        var s = new Sequence(null, routine);
+        var s = new Sequence(null, routine, clock);
         s.Step();
         if (!s.IsDone) running.Add(s);
         return s;
     }
 
-    internal static void StopAll(Component owner)
+    internal void StopAll(Component owner)
     {
         foreach (var s in running)
             if (s.owner == owner) s.Stop();
     }
 
-    internal static void StopAllOf(SceneObject o)
+    internal void StopAllOf(SceneObject o)
     {
         foreach (var s in running)
             if (s.owner != null && s.owner.owner == o) s.Stop();
     }
 
-    internal static void NoteFixedStep()
+    internal void NoteFixedStep()
     {
         for (int i = 0; i < running.Count; i++) running[i].fixedStepsSeen++;
     }
 
     /// <summary>Resumes sequences whose wait is over (not those waiting for the end of the frame).</summary>
-    internal static void RunFrame() => Run(false);
+    internal void RunFrame() => Run(false);
 
-    internal static void RunEndOfFrame() => Run(true);
+    internal void RunEndOfFrame() => Run(true);
 
-    static void Run(bool endOfFrame)
+    void Run(bool endOfFrame)
     {
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
             var s = running[i];
             if (s.IsDone || s.WaitsForEndOfFrame != endOfFrame) continue;
-            if (!endOfFrame && (s.lastStepFrame >= Time.frameCount || !s.Ready())) continue;
+            if (!endOfFrame && (s.lastStepFrame >= clock.frameCount || !s.Ready())) continue;
             s.Step();
         }
         running.RemoveAll(static s => s.IsDone);
     }
 
     /// <summary>Drops sequences whose owner was destroyed (after a scene load).</summary>
-    internal static void ClearOrphans() => running.RemoveAll(static s => s.IsDone || (s.owner != null && s.owner.IsDestroyed));
+    internal void ClearOrphans() => running.RemoveAll(static s => s.IsDone || (s.owner != null && s.owner.IsDestroyed));
 
-    internal static void Clear() => running.Clear();
+    internal void Clear() => running.Clear();
 }
 
+
+/// <summary>The run's timed sequences, for components and services: forwards to the current runtime.</summary>
+public static class Sequencer
+{
+    public static int Count => GameRuntime.Current.Sequences.Count;
+
+    /// <summary>A sequence that belongs to no component (engine services); it stops only when it ends or is stopped.</summary>
+    public static Sequence StartDetached(IEnumerator routine) => GameRuntime.Current.Sequences.StartDetached(routine);
+}

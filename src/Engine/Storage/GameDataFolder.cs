@@ -11,16 +11,14 @@ public static class GameDataFolder
     public const string EnvironmentVariable = "MOTOPOLICE_DATA_DIR";
     public const string CommandLineOption = "--data-dir";
 
-    static string? overridePath;
+    /// <summary>The resolved absolute folder path of the current run (not created; call EnsureExists before writing).</summary>
+    public static string Path => GameRuntime.CurrentOrNull?.DataFolderOverride ?? FromEnvironment();
 
-    /// <summary>The resolved absolute folder path (not created; call EnsureExists before writing).</summary>
-    public static string Path => overridePath ?? FromEnvironment();
-
-    /// <summary>Uses this folder instead of the usual one (null or empty goes back to the usual one).</summary>
+    /// <summary>The current run uses this folder instead of the usual one (null or empty goes back to the usual one).</summary>
     public static void Override(string? folder) =>
-        overridePath = string.IsNullOrWhiteSpace(folder) ? null : System.IO.Path.GetFullPath(folder);
+        GameRuntime.Current.DataFolderOverride = string.IsNullOrWhiteSpace(folder) ? null : System.IO.Path.GetFullPath(folder);
 
-    public static bool IsOverridden => overridePath != null;
+    public static bool IsOverridden => GameRuntime.CurrentOrNull?.DataFolderOverride != null;
 
     /// <summary>Reads "--data-dir DIR" or "--data-dir=DIR" from a command line; true when one was found.</summary>
     public static bool ApplyCommandLine(IReadOnlyList<string> args)

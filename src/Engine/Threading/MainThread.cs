@@ -6,20 +6,20 @@ namespace MotoPolice.Engine;
 /// Actions queued from any thread (SDK callbacks, web replies) run on the main thread, first in first out,
 /// at the start of the next frame.
 /// </summary>
-public static class MainThread
+public sealed class MainThreadQueue
 {
-    static readonly ConcurrentQueue<Action> queue = new();
+    readonly ConcurrentQueue<Action> queue = new();
 
-    public static void Enqueue(Action action)
+    public void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
         queue.Enqueue(action);
     }
 
-    public static int Pending => queue.Count;
+    public int Pending => queue.Count;
 
     /// <summary>Runs what was queued before this call; actions queued meanwhile wait for the next frame.</summary>
-    internal static void RunPending()
+    internal void RunPending()
     {
         int n = queue.Count;
         for (int i = 0; i < n && queue.TryDequeue(out var a); i++)
@@ -29,5 +29,16 @@ public static class MainThread
         }
     }
 
-    internal static void Clear() => queue.Clear();
+    internal void Clear() => queue.Clear();
+}
+
+/// <summary>
+/// The current runtime's main-thread queue. A worker thread started from game code sees the runtime that
+/// started it; code that may run elsewhere keeps the queue it got on the main thread.
+/// </summary>
+public static class MainThread
+{
+    public static MainThreadQueue Queue => GameRuntime.Current.MainThread;
+    public static void Enqueue(Action action) => GameRuntime.Current.MainThread.Enqueue(action);
+    public static int Pending => GameRuntime.Current.MainThread.Pending;
 }

@@ -10,23 +10,13 @@ namespace MotoPolice.Engine.Ui;
 /// </summary>
 public static class DevGui
 {
-    public static Color ContentColor { get; set; } = Color.White;
-    public static Color BoxColor { get; set; } = new(0.1f, 0.1f, 0.1f, 0.75f);
-    public static Color ButtonColor { get; set; } = new(0.25f, 0.25f, 0.3f, 0.9f);
-    public static Color ButtonHeldColor { get; set; } = new(0.4f, 0.4f, 0.48f, 0.95f);
-    public static int FontSize { get; set; } = 16;
+    static UiState S => GameRuntime.Current.Ui;
 
-    static int trackedFrame = -1;
-    static Vector2 pressPosition;
-    static bool pressKnown;
-    static int clickTakenFrame = -1;
-
-    static DevGui() => Runtime.Resetting += () =>
-    {
-        trackedFrame = -1;
-        pressKnown = false;
-        clickTakenFrame = -1;
-    };
+    public static Color ContentColor { get => S.DevContentColor; set => S.DevContentColor = value; }
+    public static Color BoxColor { get => S.DevBoxColor; set => S.DevBoxColor = value; }
+    public static Color ButtonColor { get => S.DevButtonColor; set => S.DevButtonColor = value; }
+    public static Color ButtonHeldColor { get => S.DevButtonHeldColor; set => S.DevButtonHeldColor = value; }
+    public static int FontSize { get => S.DevFontSize; set => S.DevFontSize = value; }
 
     /// <summary>A plain box, with an optional centred caption.</summary>
     public static void Box(float x, float y, float width, float height, string? text = null)
@@ -49,7 +39,7 @@ public static class DevGui
         Track();
         var pointer = Input.Input.PointerPosition;
         bool over = Inside(pointer, x, y, width, height);
-        bool held = over && Input.Input.GetMouseButton(0) && pressKnown && Inside(pressPosition, x, y, width, height);
+        bool held = over && Input.Input.GetMouseButton(0) && S.devPressKnown && Inside(S.devPressPosition, x, y, width, height);
         int size = fontSize > 0 ? fontSize : FontSize;
         if (frameless)
             Overlay.Text(text, new Vector2(x, y), size, color ?? ContentColor);
@@ -58,9 +48,9 @@ public static class DevGui
             Overlay.Rect(new Vector2(x, y), new Vector2(width, height), held ? ButtonHeldColor : ButtonColor);
             Centred(x, y, width, height, text, color ?? ContentColor, size);
         }
-        if (clickTakenFrame == Time.FrameCount) return false;
-        bool clicked = over && Input.Input.GetMouseButtonUp(0) && pressKnown && Inside(pressPosition, x, y, width, height);
-        if (clicked) clickTakenFrame = Time.FrameCount;
+        if (S.devClickTakenFrame == Time.FrameCount) return false;
+        bool clicked = over && Input.Input.GetMouseButtonUp(0) && S.devPressKnown && Inside(S.devPressPosition, x, y, width, height);
+        if (clicked) S.devClickTakenFrame = Time.FrameCount;
         return clicked;
     }
 
@@ -91,12 +81,13 @@ public static class DevGui
     /// <summary>Notes where the mouse went down, once per frame.</summary>
     static void Track()
     {
-        if (trackedFrame == Time.FrameCount) return;
-        trackedFrame = Time.FrameCount;
+        var s = S;
+        if (s.devTrackedFrame == Time.FrameCount) return;
+        s.devTrackedFrame = Time.FrameCount;
         if (Input.Input.GetMouseButtonDown(0))
         {
-            pressPosition = Input.Input.PointerPosition;
-            pressKnown = true;
+            s.devPressPosition = Input.Input.PointerPosition;
+            s.devPressKnown = true;
         }
     }
 }

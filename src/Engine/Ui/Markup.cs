@@ -19,11 +19,13 @@ public static class Markup
         return runs;
     }
 
-    // Parsing runs on the main thread only (labels lay out while drawing), so one set of buffers serves all.
-    static readonly List<Color> colors = new();
-    static readonly StringBuilder sb = new();
-    static bool bold, sup, sub;
-    static int line;
+    // One set of buffers per thread: labels lay out on their game's thread, and games may run side by side.
+    [ThreadStatic] static List<Color>? colorStack;
+    [ThreadStatic] static StringBuilder? textBuffer;
+    [ThreadStatic] static bool bold, sup, sub;
+    [ThreadStatic] static int line;
+    static List<Color> colors => colorStack ??= new();
+    static StringBuilder sb => textBuffer ??= new();
 
     public static void Parse(string? text, List<TextRun> runs, bool markup = true)
     {

@@ -14,9 +14,7 @@ public sealed class ScreenKeyboard
 {
     public enum KeyboardStatus { Visible, Done, Canceled }
 
-    static ScreenKeyboard? open;
-
-    static ScreenKeyboard() => Runtime.Resetting += () => open = null;
+    static ScreenKeyboard? OpenOne { get => GameRuntime.Current.Ui.openKeyboard; set => GameRuntime.Current.Ui.openKeyboard = value; }
 
     ScreenKeyboard(string text, bool masked, string placeholder)
     {
@@ -33,26 +31,26 @@ public sealed class ScreenKeyboard
     public int CharacterLimit { get; set; } = 64;
 
     /// <summary>The keyboard now showing, if any.</summary>
-    public static ScreenKeyboard? Current => open;
+    public static ScreenKeyboard? Current => OpenOne;
 
     public static ScreenKeyboard Open(string text = "", bool masked = false, string placeholder = "")
     {
-        if (open != null) open.Status = KeyboardStatus.Canceled;
-        open = new ScreenKeyboard(text ?? string.Empty, masked, placeholder ?? string.Empty);
-        return open;
+        if (OpenOne != null) OpenOne.Status = KeyboardStatus.Canceled;
+        OpenOne = new ScreenKeyboard(text ?? string.Empty, masked, placeholder ?? string.Empty);
+        return OpenOne;
     }
 
     public void Close(bool done = true)
     {
         if (!Active) return;
         Status = done ? KeyboardStatus.Done : KeyboardStatus.Canceled;
-        if (open == this) open = null;
+        if (OpenOne == this) OpenOne = null;
     }
 
     /// <summary>Reads this frame's typing into the open keyboard (the UI roots call it once a frame).</summary>
     internal static void ProcessFrame()
     {
-        var k = open;
+        var k = OpenOne;
         if (k == null) return;
         string typed = Input.Input.TypedText;
         string v = k.Text;
@@ -72,7 +70,7 @@ public sealed class ScreenKeyboard
     /// <summary>Draws the entry strip over everything else.</summary>
     internal static void Draw()
     {
-        var k = open;
+        var k = OpenOne;
         if (k == null) return;
         float w = Screen.Width, h = Math.Max(48f, Screen.Height * 0.08f);
         float size = h * 0.45f;

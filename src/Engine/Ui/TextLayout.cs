@@ -19,9 +19,11 @@ public static class TextLayout
     /// </summary>
     const float BoldWidth = 1.11f;
 
-    // Layout runs on the main thread only; these buffers are reused between labels.
-    static readonly List<float> lineWidths = new();
-    static readonly StringBuilder pending = new();
+    // Buffers reused between labels, one set per thread: each game lays out on its own thread.
+    [ThreadStatic] static List<float>? lineWidthBuffer;
+    [ThreadStatic] static StringBuilder? pendingBuffer;
+    static List<float> lineWidths => lineWidthBuffer ??= new();
+    static StringBuilder pending => pendingBuffer ??= new();
 
     public static float Measure(string text, float size, bool bold)
     {

@@ -2,244 +2,33 @@ using System.Numerics;
 
 namespace MotoPolice.Engine.Ui;
 
-/// <summary>
-/// Routes pointers to widgets. The mouse (button 0) acts as a touch; touches reported through
-/// <see cref="Touch"/> act the same way. The topmost widget under the pointer that takes events receives them.
-/// The Send* calls deliver the same events from code (tests, controller confirm, scripts).
-/// </summary>
+/// <summary>The current run's pointer routing, for widgets and tests: forwards to the runtime's <see cref="PointerRouter"/>.</summary>
 public static class UiEvents
 {
-    /// <summary>Pointer travel (window pixels) after which a press becomes a drag and no longer clicks.</summary>
-    public static float DragThreshold { get; set; } = 8f;
-    /// <summary>Longest real time between two clicks of a double click, in seconds.</summary>
-    public static float DoubleClickTime { get; set; } = 0.3f;
-
-    /// <summary>The pointer of the event being delivered: id 0 is the mouse, touches use their finger id + 1.</summary>
-    public static PointerInfo Current { get; private set; }
-
-    /// <summary>The last pressed event-taking object (text fields read typing while selected).</summary>
-    public static SceneObject? Selected { get; private set; }
-
-    /// <summary>True while a pointer that went down on an event-taking widget is held (the game can ignore that touch).</summary>
-    public static bool IsPointerOverUi { get; private set; }
-
-    /// <summary>Pointer presses and clicks that reached a widget since the run started (for the run report).</summary>
-    public static int PressCount { get; private set; }
-    public static int ClickCount { get; private set; }
+    static PointerRouter S => GameRuntime.Current.Ui.Pointers;
 
     public readonly record struct PointerInfo(int Id, Vector2 ScreenPosition, Vector2 Delta, bool IsTouch);
 
-    sealed class Pointer
-    {
-        public int Id;
-        public bool Down, WasDown, Reported, Dragging;
-        public Vector2 Position, PressPosition, LastPosition;
-        public SceneObject? Pressed;
-    }
+    /// <summary>Pointer travel (window pixels) after which a press becomes a drag and no longer clicks.</summary>
+    public static float DragThreshold { get => S.DragThreshold; set => S.DragThreshold = value; }
+    /// <summary>Longest real time between two clicks of a double click, in seconds.</summary>
+    public static float DoubleClickTime { get => S.DoubleClickTime; set => S.DoubleClickTime = value; }
+    /// <summary>The pointer of the event being delivered: id 0 is the mouse, touches use their finger id + 1.</summary>
+    public static PointerInfo Current => S.Current;
+    /// <summary>The last pressed event-taking object (text fields read typing while selected).</summary>
+    public static SceneObject? Selected => S.Selected;
+    /// <summary>True while a pointer that went down on an event-taking widget is held.</summary>
+    public static bool IsPointerOverUi => S.IsPointerOverUi;
+    public static int PressCount => S.PressCount;
+    public static int ClickCount => S.ClickCount;
 
-    const int MaxPointers = 11;
-    static readonly Pointer[] pointers = CreatePointers();
-    static readonly List<Component> handlerBuffer = new();
-    static SceneObject? lastClicked;
-    static float lastClickTime = -10f;
-    static int processedFrame = -1;
-
-    static UiEvents() => Runtime.Resetting += Reset;
-
-    static Pointer[] CreatePointers()
-    {
-        var p = new Pointer[MaxPointers];
-        for (int i = 0; i < p.Length; i++) p[i] = new Pointer { Id = i };
-        return p;
-    }
-
-    static void Reset()
-    {
-        foreach (var p in pointers)
-        {
-            p.Down = p.WasDown = p.Reported = p.Dragging = false;
-            p.Pressed = null;
-        }
-        Selected = null;
-        lastClicked = null;
-        lastClickTime = -10f;
-        processedFrame = -1;
-        IsPointerOverUi = false;
-        Current = default;
-        PressCount = ClickCount = 0;
-    }
-
-    /// <summary>
-    /// Reports a finger for this frame (window pixels). Report it every frame while it is down; report
-    /// down = false once to lift it.
-    /// </summary>
-    public static void Touch(int fingerId, Vector2 screenPosition, bool down)
-    {
-        if ((uint)fingerId >= MaxPointers - 1) return;
-        var p = pointers[fingerId + 1];
-        p.Position = screenPosition;
-        p.Down = down;
-        p.Reported = true;
-    }
-
-    /// <summary>Runs once per frame from the UI roots' frame update: reads the pointers and sends events.</summary>
-    internal static void ProcessFrame()
-    {
-        if (processedFrame == Time.FrameCount) return;
-        processedFrame = Time.FrameCount;
-        var mouse = pointers[0];
-        mouse.Position = Input.Input.PointerPosition;
-        mouse.Down = Input.Input.GetMouseButton(0);
-        bool over = false;
-        for (int i = 0; i < pointers.Length; i++)
-        {
-            var p = pointers[i];
-            if (i > 0 && !p.Reported && !p.WasDown) continue;
-            Step(p, i > 0);
-            p.Reported = false;
-            if (p.Down && p.Pressed != null) over = true;
-        }
-        IsPointerOverUi = over;
-    }
-
-    static void Step(Pointer p, bool touch)
-    {
-        if (p.Down && !p.WasDown)
-        {
-            var hit = UiRoot.HitTestAll(p.Position);
-            p.Pressed = hit?.Owner;
-            p.PressPosition = p.LastPosition = p.Position;
-            p.Dragging = false;
-            Current = new PointerInfo(p.Id, p.Position, Vector2.Zero, touch);
-            Select(p.Pressed);
-            if (p.Pressed != null)
-            {
-                PressCount++;
-                SendPress(p.Pressed, true);
-            }
-        }
-        else if (p.Down && p.WasDown)
-        {
-            if (p.Pressed != null && SceneObject.IsAlive(p.Pressed))
-            {
-                if (!p.Dragging && Vector2.Distance(p.Position, p.PressPosition) > DragThreshold)
-                {
-                    p.Dragging = true;
-                    p.LastPosition = p.PressPosition; // the first drag carries the travel so far
-                }
-                if (p.Dragging && p.Position != p.LastPosition)
-                {
-                    var delta = ToUi(p.Position - p.LastPosition, p.Pressed);
-                    Current = new PointerInfo(p.Id, p.Position, delta, touch);
-                    SendDrag(p.Pressed, delta);
-                }
-            }
-            p.LastPosition = p.Position;
-        }
-        else if (!p.Down && p.WasDown)
-        {
-            var pressed = p.Pressed;
-            p.Pressed = null;
-            Current = new PointerInfo(p.Id, p.Position, Vector2.Zero, touch);
-            if (pressed != null && SceneObject.IsAlive(pressed))
-            {
-                SendPress(pressed, false);
-                if (p.Dragging) SendDragEnd(pressed);
-                else if (UiRoot.HitTestAll(p.Position)?.Owner == pressed) Clicked(pressed);
-            }
-            p.Dragging = false;
-        }
-        p.WasDown = p.Down;
-    }
-
-    static Vector2 ToUi(Vector2 screenDelta, SceneObject target)
-    {
-        var root = UiRoot.Find(target.Transform);
-        float s = root?.Scale ?? 1f;
-        return new Vector2(screenDelta.X / s, -screenDelta.Y / s);
-    }
-
-    static void Clicked(SceneObject target)
-    {
-        float now = Time.RealtimeSinceStartup;
-        bool isDouble = lastClicked == target && now - lastClickTime <= DoubleClickTime;
-        ClickCount++;
-        SendClick(target);
-        if (isDouble)
-        {
-            SendDoubleClick(target);
-            lastClicked = null;
-        }
-        else
-        {
-            lastClicked = target;
-            lastClickTime = now;
-        }
-    }
-
-    static void Select(SceneObject? obj)
-    {
-        if (Selected == obj) return;
-        var old = Selected;
-        Selected = obj;
-        if (old != null && SceneObject.IsAlive(old)) Deliver(old, Kind.Deselect, default);
-        if (obj != null) Deliver(obj, Kind.Select, default);
-    }
-
-    /// <summary>Makes an object the selected one (or clears the selection with null), as a press would.</summary>
-    public static void SetSelected(SceneObject? obj) => Select(obj);
-
-    public static void SendPress(SceneObject target, bool pressed) => Deliver(target, pressed ? Kind.Press : Kind.Release, default);
-    public static void SendClick(SceneObject target) => Deliver(target, Kind.Click, default);
-    public static void SendDoubleClick(SceneObject target) => Deliver(target, Kind.DoubleClick, default);
-    public static void SendDrag(SceneObject target, Vector2 delta) => Deliver(target, Kind.Drag, delta);
-    public static void SendDragEnd(SceneObject target) => Deliver(target, Kind.DragEnd, default);
-
-    /// <summary>Whether any enabled component of the object hears pointer events.</summary>
-    public static bool HasHandler(SceneObject obj)
-    {
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IUiPointerHandler && comps[i].Enabled && !comps[i].IsDestroyed) return true;
-        return false;
-    }
-
-    enum Kind { Press, Release, Click, DoubleClick, Drag, DragEnd, Select, Deselect }
-
-    static void Deliver(SceneObject target, Kind kind, Vector2 delta)
-    {
-        if (!target.ActiveInHierarchy) return;
-        // Handlers may add or remove components; deliver to the ones present now. Nested sends reuse the
-        // buffer from its end, so take a private range of it.
-        int start = handlerBuffer.Count;
-        var comps = target.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is IUiPointerHandler) handlerBuffer.Add(comps[i]);
-        int end = handlerBuffer.Count;
-        try
-        {
-            for (int i = start; i < end; i++)
-            {
-                var c = handlerBuffer[i];
-                if (!c.IsActiveAndEnabled) continue;
-                var h = (IUiPointerHandler)c;
-                try
-                {
-                    switch (kind)
-                    {
-                        case Kind.Press: h.OnUiPress(true); break;
-                        case Kind.Release: h.OnUiPress(false); break;
-                        case Kind.Click: h.OnUiClick(); break;
-                        case Kind.DoubleClick: h.OnUiDoubleClick(); break;
-                        case Kind.Drag: h.OnUiDrag(delta); break;
-                        case Kind.DragEnd: h.OnUiDragEnd(); break;
-                        case Kind.Select: h.OnUiSelect(true); break;
-                        default: h.OnUiSelect(false); break;
-                    }
-                }
-                catch (Exception ex) { Log.Exception(ex); }
-            }
-        }
-        finally { handlerBuffer.RemoveRange(start, handlerBuffer.Count - start); }
-    }
+    public static void Touch(int fingerId, Vector2 screenPosition, bool down) => S.Touch(fingerId, screenPosition, down);
+    internal static void ProcessFrame() => S.ProcessFrame();
+    public static void SetSelected(SceneObject? obj) => S.SetSelected(obj);
+    public static void SendPress(SceneObject target, bool pressed) => S.SendPress(target, pressed);
+    public static void SendClick(SceneObject target) => S.SendClick(target);
+    public static void SendDoubleClick(SceneObject target) => S.SendDoubleClick(target);
+    public static void SendDrag(SceneObject target, Vector2 delta) => S.SendDrag(target, delta);
+    public static void SendDragEnd(SceneObject target) => S.SendDragEnd(target);
+    public static bool HasHandler(SceneObject obj) => PointerRouter.HasHandler(obj);
 }

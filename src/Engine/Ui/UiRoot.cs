@@ -49,23 +49,14 @@ public sealed class UiRoot : Component
     /// <summary>Roots with a higher order draw over and receive events before lower ones.</summary>
     public int SortOrder;
 
-    static readonly List<UiRoot> roots = new();
     static readonly Comparison<DrawEntry> byDepth = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
     static readonly Comparison<UiRoot> bySortOrder = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.sequence.CompareTo(b.sequence);
-    static int nextSequence;
     int sequence;
 
     readonly List<DrawEntry> entries = new();
 
-    static int inputFrame = -1, drawFrame = -1;
-
-    static UiRoot() => Runtime.Resetting += () =>
-    {
-        roots.Clear();
-        inputFrame = drawFrame = -1;
-    };
 
     public override int UpdateOrder => 10000;
 
@@ -95,7 +86,7 @@ public sealed class UiRoot : Component
     }
 
     /// <summary>Enabled roots, lowest sort order first.</summary>
-    public static IReadOnlyList<UiRoot> All => roots;
+    public static IReadOnlyList<UiRoot> All => GameRuntime.Current.Ui.roots;
 
     /// <summary>Window pixels (origin top-left) to a point in this root's space (UI pixels, origin centre, y up).</summary>
     public Vector2 ScreenToRoot(Vector2 screen)
@@ -121,21 +112,24 @@ public sealed class UiRoot : Component
 
     protected internal override void OnEnable()
     {
+        var ui = Owner.Runtime.Ui;
+        var roots = ui.roots;
         if (!roots.Contains(this))
         {
-            sequence = nextSequence++;
+            sequence = ui.nextRootSequence++;
             roots.Add(this);
         }
         roots.Sort(bySortOrder);
         RunReport.SetSection("ui", WriteReport);
     }
 
-    protected internal override void OnDisable() => roots.Remove(this);
+    protected internal override void OnDisable() => Owner.Runtime.Ui.roots.Remove(this);
 
     /// <summary>The --report section: what the UI showed last frame and the pointer events it delivered.</summary>
     static void WriteReport(Utf8JsonWriter w)
     {
         int widgets = 0;
+        var roots = GameRuntime.Current.Ui.roots;
         for (int i = 0; i < roots.Count; i++) widgets += roots[i].entries.Count;
         w.WriteStartObject();
         w.WriteNumber("roots", roots.Count);
@@ -147,8 +141,9 @@ public sealed class UiRoot : Component
 
     protected internal override void Update()
     {
-        if (inputFrame == Time.FrameCount) return;
-        inputFrame = Time.FrameCount;
+        var ui = GameRuntime.Current.Ui;
+        if (ui.inputFrame == Time.FrameCount) return;
+        ui.inputFrame = Time.FrameCount;
         ScreenKeyboard.ProcessFrame();
         UiEvents.ProcessFrame();
     }
@@ -156,8 +151,10 @@ public sealed class UiRoot : Component
     /// <summary>The first root to get here draws every root, lowest sort order first, so the overlay holds them in order.</summary>
     protected internal override void LateUpdate()
     {
-        if (drawFrame == Time.FrameCount) return;
-        drawFrame = Time.FrameCount;
+        var ui = GameRuntime.Current.Ui;
+        var roots = ui.roots;
+        if (ui.drawFrame == Time.FrameCount) return;
+        ui.drawFrame = Time.FrameCount;
         roots.Sort(bySortOrder);
         for (int i = 0; i < roots.Count; i++) roots[i].DrawTree();
         ScreenKeyboard.Draw();
@@ -238,6 +235,7 @@ public sealed class UiRoot : Component
     /// <summary>The topmost event-taking widget under a window point across all roots.</summary>
     public static Widget? HitTestAll(Vector2 screen)
     {
+        var roots = GameRuntime.Current.Ui.roots;
         for (int i = roots.Count - 1; i >= 0; i--)
         {
             var hit = roots[i].HitTest(screen);
@@ -254,6 +252,7 @@ public sealed class UiRoot : Component
             var r = t.Owner.GetComponent<UiRoot>();
             if (r != null) return r;
         }
+        var roots = GameRuntime.Current.Ui.roots;
         return roots.Count > 0 ? roots[0] : null;
     }
 

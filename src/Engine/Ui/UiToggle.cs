@@ -16,12 +16,10 @@ public class UiToggle : Component, IUiPointerHandler
     public UiEvent<bool> OnChange = new();
 
     /// <summary>Enabled toggles, for radio groups.</summary>
-    static readonly List<UiToggle> grouped = new();
 
     bool value;
     bool initialised;
 
-    static UiToggle() => Runtime.Resetting += () => grouped.Clear();
 
     public bool Value
     {
@@ -37,6 +35,7 @@ public class UiToggle : Component, IUiPointerHandler
         value = state;
         if (state && Group > 0)
         {
+            var grouped = Owner.Runtime.Ui.groupedToggles;
             for (int i = 0; i < grouped.Count; i++)
             {
                 var other = grouped[i];
@@ -65,10 +64,11 @@ public class UiToggle : Component, IUiPointerHandler
 
     protected internal override void OnEnable()
     {
+        var grouped = Owner.Runtime.Ui.groupedToggles;
         if (!grouped.Contains(this)) grouped.Add(this);
     }
 
-    protected internal override void OnDisable() => grouped.Remove(this);
+    protected internal override void OnDisable() => Owner.Runtime.Ui.groupedToggles.Remove(this);
 
     void IUiPointerHandler.OnUiClick()
     {

@@ -5,6 +5,8 @@ using MotoPolice.Engine.Storage;
 using MotoPolice.Game.Input;
 using EngineCamera = MotoPolice.Engine.Rendering.Camera;
 
+using MotoPolice.Game.Game;
+
 namespace MotoPolice.Game.Camera;
 
 /// <summary>
@@ -12,17 +14,20 @@ namespace MotoPolice.Game.Camera;
 /// angles, turning to the direction the target travels and tilting with the slope. Shows the underwater
 /// overlay while the camera is in water, and jumps with the vehicle when it is teleported.
 /// </summary>
-public sealed partial class CameraManager : Component
+public sealed partial class CameraManager : Component, ICameraService
 {
     public enum CameraMode { Menu = 0, Cutscene = 1, Ingame = 2 }
 
     public const string CameraAnglePrefKey = "CameraAngle";
 
-    public static CameraManager? Instance { get; private set; }
+    public static CameraManager? Instance { get => Runtime.Services.Get<CameraManager>(); private set => Runtime.Services.Set(value); }
 
-    public static ICameraServices Services { get; set; } = new DesktopCameraServices();
-
-    static CameraManager() => Runtime.Resetting += () => Services = new DesktopCameraServices();
+    /// <summary>The rest of the game as the camera sees it; the desktop stand-in unless a scene sets another.</summary>
+    public static ICameraServices Services
+    {
+        get => Runtime.Services.Get<ICameraServices>() ?? Runtime.Services.GetOrCreate<DesktopCameraServices>();
+        set => Runtime.Services.Set(value);
+    }
 
     // Scene inputs.
     public EngineCamera? MainCamera;
@@ -65,12 +70,16 @@ public sealed partial class CameraManager : Component
 
     protected override void OnEnable()
     {
-        if (Instance == this) RunReport.SetSection("camera", WriteReport);
+        if (Instance != this) return;
+        RunReport.SetSection("camera", WriteReport);
+        Runtime.Services.Set<ICameraService>(this);
     }
 
     protected override void OnDisable()
     {
-        if (Instance == this) RunReport.RemoveSection("camera");
+        if (Instance != this) return;
+        RunReport.RemoveSection("camera");
+        Runtime.Services.Clear<ICameraService>(this);
     }
 
     protected override void OnDestroy()
@@ -123,6 +132,12 @@ public sealed partial class CameraManager : Component
     }
 
     public void SetFollowTarget(Transform? target) => ActiveFollowTarget = target;
+
+    // What the game flow asks of the camera.
+    void ICameraService.SetCameraMode(int mode) => SetCameraMode((CameraMode)mode);
+    /// <summary>Re-applies the current angle (the angle id is the manager's own).</summary>
+    void ICameraService.SetCameraAngle(bool isUserSet) => SetCameraAngle(CameraAngle, isUserSet);
+    Transform? ICameraService.ActiveFollowTarget { get => ActiveFollowTarget; set => SetFollowTarget(value); }
 
     public void EnableOverrideVelocity(System.Numerics.Vector3 wantedVelocity)
     {

@@ -14,7 +14,7 @@ public sealed class RenderTargetTexture
         Width = width;
         Height = height;
         DepthBits = depthBits;
-        Id = ++nextId;
+        Id = Interlocked.Increment(ref nextId);
     }
 
     public string Name { get; }

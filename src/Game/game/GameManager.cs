@@ -23,7 +23,7 @@ public sealed partial class GameManager : Component
     public const float MutedVolumeDb = -80f;
     public const int SquareAdSize = 1;
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance { get => Runtime.Services.Get<GameManager>(); private set => Runtime.Services.Set(value); }
 
     // Scene inputs.
     public SceneObject? ButtonControlsContainer;

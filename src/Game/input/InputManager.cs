@@ -2,6 +2,7 @@ using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Input;
+using MotoPolice.Game.Game;
 
 namespace MotoPolice.Game.Input;
 
@@ -11,18 +12,20 @@ namespace MotoPolice.Game.Input;
 /// keyboard column while no controller is connected. It also watches the connected controllers and switches
 /// the game between touch mode and controller mode.
 /// </summary>
-public sealed partial class InputManager : Component
+public sealed partial class InputManager : Component, IInputService
 {
     public enum ButtonMapType { Xbox = 0, Sony = 1, Amazon = 2, Keyboard = 3, Default = 4 }
     public enum InputType { Key = 0, Axis = 1 }
     public enum MovementType { Rotation = 0, Movement = 1, Both = 2 }
 
-    public static InputManager? Instance { get; private set; }
+    public static InputManager? Instance { get => Runtime.Services.Get<InputManager>(); private set => Runtime.Services.Set(value); }
 
     /// <summary>The rest of the game as the input components see it (popup, screens, UI modes, toasts).</summary>
-    public static IInputServices Services { get; set; } = new DesktopInputServices();
-
-    static InputManager() => Runtime.Resetting += () => Services = new DesktopInputServices();
+    public static IInputServices Services
+    {
+        get => Runtime.Services.Get<IInputServices>() ?? Runtime.Services.GetOrCreate<DesktopInputServices>();
+        set => Runtime.Services.Set(value);
+    }
 
     // Scene input.
     public List<ButtonMapping> ButtonMap = new();
@@ -55,13 +58,21 @@ public sealed partial class InputManager : Component
 
     protected override void OnEnable()
     {
-        if (Instance == this) RunReport.SetSection("input", WriteReport);
+        if (Instance != this) return;
+        RunReport.SetSection("input", WriteReport);
+        Runtime.Services.Set<IInputService>(this);
     }
 
     protected override void OnDisable()
     {
-        if (Instance == this) RunReport.RemoveSection("input");
+        if (Instance != this) return;
+        RunReport.RemoveSection("input");
+        Runtime.Services.Clear<IInputService>(this);
     }
+
+    // What the game flow asks of the input side beyond the manager: the on-screen stick and the tilt reader.
+    void IInputService.ResetJoystick() => Joystick_NGUI.Instance?.ResetPosition();
+    void IInputService.SetCalibrationAngle() => AccelerometerManager.Instance?.SetCalibrationAngle();
 
     protected override void OnDestroy()
     {

@@ -16,7 +16,7 @@ public sealed class SaveDataManager : Component
     /// <summary>The library named in every stored message: fixed for the same reason.</summary>
     public const string DefaultLibraryName = "MotoPolice.Game";
 
-    public static SaveDataManager? Instance { get; private set; }
+    public static SaveDataManager? Instance { get => Runtime.Services.Get<SaveDataManager>(); private set => Runtime.Services.Set(value); }
 
     public AnalyticsStore PlayerAnalytics = new();
     public SettingsStore PlayerSettings = new();

@@ -28,7 +28,7 @@ public sealed partial class CrossPlatformManager : Component
 
     public const string ObjectName = "CrossPlatformManager";
 
-    public static CrossPlatformManager? instance;
+    public static CrossPlatformManager? instance { get => Runtime.Services.Get<CrossPlatformManager>(); set => Runtime.Services.Set(value); }
 
     public StoreTarget targetAndroidStore = StoreTarget.GooglePlay;
     public AppAttributes? udpStoreInfo;
@@ -36,31 +36,30 @@ public sealed partial class CrossPlatformManager : Component
     public bool hasInitialized { get; private set; }
     bool resultDelivered;
 
-    public static event Action? OnStoreInitializeFinished;
-    public static event Action? OnStoreInitializeSuccessful;
-    public static event Action<string>? OnStoreInitializeFailed;
+    /// <summary>A run's store service, data folder and listeners of the store's start-up.</summary>
+    sealed class RunState
+    {
+        public Action? Finished, Successful;
+        public Action<string>? Failed;
+        public IStoreService? StoreService;
+        public PersistentData? DataFolder;
+    }
 
-    static IStoreService? storeService;
+    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+
+    public static event Action? OnStoreInitializeFinished { add => S.Finished += value; remove => S.Finished -= value; }
+    public static event Action? OnStoreInitializeSuccessful { add => S.Successful += value; remove => S.Successful -= value; }
+    public static event Action<string>? OnStoreInitializeFailed { add => S.Failed += value; remove => S.Failed -= value; }
 
     /// <summary>The distribution service; the desktop stand-in unless a host or test sets another.</summary>
     public static IStoreService StoreService
     {
-        get => storeService ??= new DesktopStoreService();
-        set => storeService = value;
+        get => S.StoreService ??= new DesktopStoreService();
+        set => S.StoreService = value;
     }
 
     /// <summary>Where "udp.json" is looked for; the game's data folder unless set.</summary>
-    public static PersistentData? DataFolder { get; set; }
-
-    static CrossPlatformManager() => Runtime.Resetting += () =>
-    {
-        instance = null;
-        OnStoreInitializeFinished = null;
-        OnStoreInitializeSuccessful = null;
-        OnStoreInitializeFailed = null;
-        storeService = null;
-        DataFolder = null;
-    };
+    public static PersistentData? DataFolder { get => S.DataFolder; set => S.DataFolder = value; }
 
     /// <summary>Makes the manager on its own object (named "CrossPlatformManager") for a build's store.</summary>
     public static CrossPlatformManager Create(StoreTarget target, SceneObject? on = null)
@@ -102,8 +101,8 @@ public sealed partial class CrossPlatformManager : Component
         string name = targetAndroidStore == StoreTarget.UDP ? udpStoreInfo?.udpStore ?? string.Empty : GetActiveStore().ToString();
         FirebaseAnalyticsManager.LogEvent("app_store", "name", name);
         FirebaseAnalyticsManager.SetUserProperty("app_store", name);
-        OnStoreInitializeSuccessful?.Invoke();
-        OnStoreInitializeFinished?.Invoke();
+        S.Successful?.Invoke();
+        S.Finished?.Invoke();
     }
 
     void OnFailure(string error)
@@ -112,8 +111,8 @@ public sealed partial class CrossPlatformManager : Component
         resultDelivered = true;
         Log.Error("Store Initialization Failed - " + error);
         if (targetAndroidStore == StoreTarget.UDP) ReadUdpFile();
-        OnStoreInitializeFailed?.Invoke(error);
-        OnStoreInitializeFinished?.Invoke();
+        S.Failed?.Invoke(error);
+        S.Finished?.Invoke();
     }
 
     void ReadUdpFile()

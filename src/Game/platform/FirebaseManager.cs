@@ -15,7 +15,7 @@ public sealed class FirebaseManager : Component
     public const string ObjectName = "FirebaseManager";
     public const string UserIdKey = "firebase_user_id";
 
-    public static FirebaseManager? instance;
+    public static FirebaseManager? instance { get => Runtime.Services.Get<FirebaseManager>(); set => Runtime.Services.Set(value); }
 
     public bool debugMode;
     public string androidPackageName = string.Empty;
@@ -37,31 +37,30 @@ public sealed class FirebaseManager : Component
     public string? instanceId => installationId;
     public bool hasInitCallbackBeenRan => Volatile.Read(ref initCallbackRan) != 0;
 
+    /// <summary>A run's SDK, held calls and listeners of the SDK's start-up.</summary>
+    sealed class RunState
+    {
+        public Action? Initialised, InitialisationDone;
+        public readonly Queue<Action> FunctionQueue = new();
+        public IAnalyticsSdk? Sdk;
+    }
+
+    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+
     /// <summary>Raised once, on the main thread, when the SDK is ready.</summary>
-    public static event Action? OnFirebaseInitialised;
+    public static event Action? OnFirebaseInitialised { add => S.Initialised += value; remove => S.Initialised -= value; }
     /// <summary>Raised once, on the main thread, when start-up has ended, ready or not.</summary>
-    public static event Action? OnFirebaseInitialisationDone;
+    public static event Action? OnFirebaseInitialisationDone { add => S.InitialisationDone += value; remove => S.InitialisationDone -= value; }
 
     /// <summary>Calls held until the SDK is ready. Filled and emptied on the main thread only.</summary>
-    public static readonly Queue<Action> functionQueue = new();
-
-    static IAnalyticsSdk? sdk;
+    public static Queue<Action> functionQueue => S.FunctionQueue;
 
     /// <summary>The SDK behind the managers; the local JSON-lines sink in the data folder unless set.</summary>
     public static IAnalyticsSdk Sdk
     {
-        get => sdk ??= new LocalAnalyticsSink(PersistentData.Current);
-        set => sdk = value;
+        get => S.Sdk ??= new LocalAnalyticsSink(PersistentData.Current);
+        set => S.Sdk = value;
     }
-
-    static FirebaseManager() => Runtime.Resetting += () =>
-    {
-        instance = null;
-        functionQueue.Clear();
-        OnFirebaseInitialised = null;
-        OnFirebaseInitialisationDone = null;
-        sdk = null;
-    };
 
     /// <summary>Makes the manager (with its analytics and messaging siblings) on an object named "FirebaseManager".</summary>
     public static FirebaseManager Create(bool debugMode = false, SceneObject? on = null)
@@ -83,8 +82,13 @@ public sealed class FirebaseManager : Component
         functionQueue.Enqueue(function);
     }
 
+    // Replies arrive on worker threads: they are handed to the queue of the game this manager belongs to.
+    MainThreadQueue? replies;
+    MainThreadQueue MainThreadQueueOfRun => replies ?? Runtime.Current.MainThread;
+
     protected override void Awake()
     {
+        replies = Owner.Runtime.MainThread;
         instance ??= this;
         PlatformReport.Register();
 
@@ -135,7 +139,7 @@ public sealed class FirebaseManager : Component
         InitialisationDone();
         app = s;
         initialised = true;
-        MainThread.Enqueue(static () => OnFirebaseInitialised?.Invoke());
+        MainThreadQueueOfRun.Enqueue(static () => S.Initialised?.Invoke());
 
         if (!s.HasInstallationService)
         {
@@ -163,7 +167,7 @@ public sealed class FirebaseManager : Component
     void InitialisationDone()
     {
         if (Interlocked.Exchange(ref initCallbackRan, 1) != 0) return;
-        MainThread.Enqueue(static () => OnFirebaseInitialisationDone?.Invoke());
+        MainThreadQueueOfRun.Enqueue(static () => S.InitialisationDone?.Invoke());
     }
 
     void HandleInitialised()

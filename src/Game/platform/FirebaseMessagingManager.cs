@@ -15,23 +15,29 @@ public sealed class FirebaseMessagingManager : Component
 
     public string? registrationToken { get; private set; }
 
-    public static event Action? OnSubscribeActionComplete;
-    public static event Action<string>? OnSubscribeActionFailed;
-    public static event Action? OnUnsubscribeActionComplete;
-    public static event Action<string>? OnUnsubscribeActionFailed;
+    /// <summary>A run's listeners of topic subscriptions.</summary>
+    sealed class RunState
+    {
+        public Action? SubscribeComplete, UnsubscribeComplete;
+        public Action<string>? SubscribeFailed, UnsubscribeFailed;
+    }
+
+    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+
+    public static event Action? OnSubscribeActionComplete { add => S.SubscribeComplete += value; remove => S.SubscribeComplete -= value; }
+    public static event Action<string>? OnSubscribeActionFailed { add => S.SubscribeFailed += value; remove => S.SubscribeFailed -= value; }
+    public static event Action? OnUnsubscribeActionComplete { add => S.UnsubscribeComplete += value; remove => S.UnsubscribeComplete -= value; }
+    public static event Action<string>? OnUnsubscribeActionFailed { add => S.UnsubscribeFailed += value; remove => S.UnsubscribeFailed -= value; }
 
     IAnalyticsSdk? listenedTo;
 
-    static FirebaseMessagingManager() => Runtime.Resetting += () =>
-    {
-        OnSubscribeActionComplete = null;
-        OnSubscribeActionFailed = null;
-        OnUnsubscribeActionComplete = null;
-        OnUnsubscribeActionFailed = null;
-    };
+    // Replies arrive on worker threads: they are handed to the queue of the game this manager belongs to.
+    MainThreadQueue? replies;
+    MainThreadQueue MainThreadQueueOfRun => replies ?? Runtime.Current.MainThread;
 
     protected override void Awake()
     {
+        replies = Owner.Runtime.MainThread;
         FirebaseManager.OnFirebaseInitialised += HandleInitialised;
         listenedTo = FirebaseManager.Sdk;
         listenedTo.TokenReceived += HandleToken;
@@ -66,7 +72,8 @@ public sealed class FirebaseMessagingManager : Component
             FirebaseManager.AddToInitialiseQueue(() => Subscribe(topic));
             return;
         }
-        FirebaseManager.Sdk.SubscribeAsync(topic).ContinueWith(t => TopicFinished(t, topic, true), TaskScheduler.Default);
+        var replies = MainThread.Queue;
+        FirebaseManager.Sdk.SubscribeAsync(topic).ContinueWith(t => TopicFinished(t, topic, true, replies), TaskScheduler.Default);
     }
 
     public static void Unsubscribe(string topic)
@@ -77,46 +84,47 @@ public sealed class FirebaseMessagingManager : Component
             FirebaseManager.AddToInitialiseQueue(() => Unsubscribe(topic));
             return;
         }
-        FirebaseManager.Sdk.UnsubscribeAsync(topic).ContinueWith(t => TopicFinished(t, topic, false), TaskScheduler.Default);
+        var replies = MainThread.Queue;
+        FirebaseManager.Sdk.UnsubscribeAsync(topic).ContinueWith(t => TopicFinished(t, topic, false, replies), TaskScheduler.Default);
     }
 
     /// <summary>Runs on a worker thread: log now, and hand the game's part to the main thread.</summary>
-    static void TopicFinished(Task task, string topic, bool subscribe)
+    static void TopicFinished(Task task, string topic, bool subscribe, MainThreadQueue replies)
     {
         string action = subscribe ? "Subscribe" : "Unsubscribe";
         if (task.IsCanceled)
         {
             Log.Error(action + " notifications cancelled!");
-            MainThread.Enqueue(() => RaiseFailed(subscribe, "Cancelled"));
+            replies.Enqueue(() => RaiseFailed(subscribe, "Cancelled"));
             return;
         }
         if (task.IsFaulted)
         {
             string error = task.Exception?.GetBaseException().Message ?? "unknown error";
             Log.Error(action + " notifications failed! Error: " + error);
-            MainThread.Enqueue(() =>
+            replies.Enqueue(() =>
             {
                 FirebaseAnalyticsManager.LogError(action + " - " + error);
                 RaiseFailed(subscribe, "Failed with error: " + error);
             });
             return;
         }
-        MainThread.Enqueue(() =>
+        replies.Enqueue(() =>
         {
             Prefs.SetInt(StateKeyPrefix + topic, subscribe ? 1 : 0);
-            if (subscribe) OnSubscribeActionComplete?.Invoke();
-            else OnUnsubscribeActionComplete?.Invoke();
+            if (subscribe) S.SubscribeComplete?.Invoke();
+            else S.UnsubscribeComplete?.Invoke();
         });
     }
 
     static void RaiseFailed(bool subscribe, string message)
     {
-        if (subscribe) OnSubscribeActionFailed?.Invoke(message);
-        else OnUnsubscribeActionFailed?.Invoke(message);
+        if (subscribe) S.SubscribeFailed?.Invoke(message);
+        else S.UnsubscribeFailed?.Invoke(message);
     }
 
     /// <summary>The SDK's token event, on a worker thread.</summary>
-    void HandleToken(string token) => MainThread.Enqueue(() =>
+    void HandleToken(string token) => MainThreadQueueOfRun.Enqueue(() =>
     {
         FirebaseAnalyticsManager.LogEvent("messaging_token", "error", token);
         Log.Info("Received messaging token!");
@@ -127,7 +135,7 @@ public sealed class FirebaseMessagingManager : Component
     void HandleMessage(RemoteMessage? message)
     {
         if (message == null) return;
-        MainThread.Enqueue(() =>
+        MainThreadQueueOfRun.Enqueue(() =>
         {
             FirebaseAnalyticsManager.LogEvent("messaging_message", "error", message.From ?? string.Empty);
             Log.Info("Received message from " + message.From);

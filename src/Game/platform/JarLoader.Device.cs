@@ -160,7 +160,7 @@ public sealed partial class JarLoader
     static RectangleF EngineSafeArea => SafeAreaOverride ?? new RectangleF(0, 0, Screen.Width, Screen.Height);
 
     /// <summary>Lets a host with a real safe area (or a test) supply the engine's one.</summary>
-    public static RectangleF? SafeAreaOverride { get; set; }
+    public static RectangleF? SafeAreaOverride { get => S.SafeAreaOverride; set => S.SafeAreaOverride = value; }
 
     static int EngineDpi() => (int)MathF.Round(Screen.Dpi, MidpointRounding.ToEven);
 }

@@ -1,3 +1,4 @@
+using System.Drawing;
 using MotoPolice.Engine;
 using MotoPolice.Game.Platform.Desktop;
 
@@ -25,27 +26,35 @@ public sealed partial class JarLoader : Component
     public const string PlayerClassName = "com.motopolice.engine.GamePlayer";
     public const string CurrentActivityField = "currentActivity";
 
-    public static bool LoggingEnabled;
-    public static bool ScriptReady;
-    public static bool ScriptInitialised;
-    public static JavaObject? Activity;
-    public static JavaObject? ActivityContext;
-    public static JavaClass? AppInfoClass;
-    public static JavaClass? LocalNotificationsClass;
-    public static JavaClass? SystemInfoClass;
-    public static JavaClass? ToastsClass;
-    public static JavaClass? VibrationClass;
+    /// <summary>A run's bridge state: whether it is set up, and the Java objects and classes it holds.</summary>
+    sealed class RunState
+    {
+        public bool LoggingEnabled, ScriptReady, ScriptInitialised;
+        public JavaObject? Activity, ActivityContext;
+        public JavaClass? AppInfoClass, LocalNotificationsClass, SystemInfoClass, ToastsClass, VibrationClass;
+        public IJavaInterop? Interop;
+        public RectangleF? SafeAreaOverride;
+    }
 
-    static IJavaInterop? interop;
+    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+
+    public static bool LoggingEnabled { get => S.LoggingEnabled; set => S.LoggingEnabled = value; }
+    public static bool ScriptReady { get => S.ScriptReady; set => S.ScriptReady = value; }
+    public static bool ScriptInitialised { get => S.ScriptInitialised; set => S.ScriptInitialised = value; }
+    public static JavaObject? Activity { get => S.Activity; set => S.Activity = value; }
+    public static JavaObject? ActivityContext { get => S.ActivityContext; set => S.ActivityContext = value; }
+    public static JavaClass? AppInfoClass { get => S.AppInfoClass; set => S.AppInfoClass = value; }
+    public static JavaClass? LocalNotificationsClass { get => S.LocalNotificationsClass; set => S.LocalNotificationsClass = value; }
+    public static JavaClass? SystemInfoClass { get => S.SystemInfoClass; set => S.SystemInfoClass = value; }
+    public static JavaClass? ToastsClass { get => S.ToastsClass; set => S.ToastsClass = value; }
+    public static JavaClass? VibrationClass { get => S.VibrationClass; set => S.VibrationClass = value; }
 
     /// <summary>The Java side; the desktop stand-in unless a host or test sets another.</summary>
     public static IJavaInterop Interop
     {
-        get => interop ??= new DesktopJavaInterop();
-        set => interop = value;
+        get => S.Interop ??= new DesktopJavaInterop();
+        set => S.Interop = value;
     }
-
-    static JarLoader() => Runtime.Resetting += ResetRun;
 
     protected override void Awake()
     {
@@ -108,19 +117,5 @@ public sealed partial class JarLoader : Component
 
         ScriptInitialised = true;
         DebugLog("JarLoader was initialised");
-    }
-
-    /// <summary>A new run (Runtime.Reset) starts with no bridge, as a fresh process would.</summary>
-    static void ResetRun()
-    {
-        ScriptReady = false;
-        ScriptInitialised = false;
-        Activity = null;
-        ActivityContext = null;
-        AppInfoClass = null;
-        LocalNotificationsClass = null;
-        SystemInfoClass = null;
-        ToastsClass = null;
-        VibrationClass = null;
     }
 }

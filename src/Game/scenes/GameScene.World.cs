@@ -54,7 +54,6 @@ public static partial class GameScene
         var manager = cam.AddComponent<CameraManager>();
         manager.MainCamera = camera;
         CameraManager.Services = new GameCameraServices();
-        GameServices.Camera = new CameraManagerLink();
     }
 
     /// <summary>The input manager with the game's button table, tilt reader and keyboard shortcuts.</summary>
@@ -66,6 +65,5 @@ public static partial class GameScene
         inputObj.AddComponent<AccelerometerManager>();
         inputObj.AddComponent<KeyboardShortcuts>();
         InputManager.Services = new GameInputServices();
-        GameServices.Input = new InputManagerLink();
     }
 }

@@ -54,7 +54,6 @@ public static class RideTestScene
         var manager = camObj.AddComponent<CameraManager>();
         manager.MainCamera = cam;
         CameraManager.Services = new GameCameraServices();
-        GameServices.Camera = new CameraManagerLink();
         camObj.Transform.Position = spawn + new Vector3(0, 3, -7);
 
         vmObj.SetActive(true);

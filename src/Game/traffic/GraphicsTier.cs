@@ -11,12 +11,15 @@ public static class GraphicsTier
     public const int Lowest = 0;
     public const int Highest = 2;
 
-    public static int Active { get; set; } = Highest;
-    public static int QualityLevel { get; set; } = 1;
-
-    static GraphicsTier() => Runtime.Resetting += () =>
+    /// <summary>A run's chosen tier and quality level.</summary>
+    sealed class RunState
     {
-        Active = Highest;
-        QualityLevel = 1;
-    };
+        public int Active = Highest;
+        public int QualityLevel = 1;
+    }
+
+    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+
+    public static int Active { get => S.Active; set => S.Active = value; }
+    public static int QualityLevel { get => S.QualityLevel; set => S.QualityLevel = value; }
 }

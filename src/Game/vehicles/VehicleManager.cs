@@ -23,7 +23,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
     public const string DriveDistanceKey = "DriveDistance";
     public const string CarKey = "Car";
 
-    public static VehicleManager? Instance { get; private set; }
+    public static VehicleManager? Instance { get => Runtime.Services.Get<VehicleManager>(); private set => Runtime.Services.Set(value); }
 
     public List<VehicleData> Vehicles = new();
     public int ActiveVehicleId;

@@ -26,7 +26,7 @@ public sealed class CopyTests
     [Fact]
     public void ACopyIsIndependentOfItsTemplate()
     {
-        Runtime.Reset();
+        new GameRuntime();
         var outside = new SceneObject("World");
         var template = new SceneObject("Bike");
         template.Transform.Position = new Vector3(1, 2, 3);
@@ -64,7 +64,7 @@ public sealed class CopyTests
     [Fact]
     public void AnInactiveTemplateGivesAnInactiveCopy()
     {
-        Runtime.Reset();
+        new GameRuntime();
         var template = new SceneObject("T");
         template.AddComponent<Rig>();
         template.SetActive(false);

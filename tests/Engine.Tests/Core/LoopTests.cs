@@ -18,11 +18,11 @@ public sealed class LoopTests
     [InlineData(1.0f, 4)]     // a stall is capped at the most time per frame (0.04 s)
     public void PhysicsStepsPerFrame(float frameTime, int expected)
     {
-        Runtime.Reset();
+        new GameRuntime();
         Time.FixedDeltaTime = 0.01f;
         Time.MaximumDeltaTime = 0.04f;
         var counter = new StepCounter();
-        Runtime.Physics = counter;
+        GameRuntime.Current.ExtraFixedStep = counter;
         Runtime.Loop.Frame(frameTime);
         Assert.Equal(expected, counter.Steps);
     }
@@ -30,10 +30,10 @@ public sealed class LoopTests
     [Fact]
     public void LeftoverTimeCarriesIntoTheNextFrame()
     {
-        Runtime.Reset();
+        new GameRuntime();
         Time.FixedDeltaTime = 0.01f;
         var counter = new StepCounter();
-        Runtime.Physics = counter;
+        GameRuntime.Current.ExtraFixedStep = counter;
         for (int i = 0; i < 60; i++) Runtime.Loop.Frame(1f / 60f);
         Assert.InRange(counter.Steps, 99, 100);
     }
@@ -41,9 +41,9 @@ public sealed class LoopTests
     [Fact]
     public void TimeScaleZeroFreezesScaledTimeAndPhysicsButNotRealTime()
     {
-        Runtime.Reset();
+        new GameRuntime();
         var counter = new StepCounter();
-        Runtime.Physics = counter;
+        GameRuntime.Current.ExtraFixedStep = counter;
         Runtime.Loop.Frame(0.1f);
         float before = Time.Now;
         int steps = counter.Steps;
@@ -59,7 +59,7 @@ public sealed class LoopTests
     [Fact]
     public void DeltaTimeInsideAPhysicsStepIsTheFixedStep()
     {
-        Runtime.Reset();
+        new GameRuntime();
         Time.FixedDeltaTime = 0.01f;
         float seen = -1f;
         new SceneObject("o").AddComponent(new FixedReader(v => seen = v));
@@ -78,7 +78,7 @@ public sealed class LoopTests
     [Fact]
     public void MainThreadQueueRunsFirstInFirstOutAtTheNextFrame()
     {
-        Runtime.Reset();
+        new GameRuntime();
         var seen = new List<int>();
         int captured = 0;
         var t = new Thread(() => { for (int i = 0; i < 5; i++) { int k = i; MainThread.Enqueue(() => seen.Add(k)); } captured = 1; });

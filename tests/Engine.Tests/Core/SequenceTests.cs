@@ -12,7 +12,7 @@ public sealed class SequenceTests
 
     public SequenceTests()
     {
-        Runtime.Reset();
+        new GameRuntime();
         host = new SceneObject("Host").AddComponent<Host>();
     }
 

@@ -61,7 +61,7 @@ public sealed class InputScriptTests
     [Fact]
     public void Playing_the_script_applies_each_change_on_its_frame_and_holds_it()
     {
-        Runtime.Reset();
+        new GameRuntime();
         In.Device = new ScriptedInputDevice(InputScript.Parse(Sample));
         var seen = new List<string>();
         for (int f = 0; f < 9; f++)
@@ -81,13 +81,13 @@ public sealed class InputScriptTests
     [Fact]
     public void A_recorded_run_replays_to_the_same_states()
     {
-        Runtime.Reset();
+        new GameRuntime();
         var recorder = new InputRecorder();
         In.Device = new WanderingDevice();
         In.Recorder = recorder;
         var live = Snapshots(240);
 
-        Runtime.Reset();
+        new GameRuntime();
         In.Device = new ScriptedInputDevice(InputScript.Parse(recorder.Script.Write()));
         var replay = Snapshots(240);
 

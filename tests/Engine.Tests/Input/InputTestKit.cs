@@ -12,7 +12,7 @@ internal sealed class InputTestKit
 
     public InputTestKit()
     {
-        Runtime.Reset();
+        new GameRuntime();
         Engine.Input.Input.Device = Device;
     }
 

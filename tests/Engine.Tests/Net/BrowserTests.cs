@@ -6,14 +6,14 @@ public sealed class BrowserTests : IDisposable
 {
     public BrowserTests()
     {
-        Runtime.Reset();
+        new GameRuntime();
         Browser.Mode = Browser.OpenMode.LogOnly;
     }
 
     public void Dispose()
     {
         Browser.Mode = Browser.OpenMode.Auto;
-        Runtime.Reset();
+        new GameRuntime();
     }
 
     [Theory]

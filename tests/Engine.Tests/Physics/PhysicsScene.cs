@@ -10,7 +10,7 @@ internal static class PhysicsScene
 
     public static void Reset()
     {
-        Runtime.Reset(1);
+        new GameRuntime(1);
         Time.FixedDeltaTime = Step;
         Time.MaximumDeltaTime = 0.04f;
     }

@@ -2,8 +2,12 @@ using MotoPolice.Engine.Storage;
 
 namespace MotoPolice.Engine.Tests.Storage;
 
+/// <summary>These tests change the process's environment, so they run apart from every other test.</summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class GameDataFolderTests : IDisposable
 {
+    public GameDataFolderTests() => new GameRuntime();
+
     readonly string? savedEnv = Environment.GetEnvironmentVariable(GameDataFolder.EnvironmentVariable);
     readonly string? savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
 

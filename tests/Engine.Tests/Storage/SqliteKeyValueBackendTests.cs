@@ -6,11 +6,11 @@ public sealed class SqliteKeyValueBackendTests : IDisposable
 {
     readonly TempFolder folder = new();
 
-    public SqliteKeyValueBackendTests() => Runtime.Reset();
+    public SqliteKeyValueBackendTests() => new GameRuntime();
 
     public void Dispose()
     {
-        Runtime.Reset();
+        new GameRuntime();
         folder.Dispose();
     }
 

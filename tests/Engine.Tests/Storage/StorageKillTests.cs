@@ -8,11 +8,11 @@ public sealed class StorageKillTests : IDisposable
 {
     readonly TempFolder folder = new();
 
-    public StorageKillTests() => Runtime.Reset();
+    public StorageKillTests() => new GameRuntime();
 
     public void Dispose()
     {
-        Runtime.Reset();
+        new GameRuntime();
         folder.Dispose();
     }
 

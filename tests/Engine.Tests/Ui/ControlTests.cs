@@ -88,7 +88,7 @@ public class ControlTests
     {
         using var host = new UiTestHost();
         var o = new SceneObject("Console").AddComponent<Overlayer>();
-        Runtime.Loop.Draw = GameLoop.RunGuiPass;
+        Runtime.Loop.Draw = Runtime.Loop.RunGuiPass;
         host.MoveTo(new Vector2(50, 30));
         host.Hold(true);
         Assert.Equal(0, o.Clicks);

@@ -6,9 +6,9 @@ namespace MotoPolice.Engine.Tests.Ui;
 
 public class DrawingTests
 {
-    static List<Overlay.Item> Items()
+    static List<OverlayList.Item> Items()
     {
-        var list = new List<Overlay.Item>();
+        var list = new List<OverlayList.Item>();
         for (int i = 0; i < Overlay.Count; i++) list.Add(Overlay.Get(i));
         return list;
     }
@@ -26,10 +26,10 @@ public class DrawingTests
         host.Frame();
 
         var items = Items();
-        Assert.Equal(Overlay.Kind.Rect, items[0].Kind);
+        Assert.Equal(OverlayList.Kind.Rect, items[0].Kind);
         Assert.Equal(new Vector2(800, 600), items[0].Size); // lowest depth first
         Assert.Equal(new Color(0, 0, 1, 0.25f), items[1].Color); // backdrop alpha times the panel's alpha
-        var texts = items.Where(i => i.Kind == Overlay.Kind.Text).ToList();
+        var texts = items.Where(i => i.Kind == OverlayList.Kind.Text).ToList();
         Assert.Equal(new[] { "Speed:", " ", "42", " mph" }, texts.Select(t => t.Text));
         Assert.True(texts[0].Bold);
         Assert.False(texts[1].Bold);
@@ -114,7 +114,7 @@ public class DrawingTests
         Assert.Equal(0, Overlay.Count);
         t.Texture = Texture2D.Solid(Color.Red);
         host.Frame();
-        Assert.Equal(Overlay.Kind.Texture, Assert.Single(Items()).Kind);
+        Assert.Equal(OverlayList.Kind.Texture, Assert.Single(Items()).Kind);
         Assert.Contains("ui", Engine.Hosting.RunReport.SectionNames);
     }
 }

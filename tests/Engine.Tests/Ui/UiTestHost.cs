@@ -28,11 +28,9 @@ public sealed class UiTestHost : IDisposable
     }
 
     readonly Pointer pointer = new();
-    readonly int width = Screen.Width, height = Screen.Height;
-
     public UiTestHost(int screenWidth = 1280, int screenHeight = 720)
     {
-        Runtime.Reset(7);
+        new GameRuntime(7);
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
         global::MotoPolice.Engine.Input.Input.Device = pointer;
@@ -75,10 +73,5 @@ public sealed class UiTestHost : IDisposable
         Frame();
     }
 
-    public void Dispose()
-    {
-        Screen.Width = width;
-        Screen.Height = height;
-        Runtime.Reset();
-    }
+    public void Dispose() => GameRuntime.Current.Dispose();
 }

@@ -12,7 +12,7 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
 
     public AnimatedAdTextureLoaderTests()
     {
-        Runtime.Reset();
+        new GameRuntime();
         Directory.CreateDirectory(folder);
         loader = new SceneObject("IAS").AddComponent<AnimatedAdTextureLoader>();
         loader.host = store;
@@ -24,7 +24,7 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
     public void Dispose()
     {
         AnimatedAdTextureLoader.OnAnimatedTexturesReady -= ready.Add;
-        Runtime.Reset();
+        new GameRuntime();
         Directory.Delete(folder, recursive: true);
     }
 

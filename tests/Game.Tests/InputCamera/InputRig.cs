@@ -17,7 +17,7 @@ public sealed class InputRig
 
     public InputRig(bool tvBuild = false)
     {
-        Runtime.Reset();
+        new GameRuntime();
         EngineInput.Device = Device;
         Services.IsAndroidTVBuild = tvBuild;
         InputManager.Services = Services;

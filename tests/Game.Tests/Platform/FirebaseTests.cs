@@ -28,7 +28,7 @@ public sealed class FirebaseTests : IDisposable
         Assert.Equal(first.persistantUserId, Prefs.GetString(FirebaseManager.UserIdKey));
 
         string id = first.persistantUserId;
-        Runtime.Reset();
+        new GameRuntime();
         Prefs.SetString(FirebaseManager.UserIdKey, id);
         var second = FirebaseManager.Create();
         Assert.False(second.isFirstSession);

@@ -174,7 +174,7 @@ public sealed class JarLoaderTests : IDisposable
         JarLoader.DisplayToastMessage("Siren changed");
         world.Frame();
         Overlay.Clear();
-        GameLoop.RunGuiPass();
+        Runtime.Loop.RunGuiPass();
         var text = FindText("Siren changed");
         Assert.NotNull(text);
         Assert.Equal(Engine.Rendering.Color.White, text!.Value.Color);
@@ -183,7 +183,7 @@ public sealed class JarLoaderTests : IDisposable
 
         world.Frame(60 * 5 + 5);
         Overlay.Clear();
-        GameLoop.RunGuiPass();
+        Runtime.Loop.RunGuiPass();
         Assert.Null(FindText("Siren changed"));
         Assert.Equal(1, DesktopToastOverlay.ShownCount);
     }
@@ -195,7 +195,7 @@ public sealed class JarLoaderTests : IDisposable
         JarLoader.CancelToastMessage();
         world.Frame();
         Overlay.Clear();
-        GameLoop.RunGuiPass();
+        Runtime.Loop.RunGuiPass();
         Assert.Null(FindText("Hello"));
     }
 
@@ -227,12 +227,12 @@ public sealed class JarLoaderTests : IDisposable
         Assert.Equal(new[] { "rumble 0.35 40", "rumble 1 300", "stop" }, rumble.Calls);
     }
 
-    static Overlay.Item? FindText(string s)
+    static OverlayList.Item? FindText(string s)
     {
         for (int i = 0; i < Overlay.Count; i++)
         {
             var it = Overlay.Get(i);
-            if (it.Kind == Overlay.Kind.Text && it.Text == s) return it;
+            if (it.Kind == OverlayList.Kind.Text && it.Text == s) return it;
         }
         return null;
     }

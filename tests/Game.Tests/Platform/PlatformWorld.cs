@@ -13,7 +13,7 @@ public sealed class PlatformWorld : IDisposable
 {
     public PlatformWorld()
     {
-        Runtime.Reset();
+        new GameRuntime();
         Folder = Path.Combine(Path.GetTempPath(), "motopolice-platform-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         GameDataFolder.Override(Folder);
@@ -96,7 +96,7 @@ public sealed class PlatformWorld : IDisposable
         JarLoader.LoggingEnabled = false;
         DesktopNotifications.Mode = DesktopNotifications.DeliveryMode.Auto;
         GameDataFolder.Override(null);
-        Runtime.Reset();
+        new GameRuntime();
         JarLoader.Interop = new DesktopJavaInterop();
         try { Directory.Delete(Folder, true); }
         catch (IOException) { }

@@ -18,7 +18,7 @@ internal sealed class BikeRig
 
     public BikeRig()
     {
-        Runtime.Reset();
+        new GameRuntime();
         Prefs.Use(new MemoryKeyValueBackend());
         Engine.Input.Input.Device = device;
         var input = new SceneObject("InputManager").AddComponent<InputManager>();

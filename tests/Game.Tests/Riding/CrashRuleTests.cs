@@ -16,7 +16,7 @@ public sealed class CrashRuleTests
 
         public Rig()
         {
-            Runtime.Reset();
+            new GameRuntime();
             Prefs.Use(new MemoryKeyValueBackend());
             var o = new SceneObject("Bike");
             o.SetActive(false);

@@ -49,7 +49,7 @@ public class SaveDataManagerTests : SpineTestBase
         m.SaveData();
         var stored = Prefs.Backend.All().ToList();
 
-        Runtime.Reset(1);
+        new GameRuntime(1);
         foreach (var (k, v) in stored) Prefs.Backend.Set(k, v);
         var again = NewSaveManager();
         Assert.Equal(GameManager.ControlMethods.Tilt, again.PlayerSettings.ControlMethod);

@@ -6,7 +6,7 @@ namespace MotoPolice.Game.Tests.World;
 
 public class DrawDistanceTests
 {
-    public DrawDistanceTests() => Runtime.Reset(1);
+    public DrawDistanceTests() => new GameRuntime(1);
 
     static (LimitRenderDistance limit, EngineCamera camera) Make(params LayerRenderLimitData[] rows)
     {

@@ -6,7 +6,7 @@ namespace MotoPolice.Game.Tests.World;
 
 public class TrafficDataValidatorTests
 {
-    public TrafficDataValidatorTests() => Runtime.Reset(1);
+    public TrafficDataValidatorTests() => new GameRuntime(1);
 
     [Fact]
     public void A_sound_network_passes()

@@ -5,13 +5,14 @@ namespace MotoPolice.Game.Content.Cars;
 /// <summary>The traffic's sounds: the horn and the big crash come from the engine's synthesiser; the small knock is made here.</summary>
 public static class CarSounds
 {
-    static AudioClip? horn, crash, knock;
+    // Clips are read-only sample data, so every game in the process shares one copy of each.
+    static readonly Lazy<AudioClip> horn = new(SoundSynth.Horn), crash = new(SoundSynth.Crash), knock = new(MakeKnock);
 
-    public static AudioClip Horn => horn ??= SoundSynth.Horn();
-    public static AudioClip Crash => crash ??= SoundSynth.Crash();
+    public static AudioClip Horn => horn.Value;
+    public static AudioClip Crash => crash.Value;
 
     /// <summary>A light bump of metal on metal: a low thud under a short, bright clank, a quarter of a second.</summary>
-    public static AudioClip SmallHit => knock ??= MakeKnock();
+    public static AudioClip SmallHit => knock.Value;
 
     static AudioClip MakeKnock()
     {

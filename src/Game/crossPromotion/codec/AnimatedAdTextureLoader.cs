@@ -11,7 +11,17 @@ namespace MotoPolice.Game.CrossPromotion.Codec;
 public sealed class AnimatedAdTextureLoader : Component
 {
     /// <summary>Raised when the frames of a picture are available (also at once when they already were).</summary>
-    public static event Action<int>? OnAnimatedTexturesReady;
+    public static event Action<int>? OnAnimatedTexturesReady
+    {
+        add => Runtime.Services.GetOrCreate<ReadyListeners>().Handlers += value;
+        remove => Runtime.Services.GetOrCreate<ReadyListeners>().Handlers -= value;
+    }
+
+    /// <summary>A run's listeners of finished picture loads.</summary>
+    sealed class ReadyListeners
+    {
+        public Action<int>? Handlers;
+    }
 
     /// <summary>Scene input: where decoded frames go (the advert picture list).</summary>
     public IAnimatedTextureHost? host;
@@ -83,7 +93,7 @@ public sealed class AnimatedAdTextureLoader : Component
     /// <summary>A failing subscriber must not stop the queue.</summary>
     private static void RaiseReady(int adTextureId)
     {
-        try { OnAnimatedTexturesReady?.Invoke(adTextureId); }
+        try { Runtime.Services.GetOrCreate<ReadyListeners>().Handlers?.Invoke(adTextureId); }
         catch (Exception e) { Log.Exception(e); }
     }
 

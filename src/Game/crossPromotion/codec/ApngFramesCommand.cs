@@ -15,7 +15,7 @@ public static class ApngFramesCommand
             Console.Error.WriteLine("No such file: " + file);
             return 2;
         }
-        Runtime.Reset();
+        using var runtime = new GameRuntime();
         int errors = 0;
         void CountErrors(string message, string stack, Log.Level level)
         {

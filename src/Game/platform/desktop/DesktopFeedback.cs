@@ -12,16 +12,23 @@ public static class DesktopFeedback
     public const int HapticMilliseconds = 40;
     public const float HapticStrength = 0.35f;
 
-    public static IRumble? Rumble { get; set; }
+    /// <summary>A run's rumble device and what it was asked to do.</summary>
+    sealed class RunState
+    {
+        public IRumble? Rumble;
+        public int HapticCount, VibrationCount;
+    }
 
-    public static int HapticCount { get; private set; }
-    public static int VibrationCount { get; private set; }
+    static RunState S => Runtime.Services.GetOrCreate<RunState>();
 
-    static DesktopFeedback() => Runtime.Resetting += () => { HapticCount = 0; VibrationCount = 0; };
+    public static IRumble? Rumble { get => S.Rumble; set => S.Rumble = value; }
+
+    public static int HapticCount => S.HapticCount;
+    public static int VibrationCount => S.VibrationCount;
 
     public static void HapticFeedback(int type)
     {
-        HapticCount++;
+        S.HapticCount++;
         DesktopJavaInterop.Note("Haptic feedback, type " + type + (Rumble != null ? " (controller rumble)" : ""));
         Rumble?.Rumble(HapticStrength, HapticMilliseconds);
     }
@@ -29,7 +36,7 @@ public static class DesktopFeedback
     /// <summary>Vibrates for a duration in milliseconds at an amplitude of 1..255.</summary>
     public static void Vibrate(long milliseconds, int amplitude)
     {
-        VibrationCount++;
+        S.VibrationCount++;
         int ms = (int)Math.Clamp(milliseconds, 0, 60_000);
         DesktopJavaInterop.Note("Vibration for " + ms + " ms at amplitude " + amplitude + (Rumble != null ? " (controller rumble)" : ""));
         Rumble?.Rumble(Math.Clamp(amplitude, 0, 255) / 255f, ms);

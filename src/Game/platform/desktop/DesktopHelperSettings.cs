@@ -11,12 +11,22 @@ public static class DesktopHelperSettings
 {
     public const string DefaultPackageName = "com.tanvix.motopolice";
 
-    public static string PackageName { get; set; } = DefaultPackageName;
+    /// <summary>A run's stand-in device answers.</summary>
+    sealed class RunState
+    {
+        public string PackageName = DefaultPackageName;
+        public readonly List<string> InstalledPackages = new();
+        public string LaunchIntentExtras = string.Empty;
+    }
+
+    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+
+    public static string PackageName { get => S.PackageName; set => S.PackageName = value; }
 
     /// <summary>Package names reported as installed; GetPackageList matches them by prefix.</summary>
-    public static List<string> InstalledPackages { get; } = new();
+    public static List<string> InstalledPackages => S.InstalledPackages;
 
-    public static string LaunchIntentExtras { get; set; } = string.Empty;
+    public static string LaunchIntentExtras { get => S.LaunchIntentExtras; set => S.LaunchIntentExtras = value; }
 
     /// <summary>Milliseconds since 1970 at which the game was installed: when its program file was written.</summary>
     public static long InstallTimestamp()
@@ -45,11 +55,4 @@ public static class DesktopHelperSettings
         }
         return sb.ToString();
     }
-
-    static DesktopHelperSettings() => Runtime.Resetting += () =>
-    {
-        PackageName = DefaultPackageName;
-        InstalledPackages.Clear();
-        LaunchIntentExtras = string.Empty;
-    };
 }

@@ -14,24 +14,26 @@ public static class DesktopNotifications
 {
     public enum DeliveryMode { Auto = 0, LogOnly = 1, System = 2 }
 
-    public static DeliveryMode Mode { get; set; } = DeliveryMode.Auto;
-
-    static readonly Dictionary<string, string> groups = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, string> channels = new(StringComparer.Ordinal);
-    static readonly Dictionary<int, Sequence> scheduled = new();
-
-    public static int ShownCount { get; private set; }
-    public static string? LastShown { get; private set; }
-    public static int PendingCount => scheduled.Count;
-
-    static DesktopNotifications() => Runtime.Resetting += () =>
+    /// <summary>A run's notification groups, channels, scheduled notifications and what was shown.</summary>
+    sealed class RunState
     {
-        groups.Clear();
-        channels.Clear();
-        scheduled.Clear();
-        ShownCount = 0;
-        LastShown = null;
-    };
+        public DeliveryMode Mode = DeliveryMode.Auto;
+        public readonly Dictionary<string, string> Groups = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> Channels = new(StringComparer.Ordinal);
+        public readonly Dictionary<int, Sequence> Scheduled = new();
+        public int ShownCount;
+        public string? LastShown;
+    }
+
+    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+    static Dictionary<string, string> groups => S.Groups;
+    static Dictionary<string, string> channels => S.Channels;
+    static Dictionary<int, Sequence> scheduled => S.Scheduled;
+
+    public static DeliveryMode Mode { get => S.Mode; set => S.Mode = value; }
+    public static int ShownCount => S.ShownCount;
+    public static string? LastShown => S.LastShown;
+    public static int PendingCount => scheduled.Count;
 
     public static void CreateGroup(string? id, string? name)
     {
@@ -74,8 +76,8 @@ public static class DesktopNotifications
 
     static void Show(int id, string title, string body)
     {
-        ShownCount++;
-        LastShown = title;
+        S.ShownCount++;
+        S.LastShown = title;
         bool logOnly = Mode == DeliveryMode.LogOnly || (Mode == DeliveryMode.Auto && Runtime.IsHeadless);
         string? notifySend = logOnly ? null : ExecutableFinder.Find("notify-send");
         if (notifySend == null)

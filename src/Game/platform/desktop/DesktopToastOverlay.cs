@@ -13,7 +13,15 @@ public sealed class DesktopToastOverlay : Component
 {
     public const string ObjectName = "DesktopToastOverlay";
 
-    static DesktopToastOverlay? instance;
+    /// <summary>The run's toast view and how many toasts it showed.</summary>
+    sealed class RunState
+    {
+        public DesktopToastOverlay? View;
+        public int ShownCount;
+    }
+
+    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+    static DesktopToastOverlay? instance { get => S.View; set => S.View = value; }
 
     string text = string.Empty;
     float remaining;
@@ -21,11 +29,9 @@ public sealed class DesktopToastOverlay : Component
     float measuredFor = -1f;
 
     /// <summary>Toasts shown since the run started (for the run report).</summary>
-    public static int ShownCount { get; private set; }
+    public static int ShownCount => S.ShownCount;
 
     public static string? CurrentText => instance != null && instance.remaining > 0f ? instance.text : null;
-
-    static DesktopToastOverlay() => Runtime.Resetting += () => { instance = null; ShownCount = 0; };
 
     /// <summary>How long a toast stays for the helper library's length argument: that many seconds, 1 to 10.</summary>
     public static float DurationFor(int length) => Math.Clamp(length, 1, 10);
@@ -36,7 +42,7 @@ public sealed class DesktopToastOverlay : Component
         view.text = message;
         view.remaining = DurationFor(length);
         view.measuredFor = -1f;
-        ShownCount++;
+        S.ShownCount++;
         Log.Info("Toast: " + message);
     }
 

@@ -18,7 +18,7 @@ public sealed class LocalAnalyticsSink : IAnalyticsSdk
 
     readonly PersistentData folder;
     readonly object fileLock = new();
-    static long totalLines;
+    readonly RunLineCount runLines = Runtime.Services.GetOrCreate<RunLineCount>();
     long lines;
     volatile bool analyticsEnabled = true;
     volatile bool crashEnabled = true;
@@ -32,7 +32,13 @@ public sealed class LocalAnalyticsSink : IAnalyticsSdk
     public string FileName { get; }
     public string FilePath => folder.FullPath(FileName);
     public long LinesWritten => Interlocked.Read(ref lines);
-    public static long TotalLinesWritten => Interlocked.Read(ref totalLines);
+    /// <summary>Lines written by every sink of the current run (writes happen on worker threads).</summary>
+    public static long TotalLinesWritten => Interlocked.Read(ref Runtime.Services.GetOrCreate<RunLineCount>().Value);
+
+    sealed class RunLineCount
+    {
+        public long Value;
+    }
 
     public IAnalyticsSdk.DependencyStatus DependencyResult { get; set; } = IAnalyticsSdk.DependencyStatus.Available;
     public bool HasInstallationService { get; set; } = true;
@@ -48,8 +54,6 @@ public sealed class LocalAnalyticsSink : IAnalyticsSdk
 
     public event Action<string>? TokenReceived;
     public event Action<RemoteMessage?>? MessageReceived;
-
-    static LocalAnalyticsSink() => Runtime.Resetting += () => Interlocked.Exchange(ref totalLines, 0);
 
     public void SetLogLevel(bool verbose) => Write("log_level", verbose ? "verbose" : "error", null, null);
 
@@ -172,7 +176,7 @@ public sealed class LocalAnalyticsSink : IAnalyticsSdk
                 fs.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
             }
             Interlocked.Increment(ref lines);
-            Interlocked.Increment(ref totalLines);
+            Interlocked.Increment(ref runLines.Value);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

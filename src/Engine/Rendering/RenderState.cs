@@ -1,0 +1,13 @@
+namespace MotoPolice.Engine.Rendering;
+
+/// <summary>What a run draws: active renderers, cameras, particles and the sun, the scene's look, the 2D overlay and the window.</summary>
+public sealed class RenderState
+{
+    public SwapList<MeshRenderer> Renderers { get; } = new();
+    public SwapList<Camera> Cameras { get; } = new();
+    public SwapList<ParticleEmitter> Particles { get; } = new();
+    public Light? Sun { get; internal set; }
+    public SceneLook Look { get; } = new();
+    public OverlayList Overlay { get; } = new();
+    public ScreenState Screen { get; } = new();
+}

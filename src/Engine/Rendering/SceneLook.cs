@@ -1,0 +1,13 @@
+namespace MotoPolice.Engine.Rendering;
+
+/// <summary>A run's scene-wide look: sky, ambient light and distance fog (the maps set their own).</summary>
+public sealed class SceneLook
+{
+    public Color SkyColor = new(0.53f, 0.71f, 0.92f);
+    public Color HorizonColor = new(0.80f, 0.86f, 0.93f);
+    public Color Ambient = new(0.42f, 0.45f, 0.5f);
+    public bool Fog = true;
+    public Color FogColor = new(0.74f, 0.82f, 0.90f);
+    public float FogStart = 150f;
+    public float FogEnd = 900f;
+}

@@ -1,0 +1,132 @@
+using MotoPolice.Engine.Audio;
+using MotoPolice.Engine.Hosting;
+using MotoPolice.Engine.Input;
+using MotoPolice.Engine.Physics;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Engine.Ui;
+
+namespace MotoPolice.Engine;
+
+/// <summary>
+/// The running game. One instance owns everything a run has: the scene graph and the scenes it can load, the
+/// frame loop and its clocks, the input state, the physics world, the timed sequences, the main-thread queue,
+/// the audio mixer, the key-value store, the seeded random source, the report sections, the UI and drawing
+/// state and a typed registry for the game's managers. Nothing of a run lives anywhere else.
+///
+/// The static facades components call (<see cref="Time"/>, <see cref="Input.Input"/>, <see cref="Physics.Physics"/>,
+/// <see cref="Prefs"/>, <see cref="Runtime"/>, ...) forward to <see cref="Current"/>: the runtime made or entered
+/// last on this thread and the tasks it starts. A host makes one per run; a test makes its own, so tests run
+/// side by side and a fresh game is simply <c>new GameRuntime(seed)</c>.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    // The runtime flows with the code that made it (into tasks it starts); the thread's last one backs it up for
+    // callers whose flow was set up elsewhere on the same thread (a test class made in its constructor).
+    static readonly AsyncLocal<GameRuntime?> current = new();
+    [ThreadStatic] static GameRuntime? threadCurrent;
+
+    PhysicsWorld? physics;
+
+    /// <summary>Makes a fresh, seeded run and makes it the current one on this thread.</summary>
+    public GameRuntime(int seed = 1)
+    {
+        Seed = seed;
+        Random = new RandomSource(seed);
+        Clock = new Clock();
+        Scene = new SceneGraph(this);
+        Scenes = new SceneDirectory(this);
+        Sequences = new SequenceRunner(Clock);
+        MainThread = new MainThreadQueue();
+        Input = new InputState(Clock);
+        Audio = new AudioSystem(this);
+        Storage = new KeyValueStore();
+        Report = new ReportSections();
+        Rendering = new RenderState();
+        Ui = new UiState();
+        Services = new ServiceRegistry();
+        Loop = new GameLoop(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The runtime of this thread (and the tasks it started).</summary>
+    public static GameRuntime Current =>
+        current.Value ?? threadCurrent ?? throw new InvalidOperationException("No game is running here: make one with new GameRuntime(seed).");
+
+    /// <summary>The current runtime, or null when none was made on this thread.</summary>
+    public static GameRuntime? CurrentOrNull => current.Value ?? threadCurrent;
+
+    /// <summary>Makes this the runtime the static facades use on this thread (and in tasks started from here) from now on.</summary>
+    public GameRuntime MakeCurrent()
+    {
+        current.Value = this;
+        threadCurrent = this;
+        return this;
+    }
+
+    public int Seed { get; }
+    public RandomSource Random { get; }
+    public Clock Clock { get; }
+    public SceneGraph Scene { get; }
+    public SceneDirectory Scenes { get; }
+    public SequenceRunner Sequences { get; }
+    public MainThreadQueue MainThread { get; }
+    public InputState Input { get; }
+    public AudioSystem Audio { get; }
+    public KeyValueStore Storage { get; }
+    public ReportSections Report { get; }
+    public RenderState Rendering { get; }
+    public UiState Ui { get; }
+    public ServiceRegistry Services { get; }
+    public GameLoop Loop { get; }
+
+    /// <summary>The physics world, made on first use and stepped in every fixed step from then on.</summary>
+    public PhysicsWorld Physics
+    {
+        get
+        {
+            if (physics != null) return physics;
+            physics = new PhysicsWorld();
+            Report.SetSection("physics", physics.WriteReport);
+            return physics;
+        }
+    }
+
+    /// <summary>The physics world if anything has used physics yet.</summary>
+    public PhysicsWorld? PhysicsIfCreated => physics;
+
+    /// <summary>Another system stepped in every fixed step after the physics world (tests, demos).</summary>
+    public IFixedStepSystem? ExtraFixedStep { get; set; }
+
+    /// <summary>The listeners of this run's log lines (see Log.MessageReceived).</summary>
+    internal Action<string, string, Log.Level>? LogListeners;
+
+    /// <summary>The data folder chosen for this run (the --data-dir option), or null for the usual one.</summary>
+    internal string? DataFolderOverride;
+
+    /// <summary>True when no window exists (headless host, tests).</summary>
+    public bool IsHeadless { get; set; } = true;
+
+    /// <summary>Set when the game asked to quit; hosts end their loop at the end of that frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public void SendApplicationFocus(bool focus) => Scene.SendApplicationFocus(focus);
+    public void SendApplicationPause(bool paused) => Scene.SendApplicationPause(paused);
+
+    /// <summary>Runs every component's quit callback once; the host then flushes storage and exits.</summary>
+    public void SendApplicationQuit() => Scene.SendApplicationQuit();
+
+    /// <summary>Destroys every object, stops the sound device and closes the store (unsaved changes are dropped).</summary>
+    public void Dispose()
+    {
+        Scene.Clear();
+        Sequences.Clear();
+        MainThread.Clear();
+        Audio.Shutdown();
+        Storage.Close();
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
+        if (ReferenceEquals(threadCurrent, this)) threadCurrent = null;
+    }
+}
