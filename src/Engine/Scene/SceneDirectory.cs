@@ -1,0 +1,55 @@
+namespace MotoPolice.Engine;
+
+/// <summary>
+/// The scenes a run can load, built in code. A load requested during a frame happens at its end: every object
+/// not kept across loads is destroyed, the level clock restarts and the scene's builder creates the new objects.
+/// </summary>
+public sealed class SceneDirectory
+{
+    readonly GameRuntime runtime;
+    readonly Dictionary<int, (string name, Action build)> scenes = new();
+    int? pending;
+
+    internal SceneDirectory(GameRuntime runtime) => this.runtime = runtime;
+
+    public int ActiveSceneIndex { get; private set; } = -1;
+    public string ActiveSceneName => scenes.TryGetValue(ActiveSceneIndex, out var s) ? s.name : string.Empty;
+
+    /// <summary>Raised after a scene has been built, with its index.</summary>
+    public event Action<int>? SceneLoaded;
+
+    public void Register(int index, string name, Action build) => scenes[index] = (name, build);
+
+    public bool IsRegistered(int index) => scenes.ContainsKey(index);
+
+    /// <summary>Loads the scene at the end of this frame.</summary>
+    public void LoadScene(int index)
+    {
+        if (!scenes.ContainsKey(index))
+        {
+            Log.Error("Scene " + index + " does not exist.");
+            return;
+        }
+        pending = index;
+    }
+
+    /// <summary>Loads at once; for hosts starting the first scene and for tests.</summary>
+    public void LoadSceneNow(int index)
+    {
+        pending = index;
+        ProcessPendingLoad();
+    }
+
+    internal void ProcessPendingLoad()
+    {
+        if (pending is not int index) return;
+        pending = null;
+        runtime.Scene.DestroyForSceneLoad();
+        runtime.Sequences.ClearOrphans();
+        runtime.Clock.levelLoadTime = runtime.Clock.time;
+        ActiveSceneIndex = index;
+        try { scenes[index].build(); }
+        catch (Exception ex) { Log.Exception(ex); }
+        SceneLoaded?.Invoke(index);
+    }
+}
