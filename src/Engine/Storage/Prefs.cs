@@ -2,8 +2,11 @@ namespace MotoPolice.Engine.Storage;
 
 /// <summary>
 /// The game's key-value storage (int, float and string values by key). Reads and writes go to memory at once;
-/// Save writes every change since the last save to the backing store in one transaction. Hosts call Save when
-/// the application pauses or quits.
+/// Save writes every change since the last save to the backing store in one committed transaction; the game
+/// saves right after each change it must keep, and the hosts save again when the application pauses or quits.
+/// A float that is not finite (NaN, ±Infinity) is never a value: setting one removes the key, and one found in
+/// the store reads as absent (GetFloat gives the default, HasKey says false), so a bad number from one run never
+/// reaches the next.
 /// </summary>
 public static class Prefs
 {
@@ -30,18 +33,30 @@ public static class Prefs
         return store;
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => backend.TryGet(key, out var v) && v.Kind == PrefValue.ValueKind.Int ? v.Int : defaultValue;
-    public static float GetFloat(string key, float defaultValue = 0f) => backend.TryGet(key, out var v) && v.Kind == PrefValue.ValueKind.Float ? v.Float : defaultValue;
-    public static string GetString(string key, string defaultValue = "") => backend.TryGet(key, out var v) && v.Kind == PrefValue.ValueKind.String ? v.String! : defaultValue;
+    public static int GetInt(string key, int defaultValue = 0) => TryGet(key, out var v) && v.Kind == PrefValue.ValueKind.Int ? v.Int : defaultValue;
+    public static float GetFloat(string key, float defaultValue = 0f) => TryGet(key, out var v) && v.Kind == PrefValue.ValueKind.Float ? v.Float : defaultValue;
+    public static string GetString(string key, string defaultValue = "") => TryGet(key, out var v) && v.Kind == PrefValue.ValueKind.String ? v.String! : defaultValue;
 
     public static void SetInt(string key, int value) => backend.Set(key, PrefValue.Of(value));
-    public static void SetFloat(string key, float value) => backend.Set(key, PrefValue.Of(value));
+
+    /// <summary>Stores a finite float; a NaN or an infinity removes the key instead.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) backend.Set(key, PrefValue.Of(value));
+        else backend.Delete(key);
+    }
+
     public static void SetString(string key, string value) => backend.Set(key, PrefValue.Of(value ?? string.Empty));
 
-    public static bool HasKey(string key) => backend.TryGet(key, out _);
+    public static bool HasKey(string key) => TryGet(key, out _);
     public static void DeleteKey(string key) => backend.Delete(key);
     public static void DeleteAll() => backend.DeleteAll();
 
-    /// <summary>Writes pending changes to disk. Throws on a storage failure so callers that must know can tell.</summary>
+    /// <summary>
+    /// Writes pending changes to disk in one committed transaction. A store that cannot be written says so once
+    /// and then keeps changes in memory; other storage failures throw so callers that must know can tell.
+    /// </summary>
     public static void Save() => backend.Save();
+
+    static bool TryGet(string key, out PrefValue value) => backend.TryGet(key, out value) && value.IsUsable;
 }
