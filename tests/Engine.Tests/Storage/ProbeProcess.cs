@@ -12,11 +12,15 @@ public sealed class ProbeProcess : IDisposable
 
     ProbeProcess(Process p) => process = p;
 
+    static readonly Lazy<string> copyForOthers = new(CopyForOthers);
+
     public static ProbeProcess Start(bool unprivileged, params string[] args)
     {
-        string probe = Path.Combine(AppContext.BaseDirectory, "StorageKillProbe.dll");
+        bool asNobody = unprivileged && IsRoot;
+        string folder = asNobody && !OthersCanReach(AppContext.BaseDirectory) ? copyForOthers.Value : AppContext.BaseDirectory;
+        string probe = Path.Combine(folder, "StorageKillProbe.dll");
         var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        if (unprivileged && IsRoot)
+        if (asNobody)
         {
             psi.FileName = MotoPolice.Engine.Net.ExecutableFinder.Find("setpriv")
                            ?? throw new InvalidOperationException("setpriv is needed to run the probe as another user");
@@ -61,6 +65,44 @@ public sealed class ProbeProcess : IDisposable
     {
         Kill();
         process.Dispose();
+    }
+
+    static bool OthersCanReach(string dir)
+    {
+        for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
+            if ((d.UnixFileMode & UnixFileMode.OtherExecute) == 0) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The probe's files copied where any user can run them, for a test folder inside a private one (a checkout
+    /// under a private temporary folder, say): the assemblies and manifests, and this platform's native files.
+    /// </summary>
+    static string CopyForOthers()
+    {
+        string source = AppContext.BaseDirectory;
+        string target = Path.Combine(Path.GetTempPath(), "motopolice-probe-" + Environment.ProcessId);
+        Directory.CreateDirectory(target);
+        foreach (string f in Directory.EnumerateFiles(source))
+            if (f.EndsWith(".dll", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal))
+                File.Copy(f, Path.Combine(target, Path.GetFileName(f)), true);
+        string natives = Path.Combine(source, "runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier);
+        if (Directory.Exists(natives))
+            foreach (string f in Directory.EnumerateFiles(natives, "*", SearchOption.AllDirectories))
+            {
+                string to = Path.Combine(target, Path.GetRelativePath(source, f));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(f, to, true);
+            }
+        const UnixFileMode open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute |
+                                  UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        foreach (string d in Directory.EnumerateDirectories(target, "*", SearchOption.AllDirectories).Append(target))
+            File.SetUnixFileMode(d, open);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(target, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return target;
     }
 
     static string DotnetHost()
