@@ -154,10 +154,10 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend, IDisposable
             // and the game saves in the middle of a frame after every reward or setting change.
             Execute(c, "PRAGMA synchronous=NORMAL;");
             Execute(c, CreateTableSql);
-            Load(c);
             // Takes and drops the write lock: fails here, not at the first save, when another process holds it.
             Execute(c, "BEGIN IMMEDIATE;");
             Execute(c, "ROLLBACK;");
+            Load(c);
             return c;
         }
         catch
