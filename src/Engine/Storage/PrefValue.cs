@@ -10,6 +10,9 @@ public readonly struct PrefValue : IEquatable<PrefValue>
     public float Float { get; }
     public string? String { get; }
 
+    /// <summary>False for a float that is not finite: such a value reads as absent.</summary>
+    public bool IsUsable => Kind != ValueKind.Float || float.IsFinite(Float);
+
     PrefValue(ValueKind kind, int i, float f, string? s)
     {
         Kind = kind; Int = i; Float = f; String = s;

@@ -102,7 +102,8 @@ public sealed class SaveDataManager : Component
             _ => string.Empty,
         };
         if (data.Length == 0) return;
-        try { SaveEncryptedString(SelectedSave, data); }
+        // Committed to disk at once: a kill or a crash later in play must not lose this save.
+        try { SaveEncryptedString(SelectedSave, data); Prefs.Save(); }
         catch (Exception ex) { Log.Error("Failed to save " + SelectedSave + "! Reason: " + ex.Message); }
     }
 

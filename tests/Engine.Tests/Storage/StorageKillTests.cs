@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using MotoPolice.Engine.Storage;
+using Probe = MotoPolice.StorageKillProbe.Program;
 
 namespace MotoPolice.Engine.Tests.Storage;
 
-/// <summary>A process killed while it saves in a loop leaves a store that opens and holds one complete save.</summary>
+/// <summary>A process killed with SIGKILL keeps every save that returned before the kill, and a store that opens.</summary>
 public sealed class StorageKillTests : IDisposable
 {
     readonly TempFolder folder = new();
@@ -16,19 +17,39 @@ public sealed class StorageKillTests : IDisposable
         folder.Dispose();
     }
 
+    SqliteKeyValueBackend OpenStore() => new(Path.Combine(folder.Path, SqliteKeyValueBackend.DefaultFileName));
+
+    [Fact]
+    public void ASaveThatReturnedIsOnDiskAfterAKill()
+    {
+        using (var probe = ProbeProcess.Start(false, "once", folder.Path))
+        {
+            Assert.Equal("saved", probe.ReadLine());
+            probe.Kill();
+        }
+
+        using var store = OpenStore();
+        Assert.True(store.TryGet(Probe.OnceIntKey, out var i));
+        Assert.True(store.TryGet(Probe.OnceFloatKey, out var f));
+        Assert.True(store.TryGet(Probe.OnceTextKey, out var t));
+        Assert.Equal(Probe.OnceInt, i.Int);
+        Assert.Equal(Probe.OnceFloat, f.Float);
+        Assert.Equal(Probe.OnceText, t.String);
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(1500)] // past the first WAL checkpoint (about 1000 pages)
     public void StoreKilledMidSaveReopensWithOneCompleteRound(int killAfterRounds)
     {
-        int lastReported = RunProbeAndKill(killAfterRounds);
+        int lastReported = RunLoopAndKill(killAfterRounds);
 
-        using var store = new SqliteKeyValueBackend(Path.Combine(folder.Path, SqliteKeyValueBackend.DefaultFileName));
+        using var store = OpenStore();
         Assert.True(store.TryGet("int_0", out var first));
         int round = first.Int;
         // The kill may land after a save the probe had no time to report, never before one it reported.
         Assert.True(round >= lastReported, "store holds round " + round + ", probe reported " + lastReported);
-        for (int k = 0; k < StorageKillProbe.Program.KeyCount; k++)
+        for (int k = 0; k < Probe.KeyCount; k++)
         {
             Assert.True(store.TryGet("int_" + k, out var i));
             Assert.True(store.TryGet("float_" + k, out var f));
@@ -41,38 +62,19 @@ public sealed class StorageKillTests : IDisposable
         Assert.False(store.TryGet("gone_" + (round - 1), out _));
     }
 
-    int RunProbeAndKill(int killAfterRounds)
+    int RunLoopAndKill(int killAfterRounds)
     {
-        string probe = Path.Combine(AppContext.BaseDirectory, "StorageKillProbe.dll");
-        var psi = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(probe);
-        psi.ArgumentList.Add(folder.Path);
-        using var p = Process.Start(psi)!;
+        using var probe = ProbeProcess.Start(false, "loop", folder.Path);
         int last = 0;
-        try
+        // A guard against a probe that hangs, not a speed goal.
+        var guard = Stopwatch.StartNew();
+        while (last < killAfterRounds)
         {
-            // A guard against a probe that hangs, not a speed goal.
-            var guard = Stopwatch.StartNew();
-            while (last < killAfterRounds)
-            {
-                string? line = p.StandardOutput.ReadLine();
-                if (line == null) Assert.Fail("probe ended early: " + p.StandardError.ReadToEnd());
-                if (line!.StartsWith("saved ", StringComparison.Ordinal)) last = int.Parse(line.AsSpan(6));
-                if (guard.Elapsed > TimeSpan.FromMinutes(2)) Assert.Fail("probe made no progress");
-            }
+            string line = probe.ReadLine();
+            if (line.StartsWith("saved ", StringComparison.Ordinal)) last = int.Parse(line.AsSpan(6));
+            if (guard.Elapsed > TimeSpan.FromMinutes(2)) Assert.Fail("probe made no progress");
         }
-        finally
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-        }
+        probe.Kill();
         return last;
-    }
-
-    static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        return MotoPolice.Engine.Net.ExecutableFinder.Find("dotnet") ?? "dotnet";
     }
 }
