@@ -4,9 +4,8 @@ namespace MotoPolice.Engine.Tests.Storage;
 
 /// <summary>
 /// A named pipe for tests of readers that must refuse it without opening it: opening a FIFO to read waits
-/// until some writer opens it too, so a reader that gets this wrong hangs instead of failing. Reads are run
-/// on their own thread; one still waiting after a while is released by opening the pipe as a writer, and
-/// reported as waiting.
+/// until some writer opens it too, so a reader that gets this wrong hangs instead of failing. A read still
+/// waiting after a while is released by a watchdog that opens the pipe as a writer, and the test fails.
 /// </summary>
 public static class Fifo
 {
@@ -19,18 +18,26 @@ public static class Fifo
         return path;
     }
 
-    /// <summary>The exception <paramref name="read"/> ended with (none when it returned); fails the test when it waited on the pipe.</summary>
+    /// <summary>
+    /// Runs <paramref name="read"/> on this thread and gives the exception it ended with (none when it
+    /// returned); fails the test when it waited on the pipe at <paramref name="path"/>.
+    /// </summary>
     public static Exception? Read(string path, Action read)
     {
-        var task = Task.Run(() =>
+        using var done = new ManualResetEventSlim();
+        bool released = false;
+        Task watchdog = Task.Run(() =>
         {
-            try { read(); return null; }
-            catch (Exception e) { return e; }
+            if (done.Wait(TimeSpan.FromSeconds(10))) return;
+            released = true;
+            using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
         });
-        if (task.Wait(TimeSpan.FromSeconds(10))) return task.Result;
-        using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
-        task.Wait();
-        Assert.Fail("The read opened the FIFO and waited for a writer.");
-        return null;
+        Exception? failure = null;
+        try { read(); }
+        catch (Exception e) { failure = e; }
+        done.Set();
+        watchdog.Wait();
+        Assert.False(released, "The read opened the FIFO and waited for a writer.");
+        return failure;
     }
 }

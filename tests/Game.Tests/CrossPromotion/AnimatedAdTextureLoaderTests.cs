@@ -106,4 +106,19 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
         Assert.Equal(exitCode, ApngFramesCommand.Run(source, output));
         Assert.Equal(frameFiles, Directory.GetFiles(output, "source_frame_*.png").Length);
     }
+
+    [Fact]
+    public void ApngFramesCommand_WithAnOutputFolderThatCannotBeCreated_FailsAtOnce()
+    {
+        string source = Path.Combine(folder, "source.png");
+        File.WriteAllBytes(source, Picture());
+        var messages = new StringWriter();
+        TextWriter error = Console.Error;
+        Console.SetError(messages);
+        int exitCode;
+        try { exitCode = ApngFramesCommand.Run(source, Path.Combine(source, "out")); }   // a folder inside a file
+        finally { Console.SetError(error); }
+        Assert.Equal(2, exitCode);
+        Assert.Contains("cannot be created", messages.ToString(), StringComparison.Ordinal);
+    }
 }

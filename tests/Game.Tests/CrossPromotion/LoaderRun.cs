@@ -40,12 +40,21 @@ public sealed class LoaderRun : IDisposable
     public LoaderRun Load(byte[] picture, int adTextureId = 0)
     {
         File.WriteAllBytes(Path.Combine(Directory, PictureName), picture);
-        IEnumerator load = Builder.AsyncLoadAnimatedTextures(adTextureId, Directory + "/", PictureName);
+        return LoadFile(PictureName, adTextureId);
+    }
+
+    /// <summary>Game frames after which a load counts as never ending.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    /// <summary>Loads the file <paramref name="name"/> of the folder, whatever it is, as picture <paramref name="adTextureId"/>.</summary>
+    public LoaderRun LoadFile(string name, int adTextureId = 0)
+    {
+        IEnumerator load = Builder.AsyncLoadAnimatedTextures(adTextureId, Directory + "/", name);
         Frames = 0;
         while (load.MoveNext())
         {
             Assert.Null(load.Current);
-            Frames++;
+            if (++Frames > MaxFrames) Assert.Fail("The load of " + name + " did not end.");
         }
         Store.CompleteAnimationFrames(adTextureId);
         return this;

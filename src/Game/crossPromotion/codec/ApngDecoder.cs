@@ -6,7 +6,9 @@ namespace MotoPolice.Game.CrossPromotion.Codec;
 /// <summary>
 /// The chunk reader: takes an animated PNG apart into its header values and one <see cref="FrameData"/> per
 /// fcTL, with each frame's image data inflated. Everything read from the file is bounded before it is used
-/// to allocate: picture size, frame count, frame regions (inside the canvas) and inflated sizes.
+/// to allocate: picture size, frame count, frame regions (inside the canvas) and inflated sizes. The memory
+/// all frames will keep is checked against <see cref="PngLimits.MaxKeptBytes"/> as soon as the header is
+/// read, from the fcTL chunks the file announces, before any frame is inflated.
 /// </summary>
 public sealed class ApngDecoder
 {
@@ -16,6 +18,7 @@ public sealed class ApngDecoder
     public const string ErrorUnsupported = "Invalid PNG! Only 8-bit, non-interlaced greyscale, truecolour or indexed pictures are supported.";
     public const string ErrorPictureSize = "Invalid PNG! The picture size is out of range.";
     public const string ErrorTooManyFrames = "Invalid PNG! The picture has too many animation frames.";
+    public const string ErrorKeptBytes = "Invalid PNG! The frames of the picture would take more memory than allowed";
     public const string ErrorRegion = "Invalid PNG! An fcTL frame region lies outside the canvas.";
     public const string ErrorShortChunk = "Invalid PNG! An fcTL, fdAT or PLTE chunk has the wrong length.";
     public const string ErrorCompressedData = "Invalid PNG! Damaged compressed image data: ";
@@ -45,6 +48,7 @@ public sealed class ApngDecoder
             yield break;
         }
 
+        int announcedFrames = ApngInfo.FrameCount(animatedTextureBytes);
         bool haveHeader = false;
         FrameData? current = null;
         var collection = new MemoryStream();
@@ -71,7 +75,7 @@ public sealed class ApngDecoder
             {
                 if (haveHeader || chunks.DataLength < 13) { Error = ErrorHeader; yield break; }
                 haveHeader = true;
-                Error = ReadHeader(chunks.Data);
+                Error = ReadHeader(chunks.Data) ?? CheckBudget(announcedFrames);
                 if (Error != null) yield break;
             }
             else if (type == PngChunkCursor.PLTE)
@@ -88,7 +92,7 @@ public sealed class ApngDecoder
                 if (!haveHeader) { Error = ErrorHeader; yield break; }
                 if (chunks.DataLength < 26) { Error = ErrorShortChunk; yield break; }
                 yield return null;
-                Error = CheckFrameBudget();
+                Error = CheckBudget(frameData.Count + 1);
                 if (Error != null) yield break;
                 current = ReadFrameControl(chunks.Data);
                 if (current == null) { Error = ErrorRegion; yield break; }
@@ -160,11 +164,13 @@ public sealed class ApngDecoder
         };
     }
 
-    private string? CheckFrameBudget()
+    /// <summary>Why <paramref name="frames"/> frames of this picture cannot be kept; none when they can.</summary>
+    private string? CheckBudget(int frames)
     {
-        if (frameData.Count >= PngLimits.MaxFrames) return ErrorTooManyFrames;
-        if ((frameData.Count + 1) * imageMetaData.CanvasLength > PngLimits.MaxTotalFrameBytes) return ErrorTooManyFrames;
-        return null;
+        if (frames > PngLimits.MaxFrames) return ErrorTooManyFrames;
+        long kept = frames * imageMetaData.KeptBytesPerFrame;
+        if (kept <= PngLimits.MaxKeptBytes) return null;
+        return ErrorKeptBytes + $": {frames} frames of {imageMetaData.width}×{imageMetaData.height} pixels would keep {kept} bytes, more than the {PngLimits.MaxKeptBytes} allowed.";
     }
 
     /// <summary>A frame from fcTL data, or none when its region does not lie wholly inside the canvas.</summary>
