@@ -21,6 +21,7 @@ public sealed class ApngDecoder
     public const string ErrorKeptBytes = "Invalid PNG! The frames of the picture would take more memory than allowed";
     public const string ErrorRegion = "Invalid PNG! An fcTL frame region lies outside the canvas.";
     public const string ErrorShortChunk = "Invalid PNG! An fcTL, fdAT or PLTE chunk has the wrong length.";
+    public const string ErrorNoPalette = "Invalid PNG! An indexed picture has no palette before its image data.";
     public const string ErrorCompressedData = "Invalid PNG! Damaged compressed image data: ";
 
     /// <summary>Inflation is spread over frames in steps of this many 8192-byte blocks.</summary>
@@ -59,6 +60,7 @@ public sealed class ApngDecoder
             uint type = chunks.Type;
             bool imageData = type == PngChunkCursor.IDAT || type == PngChunkCursor.fdAT;
             if (imageData && current == null) { Error = ErrorMissingFcTL; yield break; }
+            if (imageData && imageMetaData.colorType == 3 && imageMetaData.colorPaletteBytes.Length == 0) { Error = ErrorNoPalette; yield break; }
 
             bool ends = (collecting == Collecting.Idat && type != PngChunkCursor.IDAT)
                 || (collecting == Collecting.Fdat && type != PngChunkCursor.fdAT);
@@ -80,11 +82,14 @@ public sealed class ApngDecoder
             }
             else if (type == PngChunkCursor.PLTE)
             {
-                if (chunks.DataLength > 768) { Error = ErrorShortChunk; yield break; }
-                imageMetaData.colorPaletteBytes = chunks.Data.ToArray();
+                if (!haveHeader) { Error = ErrorHeader; yield break; }
+                if (chunks.DataLength is 0 or > 768 || chunks.DataLength % 3 != 0) { Error = ErrorShortChunk; yield break; }
+                // Only an indexed picture uses its palette; on the others it is at most a hint, and is left out.
+                if (imageMetaData.colorType == 3) imageMetaData.colorPaletteBytes = chunks.Data.ToArray();
             }
             else if (type == PngChunkCursor.tRNS)
             {
+                if (!haveHeader) { Error = ErrorHeader; yield break; }
                 ReadTransparency(chunks.Data);
             }
             else if (type == PngChunkCursor.fcTL)
@@ -147,20 +152,32 @@ public sealed class ApngDecoder
         return null;
     }
 
+    /// <summary>
+    /// Keeps a tRNS chunk whose length fits the colour type (a 16-bit grey key, a 16-bit RGB key, or at most
+    /// one alpha per palette entry after the palette) and ignores any other, as PNG decoders do: the frame
+    /// files repeat it, and a decoder refuses a frame file whose tRNS does not fit.
+    /// </summary>
     private void ReadTransparency(ReadOnlySpan<byte> data)
     {
         ImageMetaData meta = imageMetaData;
+        bool fits = meta.colorType switch
+        {
+            0 => data.Length == 2,
+            2 => data.Length == 6,
+            3 => data.Length > 0 && data.Length <= meta.colorPaletteBytes.Length / 3,
+            _ => false,
+        };
+        if (!fits) return;
         meta.transparencyInfoBytes = data.ToArray();
         meta.chromaKeyValues = meta.colorType switch
         {
             3 => Array.ConvertAll(meta.transparencyInfoBytes, b => (int)b),
-            2 when data.Length >= 6 =>
+            2 =>
             [
                 BinaryPrimitives.ReadInt16BigEndian(data), BinaryPrimitives.ReadInt16BigEndian(data[2..]),
                 BinaryPrimitives.ReadInt16BigEndian(data[4..]),
             ],
-            0 when data.Length >= 2 => [BinaryPrimitives.ReadInt16BigEndian(data)],
-            _ => meta.chromaKeyValues,
+            _ => [BinaryPrimitives.ReadInt16BigEndian(data)],
         };
     }
 

@@ -40,7 +40,7 @@ public static class PngFrameFile
 
     /// <summary>
     /// Signature, IHDR and the colour tables, the same for every frame of a picture. PLTE is written only
-    /// when there is a palette and tRNS only when it has data: an empty tRNS chunk, or one on a picture
+    /// for an indexed picture and tRNS only when it has data: an empty tRNS chunk, or one on a picture
     /// with an alpha channel, is invalid PNG that decoders reject.
     /// </summary>
     public static byte[] BuildHead(ImageMetaData meta)
@@ -56,7 +56,7 @@ public static class PngFrameFile
         using var head = new MemoryStream();
         head.Write(ApngDecoder.pngHeader);
         head.Write(BuildChunk("IHDR"u8, header));
-        if (meta.colorPaletteBytes.Length > 0) head.Write(BuildChunk("PLTE"u8, meta.colorPaletteBytes));
+        if (meta.colorType == 3 && meta.colorPaletteBytes.Length > 0) head.Write(BuildChunk("PLTE"u8, meta.colorPaletteBytes));
         bool alphaChannel = meta.colorType is 4 or 6;
         if (meta.transparencyInfoBytes.Length > 0 && !alphaChannel) head.Write(BuildChunk("tRNS"u8, meta.transparencyInfoBytes));
         return head.ToArray();
