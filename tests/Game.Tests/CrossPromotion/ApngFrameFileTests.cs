@@ -20,6 +20,7 @@ public class ApngFrameFileTests
     /// </summary>
     [Theory]
     [InlineData("truncated")]
+    [InlineData("a chunk length that runs backwards")]   // the picture decoder throws an IOException
     [InlineData("not a picture")]
     [InlineData("a picture of another size")]
     [InlineData("a FIFO")]
@@ -32,6 +33,9 @@ public class ApngFrameFileTests
         switch (damage)
         {
             case "truncated": File.WriteAllBytes(second, good[..(good.Length / 2)]); break;
+            case "a chunk length that runs backwards":
+                File.WriteAllBytes(second, [.. good[..33], 0xFF, 0xFF, 0xFF, 0xF0, .. "tEXt"u8, .. good[33..]]);   // after IHDR
+                break;
             case "not a picture": File.WriteAllText(second, "not a picture"); break;
             case "a picture of another size":
                 File.WriteAllBytes(second, new ApngFixture { Width = 64, Height = 64, Animated = false }.AddSolidFrame(Red).Build());
