@@ -54,8 +54,14 @@ public sealed class PersistentData
         return found;
     }
 
-    public byte[] ReadBytes(string name) => File.ReadAllBytes(FullPath(name));
-    public string ReadText(string name) => File.ReadAllText(FullPath(name), Encoding.UTF8);
+    /// <summary>
+    /// The whole file, at most <see cref="BoundedFile.DefaultMaxBytes"/>; a larger file, or one that is not a
+    /// regular file (a FIFO, a device), is refused with an IOException without being read.
+    /// </summary>
+    public byte[] ReadBytes(string name) => BoundedFile.ReadAllBytes(FullPath(name));
+
+    /// <summary>The whole file as UTF-8 text, bounded like <see cref="ReadBytes"/>.</summary>
+    public string ReadText(string name) => BoundedFile.ReadAllText(FullPath(name));
 
     public void WriteText(string name, string text) => WriteBytes(name, new UTF8Encoding(false).GetBytes(text ?? string.Empty));
 

@@ -95,6 +95,20 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
         Assert.Equal(0, store.GetAnimationFrames(8));
     }
 
+    [Fact]
+    public void AFrameFolderThatCannotBeCreated_FinishesTheRequestsAndEmptiesTheQueue()
+    {
+        File.WriteAllBytes(Path.Combine(folder, "IAS_2a_animated.png"), Picture());
+        loader.persistentDataPath = Path.Combine(folder, "IAS_2a_animated.png", "frames");   // a folder inside a file
+        loader.pictureDirectory = folder;
+        loader.LoadAnimatedTextures(2, "IAS_2a_animated.png");
+        loader.LoadAnimatedTextures(3, "IAS_2a_animated.png");
+        RunFrames(10);
+        Assert.Equal([2, 3], ready);
+        Assert.Empty(loader.animatedTextureLoadQueue);
+        Assert.Equal(0, store.GetAnimationFrames(2));
+    }
+
     [Theory]
     [InlineData(true, 0, 2)]
     [InlineData(false, 1, 0)]
@@ -105,5 +119,20 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
         string output = Path.Combine(folder, "out");
         Assert.Equal(exitCode, ApngFramesCommand.Run(source, output));
         Assert.Equal(frameFiles, Directory.GetFiles(output, "source_frame_*.png").Length);
+    }
+
+    [Fact]
+    public void ApngFramesCommand_WithAnOutputFolderThatCannotBeCreated_FailsAtOnce()
+    {
+        string source = Path.Combine(folder, "source.png");
+        File.WriteAllBytes(source, Picture());
+        var messages = new StringWriter();
+        TextWriter error = Console.Error;
+        Console.SetError(messages);
+        int exitCode;
+        try { exitCode = ApngFramesCommand.Run(source, Path.Combine(source, "out")); }   // a folder inside a file
+        finally { Console.SetError(error); }
+        Assert.Equal(2, exitCode);
+        Assert.Contains("cannot be created", messages.ToString(), StringComparison.Ordinal);
     }
 }

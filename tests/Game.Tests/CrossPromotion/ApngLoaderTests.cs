@@ -108,6 +108,29 @@ public class ApngLoaderTests
     }
 
     /// <summary>
+    /// A tRNS chunk that does not fit the colour type is ignored, as is a palette on a picture that is not
+    /// indexed: frame files repeating them would be pictures that no decoder accepts.
+    /// </summary>
+    [Theory]
+    [InlineData(0, null, "000000000000")]
+    [InlineData(2, null, "0009")]
+    [InlineData(3, "000000FFFFFF", "00FF80")]     // more alphas than palette entries
+    [InlineData(0, "000000FFFFFF", null)]
+    public void ColourTablesThatDoNotFitTheColourType_AreLeftOut(byte colorType, string? palette, string? transparency)
+    {
+        var fixture = new ApngFixture
+        {
+            ColorType = colorType,
+            Palette = palette == null ? null : Convert.FromHexString(palette),
+            Transparency = transparency == null ? null : Convert.FromHexString(transparency),
+        };
+        byte[] pixel = colorType == 3 ? [1] : new byte[ImageMetaData.BytesPerPixelOf(colorType)];
+        using var run = new LoaderRun().Load(fixture.AddSolidFrame(pixel).AddSolidFrame(pixel, w: 2, h: 2, blend: 1).Build());
+        Assert.Empty(run.Errors);
+        Assert.Equal(2, run.Store.GetAnimationFrames(0));
+    }
+
+    /// <summary>
     /// The frame files reuse the source's zlib header, but one declaring a window under 32 KiB is raised to
     /// 32 KiB (0x78) with its level bits kept and a fresh check value, since the compressor looks that far back.
     /// </summary>

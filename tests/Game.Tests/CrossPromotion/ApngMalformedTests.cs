@@ -29,6 +29,8 @@ public class ApngMalformedTests
         { "unknown filter", "Unknown scanline filter type 7" },
         { "unknown filter in the last frame", "Unknown scanline filter type 5" },
         { "no image data", AnimatedTextureBuilder.ErrorNoFrames },
+        { "indexed without a palette", ApngDecoder.ErrorNoPalette },
+        { "palette of a broken length", ApngDecoder.ErrorShortChunk },
     };
 
     [Theory]
@@ -90,6 +92,8 @@ public class ApngMalformedTests
                 var later = new ApngFixture { RowFilter = (f, r) => f == 2 && r == 1 ? (byte)5 : (byte)0 };
                 return later.AddSolidFrame([1, 2, 3, 255]).AddSolidFrame([4, 5, 6, 255]).AddSolidFrame([7, 8, 9, 255], w: 2, h: 2).Build();
             case "no image data": return Png(Header(4, 4), Chunk("IEND", []));
+            case "indexed without a palette": return new ApngFixture { ColorType = 3 }.AddSolidFrame([0]).Build();
+            case "palette of a broken length": return new ApngFixture { ColorType = 3, Palette = [1, 2, 3, 4] }.AddSolidFrame([0]).Build();
             default: throw new ArgumentException(damage);
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using MotoPolice.Engine;
 using MotoPolice.Game.CrossPromotion.Codec;
 
@@ -41,12 +42,25 @@ public sealed class LoaderRun : IDisposable
     public LoaderRun Load(byte[] picture, int adTextureId = 0)
     {
         File.WriteAllBytes(Path.Combine(Directory, PictureName), picture);
-        IEnumerator load = Builder.AsyncLoadAnimatedTextures(adTextureId, Directory + "/", PictureName);
+        return LoadFile(PictureName, adTextureId);
+    }
+
+    /// <summary>Game frames after which a load counts as never ending.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    /// <summary>When set, a load still running after this long fails the test (checked between its steps).</summary>
+    public TimeSpan? TimeLimit { get; set; }
+
+    /// <summary>Loads the file <paramref name="name"/> of the folder, whatever it is, as picture <paramref name="adTextureId"/>.</summary>
+    public LoaderRun LoadFile(string name, int adTextureId = 0)
+    {
+        IEnumerator load = Builder.AsyncLoadAnimatedTextures(adTextureId, Directory + "/", name);
+        var clock = Stopwatch.StartNew();
         Frames = 0;
         while (load.MoveNext())
         {
             Assert.Null(load.Current);
-            Frames++;
+            if (++Frames > MaxFrames || clock.Elapsed > TimeLimit) Assert.Fail("The load of " + name + " did not end.");
         }
         Store.CompleteAnimationFrames(adTextureId);
         return this;

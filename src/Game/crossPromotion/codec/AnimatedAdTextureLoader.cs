@@ -99,18 +99,32 @@ public sealed class AnimatedAdTextureLoader : Component
 
     private IEnumerator LoadAndFinish(AnimatedTextureQueueData entry)
     {
-        AnimatedTextureBuilder loader = Builder;
-        loader.compressLoadedTextures = compressLoadedTextures;
-        loader.advancedLogging = advancedLogging;
-        string filePath = (pictureDirectory.Length > 0 ? pictureDirectory : loader.Folder.Root) + "/";
-        IEnumerator load = loader.AsyncLoadAnimatedTextures(entry.adTextureId, filePath, entry.fileName);
-        while (load.MoveNext()) yield return null;
+        AnimatedTextureBuilder? loader = TryGetBuilder();
+        if (loader != null)
+        {
+            loader.compressLoadedTextures = compressLoadedTextures;
+            loader.advancedLogging = advancedLogging;
+            string filePath = (pictureDirectory.Length > 0 ? pictureDirectory : loader.Folder.Root) + "/";
+            IEnumerator load = loader.AsyncLoadAnimatedTextures(entry.adTextureId, filePath, entry.fileName);
+            while (load.MoveNext()) yield return null;
+        }
 
         host?.CompleteAnimationFrames(entry.adTextureId);
         RaiseReady(entry.adTextureId);
         if (animatedTextureLoadQueue.Count > 0 && animatedTextureLoadQueue[0] == entry) animatedTextureLoadQueue.RemoveAt(0);
         activeAnimatedTextureLoadRoutine = null;
         if (animatedTextureLoadQueue.Count > 0) StartFirstLoad();
+    }
+
+    /// <summary>The loader, or none (with an error line) when its folder cannot be made: the request still finishes.</summary>
+    private AnimatedTextureBuilder? TryGetBuilder()
+    {
+        try { return Builder; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("Animated textures cannot be loaded: the folder " + persistentDataPath + " cannot be used: " + e.Message);
+            return null;
+        }
     }
 
     private AnimatedTextureBuilder CreateBuilder()

@@ -6,7 +6,9 @@ namespace MotoPolice.Game.CrossPromotion.Codec;
 /// <summary>
 /// The chunk reader: takes an animated PNG apart into its header values and one <see cref="FrameData"/> per
 /// fcTL, with each frame's image data inflated. Everything read from the file is bounded before it is used
-/// to allocate: picture size, frame count, frame regions (inside the canvas) and inflated sizes.
+/// to allocate: picture size, frame count, frame regions (inside the canvas) and inflated sizes. The memory
+/// all frames will keep is checked against <see cref="PngLimits.MaxKeptBytes"/> as soon as the header is
+/// read, from the fcTL chunks the file announces, before any frame is inflated.
 /// </summary>
 public sealed class ApngDecoder
 {
@@ -16,8 +18,10 @@ public sealed class ApngDecoder
     public const string ErrorUnsupported = "Invalid PNG! Only 8-bit, non-interlaced greyscale, truecolour or indexed pictures are supported.";
     public const string ErrorPictureSize = "Invalid PNG! The picture size is out of range.";
     public const string ErrorTooManyFrames = "Invalid PNG! The picture has too many animation frames.";
+    public const string ErrorKeptBytes = "Invalid PNG! The frames of the picture would take more memory than allowed";
     public const string ErrorRegion = "Invalid PNG! An fcTL frame region lies outside the canvas.";
     public const string ErrorShortChunk = "Invalid PNG! An fcTL, fdAT or PLTE chunk has the wrong length.";
+    public const string ErrorNoPalette = "Invalid PNG! An indexed picture has no palette before its image data.";
     public const string ErrorCompressedData = "Invalid PNG! Damaged compressed image data: ";
 
     /// <summary>Inflation is spread over frames in steps of this many 8192-byte blocks.</summary>
@@ -45,6 +49,7 @@ public sealed class ApngDecoder
             yield break;
         }
 
+        int announcedFrames = ApngInfo.FrameCount(animatedTextureBytes);
         bool haveHeader = false;
         FrameData? current = null;
         var collection = new MemoryStream();
@@ -55,6 +60,7 @@ public sealed class ApngDecoder
             uint type = chunks.Type;
             bool imageData = type == PngChunkCursor.IDAT || type == PngChunkCursor.fdAT;
             if (imageData && current == null) { Error = ErrorMissingFcTL; yield break; }
+            if (imageData && imageMetaData.colorType == 3 && imageMetaData.colorPaletteBytes.Length == 0) { Error = ErrorNoPalette; yield break; }
 
             bool ends = (collecting == Collecting.Idat && type != PngChunkCursor.IDAT)
                 || (collecting == Collecting.Fdat && type != PngChunkCursor.fdAT);
@@ -71,16 +77,19 @@ public sealed class ApngDecoder
             {
                 if (haveHeader || chunks.DataLength < 13) { Error = ErrorHeader; yield break; }
                 haveHeader = true;
-                Error = ReadHeader(chunks.Data);
+                Error = ReadHeader(chunks.Data) ?? CheckBudget(announcedFrames);
                 if (Error != null) yield break;
             }
             else if (type == PngChunkCursor.PLTE)
             {
-                if (chunks.DataLength > 768) { Error = ErrorShortChunk; yield break; }
-                imageMetaData.colorPaletteBytes = chunks.Data.ToArray();
+                if (!haveHeader) { Error = ErrorHeader; yield break; }
+                if (chunks.DataLength is 0 or > 768 || chunks.DataLength % 3 != 0) { Error = ErrorShortChunk; yield break; }
+                // Only an indexed picture uses its palette; on the others it is at most a hint, and is left out.
+                if (imageMetaData.colorType == 3) imageMetaData.colorPaletteBytes = chunks.Data.ToArray();
             }
             else if (type == PngChunkCursor.tRNS)
             {
+                if (!haveHeader) { Error = ErrorHeader; yield break; }
                 ReadTransparency(chunks.Data);
             }
             else if (type == PngChunkCursor.fcTL)
@@ -88,7 +97,7 @@ public sealed class ApngDecoder
                 if (!haveHeader) { Error = ErrorHeader; yield break; }
                 if (chunks.DataLength < 26) { Error = ErrorShortChunk; yield break; }
                 yield return null;
-                Error = CheckFrameBudget();
+                Error = CheckBudget(frameData.Count + 1);
                 if (Error != null) yield break;
                 current = ReadFrameControl(chunks.Data);
                 if (current == null) { Error = ErrorRegion; yield break; }
@@ -143,28 +152,42 @@ public sealed class ApngDecoder
         return null;
     }
 
+    /// <summary>
+    /// Keeps a tRNS chunk whose length fits the colour type (a 16-bit grey key, a 16-bit RGB key, or at most
+    /// one alpha per palette entry after the palette) and ignores any other, as PNG decoders do: the frame
+    /// files repeat it, and a decoder refuses a frame file whose tRNS does not fit.
+    /// </summary>
     private void ReadTransparency(ReadOnlySpan<byte> data)
     {
         ImageMetaData meta = imageMetaData;
+        bool fits = meta.colorType switch
+        {
+            0 => data.Length == 2,
+            2 => data.Length == 6,
+            3 => data.Length > 0 && data.Length <= meta.colorPaletteBytes.Length / 3,
+            _ => false,
+        };
+        if (!fits) return;
         meta.transparencyInfoBytes = data.ToArray();
         meta.chromaKeyValues = meta.colorType switch
         {
             3 => Array.ConvertAll(meta.transparencyInfoBytes, b => (int)b),
-            2 when data.Length >= 6 =>
+            2 =>
             [
                 BinaryPrimitives.ReadInt16BigEndian(data), BinaryPrimitives.ReadInt16BigEndian(data[2..]),
                 BinaryPrimitives.ReadInt16BigEndian(data[4..]),
             ],
-            0 when data.Length >= 2 => [BinaryPrimitives.ReadInt16BigEndian(data)],
-            _ => meta.chromaKeyValues,
+            _ => [BinaryPrimitives.ReadInt16BigEndian(data)],
         };
     }
 
-    private string? CheckFrameBudget()
+    /// <summary>Why <paramref name="frames"/> frames of this picture cannot be kept; none when they can.</summary>
+    private string? CheckBudget(int frames)
     {
-        if (frameData.Count >= PngLimits.MaxFrames) return ErrorTooManyFrames;
-        if ((frameData.Count + 1) * imageMetaData.CanvasLength > PngLimits.MaxTotalFrameBytes) return ErrorTooManyFrames;
-        return null;
+        if (frames > PngLimits.MaxFrames) return ErrorTooManyFrames;
+        long kept = frames * imageMetaData.KeptBytesPerFrame;
+        if (kept <= PngLimits.MaxKeptBytes) return null;
+        return ErrorKeptBytes + $": {frames} frames of {imageMetaData.width}×{imageMetaData.height} pixels would keep {kept} bytes, more than the {PngLimits.MaxKeptBytes} allowed.";
     }
 
     /// <summary>A frame from fcTL data, or none when its region does not lie wholly inside the canvas.</summary>

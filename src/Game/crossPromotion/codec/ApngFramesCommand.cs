@@ -4,7 +4,8 @@ namespace MotoPolice.Game.CrossPromotion.Codec;
 
 /// <summary>
 /// Developer command: runs the real animated-picture loader headless on one file and leaves its frame files
-/// in a folder. Exit code 0 when frames were produced with no error, 1 otherwise, 2 for a missing file.
+/// in a folder. Exit code 0 when frames were produced with no error, 1 otherwise, 2 for a missing file or an
+/// output folder that cannot be created.
 /// </summary>
 public static class ApngFramesCommand
 {
@@ -13,6 +14,12 @@ public static class ApngFramesCommand
         if (!File.Exists(file))
         {
             Console.Error.WriteLine("No such file: " + file);
+            return 2;
+        }
+        try { Directory.CreateDirectory(outDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine("The output folder " + outDir + " cannot be created: " + e.Message);
             return 2;
         }
         using var runtime = new GameRuntime();
@@ -39,7 +46,8 @@ public static class ApngFramesCommand
         try
         {
             loader.LoadAnimatedTextures(0, Path.GetFileName(file));
-            while (!ready && frames < 10_000_000)
+            // The load ends with the ready event; a queue that empties without it has nothing more to do.
+            while (!ready && loader.animatedTextureLoadQueue.Count > 0 && frames < 10_000_000)
             {
                 Runtime.Loop.Frame(1f / 60f);
                 frames++;

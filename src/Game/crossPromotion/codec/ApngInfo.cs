@@ -27,6 +27,27 @@ public static class ApngInfo
         totalFrames = frameTimes.Count;
     }
 
+    /// <summary>The number of fcTL chunks before IEND, counted no further than one past <see cref="PngLimits.MaxFrames"/>.</summary>
+    public static int FrameCount(byte[] animatedTextureBytes)
+    {
+        int count = 0;
+        var chunks = new PngChunkCursor(animatedTextureBytes);
+        while (count <= PngLimits.MaxFrames && chunks.MoveNext() && chunks.Type != PngChunkCursor.IEND)
+            if (chunks.Type == PngChunkCursor.fcTL) count++;
+        return count;
+    }
+
+    /// <summary>Width and height from the IHDR chunk, which must come first; false when there is none.</summary>
+    public static bool TryGetSize(byte[] animatedTextureBytes, out int width, out int height)
+    {
+        width = height = 0;
+        var chunks = new PngChunkCursor(animatedTextureBytes);
+        if (!chunks.MoveNext() || chunks.Type != PngChunkCursor.IHDR || chunks.DataLength < 13) return false;
+        width = BinaryPrimitives.ReadInt32BigEndian(chunks.Data);
+        height = BinaryPrimitives.ReadInt32BigEndian(chunks.Data[4..]);
+        return width > 0 && height > 0;
+    }
+
     /// <summary>
     /// Delay numerator over denominator from fcTL data, both unsigned 16-bit; a denominator of 0 means
     /// hundredths of a second, as in APNG.

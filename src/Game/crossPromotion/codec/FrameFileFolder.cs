@@ -1,3 +1,5 @@
+using MotoPolice.Engine.Storage;
+
 namespace MotoPolice.Game.CrossPromotion.Codec;
 
 /// <summary>
@@ -26,14 +28,8 @@ public sealed class FrameFileFolder
 
     public bool Exists(string fileName) => File.Exists(PathOf(fileName));
 
-    /// <summary>Reads a whole file, refusing one longer than <paramref name="maxBytes"/> before reading it.</summary>
-    public byte[] ReadAllBytes(string fileName, long maxBytes)
-    {
-        string path = PathOf(fileName);
-        long length = new FileInfo(path).Length;
-        if (length > maxBytes) throw new InvalidDataException($"{fileName} is {length} bytes, more than the {maxBytes} allowed.");
-        return File.ReadAllBytes(path);
-    }
+    /// <summary>Reads a whole regular file of at most <paramref name="maxBytes"/>; anything else is refused with an IOException before it is read.</summary>
+    public byte[] ReadAllBytes(string fileName, long maxBytes) => BoundedFile.ReadAllBytes(PathOf(fileName), maxBytes);
 
     public void WriteAllBytes(string fileName, byte[] bytes) => File.WriteAllBytes(PathOf(fileName), bytes);
 
@@ -44,6 +40,16 @@ public sealed class FrameFileFolder
             throw new ArgumentException("Not a plain file pattern: " + searchPattern, nameof(searchPattern));
         string[] files = Directory.GetFiles(Root, searchPattern);
         Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    /// <summary>Full paths of the frame files of a picture (<see cref="PngFrameFile.IsFrameFileOf"/>), sorted.</summary>
+    public List<string> FrameFilesOf(string pictureFileName)
+    {
+        var files = new List<string>();
+        foreach (string path in Directory.EnumerateFiles(Root))
+            if (PngFrameFile.IsFrameFileOf(pictureFileName, Path.GetFileName(path))) files.Add(path);
+        files.Sort(StringComparer.Ordinal);
         return files;
     }
 

@@ -26,6 +26,9 @@ public sealed class ImageMetaData
     /// <summary>Length of the whole canvas: every scanline of the picture.</summary>
     public long CanvasLength => CanvasStride * height;
 
+    /// <summary>What one decoded frame keeps: its texture (four bytes a pixel, whatever the colour type) and its composed canvas.</summary>
+    public long KeptBytesPerFrame => 4L * width * height + CanvasLength;
+
     public static int BytesPerPixelOf(byte colorType) => colorType switch
     {
         2 => 3,

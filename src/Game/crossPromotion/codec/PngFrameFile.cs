@@ -9,9 +9,22 @@ public static class PngFrameFile
     public static string FrameFileName(string pictureFileName, int frameNumber) =>
         Path.GetFileNameWithoutExtension(pictureFileName) + "_frame_" + frameNumber + ".png";
 
-    /// <summary>The search pattern that finds every frame file of a picture.</summary>
-    public static string FrameFilePattern(string pictureFileName) =>
-        Path.GetFileNameWithoutExtension(pictureFileName) + "_frame_*";
+    /// <summary>Whether <paramref name="candidate"/> is the name of one of the picture's frame files: its name without extension, "_frame_", digits, ".png".</summary>
+    public static bool IsFrameFileOf(string pictureFileName, string candidate)
+    {
+        string prefix = Path.GetFileNameWithoutExtension(pictureFileName) + "_frame_";
+        if (!candidate.StartsWith(prefix, StringComparison.Ordinal) || !candidate.EndsWith(".png", StringComparison.Ordinal)) return false;
+        ReadOnlySpan<char> number = candidate.AsSpan(prefix.Length, candidate.Length - prefix.Length - 4);
+        if (number.Length == 0) return false;
+        foreach (char c in number)
+            if (!char.IsAsciiDigit(c)) return false;
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="file"/> starts as a PNG file whose IHDR gives this width and height.</summary>
+    public static bool HasSize(ReadOnlySpan<byte> file, int width, int height) =>
+        file.Length >= 24 && file[..8].SequenceEqual(ApngDecoder.pngHeader) && file.Slice(12, 4).SequenceEqual("IHDR"u8)
+        && BinaryPrimitives.ReadInt32BigEndian(file[16..]) == width && BinaryPrimitives.ReadInt32BigEndian(file[20..]) == height;
 
     /// <summary>A chunk: big-endian data length, type, data, and the CRC of type and data.</summary>
     public static byte[] BuildChunk(ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
@@ -27,7 +40,7 @@ public static class PngFrameFile
 
     /// <summary>
     /// Signature, IHDR and the colour tables, the same for every frame of a picture. PLTE is written only
-    /// when there is a palette and tRNS only when it has data: an empty tRNS chunk, or one on a picture
+    /// for an indexed picture and tRNS only when it has data: an empty tRNS chunk, or one on a picture
     /// with an alpha channel, is invalid PNG that decoders reject.
     /// </summary>
     public static byte[] BuildHead(ImageMetaData meta)
@@ -43,7 +56,7 @@ public static class PngFrameFile
         using var head = new MemoryStream();
         head.Write(ApngDecoder.pngHeader);
         head.Write(BuildChunk("IHDR"u8, header));
-        if (meta.colorPaletteBytes.Length > 0) head.Write(BuildChunk("PLTE"u8, meta.colorPaletteBytes));
+        if (meta.colorType == 3 && meta.colorPaletteBytes.Length > 0) head.Write(BuildChunk("PLTE"u8, meta.colorPaletteBytes));
         bool alphaChannel = meta.colorType is 4 or 6;
         if (meta.transparencyInfoBytes.Length > 0 && !alphaChannel) head.Write(BuildChunk("tRNS"u8, meta.transparencyInfoBytes));
         return head.ToArray();

@@ -19,6 +19,11 @@ public static class PngLimits
     /// <summary>Most animation frames in one picture.</summary>
     public const int MaxFrames = 1000;
 
-    /// <summary>Most bytes all composed frames of one picture may hold together.</summary>
-    public const long MaxTotalFrameBytes = 256L << 20;
+    /// <summary>
+    /// Most bytes the kept frames of one picture may hold together: each frame keeps a texture of four bytes
+    /// a pixel and its composed canvas (<see cref="ImageMetaData.KeptBytesPerFrame"/>). A file of a few
+    /// hundred kilobytes can hold many frames of a large canvas that compress to almost nothing, so this, not
+    /// the file size, is what bounds a picture's memory.
+    /// </summary>
+    public const long MaxKeptBytes = 64L << 20;
 }
