@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Rendering;
 
@@ -24,7 +23,7 @@ public static class AudioEngine
     static readonly float[] block = new float[BlockFrames * 2];
     static readonly SwapList<AudioSource> sources = new();
     static readonly List<AudioListener> listeners = new();
-    static readonly Action<Utf8JsonWriter> writeReport = WriteReport;
+    static readonly Action<ReportWriter> writeReport = WriteReport;
     static IAudioDevice device = new NullAudioDevice();
     static AudioMixer mixer = new("Main");
     static double frameCarry;
@@ -176,7 +175,7 @@ public static class AudioEngine
         LastPeak = 0f;
     }
 
-    static void WriteReport(Utf8JsonWriter w)
+    static void WriteReport(ReportWriter w)
     {
         w.WriteStartObject();
         w.WriteString("device", device.Name);

@@ -83,7 +83,8 @@ public sealed class HostSession
     {
         var (median, p99, meanBytes, maxBytes) = Stats.Summary();
         using var stream = File.Create(path);
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        var w = new ReportWriter(json);
         w.WriteStartObject();
         w.WriteNumber("frames", Stats.Frames);
         w.WriteNumber("simulatedSeconds", Math.Round(Time.time, 6));
@@ -103,9 +104,9 @@ public sealed class HostSession
         w.WriteNumber("timeScale", Time.TimeScale);
         w.WriteNumber("fixedDeltaTime", Time.FixedDeltaTime);
         w.WriteNumber("physicsStepsLastFrame", Runtime.Loop.LastFixedSteps);
-        RunReport.WriteSections(w);
+        RunReport.WriteSections(json);
         w.WriteEndObject();
-        w.Flush();
+        json.Flush();
     }
 
     public static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

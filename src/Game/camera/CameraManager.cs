@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Storage;
@@ -144,7 +143,7 @@ public sealed partial class CameraManager : Component
         if (Instance == this) Notice.Draw();
     }
 
-    void WriteReport(Utf8JsonWriter w)
+    void WriteReport(ReportWriter w)
     {
         w.WriteStartObject();
         w.WriteString("mode", CurrentCameraMode.ToString());
