@@ -36,10 +36,8 @@ public sealed class HostSession
             // The game still runs; nothing it saves will last beyond this run.
             Log.Error("The key-value store could not be opened in " + Storage.GameDataFolder.Path + ": " + ex.Message);
         }
-        if (options.ScriptPath != null)
-            Input.Input.Device = new ScriptedInputDevice(InputScript.Parse(File.ReadAllText(options.ScriptPath)));
-        else
-            Input.Input.Device = liveDevice;
+        var script = options.Script ?? (options.ScriptPath != null ? ScriptFile.Load(options.ScriptPath) : null);
+        Input.Input.Device = script != null ? new ScriptedInputDevice(script) : liveDevice;
         if (options.RecordPath != null) Input.Input.Recorder = new InputRecorder();
     }
 
@@ -75,8 +73,18 @@ public sealed class HostSession
             Storage.Prefs.Use(new Storage.MemoryKeyValueBackend());
         }
         if (options.RecordPath != null && Input.Input.Recorder != null)
-            File.WriteAllText(options.RecordPath, Input.Input.Recorder.Script.Write());
-        if (options.ReportPath != null) WriteReport(options.ReportPath);
+            WriteOutput("recording", options.RecordPath, p => File.WriteAllText(p, Input.Input.Recorder.Script.Write()));
+        if (options.ReportPath != null) WriteOutput("report", options.ReportPath, WriteReport);
+    }
+
+    /// <summary>The paths were checked at start; a failure now (disk full, folder removed) is one line, not a crash.</summary>
+    static void WriteOutput(string what, string path, Action<string> write)
+    {
+        try { write(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The " + what + " could not be written to " + path + ": " + ex.Message);
+        }
     }
 
     public void WriteReport(string path)
