@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using MotoPolice.Desktop;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
@@ -11,15 +13,15 @@ public static class Program
     public static int Main(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, at a fixed frame time, as fast as possible." };
-        var frames = new Option<int>("--frames") { Description = "Stop after N frames (0: run until the window closes; headless default 600)." };
+        var frames = new Option<int>("--frames") { Description = "Stop after N frames (0: run until the window closes; headless default 600).", CustomParser = WholeNumber };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file (window only)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves and files in this folder instead of the user's data folder." };
-        var seed = new Option<int>("--seed") { Description = "Seed of the run's random source.", DefaultValueFactory = _ => 1 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the run's random source.", DefaultValueFactory = _ => 1, CustomParser = WholeNumber };
         var script = new Option<string?>("--script") { Description = "Play input from this timeline file (format in README.md)." };
         var record = new Option<string?>("--record") { Description = "Write the input of this run to a timeline file, for --script." };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to this file at exit." };
         var scene = new Option<string?>("--scene") { Description = "First scene: game (default), menu, or the developer scenes demo, ride, camera, map0 and map1." };
-        var map = new Option<int?>("--map") { Description = "Map to start the game scene on (0 or 1)." };
+        var map = new Option<int?>("--map") { Description = "Map to start the game scene on (0 or 1).", CustomParser = r => WholeNumber(r) };
         var apngFrames = new Option<string[]>("--apng-frames")
         {
             Description = "Developer tool: decode one animated PNG advert with the game's loader and leave its frame files in OUTDIR.",
@@ -39,7 +41,7 @@ public static class Program
             var options = new HostOptions
             {
                 Headless = parse.GetValue(headless),
-                Frames = Math.Max(0, parse.GetValue(frames)),
+                Frames = parse.GetValue(frames),
                 ScreenshotPath = parse.GetValue(screenshot),
                 DataDir = parse.GetValue(dataDir),
                 Seed = parse.GetValue(seed),
@@ -47,36 +49,44 @@ public static class Program
                 RecordPath = parse.GetValue(record),
                 ReportPath = parse.GetValue(report),
             };
-            if (options.ScriptPath != null && !File.Exists(options.ScriptPath))
-            {
-                Console.Error.WriteLine("Input script not found: " + options.ScriptPath);
-                return 2;
-            }
             string first = parse.GetValue(scene) ?? "game";
             int? mapIndex = parse.GetValue(map);
-            if (mapIndex is < 0 or > 1)
-            {
-                Console.Error.WriteLine("--map must be 0 or 1.");
-                return 2;
-            }
+            if (mapIndex is < 0 or > 1) return BadCommandLine("--map must be 0 or 1.");
+            try { options.Validate(); }
+            catch (HostOptionException ex) { return BadCommandLine(ex.Message); }
             return Run(options, first, mapIndex);
         });
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        // The parser's own errors come as one line too, not followed by the whole help text.
+        if (parsed.Errors.Count > 0 && parsed.Action is not System.CommandLine.Help.HelpAction)
+            return BadCommandLine(parsed.Errors[0].Message + " (--help lists the options)");
+        return parsed.Invoke();
+    }
+
+    /// <summary>Exit code of a command line that cannot run: the problem is one line on standard error.</summary>
+    public const int BadCommandLineExit = 2;
+
+    /// <summary>Parses a whole-number option with a message that names the option and the bad text.</summary>
+    static int WholeNumber(ArgumentResult result)
+    {
+        string token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+        string option = result.Parent is OptionResult o ? o.Option.Name : "option";
+        result.AddError(option + " expects a whole number, not '" + token + "'.");
+        return 0;
+    }
+
+    static int BadCommandLine(string message)
+    {
+        Console.Error.WriteLine(message);
+        return BadCommandLineExit;
     }
 
     static int Run(HostOptions options, string firstScene, int? map)
     {
         Action start = () => Boot.Start(firstScene, map, options);
-        try
-        {
-            return options.Headless
-                ? HeadlessHost.Run(options, start)
-                : DesktopHost.Run(options, start, () => new Desktop.Input.RaylibInputDevice());
-        }
-        catch (FormatException ex)
-        {
-            Console.Error.WriteLine(ex.Message);
-            return 2;
-        }
+        return options.Headless
+            ? HeadlessHost.Run(options, start)
+            : DesktopHost.Run(options, start, () => new Desktop.Input.RaylibInputDevice());
     }
 }

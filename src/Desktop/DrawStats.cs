@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MotoPolice.Engine.Hosting;
 
 namespace MotoPolice.Desktop;
@@ -39,7 +38,7 @@ internal sealed class DrawStats
         double p99 = sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
         double fps = wallSeconds > 0 ? frames / wallSeconds : 0;
         long perFrame = ms.Count == 0 ? 0 : renderers / ms.Count;
-        RunReport.SetSection("window", (Utf8JsonWriter w) =>
+        RunReport.SetSection("window", (ReportWriter w) =>
         {
             w.WriteStartObject();
             w.WriteNumber("framesPerSecond", Math.Round(fps, 1));

@@ -6,19 +6,26 @@ namespace MotoPolice.Desktop.Audio;
 
 /// <summary>
 /// Opens sound output for the desktop host. Machines without an audio device (CI, containers) get the silent
-/// device instead: the game runs the same, only quietly, and nothing is reported as an error.
+/// device instead: the game runs the same, only quietly, and says so in one line (the audio libraries' own
+/// messages about the missing device are kept off the console).
 /// </summary>
 public static class DesktopAudio
 {
+    public const string NoDeviceMessage = "No sound device: the game runs silent.";
+
     /// <summary>Initialises Raylib audio and returns a device playing the mix, or the silent device.</summary>
     public static IAudioDevice TryOpen()
     {
         try
         {
-            Raylib.InitAudioDevice();
+            AlsaErrorSilencer.Install();
+            // Raylib warns about a failed device in its own words; the game's one line below replaces that.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try { Raylib.InitAudioDevice(); }
+            finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
             if (!Raylib.IsAudioDeviceReady())
             {
-                Log.Info("Audio: no output device; running silently.");
+                Log.Warning(NoDeviceMessage);
                 return new NullAudioDevice();
             }
             var device = new RaylibAudioDevice();
@@ -27,7 +34,7 @@ public static class DesktopAudio
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException or BadImageFormatException)
         {
-            Log.Info("Audio: output unavailable (" + ex.Message + "); running silently.");
+            Log.Warning(NoDeviceMessage + " (" + ex.Message + ")");
             if (SafeIsReady()) Raylib.CloseAudioDevice();
             return new NullAudioDevice();
         }

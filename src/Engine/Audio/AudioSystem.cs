@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Rendering;
 
@@ -22,7 +21,7 @@ public sealed class AudioSystem
     public const int BlockFrames = 1024;
 
     readonly GameRuntime runtime;
-    readonly Action<Utf8JsonWriter> writeReport;
+    readonly Action<ReportWriter> writeReport;
 
     readonly float[] block = new float[BlockFrames * 2];
     readonly SwapList<AudioSource> sources = new();
@@ -170,7 +169,7 @@ public sealed class AudioSystem
         }
     }
 
-    void WriteReport(Utf8JsonWriter w)
+    void WriteReport(ReportWriter w)
     {
         w.WriteStartObject();
         w.WriteString("device", device.Name);

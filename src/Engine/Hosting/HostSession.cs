@@ -42,10 +42,8 @@ public sealed class HostSession
             Log.Error("The key-value store could not be opened in " + Storage.GameDataFolder.Path + ": " + ex.Message);
         }
         var input = Runtime.Input;
-        if (options.ScriptPath != null)
-            input.Device = new ScriptedInputDevice(InputScript.Parse(File.ReadAllText(options.ScriptPath)));
-        else
-            input.Device = liveDevice;
+        var script = options.Script ?? (options.ScriptPath != null ? ScriptFile.Load(options.ScriptPath) : null);
+        input.Device = script != null ? new ScriptedInputDevice(script) : liveDevice;
         if (options.RecordPath != null) input.Recorder = new InputRecorder();
         return Runtime;
     }
@@ -79,15 +77,26 @@ public sealed class HostSession
         Runtime.Storage.Close();
         var recorder = Runtime.Input.Recorder;
         if (options.RecordPath != null && recorder != null)
-            File.WriteAllText(options.RecordPath, recorder.Script.Write());
-        if (options.ReportPath != null) WriteReport(options.ReportPath);
+            WriteOutput("recording", options.RecordPath, p => File.WriteAllText(p, recorder.Script.Write()));
+        if (options.ReportPath != null) WriteOutput("report", options.ReportPath, WriteReport);
+    }
+
+    /// <summary>The paths were checked at start; a failure now (disk full, folder removed) is one line, not a crash.</summary>
+    static void WriteOutput(string what, string path, Action<string> write)
+    {
+        try { write(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The " + what + " could not be written to " + path + ": " + ex.Message);
+        }
     }
 
     public void WriteReport(string path)
     {
         var (median, p99, meanBytes, maxBytes) = Stats.Summary();
         using var stream = File.Create(path);
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        var w = new ReportWriter(json);
         w.WriteStartObject();
         w.WriteNumber("frames", Stats.Frames);
         w.WriteNumber("simulatedSeconds", Math.Round(Runtime.Clock.Seconds, 6));
@@ -107,9 +116,9 @@ public sealed class HostSession
         w.WriteNumber("timeScale", Runtime.Clock.TimeScale);
         w.WriteNumber("fixedDeltaTime", Runtime.Clock.FixedDeltaTime);
         w.WriteNumber("physicsStepsLastFrame", Runtime.Loop.LastFixedSteps);
-        Runtime.Report.WriteSections(w);
+        Runtime.Report.WriteSections(json);
         w.WriteEndObject();
-        w.Flush();
+        json.Flush();
     }
 
     public static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ namespace MotoPolice.Engine.Input;
 /// <summary>
 /// A timeline of input changes by frame, the format of --script and --record. One change per line:
 ///
-///   FRAME key NAME down|up              keyboard key, by its Key name (W, Up, Space, Escape, ...)
+///   FRAME key NAME down|up              keyboard key, by its Key name (W, Up, Space, Escape, ...), never a number
 ///   FRAME button SLOT INDEX down|up     controller button
 ///   FRAME axis SLOT INDEX VALUE         controller axis, −1..1
 ///   FRAME controller SLOT NAME...       a controller connects (the rest of the line is its name)
@@ -32,6 +32,7 @@ public sealed class InputScript
 
     public void Add(Event e) => events.Add(e);
 
+    /// <summary>Parses a timeline; a bad line throws a one-line FormatException naming its number and text.</summary>
     public static InputScript Parse(string text)
     {
         var s = new InputScript();
@@ -39,12 +40,13 @@ public sealed class InputScript
         foreach (var raw in text.Split('\n'))
         {
             lineNo++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
+            // Only the left is trimmed: trailing spaces of a text line are typed characters.
+            var line = raw.TrimEnd('\r').TrimStart();
+            if (string.IsNullOrWhiteSpace(line) || line[0] == '#') continue;
             try { s.events.Add(ParseLine(line)); }
-            catch (Exception ex) when (ex is FormatException or IndexOutOfRangeException or OverflowException or ArgumentException)
+            catch (FormatException ex)
             {
-                throw new FormatException("Input script line " + lineNo + ": " + ex.Message + " (" + line + ")", ex);
+                throw new FormatException("Input script line " + lineNo + ": " + ex.Message + " (" + Quote(line) + ")", ex);
             }
         }
         // Stable sort by frame keeps the order of changes within a frame.
@@ -56,41 +58,84 @@ public sealed class InputScript
 
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
+    /// <summary>The line as shown in an error: long lines are cut, so the message stays one readable line.</summary>
+    static string Quote(string line)
+    {
+        line = line.TrimEnd();
+        return line.Length <= 80 ? line : line.Substring(0, 77) + "...";
+    }
+
     static Event ParseLine(string line)
     {
         var p = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        int frame = int.Parse(p[0], Inv);
-        if (frame < 0) throw new FormatException("negative frame");
+        if (!int.TryParse(p[0], NumberStyles.None, Inv, out int frame))
+            throw new FormatException(p[0].StartsWith('-') ? "negative frame " + p[0] : "frame must be a whole number from 0 to " + int.MaxValue + ", got " + p[0]);
+        if (p.Length < 2) throw new FormatException("missing the kind of change after the frame");
         switch (p[1])
         {
             case "key":
-                if (!Enum.TryParse<Key>(p[2], true, out var k) || k == Key.None || k == Key.Count)
-                    throw new FormatException("unknown key " + p[2]);
-                return new Event(frame, EventKind.Key, 0, (int)k, UpDown(p[3]), default, "");
+                Arity(p, 2, "key NAME down|up");
+                return new Event(frame, EventKind.Key, 0, (int)KeyName(p[2]), UpDown(p[3]), default, "");
             case "button":
+                Arity(p, 3, "button SLOT INDEX down|up");
                 return new Event(frame, EventKind.Button, Slot(p[2]), Index(p[3], InputFrame.ControllerButtons), UpDown(p[4]), default, "");
             case "axis":
+                Arity(p, 3, "axis SLOT INDEX VALUE");
                 return new Event(frame, EventKind.Axis, Slot(p[2]), Index(p[3], InputFrame.ControllerAxes), false,
-                    new Vector3(Math.Clamp(float.Parse(p[4], Inv), -1f, 1f), 0, 0), "");
+                    new Vector3(Math.Clamp(Number(p[4]), -1f, 1f), 0, 0), "");
             case "controller":
             {
+                if (p.Length < 4) throw new FormatException("controller needs SLOT and a name, or - to disconnect");
                 string name = string.Join(' ', p.Skip(3));
                 return new Event(frame, EventKind.Controller, Slot(p[2]), 0, name != "-", default, name == "-" ? "" : name);
             }
             case "pointer":
-                return new Event(frame, EventKind.Pointer, 0, 0, false, new Vector3(float.Parse(p[2], Inv), float.Parse(p[3], Inv), 0), "");
+                Arity(p, 2, "pointer X Y");
+                return new Event(frame, EventKind.Pointer, 0, 0, false, new Vector3(Number(p[2]), Number(p[3]), 0), "");
             case "mouse":
+                Arity(p, 2, "mouse INDEX down|up");
                 return new Event(frame, EventKind.Mouse, 0, Index(p[2], InputFrame.MouseButtons), UpDown(p[3]), default, "");
             case "tilt":
-                return new Event(frame, EventKind.Tilt, 0, 0, false,
-                    new Vector3(float.Parse(p[2], Inv), float.Parse(p[3], Inv), float.Parse(p[4], Inv)), "");
+                Arity(p, 3, "tilt X Y Z");
+                return new Event(frame, EventKind.Tilt, 0, 0, false, new Vector3(Number(p[2]), Number(p[3]), Number(p[4])), "");
             case "wheel":
-                return new Event(frame, EventKind.Wheel, 0, 0, false, new Vector3(float.Parse(p[2], Inv), 0, 0), "");
+                Arity(p, 1, "wheel DELTA");
+                return new Event(frame, EventKind.Wheel, 0, 0, false, new Vector3(Number(p[2]), 0, 0), "");
             case "text":
-                return new Event(frame, EventKind.Text, 0, 0, false, default, line.Substring(line.IndexOf("text", StringComparison.Ordinal) + 5));
+            {
+                // The characters are everything after the one separator that follows the word.
+                int at = line.IndexOf("text", StringComparison.Ordinal) + 5;
+                if (at >= line.Length) throw new FormatException("text needs the characters typed");
+                return new Event(frame, EventKind.Text, 0, 0, false, default, line.Substring(at));
+            }
             default:
                 throw new FormatException("unknown kind " + p[1]);
         }
+    }
+
+    /// <summary>Kinds with a fixed number of arguments take exactly that many.</summary>
+    static void Arity(string[] p, int count, string form)
+    {
+        if (p.Length - 2 < count) throw new FormatException("missing arguments: expected " + form);
+        if (p.Length - 2 > count) throw new FormatException("too many arguments: expected " + form);
+    }
+
+    /// <summary>A key by its name only: a number (key 95) or a list (A,B) would name a key that may not exist.</summary>
+    static Key KeyName(string s)
+    {
+        bool nameLike = char.IsAsciiLetter(s[0]);
+        foreach (char c in s) nameLike &= char.IsAsciiLetterOrDigit(c);
+        if (!nameLike || !Enum.TryParse<Key>(s, true, out var k) || !Enum.IsDefined(k) || k == Key.None || k == Key.Count)
+            throw new FormatException("unknown key " + s);
+        return k;
+    }
+
+    /// <summary>A finite decimal number; NaN and infinity would poison every state they reach.</summary>
+    static float Number(string s)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, Inv, out float v) || !float.IsFinite(v))
+            throw new FormatException("expected a finite number, got " + s);
+        return v;
     }
 
     static bool UpDown(string s) => s switch
@@ -104,7 +149,8 @@ public sealed class InputScript
 
     static int Index(string s, int count)
     {
-        int v = int.Parse(s, Inv);
+        if (!int.TryParse(s, NumberStyles.AllowLeadingSign, Inv, out int v))
+            throw new FormatException("expected a whole number, got " + s);
         if (v < 0 || v >= count) throw new FormatException("index " + v + " outside 0.." + (count - 1));
         return v;
     }

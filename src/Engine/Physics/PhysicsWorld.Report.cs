@@ -1,11 +1,11 @@
-using System.Text.Json;
+using MotoPolice.Engine.Hosting;
 
 namespace MotoPolice.Engine.Physics;
 
 /// <summary>The world's figures for the run report: what it holds and what the last step found.</summary>
 public sealed partial class PhysicsWorld
 {
-    internal void WriteReport(Utf8JsonWriter w)
+    internal void WriteReport(ReportWriter w)
     {
         int sleeping = 0, kinematic = 0;
         foreach (var b in bodies)

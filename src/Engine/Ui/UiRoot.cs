@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Rendering;
 
@@ -126,7 +125,7 @@ public sealed class UiRoot : Component
     protected internal override void OnDisable() => Owner.Runtime.Ui.roots.Remove(this);
 
     /// <summary>The --report section: what the UI showed last frame and the pointer events it delivered.</summary>
-    static void WriteReport(Utf8JsonWriter w)
+    static void WriteReport(ReportWriter w)
     {
         int widgets = 0;
         var roots = GameRuntime.Current.Ui.roots;

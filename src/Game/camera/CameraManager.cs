@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Storage;
@@ -159,7 +158,7 @@ public sealed partial class CameraManager : Component, ICameraService
         if (Instance == this) Notice.Draw();
     }
 
-    void WriteReport(Utf8JsonWriter w)
+    void WriteReport(ReportWriter w)
     {
         w.WriteStartObject();
         w.WriteString("mode", CurrentCameraMode.ToString());

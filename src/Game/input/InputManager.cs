@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Input;
@@ -126,7 +125,7 @@ public sealed partial class InputManager : Component, IInputService
     public FrameAxes ReadFrameAxes() => new(GetAcceleration(MovementType.Both), GetHorizontalTurn(MovementType.Both),
         GetWheelie(), GetHandbrake(), GetNitro());
 
-    void WriteReport(Utf8JsonWriter w)
+    void WriteReport(ReportWriter w)
     {
         w.WriteStartObject();
         w.WriteString("mode", IsControllerActive ? "controller" : "touch");

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Game.Platform.Desktop;
 
@@ -12,7 +11,7 @@ public static class PlatformReport
     /// <summary>Adds the section (again after a reset; registering twice is harmless).</summary>
     public static void Register() => RunReport.SetSection(SectionName, Write);
 
-    public static void Write(Utf8JsonWriter w)
+    public static void Write(ReportWriter w)
     {
         w.WriteStartObject();
         w.WriteNumber("analyticsLinesWritten", LocalAnalyticsSink.TotalLinesWritten);

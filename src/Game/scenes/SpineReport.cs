@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Game.Game;
@@ -17,7 +16,7 @@ public static class SpineReport
         RunReport.SetSection("saveData", WriteSaveData);
     }
 
-    static void WriteScreens(Utf8JsonWriter w)
+    static void WriteScreens(ReportWriter w)
     {
         w.WriteStartObject();
         var sm = ScreenManager.Instance;
@@ -32,7 +31,7 @@ public static class SpineReport
         w.WriteEndObject();
     }
 
-    static void WriteGameFlow(Utf8JsonWriter w)
+    static void WriteGameFlow(ReportWriter w)
     {
         w.WriteStartObject();
         var gm = GameManager.Instance;
@@ -50,7 +49,7 @@ public static class SpineReport
         w.WriteEndObject();
     }
 
-    static void WriteSaveData(Utf8JsonWriter w)
+    static void WriteSaveData(ReportWriter w)
     {
         w.WriteStartObject();
         var save = SaveDataManager.Instance;

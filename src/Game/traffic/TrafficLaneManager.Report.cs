@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MotoPolice.Engine.Hosting;
 
 namespace MotoPolice.Game.Traffic;
@@ -33,7 +32,7 @@ public sealed partial class TrafficLaneManager
         }
     }
 
-    void WriteReport(Utf8JsonWriter w)
+    void WriteReport(ReportWriter w)
     {
         CountDetailLevels(modeCounts);
         int offLane = 0;

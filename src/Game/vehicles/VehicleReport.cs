@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MotoPolice.Engine.Hosting;
 
 namespace MotoPolice.Game.Vehicles;
@@ -8,7 +7,7 @@ internal static class VehicleReport
 {
     public static void Register() => RunReport.SetSection("vehicle", Write);
 
-    static void Write(Utf8JsonWriter w)
+    static void Write(ReportWriter w)
     {
         var vm = VehicleManager.Instance;
         w.WriteStartObject();

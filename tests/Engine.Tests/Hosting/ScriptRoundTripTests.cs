@@ -59,15 +59,4 @@ public sealed class ScriptRoundTripTests
         }
         finally { Directory.Delete(dir, true); }
     }
-
-    [Theory]
-    [InlineData("0 key NotAKey down")]
-    [InlineData("0 button 9 0 down")]
-    [InlineData("x key W down")]
-    [InlineData("0 key W sideways")]
-    public void ABadScriptLineIsReportedWithItsNumber(string line)
-    {
-        var ex = Assert.Throws<FormatException>(() => InputScript.Parse("# ok\n" + line));
-        Assert.Contains("line 2", ex.Message);
-    }
 }

@@ -39,15 +39,62 @@ public sealed class InputScriptTests
     [InlineData("1 key Banana down", 1)]
     [InlineData("x key W down", 1)]
     [InlineData("-1 key W down", 1)]
+    [InlineData("99999999999 key W down", 1)]
     [InlineData("1 key W sideways", 1)]
     [InlineData("1 button 4 0 down", 1)]
     [InlineData("1 axis 0 99 0.5", 1)]
     [InlineData("# ok\n2 jump", 2)]
+    [InlineData("# ok\n2", 2)]
     [InlineData("1 pointer 3", 1)]
-    public void A_bad_line_is_refused_with_its_number(string text, int line)
+    // A key by number or as a list of names would pick some key, or one that does not exist.
+    [InlineData("# ok\n\n3 key 95 down", 3)]
+    [InlineData("1 key 5 down", 1)]
+    [InlineData("1 key -1 down", 1)]
+    [InlineData("1 key A,B down", 1)]
+    // Missing and extra arguments.
+    [InlineData("1 key W", 1)]
+    [InlineData("1 key", 1)]
+    [InlineData("1 button 0 0", 1)]
+    [InlineData("1 axis 0 0", 1)]
+    [InlineData("1 tilt 0 1", 1)]
+    [InlineData("1 wheel", 1)]
+    [InlineData("1 mouse 0", 1)]
+    [InlineData("1 controller 0", 1)]
+    [InlineData("1 text", 1)]
+    [InlineData("1 key W down now", 1)]
+    [InlineData("1 pointer 1 2 3", 1)]
+    // Bad and non-finite numbers.
+    [InlineData("1 button x 0 down", 1)]
+    [InlineData("1 axis 0 0 fast", 1)]
+    [InlineData("1 axis 0 0 NaN", 1)]
+    [InlineData("1 axis 0 0 Infinity", 1)]
+    [InlineData("1 axis 0 0 -Infinity", 1)]
+    [InlineData("1 pointer NaN 0", 1)]
+    [InlineData("1 tilt 0 0 1e39", 1)]
+    [InlineData("1 wheel ∞", 1)]
+    public void A_bad_line_is_refused_with_its_number_and_text(string text, int line)
     {
         var ex = Assert.Throws<FormatException>(() => InputScript.Parse(text));
         Assert.StartsWith("Input script line " + line + ":", ex.Message);
+        Assert.EndsWith("(" + text.Split('\n')[line - 1] + ")", ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+    }
+
+    [Fact]
+    public void A_long_bad_line_is_cut_in_the_message()
+    {
+        var ex = Assert.Throws<FormatException>(() => InputScript.Parse("1 text hi\n2 key W down " + new string('x', 10_000)));
+        Assert.StartsWith("Input script line 2: too many arguments", ex.Message);
+        Assert.True(ex.Message.Length < 200, ex.Message);
+    }
+
+    [Fact]
+    public void Typed_spaces_survive_a_round_trip()
+    {
+        var s = new InputScript();
+        s.Add(new InputScript.Event(3, Kind.Text, 0, 0, false, default, " "));
+        s.Add(new InputScript.Event(4, Kind.Text, 0, 0, false, default, " a b "));
+        Assert.Equal(s.Events, InputScript.Parse(s.Write()).Events);
     }
 
     [Fact]

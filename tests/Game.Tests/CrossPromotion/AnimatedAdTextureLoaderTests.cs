@@ -3,6 +3,7 @@ using MotoPolice.Game.CrossPromotion.Codec;
 
 namespace MotoPolice.Game.Tests.CrossPromotion;
 
+[Collection(ProcessConsole.Name)]
 public sealed class AnimatedAdTextureLoaderTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "apng-queue-" + Guid.NewGuid().ToString("N"));

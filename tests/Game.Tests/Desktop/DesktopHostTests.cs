@@ -31,10 +31,19 @@ public sealed class DesktopHostTests
                          "--screenshot", shot, "--data-dir", dir, "--scene", "demo" })
                 psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
+            var outTask = p.StandardOutput.ReadToEndAsync();
             string err = p.StandardError.ReadToEnd();
             Assert.True(p.WaitForExit(120_000), "the game did not exit");
+            string output = outTask.Result;
             Assert.True(p.ExitCode == 0, "exit code " + p.ExitCode + ": " + err);
             Assert.True(File.Exists(shot), "no screenshot: " + err);
+
+            // The audio libraries' own lines about a missing device stay off the console; without a sound
+            // device (no /dev/snd, as on CI) the game says so itself, once.
+            Assert.DoesNotContain("ALSA lib", err);
+            Assert.DoesNotContain("AUDIO:", output + err);
+            if (!Directory.Exists("/dev/snd"))
+                Assert.Single(err.Split('\n'), l => l.Contains(MotoPolice.Desktop.Audio.DesktopAudio.NoDeviceMessage));
 
             var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
             Assert.Equal(1280, img.Width);

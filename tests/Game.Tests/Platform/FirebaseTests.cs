@@ -242,7 +242,7 @@ public sealed class FirebaseTests : IDisposable
         world.Frame(3);
 
         var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer)) PlatformReport.Write(w);
+        using (var w = new Utf8JsonWriter(buffer)) PlatformReport.Write(new Engine.Hosting.ReportWriter(w));
         var report = JsonDocument.Parse(buffer.ToArray()).RootElement;
         Assert.Contains(PlatformReport.SectionName, Engine.Hosting.RunReport.SectionNames);
         Assert.Equal(world.Sink.LinesWritten, report.GetProperty("analyticsLinesWritten").GetInt64());
