@@ -21,7 +21,12 @@ internal static class SoakBench
     /// <summary>The bike's root this far under the ground under it counts as below the ground.</summary>
     const float UnderMargin = 0.5f;
     /// <summary>The last seconds are ridden on the throttle alone, to see that the bike still rides.</summary>
-    const int FinalFrames = 600;
+    const int FinalFrames = 1200;
+    /// <summary>Riding is judged on the bike's top speed, rider on, over this many last frames.</summary>
+    const int JudgeFrames = 300;
+    /// <summary>A respawned bike rode off when it passed this speed within this many frames, rider on.</summary>
+    const float RideOffMph = 10f;
+    const int RideOffFrames = 600;
 
     public static void Register() => Program.Add("soak", Run);
 
@@ -74,7 +79,9 @@ internal static class SoakBench
             long heap0 = GC.GetTotalMemory(true);
             long ws0 = Process.GetCurrentProcess().WorkingSet64;
             var clock = Stopwatch.StartNew();
-            int below = 0, crashes = 0, respawns = 0, thrown = 0, firstBelow = -1, lastRespawn = -1;
+            int below = 0, crashes = 0, respawns = 0, thrown = 0, firstBelow = -1, lastRespawn = -1, rodeOff = 0, judged = 0;
+            bool watching = false;
+            var p0 = System.Numerics.Vector3.Zero;
             float lowestY = float.MaxValue, finalTop = 0f;
             bool wasCrashed = false;
             bool trace = Environment.GetEnvironmentVariable("MOTOPOLICE_BENCH_TRACE") == "1";
@@ -92,7 +99,19 @@ internal static class SoakBench
                 var bike = vm.GetActiveVehicle()?.BikeScript;
                 if (bike == null) continue;
                 if (bike.Crashed && !wasCrashed) crashes++;
-                if (!bike.Crashed && wasCrashed) { respawns++; lastRespawn = f; }
+                if (!bike.Crashed && wasCrashed) { respawns++; lastRespawn = f; watching = true; p0 = bike.Transform.Position; }
+                if (watching && (bike.Crashed || f - lastRespawn > RideOffFrames || f >= frames - FinalFrames))
+                {
+                    watching = false; // crashed again, out of time or into the last phase: judged as not ridden off
+                    if (f < frames - FinalFrames) judged++;
+                    if (trace) Console.WriteLine($"    respawn at {lastRespawn} ({p0}) did not ride off by {f}: crashed {bike.Crashed}, now at {bike.Transform.Position}, {bike.Speed:F1} mph");
+                }
+                else if (watching && bike.Speed > RideOffMph)
+                {
+                    watching = false;
+                    judged++;
+                    rodeOff++;
+                }
                 wasCrashed = bike.Crashed;
                 var p = bike.Transform.Position;
                 lowestY = MathF.Min(lowestY, p.Y);
@@ -101,7 +120,7 @@ internal static class SoakBench
                     below++;
                     if (firstBelow < 0) firstBelow = f;
                 }
-                if (f >= frames - FinalFrames / 2) finalTop = MathF.Max(finalTop, bike.Speed);
+                if (f >= frames - JudgeFrames && !bike.Crashed) finalTop = MathF.Max(finalTop, bike.Speed);
                 if (trace && f >= traceFrom && f % 30 == 0)
                 {
                     var w = bike.Wheels[1].Collider!;
@@ -113,8 +132,8 @@ internal static class SoakBench
             long heap1 = GC.GetTotalMemory(true);
             long ws1 = Process.GetCurrentProcess().WorkingSet64;
             var end = vm.GetActiveVehicle()!.BikeScript!;
-            bool onGround = !IsBelowGround(vm, end.Transform.Position) && !end.Crashed;
-            bool riding = onGround && finalTop > 10f;
+            bool onGround = !IsBelowGround(vm, end.Transform.Position);
+            bool riding = onGround && !end.Crashed && finalTop > 10f;
             int allErrors = errors + thrown;
 
             Console.WriteLine($"soak map {map} ({frames} frames = {frames / 3600.0:F1} min of riding, seed {seed}, {seconds:F0} s wall):");
@@ -124,8 +143,8 @@ internal static class SoakBench
                               (firstError != null ? $"; first: {Shorten(firstError)}" : ""));
             Console.WriteLine($"  managed heap {Mb(heap0):F1} -> {Mb(heap1):F1} MB ({Mb(heap1 - heap0):+0.0;-0.0} MB), " +
                               $"working set {Mb(ws0):F1} -> {Mb(ws1):F1} MB ({Mb(ws1 - ws0):+0.0;-0.0} MB)");
-            Console.WriteLine($"  crashes {crashes}, respawns {respawns} (last at frame {lastRespawn}); at the end: on the ground {onGround}, " +
-                              $"top speed over the last {FinalFrames / 120} s of throttle {finalTop:F1} mph, riding {riding}");
+            Console.WriteLine($"  crashes {crashes}, respawns {respawns} (last at frame {lastRespawn}), rode off (over {RideOffMph} mph within {RideOffFrames / 60} s) after {rodeOff} of {judged}; at the end: on the ground {onGround}, rider thrown {end.Crashed}, " +
+                              $"top speed (rider on) over the last {JudgeFrames / 60} of {FinalFrames / 60} s of throttle alone {finalTop:F1} mph, riding {riding}");
             Console.WriteLine($"  goal 0 frames below ground and 0 exceptions: ratio to goal {below + allErrors:F0} (0 meets it)");
             return (below, allErrors);
         }

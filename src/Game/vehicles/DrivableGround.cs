@@ -23,10 +23,17 @@ public static class DrivableGround
     static readonly Collider[] overlaps = new Collider[16];
 
     /// <summary>Roads, ground and the static surfaces on "Default" (pavements, ramps).</summary>
-    public static int GroundMask => Layers.GetMask("Road", "Terrain", "Default");
+    public static int GroundMask => Bit("Road") | Bit("Terrain") | Bit("Default");
 
     /// <summary>What a standing bike must not be inside: walls, buildings, trees, posts and traffic.</summary>
-    public static int ObstacleMask => Layers.GetMask("Default", "Buildings", "Props", "Vegetation", "Traffic");
+    public static int ObstacleMask => Bit("Default") | Bit("Buildings") | Bit("Props") | Bit("Vegetation") | Bit("Traffic");
+
+    /// <summary>A layer's mask bit by name, without the array a params call would make on every query.</summary>
+    static int Bit(string layer)
+    {
+        int l = Layers.NameToLayer(layer);
+        return l >= 0 ? 1 << l : 0;
+    }
 
     /// <summary>
     /// The ground a vehicle near this point belongs on: the highest surface at or just above the point, or, when
