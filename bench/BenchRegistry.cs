@@ -16,5 +16,6 @@ internal static class BenchRegistry
         Program.Add("spine", Spine.SpineBench.Run);
         Physics.PhysicsBench.Register();
         Program.Add("window", Window.WindowBench.Run);
+        Soak.SoakBench.Register();
     }
 }

@@ -6,10 +6,13 @@ namespace MotoPolice.Bench;
 /// </summary>
 public static class Program
 {
-    static readonly SortedDictionary<string, Action> suites = new(StringComparer.Ordinal);
+    static readonly SortedDictionary<string, Action<string[]>> suites = new(StringComparer.Ordinal);
 
     /// <summary>Each benchmark file adds itself here.</summary>
-    public static void Add(string name, Action run) => suites[name] = run;
+    public static void Add(string name, Action run) => suites[name] = _ => run();
+
+    /// <summary>A benchmark that takes arguments: the words after its name that name no benchmark.</summary>
+    public static void Add(string name, Action<string[]> run) => suites[name] = run;
 
     public static int Main(string[] args)
     {
@@ -17,16 +20,22 @@ public static class Program
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("MOTOPOLICE_DATA_DIR")))
             Environment.SetEnvironmentVariable("MOTOPOLICE_DATA_DIR", Directory.CreateTempSubdirectory("motopolice-bench").FullName);
         BenchRegistry.RegisterAll();
-        var wanted = args.Length > 0 ? args : suites.Keys.ToArray();
-        foreach (var name in wanted)
+        var wanted = new List<(string name, List<string> args)>();
+        foreach (var a in args)
         {
-            if (!suites.TryGetValue(name, out var run))
+            if (suites.ContainsKey(a)) wanted.Add((a, new List<string>()));
+            else if (wanted.Count > 0) wanted[^1].args.Add(a);
+            else
             {
-                Console.Error.WriteLine("Unknown benchmark '" + name + "'. Known: " + string.Join(", ", suites.Keys));
+                Console.Error.WriteLine("Unknown benchmark '" + a + "'. Known: " + string.Join(", ", suites.Keys));
                 return 2;
             }
+        }
+        if (args.Length == 0) foreach (var name in suites.Keys) wanted.Add((name, new List<string>()));
+        foreach (var (name, suiteArgs) in wanted)
+        {
             Console.WriteLine("== " + name);
-            run();
+            suites[name](suiteArgs.ToArray());
         }
         return 0;
     }

@@ -31,6 +31,7 @@ public static partial class GameScene
         var maps = BuildMaps();
         Traffic.TrafficSetup.Create(maps.Select(m => m.info.TrafficData));
         var vehicles = BuildVehicles(maps[0].spawn);
+        foreach (var (_, _, info) in maps) vehicles.Worlds.Add(Vehicles.DrivableWorld.FromMap(info));
         BuildCamera();
 
         var ui = BuildScreens(vehicles);

@@ -45,6 +45,7 @@ public static class RideTestScene
         var spawn = new Vector3(0f, PlayerBikeFactory.RideHeight, -200f);
         vm.Vehicles.Add(PlayerBikeFactory.Build("Police Bike", BikeModel.Style.Police, spawn, Quaternion.Identity));
         vm.Vehicles.Add(PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, spawn, Quaternion.Identity));
+        vm.Worlds.Add(TrackWorld());
 
         var camObj = new SceneObject("Main Camera");
         var cam = camObj.AddComponent<EngineCamera>();
@@ -90,6 +91,18 @@ public static class RideTestScene
 
         var ground = new SceneObject("TrackVisuals");
         MeshRenderer.Attach(ground, visuals.ToMesh("Track"), new Material(Color.White, "Track"));
+    }
+
+    /// <summary>The ground's top is the lowest ground; the straight, both ways, is the road to return to.</summary>
+    static DrivableWorld TrackWorld()
+    {
+        var world = new DrivableWorld(0f);
+        for (float z = -290f; z <= 290f; z += DrivableWorld.SampleSpacing)
+        {
+            world.AddRoadPoint(new Vector3(-2f, 0f, z), 180f);
+            world.AddRoadPoint(new Vector3(2f, 0f, z), 0f);
+        }
+        return world;
     }
 
     static void StaticBox(string name, Vector3 center, Vector3 size, Quaternion rot, string tag, int layer, Color? color)

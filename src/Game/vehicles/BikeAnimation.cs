@@ -138,16 +138,27 @@ public sealed class BikeAnimation : Component
         Player.SetParent(mainBody, false);
         Player.LocalPosition = SelfPosition;
         Player.LocalRotation = SelfRotation;
+        StopEvaluating();
+        Timer = 0f;
         if (BikeScript != null && BikeScript.Crashed)
         {
             float yaw = Transform.EulerAngles.Y;
-            var upright = Rotations.Euler(0f, yaw, 0f);
-            if (BikeRigidbody != null)
+            // Stood up where it lies would leave the wheels in the road (a bike on its side sits lower than
+            // on its wheels): it goes back onto the ground under it, clear of whatever it hit.
+            var vehicles = VehicleManager.Instance;
+            if (vehicles != null && !vehicles.IsDestroyed && SelfBike != null)
+                vehicles.StandBikeOnGround(BikeScript, SelfBike.Position, yaw);
+            else
             {
-                BikeRigidbody.Rotation = upright;
-                BikeRigidbody.AngularVelocity = Vector3.Zero;
+                var upright = Rotations.Euler(0f, yaw, 0f);
+                if (BikeRigidbody != null)
+                {
+                    BikeRigidbody.Rotation = upright;
+                    BikeRigidbody.AngularVelocity = Vector3.Zero;
+                }
+                else if (SelfBike != null) SelfBike.Rotation = upright;
             }
-            else if (SelfBike != null) SelfBike.Rotation = upright;
+            BikeScript.ResetRide();
             BikeScript.Crashed = false;
             var active = VehicleManager.Instance?.GetActiveVehicle();
             if (CameraManager.Instance != null && active?.Camera3rdPersonTransform != null)

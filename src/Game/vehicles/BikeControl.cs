@@ -149,6 +149,30 @@ public sealed partial class BikeControl : Component
         ShiftDelay = now + 0.1f;
     }
 
+    /// <summary>
+    /// The riding state a crash leaves behind, cleared for a fresh start: no wheelie or air tilt, straight bars,
+    /// no torque or brake on the wheels.
+    /// </summary>
+    public void ResetRide()
+    {
+        Wheelie = 0f;
+        BikeTiltControl = 0f;
+        ActiveBikeTiltControl = 0f;
+        TimeOffGround = 0f;
+        Steer = 0f;
+        Steer2 = 0f;
+        MotorRotation = 0f;
+        Braking = false;
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var c = Wheels[i].Collider;
+            if (c == null) continue;
+            c.MotorTorque = 0f;
+            c.BrakeTorque = 0f;
+            c.SteerAngle = 0f;
+        }
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Collider.Owner.Layer != Layers.NameToLayer("Player")) BikeSounds.LowCrash?.Play();

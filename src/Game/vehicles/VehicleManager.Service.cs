@@ -41,7 +41,11 @@ public sealed partial class VehicleManager
         }
     }
 
-    /// <summary>A motorbike is moved by its transform; the camera moves with it by the same amount.</summary>
+    /// <summary>
+    /// A motorbike is moved by its transform, keeping its height above the drivable ground: where the ground it
+    /// arrives over is higher or lower than the ground it left, it rises or sinks with it, so it never arrives
+    /// inside the ground. The camera moves with it by the amount actually moved.
+    /// </summary>
     public Vector3 TeleportActiveVehicle(Vector3 movementAmount)
     {
         var v = GetActiveVehicle();
@@ -50,6 +54,7 @@ public sealed partial class VehicleManager
         if (v.BikeScript != null)
         {
             var t = v.BikeScript.Transform;
+            movementAmount = GroundFollowingMove(t.Position, movementAmount);
             t.Position += movementAmount;
             // The rider travels with the bike; a thrown rider is moved too so the crash carries on in place.
             var rider = v.BikeScript.SelfBikeAnimation?.Player;
@@ -57,4 +62,18 @@ public sealed partial class VehicleManager
         }
         return movementAmount;
     }
+
+    /// <summary>The move with its height changed by the step between the ground left and the ground reached.</summary>
+    static Vector3 GroundFollowingMove(Vector3 from, Vector3 move)
+    {
+        if (!DrivableGround.TryFind(from, out var left)) return move;
+        // A bike on its wheels sits at ride height; one sunk lower still arrives on top of the ground.
+        float clearance = MathF.Max(from.Y - left.Point.Y, PlayerBikeFactory.RideHeight - BikeRideTravel);
+        var to = from + move;
+        if (!DrivableGround.TryFind(new Vector3(to.X, left.Point.Y + move.Y, to.Z), out var reached)) return move;
+        return new Vector3(move.X, reached.Point.Y + clearance - from.Y, move.Z);
+    }
+
+    /// <summary>How far the springs let the bike sink below its ride height.</summary>
+    const float BikeRideTravel = 0.2f;
 }

@@ -197,6 +197,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
 
     protected override void FixedUpdate()
     {
+        RecoverFallenVehicle();
         var body = GetActiveVehicle()?.SelfRigidbody;
         if (body == null) return;
         LastVelocity = body.Velocity;
