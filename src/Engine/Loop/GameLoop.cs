@@ -39,6 +39,14 @@ public sealed class GameLoop
 
     public void Frame(float realDeltaSeconds)
     {
+        var outer = GameRuntime.stepping;
+        GameRuntime.stepping = runtime;
+        try { RunFrame(realDeltaSeconds); }
+        finally { GameRuntime.stepping = outer; }
+    }
+
+    void RunFrame(float realDeltaSeconds)
+    {
         var scene = runtime.Scene;
         var clock = runtime.Clock;
         if (realDeltaSeconds < 0f || float.IsNaN(realDeltaSeconds)) realDeltaSeconds = 0f;

@@ -25,6 +25,9 @@ public sealed class GameRuntime : IDisposable
     // callers whose flow was set up elsewhere on the same thread (a test class made in its constructor).
     static readonly AsyncLocal<GameRuntime?> current = new();
     [ThreadStatic] static GameRuntime? threadCurrent;
+    // The runtime whose frame is running on this thread: everything a frame calls belongs to it, and a thread
+    // static is the cheapest lookup for the many facade calls of a frame.
+    [ThreadStatic] internal static GameRuntime? stepping;
 
     PhysicsWorld? physics;
 
@@ -50,11 +53,14 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The runtime of this thread (and the tasks it started).</summary>
-    public static GameRuntime Current =>
+    public static GameRuntime Current => stepping ?? FlowOrThreadCurrent();
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static GameRuntime FlowOrThreadCurrent() =>
         current.Value ?? threadCurrent ?? throw new InvalidOperationException("No game is running here: make one with new GameRuntime(seed).");
 
     /// <summary>The current runtime, or null when none was made on this thread.</summary>
-    public static GameRuntime? CurrentOrNull => current.Value ?? threadCurrent;
+    public static GameRuntime? CurrentOrNull => stepping ?? current.Value ?? threadCurrent;
 
     /// <summary>Makes this the runtime the static facades use on this thread (and in tasks started from here) from now on.</summary>
     public GameRuntime MakeCurrent()
