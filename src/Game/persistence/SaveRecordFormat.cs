@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
-using MotoPolice.Game.Game;
 using P = MotoPolice.Game.Persistence.NrbfWriter.PrimitiveType;
 
 namespace MotoPolice.Game.Persistence;
@@ -10,6 +9,8 @@ namespace MotoPolice.Game.Persistence;
 /// and types, the values (the control method as an inline class record of its enumeration), message end.
 /// Reading goes through the NRBF decoder, which never creates types; the decoded records are mapped onto our
 /// records by member name, and any message of another shape is refused as corrupt.
+/// Every class and member name here is a literal, never taken from the C# records: the stored names are part of
+/// the saved games and must not follow a rename of a field or type.
 /// </summary>
 public static class SaveRecordFormat
 {
@@ -24,31 +25,31 @@ public static class SaveRecordFormat
 
     static readonly NrbfWriter.Member[] SettingsMembers =
     {
-        NrbfWriter.Member.Of(nameof(SettingsStore.SoundEnabled), P.Boolean),
-        NrbfWriter.Member.Of(nameof(SettingsStore.MusicEnabled), P.Boolean),
-        NrbfWriter.Member.OfClass(nameof(SettingsStore.ControlMethod), ControlMethodsClassName, LibraryId),
-        NrbfWriter.Member.Of(nameof(SettingsStore.IsRightHanded), P.Boolean),
+        NrbfWriter.Member.Of("SoundEnabled", P.Boolean),
+        NrbfWriter.Member.Of("MusicEnabled", P.Boolean),
+        NrbfWriter.Member.OfClass("ControlMethod", ControlMethodsClassName, LibraryId),
+        NrbfWriter.Member.Of("IsRightHanded", P.Boolean),
     };
 
     static readonly NrbfWriter.Member[] EnumMembers = { NrbfWriter.Member.Of(EnumValueMember, P.Int32) };
 
     static readonly NrbfWriter.Member[] AnalyticsMembers =
     {
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalPlays), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalPlayTime), P.Single),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalLaunches), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalCompleted), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalFailed), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalSkipped), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalRetries), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.LastSelectedVehicleID), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalLevelsUnlocked), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.PlayerMoney), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.HasSeenIntroTutorial), P.Boolean),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.HasSelectedControls), P.Boolean),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.mapPurchased), P.Boolean),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.selectedPoliceVersion), P.Boolean),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.UnlockedAll), P.Boolean),
+        NrbfWriter.Member.Of("TotalPlays", P.Int32),
+        NrbfWriter.Member.Of("TotalPlayTime", P.Single),
+        NrbfWriter.Member.Of("TotalLaunches", P.Int32),
+        NrbfWriter.Member.Of("TotalCompleted", P.Int32),
+        NrbfWriter.Member.Of("TotalFailed", P.Int32),
+        NrbfWriter.Member.Of("TotalSkipped", P.Int32),
+        NrbfWriter.Member.Of("TotalRetries", P.Int32),
+        NrbfWriter.Member.Of("LastSelectedVehicleID", P.Int32),
+        NrbfWriter.Member.Of("TotalLevelsUnlocked", P.Int32),
+        NrbfWriter.Member.Of("PlayerMoney", P.Int32),
+        NrbfWriter.Member.Of("HasSeenIntroTutorial", P.Boolean),
+        NrbfWriter.Member.Of("HasSelectedControls", P.Boolean),
+        NrbfWriter.Member.Of("mapPurchased", P.Boolean),
+        NrbfWriter.Member.Of("selectedPoliceVersion", P.Boolean),
+        NrbfWriter.Member.Of("UnlockedAll", P.Boolean),
     };
 
     /// <summary>The settings message, in its whole zero-padded buffer.</summary>
@@ -100,15 +101,15 @@ public static class SaveRecordFormat
     public static SettingsStore ReadSettings(byte[] bytes)
     {
         var c = ReadTop(bytes, SettingsClassName, SettingsMembers);
-        var control = c.GetClassRecord(nameof(SettingsStore.ControlMethod));
+        var control = c.GetClassRecord("ControlMethod");
         if (control == null || control.TypeName.FullName != ControlMethodsClassName || !HasExactly(control, EnumMembers))
             throw new SerializationException("The control method is not a " + ControlMethodsClassName + " value.");
         return new SettingsStore
         {
-            SoundEnabled = Bool(c, nameof(SettingsStore.SoundEnabled)),
-            MusicEnabled = Bool(c, nameof(SettingsStore.MusicEnabled)),
-            ControlMethod = (GameManager.ControlMethods)Int(control, EnumValueMember),
-            IsRightHanded = Bool(c, nameof(SettingsStore.IsRightHanded)),
+            SoundEnabled = Bool(c, "SoundEnabled"),
+            MusicEnabled = Bool(c, "MusicEnabled"),
+            ControlMethod = (SettingsStore.ControlMethods)Int(control, EnumValueMember),
+            IsRightHanded = Bool(c, "IsRightHanded"),
         };
     }
 
@@ -118,21 +119,21 @@ public static class SaveRecordFormat
         var c = ReadTop(bytes, AnalyticsClassName, AnalyticsMembers);
         return new AnalyticsStore
         {
-            TotalPlays = Int(c, nameof(AnalyticsStore.TotalPlays)),
-            TotalPlayTime = Single(c, nameof(AnalyticsStore.TotalPlayTime)),
-            TotalLaunches = Int(c, nameof(AnalyticsStore.TotalLaunches)),
-            TotalCompleted = Int(c, nameof(AnalyticsStore.TotalCompleted)),
-            TotalFailed = Int(c, nameof(AnalyticsStore.TotalFailed)),
-            TotalSkipped = Int(c, nameof(AnalyticsStore.TotalSkipped)),
-            TotalRetries = Int(c, nameof(AnalyticsStore.TotalRetries)),
-            LastSelectedVehicleID = Int(c, nameof(AnalyticsStore.LastSelectedVehicleID)),
-            TotalLevelsUnlocked = Int(c, nameof(AnalyticsStore.TotalLevelsUnlocked)),
-            PlayerMoney = Int(c, nameof(AnalyticsStore.PlayerMoney)),
-            HasSeenIntroTutorial = Bool(c, nameof(AnalyticsStore.HasSeenIntroTutorial)),
-            HasSelectedControls = Bool(c, nameof(AnalyticsStore.HasSelectedControls)),
-            mapPurchased = Bool(c, nameof(AnalyticsStore.mapPurchased)),
-            selectedPoliceVersion = Bool(c, nameof(AnalyticsStore.selectedPoliceVersion)),
-            UnlockedAll = Bool(c, nameof(AnalyticsStore.UnlockedAll)),
+            TotalPlays = Int(c, "TotalPlays"),
+            TotalPlayTime = Single(c, "TotalPlayTime"),
+            TotalLaunches = Int(c, "TotalLaunches"),
+            TotalCompleted = Int(c, "TotalCompleted"),
+            TotalFailed = Int(c, "TotalFailed"),
+            TotalSkipped = Int(c, "TotalSkipped"),
+            TotalRetries = Int(c, "TotalRetries"),
+            LastSelectedVehicleID = Int(c, "LastSelectedVehicleID"),
+            TotalLevelsUnlocked = Int(c, "TotalLevelsUnlocked"),
+            PlayerMoney = Int(c, "PlayerMoney"),
+            HasSeenIntroTutorial = Bool(c, "HasSeenIntroTutorial"),
+            HasSelectedControls = Bool(c, "HasSelectedControls"),
+            mapPurchased = Bool(c, "mapPurchased"),
+            selectedPoliceVersion = Bool(c, "selectedPoliceVersion"),
+            UnlockedAll = Bool(c, "UnlockedAll"),
         };
     }
 

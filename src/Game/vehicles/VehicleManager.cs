@@ -19,10 +19,6 @@ public sealed partial class VehicleManager : Component, IVehicleService
 {
     public enum SirenTypes { None = 0, Stinger = 1, Wail = 2, Yelp = 3 }
 
-    /// <summary>Storage key of the total distance, read at start and written by SaveDriveDistance.</summary>
-    public const string DriveDistanceKey = "DriveDistance";
-    public const string CarKey = "Car";
-
     public static VehicleManager? Instance { get => Runtime.Services.Get<VehicleManager>(); private set => Runtime.Services.Set(value); }
 
     public List<VehicleData> Vehicles = new();
@@ -41,7 +37,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
-        TotalDriveDistance = Prefs.GetFloat(DriveDistanceKey, 0f);
+        TotalDriveDistance = GameStorage.DriveDistance();
     }
 
     protected override void OnEnable()
@@ -65,7 +61,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
     {
         for (int i = 0; i < Vehicles.Count; i++)
             if (!Vehicles[i].IsUnlocked && CanUseVehicle(i)) Vehicles[i].IsUnlocked = true;
-        OnVehicleChanged(Prefs.GetInt(CarKey, 0));
+        OnVehicleChanged(Prefs.GetInt(StorageKeys.Car, 0));
     }
 
     /// <summary>The active entry, or null when the list is empty or the id points past it.</summary>
@@ -120,7 +116,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
     public void SaveDriveDistance()
     {
         player = GetActiveVehicle()?.Container;
-        Prefs.SetFloat(DriveDistanceKey, TotalDriveDistance);
+        GameStorage.SetDriveDistance(TotalDriveDistance);
         try { Prefs.Save(); }
         catch (Exception ex) { Log.Error("The distance driven could not be saved: " + ex.Message); }
     }

@@ -144,9 +144,9 @@ public class GameManagerTests : SpineTestBase
             g.TiltControlsContainer = new SceneObject("Tilt");
         });
         Assert.False(Prefs.HasKey(StorageKeys.SavedData_Settings));
-        s.Save.PlayerSettings.ControlMethod = GameManager.ControlMethods.Tilt;
+        s.Save.PlayerSettings.ControlMethod = SettingsStore.ControlMethods.Tilt;
         Runtime.Loop.Frame(1f / 60f);
-        Assert.Equal(GameManager.ControlMethods.Tilt, s.Game.SelectedControlMethod);
+        Assert.Equal(SettingsStore.ControlMethods.Tilt, s.Game.SelectedControlMethod);
         Assert.False(s.Game.ButtonControlsContainer!.ActiveSelf);
         Assert.True(s.Game.TiltControlsContainer!.ActiveSelf);
         Assert.True(Prefs.HasKey(StorageKeys.SavedData_Settings));

@@ -34,7 +34,7 @@ public class SaveDataManagerTests : SpineTestBase
         Assert.Equal(0, m.PlayerAnalytics.PlayerMoney);
         Assert.Equal(1, m.PlayerAnalytics.TotalLevelsUnlocked);
         Assert.True(m.PlayerSettings.SoundEnabled && m.PlayerSettings.MusicEnabled && m.PlayerSettings.IsRightHanded);
-        Assert.Equal(GameManager.ControlMethods.Joystick, m.PlayerSettings.ControlMethod);
+        Assert.Equal(SettingsStore.ControlMethods.Joystick, m.PlayerSettings.ControlMethod);
         Assert.Empty(Prefs.Backend.All());
     }
 
@@ -42,7 +42,7 @@ public class SaveDataManagerTests : SpineTestBase
     public void Saved_records_come_back_in_a_new_run()
     {
         var m = NewSaveManager();
-        m.PlayerSettings.ControlMethod = GameManager.ControlMethods.Tilt;
+        m.PlayerSettings.ControlMethod = SettingsStore.ControlMethods.Tilt;
         m.PlayerSettings.IsRightHanded = false;
         m.PlayerAnalytics.PlayerMoney = 4321;
         m.PlayerAnalytics.selectedPoliceVersion = true;
@@ -52,7 +52,7 @@ public class SaveDataManagerTests : SpineTestBase
         new GameRuntime(1);
         foreach (var (k, v) in stored) Prefs.Backend.Set(k, v);
         var again = NewSaveManager();
-        Assert.Equal(GameManager.ControlMethods.Tilt, again.PlayerSettings.ControlMethod);
+        Assert.Equal(SettingsStore.ControlMethods.Tilt, again.PlayerSettings.ControlMethod);
         Assert.False(again.PlayerSettings.IsRightHanded);
         Assert.Equal(4321, again.PlayerAnalytics.PlayerMoney);
         Assert.True(again.PlayerAnalytics.selectedPoliceVersion);
