@@ -28,7 +28,11 @@ public static class GameStorage
     /// The stored map id when it names one of <paramref name="mapCount"/> maps, else map 0: with no map active
     /// the rider would fall out of the world.
     /// </summary>
-    public static int Map(int mapCount) => Prefs.GetInt(StorageKeys.Map, 0);
+    public static int Map(int mapCount)
+    {
+        int map = Prefs.GetInt(StorageKeys.Map, 0);
+        return map >= 0 && map < mapCount ? map : 0;
+    }
 
     public static void SetMap(int map) => Prefs.SetInt(StorageKeys.Map, map);
 
@@ -42,8 +46,12 @@ public static class GameStorage
 
     // ---- The distance driven over all sessions.
 
-    /// <summary>Miles driven over all sessions; 0 when absent.</summary>
-    public static float DriveDistance() => Prefs.GetFloat(StorageKeys.DriveDistance, 0f);
+    /// <summary>Miles driven over all sessions; 0 when absent or not finite (a NaN would stick to the total for good).</summary>
+    public static float DriveDistance()
+    {
+        float miles = Prefs.GetFloat(StorageKeys.DriveDistance, 0f);
+        return float.IsFinite(miles) ? miles : 0f;
+    }
 
     public static void SetDriveDistance(float miles) => Prefs.SetFloat(StorageKeys.DriveDistance, miles);
 

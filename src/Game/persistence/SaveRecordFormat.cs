@@ -108,7 +108,7 @@ public static class SaveRecordFormat
         {
             SoundEnabled = Bool(c, "SoundEnabled"),
             MusicEnabled = Bool(c, "MusicEnabled"),
-            ControlMethod = (SettingsStore.ControlMethods)Int(control, EnumValueMember),
+            ControlMethod = KnownOrDefault((SettingsStore.ControlMethods)Int(control, EnumValueMember), new SettingsStore().ControlMethod),
             IsRightHanded = Bool(c, "IsRightHanded"),
         };
     }
@@ -117,10 +117,11 @@ public static class SaveRecordFormat
     public static AnalyticsStore ReadAnalytics(byte[] bytes)
     {
         var c = ReadTop(bytes, AnalyticsClassName, AnalyticsMembers);
+        var defaults = new AnalyticsStore();
         return new AnalyticsStore
         {
             TotalPlays = Int(c, "TotalPlays"),
-            TotalPlayTime = Single(c, "TotalPlayTime"),
+            TotalPlayTime = FiniteOrDefault(Single(c, "TotalPlayTime"), defaults.TotalPlayTime),
             TotalLaunches = Int(c, "TotalLaunches"),
             TotalCompleted = Int(c, "TotalCompleted"),
             TotalFailed = Int(c, "TotalFailed"),
@@ -178,6 +179,12 @@ public static class SaveRecordFormat
 
     static float Single(ClassRecord c, string member) =>
         c.GetRawValue(member) is float f ? f : throw Mismatch(member, "Single");
+
+    /// <summary>A stored enumeration value this build does not know (a damaged or newer save) reads as absent.</summary>
+    static T KnownOrDefault<T>(T value, T fallback) where T : struct, Enum => Enum.IsDefined(value) ? value : fallback;
+
+    /// <summary>A stored NaN or infinity would spread through every sum it enters: it reads as absent.</summary>
+    static float FiniteOrDefault(float value, float fallback) => float.IsFinite(value) ? value : fallback;
 
     static SerializationException Mismatch(string member, string type) =>
         new("The member " + member + " is not a " + type + " value.");

@@ -11,10 +11,8 @@ public static class StorageKeys
     public const string SavedData_Settings = "SavedData_Settings";
     /// <summary>Stored form of the progress record (string).</summary>
     public const string SavedData_Analytics = "SavedData_Analytics";
-    /// <summary>Map chosen in the menu scene, 0 or 1 (int, default 0).</summary>
+    /// <summary>Map chosen in the menu scene (int, default 0; an id naming no map reads as 0).</summary>
     public const string Map = "Map";
-    /// <summary>Vehicle id chosen in the garage (int).</summary>
-    public const string Car = "Car";
     /// <summary>Money paid for the next rewarded video (int; read only while LastDate exists).</summary>
     public const string RewardValue = "RewardValue";
     /// <summary>Date of the last rewarded-video payout, "MM/dd" (string); only its presence counts.</summary>

@@ -61,7 +61,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
     {
         for (int i = 0; i < Vehicles.Count; i++)
             if (!Vehicles[i].IsUnlocked && CanUseVehicle(i)) Vehicles[i].IsUnlocked = true;
-        OnVehicleChanged(Prefs.GetInt(StorageKeys.Car, 0));
+        LoadSavedVehicleSelection();
     }
 
     /// <summary>The active entry, or null when the list is empty or the id points past it.</summary>
@@ -109,6 +109,8 @@ public sealed partial class VehicleManager : Component, IVehicleService
     public void LoadSavedVehicleSelection()
     {
         int id = SaveDataManager.Instance?.PlayerAnalytics.LastSelectedVehicleID ?? 0;
+        // A saved id naming no vehicle (an older or damaged save) would leave none active: start on the first.
+        if (id < 0 || id >= Vehicles.Count) id = 0;
         OnVehicleChanged(id);
     }
 

@@ -1,5 +1,5 @@
 using System.Formats.Nrbf;
-using MotoPolice.Game.Game;
+using System.Reflection;
 using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Tests.Spine;
@@ -151,6 +151,36 @@ public class SaveFormatTests : SpineTestBase
         Assert.Equal(escaped, SaveTextEscape.Escape(plain));
         Assert.Equal(plain, SaveTextEscape.Unescape(escaped));
         Assert.Equal(plain, SaveTextEscape.Unescape(escaped.ToUpperInvariant() == escaped ? escaped : escaped.Replace("%3d", "%3D")));
+    }
+
+    /// <summary>The save records and their format stand alone: no member of persistence names a type of the game's other parts.</summary>
+    [Fact]
+    public void Persistence_signatures_use_no_type_of_the_other_game_parts()
+    {
+        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var foreign = new List<string>();
+        void Check(Type owner, Type t)
+        {
+            if (t.HasElementType) { Check(owner, t.GetElementType()!); return; }
+            if (t.IsGenericType && !t.IsGenericTypeDefinition)
+                foreach (var a in t.GetGenericArguments()) Check(owner, a);
+            string ns = t.Namespace ?? string.Empty;
+            if (ns.StartsWith("MotoPolice.Game", StringComparison.Ordinal) && ns != typeof(SaveDataManager).Namespace)
+                foreign.Add(owner.Name + " -> " + t.FullName);
+        }
+        foreach (var type in typeof(SaveDataManager).Assembly.GetTypes())
+        {
+            if (type.Namespace != typeof(SaveDataManager).Namespace) continue;
+            if (type.BaseType != null) Check(type, type.BaseType);
+            foreach (var f in type.GetFields(All)) Check(type, f.FieldType);
+            foreach (var p in type.GetProperties(All)) Check(type, p.PropertyType);
+            foreach (var m in type.GetMethods(All))
+            {
+                Check(type, m.ReturnType);
+                foreach (var a in m.GetParameters()) Check(type, a.ParameterType);
+            }
+        }
+        Assert.Empty(foreign);
     }
 
     /// <summary>
