@@ -1,6 +1,6 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
-using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Input;
 using EngineCamera = MotoPolice.Engine.Rendering.Camera;
 
@@ -17,7 +17,6 @@ public sealed partial class CameraManager : Component, ICameraService
 {
     public enum CameraMode { Menu = 0, Cutscene = 1, Ingame = 2 }
 
-    public const string CameraAnglePrefKey = "CameraAngle";
 
     public static CameraManager? Instance { get => Runtime.Services.Get<CameraManager>(); private set => Runtime.Services.Set(value); }
 
@@ -64,7 +63,7 @@ public sealed partial class CameraManager : Component, ICameraService
     protected override void Start()
     {
         Services.PlayMenuMusic();
-        if (Prefs.HasKey(CameraAnglePrefKey)) CameraAngle = Prefs.GetInt(CameraAnglePrefKey, 0);
+        CameraAngle = GameStorage.CameraAngle(CameraAngle);
     }
 
     protected override void OnEnable()
@@ -121,7 +120,7 @@ public sealed partial class CameraManager : Component, ICameraService
             UpdateFOV(info.HalfFieldOfView);
             if (isUserSet) Services.ShowIngameMessage(info.Message, 1f, 0.2f, true);
         }
-        Prefs.SetInt(CameraAnglePrefKey, CameraAngle);
+        GameStorage.SetCameraAngle(CameraAngle);
     }
 
     public void NextCameraAngle()

@@ -13,13 +13,6 @@ namespace MotoPolice.Game.Game;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    /// <summary>The touch control scheme.</summary>
-    public enum ControlMethods
-    {
-        Joystick = 0,
-        Tilt = 1,
-    }
-
     public const float MutedVolumeDb = -80f;
     public const int SquareAdSize = 1;
 
@@ -45,7 +38,7 @@ public sealed partial class GameManager : Component
     public int TrafficSpawnAttemptsPerVehicle = 10;
 
     // State.
-    public ControlMethods SelectedControlMethod;
+    public SettingsStore.ControlMethods SelectedControlMethod;
     public float TimescaleBeforePause = 1f;
     public bool MutedStateBeforePause;
     public bool TouchModeFirstObjRef;
@@ -119,7 +112,7 @@ public sealed partial class GameManager : Component
         SetControlMethod(settings.ControlMethod);
         SetHandedMode(settings.IsRightHanded, true);
         InterstitialWanted = true;
-        SetMap(Engine.Storage.Prefs.GetInt(StorageKeys.Map, 0));
+        SetMap(GameStorage.Map(MapObjects.Count));
         GameServices.Vehicles?.LoadSavedVehicleSelection();
         EnterGame();
         // The pause and vehicle-select buttons sit at the top edge: the scene lays them out there.
@@ -129,7 +122,7 @@ public sealed partial class GameManager : Component
     {
         var ads = GameServices.Ads;
         if (ads != null) return ads.PersonalisationGranted;
-        return Engine.Storage.Prefs.GetInt(StorageKeys.PersonalisationGranted) == 1;
+        return GameStorage.PersonalisationGranted();
     }
 
     /// <summary>Starts the level-enter sequence; its first step runs at once.</summary>
@@ -193,17 +186,17 @@ public sealed partial class GameManager : Component
         SetBackscreenState(!IsBackscreenOpen);
     }
 
-    public void SetControlMethod(ControlMethods InMethod)
+    public void SetControlMethod(SettingsStore.ControlMethods InMethod)
     {
         SelectedControlMethod = InMethod;
         if (GameServices.Input?.IsControllerActive != true)
         {
-            if (InMethod == ControlMethods.Tilt)
+            if (InMethod == SettingsStore.ControlMethods.Tilt)
             {
                 ButtonControlsContainer?.SetActive(false);
                 TiltControlsContainer?.SetActive(true);
             }
-            else if (InMethod == ControlMethods.Joystick)
+            else if (InMethod == SettingsStore.ControlMethods.Joystick)
             {
                 ButtonControlsContainer?.SetActive(true);
                 TiltControlsContainer?.SetActive(false);
@@ -218,7 +211,7 @@ public sealed partial class GameManager : Component
         if (ControllerInputToggleObjects.Count < 3) return;
         if (ControllerInputToggleObjects[2].ActiveSelf == TouchModeFirstObjRef) return;
         foreach (var o in ControllerInputToggleObjects) o.SetActive(true);
-        SetControlMethod(Save?.PlayerSettings.ControlMethod ?? ControlMethods.Joystick);
+        SetControlMethod(Save?.PlayerSettings.ControlMethod ?? SettingsStore.ControlMethods.Joystick);
     }
 
     /// <summary>Hides the touch-only objects while a controller is in use.</summary>

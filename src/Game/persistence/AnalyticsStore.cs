@@ -1,8 +1,9 @@
 namespace MotoPolice.Game.Persistence;
 
 /// <summary>
-/// The progress record. The field order is the member order of its stored form: do not reorder, rename or
-/// add fields without a migration, or saved progress no longer loads.
+/// The progress record. Its stored form is laid down in <see cref="SaveRecordFormat"/> by literal member names,
+/// so renaming a field here changes nothing on disk; adding or removing one needs a change of the stored form
+/// and a migration of old saves.
 /// </summary>
 public sealed class AnalyticsStore
 {

@@ -1,6 +1,3 @@
-using System.Globalization;
-using MotoPolice.Engine.Storage;
-
 namespace MotoPolice.Game.Persistence;
 
 /// <summary>
@@ -13,8 +10,7 @@ public static class RewardValue
     public const float Decay = 0.7f;
 
     /// <summary>The current value: 1000 while no payout date is stored, else the stored value.</summary>
-    public static int Current() =>
-        Prefs.HasKey(StorageKeys.LastDate) ? Prefs.GetInt(StorageKeys.RewardValue) : FirstValue;
+    public static int Current() => GameStorage.RewardValue() ?? FirstValue;
 
     /// <summary>The value after paying this one, computed in single precision and truncated towards zero.</summary>
     public static int Next(int current)
@@ -24,9 +20,5 @@ public static class RewardValue
     }
 
     /// <summary>After a payout of <paramref name="paid"/>: store the next value and today's date.</summary>
-    public static void StorePayout(int paid, DateTime today)
-    {
-        Prefs.SetInt(StorageKeys.RewardValue, Next(paid));
-        Prefs.SetString(StorageKeys.LastDate, today.ToString("MM/dd", CultureInfo.InvariantCulture));
-    }
+    public static void StorePayout(int paid, DateTime today) => GameStorage.SetRewardPayout(Next(paid), today);
 }

@@ -1,5 +1,4 @@
 using MotoPolice.Engine;
-using MotoPolice.Engine.Storage;
 
 namespace MotoPolice.Game.Persistence;
 
@@ -59,12 +58,11 @@ public sealed class SaveDataManager : Component
 
     T Load<T>(SaveDataTypes type, T fallback, Func<byte[], T> read) where T : class
     {
-        string key = type.ToString();
         string raw;
-        try { raw = Prefs.GetString(key); }
+        try { raw = GameStorage.ReadRecord(type); }
         catch (Exception ex)
         {
-            Log.Error("Failed to load " + key + "! Reason: " + ex.Message);
+            Log.Error("Failed to load " + type + "! Reason: " + ex.Message);
             return fallback;
         }
         try { return DecryptString(raw, fallback, read); }
@@ -103,7 +101,7 @@ public sealed class SaveDataManager : Component
         };
         if (data.Length == 0) return;
         // Committed to disk at once: a kill or a crash later in play must not lose this save.
-        try { SaveEncryptedString(SelectedSave, data); Prefs.Save(); }
+        try { SaveEncryptedString(SelectedSave, data); GameStorage.Commit(); }
         catch (Exception ex) { Log.Error("Failed to save " + SelectedSave + "! Reason: " + ex.Message); }
     }
 
@@ -118,7 +116,7 @@ public sealed class SaveDataManager : Component
     public void DeleteSaveData()
     {
         Log.Info("Clearing all saved data!");
-        Prefs.DeleteAll();
+        GameStorage.DeleteAll();
         LoadData();
         SaveData();
     }
@@ -149,5 +147,5 @@ public sealed class SaveDataManager : Component
         }
     }
 
-    public void SaveEncryptedString(SaveDataTypes KeyName, string Data) => Prefs.SetString(KeyName.ToString(), Data);
+    public void SaveEncryptedString(SaveDataTypes KeyName, string Data) => GameStorage.WriteRecord(KeyName, Data);
 }

@@ -1,6 +1,6 @@
 namespace MotoPolice.Game.Persistence;
 
-/// <summary>The stored records. Each name is, letter for letter, the storage key of its record.</summary>
+/// <summary>The stored records. Each name is, letter for letter, its record's key in <see cref="StorageKeys"/>.</summary>
 public enum SaveDataTypes
 {
     /// <summary>Reserved; nothing is stored under it.</summary>

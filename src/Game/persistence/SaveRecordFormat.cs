@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
-using MotoPolice.Game.Game;
 using P = MotoPolice.Game.Persistence.NrbfWriter.PrimitiveType;
 
 namespace MotoPolice.Game.Persistence;
@@ -10,6 +9,8 @@ namespace MotoPolice.Game.Persistence;
 /// and types, the values (the control method as an inline class record of its enumeration), message end.
 /// Reading goes through the NRBF decoder, which never creates types; the decoded records are mapped onto our
 /// records by member name, and any message of another shape is refused as corrupt.
+/// Every class and member name here is a literal, never taken from the C# records: the stored names are part of
+/// the saved games and must not follow a rename of a field or type.
 /// </summary>
 public static class SaveRecordFormat
 {
@@ -24,31 +25,31 @@ public static class SaveRecordFormat
 
     static readonly NrbfWriter.Member[] SettingsMembers =
     {
-        NrbfWriter.Member.Of(nameof(SettingsStore.SoundEnabled), P.Boolean),
-        NrbfWriter.Member.Of(nameof(SettingsStore.MusicEnabled), P.Boolean),
-        NrbfWriter.Member.OfClass(nameof(SettingsStore.ControlMethod), ControlMethodsClassName, LibraryId),
-        NrbfWriter.Member.Of(nameof(SettingsStore.IsRightHanded), P.Boolean),
+        NrbfWriter.Member.Of("SoundEnabled", P.Boolean),
+        NrbfWriter.Member.Of("MusicEnabled", P.Boolean),
+        NrbfWriter.Member.OfClass("ControlMethod", ControlMethodsClassName, LibraryId),
+        NrbfWriter.Member.Of("IsRightHanded", P.Boolean),
     };
 
     static readonly NrbfWriter.Member[] EnumMembers = { NrbfWriter.Member.Of(EnumValueMember, P.Int32) };
 
     static readonly NrbfWriter.Member[] AnalyticsMembers =
     {
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalPlays), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalPlayTime), P.Single),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalLaunches), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalCompleted), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalFailed), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalSkipped), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalRetries), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.LastSelectedVehicleID), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.TotalLevelsUnlocked), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.PlayerMoney), P.Int32),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.HasSeenIntroTutorial), P.Boolean),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.HasSelectedControls), P.Boolean),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.mapPurchased), P.Boolean),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.selectedPoliceVersion), P.Boolean),
-        NrbfWriter.Member.Of(nameof(AnalyticsStore.UnlockedAll), P.Boolean),
+        NrbfWriter.Member.Of("TotalPlays", P.Int32),
+        NrbfWriter.Member.Of("TotalPlayTime", P.Single),
+        NrbfWriter.Member.Of("TotalLaunches", P.Int32),
+        NrbfWriter.Member.Of("TotalCompleted", P.Int32),
+        NrbfWriter.Member.Of("TotalFailed", P.Int32),
+        NrbfWriter.Member.Of("TotalSkipped", P.Int32),
+        NrbfWriter.Member.Of("TotalRetries", P.Int32),
+        NrbfWriter.Member.Of("LastSelectedVehicleID", P.Int32),
+        NrbfWriter.Member.Of("TotalLevelsUnlocked", P.Int32),
+        NrbfWriter.Member.Of("PlayerMoney", P.Int32),
+        NrbfWriter.Member.Of("HasSeenIntroTutorial", P.Boolean),
+        NrbfWriter.Member.Of("HasSelectedControls", P.Boolean),
+        NrbfWriter.Member.Of("mapPurchased", P.Boolean),
+        NrbfWriter.Member.Of("selectedPoliceVersion", P.Boolean),
+        NrbfWriter.Member.Of("UnlockedAll", P.Boolean),
     };
 
     /// <summary>The settings message, in its whole zero-padded buffer.</summary>
@@ -100,15 +101,15 @@ public static class SaveRecordFormat
     public static SettingsStore ReadSettings(byte[] bytes)
     {
         var c = ReadTop(bytes, SettingsClassName, SettingsMembers);
-        var control = c.GetClassRecord(nameof(SettingsStore.ControlMethod));
+        var control = c.GetClassRecord("ControlMethod");
         if (control == null || control.TypeName.FullName != ControlMethodsClassName || !HasExactly(control, EnumMembers))
             throw new SerializationException("The control method is not a " + ControlMethodsClassName + " value.");
         return new SettingsStore
         {
-            SoundEnabled = Bool(c, nameof(SettingsStore.SoundEnabled)),
-            MusicEnabled = Bool(c, nameof(SettingsStore.MusicEnabled)),
-            ControlMethod = (GameManager.ControlMethods)Int(control, EnumValueMember),
-            IsRightHanded = Bool(c, nameof(SettingsStore.IsRightHanded)),
+            SoundEnabled = Bool(c, "SoundEnabled"),
+            MusicEnabled = Bool(c, "MusicEnabled"),
+            ControlMethod = KnownOrDefault((SettingsStore.ControlMethods)Int(control, EnumValueMember), new SettingsStore().ControlMethod),
+            IsRightHanded = Bool(c, "IsRightHanded"),
         };
     }
 
@@ -116,23 +117,24 @@ public static class SaveRecordFormat
     public static AnalyticsStore ReadAnalytics(byte[] bytes)
     {
         var c = ReadTop(bytes, AnalyticsClassName, AnalyticsMembers);
+        var defaults = new AnalyticsStore();
         return new AnalyticsStore
         {
-            TotalPlays = Int(c, nameof(AnalyticsStore.TotalPlays)),
-            TotalPlayTime = Single(c, nameof(AnalyticsStore.TotalPlayTime)),
-            TotalLaunches = Int(c, nameof(AnalyticsStore.TotalLaunches)),
-            TotalCompleted = Int(c, nameof(AnalyticsStore.TotalCompleted)),
-            TotalFailed = Int(c, nameof(AnalyticsStore.TotalFailed)),
-            TotalSkipped = Int(c, nameof(AnalyticsStore.TotalSkipped)),
-            TotalRetries = Int(c, nameof(AnalyticsStore.TotalRetries)),
-            LastSelectedVehicleID = Int(c, nameof(AnalyticsStore.LastSelectedVehicleID)),
-            TotalLevelsUnlocked = Int(c, nameof(AnalyticsStore.TotalLevelsUnlocked)),
-            PlayerMoney = Int(c, nameof(AnalyticsStore.PlayerMoney)),
-            HasSeenIntroTutorial = Bool(c, nameof(AnalyticsStore.HasSeenIntroTutorial)),
-            HasSelectedControls = Bool(c, nameof(AnalyticsStore.HasSelectedControls)),
-            mapPurchased = Bool(c, nameof(AnalyticsStore.mapPurchased)),
-            selectedPoliceVersion = Bool(c, nameof(AnalyticsStore.selectedPoliceVersion)),
-            UnlockedAll = Bool(c, nameof(AnalyticsStore.UnlockedAll)),
+            TotalPlays = Int(c, "TotalPlays"),
+            TotalPlayTime = FiniteOrDefault(Single(c, "TotalPlayTime"), defaults.TotalPlayTime),
+            TotalLaunches = Int(c, "TotalLaunches"),
+            TotalCompleted = Int(c, "TotalCompleted"),
+            TotalFailed = Int(c, "TotalFailed"),
+            TotalSkipped = Int(c, "TotalSkipped"),
+            TotalRetries = Int(c, "TotalRetries"),
+            LastSelectedVehicleID = Int(c, "LastSelectedVehicleID"),
+            TotalLevelsUnlocked = Int(c, "TotalLevelsUnlocked"),
+            PlayerMoney = Int(c, "PlayerMoney"),
+            HasSeenIntroTutorial = Bool(c, "HasSeenIntroTutorial"),
+            HasSelectedControls = Bool(c, "HasSelectedControls"),
+            mapPurchased = Bool(c, "mapPurchased"),
+            selectedPoliceVersion = Bool(c, "selectedPoliceVersion"),
+            UnlockedAll = Bool(c, "UnlockedAll"),
         };
     }
 
@@ -177,6 +179,12 @@ public static class SaveRecordFormat
 
     static float Single(ClassRecord c, string member) =>
         c.GetRawValue(member) is float f ? f : throw Mismatch(member, "Single");
+
+    /// <summary>A stored enumeration value this build does not know (a damaged or newer save) reads as absent.</summary>
+    static T KnownOrDefault<T>(T value, T fallback) where T : struct, Enum => Enum.IsDefined(value) ? value : fallback;
+
+    /// <summary>A stored NaN or infinity would spread through every sum it enters: it reads as absent.</summary>
+    static float FiniteOrDefault(float value, float fallback) => float.IsFinite(value) ? value : fallback;
 
     static SerializationException Mismatch(string member, string type) =>
         new("The member " + member + " is not a " + type + " value.");

@@ -1,16 +1,22 @@
-using MotoPolice.Game.Game;
-
 namespace MotoPolice.Game.Persistence;
 
 /// <summary>
-/// The settings record. The field order is the member order of its stored form: do not reorder, rename or
-/// add fields without a migration, or saved settings no longer load.
+/// The settings record. Its stored form is laid down in <see cref="SaveRecordFormat"/> by literal member names,
+/// so renaming a field here changes nothing on disk; adding or removing one needs a change of the stored form
+/// and a migration of old saves.
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>The touch control scheme. The numbers are stored: never renumber them.</summary>
+    public enum ControlMethods
+    {
+        Joystick = 0,
+        Tilt = 1,
+    }
+
     public bool SoundEnabled = true;
     public bool MusicEnabled = true;
-    public GameManager.ControlMethods ControlMethod = GameManager.ControlMethods.Joystick;
+    public ControlMethods ControlMethod = ControlMethods.Joystick;
     public bool IsRightHanded = true;
 
     public SettingsStore Clone() => (SettingsStore)MemberwiseClone();

@@ -1,19 +1,18 @@
 namespace MotoPolice.Game.Persistence;
 
 /// <summary>
-/// Every key the game keeps in the key-value storage, in one place so that no two parts collide. Absent keys
-/// read as 0, 0.0 or the empty text unless the owner names a default.
+/// Every key the game keeps in the key-value storage, in one place so that no two parts collide. Only
+/// <see cref="GameStorage"/> reads and writes them. The names are literal and must never change: saved games
+/// are found by them. Absent keys read as 0, 0.0 or the empty text unless GameStorage names a default.
 /// </summary>
 public static class StorageKeys
 {
     /// <summary>Stored form of the settings record (string).</summary>
-    public const string SavedData_Settings = nameof(SaveDataTypes.SavedData_Settings);
+    public const string SavedData_Settings = "SavedData_Settings";
     /// <summary>Stored form of the progress record (string).</summary>
-    public const string SavedData_Analytics = nameof(SaveDataTypes.SavedData_Analytics);
-    /// <summary>Map chosen in the menu scene, 0 or 1 (int, default 0).</summary>
+    public const string SavedData_Analytics = "SavedData_Analytics";
+    /// <summary>Map chosen in the menu scene (int, default 0; an id naming no map reads as 0).</summary>
     public const string Map = "Map";
-    /// <summary>Vehicle id chosen in the garage (int).</summary>
-    public const string Car = "Car";
     /// <summary>Money paid for the next rewarded video (int; read only while LastDate exists).</summary>
     public const string RewardValue = "RewardValue";
     /// <summary>Date of the last rewarded-video payout, "MM/dd" (string); only its presence counts.</summary>
@@ -38,6 +37,14 @@ public static class StorageKeys
     public const string IASTotalGamesLogged = "IASTotalGamesLogged";
     /// <summary>Rating prompt state (int): absent never shown, 0 shown, 1 rated well. The scene may rename it.</summary>
     public const string ScreenRate = "ScreenRate";
+
+    /// <summary>The key of a stored record; SavedData_Levels is reserved and has none.</summary>
+    public static string Record(SaveDataTypes record) => record switch
+    {
+        SaveDataTypes.SavedData_Settings => SavedData_Settings,
+        SaveDataTypes.SavedData_Analytics => SavedData_Analytics,
+        _ => throw new ArgumentOutOfRangeException(nameof(record), record, "Nothing is stored for this record."),
+    };
 
     /// <summary>Unlock state of a garage vehicle (int: 0 locked, 1 unlocked, 2 with police version), keyed by its object's name.</summary>
     public static string VehicleUnlock(string garageObjectName) => garageObjectName;

@@ -1,6 +1,7 @@
 using System.Collections;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Platform.Desktop;
 
 namespace MotoPolice.Game.Platform;
@@ -13,7 +14,6 @@ namespace MotoPolice.Game.Platform;
 public sealed class FirebaseManager : Component
 {
     public const string ObjectName = "FirebaseManager";
-    public const string UserIdKey = "firebase_user_id";
 
     public static FirebaseManager? instance { get => Runtime.Services.Get<FirebaseManager>(); set => Runtime.Services.Set(value); }
 
@@ -92,12 +92,12 @@ public sealed class FirebaseManager : Component
         instance ??= this;
         PlatformReport.Register();
 
-        if (Prefs.HasKey(UserIdKey)) persistantUserId = Prefs.GetString(UserIdKey);
+        if (GameStorage.FirebaseUserId() is { } stored) persistantUserId = stored;
         else
         {
             isFirstSession = true;
             persistantUserId = Guid.NewGuid().ToString("D");
-            Prefs.SetString(UserIdKey, persistantUserId);
+            GameStorage.SetFirebaseUserId(persistantUserId);
         }
 
         // The siblings subscribe to readiness in their own Awake, so they hear of it before this manager.

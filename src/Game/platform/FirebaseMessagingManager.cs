@@ -1,5 +1,5 @@
 using MotoPolice.Engine;
-using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Platform;
 
@@ -11,7 +11,6 @@ namespace MotoPolice.Game.Platform;
 public sealed class FirebaseMessagingManager : Component
 {
     public const string RemoteConfigTopic = "REMOTE_CONFIG";
-    public const string StateKeyPrefix = "firebase_messaging_state_";
 
     public string? registrationToken { get; private set; }
 
@@ -42,7 +41,7 @@ public sealed class FirebaseMessagingManager : Component
         listenedTo = FirebaseManager.Sdk;
         listenedTo.TokenReceived += HandleToken;
         listenedTo.MessageReceived += HandleMessage;
-        if (!Prefs.HasKey(StateKeyPrefix + "main")) Prefs.SetInt(StateKeyPrefix + "main", 1);
+        if (!GameStorage.HasSubscriptionState("main")) GameStorage.SetSubscribed("main", true);
     }
 
     protected override void OnDestroy()
@@ -62,7 +61,7 @@ public sealed class FirebaseMessagingManager : Component
     }
 
     /// <summary>The stored state of a topic; a topic never seen counts as subscribed.</summary>
-    public static bool IsSubscribed(string topic) => Prefs.GetInt(StateKeyPrefix + topic, 1) == 1;
+    public static bool IsSubscribed(string topic) => GameStorage.IsSubscribed(topic);
 
     public static void Subscribe(string topic)
     {
@@ -111,7 +110,7 @@ public sealed class FirebaseMessagingManager : Component
         }
         replies.Enqueue(() =>
         {
-            Prefs.SetInt(StateKeyPrefix + topic, subscribe ? 1 : 0);
+            GameStorage.SetSubscribed(topic, subscribe);
             if (subscribe) S.SubscribeComplete?.Invoke();
             else S.UnsubscribeComplete?.Invoke();
         });

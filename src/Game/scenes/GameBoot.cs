@@ -1,5 +1,4 @@
 using MotoPolice.Engine;
-using MotoPolice.Engine.Storage;
 using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Scenes;
@@ -22,7 +21,7 @@ public static class GameBoot
     public static void Start(string scene, int? map)
     {
         RegisterScenes();
-        if (map is int m) Prefs.SetInt(StorageKeys.Map, m);
+        if (map is int m) GameStorage.SetMap(m);
         int index = scene switch
         {
             "game" => GameSceneIndex,

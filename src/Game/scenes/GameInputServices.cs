@@ -1,5 +1,6 @@
 using MotoPolice.Engine;
 using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Input;
 using MotoPolice.Game.Ui;
 using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
@@ -10,7 +11,7 @@ namespace MotoPolice.Game.Scenes;
 public sealed class GameInputServices : IInputServices
 {
     public bool IsAndroidTVBuild => GameManager.Instance?.IsAndroidTVBuild ?? false;
-    public bool IsTiltControlSelected => GameManager.Instance?.SelectedControlMethod == GameManager.ControlMethods.Tilt;
+    public bool IsTiltControlSelected => GameManager.Instance?.SelectedControlMethod == SettingsStore.ControlMethods.Tilt;
     public bool IsIngameScreenActive => ScreenManager.Instance?.IsScreenActive(Screen.Ingame) ?? false;
     public bool IsControlSelectScreenActive => ScreenManager.Instance?.IsScreenActive(Screen.ControlSelect) ?? false;
     public void ShowIngameScreen() => ScreenManager.Instance?.SetScreen(Screen.Ingame, true);

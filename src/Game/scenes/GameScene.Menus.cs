@@ -87,13 +87,13 @@ public static partial class GameScene
         Dim(screen, Backdrop);
         var p = Panel(screen, "CHOOSE YOUR CONTROLS", new Vector2(720, 400)).Transform;
         Text(p, "How do you want to steer? You can change this later in the pause menu.", 0, 80, 640, 60, 22);
-        Button(p, "Buttons & Joystick", -170, -40, () => SelectControls(GameManager.ControlMethods.Joystick), 300, 110);
-        Button(p, "Tilt", 170, -40, () => SelectControls(GameManager.ControlMethods.Tilt), 300, 110);
+        Button(p, "Buttons & Joystick", -170, -40, () => SelectControls(SettingsStore.ControlMethods.Joystick), 300, 110);
+        Button(p, "Tilt", 170, -40, () => SelectControls(SettingsStore.ControlMethods.Tilt), 300, 110);
         return screen.Owner;
     }
 
     /// <summary>The player's control choice: applied, remembered in both records and saved, then back to riding.</summary>
-    static void SelectControls(GameManager.ControlMethods method)
+    static void SelectControls(SettingsStore.ControlMethods method)
     {
         Gm?.SetControlMethod(method);
         if (SaveDataManager.Instance is { } save)
@@ -171,8 +171,8 @@ public static partial class GameScene
         Dim(screen, Backdrop);
         var p = Panel(screen, "CONTROLS", new Vector2(720, 460)).Transform;
         Text(p, "Touch scheme", 0, 120, 600, 36, 24, Accent);
-        Button(p, "Buttons & Joystick", -170, 50, () => SelectControls(GameManager.ControlMethods.Joystick), 300, 70);
-        Button(p, "Tilt", 170, 50, () => SelectControls(GameManager.ControlMethods.Tilt), 300, 70);
+        Button(p, "Buttons & Joystick", -170, 50, () => SelectControls(SettingsStore.ControlMethods.Joystick), 300, 70);
+        Button(p, "Tilt", 170, 50, () => SelectControls(SettingsStore.ControlMethods.Tilt), 300, 70);
         Button(p, "Handed mode", 0, -50, () => Gm?.ToggleHandedMode(), 420, 60, new Color(0.2f, 0.22f, 0.3f), 22);
         Button(p, "Back", 0, -150, () => Sm?.SetScreen(S.Pause, true), 220, 60);
         return screen.Owner;

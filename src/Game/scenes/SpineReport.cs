@@ -42,7 +42,7 @@ public static class SpineReport
         w.WriteNumber("timeScale", Time.TimeScale);
         w.WriteNumber("masterVolumeDb", gm?.MasterVolumeDb ?? 0f);
         w.WriteNumber("activeMap", gm?.ActiveMapID ?? -1);
-        w.WriteString("controlMethod", (gm?.SelectedControlMethod ?? GameManager.ControlMethods.Joystick).ToString());
+        w.WriteString("controlMethod", (gm?.SelectedControlMethod ?? SettingsStore.ControlMethods.Joystick).ToString());
         w.WriteBoolean("rightHanded", gm?.IsRightHandedMode ?? true);
         w.WriteBoolean("enteringLevel", gm?.IsEnteringLevel ?? false);
         w.WriteNumber("timeSinceLevelEnter", gm?.TimeSinceLevelEnter ?? 0f);

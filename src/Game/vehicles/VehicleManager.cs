@@ -19,10 +19,6 @@ public sealed partial class VehicleManager : Component, IVehicleService
 {
     public enum SirenTypes { None = 0, Stinger = 1, Wail = 2, Yelp = 3 }
 
-    /// <summary>Storage key of the total distance, read at start and written by SaveDriveDistance.</summary>
-    public const string DriveDistanceKey = "DriveDistance";
-    public const string CarKey = "Car";
-
     public static VehicleManager? Instance { get => Runtime.Services.Get<VehicleManager>(); private set => Runtime.Services.Set(value); }
 
     public List<VehicleData> Vehicles = new();
@@ -41,7 +37,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
-        TotalDriveDistance = Prefs.GetFloat(DriveDistanceKey, 0f);
+        TotalDriveDistance = GameStorage.DriveDistance();
     }
 
     protected override void OnEnable()
@@ -65,7 +61,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
     {
         for (int i = 0; i < Vehicles.Count; i++)
             if (!Vehicles[i].IsUnlocked && CanUseVehicle(i)) Vehicles[i].IsUnlocked = true;
-        OnVehicleChanged(Prefs.GetInt(CarKey, 0));
+        LoadSavedVehicleSelection();
     }
 
     /// <summary>The active entry, or null when the list is empty or the id points past it.</summary>
@@ -113,6 +109,8 @@ public sealed partial class VehicleManager : Component, IVehicleService
     public void LoadSavedVehicleSelection()
     {
         int id = SaveDataManager.Instance?.PlayerAnalytics.LastSelectedVehicleID ?? 0;
+        // A saved id naming no vehicle (an older or damaged save) would leave none active: start on the first.
+        if (id < 0 || id >= Vehicles.Count) id = 0;
         OnVehicleChanged(id);
     }
 
@@ -120,8 +118,8 @@ public sealed partial class VehicleManager : Component, IVehicleService
     public void SaveDriveDistance()
     {
         player = GetActiveVehicle()?.Container;
-        Prefs.SetFloat(DriveDistanceKey, TotalDriveDistance);
-        try { Prefs.Save(); }
+        GameStorage.SetDriveDistance(TotalDriveDistance);
+        try { GameStorage.Commit(); }
         catch (Exception ex) { Log.Error("The distance driven could not be saved: " + ex.Message); }
     }
 

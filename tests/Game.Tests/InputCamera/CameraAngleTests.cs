@@ -1,6 +1,7 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Camera;
 
 namespace MotoPolice.Game.Tests.InputCamera;
@@ -57,14 +58,14 @@ public sealed class CameraAngleTests
     public void AStoredAngleOutsideTheTableBecomesZeroWhenApplied()
     {
         var storage = new MemoryKeyValueBackend();
-        storage.Set(CameraManager.CameraAnglePrefKey, PrefValue.Of(7));
+        storage.Set(StorageKeys.CameraAngle, PrefValue.Of(7));
         var rig = new CameraRig(storage, ingame: false);
         Assert.Equal(7, rig.Manager.CameraAngle);
         rig.Manager.SetCameraMode(CameraManager.CameraMode.Ingame);
         rig.Frame(); // an unknown angle does not follow, and does not fail
         rig.Manager.SetCameraAngle(0, false);
         Assert.Equal(0, rig.Manager.CameraAngle);
-        Assert.Equal(0, Prefs.GetInt(CameraManager.CameraAnglePrefKey, -1));
+        Assert.Equal(0, Prefs.GetInt(StorageKeys.CameraAngle, -1));
     }
 
     [Fact]

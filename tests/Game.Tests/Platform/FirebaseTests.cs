@@ -1,6 +1,7 @@
 using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Platform;
 using MotoPolice.Game.Platform.Desktop;
 
@@ -25,11 +26,11 @@ public sealed class FirebaseTests : IDisposable
         var first = FirebaseManager.Create();
         Assert.True(first.isFirstSession);
         Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", first.persistantUserId);
-        Assert.Equal(first.persistantUserId, Prefs.GetString(FirebaseManager.UserIdKey));
+        Assert.Equal(first.persistantUserId, Prefs.GetString(StorageKeys.FirebaseUserId));
 
         string id = first.persistantUserId;
         new GameRuntime();
-        Prefs.SetString(FirebaseManager.UserIdKey, id);
+        Prefs.SetString(StorageKeys.FirebaseUserId, id);
         var second = FirebaseManager.Create();
         Assert.False(second.isFirstSession);
         Assert.Equal(id, second.persistantUserId);

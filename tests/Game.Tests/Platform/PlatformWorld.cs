@@ -1,5 +1,6 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Platform;
 using MotoPolice.Game.Platform.Desktop;
 
@@ -86,7 +87,7 @@ public sealed class PlatformWorld : IDisposable
         FrameUntil(() => m.instanceId != null);
         if (Sink.PushToken != null) FrameUntil(() => m.messagingManager?.registrationToken != null);
         if (Sink.TopicFailure == null && !Sink.TopicCancelled)
-            FrameUntil(() => Prefs.HasKey(FirebaseMessagingManager.StateKeyPrefix + FirebaseMessagingManager.RemoteConfigTopic));
+            FrameUntil(() => Prefs.HasKey(StorageKeys.FirebaseMessagingState(FirebaseMessagingManager.RemoteConfigTopic)));
         return m;
     }
 

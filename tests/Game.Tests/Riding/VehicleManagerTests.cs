@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Audio;
 using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Vehicles;
 using MotoPolice.Game.Ui;
@@ -93,9 +94,9 @@ public sealed class VehicleManagerTests
         Assert.Equal("0.02 miles", rig.Distance.Text);
 
         rig.Vm.SaveDriveDistance();
-        Assert.Equal(rig.Vm.TotalDriveDistance, Prefs.GetFloat(VehicleManager.DriveDistanceKey));
+        Assert.Equal(rig.Vm.TotalDriveDistance, Prefs.GetFloat(StorageKeys.DriveDistance));
         // A new session starts from the stored total.
-        var restored = new Rig(before: _ => Prefs.SetFloat(VehicleManager.DriveDistanceKey, 12.5f));
+        var restored = new Rig(before: _ => Prefs.SetFloat(StorageKeys.DriveDistance, 12.5f));
         Assert.Equal(12.5f, restored.Vm.TotalDriveDistance);
         Assert.Equal(0f, restored.Vm.TotalDriveDistanceSession);
     }

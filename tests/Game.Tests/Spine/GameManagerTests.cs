@@ -72,6 +72,21 @@ public class GameManagerTests : SpineTestBase
         Assert.Equal(0f, s.Game.TimeSinceLevelEnter);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_stored_map_outside_the_list_enters_map_0(int stored)
+    {
+        var s = new SpineScene();
+        Prefs.SetInt(StorageKeys.Map, stored);
+        s.RunUntilEntered();
+        Assert.Equal(0, s.Game.ActiveMapID);
+        Assert.True(s.Maps[0].ActiveSelf);
+        Assert.False(s.Maps[1].ActiveSelf);
+        Assert.Equal(new Vector3(0, 1, 0), s.Vehicles.Container.Transform.Position);
+    }
+
     [Fact]
     public void Entry_without_consent_or_vehicle_selection_ends_on_the_riding_screen()
     {
@@ -144,9 +159,9 @@ public class GameManagerTests : SpineTestBase
             g.TiltControlsContainer = new SceneObject("Tilt");
         });
         Assert.False(Prefs.HasKey(StorageKeys.SavedData_Settings));
-        s.Save.PlayerSettings.ControlMethod = GameManager.ControlMethods.Tilt;
+        s.Save.PlayerSettings.ControlMethod = SettingsStore.ControlMethods.Tilt;
         Runtime.Loop.Frame(1f / 60f);
-        Assert.Equal(GameManager.ControlMethods.Tilt, s.Game.SelectedControlMethod);
+        Assert.Equal(SettingsStore.ControlMethods.Tilt, s.Game.SelectedControlMethod);
         Assert.False(s.Game.ButtonControlsContainer!.ActiveSelf);
         Assert.True(s.Game.TiltControlsContainer!.ActiveSelf);
         Assert.True(Prefs.HasKey(StorageKeys.SavedData_Settings));

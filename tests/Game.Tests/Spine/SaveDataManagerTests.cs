@@ -1,7 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Storage;
-using MotoPolice.Game.Game;
 using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Vehicles;
 
 namespace MotoPolice.Game.Tests.Spine;
 
@@ -34,7 +34,7 @@ public class SaveDataManagerTests : SpineTestBase
         Assert.Equal(0, m.PlayerAnalytics.PlayerMoney);
         Assert.Equal(1, m.PlayerAnalytics.TotalLevelsUnlocked);
         Assert.True(m.PlayerSettings.SoundEnabled && m.PlayerSettings.MusicEnabled && m.PlayerSettings.IsRightHanded);
-        Assert.Equal(GameManager.ControlMethods.Joystick, m.PlayerSettings.ControlMethod);
+        Assert.Equal(SettingsStore.ControlMethods.Joystick, m.PlayerSettings.ControlMethod);
         Assert.Empty(Prefs.Backend.All());
     }
 
@@ -42,7 +42,7 @@ public class SaveDataManagerTests : SpineTestBase
     public void Saved_records_come_back_in_a_new_run()
     {
         var m = NewSaveManager();
-        m.PlayerSettings.ControlMethod = GameManager.ControlMethods.Tilt;
+        m.PlayerSettings.ControlMethod = SettingsStore.ControlMethods.Tilt;
         m.PlayerSettings.IsRightHanded = false;
         m.PlayerAnalytics.PlayerMoney = 4321;
         m.PlayerAnalytics.selectedPoliceVersion = true;
@@ -52,10 +52,89 @@ public class SaveDataManagerTests : SpineTestBase
         new GameRuntime(1);
         foreach (var (k, v) in stored) Prefs.Backend.Set(k, v);
         var again = NewSaveManager();
-        Assert.Equal(GameManager.ControlMethods.Tilt, again.PlayerSettings.ControlMethod);
+        Assert.Equal(SettingsStore.ControlMethods.Tilt, again.PlayerSettings.ControlMethod);
         Assert.False(again.PlayerSettings.IsRightHanded);
         Assert.Equal(4321, again.PlayerAnalytics.PlayerMoney);
         Assert.True(again.PlayerAnalytics.selectedPoliceVersion);
+    }
+
+    /// <summary>Starts a run on the storage of an earlier one: the save manager and a registry of three plain vehicles.</summary>
+    static (SaveDataManager Save, VehicleManager Vehicles) NewRunWithVehicles(List<KeyValuePair<string, PrefValue>> stored)
+    {
+        new GameRuntime(1);
+        foreach (var (k, v) in stored) Prefs.Backend.Set(k, v);
+        var save = NewSaveManager();
+        var vmObject = new SceneObject("VehicleManager");
+        vmObject.SetActive(false);
+        var vm = vmObject.AddComponent<VehicleManager>();
+        for (int i = 0; i < 3; i++)
+        {
+            var container = new SceneObject("Vehicle" + i);
+            container.SetActive(false);
+            vm.Vehicles.Add(new VehicleData { BikeName = "Vehicle " + i, Container = container });
+        }
+        vmObject.SetActive(true);
+        Frames(1);
+        return (save, vm);
+    }
+
+    [Fact]
+    public void The_chosen_vehicle_is_still_chosen_after_a_restart()
+    {
+        var (_, first) = NewRunWithVehicles(new());
+        first.OnVehicleChanged(2);
+
+        var (save, again) = NewRunWithVehicles(Prefs.Backend.All().ToList());
+        Assert.Equal(2, again.ActiveVehicleId);
+        Assert.True(again.Vehicles[2].Container!.ActiveSelf);
+        Assert.Equal(2, save.PlayerAnalytics.LastSelectedVehicleID);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void A_stored_vehicle_outside_the_list_starts_on_the_first(int stored)
+    {
+        var (firstSave, _) = NewRunWithVehicles(new());
+        firstSave.PlayerAnalytics.LastSelectedVehicleID = stored;
+        firstSave.SaveData();
+
+        var (_, again) = NewRunWithVehicles(Prefs.Backend.All().ToList());
+        Assert.Equal(0, again.ActiveVehicleId);
+        Assert.True(again.Vehicles[0].Container!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_control_method_outside_the_enumeration_reads_as_the_default(int stored)
+    {
+        var m = NewSaveManager();
+        m.PlayerSettings.ControlMethod = (SettingsStore.ControlMethods)stored;
+        m.PlayerSettings.IsRightHanded = false;
+        m.SaveData();
+        m.LoadData();
+        Assert.Equal(SettingsStore.ControlMethods.Joystick, m.PlayerSettings.ControlMethod);
+        Assert.False(m.PlayerSettings.IsRightHanded); // the rest of the record still loads
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_stored_float_that_is_not_finite_reads_as_absent(float stored)
+    {
+        var m = NewSaveManager();
+        m.PlayerAnalytics.TotalPlayTime = stored;
+        m.PlayerAnalytics.PlayerMoney = 77;
+        m.SaveData();
+        m.LoadData();
+        Assert.Equal(new AnalyticsStore().TotalPlayTime, m.PlayerAnalytics.TotalPlayTime);
+        Assert.Equal(77, m.PlayerAnalytics.PlayerMoney);
+
+        Prefs.SetFloat(StorageKeys.DriveDistance, stored);
+        Assert.Equal(0f, GameStorage.DriveDistance());
     }
 
     [Theory]
@@ -126,11 +205,11 @@ public class SaveDataManagerTests : SpineTestBase
         var m = NewSaveManager();
         m.PlayerAnalytics.PlayerMoney = 5;
         m.SaveData();
-        Prefs.SetInt(StorageKeys.Car, 3);
+        Prefs.SetInt(StorageKeys.CameraAngle, 3);
         Prefs.SetString(StorageKeys.IASAdvertData, "x");
         m.DeleteSaveData();
         Assert.True(LoggedStartingWith("Clearing all saved data!"));
-        Assert.False(Prefs.HasKey(StorageKeys.Car));
+        Assert.False(Prefs.HasKey(StorageKeys.CameraAngle));
         Assert.False(Prefs.HasKey(StorageKeys.IASAdvertData));
         Assert.True(Prefs.HasKey(StorageKeys.SavedData_Analytics));
         Assert.Equal(0, m.PlayerAnalytics.PlayerMoney);

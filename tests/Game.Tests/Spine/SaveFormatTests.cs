@@ -1,5 +1,5 @@
 using System.Formats.Nrbf;
-using MotoPolice.Game.Game;
+using System.Reflection;
 using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Tests.Spine;
@@ -11,7 +11,7 @@ public class SaveFormatTests : SpineTestBase
 
     static SettingsStore OddSettings() => new()
     {
-        SoundEnabled = false, MusicEnabled = true, ControlMethod = GameManager.ControlMethods.Tilt, IsRightHanded = false,
+        SoundEnabled = false, MusicEnabled = true, ControlMethod = SettingsStore.ControlMethods.Tilt, IsRightHanded = false,
     };
 
     static AnalyticsStore OddProgress() => new()
@@ -153,15 +153,54 @@ public class SaveFormatTests : SpineTestBase
         Assert.Equal(plain, SaveTextEscape.Unescape(escaped.ToUpperInvariant() == escaped ? escaped : escaped.Replace("%3d", "%3D")));
     }
 
-    /// <summary>
-    /// The stored text of the default settings with the fixed key and library name. It changes only when the
-    /// stored form changes, and then old saves stop loading: update it only together with a migration.
-    /// </summary>
+    /// <summary>The save records and their format stand alone: no member of persistence names a type of the game's other parts.</summary>
     [Fact]
-    public void Golden_stored_text_of_the_default_settings()
+    public void Persistence_signatures_use_no_type_of_the_other_game_parts()
     {
-        string text = SaveText.Encode(SaveRecordFormat.Write(new SettingsStore(), Lib), Key, 500);
-        Assert.Equal(GoldenDefaultSettings, text);
+        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var foreign = new List<string>();
+        void Check(Type owner, Type t)
+        {
+            if (t.HasElementType) { Check(owner, t.GetElementType()!); return; }
+            if (t.IsGenericType && !t.IsGenericTypeDefinition)
+                foreach (var a in t.GetGenericArguments()) Check(owner, a);
+            string ns = t.Namespace ?? string.Empty;
+            if (ns.StartsWith("MotoPolice.Game", StringComparison.Ordinal) && ns != typeof(SaveDataManager).Namespace)
+                foreign.Add(owner.Name + " -> " + t.FullName);
+        }
+        foreach (var type in typeof(SaveDataManager).Assembly.GetTypes())
+        {
+            if (type.Namespace != typeof(SaveDataManager).Namespace) continue;
+            if (type.BaseType != null) Check(type, type.BaseType);
+            foreach (var f in type.GetFields(All)) Check(type, f.FieldType);
+            foreach (var p in type.GetProperties(All)) Check(type, p.PropertyType);
+            foreach (var m in type.GetMethods(All))
+            {
+                Check(type, m.ReturnType);
+                foreach (var a in m.GetParameters()) Check(type, a.ParameterType);
+            }
+        }
+        Assert.Empty(foreign);
+    }
+
+    /// <summary>
+    /// The stored text of each record, for fixed values, with the fixed key and library name: this is exactly
+    /// what a player's save holds. These texts may be updated only together with a migration that still loads
+    /// saves in the old form; a change for any other reason means old saves no longer load.
+    /// </summary>
+    [Theory]
+    [InlineData("default settings")]
+    [InlineData("settings")]
+    [InlineData("progress")]
+    public void Golden_stored_text_of_each_record(string record)
+    {
+        var (message, golden) = record switch
+        {
+            "default settings" => (SaveRecordFormat.Write(new SettingsStore(), Lib), GoldenDefaultSettings),
+            "settings" => (SaveRecordFormat.Write(OddSettings(), Lib), GoldenSettings),
+            _ => (SaveRecordFormat.Write(OddProgress(), Lib), GoldenProgress),
+        };
+        Assert.Equal(golden, SaveText.Encode(message, Key, 500));
     }
 
     const string GoldenDefaultSettings =
@@ -173,4 +212,31 @@ public class SaveFormatTests : SpineTestBase
         "d%07%3e%0e%0b%25za%15%3bs%60%0eCc(40%07%01o%12l%3bq%60%051x%01%179%10%2cvb%15%2bA%60%0d1x%01%179%10%" +
         "2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3b" +
         "%0f%1c";
+
+    const string GoldenSettings =
+        "%10%2crb%15%3bv%0ec_%16o%17)%10%2cvb%15%3bs%60%0d%3dx%27%179%10%2c%0em6I%60W%197%0037%2f%1f%01%7bH0%" +
+        "12Pv%196x%11%179%10%2c%06w%0e%22%60%11-%27%0c.5I%1f%5dU%10%1e%16p%60%0d1x%01.%2c3%5eaV%0e%3fdT%15%27" +
+        "s3%0c%2f%00+c%7b%02%00Sv%026%5b-%10%113*aH%10%2f%7cW.%1ek94J)%23m%7b%06%15P%13%1d%3ej%18%18%2b0%3aSL" +
+        "0%3fZI.%1dk%2c%0c9%10%2cub%158ss%3c8%60%17g%14%05%3aqV%0d-VM%2f%19M%044Jd%5dTNm%09fv%1a%40X%07o%132%" +
+        "1a~b%15%3bsc%0d%17x%01%179%10%2fuEgU%1d%0et%11kr%10%0c%0b8%06K6%17tO%16(p2%07Jh%18Sk%1e%0cPd%7d%1c%5" +
+        "d%07%3e%0e%0b%25za%15%3bs%60%0eCc(40%07%01o%12l%3bq%60%051x%01%17%3a%10%2cvb%15%3bA%60%0d1x%01%179%1" +
+        "0%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%" +
+        "3b%0f%1c";
+
+    const string GoldenProgress =
+        "%10%2crb%15%3bv%0ec_%16o%17)%10%2cvb%15%3bs%60%0d%3dx%27%179%10%2c%0em6I%60W%197%0037%2f%1f%01%7bH0%" +
+        "12Pv%196x%11%179%10%2c%02a6%17tR)(k0%0fK%1f9Sdm%03hpt1x%01%173%07*%0e%13%0d-Jp.7%7fu5%0f%608U%10%06%" +
+        "12Pg%0e%03%60%18%3a-0%3a%06O%10%2c%60W(7%7f3%02%3f%17%5cUN%1a%15hy%01%3fo%07oH%08%3aOg6H%03V.7op%0c%" +
+        "2f%00%21admJkv47%60%17%3a%0b%0b%3afn%02%3d%0b%11%15%27A%147J%3d%1aTd%02%11vg%1e%06%5d%07%10%0b%04%00" +
+        "a%137%17%5eM%2f%08o%0d%0f+%1f%5db%11%02%09hv%02%40c%17%04%2f%0b%3a_S%0dHJM%1f%25h%14%00%3fh%5dnt%2c7" +
+        "hy%16%1c%5b%08%18.3%00OU%0dHFM%161M%114%3f%17Xm%7b%1e4P%13y%1c%5c%12%041%085yw%0e-dT%1f%27%0cp5%15h8" +
+        "S%7b%06%0cQL+%18%5b%02%181%085yw%0e-JM%15Ck%2c%0c%3d%1f%1bUM%06%03P%134%0a%7d%07g%102%2bu%127%17%7cN" +
+        "%15(w%2c%0c%3a%07%17mt%2c%16k%12%1e%1cc%06%14%0e3*%5bI%0e%2chM%2f%1ew04Je%21ata%09P%13%02%02c%17%04%" +
+        "3a3*%40b%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d9z711%12%2cPj%17%3bUh%0d%21%7c%02%17)%14.vb%15%3b" +
+        "sV%0d1x%01%179%05(%7f%1b%7bU%1d%0e%0e%21x%01%179%08%2cvb%152s%60%0d1z%01%179%10%2c~b%15%3bsk%0d1x%01" +
+        "%3eA%08%3evb%11%3bsp%091z7%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%1" +
+        "5%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0" +
+        "d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179" +
+        "%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%15%3bs%60%0d1x%01%179%10%2cvb%1" +
+        "5%3bs%60%0d1x%7d";
 }
