@@ -134,7 +134,7 @@ public sealed class BikeAnimation : Component
         if (SelfAnimator == null || Player == null) return;
         SelfAnimator.Enabled = true;
         DisableRagdoll(false);
-        var mainBody = BikeScript?.BikeSettings.MainBody;
+        var mainBody = BikeScript?.Fittings.MainBody;
         Player.SetParent(mainBody, false);
         Player.LocalPosition = SelfPosition;
         Player.LocalRotation = SelfRotation;
