@@ -26,7 +26,6 @@ public sealed partial class BikeControl : Component
     readonly List<WheelComponent> wheels = new();
     readonly SceneObject?[] activeParticles = new SceneObject?[4];
     Rigidbody? body;
-    BikeAnimation? animation;
     Quaternion steerRotation = Quaternion.Identity;
     bool neutralGear;
     float wantedRpm;
@@ -40,8 +39,8 @@ public sealed partial class BikeControl : Component
 
     /// <summary>The wheels as built at set-up (front, then back).</summary>
     public IReadOnlyList<WheelComponent> Wheels => wheels;
-    /// <summary>The rider's animation, as fitted or found at set-up.</summary>
-    public BikeAnimation? SelfBikeAnimation => animation ?? Fittings.Animation;
+    /// <summary>The rider's animation, as fitted or found among the bike's children at set-up.</summary>
+    public BikeAnimation? SelfBikeAnimation => Fittings.Animation;
 
     /// <summary>Speed in mph, measured each physics step.</summary>
     public float Speed { get; internal set; }
@@ -57,7 +56,7 @@ public sealed partial class BikeControl : Component
     public float Steer { get; private set; }
     public bool Braking { get; private set; }
     /// <summary>Rear-tyre slip: 1 full grip, more slides.</summary>
-    public float Slip { get; private set; }
+    public float Slip { get; internal set; }
     /// <summary>Rolling backwards in reverse.</summary>
     public bool Backwards { get; private set; }
     /// <summary>Throttle as the engine takes it, −1..1.</summary>
@@ -86,7 +85,7 @@ public sealed partial class BikeControl : Component
         neutralGear = !s.AutomaticGear;
         body = GetComponent<Rigidbody>();
         if (f.BikeSteer != null) steerRotation = f.BikeSteer.LocalRotation;
-        animation = f.Animation ?? Owner.GetComponentInChildren<BikeAnimation>(true);
+        f.Animation ??= Owner.GetComponentInChildren<BikeAnimation>(true);
 
         if (f.WheelFront != null && f.AxleFront != null)
             wheels.Add(SetWheelComponent(f.WheelFront, f.AxleFront, false, s.MaxSteerAngle));
