@@ -43,6 +43,8 @@ public sealed partial class GameManager : Component
     public int[] TrafficTargetPerMap = { 100, 300 };
     /// <summary>Spawn calls allowed per wanted car, so a full or blocked map cannot hang the entry.</summary>
     public int TrafficSpawnAttemptsPerVehicle = 10;
+    /// <summary>The map to enter instead of the player's saved one (a start argument of the run); the saved one stays as it was.</summary>
+    public int? StartMap;
 
     // State.
     public ControlMethods SelectedControlMethod;
@@ -119,7 +121,7 @@ public sealed partial class GameManager : Component
         SetControlMethod(settings.ControlMethod);
         SetHandedMode(settings.IsRightHanded, true);
         InterstitialWanted = true;
-        SetMap(Engine.Storage.Prefs.GetInt(StorageKeys.Map, 0));
+        SetMap(StartMap ?? Engine.Storage.Prefs.GetInt(StorageKeys.Map, 0));
         GameServices.Vehicles?.LoadSavedVehicleSelection();
         EnterGame();
         // The pause and vehicle-select buttons sit at the top edge: the scene lays them out there.
