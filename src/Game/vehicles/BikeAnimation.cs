@@ -4,7 +4,6 @@ using MotoPolice.Engine.Animation;
 using MotoPolice.Engine.Audio;
 using MotoPolice.Engine.Physics;
 using MotoPolice.Game.Camera;
-using MotoPolice.Game.Input;
 
 namespace MotoPolice.Game.Vehicles;
 
@@ -194,7 +193,7 @@ public sealed class BikeAnimation : Component
         SelfAnimator.SetFloat("speed", Speed);
         SelfAnimator.SetFloat("right", Steer);
         SelfAnimator.SetBool("grounded", Grounded);
-        SelfAnimator.SetFloat("wheelie", InputManager.Instance?.GetWheelie() ?? 0f);
+        SelfAnimator.SetFloat("wheelie", bike.Controls.Wheelie);
     }
 
     void StopEvaluating()
