@@ -21,7 +21,7 @@ public static class Program
         var record = new Option<string?>("--record") { Description = "Write the input of this run to a timeline file, for --script." };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to this file at exit." };
         var scene = new Option<string?>("--scene") { Description = "First scene: game (default), menu, or the developer scenes demo, ride, camera, map0 and map1." };
-        var map = new Option<int?>("--map") { Description = "Map to start the game scene on (0 or 1).", CustomParser = r => WholeNumber(r) };
+        var map = new Option<int?>("--map") { Description = "Map to start the game scene on (0 or 1), for this run only: the saved map is left as it is.", CustomParser = r => WholeNumber(r) };
         var apngFrames = new Option<string[]>("--apng-frames")
         {
             Description = "Developer tool: decode one animated PNG advert with the game's loader and leave its frame files in OUTDIR.",

@@ -36,6 +36,8 @@ public sealed partial class GameManager : Component
     public int[] TrafficTargetPerMap = { 100, 300 };
     /// <summary>Spawn calls allowed per wanted car, so a full or blocked map cannot hang the entry.</summary>
     public int TrafficSpawnAttemptsPerVehicle = 10;
+    /// <summary>The map to enter instead of the player's saved one (a start argument of the run); the saved one stays as it was.</summary>
+    public int? StartMap;
 
     // State.
     public SettingsStore.ControlMethods SelectedControlMethod;
@@ -112,7 +114,8 @@ public sealed partial class GameManager : Component
         SetControlMethod(settings.ControlMethod);
         SetHandedMode(settings.IsRightHanded, true);
         InterstitialWanted = true;
-        SetMap(GameStorage.Map(MapObjects.Count));
+        // A map chosen for this run (--map) wins over the saved one and is not saved.
+        SetMap(StartMap is int chosen && chosen >= 0 && chosen < MapObjects.Count ? chosen : GameStorage.Map(MapObjects.Count));
         GameServices.Vehicles?.LoadSavedVehicleSelection();
         EnterGame();
         // The pause and vehicle-select buttons sit at the top edge: the scene lays them out there.

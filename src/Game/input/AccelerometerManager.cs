@@ -49,10 +49,12 @@ public sealed class AccelerometerManager : Component
         CalibrationMatrix = inverse;
     }
 
-    protected override void Update()
+    /// <summary>
+    /// Writes the tilt steering for this frame while tilt control is in use; the input manager calls it each frame
+    /// just before it builds the vehicle controls, so the tilt read is this frame's.
+    /// </summary>
+    internal void WriteTilt(InputManager input)
     {
-        var input = InputManager.Instance;
-        if (input == null) return;
         var services = InputManager.Services;
         if (services.IsTiltControlSelected && services.IsIngameScreenActive && !input.IsControllerActive)
             input.SetAxis(InputManager.HorizontalTouchInput, GetAngle(false).X);

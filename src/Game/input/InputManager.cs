@@ -2,6 +2,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Input;
 using MotoPolice.Game.Game;
+using MotoPolice.Game.Vehicles;
 
 namespace MotoPolice.Game.Input;
 
@@ -90,9 +91,9 @@ public sealed partial class InputManager : Component, IInputService
         else TakeMainController();
 
         UpdateControllerMode();
+        AccelerometerManager.Instance?.WriteTilt(this);
+        Controls = ReadControls();
     }
-
-    protected override void LateUpdate() => lastFrame = ReadFrameAxes();
 
     protected override void OnGUI()
     {
@@ -116,13 +117,14 @@ public sealed partial class InputManager : Component, IInputService
             "Logged " + Maths.RoundToInt(Time.RealtimeSinceStartup) + " seconds after app start!");
     }
 
-    /// <summary>The game queries as read at the end of a frame, for the run report.</summary>
-    public readonly record struct FrameAxes(float Acceleration, float Turn, float Wheelie, float Handbrake, float Nitro);
+    /// <summary>
+    /// This frame's vehicle controls, built once at the start of the frame's updates (after the devices and the
+    /// tilt reader, before any vehicle). Touch buttons pressed during a frame count from the next one.
+    /// </summary>
+    public VehicleControls Controls { get; private set; }
 
-    FrameAxes lastFrame;
-    public FrameAxes LastFrameAxes => lastFrame;
-
-    public FrameAxes ReadFrameAxes() => new(GetAcceleration(MovementType.Both), GetHorizontalTurn(MovementType.Both),
+    /// <summary>The vehicle controls from every source as they stand now: touch and tilt over the keyboard and controller.</summary>
+    public VehicleControls ReadControls() => new(GetAcceleration(MovementType.Both), GetHorizontalTurn(MovementType.Both),
         GetWheelie(), GetHandbrake(), GetNitro());
 
     void WriteReport(ReportWriter w)
@@ -135,12 +137,13 @@ public sealed partial class InputManager : Component, IInputService
         w.WriteStartArray("connectedControllers");
         foreach (var c in ConnectedControllers) w.WriteStringValue(c.RefName);
         w.WriteEndArray();
+        var controls = Controls;
         w.WriteStartObject("lastFrameAxes");
-        w.WriteNumber("acceleration", lastFrame.Acceleration);
-        w.WriteNumber("turn", lastFrame.Turn);
-        w.WriteNumber("wheelie", lastFrame.Wheelie);
-        w.WriteNumber("handbrake", lastFrame.Handbrake);
-        w.WriteNumber("nitro", lastFrame.Nitro);
+        w.WriteNumber("acceleration", controls.Throttle);
+        w.WriteNumber("turn", controls.Steer);
+        w.WriteNumber("wheelie", controls.Wheelie);
+        w.WriteNumber("handbrake", controls.Handbrake);
+        w.WriteNumber("nitro", controls.Nitro);
         w.WriteEndObject();
         w.WriteStartObject("extraAxes");
         foreach (var d in InputExtra) w.WriteNumber(d.InputName, d.Value);

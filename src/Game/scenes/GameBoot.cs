@@ -1,5 +1,4 @@
 using MotoPolice.Engine;
-using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Scenes;
 
@@ -9,19 +8,20 @@ public static class GameBoot
     public const int MenuSceneIndex = 0;
     public const int GameSceneIndex = 1;
 
-    public static void RegisterScenes()
+    /// <summary>Registers the game's scenes; the game scene starts with these arguments whenever it is loaded this run.</summary>
+    public static void RegisterScenes(GameStartArguments? arguments = null)
     {
-        SceneManager.Register(GameSceneIndex, "game", GameScene.Build);
+        var args = arguments ?? GameStartArguments.None;
+        SceneManager.Register(GameSceneIndex, "game", () => GameScene.Build(args));
     }
 
     /// <summary>
-    /// Starts the run in a scene ("menu" or "game"), optionally on a map. The map is handed over the way the
-    /// menu hands it to the game scene: through the stored "Map" key.
+    /// Starts the run in a scene ("menu" or "game"), optionally on a map. The map is an argument of this run's
+    /// game scene: it overrides the player's saved map and leaves that setting as it was.
     /// </summary>
     public static void Start(string scene, int? map)
     {
-        RegisterScenes();
-        if (map is int m) GameStorage.SetMap(m);
+        RegisterScenes(new GameStartArguments { Map = map });
         int index = scene switch
         {
             "game" => GameSceneIndex,

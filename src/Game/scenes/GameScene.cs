@@ -13,7 +13,8 @@ namespace MotoPolice.Game.Scenes;
 /// </summary>
 public static partial class GameScene
 {
-    public static void Build()
+    /// <summary>Builds the scene; the arguments override the player's saved choices for this run.</summary>
+    public static void Build(GameStartArguments arguments)
     {
         new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
         // Phone services (helper library, store, analytics): kept across scene loads, added once.
@@ -45,6 +46,7 @@ public static partial class GameScene
             gm.SpawnPositions.Add(spawn);
         }
         ui.ConfigureGameManager(gm);
+        gm.StartMap = arguments.Map;
         vehicles.IngameSpeedometerLabel = ui.Speedometer;
         vehicles.IngameTotalDriveDistanceLabel = ui.DistanceLabel;
         vehicles.Owner.SetActive(true);

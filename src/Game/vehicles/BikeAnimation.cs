@@ -4,7 +4,6 @@ using MotoPolice.Engine.Animation;
 using MotoPolice.Engine.Audio;
 using MotoPolice.Engine.Physics;
 using MotoPolice.Game.Camera;
-using MotoPolice.Game.Input;
 
 namespace MotoPolice.Game.Vehicles;
 
@@ -134,7 +133,7 @@ public sealed class BikeAnimation : Component
         if (SelfAnimator == null || Player == null) return;
         SelfAnimator.Enabled = true;
         DisableRagdoll(false);
-        var mainBody = BikeScript?.BikeSettings.MainBody;
+        var mainBody = BikeScript?.Fittings.MainBody;
         Player.SetParent(mainBody, false);
         Player.LocalPosition = SelfPosition;
         Player.LocalRotation = SelfRotation;
@@ -205,7 +204,7 @@ public sealed class BikeAnimation : Component
         SelfAnimator.SetFloat("speed", Speed);
         SelfAnimator.SetFloat("right", Steer);
         SelfAnimator.SetBool("grounded", Grounded);
-        SelfAnimator.SetFloat("wheelie", InputManager.Instance?.GetWheelie() ?? 0f);
+        SelfAnimator.SetFloat("wheelie", bike.Controls.Wheelie);
     }
 
     void StopEvaluating()

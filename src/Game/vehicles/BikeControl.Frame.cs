@@ -1,7 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Audio;
-using MotoPolice.Game.Input;
 
 namespace MotoPolice.Game.Vehicles;
 
@@ -10,36 +9,30 @@ public sealed partial class BikeControl
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        var s = BikeSettings;
+        var s = Tuning;
+        var f = Fittings;
 
         WrapWorld();
 
         Steer2 = Maths.LerpAngle(Steer2, -Steer * s.MaxSteerAngle, 10f * dt);
         MotorRotation = Maths.LerpAngle(MotorRotation, Steer2 * s.MaxTurn * Maths.Clamp01(Speed / 100f), 5f * dt);
 
-        if (s.BikeSteer != null && Wheels.Count > 0 && Wheels[0].Collider != null)
-            s.BikeSteer.LocalRotation = SteerRotation * Rotations.AngleAxis(Wheels[0].Collider!.SteerAngle, Vector3.UnitY);
+        if (f.BikeSteer != null && wheels.Count > 0 && wheels[0].Collider != null)
+            f.BikeSteer.LocalRotation = steerRotation * Rotations.AngleAxis(wheels[0].Collider!.SteerAngle, Vector3.UnitY);
 
         UsingNitro = false;
         Braking = false;
 
-        var input = InputManager.Instance;
-        float acc = input?.GetAcceleration(InputManager.MovementType.Both) ?? 0f;
-        float handbrake = input?.GetHandbrake() ?? 0f;
-        float turn = input?.GetHorizontalTurn(InputManager.MovementType.Both) ?? 0f;
-        float lean = input?.GetWheelie() ?? 0f;
-        float nitro = input?.GetNitro() ?? 0f;
-
         if (Crashed)
         {
-            if (s.MainBody != null) s.MainBody.LocalRotation = Quaternion.Identity;
+            if (f.MainBody != null) f.MainBody.LocalRotation = Quaternion.Identity;
             Wheelie = 0f;
-            BikeTiltControl = 0f;
+            bikeTiltControl = 0f;
             Steer = 0f;
         }
         else
         {
-            RideFrame(dt, acc, handbrake, turn, lean, nitro);
+            RideFrame(dt, Controls);
         }
 
         AutomaticGearbox();
@@ -51,35 +44,37 @@ public sealed partial class BikeControl
         }
         else Backwards = false;
 
-        Pitch = Maths.Clamp((MotorRPM - s.IdleRPM) / (s.ShiftUpRPM - s.IdleRPM) + 1.2f, 1f, 10f);
-        ShiftTime = Maths.MoveTowards(ShiftTime, 0f, dt);
+        pitch = Maths.Clamp((MotorRPM - s.IdleRPM) / (s.ShiftUpRPM - s.IdleRPM) + 1.2f, 1f, 10f);
+        shiftTime = Maths.MoveTowards(shiftTime, 0f, dt);
         EngineSound(dt);
     }
 
     /// <summary>Lean, roll, wheelie, steering, throttle and the attitude crash, while the rider is on.</summary>
-    void RideFrame(float dt, float acc, float handbrake, float turn, float lean, float nitro)
+    void RideFrame(float dt, in VehicleControls controls)
     {
-        var s = BikeSettings;
+        var s = Tuning;
+        float acc = controls.Throttle, turn = controls.Steer, lean = controls.Wheelie;
         bool onGround = Grounded || BikeTouchingGround;
         float r = FixDegrees(Transform.LocalEulerAngles.Z);
-        DeltaRotation1 = Rotations.AngleAxis(dt * (MotorRotation - r), Vector3.UnitZ);
+        var roll = Rotations.AngleAxis(dt * (MotorRotation - r), Vector3.UnitZ);
         if (onGround)
         {
-            Transform.LocalRotation = Transform.LocalRotation * DeltaRotation1;
-            TimeOffGround = 0f;
+            Transform.LocalRotation = Transform.LocalRotation * roll;
+            timeOffGround = 0f;
         }
-        else TimeOffGround += dt;
+        else timeOffGround += dt;
 
-        ActiveBikeTiltControl = Maths.MoveTowards(ActiveBikeTiltControl, BikeTiltControl, 5f * dt);
+        activeBikeTiltControl = Maths.MoveTowards(activeBikeTiltControl, bikeTiltControl, 5f * dt);
         Transform.LocalRotation = Transform.LocalRotation * (onGround
             ? Rotations.AngleAxis(-r * dt, Vector3.UnitZ)
-            : Rotations.AngleAxis(-ActiveBikeTiltControl, Vector3.UnitX));
+            : Rotations.AngleAxis(-activeBikeTiltControl, Vector3.UnitX));
 
-        if (s.MainBody != null) s.MainBody.LocalRotation = Rotations.AngleAxis(-Wheelie, Vector3.UnitX);
+        var mainBody = Fittings.MainBody;
+        if (mainBody != null) mainBody.LocalRotation = Rotations.AngleAxis(-Wheelie, Vector3.UnitX);
 
         Steer = Maths.MoveTowards(Steer, turn, 10f * dt);
 
-        Braking = handbrake > 0f;
+        Braking = controls.Handbrake > 0f;
         if (acc < 0f && turn != 0f && Speed >= 35f)
         {
             Acceleration = 1f;
@@ -87,21 +82,21 @@ public sealed partial class BikeControl
         }
         else Acceleration = acc;
 
-        UsingNitro = Speed >= 130f || nitro > 0f;
+        UsingNitro = Speed >= 130f || controls.Nitro > 0f;
 
         if (lean != 0f && Speed >= 10f && onGround)
             Wheelie = Maths.Clamp(Wheelie + lean * s.SpeedWheelie * dt * Speed / 50f, 0f, s.MaxWheelie);
         else if (lean != 0f && Wheelie != 0f)
         {
             Wheelie = Maths.MoveTowards(Wheelie, 0f, s.SpeedWheelie * 2f * dt * 1.3f);
-            BikeTiltControl = ActiveBikeTiltControl = 0f;
+            bikeTiltControl = activeBikeTiltControl = 0f;
         }
         else if (lean != 0f)
-            BikeTiltControl = dt * lean * Maths.Clamp(TimeOffGround * 50f, 0f, 300f);
+            bikeTiltControl = dt * lean * Maths.Clamp(timeOffGround * 50f, 0f, 300f);
         else if (onGround)
         {
             Wheelie = Maths.MoveTowards(Wheelie, 0f, s.SpeedWheelie * dt);
-            BikeTiltControl = ActiveBikeTiltControl = 0f;
+            bikeTiltControl = activeBikeTiltControl = 0f;
         }
 
         if (Grounded)
@@ -113,7 +108,7 @@ public sealed partial class BikeControl
 
     void AutomaticGearbox()
     {
-        var s = BikeSettings;
+        var s = Tuning;
         if (!s.AutomaticGear) return;
         if (CurrentGear == 0 && Acceleration > 0f)
         {
@@ -134,11 +129,12 @@ public sealed partial class BikeControl
     /// </summary>
     void WrapWorld()
     {
-        if (MapSize <= 0f) return;
+        float size = Tuning.MapSize;
+        if (size <= 0f) return;
         Vector3 p = Transform.Position;
-        float half = MapSize * 0.5f;
-        float dx = p.X >= half ? -MapSize : p.X < -half ? MapSize : 0f;
-        float dz = p.Z >= half ? -MapSize : p.Z < -half ? MapSize : 0f;
+        float half = size * 0.5f;
+        float dx = p.X >= half ? -size : p.X < -half ? size : 0f;
+        float dz = p.Z >= half ? -size : p.Z < -half ? size : 0f;
         if (dx == 0f && dz == 0f) return;
         var move = new Vector3(dx, 0f, dz);
         var gm = Game.GameManager.Instance;
@@ -156,17 +152,17 @@ public sealed partial class BikeControl
 
     void EngineSound(float dt)
     {
-        var snd = BikeSounds;
+        var snd = Fittings.Sounds;
         bool paused = IsPaused;
-        if (Pitch != 1f && CurrentGear != 0)
+        if (pitch != 1f && CurrentGear != 0)
         {
-            Approach(snd.IdleEngine, 1.8f - Pitch, 5f, dt, paused);
-            bool pulling = (Pitch > PitchDelay || Acceleration > 0f) && ShiftTime == 0f;
+            Approach(snd.IdleEngine, 1.8f - pitch, 5f, dt, paused);
+            bool pulling = (pitch > pitchDelay || Acceleration > 0f) && shiftTime == 0f;
             Approach(snd.LowEngine, pulling ? 0f : 1f, 10f, dt, paused);
             Approach(snd.HighEngine, pulling ? 1f : 0f, 10f, dt, paused);
-            if (snd.HighEngine != null) snd.HighEngine.Pitch = Pitch;
-            if (snd.LowEngine != null) snd.LowEngine.Pitch = Pitch;
-            PitchDelay = Pitch;
+            if (snd.HighEngine != null) snd.HighEngine.Pitch = pitch;
+            if (snd.LowEngine != null) snd.LowEngine.Pitch = pitch;
+            pitchDelay = pitch;
         }
         else
         {

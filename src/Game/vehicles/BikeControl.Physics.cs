@@ -15,10 +15,10 @@ public sealed partial class BikeControl
 
     protected override void FixedUpdate()
     {
-        var body = SelfRigidbody;
-        if (body == null || Wheels.Count == 0) return;
+        var body = this.body;
+        if (body == null || wheels.Count == 0) return;
         float dt = Time.DeltaTime;
-        var s = BikeSettings;
+        var s = Tuning;
 
         Speed = body.Velocity.Length() * MphPerMetrePerSecond;
 
@@ -36,16 +36,16 @@ public sealed partial class BikeControl
             body.CenterOfMass = s.ShiftCenter;
         }
 
-        WantedRPM = Acceleration * 5500f * 0.1f + WantedRPM * 0.9f;
+        wantedRpm = Acceleration * 5500f * 0.1f + wantedRpm * 0.9f;
 
         float sum = 0f;
         int count = 0;
         bool noWheelOnGround = true;
-        for (int i = 0; i < Wheels.Count; i++)
-            if (Wheels[i].Collider is { IsGrounded: true }) noWheelOnGround = false;
-        for (int i = 0; i < Wheels.Count; i++)
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i].Collider is { IsGrounded: true }) noWheelOnGround = false;
+        for (int i = 0; i < wheels.Count; i++)
         {
-            var w = Wheels[i];
+            var w = wheels[i];
             var col = w.Collider;
             if (col == null) continue;
             bool rear = i == 1;
@@ -53,7 +53,7 @@ public sealed partial class BikeControl
 
             if (w.Drive)
             {
-                if (NeutralGear) sum += s.IdleRPM * 2f * Acceleration;
+                if (neutralGear) sum += s.IdleRPM * 2f * Acceleration;
                 else if (Braking && CurrentGear < 2) sum += Acceleration * s.IdleRPM;
                 else sum += col.Rpm;
                 count++;
@@ -81,7 +81,7 @@ public sealed partial class BikeControl
             {
                 SurfaceEffects(i, w, hit);
                 float d = Vector3.Dot(w.Wheel!.Position - hit.Point, Transform.Up) - col.Radius;
-                float dist = BikeWheels.Setting.Distance;
+                float dist = s.SuspensionDistance;
                 axleY = Maths.Clamp(w.Axle!.LocalPosition.Y - d, w.StartPos.Y - dist, w.StartPos.Y + dist);
                 body.AngularDrag = Crashed ? 0f : 10f;
                 Grounded = true;
@@ -91,8 +91,8 @@ public sealed partial class BikeControl
             {
                 Grounded = false;
                 if (w.SelfWheelSkidmarks != null) w.SelfWheelSkidmarks.Enabled = false;
-                ActiveParticles[i]?.GetComponent<ParticleEmitter>()?.Stop();
-                axleY = w.StartPos.Y - BikeWheels.Setting.Distance;
+                activeParticles[i]?.GetComponent<ParticleEmitter>()?.Stop();
+                axleY = w.StartPos.Y - s.SuspensionDistance;
                 // Airborne: a low centre of mass would let the bike flip, so lift it and press the bike down
                 // (once per wheel). A crashed bike tumbles freely instead.
                 if (noWheelOnGround && !Crashed)
@@ -111,17 +111,18 @@ public sealed partial class BikeControl
 
         float average = count < 2 ? sum : sum / count;
         MotorRPM = EngineRevs(MotorRPM, average, s.Gears[CurrentGear]);
-        float baseTorque = CurTorque * s.Gears[CurrentGear] * EfficiencyTable[EfficiencyIndex(MotorRPM, EfficiencyTableStep, EfficiencyTable.Count)];
+        var efficiency = s.EfficiencyTable;
+        float baseTorque = CurTorque * s.Gears[CurrentGear] * efficiency[EfficiencyIndex(MotorRPM, s.EfficiencyTableStep, efficiency.Length)];
 
-        for (int i = 0; i < Wheels.Count; i++)
+        for (int i = 0; i < wheels.Count; i++)
         {
-            var w = Wheels[i];
+            var w = wheels[i];
             var col = w.Collider;
             if (col == null) continue;
             if (w.Drive)
             {
-                if (MathF.Abs(col.Rpm) > MathF.Abs(WantedRPM)) col.MotorTorque = 0f;
-                else if (Braking || Acceleration == 0f || NeutralGear) col.MotorTorque = 0f;
+                if (MathF.Abs(col.Rpm) > MathF.Abs(wantedRpm)) col.MotorTorque = 0f;
+                else if (Braking || Acceleration == 0f || neutralGear) col.MotorTorque = 0f;
                 else if ((Speed < s.LimitForwardSpeed && CurrentGear > 0) || (Speed < s.LimitBackwardSpeed && CurrentGear == 0))
                     col.MotorTorque = baseTorque + col.MotorTorque * 0.9f;
                 else
@@ -151,14 +152,14 @@ public sealed partial class BikeControl
 
     void BrakesAndSlip(WheelComponent w, WheelCollider col, bool rear)
     {
-        var s = BikeSettings;
+        var s = Tuning;
         if (Braking && (Acceleration < 0f || rear))
         {
             if (Speed >= 35f) Slip += (s.SlipBrake - Slip) * Maths.Clamp01(Acceleration * 0.9f);
             else Slip += (1f - Slip) * (Speed > 1f ? 0.002f : 0.02f);
-            WantedRPM = 0f;
+            wantedRpm = 0f;
             col.BrakeTorque = s.BrakePower;
-            w.Rotation = WheelRotation;
+            w.Rotation = wheelRotation;
         }
         else if (Braking)
         {
@@ -167,23 +168,23 @@ public sealed partial class BikeControl
         else if (Acceleration < 0f)
         {
             Slip += (1f - Slip) * (Speed > 1f ? 0.002f : 0.02f);
-            WantedRPM = 0f;
+            wantedRpm = 0f;
             col.BrakeTorque = s.BrakePower;
-            w.Rotation = WheelRotation;
+            w.Rotation = wheelRotation;
         }
         else
         {
             col.BrakeTorque = Acceleration == 0f ? 3000f : 0f;
             Slip += (1f - Slip) * 0.02f;
-            WheelRotation = w.Rotation;
+            wheelRotation = w.Rotation;
         }
     }
 
     /// <summary>The nitro boost; the physics step runs it once per wheel.</summary>
     internal void Nitro(float dt)
     {
-        var snd = BikeSounds;
-        var p = BikeParticles;
+        var snd = Fittings.Sounds;
+        var p = Fittings.Particles;
         bool paused = IsPaused;
         if (UsingNitro && CurrentGear > 1 && Speed > 50f && ShiftMotor)
         {
@@ -194,7 +195,7 @@ public sealed partial class BikeControl
                 Approach(snd.Nitro, 1f, 10f, dt, paused);
                 if (!snd.Nitro.IsPlaying) snd.Nitro.Play();
             }
-            CurTorque = PowerShift > 0f ? BikeSettings.ShiftPower : BikeSettings.BikePower;
+            CurTorque = PowerShift > 0f ? Tuning.ShiftPower : Tuning.BikePower;
             float target = PowerShift > 0f ? 50f : 0f;
             if (p.ShiftParticle1 != null) p.ShiftParticle1.EmissionRate = Maths.MoveTowards(p.ShiftParticle1.EmissionRate, target, 10f * dt);
             if (p.ShiftParticle2 != null) p.ShiftParticle2.EmissionRate = Maths.MoveTowards(p.ShiftParticle2.EmissionRate, target, 10f * dt);
@@ -209,7 +210,7 @@ public sealed partial class BikeControl
                 if (snd.Nitro.Volume == 0f && snd.Nitro.IsPlaying) snd.Nitro.Stop();
             }
             PowerShift = Maths.MoveTowards(PowerShift, 100f, 5f * dt);
-            CurTorque = BikeSettings.BikePower;
+            CurTorque = Tuning.BikePower;
             if (p.ShiftParticle1 != null && p.ShiftParticle1.Emitting && p.ShiftParticle1.EmissionRate > 0f)
             {
                 p.ShiftParticle1.EmissionRate = Maths.MoveTowards(p.ShiftParticle1.EmissionRate, 0f, 10f * dt);
@@ -221,9 +222,9 @@ public sealed partial class BikeControl
     /// <summary>Rolling and braking sounds and the wheel's dust or smoke, by the surface under the wheel.</summary>
     void SurfaceEffects(int i, WheelComponent w, WheelHit hit)
     {
-        var template = BikeParticles.BrakeParticlePrefab;
+        var template = Fittings.Particles.BrakeParticlePrefab;
         if (template == null || hit.Collider == null) return;
-        var holder = ActiveParticles[i];
+        var holder = activeParticles[i];
         if (holder == null)
         {
             holder = SceneObject.Instantiate(template, w.Wheel!.Position, Quaternion.Identity);
@@ -231,13 +232,13 @@ public sealed partial class BikeControl
             holder.Transform.SetParent(Transform, true);
             holder.SetActive(true); // the template is kept inactive so it never emits itself
             holder.AddComponent<AudioSource>();
-            ActiveParticles[i] = holder;
+            activeParticles[i] = holder;
         }
         var audio = holder.GetComponent<AudioSource>()!;
         var emitter = holder.GetComponent<ParticleEmitter>();
         bool rolling = false;
         float sideSlip = MathF.Abs(hit.SidewaysSlip);
-        var surfaces = BikeSettings.HitGroundData;
+        var surfaces = Fittings.Surfaces;
         for (int k = 0; k < surfaces.Count; k++)
         {
             var g = surfaces[k];

@@ -5,94 +5,114 @@ using MotoPolice.Engine.Physics;
 namespace MotoPolice.Game.Vehicles;
 
 /// <summary>
-/// The motorbike: turns the rider's input into a ridden bike. Set-up builds the two wheel colliders from the
+/// The motorbike: turns the rider's controls into a ridden bike. Set-up builds the two wheel colliders from the
 /// wheel and axle points; every frame it steers, leans, raises wheelies, tilts in the air, detects a crash from
 /// the bike's attitude, shifts gears and plays the engine; every physics step it drives, brakes and slides the
-/// wheels. Build the bike's object inactive, fill the settings, then activate it: set-up reads them.
+/// wheels. Build the bike's object inactive, give it its <see cref="Tuning"/> and <see cref="Fittings"/>, then
+/// activate it: set-up reads them. Everything the bike works out while it rides is its own private state, so
+/// a copy of a ridden bike starts as a fresh one.
 /// </summary>
 public sealed partial class BikeControl : Component
 {
-    public BikeWheel BikeWheels = new();
-    public BikeSound BikeSounds = new();
-    public BikeParticle BikeParticles = new();
-    public BikeSetting BikeSettings = new();
+    /// <summary>The numbers the bike rides by (shared with its copies; immutable).</summary>
+    public BikeTuning Tuning = BikeTuning.Default;
+    /// <summary>The parts of the model the bike moves and plays.</summary>
+    public BikeFittings Fittings = new();
 
-    public SceneObject?[] ActiveParticles = new SceneObject?[4];
-    public Quaternion SteerRotation = Quaternion.Identity;
-    public bool Grounded;
-    public float MotorRotation;
-    public bool Crashed;
-    public float Steer;
-    public bool Braking;
-    public float Slip;
-    public bool Backwards;
-    public float Steer2;
-    public float Acceleration;
-    public bool ShiftMotor;
-    public float CurTorque;
-    public float PowerShift;
-    public bool UsingNitro;
-    public float Speed;
-    public List<float> EfficiencyTable = new()
-    {
-        0.6f, 0.65f, 0.7f, 0.75f, 0.8f, 0.85f, 0.9f, 1.0f, 1.0f, 0.95f, 0.8f, 0.7f, 0.6f, 0.5f, 0.45f, 0.4f, 0.35f, 0.3f, 0.2f, 0.1f, 0.05f,
-    };
-    public float EfficiencyTableStep = 250f;
-    public float ShiftDelay;
-    public float Pitch;
-    public float PitchDelay;
-    public float ShiftTime;
-    public int CurrentGear;
-    public bool NeutralGear;
-    public float MotorRPM;
-    public float WantedRPM;
-    public float WheelRotation;
-    public Rigidbody? SelfRigidbody;
-    public float Wheelie;
-    public float BikeTiltControl;
-    public float ActiveBikeTiltControl;
-    public Quaternion DeltaRotation1 = Quaternion.Identity;
-    public BikeAnimation? SelfBikeAnimation;
-    public bool BikeTouchingGround;
-    public float MapSize = 4496f;
-    public List<WheelComponent> Wheels = new();
-    public float TimeOffGround;
+    /// <summary>What the rider asks of the bike this frame; its rider component (or a test, or a scripted rider) sets it.</summary>
+    public VehicleControls Controls { get; set; }
+
+    // Running state: what the bike has worked out while riding.
+    readonly List<WheelComponent> wheels = new();
+    readonly SceneObject?[] activeParticles = new SceneObject?[4];
+    Rigidbody? body;
+
+    /// <summary>The bike's own rigid body (null before Awake or on a bike without one).</summary>
+    public Rigidbody? Body => body;
+    Quaternion steerRotation = Quaternion.Identity;
+    bool neutralGear;
+    float wantedRpm;
+    float wheelRotation;
+    float pitch;
+    float pitchDelay;
+    float shiftTime;
+    float bikeTiltControl;
+    float activeBikeTiltControl;
+    float timeOffGround;
+
+    /// <summary>The wheels as built at set-up (front, then back).</summary>
+    public IReadOnlyList<WheelComponent> Wheels => wheels;
+    /// <summary>The rider's animation, as fitted or found among the bike's children at set-up.</summary>
+    public BikeAnimation? SelfBikeAnimation => Fittings.Animation;
+
+    /// <summary>Speed in mph, measured each physics step.</summary>
+    public float Speed { get; internal set; }
+    public int CurrentGear { get; internal set; }
+    public float MotorRPM { get; internal set; }
+    /// <summary>The rider has come off; the rider's animation sets and clears it.</summary>
+    public bool Crashed { get; internal set; }
+    /// <summary>The last wheel checked had ground contact.</summary>
+    public bool Grounded { get; private set; }
+    /// <summary>The bike's frame touches the world (the crash trigger tells).</summary>
+    public bool BikeTouchingGround { get; internal set; }
+    /// <summary>Steering as followed towards the controls, −1..1 (±2 with stick and d-pad).</summary>
+    public float Steer { get; private set; }
+    public bool Braking { get; private set; }
+    /// <summary>Rear-tyre slip: 1 full grip, more slides.</summary>
+    public float Slip { get; internal set; }
+    /// <summary>Rolling backwards in reverse.</summary>
+    public bool Backwards { get; private set; }
+    /// <summary>Throttle as the engine takes it, −1..1.</summary>
+    public float Acceleration { get; private set; }
+    public float CurTorque { get; private set; }
+    /// <summary>The nitro reserve, 0..100.</summary>
+    public float PowerShift { get; internal set; }
+    public bool UsingNitro { get; internal set; }
+    public float Wheelie { get; private set; }
+    /// <summary>The nitro is armed: the reserve refilled past 20 since it last ran dry.</summary>
+    internal bool ShiftMotor { get; set; }
+    /// <summary>Steering angle followed by the lean, in degrees.</summary>
+    internal float Steer2 { get; private set; }
+    /// <summary>Lean the bike rolls towards, in degrees.</summary>
+    internal float MotorRotation { get; private set; }
+    /// <summary>Level time before which no gear change is taken.</summary>
+    internal float ShiftDelay { get; set; }
 
     /// <summary>Suffix of the child object that carries a wheel's collider.</summary>
     public const string ColliderSuffix = "_WheelCollider";
 
     protected override void Awake()
     {
-        var s = BikeSettings;
-        NeutralGear = !s.AutomaticGear;
-        SelfRigidbody = GetComponent<Rigidbody>();
-        if (s.BikeSteer != null) SteerRotation = s.BikeSteer.LocalRotation;
-        if (SelfBikeAnimation == null) SelfBikeAnimation = Owner.GetComponentInChildren<BikeAnimation>(true);
+        var s = Tuning;
+        var f = Fittings;
+        neutralGear = !s.AutomaticGear;
+        body = GetComponent<Rigidbody>();
+        if (f.BikeSteer != null) steerRotation = f.BikeSteer.LocalRotation;
+        f.Animation ??= Owner.GetComponentInChildren<BikeAnimation>(true);
 
-        var w = BikeWheels.Wheels;
-        if (w.WheelFront != null && w.AxleFront != null)
-            Wheels.Add(SetWheelComponent(w.WheelFront, w.AxleFront, false, s.MaxSteerAngle));
-        if (w.WheelBack != null && w.AxleBack != null)
-            Wheels.Add(SetWheelComponent(w.WheelBack, w.AxleBack, true, 0f));
+        if (f.WheelFront != null && f.AxleFront != null)
+            wheels.Add(SetWheelComponent(f.WheelFront, f.AxleFront, false, s.MaxSteerAngle));
+        if (f.WheelBack != null && f.AxleBack != null)
+            wheels.Add(SetWheelComponent(f.WheelBack, f.AxleBack, true, 0f));
 
-        foreach (var wc in Wheels)
+        foreach (var wc in wheels)
         {
             var c = wc.Collider!;
             var local = c.Transform.LocalPosition;
             c.Transform.LocalPosition = new Vector3(0f, local.Y, local.Z);
-            c.SuspensionDistance = BikeWheels.Setting.Distance;
+            c.SuspensionDistance = s.SuspensionDistance;
             var spring = c.SuspensionSpring;
             spring.Spring = s.Springs;
             spring.Damper = s.Dampers;
             c.SuspensionSpring = spring;
-            c.Radius = BikeWheels.Setting.Radius;
-            c.Mass = BikeWheels.Setting.Weight;
-            var f = c.ForwardFriction;
-            f.AsymptoteValue = 0.5f;
-            f.ExtremumSlip = 0.4f;
-            f.AsymptoteSlip = 0.8f;
-            f.Stiffness = s.Stiffness;
-            c.ForwardFriction = f;
+            c.Radius = s.WheelRadius;
+            c.Mass = s.WheelMass;
+            var forward = c.ForwardFriction;
+            forward.AsymptoteValue = 0.5f;
+            forward.ExtremumSlip = 0.4f;
+            forward.AsymptoteSlip = 0.8f;
+            forward.Stiffness = s.Stiffness;
+            c.ForwardFriction = forward;
             var side = c.SidewaysFriction;
             side.AsymptoteValue = 0.75f;
             side.ExtremumSlip = 0.2f;
@@ -103,7 +123,7 @@ public sealed partial class BikeControl : Component
     }
 
     /// <summary>Builds one wheel: a collider object at the wheel, with the bike's orientation.</summary>
-    public WheelComponent SetWheelComponent(Transform wheel, Transform axle, bool drive, float maxSteer)
+    WheelComponent SetWheelComponent(Transform wheel, Transform axle, bool drive, float maxSteer)
     {
         var holder = new SceneObject(wheel.Name + ColliderSuffix, Transform);
         holder.Layer = Owner.Layer;
@@ -132,20 +152,20 @@ public sealed partial class BikeControl : Component
     public void ShiftUp()
     {
         float now = Time.TimeSinceLevelLoad;
-        if (now < ShiftDelay || CurrentGear >= BikeSettings.Gears.Count - 1) return;
-        BikeSounds.SwitchGear?.Play();
+        if (now < ShiftDelay || CurrentGear >= Tuning.Gears.Length - 1) return;
+        Fittings.Sounds.SwitchGear?.Play();
         CurrentGear++;
         ShiftDelay = now + 1f;
-        ShiftTime = 1f;
+        shiftTime = 1f;
     }
 
     public void ShiftDown()
     {
         float now = Time.TimeSinceLevelLoad;
         if (now < ShiftDelay || CurrentGear <= 0) return;
-        BikeSounds.SwitchGear?.Play();
+        Fittings.Sounds.SwitchGear?.Play();
         CurrentGear--;
-        ShiftTime = 2f;
+        shiftTime = 2f;
         ShiftDelay = now + 0.1f;
     }
 
@@ -156,9 +176,9 @@ public sealed partial class BikeControl : Component
     public void ResetRide()
     {
         Wheelie = 0f;
-        BikeTiltControl = 0f;
-        ActiveBikeTiltControl = 0f;
-        TimeOffGround = 0f;
+        bikeTiltControl = 0f;
+        activeBikeTiltControl = 0f;
+        timeOffGround = 0f;
         Steer = 0f;
         Steer2 = 0f;
         MotorRotation = 0f;
@@ -175,7 +195,7 @@ public sealed partial class BikeControl : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Collider.Owner.Layer != Layers.NameToLayer("Player")) BikeSounds.LowCrash?.Play();
+        if (collision.Collider.Owner.Layer != Layers.NameToLayer("Player")) Fittings.Sounds.LowCrash?.Play();
     }
 
     static bool IsPaused => Game.GameManager.Instance?.IsPaused ?? false;

@@ -18,6 +18,26 @@ public static class PlayerBikeFactory
     /// <summary>Height of the bike's root above the road when it stands on its wheels.</summary>
     public const float RideHeight = 0.9f;
 
+    /// <summary>The player bikes' tuning: a planted, responsive arcade ride.</summary>
+    public static BikeTuning Tuning { get; } = new()
+    {
+        MaxWheelie = 28f,
+        MaxTurn = 2.5f,
+        SpeedWheelie = 30f,
+        Springs = 3500f,
+        Dampers = 4000f,
+        BikePower = 55f,
+        ShiftPower = 75f,
+        Stiffness = 1.6f,
+        // Shift inside the engine's strong band (its efficiency peaks near 2,000 rpm) so it pulls in every gear.
+        ShiftUpRPM = 2700f,
+        ShiftDownRPM = 1300f,
+        BrakePower = 8000f,
+        WheelRadius = BikeModel.WheelRadius,
+        WheelMass = 150f,
+        SuspensionDistance = 0.2f,
+    };
+
     /// <summary>Builds the bike inactive (its set-up runs when the vehicle manager activates it).</summary>
     public static VehicleData Build(string displayName, BikeModel.Style style, Vector3 position, Quaternion rotation)
     {
@@ -46,30 +66,18 @@ public static class PlayerBikeFactory
         }
 
         var bike = root.AddComponent<BikeControl>();
-        var s = bike.BikeSettings;
-        s.MainBody = parts.MainBody;
-        s.BikeSteer = parts.BikeSteer;
-        s.MaxWheelie = 28f;
-        s.MaxTurn = 2.5f;
-        s.SpeedWheelie = 30f;
-        s.Springs = 3500f;
-        s.Dampers = 4000f;
-        s.BikePower = 55f;
-        s.ShiftPower = 75f;
-        s.Stiffness = 1.6f;
-        // Shift inside the engine's strong band (its efficiency peaks near 2,000 rpm) so it pulls in every gear.
-        s.ShiftUpRPM = 2700f;
-        s.ShiftDownRPM = 1300f;
-        s.BrakePower = 8000f;
-        s.HitGroundData.AddRange(Surfaces());
-        bike.BikeWheels.Wheels = new BikeControl.ConnectWheel
+        bike.Tuning = Tuning;
+        bike.Fittings = new BikeFittings
         {
             WheelFront = parts.WheelFront,
             WheelBack = parts.WheelBack,
             AxleFront = parts.AxleFront,
             AxleBack = parts.AxleBack,
+            MainBody = parts.MainBody,
+            BikeSteer = parts.BikeSteer,
         };
-        bike.BikeWheels.Setting = new BikeControl.WheelSetting { Radius = BikeModel.WheelRadius, Weight = 150f, Distance = 0.2f };
+        bike.Fittings.Surfaces.AddRange(Surfaces());
+        root.AddComponent<RiderInput>().Vehicle = bike;
         AddSounds(root, bike, style == BikeModel.Style.Police);
         AddParticles(root, bike, parts);
 
@@ -101,7 +109,7 @@ public static class PlayerBikeFactory
             LeftFoot = parts.LeftFoot,
         };
         anim.CrashSound = Source(root, "CrashSound", SoundSynth.Crash(), false, 1f);
-        bike.SelfBikeAnimation = anim;
+        bike.Fittings.Animation = anim;
 
         var trigger = new SceneObject("CrashTrigger", root.Transform) { Layer = root.Layer };
         var volume = trigger.AddComponent<BoxCollider>();
@@ -154,7 +162,7 @@ public static class PlayerBikeFactory
 
     static void AddSounds(SceneObject root, BikeControl bike, bool police)
     {
-        var snd = bike.BikeSounds;
+        var snd = bike.Fittings.Sounds;
         snd.IdleEngine = Source(root, "IdleEngine", SoundSynth.EngineIdle(), true, 1f, true);
         snd.LowEngine = Source(root, "LowEngine", SoundSynth.EngineLow(), true, 0f, true);
         snd.HighEngine = Source(root, "HighEngine", SoundSynth.EngineHigh(), true, 0f, true);
@@ -193,7 +201,7 @@ public static class PlayerBikeFactory
         e.StartVelocity = new Vector3(0f, 0.6f, 0f);
         e.Spread = 0.5f;
         dust.SetActive(false);
-        bike.BikeParticles.BrakeParticlePrefab = dust;
+        bike.Fittings.Particles.BrakeParticlePrefab = dust;
 
         foreach (float side in new[] { 1f, -1f })
         {
@@ -208,8 +216,8 @@ public static class PlayerBikeFactory
             f.Lifetime = 0.25f;
             f.StartVelocity = Vector3.Zero;
             f.Spread = 0.3f;
-            if (side > 0) bike.BikeParticles.ShiftParticle1 = f;
-            else bike.BikeParticles.ShiftParticle2 = f;
+            if (side > 0) bike.Fittings.Particles.ShiftParticle1 = f;
+            else bike.Fittings.Particles.ShiftParticle2 = f;
         }
     }
 

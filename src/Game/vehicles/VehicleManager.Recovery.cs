@@ -75,7 +75,7 @@ public sealed partial class VehicleManager
 
     void SetBikePose(BikeControl bike, Vector3 position, Quaternion rotation)
     {
-        var body = bike.SelfRigidbody;
+        var body = bike.Body;
         if (body != null)
         {
             body.Position = position;

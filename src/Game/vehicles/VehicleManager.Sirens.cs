@@ -10,7 +10,7 @@ public sealed partial class VehicleManager
     {
         if (v.BikeScript != null)
         {
-            var s = v.BikeScript.BikeSounds;
+            var s = v.BikeScript.Fittings.Sounds;
             return (s.StingerSiren, s.WailSiren, s.YelpSiren);
         }
         if (v.CarScript is ICarSirens car) return (car.StingerSiren, car.WailSiren, car.YelpSiren);

@@ -8,7 +8,8 @@ namespace MotoPolice.Game.Tests.Riding;
 
 /// <summary>
 /// A bike controller without a body or wheels, so its frame rules run on a speed the test sets; keys come from
-/// the scripted device through the real input manager.
+/// the scripted device through the real input manager and the bike's rider component (or, without a rider,
+/// only from controls the test hands the bike).
 /// </summary>
 internal sealed class BikeRig
 {
@@ -16,7 +17,7 @@ internal sealed class BikeRig
     public readonly BikeControl Bike;
     public const float Dt = 1f / 60f;
 
-    public BikeRig()
+    public BikeRig(bool rider = true)
     {
         new GameRuntime();
         Prefs.Use(new MemoryKeyValueBackend());
@@ -26,6 +27,7 @@ internal sealed class BikeRig
         var o = new SceneObject("Bike");
         o.SetActive(false);
         Bike = o.AddComponent<BikeControl>();
+        if (rider) o.AddComponent<RiderInput>();
         o.SetActive(true);
     }
 

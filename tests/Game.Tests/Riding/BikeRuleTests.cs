@@ -62,7 +62,7 @@ public sealed class BikeRuleTests
     {
         var rig = new BikeRig();
         rig.Frames(70, 0f);
-        rig.Bike.BikeSettings.AutomaticGear = false; // only the explicit shifts below
+        rig.Bike.Tuning = rig.Bike.Tuning with { AutomaticGear = false }; // only the explicit shifts below
         rig.Bike.CurrentGear = 2;
         rig.Bike.ShiftUp();
         Assert.Equal(3, rig.Bike.CurrentGear);
@@ -90,7 +90,7 @@ public sealed class BikeRuleTests
             b.Nitro(step);   // once per wheel
         }
         Assert.Equal(80f, b.PowerShift, 2);
-        Assert.Equal(b.BikeSettings.ShiftPower, b.CurTorque);
+        Assert.Equal(b.Tuning.ShiftPower, b.CurTorque);
 
         for (int i = 0; i < 500 && b.ShiftMotor; i++)
         {
@@ -107,7 +107,7 @@ public sealed class BikeRuleTests
         Assert.False(b.ShiftMotor);
         for (int i = 0; i < 60; i++) { b.UsingNitro = false; b.Nitro(step); b.Nitro(step); }
         Assert.True(b.ShiftMotor);
-        Assert.Equal(b.BikeSettings.BikePower, b.CurTorque);
+        Assert.Equal(b.Tuning.BikePower, b.CurTorque);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public sealed class CrashRuleTests
             o.SetActive(false);
             var body = new SceneObject("MainBody", o.Transform);
             Bike = o.AddComponent<BikeControl>();
-            Bike.BikeSettings.MainBody = body.Transform;
+            Bike.Fittings.MainBody = body.Transform;
             var player = new SceneObject("Rider", body.Transform);
             player.Transform.LocalPosition = new System.Numerics.Vector3(0, 0.2f, 0);
             player.AddComponent<Animator>();
@@ -103,7 +103,7 @@ public sealed class CrashRuleTests
         Assert.True(rig.Bike.Crashed);
         rig.Frames(70, 0f);
         Assert.False(rig.Bike.Crashed);
-        Assert.Same(rig.Bike.BikeSettings.MainBody, rig.Player.Parent);
+        Assert.Same(rig.Bike.Fittings.MainBody, rig.Player.Parent);
         var e = rig.Bike.Transform.EulerAngles;
         Assert.Equal(75f, e.Y, 1);
         Assert.Equal(0f, BikeControl.FixDegrees(e.X), 1);

@@ -101,7 +101,7 @@ public sealed class RideManoeuvreTests
         ride.Hold(Key.W, false);
         ride.Run(rider.RestTime + 0.5f);
         Assert.False(ride.Bike.Crashed);
-        Assert.Same(ride.Bike.BikeSettings.MainBody, rider.Player.Parent);
+        Assert.Same(ride.Bike.Fittings.MainBody, rider.Player.Parent);
         Assert.True(MathF.Abs(Roll(ride.BikeTransform)) < 5f);
     }
 
@@ -136,7 +136,7 @@ public sealed class RidePhysicsGuardTests
         ride.Run(1f / 60f);
         var rear = ride.Bike.Wheels[1].Collider!;
         Assert.True(float.IsFinite(rear.ForwardFriction.Stiffness) && float.IsFinite(rear.SidewaysFriction.Stiffness));
-        Assert.True(rear.ForwardFriction.Stiffness <= ride.Bike.BikeSettings.Stiffness / MotoPolice.Game.Vehicles.BikeControl.MinSlip + 1e-3f);
+        Assert.True(rear.ForwardFriction.Stiffness <= ride.Bike.Tuning.Stiffness / MotoPolice.Game.Vehicles.BikeControl.MinSlip + 1e-3f);
     }
 
     [Fact]

@@ -41,8 +41,8 @@ public sealed class VehicleManagerTests
                 var bike = o.AddComponent<BikeControl>();
                 if (sirens && i == 0)
                 {
-                    bike.BikeSounds.StingerSiren = Looping(o);
-                    bike.BikeSounds.YelpSiren = Looping(o);
+                    bike.Fittings.Sounds.StingerSiren = Looping(o);
+                    bike.Fittings.Sounds.YelpSiren = Looping(o);
                 }
                 Vm.Vehicles.Add(new VehicleData { BikeName = "Bike " + i, Container = o, BikeScript = bike });
             }
@@ -139,7 +139,7 @@ public sealed class VehicleManagerTests
     public void SirensCycleAndABikeWithoutOneStaysSilent()
     {
         var rig = new Rig();
-        var stinger = rig.Vm.Vehicles[0].BikeScript!.BikeSounds.StingerSiren!;
+        var stinger = rig.Vm.Vehicles[0].BikeScript!.Fittings.Sounds.StingerSiren!;
         rig.Vm.NextSiren();
         Assert.Equal(VehicleManager.SirenTypes.Stinger, rig.Vm.Vehicles[0].ActiveSirenType);
         Assert.True(stinger.IsPlaying);
@@ -148,7 +148,7 @@ public sealed class VehicleManagerTests
         Assert.Equal(VehicleManager.SirenTypes.Wail, rig.Vm.Vehicles[0].ActiveSirenType);
         Assert.False(stinger.IsPlaying);
         rig.Vm.NextSiren();
-        Assert.True(rig.Vm.Vehicles[0].BikeScript!.BikeSounds.YelpSiren!.IsPlaying);
+        Assert.True(rig.Vm.Vehicles[0].BikeScript!.Fittings.Sounds.YelpSiren!.IsPlaying);
         rig.Vm.NextSiren();
         Assert.False(rig.Vm.IsActiveVehicleSirenOn());
 
@@ -167,8 +167,8 @@ public sealed class VehicleManagerTests
         player.AddComponent<Engine.Animation.Animator>();
         var anim = bikeObj.AddComponent(new BikeAnimation { SelfBike = bikeObj.Transform, Player = player.Transform }) as BikeAnimation;
         var bike = rig.Vm.Vehicles[0].BikeScript!;
-        bike.SelfBikeAnimation = anim;
-        bike.BikeSettings.MainBody = bikeObj.Transform;
+        bike.Fittings.Animation = anim;
+        bike.Fittings.MainBody = bikeObj.Transform;
         bike.Crashed = true;
         player.Transform.SetParent(null, true);
         rig.Vm.OnVehicleChanged(1);

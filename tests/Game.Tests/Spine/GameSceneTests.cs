@@ -22,6 +22,8 @@ public class GameSceneTests : SpineTestBase
     [InlineData("menu", 0)]
     public void The_game_scene_enters_the_chosen_map_and_waits_on_vehicle_selection(string scene, int map)
     {
+        int saved = 1 - map;
+        Prefs.SetInt(StorageKeys.Map, saved);
         GameBoot.Start(scene, map);
         Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
         RunUntilEntered();
@@ -33,7 +35,7 @@ public class GameSceneTests : SpineTestBase
         Assert.True(ScreenManager.Instance.IsScreenActive(S.BikeSelect));
         var vehicle = GameServices.Vehicles!.ActiveVehicleContainer!;
         Assert.True(vehicle.Owner.ActiveSelf);
-        Assert.Equal(map, Prefs.GetInt(StorageKeys.Map));
+        Assert.Equal(saved, Prefs.GetInt(StorageKeys.Map)); // the chosen map is for this run; the saved one stays
         Assert.Contains("screens", RunReport.SectionNames);
         Assert.Contains("saveData", RunReport.SectionNames);
     }
