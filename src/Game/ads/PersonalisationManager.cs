@@ -89,8 +89,8 @@ public sealed class PersonalisationManager : Component
 
     /// <summary>
     /// The continue button: the choice goes to the ad manager (stored, and carried by the next ad request) and to
-    /// analytics, then the main menu. Declining stores "not granted" too, so a consent given earlier does not
-    /// outlive the player turning it off.
+    /// analytics, and the screen closes over the one it was opened on. Declining stores "not granted" too, so a
+    /// consent given earlier does not outlive the player turning it off.
     /// </summary>
     public void OnContinueClicked()
     {
@@ -100,7 +100,7 @@ public sealed class PersonalisationManager : Component
         FirebaseAnalyticsManager.SetUserProperty("personalised", on ? "yes" : "no");
         int launches = SaveDataManager.Instance?.PlayerAnalytics.TotalLaunches ?? 0;
         FirebaseAnalyticsManager.LogEvent("personalisation", "choice", (on ? "accepted_" : "declined_") + launches + "_launch");
-        ScreenManager.Instance?.SetScreen(ScreenManager.ScreenType.Menu, true);
+        ScreenManager.Instance?.HideScreen(ScreenManager.ScreenType.AdPersonalisation);
     }
 
     public void ShowAdPersonalisationScreen() => ScreenManager.Instance?.SetScreen(ScreenManager.ScreenType.AdPersonalisation, true);

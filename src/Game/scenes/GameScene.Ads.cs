@@ -13,7 +13,9 @@ public static partial class GameScene
     static void BuildAds()
     {
         AdsSetup.AddTo();
-        new SceneObject("AdTestPanel").AddComponent<AdTestPanel>();
+        var ads = new SceneObject("Ads");
+        ads.AddComponent<AdTestPanel>();
+        ads.AddComponent<ConsentScreenPrompt>();
     }
 
     static SceneObject BuildAdPersonalisation(UiRoot root)

@@ -93,12 +93,23 @@ public sealed class RewardedVideoOverlay : Component
             countdownTexts = new string[seconds + 1];
             for (int i = 0; i <= seconds; i++) countdownTexts[i] = "Reward in " + i + " s";
         }
-        bike ??= Content.BikeIcon.Paint(Content.BikeModel.Style.Police, 240, 108);
+        bike ??= CutOut(Content.BikeIcon.Paint(Content.BikeModel.Style.Police, 240, 108));
         // Touch targets at least 48 device-independent pixels high, from the display's density.
         scale = MathF.Max(Screen.Height / 720f, JarLoader.GetDensity() / 160f * 0.75f);
         shield = AdInputShield.Install(Owner.Runtime.Input);
         IsOpen = true;
         Log.Info("Ads stand-in: showing a " + (kind == Kind.Rewarded ? "rewarded video" : "rewarded interstitial") + " of " + seconds + " s");
+    }
+
+    /// <summary>The card picture without its backdrop: pixels of the corner's colour become clear.</summary>
+    static Texture2D CutOut(Texture2D t)
+    {
+        var px = t.Pixels;
+        byte r = px[0], g = px[1], b = px[2];
+        for (int i = 0; i + 3 < px.Length; i += 4)
+            if (px[i] == r && px[i + 1] == g && px[i + 2] == b) px[i + 3] = 0;
+        t.MarkChanged();
+        return t;
     }
 
     /// <summary>Closes the video as the player chose: with the reward when completed.</summary>
@@ -288,12 +299,13 @@ public sealed class RewardedVideoOverlay : Component
             float bob = MathF.Sin(time * 9f) * size.Y * 0.004f;
             var bpos = new Vector2(pos.X + size.X * (0.28f + 0.04f * MathF.Sin(time * 0.8f)), roadTop + (size.Y - horizon) * 0.3f - bsize.Y * 0.75f + bob);
             bool flash = ((int)(time * 6f) & 1) == 0;
-            var glow = new Color(flash ? 1f : 0.1f, 0.1f, flash ? 0.1f : 1f, 0.18f);
-            Overlay.Rect(bpos - new Vector2(bsize.X * 0.1f, bsize.Y * 0.2f), bsize * new Vector2(1.2f, 1.3f), glow);
+            var glow = new Color(flash ? 1f : 0.1f, 0.1f, flash ? 0.1f : 1f, 0.12f);
+            Overlay.Rect(new Vector2(pos.X, roadTop), new Vector2(size.X, size.Y - horizon), glow);
             Overlay.Image(bike, bpos, bsize, Color.White);
-            var lamp = new Vector2(size.X * 0.018f, size.X * 0.012f);
-            Overlay.Rect(bpos + new Vector2(bsize.X * 0.42f, -lamp.Y), lamp, flash ? Red : Blue);
-            Overlay.Rect(bpos + new Vector2(bsize.X * 0.42f + lamp.X, -lamp.Y), lamp, flash ? Blue : Red);
+            // Light bars ahead of and behind the bike, flashing in turn.
+            var lamp = new Vector2(size.X * 0.02f, size.X * 0.008f);
+            Overlay.Rect(bpos + new Vector2(bsize.X * 0.22f, bsize.Y * 0.2f), lamp, flash ? Red : Blue);
+            Overlay.Rect(bpos + new Vector2(bsize.X * 0.22f + lamp.X, bsize.Y * 0.2f), lamp, flash ? Blue : Red);
         }
 
         // Captions, one after the other.
