@@ -43,7 +43,7 @@ public static partial class GameScene
     {
         var screen = NewScreen(root, S.Pause);
         Dim(screen, Backdrop);
-        var p = Panel(screen, "PAUSED", new Vector2(560, 560)).Transform;
+        var p = Panel(screen, "PAUSED", new Vector2(560, 640)).Transform;
         var money = UiFactory.Label(p, "0", 26, Accent, "Money").At(60, 170);
         UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-70, 170);
         var show = money.Owner.AddComponent<ShowMoney>();
@@ -65,6 +65,7 @@ public static partial class GameScene
         }, 360, 64);
         var handed = Button(p, "Switch to left handed mode", 0, -205, () => Gm?.ToggleHandedMode(), 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
         set.HandedModeLabel = handed.Label!;
+        RewardVideoButton(p, 0, -280);
         return screen.Owner;
     }
 
@@ -175,19 +176,6 @@ public static partial class GameScene
         Button(p, "Tilt", 170, 50, () => SelectControls(SettingsStore.ControlMethods.Tilt), 300, 70);
         Button(p, "Handed mode", 0, -50, () => Gm?.ToggleHandedMode(), 420, 60, new Color(0.2f, 0.22f, 0.3f), 22);
         Button(p, "Back", 0, -150, () => Sm?.SetScreen(S.Pause, true), 220, 60);
-        return screen.Owner;
-    }
-
-    static SceneObject BuildAdPersonalisation(UiRoot root)
-    {
-        var screen = NewScreen(root, S.AdPersonalisation);
-        Dim(screen, new Color(0.02f, 0.03f, 0.06f, 0.9f));
-        var p = Panel(screen, "YOUR PRIVACY", new Vector2(760, 480)).Transform;
-        Text(p, "We show ads to keep this game free. With your consent, the ads can be personalised to your interests. " +
-                "You can change your choice at any time.", 0, 90, 680, 120, 22);
-        UiFactory.Toggle(p, "Personalised ads", new Vector2(360, 44), on: true).At(0, -10);
-        Button(p, "Manage Preferences", -170, -120, null, 300, 64, new Color(0.2f, 0.22f, 0.3f), 22);
-        Button(p, "Continue", 170, -120, null, 300, 64, Calm);
         return screen.Owner;
     }
 

@@ -8,4 +8,13 @@ public interface IAdService
     void LoadRewardAd(bool forced);
     /// <summary>Raised on the main thread when the player has earned a rewarded video.</summary>
     event Action? RewardAdRewarded;
+
+    /// <summary>A rewarded video of the slot (0 for the menus) waits to be shown.</summary>
+    bool IsRewardReady(int slot) => false;
+    /// <summary>Shows the slot's video now, or as soon as it has loaded.</summary>
+    void ShowRewardAd(int slot) { }
+    /// <summary>Raised on the main thread when a rewarded video closed, after its reward if it gave one.</summary>
+    event Action? RewardAdClosed { add { } remove { } }
+    /// <summary>Raised on the main thread when a rewarded load failed, with the error code.</summary>
+    event Action<int>? RewardAdFailedToLoad { add { } remove { } }
 }

@@ -1,0 +1,38 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Input;
+using MotoPolice.Engine.Ui;
+using EngineInput = MotoPolice.Engine.Input.Input;
+
+namespace MotoPolice.Game.Ads;
+
+/// <summary>A developer panel with the ad test buttons, opened and closed with F8 (window only).</summary>
+public sealed class AdTestPanel : Component
+{
+    public bool isOpen;
+    AdButtons? buttons;
+
+    protected override void Awake() => buttons = Owner.AddComponent<AdButtons>();
+
+    protected override void Update()
+    {
+        if (EngineInput.GetKeyDown(Key.F8)) isOpen = !isOpen;
+    }
+
+    protected override void OnGUI()
+    {
+        if (!isOpen || buttons == null) return;
+        float x = 16f, y = 16f, w = 260f, h = 34f, gap = 6f;
+        DevGui.Box(x - 8f, y - 8f, w + 16f, 6 * (h + gap) + 12f);
+        DevGui.Label(x, y, w, h, "Ad test buttons (F8)");
+        y += h;
+        if (DevGui.Button(x, y, w, h, "Show reward video")) buttons.DoShowReward();
+        y += h + gap;
+        if (DevGui.Button(x, y, w, h, "Ad inspector")) buttons.DoShowMediationTestSuite();
+        y += h + gap;
+        if (DevGui.Button(x, y, w, h, "Refresh square adverts")) buttons.DoRefreshSquareIAS();
+        y += h + gap;
+        if (DevGui.Button(x, y, w, h, "Refresh tall adverts")) buttons.DoRefreshTallIAS();
+        y += h + gap;
+        if (DevGui.Button(x, y, w, h, "Share test")) buttons.DoShareTest();
+    }
+}

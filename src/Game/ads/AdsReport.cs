@@ -1,0 +1,71 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Hosting;
+
+namespace MotoPolice.Game.Ads;
+
+/// <summary>
+/// The "ads" section of the run report: whether the SDK initialised, each slot's state, floor index, passes and
+/// loads tried, rewards paid, and the consent the player chose and the last ad request carried.
+/// </summary>
+public static class AdsReport
+{
+    public const string SectionName = "ads";
+
+    public static void Register() => RunReport.SetSection(SectionName, Write);
+
+    public static void Write(ReportWriter w)
+    {
+        w.WriteStartObject();
+        var m = AdMob_Manager.instance;
+        w.WriteBoolean("present", m != null);
+        if (m == null)
+        {
+            w.WriteEndObject();
+            return;
+        }
+        w.WriteBoolean("initialised", m.isAdMobInitialized);
+        w.WriteBoolean("enabled", m.enableAdMob);
+
+        w.WriteStartArray("rewarded");
+        for (int i = 0; i < m.totalRewardSlots; i++)
+            Slot(w, State(m.rewardIsLoading[i], m.rewardIsReady[i], m.rewardIsVisible[i]), m.rewardWantedFloorId,
+                m.rewardFloorGroupAttemptedRetries[i], m.RewardLoadsTried(i), m.totalRewardFloors[i]);
+        w.WriteEndArray();
+        w.WriteStartArray("rewardedInterstitial");
+        for (int i = 0; i < m.totalRewardedIntSlots; i++)
+            Slot(w, State(m.rewardedIntIsLoading[i], m.rewardedIntIsReady[i], m.rewardedIntIsVisible[i]), m.rewardedIntWantedFloorId,
+                m.rewardedIntFloorGroupAttemptedRetries[i], m.RewardedIntLoadsTried(i), m.totalRewardedIntFloors[i]);
+        w.WriteEndArray();
+
+        w.WriteNumber("rewardsPaid", m.RewardsPaid);
+        w.WriteNumber("rewardedInterstitialRewardsPaid", m.RewardedIntRewardsPaid);
+
+        w.WriteStartObject("consent");
+        w.WriteBoolean("personalisationGranted", m.isGrantedPersonalisation);
+        w.WriteBoolean("matureUser", m.isMatureUser);
+        w.WriteNumber("requestsBuilt", m.AdRequestsBuilt);
+        var c = m.LastRequestConsent;
+        w.WriteString("lastRequestNpa", c.Npa);
+        if (c.PartnerDataUseConsent is bool d) w.WriteBoolean("partnerDataUseConsent", d); else w.WriteNull("partnerDataUseConsent");
+        w.WriteString("partnerGdprConsentString", c.PartnerGdprConsentString);
+        if (c.PartnerGdprConsentMetaData is bool g) w.WriteBoolean("partnerGdprConsent", g); else w.WriteNull("partnerGdprConsent");
+        w.WriteString("partnerGdprConsentAvailable", c.PartnerGdprConsentAvailable);
+        w.WriteEndObject();
+
+        w.WriteEndObject();
+    }
+
+    public static string State(bool loading, bool ready, bool visible) =>
+        visible ? "visible" : ready ? "ready" : loading ? "loading" : "idle";
+
+    static void Slot(ReportWriter w, string state, int floorIndex, int passes, int loadsTried, int floors)
+    {
+        w.WriteStartObject();
+        w.WriteString("state", state);
+        w.WriteNumber("floorIndex", floorIndex);
+        w.WriteNumber("floors", floors);
+        w.WriteNumber("passes", passes);
+        w.WriteNumber("loadsTried", loadsTried);
+        w.WriteEndObject();
+    }
+}

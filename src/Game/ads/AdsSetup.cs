@@ -1,0 +1,32 @@
+using MotoPolice.Engine;
+
+namespace MotoPolice.Game.Ads;
+
+/// <summary>
+/// Puts the ad manager into a scene on its own object (named "AdMob_Manager"), kept across scene loads; calling
+/// this again in a later scene adds nothing. The game's ad set-up: one rewarded slot with two floors (a higher
+/// price floor first, then the default) and one rewarded-interstitial slot, for each of the three builds.
+/// </summary>
+public static class AdsSetup
+{
+    public static AdMob_Manager AddTo()
+    {
+        if (AdMob_Manager.instance is { IsDestroyed: false } existing) return existing;
+        var obj = new SceneObject(AdMob_Manager.ObjectName);
+        obj.KeepAcrossSceneLoads();
+        obj.SetActive(false);
+        var m = obj.AddComponent<AdMob_Manager>();
+        Fill(m.platformAdData.AndroidAdData, "play");
+        Fill(m.platformAdData.ThirdPartyAndroidAdData, "stores");
+        Fill(m.platformAdData.IosAdData, "ios");
+        obj.SetActive(true);
+        return m;
+    }
+
+    static void Fill(PlatformAdData data, string build)
+    {
+        data.rewardFloorData.Add(new AdFloorIDs("motopolice/" + build + "/rewarded/high", "motopolice/" + build + "/rewarded/default"));
+        data.rewardedInterstitialFloorData.Add(new AdFloorIDs("motopolice/" + build + "/rewarded_interstitial/default"));
+        data.tagForChildDirectedTreatment = false;
+    }
+}

@@ -1,0 +1,30 @@
+using MotoPolice.Engine;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Ui;
+using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Ads;
+
+/// <summary>
+/// Brings the ad-personalisation screen up once the first level entry of the run is over, when no consent is
+/// granted. The game manager asks for it as the scene starts, but the loading screen of the level entry closes
+/// it in that same frame, so without this the player would never see it. It opens over the screen the entry
+/// ended on, which comes back when the player continues.
+/// </summary>
+public sealed class ConsentScreenPrompt : Component
+{
+    public bool asked;
+
+    protected override void Update()
+    {
+        if (asked) return;
+        var gm = GameManager.Instance;
+        var screens = ScreenManager.Instance;
+        if (gm == null || screens == null || gm.IsEnteringLevel || gm.TimeSinceLevelEnter < 0f) return;
+        if (Time.FrameCount < 2 || screens.IsScreenActive(Screen.Loading)) return;
+        asked = true;
+        bool granted = GameServices.Ads?.PersonalisationGranted ?? AdPreferences.IsPersonalisationGranted;
+        if (!granted) screens.SetScreen(Screen.AdPersonalisation, false);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Ads;
+using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Scenes;
+
+// The ad manager, the ad-personalisation screen and the rewarded-video buttons of the game scene.
+public static partial class GameScene
+{
+    static void BuildAds()
+    {
+        AdsSetup.AddTo();
+        var ads = new SceneObject("Ads");
+        ads.AddComponent<AdTestPanel>();
+        ads.AddComponent<ConsentScreenPrompt>();
+    }
+
+    static SceneObject BuildAdPersonalisation(UiRoot root)
+    {
+        var screen = NewScreen(root, S.AdPersonalisation);
+        Dim(screen, new Color(0.02f, 0.03f, 0.06f, 0.9f));
+        var pm = screen.Owner.AddComponent<PersonalisationManager>();
+        var p = Panel(screen, "YOUR PRIVACY", new Vector2(780, 520)).Transform;
+        Text(p, "We show ads to keep this game free. With your consent, the ads can be personalised to your interests. " +
+                "Manage your preferences to choose.", 0, 150, 700, 80, 22);
+
+        // The preferences panel: hidden until "Manage preferences" fades it in.
+        var prefs = UiFactory.Sprite(p, "PreferencesPanel", new Vector2(700, 190), PersonalisationManager.EnabledBackground);
+        prefs.At(0, 5);
+        var fade = prefs.Owner.AddComponent<TweenAlpha>();
+        fade.From = 0f;
+        fade.To = 1f;
+        fade.Duration = 0.25f;
+        fade.IgnoreTimeScale = true;
+        fade.OnFinished.Add(() => { if (!pm.isManagePreferencesOpen) prefs.Owner.SetActive(false); });
+        prefs.Alpha = 0f;
+        var explanation = Text(prefs.Transform, PersonalisationManager.EnabledText, 0, 45, 660, 80, 22, Color.White, "Explanation");
+
+        var track = UiFactory.Sprite(prefs.Transform, "SwitchTrack", new Vector2(120, 48), PersonalisationManager.EnabledTrack).At(-220, -45);
+        track.Owner.AddComponent<UiButton>().OnClick.Add(pm.OnPreferenceToggled);
+        var knob = UiFactory.Sprite(track.Transform, "SwitchKnob", new Vector2(56, 40), Color.White);
+        knob.LeftAnchor.Set(track.Transform, 0f, 0f);
+        knob.RightAnchor.Set(track.Transform, 0.5f, 0f);
+        knob.BottomAnchor.Set(track.Transform, 0f, 4f);
+        knob.TopAnchor.Set(track.Transform, 1f, -4f);
+        knob.ResetAnchors();
+        var caption = Text(prefs.Transform, "[b]Personalised ads[/b]\n[sup]tap the switch to turn them on or off[/sup]", 70, -45, 400, 60, 22);
+        caption.Alignment = UiLabel.TextAlignment.Left;
+        prefs.Owner.SetActive(false);
+
+        var manage = Button(p, PersonalisationManager.ManageLabel, -180, -175, pm.OnManagePreferencesClicked, 320, 76, new Color(0.2f, 0.22f, 0.3f), 24);
+        var agree = Button(p, PersonalisationManager.AgreeLabel, 180, -175, pm.OnContinueClicked, 320, 76, Calm, 24);
+
+        pm.personalisationSettingsTween = fade;
+        pm.personalisationSettingsBackground = prefs;
+        pm.personalisationSettingsLabel = explanation;
+        pm.personalisationSliderForeground = knob;
+        pm.personalisationSliderBackground = track;
+        pm.continueButtonLabel = agree.Label;
+        pm.managePreferencesButtonLabel = manage.Label;
+        return screen.Owner;
+    }
+
+    /// <summary>A button that offers money for a rewarded video; its caption follows the video's state.</summary>
+    static UiButton RewardVideoButton(Transform parent, float x, float y, float width = 360, float height = 64)
+    {
+        var button = Button(parent, "Watch a video", x, y, null, width, height, new Color(0.55f, 0.36f, 0.05f, 1f), 22);
+        var offer = button.Owner.AddComponent<RewardVideoOffer>();
+        offer.label = button.Label;
+        offer.button = button;
+        button.OnClick.Add(offer.Press);
+        return button;
+    }
+}

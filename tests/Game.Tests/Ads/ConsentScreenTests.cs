@@ -1,0 +1,106 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Ads;
+using MotoPolice.Game.Persistence;
+
+namespace MotoPolice.Game.Tests.Ads;
+
+public class ConsentScreenTests
+{
+    static PersonalisationManager Screen(out UiSprite background, out UiLabel text, out UiSprite track, out UiSprite knob, out UiLabel continueLabel)
+    {
+        var root = UiFactory.Root();
+        var pm = root.Owner.AddComponent<PersonalisationManager>();
+        background = UiFactory.Sprite(root.Transform, "Bg", new System.Numerics.Vector2(600, 200), PersonalisationManager.EnabledBackground);
+        text = UiFactory.Label(root.Transform, PersonalisationManager.EnabledText);
+        track = UiFactory.Sprite(root.Transform, "Track", new System.Numerics.Vector2(120, 40), PersonalisationManager.EnabledTrack);
+        knob = UiFactory.Sprite(track.Transform, "Knob", new System.Numerics.Vector2(60, 40), Engine.Rendering.Color.White);
+        continueLabel = UiFactory.Label(root.Transform, PersonalisationManager.AgreeLabel);
+        pm.personalisationSettingsBackground = background;
+        pm.personalisationSettingsLabel = text;
+        pm.personalisationSliderBackground = track;
+        pm.personalisationSliderForeground = knob;
+        pm.continueButtonLabel = continueLabel;
+        return pm;
+    }
+
+    [Fact]
+    public void Toggling_restyles_the_screen_and_toggling_back_restores_the_enabled_look()
+    {
+        using var run = new GameRuntime(1);
+        var pm = Screen(out var bg, out var text, out var track, out var knob, out var label);
+
+        pm.OnPreferenceToggled();
+        Assert.False(pm.IsPersonalisationEnabled());
+        Assert.Equal(PersonalisationManager.DisabledBackground, bg.Color);
+        Assert.Equal(PersonalisationManager.DisabledText, text.Text);
+        Assert.Equal(PersonalisationManager.DisabledTrack, track.Color);
+        Assert.Equal(PersonalisationManager.DeclineLabel, label.Text);
+        Assert.Equal((0.5f, 1f), (knob.LeftAnchor.Relative, knob.RightAnchor.Relative));
+
+        pm.OnPreferenceToggled();
+        Assert.True(pm.IsPersonalisationEnabled());
+        Assert.Equal(PersonalisationManager.EnabledBackground, bg.Color);
+        Assert.Equal(PersonalisationManager.EnabledText, text.Text);
+        Assert.Equal(PersonalisationManager.EnabledTrack, track.Color);
+        Assert.Equal(PersonalisationManager.AgreeLabel, label.Text);
+        Assert.Equal((0f, 0.5f), (knob.LeftAnchor.Relative, knob.RightAnchor.Relative));
+    }
+
+    [Theory]
+    [InlineData(false, 0, "1")]
+    [InlineData(true, 1, "0")]
+    public void Continuing_stores_the_switch_and_the_next_request_carries_it(bool on, int stored, string npa)
+    {
+        // Consent granted earlier: continuing with the switch off must not leave it granted.
+        using var rig = new AdsRig(granted: true);
+        rig.Initialise();
+        var pm = Screen(out _, out _, out _, out _, out _);
+        if (!on) pm.OnPreferenceToggled();
+        pm.OnContinueClicked();
+
+        Assert.Equal(stored, Prefs.GetInt(StorageKeys.PersonalisationGranted));
+        Assert.Equal(on, rig.Ads.isGrantedPersonalisation);
+        rig.Ads.DestroyRewardAd();
+        rig.Ads.LoadRewardAd(false);
+        rig.Frames(2);
+        Assert.Equal(npa, rig.Sdk.Loads[^1].Npa);
+    }
+
+    [Fact]
+    public void The_menu_popup_shows_once_a_run_while_consent_is_not_stored_and_stores_it_granted()
+    {
+        using var run = new GameRuntime(1);
+        var save = new SceneObject("Save").AddComponent<SaveDataManager>();
+        SceneObject popup = new("Popup"), prefs = new("Prefs");
+        popup.SetActive(false);
+        GDRP_Screen Make()
+        {
+            var g = new SceneObject("Gdpr").AddComponent<GDRP_Screen>();
+            g.gdprScreen = popup;
+            g.prefsPanel = prefs;
+            g._toggle = UiFactory.Toggle(UiFactory.Root().Transform, "Personalised", new System.Numerics.Vector2(200, 40), on: true);
+            g.background = UiFactory.Image(UiFactory.Root().Transform, "Bg", new System.Numerics.Vector2(10, 10), Engine.Rendering.Color.White);
+            return g;
+        }
+
+        var first = Make();
+        run.Loop.Frame(1f / 60f);
+        Assert.True(popup.ActiveSelf);
+        Assert.True(save.SameSession);
+        Assert.Equal(1, Prefs.GetInt(StorageKeys.PersonalisationGranted));
+
+        first._toggle!.Set(false, notify: false);
+        first.ChangePrefs();
+        Assert.Equal(0, Prefs.GetInt(StorageKeys.PersonalisationGranted));
+        Assert.Equal(new Engine.Rendering.Color(1f, 0f, 0f, 1f), first.background!.Color);
+
+        // Later in the same run the popup stays closed, and consent is stored as granted again.
+        popup.SetActive(false);
+        Make();
+        run.Loop.Frame(1f / 60f);
+        Assert.False(popup.ActiveSelf);
+        Assert.Equal(1, Prefs.GetInt(StorageKeys.PersonalisationGranted));
+    }
+}
