@@ -13,7 +13,6 @@ public sealed class InputRig
     public readonly InputManager Input;
     public readonly RecordingInputServices Services = new();
     public readonly List<string> Errors = new();
-    static Action<string, string, Log.Level>? errorHook;
 
     public InputRig(bool tvBuild = false)
     {
@@ -21,12 +20,11 @@ public sealed class InputRig
         EngineInput.Device = Device;
         Services.IsAndroidTVBuild = tvBuild;
         InputManager.Services = Services;
-        if (errorHook != null) Log.MessageReceived -= errorHook;
-        errorHook = (msg, _, level) =>
+        // The listener belongs to this rig's own game, so it hears only this rig's errors.
+        Log.MessageReceived += (msg, _, level) =>
         {
             if (level is Log.Level.Error or Log.Level.Exception) Errors.Add(msg);
         };
-        Log.MessageReceived += errorHook;
         var o = new SceneObject("InputManager");
         Input = o.AddComponent<InputManager>();
         Input.ButtonMap = DefaultButtonMap.Build();
