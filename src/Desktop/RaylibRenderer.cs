@@ -26,6 +26,9 @@ public sealed class RaylibRenderer
     public long LastDrawBytes { get; private set; }
     public int DrawnLastFrame => scene.DrawnLastFrame;
     public long TrianglesLastFrame => scene.TrianglesLastFrame;
+    public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Off-screen (render-target) passes the last frame drew.</summary>
+    public int OffscreenPassesLastFrame { get; private set; }
 
     public void Load()
     {
@@ -68,6 +71,7 @@ public sealed class RaylibRenderer
         watch.Stop();
         if (Profile && Time.FrameCount % 50 == 0)
             Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame} calls {scene.DrawCalls}");
+        DrawCallsLastFrame = scene.DrawCalls;
         scene.DrawCalls = 0;
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
         LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - before;
