@@ -32,6 +32,11 @@ internal sealed class SceneDrawer
     const int FlushTriangles = 25000;
     int sinceFlush;
 
+    // The last view drawn, for the mask pass that follows it.
+    Camera3D lastView;
+    EngineCamera? lastCam;
+    bool maskMode;
+
     // The current view, for the culling test.
     float tanV, tanH, secV, secH;
     Quaternion toCam;
@@ -70,6 +75,8 @@ internal sealed class SceneDrawer
             Projection = CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        lastView = c3;
+        lastCam = cam;
         Raylib.BeginMode3D(c3);
         // BeginMode3D has sent the sky; let it be filled while the scene is sent.
         GlFlush.Now();
@@ -192,6 +199,40 @@ internal sealed class SceneDrawer
                local.LengthSquared() > (limit + radius) * (limit + radius);
     }
 
+    /// <summary>
+    /// The mask pass: the renderers that write the stencil, drawn again through the last view in plain white
+    /// without fog, into the current target. Its depth buffer is the camera's, so only their visible pixels
+    /// pass the depth test, and nothing is written to depth.
+    /// </summary>
+    public void DrawMask()
+    {
+        if (lastCam == null) return;
+        Rlgl.SetClipPlanes(lastCam.NearClip, lastCam.FarClip);
+        Raylib.BeginMode3D(lastView);
+        Rlgl.DisableDepthMask();
+        plain.Set(plain.FogOn, 0);
+        textured.Set(textured.FogOn, 0);
+        plain.ForgetMaterial();
+        textured.ForgetMaterial();
+        maskMode = true;
+        var list = RenderList.Renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.WritesStencil || !r.Visible || r.Mesh == null || r.Material == null || r.Mesh.TriangleCount == 0) continue;
+            var t = r.Transform;
+            Vector3 s = t.LossyScale;
+            float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float limit = lastCam.CullDistanceFor(r.Owner.Layer);
+            var m = t.LocalToWorld;
+            if (Outside(Vector3.Transform(r.Mesh.BoundsCenter, m), r.Mesh.BoundsExtents.Length() * scale, limit, out _)) continue;
+            DrawOne(r, m, scale, limit);
+        }
+        maskMode = false;
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
     /// <summary>Frees the uploaded copies of meshes the game has retired (an unloaded map).</summary>
     static void FreeRetired()
     {
@@ -241,7 +282,8 @@ internal sealed class SceneDrawer
         var gpu = GpuMesh.For(r.Mesh!);
         bool hasTexture = mat.Texture != null;
         var shader = hasTexture ? textured : plain;
-        shader.SetMaterial(new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B), mat.Unlit);
+        if (maskMode) shader.SetMaterial(Vector3.One, true);
+        else shader.SetMaterial(new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B), mat.Unlit);
         var parts = gpu.Parts;
         var centers = gpu.PartCenters;
         var radii = gpu.PartRadii;

@@ -23,6 +23,8 @@ public static partial class GameScene
         gm.BuildMap = loader.Ensure;
         if (RideStartSwitch.TrafficCars() is int cars) gm.TrafficTargetPerMap = new[] { cars, cars };
         new SceneObject("StartupProbe").AddComponent<StartupProbe>();
+        if (EngineCamera.Main?.GetComponent<ScreenLook>() is { } look)
+            look.Zones = () => loader.Built(gm.ActiveMapID)?.MissionZones;
         return loader;
     }
 
@@ -34,6 +36,10 @@ public static partial class GameScene
         var vm = vmObject.AddComponent<VehicleManager>();
         vm.Vehicles.Add(PlayerBikeFactory.Build("Police Bike", BikeModel.Style.Police, Vector3.Zero, Quaternion.Identity));
         vm.Vehicles.Add(PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, Vector3.Zero, Quaternion.Identity));
+        // The bikes keep their colours inside the police look: they write the post-process's mask.
+        foreach (var v in vm.Vehicles)
+            if (v.Container != null)
+                foreach (var r in v.Container.GetComponentsInChildren<MeshRenderer>(true)) r.WritesStencil = true;
         return vm;
     }
 
@@ -48,6 +54,9 @@ public static partial class GameScene
         limits.SelfCamera = camera;
         limits.RenderLimitData = MapPreview.RenderLimits();
         cam.Transform.Position = new Vector3(0, 12, -25);
+        // The screen looks (police look in mission zones, underwater) through the stencil post-process.
+        cam.AddComponent<GraphicsBlit>();
+        cam.AddComponent<ScreenLook>();
         var manager = cam.AddComponent<CameraManager>();
         manager.MainCamera = camera;
         CameraManager.Services = new GameCameraServices();

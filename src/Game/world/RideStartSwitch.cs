@@ -5,7 +5,7 @@ namespace MotoPolice.Game.World;
 
 /// <summary>
 /// Developer switches for measuring the game while riding: MOTOPOLICE_RIDE_FROM names a map viewpoint (such as
-/// "crossing") whose street spot becomes the spawn point, and MOTOPOLICE_TRAFFIC_CARS sets how many traffic
+/// "crossing") whose street spot becomes the spawn point, or "zone" for the first mission zone, and MOTOPOLICE_TRAFFIC_CARS sets how many traffic
 /// cars the level entry fills in. The window benchmark uses them to ride the same busy spots every run.
 /// </summary>
 public static class RideStartSwitch
@@ -27,6 +27,14 @@ public static class RideStartSwitch
     {
         string? v = Environment.GetEnvironmentVariable(SpotVariable);
         if (string.IsNullOrWhiteSpace(v) || v.Trim().Equals("spawn", StringComparison.OrdinalIgnoreCase)) return;
+        if (v.Trim().Equals("zone", StringComparison.OrdinalIgnoreCase))
+        {
+            // The first mission zone: the place to see the police look.
+            if (info.MissionZones.Count == 0) return;
+            var z = info.MissionZones[0];
+            seat.SetPositionAndRotation(z.Position + new Vector3(0f, Vehicles.PlayerBikeFactory.RideHeight, 0f), z.Rotation);
+            return;
+        }
         foreach (var (name, eye, target) in MapPreview.Viewpoints(mapId))
         {
             if (!string.Equals(name, v.Trim(), StringComparison.OrdinalIgnoreCase)) continue;
