@@ -4,25 +4,42 @@ using System.Text.Json;
 namespace MotoPolice.Bench.Window;
 
 /// <summary>
-/// Runs the real game in a 1280×720 window under a virtual X server (software OpenGL there) at four spots:
-/// each map's spawn and a street-level avenue crossing in its town, through the map preview scenes and their
-/// viewpoints (picked with MOTOPOLICE_PREVIEW_VIEWPOINT). Prints frames per second against the 60 fps goal,
-/// the drawing cost per frame, and the game process's peak resident memory against the 400 MB goal.
+/// Runs the real game in a 1280×720 window under a virtual X server (software OpenGL there), riding: the game
+/// scene on each map, from its spawn and from its busiest avenue crossing (MOTOPOLICE_RIDE_FROM), with 300 and
+/// with 1,000 traffic cars (MOTOPOLICE_TRAFFIC_CARS). A script picks the police bike on the first screen and
+/// holds the throttle. Prints, for the last 600 frames: median and 99th-percentile frame time, frames per
+/// second against the 60 fps goal, the slowest frame against 33 ms, triangles and draw calls per frame; then
+/// the peak resident memory against the 400 MB goal and the time from process start to the first
+/// controllable frame against 3 s.
 /// </summary>
 public static class WindowBench
 {
     const double FpsGoal = 60.0;
+    const double FpsGoalManyCars = 55.0;
+    const double HitchGoalMs = 33.0;
     const double MemoryGoalMb = 400.0;
-    // Ten seconds at the goal rate.
-    const int Frames = 600;
+    const double StartupGoalSeconds = 3.0;
+    // Ten seconds at the goal rate after the lead-in (loading, picking the bike, the first second of riding).
+    const int LeadIn = 360;
+    const int Measured = 600;
 
-    static readonly (string label, int map, string viewpoint)[] Cases =
+    static readonly (int map, string spot, int cars)[] Cases =
     {
-        ("map 0 spawn", 0, "spawn"),
-        ("map 0 crossing", 0, "crossing"),
-        ("map 1 spawn", 1, "spawn"),
-        ("map 1 crossing", 1, "crossing"),
+        (0, "spawn", 300), (0, "crossing", 300), (1, "spawn", 300), (1, "crossing", 300),
+        (0, "spawn", 1000), (0, "crossing", 1000), (1, "spawn", 1000), (1, "crossing", 1000),
     };
+
+    // Picks the first bike's "Ride" button (twice, in case the first screen came late) and rides on.
+    const string RideScript = """
+        # pick the police bike, then full throttle
+        150 pointer 495 535
+        151 mouse 0 down
+        153 mouse 0 up
+        200 mouse 0 down
+        202 mouse 0 up
+        203 pointer 640 100
+        160 key Up down
+        """;
 
     public static void Run()
     {
@@ -40,23 +57,27 @@ public static class WindowBench
         }
         string? time = File.Exists("/usr/bin/time") ? "/usr/bin/time" : null;
         Console.WriteLine($"game: {app}");
-        Console.WriteLine($"{Frames} frames per spot at 1280x720; peak memory from {(time != null ? "/usr/bin/time" : "/proc VmHWM")}");
-        foreach (var (label, map, viewpoint) in Cases) RunCase(xvfb, time, app, label, map, viewpoint);
+        Console.WriteLine($"riding at 1280x720, {Measured} frames measured after {LeadIn}; peak memory from {(time != null ? "/usr/bin/time" : "/proc VmHWM")}");
+        foreach (var (map, spot, cars) in Cases) RunCase(xvfb, time, app, map, spot, cars);
     }
 
-    static void RunCase(string xvfb, string? time, string app, string label, int map, string viewpoint)
+    static void RunCase(string xvfb, string? time, string app, int map, string spot, int cars)
     {
+        string label = $"map {map} {spot}, {cars} cars";
         string dir = Directory.CreateTempSubdirectory("moto-window-bench").FullName;
         try
         {
             string report = Path.Combine(dir, "report.json");
             string memFile = Path.Combine(dir, "maxrss.txt");
+            string script = Path.Combine(dir, "ride.txt");
+            File.WriteAllText(script, SortedScript());
             var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.Environment["MOTOPOLICE_PREVIEW_VIEWPOINT"] = viewpoint;
+            psi.Environment["MOTOPOLICE_RIDE_FROM"] = spot;
+            psi.Environment["MOTOPOLICE_TRAFFIC_CARS"] = cars.ToString();
             var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24" };
             if (time != null) args.AddRange(new[] { time, "-f", "%M", "-o", memFile });
-            args.AddRange(new[] { "dotnet", app, "--frames", Frames.ToString(), "--scene", "map" + map,
-                "--report", report, "--data-dir", Path.Combine(dir, "data") });
+            args.AddRange(new[] { "dotnet", app, "--frames", (LeadIn + Measured).ToString(), "--scene", "game",
+                "--map", map.ToString(), "--script", script, "--report", report, "--data-dir", Path.Combine(dir, "data") });
             foreach (var a in args) psi.ArgumentList.Add(a);
 
             using var p = Process.Start(psi)!;
@@ -90,19 +111,35 @@ public static class WindowBench
                 Console.WriteLine($"{label}: the report has no window section.");
                 return;
             }
-            double fps = Number(w, "framesPerSecond");
-            double steady = Number(w, "framesPerSecondSteady");
-            double shown = steady > 0 ? steady : fps;
+            double fps = Number(w, "framesPerSecondSteady");
+            double goal = cars >= 1000 ? FpsGoalManyCars : FpsGoal;
+            double max = Number(w, "frameMsMax");
             double mb = peakKb / 1024.0;
-            Console.WriteLine($"{label}: {shown:0.0} fps (ratio to {FpsGoal:0} fps goal {shown / FpsGoal:0.00}; whole run with loading {fps:0.0}), " +
-                              $"draw {Number(w, "drawMsMedian"):0.0} ms median / {Number(w, "drawMsP99"):0.0} ms p99, " +
-                              $"sim {Number(root, "simMsMedian"):0.00} ms median, {Number(w, "renderersDrawnPerFrame"):0} renderers / {Number(w, "trianglesDrawnPerFrame"):n0} triangles drawn");
-            Console.WriteLine($"  peak memory {mb:0} MB resident (ratio to {MemoryGoalMb:0} MB goal {mb / MemoryGoalMb:0.00})");
+            double startup = root.TryGetProperty("startup", out var st) ? Number(st, "secondsToControllable") : double.NaN;
+            bool riding = root.TryGetProperty("screens", out var sc) && sc.TryGetProperty("shown", out var shown) &&
+                          shown.ToString().Contains("Ingame", StringComparison.Ordinal);
+            Console.WriteLine($"{label}{(riding ? "" : " (NOT RIDING: the first screen stayed up)")}: {fps:0.0} fps (ratio to {goal:0} fps goal {fps / goal:0.00}), " +
+                              $"frame {Number(w, "frameMsMedian"):0.0} ms median / {Number(w, "frameMsP99"):0.0} ms p99 / {max:0.0} ms max " +
+                              $"(ratio to {HitchGoalMs:0} ms {max / HitchGoalMs:0.00}, {Number(w, "framesOver33Ms"):0} frames over), " +
+                              $"draw {Number(w, "drawMsMedian"):0.0} ms median, sim {Number(root, "simMsMedian"):0.00} ms median, " +
+                              $"{Number(w, "trianglesDrawnPerFrame"):n0} triangles / {Number(w, "drawCallsPerFrame"):0} draw calls per frame, " +
+                              $"{Number(w, "offscreenPassesLastFrame"):0} off-screen passes");
+            Console.WriteLine($"  peak memory {mb:0} MB resident (ratio to {MemoryGoalMb:0} MB goal {mb / MemoryGoalMb:0.00}); " +
+                              $"start-up {startup:0.00} s to the first controllable frame (ratio to {StartupGoalSeconds:0} s goal {startup / StartupGoalSeconds:0.00})");
         }
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>The ride script with its lines in frame order (the timeline format wants them so).</summary>
+    static string SortedScript()
+    {
+        var lines = RideScript.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => !l.StartsWith('#'))
+            .OrderBy(l => int.Parse(l.Split(' ')[0]));
+        return string.Join('\n', lines) + "\n";
     }
 
     static double Number(JsonElement e, string name) =>

@@ -32,7 +32,8 @@ public static class DesktopHost
                 // The report's frame cost is the simulation's; drawing is measured apart.
                 session.DrawMilliseconds = renderer.LastDrawMilliseconds;
                 session.DrawBytes = renderer.LastDrawBytes;
-                drawStats.Add(renderer.LastDrawMilliseconds, renderer.DrawnLastFrame, renderer.TrianglesLastFrame);
+                drawStats.Add(renderer.LastDrawMilliseconds, renderer.DrawnLastFrame, renderer.TrianglesLastFrame, renderer.DrawCallsLastFrame);
+                drawStats.OffscreenPassesLastFrame = renderer.OffscreenPassesLastFrame;
             };
             DesktopServices.Start();
             startScene();

@@ -43,6 +43,18 @@ internal sealed class GpuMesh
     public float[] GroupLevel = Array.Empty<float>(), GroupSlope = Array.Empty<float>();
     public int Version = -1;
 
+    /// <summary>True when the mesh's current version is on the card.</summary>
+    public static bool IsUploaded(EngineMesh m) => m.BackendHandle is GpuMesh g && g.Version == m.Version;
+
+    /// <summary>Frees the uploaded copy of a mesh nothing draws any more.</summary>
+    public static void Free(EngineMesh m)
+    {
+        if (m.BackendHandle is not GpuMesh g) return;
+        g.Unload();
+        g.Version = -1;
+        m.BackendHandle = null;
+    }
+
     public static GpuMesh For(EngineMesh m)
     {
         if (m.BackendHandle is not GpuMesh g)
@@ -55,6 +67,7 @@ internal sealed class GpuMesh
             g.Unload();
             g.Upload(m);
             g.Version = m.Version;
+            if (m.ReleaseAfterUpload) m.ReleaseCpuCopy();
         }
         return g;
     }

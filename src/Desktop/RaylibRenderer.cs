@@ -9,6 +9,7 @@ namespace MotoPolice.Desktop;
 public sealed class RaylibRenderer
 {
     readonly SceneDrawer scene = new();
+    readonly RaylibGraphicsDevice graphics;
     readonly OverlayDrawer overlay = new();
     readonly Stopwatch watch = new();
 
@@ -26,14 +27,24 @@ public sealed class RaylibRenderer
     public long LastDrawBytes { get; private set; }
     public int DrawnLastFrame => scene.DrawnLastFrame;
     public long TrianglesLastFrame => scene.TrianglesLastFrame;
+    public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Off-screen (render-target) passes the last frame drew.</summary>
+    public int OffscreenPassesLastFrame { get; private set; }
+
+    public RaylibRenderer() => graphics = new RaylibGraphicsDevice(scene);
 
     public void Load()
     {
         scene.Load();
+        graphics.Load();
         overlay.Load();
     }
 
-    public void Unload() => scene.Unload();
+    public void Unload()
+    {
+        graphics.Unload();
+        scene.Unload();
+    }
 
     public void Draw()
     {
@@ -44,6 +55,12 @@ public sealed class RaylibRenderer
 
         Raylib.BeginDrawing();
         var cam = Engine.Rendering.Camera.Main;
+        GameRuntime.Current.Rendering.Graphics = graphics;
+        graphics.BeginFrame();
+        // A camera with a target texture draws off-screen; its steps (or, failing them, a plain copy) bring
+        // the picture to the screen.
+        var target = cam?.TargetTexture;
+        if (target != null) graphics.Begin(target, null);
         // An opaque sky covers the whole picture, so the camera's clear colour never shows: clearing to the
         // horizon colour instead spares the sky its lower half, a full-width fill that software GL pays for.
         bool skyFills = cam != null && RenderSettings.SkyColor.A >= 1f && RenderSettings.HorizonColor.A >= 1f;
@@ -51,9 +68,13 @@ public sealed class RaylibRenderer
         double t0 = watch.Elapsed.TotalMilliseconds;
         if (cam != null)
         {
-            scene.Draw(cam, Screen.Width, Screen.Height, skyFills);
+            scene.Draw(cam, target?.Width ?? Screen.Width, target?.Height ?? Screen.Height, skyFills);
+            graphics.End();
             cam.NotifyRendered();
+            graphics.End();
+            if (target != null && !graphics.ScreenWritten) graphics.Present(graphics.LastWritten ?? target);
         }
+        OffscreenPassesLastFrame = graphics.PassesThisFrame;
         double t1 = watch.Elapsed.TotalMilliseconds;
         Runtime.Loop.RunGuiPass();
         overlay.Draw();
@@ -68,6 +89,7 @@ public sealed class RaylibRenderer
         watch.Stop();
         if (Profile && Time.FrameCount % 50 == 0)
             Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame} calls {scene.DrawCalls}");
+        DrawCallsLastFrame = scene.DrawCalls;
         scene.DrawCalls = 0;
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
         LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -20,10 +20,22 @@ internal sealed class SceneDrawer
     public long TrianglesLastFrame { get; private set; }
     long triangles;
     public int DrawCalls;
+    /// <summary>Meshes left out of the last frame because their upload waits for a later frame.</summary>
+    public int WaitingUploads { get; private set; }
+    // Uploading a large mesh takes tens of milliseconds with software GL: a frame spends at most this much on
+    // uploads, a mesh that would go over waits (and pops in a frame or two later) instead of stalling the frame.
+    const double UploadBudgetMs = 4.0;
+    readonly System.Diagnostics.Stopwatch uploadWatch = new();
+    int uploadCursor;
     // Flush after about this many triangles, so software GL fills pixels while the rest is sent (see GlFlush);
     // 20,000 to 40,000 measured alike, fewer costs more in flushes.
     const int FlushTriangles = 25000;
     int sinceFlush;
+
+    // The last view drawn, for the mask pass that follows it.
+    Camera3D lastView;
+    EngineCamera? lastCam;
+    bool maskMode;
 
     // The current view, for the culling test.
     float tanV, tanH, secV, secH;
@@ -63,6 +75,8 @@ internal sealed class SceneDrawer
             Projection = CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        lastView = c3;
+        lastCam = cam;
         Raylib.BeginMode3D(c3);
         // BeginMode3D has sent the sky; let it be filled while the scene is sent.
         GlFlush.Now();
@@ -85,6 +99,9 @@ internal sealed class SceneDrawer
         plain.ForgetMaterial();
         textured.ForgetMaterial();
 
+        FreeRetired();
+        uploadWatch.Reset();
+        WaitingUploads = 0;
         int drawn = 0, culled = 0;
         triangles = 0;
         sinceFlush = 0;
@@ -93,7 +110,7 @@ internal sealed class SceneDrawer
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.Visible || r.Mesh == null || r.Material == null || r.Mesh.Triangles.Length == 0) continue;
+            if (!r.Visible || r.Mesh == null || r.Material == null || r.Mesh.TriangleCount == 0) continue;
             var t = r.Transform;
             var m = t.LocalToWorld;
             Vector3 center = Vector3.Transform(r.Mesh.BoundsCenter, m);
@@ -130,6 +147,7 @@ internal sealed class SceneDrawer
         }
         DrawParticles(camPos);
         Raylib.EndMode3D();
+        UploadAhead(list);
         DrawnLastFrame = drawn;
         TrianglesLastFrame = triangles;
         CulledLastFrame = culled;
@@ -181,13 +199,91 @@ internal sealed class SceneDrawer
                local.LengthSquared() > (limit + radius) * (limit + radius);
     }
 
+    /// <summary>
+    /// The mask pass: the renderers that write the stencil, drawn again through the last view in plain white
+    /// without fog, into the current target. Its depth buffer is the camera's, so only their visible pixels
+    /// pass the depth test, and nothing is written to depth.
+    /// </summary>
+    public void DrawMask()
+    {
+        if (lastCam == null) return;
+        Rlgl.SetClipPlanes(lastCam.NearClip, lastCam.FarClip);
+        Raylib.BeginMode3D(lastView);
+        Rlgl.DisableDepthMask();
+        plain.Set(plain.FogOn, 0);
+        textured.Set(textured.FogOn, 0);
+        plain.ForgetMaterial();
+        textured.ForgetMaterial();
+        maskMode = true;
+        var list = RenderList.Renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.WritesStencil || !r.Visible || r.Mesh == null || r.Material == null || r.Mesh.TriangleCount == 0) continue;
+            var t = r.Transform;
+            Vector3 s = t.LossyScale;
+            float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            float limit = lastCam.CullDistanceFor(r.Owner.Layer);
+            var m = t.LocalToWorld;
+            if (Outside(Vector3.Transform(r.Mesh.BoundsCenter, m), r.Mesh.BoundsExtents.Length() * scale, limit, out _)) continue;
+            DrawOne(r, m, scale, limit);
+        }
+        maskMode = false;
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Frees the uploaded copies of meshes the game has retired (an unloaded map).</summary>
+    static void FreeRetired()
+    {
+        var retired = GameRuntime.Current.Rendering.RetiredMeshes;
+        for (int i = 0; i < retired.Count; i++) GpuMesh.Free(retired[i]);
+        retired.Clear();
+    }
+
+    /// <summary>Uploads a mesh within the frame's budget; false when it has to wait for a later frame.</summary>
+    bool Ready(Engine.Rendering.Mesh mesh)
+    {
+        if (GpuMesh.IsUploaded(mesh)) return true;
+        // The first upload of a frame always goes, so a mesh larger than the budget is not held back for ever.
+        if (uploadWatch.Elapsed.TotalMilliseconds >= UploadBudgetMs && uploadWatch.ElapsedTicks > 0)
+        {
+            WaitingUploads++;
+            return false;
+        }
+        uploadWatch.Start();
+        GpuMesh.For(mesh);
+        uploadWatch.Stop();
+        return true;
+    }
+
+    /// <summary>
+    /// With budget left, uploads the meshes of renderers not drawn yet (out of view or beyond their distance),
+    /// a few a frame, so turning round or riding on seldom meets a mesh that is not on the card.
+    /// </summary>
+    void UploadAhead(SwapList<MeshRenderer> list)
+    {
+        int n = list.Count;
+        for (int k = 0; k < n && uploadWatch.Elapsed.TotalMilliseconds < UploadBudgetMs; k++)
+        {
+            if (uploadCursor >= n) uploadCursor = 0;
+            var r = list[uploadCursor++];
+            if (r.Mesh == null || r.Mesh.TriangleCount == 0 || GpuMesh.IsUploaded(r.Mesh)) continue;
+            uploadWatch.Start();
+            GpuMesh.For(r.Mesh);
+            uploadWatch.Stop();
+        }
+    }
+
     unsafe void DrawOne(MeshRenderer r, Matrix4x4 model, float scale, float limit)
     {
         var mat = r.Material!;
+        if (!Ready(r.Mesh!)) return;
         var gpu = GpuMesh.For(r.Mesh!);
         bool hasTexture = mat.Texture != null;
         var shader = hasTexture ? textured : plain;
-        shader.SetMaterial(new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B), mat.Unlit);
+        if (maskMode) shader.SetMaterial(Vector3.One, true);
+        else shader.SetMaterial(new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B), mat.Unlit);
         var parts = gpu.Parts;
         var centers = gpu.PartCenters;
         var radii = gpu.PartRadii;

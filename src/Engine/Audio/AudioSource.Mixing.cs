@@ -4,6 +4,9 @@ namespace MotoPolice.Engine.Audio;
 
 public sealed partial class AudioSource
 {
+    /// <summary>A gain below this (−80 dB) is silence: such a voice is not mixed, only moved on.</summary>
+    public const float SilentGain = 1e-4f;
+
     /// <summary>
     /// Adds this source's sound for the next frames to the stereo block and advances its play state. Gains
     /// move linearly across the block from the last block's values, so volume changes made once a frame do not
@@ -39,6 +42,52 @@ public sealed partial class AudioSource
                 i--;
             }
         }
+    }
+
+    /// <summary>
+    /// Advances the play state by a number of frames without reading a sample: what Render does when nothing
+    /// listens (no sound device), so clips still end, loops still wrap and Time still moves.
+    /// </summary>
+    internal void AdvanceSilently(int frames, AudioMixerGroup master)
+    {
+        if (paused || (!MainPlaying && oneShotCount == 0)) return;
+        var group = Output ?? master;
+        float pitch = float.IsNaN(Pitch) || Pitch < 0f ? 0f : MathF.Min(Pitch, 16f);
+        pitch *= group.EffectivePitch;
+        if (MainPlaying)
+        {
+            main.HasLastGain = false;
+            if (SkipVoice(ref main, Loop, frames, pitch)) { playing = false; main.Clip = null; main.Position = 0; }
+        }
+        for (int i = 0; i < oneShotCount; i++)
+        {
+            ref var v = ref oneShots[i];
+            v.HasLastGain = false;
+            if (SkipVoice(ref v, false, frames, pitch))
+            {
+                oneShots[i] = oneShots[oneShotCount - 1];
+                oneShots[oneShotCount - 1].Clip = null;
+                oneShotCount--;
+                i--;
+            }
+        }
+    }
+
+    /// <summary>Moves a voice on by a number of frames; true when a non-looping clip has reached its end.</summary>
+    static bool SkipVoice(ref AudioVoice v, bool loop, int frames, float pitch)
+    {
+        var clip = v.Clip!;
+        int n = clip.Data.Length;
+        double step = pitch * clip.SampleRate / (double)AudioSystem.OutputSampleRate;
+        if (step <= 0.0) return false;
+        double pos = v.Position + step * frames;
+        if (pos >= n)
+        {
+            if (!loop) return true;
+            pos %= n;
+        }
+        v.Position = pos;
+        return false;
     }
 
     /// <summary>Distance gain and pan for the spatial share of the sound. With no listener the sound plays flat.</summary>
@@ -91,9 +140,10 @@ public sealed partial class AudioSource
         if (step <= 0.0) return false;
 
         double pos = v.Position;
-        if (l0 == 0f && r0 == 0f && left == 0f && right == 0f)
+        if (l0 < SilentGain && r0 < SilentGain && left < SilentGain && right < SilentGain)
         {
-            // Silent: move the position on without reading samples.
+            // Below silence (muted, faded out, or too far from the listener to hear): move the position on
+            // without reading samples.
             pos += step * frames;
             if (pos >= n)
             {

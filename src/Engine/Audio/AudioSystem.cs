@@ -5,9 +5,9 @@ using MotoPolice.Engine.Rendering;
 namespace MotoPolice.Engine.Audio;
 
 /// <summary>
-/// Mixes every playing source into one stereo stream and hands it to the output device. Mixing is also what
-/// advances the sources' play state, so with the silent device (headless runs, machines without sound) the
-/// state moves exactly as it does with real output.
+/// Mixes every audible source into one stereo stream and hands it to the output device. Mixing is also what
+/// advances the sources' play state; a device that does not listen (headless runs, machines without sound)
+/// gets silence, and the sources' state is moved on without reading a sample, exactly as mixing would.
 ///
 /// The frame loop advances audio once a frame by the unscaled frame time, through an engine sequence that
 /// starts with the first source; a host only picks the device (Device = ..., Shutdown() at exit). A host or
@@ -24,6 +24,8 @@ public sealed class AudioSystem
     readonly Action<ReportWriter> writeReport;
 
     readonly float[] block = new float[BlockFrames * 2];
+    // Handed to a device that does not listen: it is never written to, so it stays zero.
+    readonly float[] silence = new float[BlockFrames * 2];
     readonly SwapList<AudioSource> sources = new();
     readonly List<AudioListener> listeners = new();
     IAudioDevice device = new NullAudioDevice();
@@ -106,14 +108,35 @@ public sealed class AudioSystem
         int frames = (int)want;
         frameCarry = want - frames;
         var listener = Listener;
+        bool audible = device.IsAudible;
         while (frames > 0)
         {
             int n = Math.Min(frames, BlockFrames);
-            var part = block.AsSpan(0, n * 2);
-            MixBlock(part, n, listener);
-            device.Submit(part);
+            if (audible)
+            {
+                var part = block.AsSpan(0, n * 2);
+                MixBlock(part, n, listener);
+                device.Submit(part);
+            }
+            else
+            {
+                // Nobody hears it: the sources' state moves on as if mixed, but no sample is read.
+                AdvanceBlockSilently(n);
+                device.Submit(silence.AsSpan(0, n * 2));
+            }
             frames -= n;
         }
+    }
+
+    void AdvanceBlockSilently(int frames)
+    {
+        for (int i = 0; i < sources.Count; i++)
+        {
+            try { sources[i].AdvanceSilently(frames, mixer.Master); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+        LastPeak = 0f;
+        FramesMixed += frames;
     }
 
     void MixBlock(Span<float> part, int frames, AudioListener? listener)

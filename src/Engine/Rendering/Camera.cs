@@ -14,6 +14,10 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in ascending depth; the highest is the one the player looks through.</summary>
     public float Depth;
     public Color ClearColor = new(0.53f, 0.71f, 0.92f);
+    /// <summary>Where the camera draws: an off-screen target, or the screen when null.</summary>
+    public RenderTexture? TargetTexture;
+    /// <summary>Recorded off-screen steps replayed after the scene is drawn, before the after-draw notification.</summary>
+    public readonly List<CommandList> CommandLists = new();
     /// <summary>Fires after this camera has drawn (post effects hook in here).</summary>
     public event Action<Camera>? PostRender;
 
@@ -40,7 +44,24 @@ public sealed class Camera : Component
     }
 
     internal void RaisePostRender() => PostRender?.Invoke(this);
-    public void NotifyRendered() => PostRender?.Invoke(this);
+
+    /// <summary>
+    /// The camera has drawn its scene: its command lists run (only while it draws off-screen: they read its
+    /// target), then the after-draw notification.
+    /// </summary>
+    public void NotifyRendered()
+    {
+        if (TargetTexture != null)
+            for (int i = 0; i < CommandLists.Count; i++) Graphics.Execute(CommandLists[i]);
+        PostRender?.Invoke(this);
+    }
+
+    public void AddCommandList(CommandList list)
+    {
+        if (!CommandLists.Contains(list)) CommandLists.Add(list);
+    }
+
+    public void RemoveCommandList(CommandList list) => CommandLists.Remove(list);
 
     /// <summary>World point to screen pixels (origin top-left); z is the distance in front, negative behind.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)

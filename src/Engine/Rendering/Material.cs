@@ -17,6 +17,18 @@ public sealed class Material : ISharedAsset
     /// <summary>Light given off regardless of the sun (lamps, siren lights); added to the lit colour.</summary>
     public Color Emission { get; set; } = Color.Black;
     public bool Transparent => Color.A < 0.999f;
+    /// <summary>The shader a blit uses (by name); empty for the ordinary lit surface.</summary>
+    public string Shader { get; set; } = "";
+    /// <summary>How strongly a screen effect applies, 0..1 (the compose material of a post-process).</summary>
+    public float Strength { get; set; } = 1f;
+    readonly Dictionary<string, RenderTexture> targets = new();
 
-    public Material Clone() => new(Color, Name) { Texture = Texture, Unlit = Unlit, Emission = Emission };
+    /// <summary>Hands the material an off-screen texture under a name (a post-process's mask).</summary>
+    public void SetTexture(string name, RenderTexture texture) => targets[name] = texture;
+
+    /// <summary>The material's own texture of that name, else the global one, else null.</summary>
+    public RenderTexture? GetTexture(string name) =>
+        targets.TryGetValue(name, out var t) ? t : GameRuntime.Current.Rendering.GlobalTextures.GetValueOrDefault(name);
+
+    public Material Clone() => new(Color, Name) { Texture = Texture, Unlit = Unlit, Emission = Emission, Shader = Shader, Strength = Strength };
 }

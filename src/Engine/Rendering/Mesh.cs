@@ -18,6 +18,15 @@ public sealed class Mesh : ISharedAsset
     public Vector3 BoundsMax { get; private set; }
     public int Version { get; private set; }
     public object? BackendHandle { get; set; }
+    /// <summary>Triangles of the mesh; unlike Triangles.Length it stays right after the CPU copy is dropped.</summary>
+    public int TriangleCount { get; private set; }
+    /// <summary>
+    /// Drawn only, never read back (a map chunk's buildings or ground): once the backend has uploaded it, the
+    /// CPU copy of the vertices goes, so the geometry is not held twice. Colliders keep meshes of their own.
+    /// </summary>
+    public bool ReleaseAfterUpload { get; set; }
+    /// <summary>The CPU copy was dropped after the upload; only the bounds and counts remain.</summary>
+    public bool IsReleased { get; private set; }
 
     public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
     public Vector3 BoundsExtents => (BoundsMax - BoundsMin) * 0.5f;
@@ -43,8 +52,25 @@ public sealed class Mesh : ISharedAsset
         Normals = normals ?? ComputeNormals(vertices, triangles);
         Uvs = uvs ?? new Vector2[vertices.Length];
         Colors = colors;
+        TriangleCount = triangles.Length / 3;
+        IsReleased = false;
         RecalculateBounds();
         Version++;
+    }
+
+    /// <summary>
+    /// Drops the CPU copy of the geometry (the backend calls this after uploading a mesh marked
+    /// ReleaseAfterUpload); bounds, counts and the version stay, so the uploaded copy goes on being drawn.
+    /// </summary>
+    public void ReleaseCpuCopy()
+    {
+        if (IsReleased) return;
+        Vertices = Array.Empty<Vector3>();
+        Normals = Array.Empty<Vector3>();
+        Uvs = Array.Empty<Vector2>();
+        Colors = null;
+        Triangles = Array.Empty<int>();
+        IsReleased = true;
     }
 
     public void RecalculateBounds()

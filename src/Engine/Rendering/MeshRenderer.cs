@@ -8,6 +8,8 @@ public sealed class MeshRenderer : Component
     /// <summary>Hidden renderers are skipped (dormant props, far traffic).</summary>
     public bool Visible = true;
     public bool CastShadows = true;
+    /// <summary>Marks its pixels in the mask a stencil post-process builds (the player's bike, a mission zone).</summary>
+    public bool WritesStencil;
 
     /// <summary>Registered with the draw list while active; the backend walks that list.</summary>
     protected internal override void OnEnable() => Owner.Runtime.Rendering.Renderers.Add(this);

@@ -10,4 +10,20 @@ public sealed class RenderState
     public SceneLook Look { get; } = new();
     public OverlayList Overlay { get; } = new();
     public ScreenState Screen { get; } = new();
+    /// <summary>Carries out off-screen drawing; the window sets its own, headless runs keep the counting one.</summary>
+    public IGraphicsDevice Graphics { get; set; } = new NullGraphicsDevice();
+    /// <summary>Textures every material can read by name (set with Graphics.SetGlobalTexture).</summary>
+    public Dictionary<string, RenderTexture> GlobalTextures { get; } = new();
+    int targetIds;
+
+    internal int NextTargetId() => ++targetIds;
+
+    /// <summary>Meshes nothing draws any more (a map that was unloaded): the backend frees their uploaded copies.</summary>
+    public List<Mesh> RetiredMeshes { get; } = new();
+
+    /// <summary>Hands a mesh back: the backend frees its uploaded copy before the next frame is drawn.</summary>
+    public void Retire(Mesh mesh)
+    {
+        if (mesh.BackendHandle != null) RetiredMeshes.Add(mesh);
+    }
 }

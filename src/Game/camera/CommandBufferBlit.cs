@@ -1,26 +1,26 @@
 using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
 using EngineCamera = MotoPolice.Engine.Rendering.Camera;
 
 namespace MotoPolice.Game.Camera;
 
 /// <summary>
-/// The stencil post-process as a command list recorded once and replayed by the camera after it draws. The
-/// list is recorded only once its targets exist: when the component becomes active before its start step
-/// (the usual order), recording waits for the start step instead of capturing targets that are not there.
+/// The stencil post-process as a command list recorded once and replayed by the camera after it draws; the
+/// composed picture lands in Buffer, which the window shows. The list is recorded only once its targets
+/// exist: when the component becomes active before its start step (the usual order), recording waits for
+/// the start step instead of capturing targets that are not there yet.
 /// </summary>
 public sealed class CommandBufferBlit : StencilPostProcess
 {
+    static readonly Color OpaqueBlack = new(0f, 0f, 0f, 1f);
+
     public int CameraRenderTextureID, StencilTempTextureID, BufferID;
     /// <summary>The recorded list, named "cmdBuffer"; null until recorded.</summary>
-    public List<StencilBlitCommand>? cmdBuffer;
-    public string CommandListName { get; private set; } = "";
+    public CommandList? cmdBuffer;
 
     protected override void Start()
     {
         CreateTargets();
-        CameraRenderTextureID = CameraRenderTexture!.Id;
-        StencilTempTextureID = StencilTempTexture!.Id;
-        BufferID = Buffer!.Id;
         Record();
     }
 
@@ -29,20 +29,35 @@ public sealed class CommandBufferBlit : StencilPostProcess
         if (CameraRenderTexture != null) Record();
     }
 
+    protected override void Update() => FitTargets();
+
+    protected override void OnTargetsChanged()
+    {
+        if (cmdBuffer != null) SelfCamera?.RemoveCommandList(cmdBuffer);
+        cmdBuffer = null;
+        Record();
+    }
+
     void Record()
     {
-        if (cmdBuffer != null) return;
-        CommandListName = "cmdBuffer";
-        cmdBuffer = new List<StencilBlitCommand>
+        if (cmdBuffer != null || CameraRenderTexture == null || StencilTempTexture == null || Buffer == null) return;
+        CameraRenderTextureID = CameraRenderTexture.Id;
+        StencilTempTextureID = StencilTempTexture.Id;
+        BufferID = Buffer.Id;
+        var list = new CommandList("cmdBuffer");
+        list.SetRenderTarget(StencilTempTexture);
+        list.ClearRenderTarget(OpaqueBlack);
+        list.SetRenderTarget(StencilTempTexture, CameraRenderTexture);
+        list.Blit(CameraRenderTexture, PostprocessMaterial!);
+        list.SetGlobalTexture(MaskTextureName, StencilTempTexture);
+        list.SetRenderTarget(Buffer, CameraRenderTexture);
+        list.Blit(CameraRenderTexture, stencil_is_on!);
+        cmdBuffer = list;
+        if (SelfCamera != null)
         {
-            new(StencilBlitCommand.Kind.SetTargetAndClear, StencilTempTextureID, StencilTempTextureID, 0, ""),
-            new(StencilBlitCommand.Kind.SetTarget, StencilTempTextureID, CameraRenderTextureID, 0, ""),
-            new(StencilBlitCommand.Kind.Blit, StencilTempTextureID, CameraRenderTextureID, CameraRenderTextureID, MaskShaderName),
-            new(StencilBlitCommand.Kind.SetGlobalTexture, 0, 0, StencilTempTextureID, MaskTextureName),
-            new(StencilBlitCommand.Kind.SetTarget, BufferID, CameraRenderTextureID, 0, ""),
-            new(StencilBlitCommand.Kind.Blit, BufferID, CameraRenderTextureID, CameraRenderTextureID, stencil_is_on?.Name ?? ""),
-        };
-        if (SelfCamera != null) SelfCamera.PostRender += OnCameraRendered;
+            SelfCamera.AddCommandList(list);
+            SelfCamera.PostRender += OnCameraRendered;
+        }
         else Log.Warning("CommandBufferBlit has no camera to attach its command list to.");
     }
 

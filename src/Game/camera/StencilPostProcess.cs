@@ -6,35 +6,70 @@ namespace MotoPolice.Game.Camera;
 
 /// <summary>
 /// What both stencil post-process variants share: the mask material, the three screen-sized targets and the
-/// hook after the camera has drawn. The mask this game uses is empty (all black), so the composition gives
-/// back the camera image unchanged: the effect is a pass-through that keeps the full sequence of steps.
+/// hook after the camera has drawn. The camera renders into CameraRenderTexture; the mask pass marks in white
+/// the pixels of the renderers that write the stencil (where they are not hidden behind something), and the
+/// compose material (`stencil_is_on`) lays the look over the picture with that mask.
+/// Off-screen drawing costs two full-screen passes, so the camera is only pointed at the texture while the
+/// look is on (EffectOn); with it off the camera draws straight to the screen and no step runs.
 /// </summary>
 public abstract class StencilPostProcess : Component
 {
     public const string MaskShaderName = "StencilToBlackAndWhite";
     public const string MaskTextureName = "_StencilTempTexture";
+    /// <summary>The shader of the default compose material.</summary>
+    public const string ComposeShaderName = "StencilIsOn";
 
     public Material? PostprocessMaterial;
-    /// <summary>The material that composes the final image with the mask (scene input).</summary>
+    /// <summary>The material that composes the final image with the mask (scene input; a default one otherwise).</summary>
     public Material? stencil_is_on;
-    public RenderTargetTexture? CameraRenderTexture, StencilTempTexture, Buffer;
+    public RenderTexture? CameraRenderTexture, StencilTempTexture, Buffer;
     protected EngineCamera? SelfCamera;
+    bool effectOn;
 
     /// <summary>Frames the post-process ran for (diagnostics).</summary>
     public int FramesProcessed { get; protected set; }
 
+    /// <summary>Whether the look is drawn: the camera renders off-screen only while it is.</summary>
+    public bool EffectOn
+    {
+        get => effectOn;
+        set
+        {
+            effectOn = value;
+            if (SelfCamera != null) SelfCamera.TargetTexture = value ? CameraRenderTexture : null;
+        }
+    }
+
     protected void CreateTargets()
     {
-        PostprocessMaterial = new Material(Color.White, MaskShaderName);
-        CameraRenderTexture = new RenderTargetTexture("CameraRenderTexture", Screen.Width, Screen.Height, 24);
-        StencilTempTexture = new RenderTargetTexture("StencilTempTexture", Screen.Width, Screen.Height, 24);
-        Buffer = new RenderTargetTexture("Buffer", Screen.Width, Screen.Height, 24);
+        PostprocessMaterial = new Material(Color.White, MaskShaderName) { Shader = MaskShaderName };
+        stencil_is_on ??= new Material(new Color(0.2f, 0.35f, 0.9f, 1f), ComposeShaderName) { Shader = ComposeShaderName };
+        int w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        CameraRenderTexture = new RenderTexture("CameraRenderTexture", w, h, 24);
+        StencilTempTexture = new RenderTexture("StencilTempTexture", w, h, 24);
+        Buffer = new RenderTexture("Buffer", w, h, 24);
         SelfCamera = GetComponent<EngineCamera>() ?? EngineCamera.Main;
+        EffectOn = effectOn;
     }
+
+    /// <summary>Targets the size of the window: made again when the window has changed size.</summary>
+    protected void FitTargets()
+    {
+        if (CameraRenderTexture == null) return;
+        if (CameraRenderTexture.Width == Math.Max(1, Screen.Width) && CameraRenderTexture.Height == Math.Max(1, Screen.Height)) return;
+        CreateTargets();
+        OnTargetsChanged();
+    }
+
+    protected virtual void OnTargetsChanged() { }
 
     protected override void OnDestroy()
     {
-        if (SelfCamera != null) SelfCamera.PostRender -= OnCameraRendered;
+        if (SelfCamera != null)
+        {
+            SelfCamera.PostRender -= OnCameraRendered;
+            if (SelfCamera.TargetTexture == CameraRenderTexture) SelfCamera.TargetTexture = null;
+        }
     }
 
     protected abstract void OnCameraRendered(EngineCamera camera);

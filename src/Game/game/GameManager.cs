@@ -28,6 +28,8 @@ public sealed partial class GameManager : Component
     public bool IsAndroidTVBuild;
     public List<SceneObject?> MapObjects = new();
     public List<Transform?> SpawnPositions = new();
+    /// <summary>Builds a map that is not built yet (the scene keeps only the played one); called first by SetMap.</summary>
+    public Action<int>? BuildMap;
     /// <summary>Touch-only objects: empty, or at least three, all active in the scene at start.</summary>
     public List<SceneObject> ControllerInputToggleObjects = new();
     public List<SceneObject> RightHandedObjects = new();
@@ -244,6 +246,7 @@ public sealed partial class GameManager : Component
     public void SetMap(int MapID)
     {
         ActiveMapID = MapID;
+        BuildMap?.Invoke(MapID);
         foreach (var m in MapObjects) m?.SetActive(false);
         if (MapID >= 0 && MapID < MapObjects.Count) MapObjects[MapID]?.SetActive(true);
         GameServices.Traffic?.SetActiveMap(MapID);

@@ -13,30 +13,33 @@ namespace MotoPolice.Game.Scenes;
 
 public static partial class GameScene
 {
-    /// <summary>Both maps, built from their fixed seeds; the game manager shows the one that is played.</summary>
-    static List<(SceneObject root, Transform spawn, MapInfo info)> BuildMaps()
+    /// <summary>
+    /// The world: only the map being played is built, when the game manager picks it (the other one is built
+    /// when the player changes map, and the first is released then).
+    /// </summary>
+    static WorldLoader BuildWorld(GameManager gm, VehicleManager vehicles, Traffic.TrafficLaneManager traffic)
     {
-        var maps = new List<(SceneObject, Transform, MapInfo)>();
-        for (int id = 0; id < MapBuilder.MapCount; id++)
-        {
-            var info = MapBuilder.Build(id);
-            info.Root.SetActive(false);
-            // The vehicle's container sits at the rider's height above the road, wheels just touching it.
-            var seat = new SceneObject("VehicleSpawn", info.SpawnPoint);
-            seat.Transform.LocalPosition = new Vector3(0f, PlayerBikeFactory.RideHeight, 0f);
-            maps.Add((info.Root, seat.Transform, info));
-        }
-        return maps;
+        var loader = new WorldLoader(gm, vehicles, traffic);
+        gm.BuildMap = loader.Ensure;
+        if (RideStartSwitch.TrafficCars() is int cars) gm.TrafficTargetPerMap = new[] { cars, cars };
+        new SceneObject("StartupProbe").AddComponent<StartupProbe>();
+        if (EngineCamera.Main?.GetComponent<ScreenLook>() is { } look)
+            look.Zones = () => loader.Built(gm.ActiveMapID)?.MissionZones;
+        return loader;
     }
 
     /// <summary>The player's motorbikes: the police bike (id 0) and the street bike (id 1), hidden until placed.</summary>
-    static VehicleManager BuildVehicles(Transform spawn)
+    static VehicleManager BuildVehicles()
     {
         var vmObject = new SceneObject("VehicleManager");
         vmObject.SetActive(false);
         var vm = vmObject.AddComponent<VehicleManager>();
-        vm.Vehicles.Add(PlayerBikeFactory.Build("Police Bike", BikeModel.Style.Police, spawn.Position, spawn.Rotation));
-        vm.Vehicles.Add(PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, spawn.Position, spawn.Rotation));
+        vm.Vehicles.Add(PlayerBikeFactory.Build("Police Bike", BikeModel.Style.Police, Vector3.Zero, Quaternion.Identity));
+        vm.Vehicles.Add(PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, Vector3.Zero, Quaternion.Identity));
+        // The bikes keep their colours inside the police look: they write the post-process's mask.
+        foreach (var v in vm.Vehicles)
+            if (v.Container != null)
+                foreach (var r in v.Container.GetComponentsInChildren<MeshRenderer>(true)) r.WritesStencil = true;
         return vm;
     }
 
@@ -51,6 +54,9 @@ public static partial class GameScene
         limits.SelfCamera = camera;
         limits.RenderLimitData = MapPreview.RenderLimits();
         cam.Transform.Position = new Vector3(0, 12, -25);
+        // The screen looks (police look in mission zones, underwater) through the stencil post-process.
+        cam.AddComponent<GraphicsBlit>();
+        cam.AddComponent<ScreenLook>();
         var manager = cam.AddComponent<CameraManager>();
         manager.MainCamera = camera;
         CameraManager.Services = new GameCameraServices();

@@ -30,10 +30,8 @@ public static partial class GameScene
         Time.MaximumDeltaTime = 0.04f;
 
         BuildInput();
-        var maps = BuildMaps();
-        Traffic.TrafficSetup.Create(maps.Select(m => m.info.TrafficData));
-        var vehicles = BuildVehicles(maps[0].spawn);
-        foreach (var (_, _, info) in maps) vehicles.Worlds.Add(Vehicles.DrivableWorld.FromMap(info));
+        var traffic = Traffic.TrafficSetup.Create(Array.Empty<Traffic.MapTrafficData>());
+        var vehicles = BuildVehicles();
         BuildCamera();
 
         var ui = BuildScreens(vehicles);
@@ -41,11 +39,7 @@ public static partial class GameScene
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
         var gm = gmObject.AddComponent<GameManager>();
-        foreach (var (root, spawn, _) in maps)
-        {
-            gm.MapObjects.Add(root);
-            gm.SpawnPositions.Add(spawn);
-        }
+        BuildWorld(gm, vehicles, traffic);
         ui.ConfigureGameManager(gm);
         gm.StartMap = arguments.Map;
         vehicles.IngameSpeedometerLabel = ui.Speedometer;

@@ -116,6 +116,8 @@ public static partial class MapBuilder
         foreach (var (slot, cx, cz, mesh) in meshes)
         {
             if (slot == ChunkGrid.Slot.RoadSurface) continue;
+            // Drawn only: the road surface colliders have meshes of their own.
+            mesh.ReleaseAfterUpload = true;
             var o = new SceneObject(mesh.Name, parent.Transform) { Layer = Layers.NameToLayer(LayerName(slot)) };
             o.Tag = slot is ChunkGrid.Slot.Terrain or ChunkGrid.Slot.Vegetation ? SurfaceTags.Grass : SurfaceTags.Street;
             var r = MeshRenderer.Attach(o, mesh, materials[(int)slot]);
@@ -123,7 +125,11 @@ public static partial class MapBuilder
             if (slot == ChunkGrid.Slot.Terrain)
             {
                 info.TerrainRenderers.Add(r);
-                if (far.TryGetValue((cx, cz), out var farMesh)) lod.Add(r, mesh, farMesh, Vector3.Zero);
+                if (far.TryGetValue((cx, cz), out var farMesh))
+                {
+                    farMesh.ReleaseAfterUpload = true;
+                    lod.Add(r, mesh, farMesh, Vector3.Zero);
+                }
             }
             info.MeshCount++;
             info.VertexCount += mesh.Vertices.Length;

@@ -1,4 +1,5 @@
 using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.Camera;
 using EngineCamera = MotoPolice.Engine.Rendering.Camera;
 
@@ -61,39 +62,72 @@ public class DrawDistanceTests
         Assert.Equal("LimitRenderDistance was not attached to a camera! (Not a camera)", Assert.Single(errors));
     }
 
-    [Fact]
-    public void The_command_list_is_recorded_only_once_its_targets_exist()
+    /// <summary>Records the off-screen steps it is given.</summary>
+    sealed class RecordingDevice : IGraphicsDevice
     {
+        public readonly List<RenderCommand> Steps = new();
+        public void Execute(in RenderCommand command) => Steps.Add(command);
+    }
+
+    [Fact]
+    public void The_command_list_is_recorded_once_its_targets_exist_and_replays_only_while_the_look_is_on()
+    {
+        var device = new RecordingDevice();
+        Runtime.Current.Rendering.Graphics = device;
         var o = new SceneObject("Camera");
-        o.AddComponent<EngineCamera>();
+        var cam = o.AddComponent<EngineCamera>();
         var blit = o.AddComponent<CommandBufferBlit>();
         // Active before its start step: nothing may be recorded against targets that are not there yet.
         Assert.Null(blit.cmdBuffer);
         Runtime.Loop.Frame(1 / 60f);
         Assert.NotNull(blit.cmdBuffer);
-        Assert.Equal("cmdBuffer", blit.CommandListName);
-        Assert.All(blit.cmdBuffer!, c => Assert.True(c.ColorTarget == 0 || c.ColorTarget == blit.StencilTempTextureID || c.ColorTarget == blit.BufferID));
-        Assert.Contains(blit.cmdBuffer!, c => c.Source == blit.CameraRenderTextureID && c.Source != 0);
+        Assert.Equal("cmdBuffer", blit.cmdBuffer!.Name);
+        Assert.Contains(blit.cmdBuffer, cam.CommandLists);
         var first = blit.cmdBuffer;
         o.SetActive(false);
         o.SetActive(true);
         Assert.Same(first, blit.cmdBuffer);
-        o.GetComponent<EngineCamera>()!.NotifyRendered();
-        Assert.Equal(1, blit.FramesProcessed);
+
+        // Off: the camera draws to the screen and no step runs.
+        cam.NotifyRendered();
+        Assert.Null(cam.TargetTexture);
+        Assert.Empty(device.Steps);
+
+        blit.EffectOn = true;
+        Assert.Same(blit.CameraRenderTexture, cam.TargetTexture);
+        cam.NotifyRendered();
+        Assert.Equal(2, blit.FramesProcessed);
+        Assert.Equal(7, device.Steps.Count);
+        // The mask is drawn into the mask texture with the camera's depth, the picture composed into Buffer.
+        Assert.Contains(device.Steps, c => c.Op == RenderCommand.Kind.SetTarget && c.Color == blit.StencilTempTexture && c.Depth == blit.CameraRenderTexture);
+        Assert.Equal(RenderCommand.Kind.Blit, device.Steps[^1].Op);
+        Assert.Same(blit.stencil_is_on, device.Steps[^1].Material);
+        Assert.Same(blit.StencilTempTexture, Runtime.Current.Rendering.GlobalTextures[StencilPostProcess.MaskTextureName]);
     }
 
     [Fact]
-    public void The_direct_variant_runs_its_steps_after_each_camera_draw()
+    public void The_direct_variant_masks_then_composes_onto_the_screen_each_frame_the_look_is_on()
     {
+        var device = new RecordingDevice();
+        Runtime.Current.Rendering.Graphics = device;
         var o = new SceneObject("Camera");
         var cam = o.AddComponent<EngineCamera>();
         var blit = o.AddComponent<GraphicsBlit>();
         Runtime.Loop.Frame(1 / 60f);
         cam.NotifyRendered();
+        Assert.Empty(device.Steps);
+        blit.EffectOn = true;
+        cam.NotifyRendered();
         cam.NotifyRendered();
         Assert.Equal(2, blit.FramesProcessed);
-        Assert.Equal(6, blit.LastFrame.Count);
-        Assert.Equal(StencilBlitCommand.Kind.SetTargetAndClear, blit.LastFrame[0].Op);
-        Assert.Equal(StencilPostProcess.MaskShaderName, blit.PostprocessMaterial!.Name);
+        var frame = device.Steps.GetRange(device.Steps.Count / 2, device.Steps.Count / 2);
+        Assert.Equal(new[] { RenderCommand.Kind.SetTarget, RenderCommand.Kind.Clear, RenderCommand.Kind.SetTarget, RenderCommand.Kind.Blit,
+            RenderCommand.Kind.SetTarget, RenderCommand.Kind.SetTarget, RenderCommand.Kind.Blit }, frame.Select(c => c.Op));
+        Assert.Equal(StencilPostProcess.MaskShaderName, frame[3].Material!.Shader);
+        // The last step draws to the screen (no colour target) with the mask in hand.
+        Assert.Null(frame[5].Color);
+        Assert.Same(blit.StencilTempTexture, blit.stencil_is_on!.GetTexture(StencilPostProcess.MaskTextureName));
+        blit.EffectOn = false;
+        Assert.Null(cam.TargetTexture);
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.World;
+
+namespace MotoPolice.Game.Camera;
+
+/// <summary>
+/// Picks the screen look the stencil post-process draws: underwater while the camera is in the water (a dim,
+/// wavering green-blue over everything), the police look while the player's vehicle stands in a mission zone
+/// (the world turns cold police blue with red and blue lamps at the edges; the bike, which writes the stencil,
+/// keeps its colours), otherwise none, and then the camera draws straight to the screen. Looks fade in and out.
+/// </summary>
+public sealed class ScreenLook : Component
+{
+    /// <summary>Which look is drawn.</summary>
+    public enum Look { None, PoliceZone, Underwater }
+
+    public const string PoliceShader = "StencilIsOn";
+    public const string UnderwaterShader = "Underwater";
+    /// <summary>A vehicle this close to a mission zone's spot stands in the zone, metres.</summary>
+    public float ZoneRadius = 25f;
+    /// <summary>Seconds a look takes to fade fully in or out.</summary>
+    public float FadeSeconds = 0.4f;
+    /// <summary>Scene input: the mission zones of the map being played (none while no map is built).</summary>
+    public Func<IReadOnlyList<MissionZoneSpot>?>? Zones;
+
+    public Look Current { get; private set; }
+    public float Strength { get; private set; }
+    StencilPostProcess? post;
+    static readonly Engine.Rendering.Color PoliceBlue = new(0.25f, 0.42f, 1f, 1f);
+    static readonly Engine.Rendering.Color WaterGreen = new(0.1f, 0.5f, 0.55f, 1f);
+
+    protected override void Update()
+    {
+        post ??= GetComponent<GraphicsBlit>() ?? (StencilPostProcess?)GetComponent<CommandBufferBlit>();
+        if (post?.stencil_is_on is not { } compose) return;
+        var wanted = Wanted();
+        // A new look replaces the old one once the old has faded out.
+        if (wanted != Look.None && (Current == Look.None || Strength <= 0f)) Current = wanted;
+        bool rising = wanted != Look.None && wanted == Current;
+        float step = FadeSeconds > 0f ? Time.UnscaledDeltaTime / FadeSeconds : 1f;
+        Strength = Math.Clamp(Strength + (rising ? step : -step), 0f, 1f);
+        if (Strength <= 0f && !rising) Current = Look.None;
+        compose.Shader = Current == Look.Underwater ? UnderwaterShader : PoliceShader;
+        compose.Color = Current == Look.Underwater ? WaterGreen : PoliceBlue;
+        compose.Strength = Strength;
+        bool on = Strength > 0f && Current != Look.None;
+        if (post.EffectOn != on) post.EffectOn = on;
+    }
+
+    Look Wanted()
+    {
+        if (CameraManager.Instance?.UnderwaterEffectActive == true) return Look.Underwater;
+        var at = GameServices.Vehicles?.ActiveVehicleContainer;
+        var zones = Zones?.Invoke();
+        if (at == null || zones == null || at.Owner is not { ActiveInHierarchy: true }) return Look.None;
+        Vector3 p = at.Position;
+        float r2 = ZoneRadius * ZoneRadius;
+        for (int i = 0; i < zones.Count; i++)
+            if (Vector3.DistanceSquared(p, zones[i].Position) < r2) return Look.PoliceZone;
+        return Look.None;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Game.Traffic;
+using MotoPolice.Game.Vehicles;
+
+namespace MotoPolice.Game.World;
+
+/// <summary>
+/// Keeps only the map being played in the game scene. A map is built the first time it is chosen (behind the
+/// loading screen of the level entry that follows); the map played before is then taken down, its meshes,
+/// colliders and props released, so two cities never sit in memory together. Lane data stays per map id
+/// (it is small) so traffic cars that still point into the old lanes never see a missing road.
+/// </summary>
+public sealed class WorldLoader
+{
+    readonly Game.GameManager gm;
+    readonly VehicleManager vehicles;
+    readonly TrafficLaneManager? traffic;
+    readonly (SceneObject root, MapInfo info)?[] built = new (SceneObject, MapInfo)?[MapBuilder.MapCount];
+
+    public WorldLoader(Game.GameManager gm, VehicleManager vehicles, TrafficLaneManager? traffic)
+    {
+        this.gm = gm;
+        this.vehicles = vehicles;
+        this.traffic = traffic;
+        for (int id = 0; id < MapBuilder.MapCount; id++)
+        {
+            gm.MapObjects.Add(null);
+            gm.SpawnPositions.Add(null);
+            vehicles.Worlds.Add(null);
+            // An empty network until the map is built: SetActiveMap finds an entry for every id.
+            traffic?.TrafficData.Add(new MapTrafficData());
+        }
+    }
+
+    /// <summary>Maps built so far (for the report and tests): at most one once a map has been shown.</summary>
+    public int BuiltCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in built) if (b != null) n++;
+            return n;
+        }
+    }
+
+    public MapInfo? Built(int mapId) => (uint)mapId < (uint)built.Length ? built[mapId]?.info : null;
+
+    /// <summary>Builds the map if it is not there yet and releases any other one.</summary>
+    public void Ensure(int mapId)
+    {
+        if ((uint)mapId >= (uint)built.Length || built[mapId] != null) return;
+        for (int id = 0; id < built.Length; id++)
+            if (id != mapId) Release(id);
+        var info = MapBuilder.Build(mapId);
+        info.Root.SetActive(false);
+        // The vehicle's container sits at the rider's height above the road, wheels just touching it.
+        var seat = new SceneObject("VehicleSpawn", info.SpawnPoint);
+        seat.Transform.LocalPosition = new Vector3(0f, Vehicles.PlayerBikeFactory.RideHeight, 0f);
+        RideStartSwitch.Apply(mapId, info, seat.Transform);
+        built[mapId] = (info.Root, info);
+        gm.MapObjects[mapId] = info.Root;
+        gm.SpawnPositions[mapId] = seat.Transform;
+        vehicles.Worlds[mapId] = DrivableWorld.FromMap(info);
+        if (traffic != null) traffic.TrafficData[mapId] = info.TrafficData;
+    }
+
+    void Release(int mapId)
+    {
+        if (built[mapId] is not { } b) return;
+        built[mapId] = null;
+        gm.MapObjects[mapId] = null;
+        gm.SpawnPositions[mapId] = null;
+        vehicles.Worlds[mapId] = null;
+        var rendering = Runtime.Current.Rendering;
+        var seen = new HashSet<Mesh>();
+        foreach (var r in b.root.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.Mesh != null && seen.Add(r.Mesh)) rendering.Retire(r.Mesh);
+        SceneObject.Destroy(b.root);
+    }
+}
