@@ -18,6 +18,7 @@ public static partial class GameScene
         new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
         // Phone services (helper library, store, analytics): kept across scene loads, added once.
         Platform.PlatformSetup.AddTo();
+        CrossPromotion.AdvertSetup.AddTo();
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
