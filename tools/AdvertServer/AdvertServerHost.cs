@@ -33,6 +33,9 @@ public sealed class AdvertServerHost : IAsyncDisposable
         prefixes["/click/"] = AdvertRoute.Text("ok");
     }
 
+    /// <summary>Signalled when the process is asked to stop (Ctrl+C or a termination signal).</summary>
+    public CancellationToken ApplicationStopping => app.Lifetime.ApplicationStopping;
+
     /// <summary>The https base address, e.g. https://127.0.0.1:41234.</summary>
     public string BaseAddress { get; private set; } = "";
 

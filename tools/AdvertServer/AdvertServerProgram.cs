@@ -49,7 +49,7 @@ public static class AdvertServerProgram
             e.Cancel = true;
             stop.TrySetResult();
         };
-        await stop.Task;
+        using (host.ApplicationStopping.Register(() => stop.TrySetResult())) await stop.Task;
         return 0;
     }
 }
