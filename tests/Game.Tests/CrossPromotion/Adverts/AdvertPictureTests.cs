@@ -37,15 +37,10 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         IAS_Manager first = world.Start();
         world.LoadSize(IASAdSize.Square);
         first.SaveIASData(true);
-        string saved = Engine.Storage.Prefs.GetString(Persistence.StorageKeys.IASAdvertData);
         string picture = Path.Combine(world.Platform.Folder, "IAS_1a.png");
         if (deleteFile) File.Delete(picture);
 
-        // The next run: a fresh game on the same data folder and stored data.
-        new Engine.GameRuntime();
-        Engine.Storage.GameDataFolder.Override(world.Platform.Folder);
-        Engine.Net.WebRequest.TrustCertificate(server.Certificate);
-        Engine.Storage.Prefs.SetString(Persistence.StorageKeys.IASAdvertData, saved);
+        world.NextRun();
         world.Start();
         world.LoadSize(IASAdSize.Square);
         Assert.Equal(downloads, server.Host.HitCount(world.Prefix + "/uploads/adverts/a.png"));
@@ -128,5 +123,37 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         world.Frame(30);
         Assert.True(a.isTextureReady);
         Assert.Equal(2, m.advertData.slotInts[0].advert.Count);
+    }
+
+    /// <summary>
+    /// The server stops while the list itself is half sent: the adverts saved by the last run stay in use, and
+    /// the next refresh shows them from the picture cache.
+    /// </summary>
+    [Fact]
+    public async Task TheServerStoppingDuringTheListDownload_KeepsTheSavedAdverts()
+    {
+        await using var own = new AdvertServerFixture();
+        await own.InitializeAsync();
+        using var world = new AdvertWorld(own);
+        world.ServePicture("/uploads/adverts/a.png");
+        string list = world.List(("1a", 11, "/uploads/adverts/a.png", null));
+        world.SetList(list);
+        world.Start(c => c.squareBackscreenAds = 0);
+        world.LoadSize(IASAdSize.Square);
+        IAS_Manager.instance!.SaveIASData(true);
+
+        world.NextRun();
+        byte[] body = System.Text.Encoding.UTF8.GetBytes(list);
+        own.Host.Set(world.ListPath, new AdvertRoute(200, body, "application/json") { StallAfterBytes = body.Length / 2 });
+        int hits = own.Host.HitCount(world.ListPath);
+        IAS_Manager m = world.Start(c => c.squareBackscreenAds = 0, waitForList: false);
+        world.FrameUntil(() => own.Host.HitCount(world.ListPath) > hits);
+        await own.Host.StopAsync();
+        world.FrameUntil(() => world.Logged("JSON download error! "));
+
+        IAS_Manager.RefreshBanners(IASAdSize.Square, false);
+        world.LoadSize(IASAdSize.Square);
+        Assert.Equal(0, m.ListsLoaded);
+        Assert.Equal(11, IAS_Manager.GetAdId(IASAdSize.Square, 0));
     }
 }

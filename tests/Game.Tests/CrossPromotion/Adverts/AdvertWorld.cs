@@ -60,7 +60,33 @@ public sealed class AdvertWorld : IDisposable
 
     public void FrameUntil(Func<bool> condition, int maxFrames = 3000) => Platform.FrameUntil(condition, maxFrames);
 
-    public string[] Lines => Platform.Snapshot();
+    public string[] Lines
+    {
+        get
+        {
+            lock (nextRunLines) return [.. Platform.Snapshot(), .. nextRunLines];
+        }
+    }
+
+    private readonly List<string> nextRunLines = [];
+
+    /// <summary>
+    /// The next run of the game: a fresh runtime on the same data folder, with the stored advert data of this
+    /// run carried over (the store of a test run lives in memory) and its log lines captured too.
+    /// </summary>
+    public void NextRun()
+    {
+        string saved = Engine.Storage.Prefs.GetString(Persistence.StorageKeys.IASAdvertData);
+        new GameRuntime();
+        Engine.Storage.GameDataFolder.Override(Platform.Folder);
+        WebRequest.TrustCertificate(Server.Certificate);
+        Browser.Mode = Browser.OpenMode.LogOnly;
+        Engine.Storage.Prefs.SetString(Persistence.StorageKeys.IASAdvertData, saved);
+        Log.MessageReceived += (message, _, _) =>
+        {
+            lock (nextRunLines) nextRunLines.Add(message);
+        };
+    }
 
     public bool Logged(string text) => Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
 
