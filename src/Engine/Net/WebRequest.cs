@@ -1,4 +1,6 @@
 using System.Net;
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace MotoPolice.Engine.Net;
@@ -15,7 +17,8 @@ public sealed class WebRequest : IWait, IDisposable
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
     public const long DefaultMaxBytes = 16L * 1024 * 1024;
 
-    static readonly HttpClient client = CreateClient();
+    static readonly HttpClient client = CreateClient(null);
+    HttpClient sender = client;
 
     readonly CancellationTokenSource cancel = new();
     volatile bool done;
@@ -62,7 +65,9 @@ public sealed class WebRequest : IWait, IDisposable
         if (sent) throw new InvalidOperationException("A web request is sent once.");
         sent = true;
         // The reply is handed back on the game's thread that sent it (the worker does not know the game).
-        replyQueue = GameRuntime.CurrentOrNull?.MainThread;
+        var run = GameRuntime.CurrentOrNull;
+        replyQueue = run?.MainThread;
+        sender = run?.Services.Get<PinnedCertificate>()?.Client ?? client;
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Finish(Outcome.ConnectionError, 0, "Unsupported address: " + Url, null);
@@ -89,7 +94,7 @@ public sealed class WebRequest : IWait, IDisposable
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await sender.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             status = (int)response.StatusCode;
             long? length = response.Content.Headers.ContentLength;
             if (length > MaxBytes)
@@ -147,7 +152,34 @@ public sealed class WebRequest : IWait, IDisposable
         if (Completed != null) replyQueue?.Enqueue(() => Completed?.Invoke(this));
     }
 
-    static HttpClient CreateClient()
+    /// <summary>
+    /// Makes this run's requests also accept a server that presents exactly <paramref name="certificate"/>
+    /// (a self-signed certificate of a local test or developer server), besides every server the system
+    /// trusts. Only that one certificate is added, and only for a host name it was made for; null goes back
+    /// to the system's trust alone.
+    /// </summary>
+    public static void TrustCertificate(X509Certificate2? certificate)
+    {
+        var services = GameRuntime.Current.Services;
+        services.Get<PinnedCertificate>()?.Client.Dispose();
+        services.Set(certificate == null ? null : new PinnedCertificate(certificate));
+    }
+
+    /// <summary>A run's one extra trusted certificate and the client that accepts it.</summary>
+    sealed class PinnedCertificate(X509Certificate2 certificate)
+    {
+        public readonly HttpClient Client = CreateClient(certificate);
+    }
+
+    /// <summary>The system's verdict, or for the pinned certificate only a chain that the system does not know.</summary>
+    static bool Accept(X509Certificate? presented, SslPolicyErrors errors, X509Certificate2 pinned)
+    {
+        if (errors == SslPolicyErrors.None) return true;
+        if (presented == null || (errors & ~SslPolicyErrors.RemoteCertificateChainErrors) != 0) return false;
+        return presented.GetRawCertData().AsSpan().SequenceEqual(pinned.RawData);
+    }
+
+    static HttpClient CreateClient(X509Certificate2? pinned)
     {
         var handler = new SocketsHttpHandler
         {
@@ -157,6 +189,8 @@ public sealed class WebRequest : IWait, IDisposable
             UseCookies = false,
             ConnectTimeout = TimeSpan.FromSeconds(15),
         };
+        if (pinned != null)
+            handler.SslOptions.RemoteCertificateValidationCallback = (_, presented, _, errors) => Accept(presented, errors, pinned);
         // Each request carries its own time-out.
         return new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }

@@ -63,6 +63,7 @@ public static partial class GameScene
         screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root);
         screenObjects[(int)S.MissionFail] = BuildMissionFail(root);
         screenObjects[(int)S.MissionWin] = BuildMissionWin(root);
+        AdvertTiles.AddToGameScreens(screenObjects[(int)S.Pause], screenObjects[(int)S.Backscreen], screenObjects[(int)S.BikeSelect]);
         foreach (var o in screenObjects)
         {
             o?.SetActive(false);

@@ -20,6 +20,7 @@ public static partial class GameScene
         // Phone services (helper library, store, analytics): kept across scene loads, added once.
         Platform.PlatformSetup.AddTo();
         BuildAds();
+        CrossPromotion.AdvertSetup.AddTo();
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);

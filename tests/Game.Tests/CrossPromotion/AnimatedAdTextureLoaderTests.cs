@@ -122,6 +122,16 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
         Assert.Equal(frameFiles, Directory.GetFiles(output, "source_frame_*.png").Length);
     }
 
+    /// <summary>The desktop has no texture compression, so frames whose sides are not powers of two are no error.</summary>
+    [Fact]
+    public void ApngFramesCommand_BuildsFramesOfAnySize_WithoutErrors()
+    {
+        string source = Path.Combine(AppContext.BaseDirectory, "CrossPromotion", "Fixtures", "palette_alpha.png");   // 3×2
+        string output = Path.Combine(folder, "odd");
+        Assert.Equal(0, ApngFramesCommand.Run(source, output));
+        Assert.Equal(3, Directory.GetFiles(output, "palette_alpha_frame_*.png").Length);
+    }
+
     [Fact]
     public void ApngFramesCommand_WithAnOutputFolderThatCannotBeCreated_FailsAtOnce()
     {

@@ -26,7 +26,7 @@ public class ApngCompositionTests
     [InlineData(0, 0, "green", "red")]
     [InlineData(1, 0, "green", "clear")]  // frame 2 started from a cleared canvas
     [InlineData(2, 0, "green", "clear")]  // dispose 2 on the first frame acts as 1
-    [InlineData(0, 1, "clear", "clear")]  // the whole canvas is cleared, not only frame 2's region
+    [InlineData(0, 1, "clear", "red")]    // only frame 2's own region is cleared
     [InlineData(0, 2, "red", "red")]      // back to the canvas before frame 2
     [InlineData(1, 2, "clear", "clear")]  // ... which was the cleared one
     [InlineData(2, 2, "clear", "clear")]
@@ -63,14 +63,15 @@ public class ApngCompositionTests
 
     /// <summary>
     /// Blend "over" of a 3×1 frame on a 3×1 canvas, per colour type: the first pixel is transparent, the
-    /// others opaque or partly transparent. Pixel bytes in hex.
+    /// others opaque or partly transparent. Pixel bytes in hex; the composed canvas is RGBA.
     /// </summary>
     [Theory]
-    [InlineData(0, null, "0007", "646464", "073209", "643209")]
-    [InlineData(2, null, "000100020003", "0A141E0A141E0A141E", "010203090909010204", "0A141E090909010204")]
-    [InlineData(3, "000000111111222222333333", "FF0080", "000000", "010203", "000203")]
-    [InlineData(4, null, null, "C8FFC8FFC8FF", "0900008032FF", "C8FF63FF32FF")]        // 128 over 200 gives 99
+    [InlineData(0, null, "0007", "646464", "073209", "646464FF323232FF090909FF")]
+    [InlineData(2, null, "000100020003", "0A141E0A141E0A141E", "010203090909010204", "0A141EFF090909FF010204FF")]
+    [InlineData(3, "000000111111222222333333", "FF0080", "000000", "010203", "000000FF111111FF333333FF")] // a half-transparent entry blends its colour
+    [InlineData(4, null, null, "C8FFC8FFC8FF", "0900008032FF", "C8C8C8FF636363FF323232FF")]        // 128 over 200 gives 99
     [InlineData(6, null, null, "C8C8C8FFC8C8C8FFC8C8C8FF", "0909090000000080010203FF", "C8C8C8FF636363FF010203FF")]
+    [InlineData(6, null, null, "FFFFFFFFFFFFFFFFFFFFFFFF", "0000008000000080000000FF", "7F7F7FFF7F7F7FFF000000FF")] // exact: 127, not 126
     [InlineData(6, null, null, "C8640080C8640080C8640000", "00000000000000FF0000FF80", "C8640080000000FF0000FF80")]
     [InlineData(6, null, null, "C8640080C8640080C8640080", "0000FF800000FF800000FF80", "4221AABF4221AABF4221AABF")] // both half transparent
     public void BlendOver_MixesByAlpha(byte colorType, string? palette, string? transparency, string canvasHex, string frameHex, string expectedHex)

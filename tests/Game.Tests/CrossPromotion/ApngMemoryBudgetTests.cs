@@ -13,13 +13,13 @@ namespace MotoPolice.Game.Tests.CrossPromotion;
 public class ApngMemoryBudgetTests
 {
     /// <summary>
-    /// About 250 KB inside every bound on the file: 30 frames of a 4096×2048 greyscale canvas whose rows are
-    /// all zero and compress to almost nothing. Kept as textures, they would take more than a gigabyte.
+    /// About 250 KB inside every bound on the file: 30 frames of a 2048×2048 greyscale picture whose rows are
+    /// all zero and compress to almost nothing. Kept as textures and canvases, they would take almost a gigabyte.
     /// </summary>
     [Fact]
     public void AMemoryBomb_IsRefusedBeforeAnythingBigIsAllocated()
     {
-        byte[] bomb = Picture(4096, 2048, colorType: 0, frames: 30);
+        byte[] bomb = Picture(2048, 2048, colorType: 0, frames: 30);
         Assert.True(bomb.Length < 300_000);
         using var run = new LoaderRun();
 
@@ -34,9 +34,9 @@ public class ApngMemoryBudgetTests
     }
 
     [Theory]
-    [InlineData(0, 25, true)]    // greyscale 1024×512: a 2 MiB texture and a 512.5 KiB canvas a frame
-    [InlineData(0, 26, false)]
-    [InlineData(6, 15, true)]    // truecolour with alpha: a 2 MiB texture and a 2 MiB canvas a frame
+    [InlineData(0, 15, true)]    // greyscale 1024×512: a 2 MiB texture and a 2 MiB RGBA canvas a frame
+    [InlineData(0, 16, false)]
+    [InlineData(6, 15, true)]    // truecolour with alpha: the same
     [InlineData(6, 16, false)]
     public void FramesAreCountedAgainstTheBudget_BeforeAnyIsInflated(byte colorType, int frames, bool fits)
     {

@@ -144,7 +144,8 @@ public sealed class AnimatedTextureBuilder
         for (int i = 0; i < frames.Count; i++)
         {
             FrameData frame = frames[i];
-            byte[] canvas = StartingCanvas(frames, i, meta.CanvasLength, previousStart);
+            byte[] canvas = StartingCanvas(meta, frames, i, previousStart);
+            // Dispose 2 of this frame needs the canvas as it was before this frame was drawn.
             previousStart = frame.clearFlag == 2 ? (byte[])canvas.Clone() : null;
             IEnumerator compose = ApngCompositor.ApplyFilteringAndBlending(meta, frame, canvas, replaceCanvas: i == 0);
             while (compose.MoveNext()) yield return null;
@@ -255,20 +256,28 @@ public sealed class AnimatedTextureBuilder
         && 4L * width * height * frames <= PngLimits.MaxKeptBytes;
 
     /// <summary>
-    /// The canvas frame <paramref name="i"/> is composed on, from the previous frame's dispose operation:
-    /// 1 clears the whole canvas; 2 restores the canvas as it was before the previous frame was drawn
-    /// (<paramref name="startOfPrevious"/>; for a first frame that is the cleared canvas, so 2 acts as 1
-    /// there); anything else keeps the previous frame's composed canvas.
+    /// The canvas frame <paramref name="i"/> is composed on: the output as it stood after the previous frame,
+    /// with that frame's dispose operation applied to that frame's region only. 1 clears the region to
+    /// transparent black; 2 puts the region back as it was before the previous frame was drawn
+    /// (<paramref name="startOfPrevious"/>, which for a first frame is the cleared canvas, so 2 acts as 1
+    /// there); anything else keeps the previous frame's output. The first frame starts on transparent black.
     /// </summary>
-    public static byte[] StartingCanvas(List<FrameData> frames, int i, long canvasLength, byte[]? startOfPrevious)
+    public static byte[] StartingCanvas(ImageMetaData meta, List<FrameData> frames, int i, byte[]? startOfPrevious)
     {
-        if (i == 0) return new byte[canvasLength];
-        return frames[i - 1].clearFlag switch
+        if (i == 0) return new byte[meta.CanvasLength];
+        FrameData previous = frames[i - 1];
+        var canvas = (byte[])previous.decompressedImageData.Clone();
+        if (previous.clearFlag is 1 or 2)
         {
-            1 => new byte[canvasLength],
-            2 => startOfPrevious != null ? (byte[])startOfPrevious.Clone() : new byte[canvasLength],
-            _ => (byte[])frames[i - 1].decompressedImageData.Clone(),
-        };
+            int stride = (int)meta.CanvasStride, rowBytes = previous.width * ImageMetaData.CanvasBytesPerPixel;
+            for (int r = previous.y; r < previous.y + previous.height; r++)
+            {
+                Span<byte> row = canvas.AsSpan(r * stride + 1 + previous.x * ImageMetaData.CanvasBytesPerPixel, rowBytes);
+                if (previous.clearFlag == 2 && startOfPrevious != null) startOfPrevious.AsSpan(r * stride + 1 + previous.x * ImageMetaData.CanvasBytesPerPixel, rowBytes).CopyTo(row);
+                else row.Clear();
+            }
+        }
+        return canvas;
     }
 
     /// <summary>Deletes every file of the folder whose name matches <paramref name="searchPattern"/>.</summary>

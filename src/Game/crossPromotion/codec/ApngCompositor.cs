@@ -4,9 +4,10 @@ namespace MotoPolice.Game.CrossPromotion.Codec;
 
 /// <summary>
 /// Composes one frame onto the canvas: each of the frame's scanlines is first reconstructed from its PNG
-/// filter (types 1 to 4, in place, its filter byte then set to 0), then its pixels are written or blended
-/// into the frame's region. The canvas holds unfiltered rows whose filter-type bytes stay 0, so every
-/// frame file is written with filter type 0.
+/// filter (types 1 to 4, in place, its filter byte then set to 0), then each pixel is turned into red,
+/// green, blue and alpha (through the palette and tRNS where the picture has them) and written or blended
+/// into the frame's region. The canvas holds unfiltered truecolour-with-alpha rows whose filter-type bytes
+/// stay 0, so every frame file is an 8-bit RGBA picture with filter type 0.
 /// </summary>
 public static class ApngCompositor
 {
@@ -22,26 +23,50 @@ public static class ApngCompositor
     public static IEnumerator ApplyFilteringAndBlending(ImageMetaData imageMetaData, FrameData curFrameData, byte[] chunkData_IDAT, bool replaceCanvas = false)
     {
         int p = imageMetaData.BytesPerPixel;
-        byte colorType = imageMetaData.colorType;
         bool over = curFrameData.blendOperation == 1 && !replaceCanvas;
-        int[]? key = imageMetaData.chromaKeyValues is { Length: > 0 } keys ? keys : null;
+        var pixels = new PixelReader(imageMetaData);
         CheckRegion(imageMetaData, curFrameData, chunkData_IDAT);
 
         byte[] frame = curFrameData.decompressedImageData;
         int rowBytes = curFrameData.width * p;
         int stride = rowBytes + 1;
         int canvasStride = (int)imageMetaData.CanvasStride;
+        const int q = ImageMetaData.CanvasBytesPerPixel;
+        var rgba = new byte[q];
         for (int r = curFrameData.y; r < curFrameData.y + curFrameData.height; r++)
         {
             int s = (r - curFrameData.y) * stride;
             if ((long)s + stride > frame.Length) break;   // only whole scanlines are composed
             Unfilter(frame, s, rowBytes, p, s >= stride ? s - stride : -1);
-            Span<byte> source = frame.AsSpan(s + 1, rowBytes);
-            Span<byte> target = chunkData_IDAT.AsSpan(r * canvasStride + 1 + curFrameData.x * p, rowBytes);
-            if (over) BlendOver(source, target, colorType, key);
-            else source.CopyTo(target);
+            ReadOnlySpan<byte> source = frame.AsSpan(s + 1, rowBytes);
+            Span<byte> target = chunkData_IDAT.AsSpan(r * canvasStride + 1 + curFrameData.x * q, curFrameData.width * q);
+            for (int c = 0; c < curFrameData.width; c++)
+            {
+                pixels.ToRgba(source.Slice(c * p, p), rgba);
+                if (over) Over(rgba, target.Slice(c * q, q));
+                else rgba.CopyTo(target.Slice(c * q, q));
+            }
             if (r % RowsPerStep == 0) yield return null;
         }
+    }
+
+    /// <summary>
+    /// The "over" operator in exact integer arithmetic, both colours weighted by their alphas: with source
+    /// alpha As and canvas alpha Ad (0..255), the new alpha is As + Ad·(255 − As)/255 and each colour
+    /// (Cs·As·255 + Cd·Ad·(255 − As)) / (As·255 + Ad·(255 − As)), both truncated. Black at alpha 128 over opaque
+    /// white gives 127; a fully transparent canvas takes the source as it is.
+    /// </summary>
+    public static void Over(ReadOnlySpan<byte> source, Span<byte> canvas)
+    {
+        int sa = source[3];
+        if (sa == 0) return;
+        int da = canvas[3];
+        if (sa == 255 || da == 0) { source.CopyTo(canvas); return; }
+        int dw = da * (255 - sa);          // canvas weight, scaled by 255
+        int sw = sa * 255;                 // source weight, scaled by 255
+        int total = sw + dw;               // the new alpha, scaled by 255
+        for (int i = 0; i < 3; i++) canvas[i] = (byte)((source[i] * sw + canvas[i] * dw) / total);
+        canvas[3] = (byte)(total / 255);
     }
 
     private static void CheckRegion(ImageMetaData meta, FrameData frame, byte[] canvas)
@@ -104,72 +129,5 @@ public static class ApngCompositor
         int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
         if (pa <= pb && pa <= pc) return a;
         return pb <= pc ? b : c;
-    }
-
-    /// <summary>
-    /// The APNG "over" operator. Greyscale, truecolour and indexed pixels are fully opaque or fully
-    /// transparent (their tRNS key), so they are copied or skipped; an indexed pixel with a partial palette
-    /// alpha keeps its index, since indices cannot be mixed. Pixels with alpha are mixed with the canvas.
-    /// </summary>
-    private static void BlendOver(ReadOnlySpan<byte> source, Span<byte> canvas, byte colorType, int[]? key)
-    {
-        switch (colorType)
-        {
-            case 0:
-                if (key == null) { source.CopyTo(canvas); return; }
-                for (int i = 0; i < source.Length; i++)
-                    if (source[i] != key[0]) canvas[i] = source[i];
-                return;
-            case 2:
-                if (key == null || key.Length < 3) { source.CopyTo(canvas); return; }
-                for (int i = 0; i + 2 < source.Length; i += 3)
-                    if (source[i] != key[0] || source[i + 1] != key[1] || source[i + 2] != key[2])
-                        source.Slice(i, 3).CopyTo(canvas[i..]);
-                return;
-            case 3:
-                if (key == null) { source.CopyTo(canvas); return; }
-                for (int i = 0; i < source.Length; i++)
-                {
-                    byte index = source[i];
-                    if (index >= key.Length || key[index] != 0) canvas[i] = index;
-                }
-                return;
-            case 4:
-                for (int i = 0; i + 1 < source.Length; i += 2) MixPixel(source.Slice(i, 2), canvas.Slice(i, 2));
-                return;
-            case 6:
-                for (int i = 0; i + 3 < source.Length; i += 4) MixPixel(source.Slice(i, 4), canvas.Slice(i, 4));
-                return;
-            default:
-                source.CopyTo(canvas);
-                return;
-        }
-    }
-
-    /// <summary>
-    /// One pixel whose last byte is alpha, mixed over the canvas pixel. On an opaque canvas each colour byte
-    /// becomes (1 − A/255)·canvas + (A/255)·source in single precision, truncated; in general the canvas
-    /// colour is weighted by its own alpha too and the result divided by the new alpha, which is
-    /// A + (1 − A/255)·canvas alpha.
-    /// </summary>
-    private static void MixPixel(ReadOnlySpan<byte> source, Span<byte> canvas)
-    {
-        int last = source.Length - 1;
-        byte alpha = source[last];
-        if (alpha == 0) return;
-        byte canvasAlpha = canvas[last];
-        if (alpha == 255 || canvasAlpha == 0) { source.CopyTo(canvas); return; }
-
-        float a = alpha / 255f;
-        if (canvasAlpha == 255)
-        {
-            for (int i = 0; i < last; i++) canvas[i] = (byte)((1f - a) * canvas[i] + a * source[i]);
-            return;   // the canvas stays opaque
-        }
-        float v = (1f - a) * (canvasAlpha / 255f);
-        float total = a + v;
-        for (int i = 0; i < last; i++)
-            canvas[i] = (byte)Math.Min(255f, (a * source[i] + v * canvas[i]) / total);
-        canvas[last] = (byte)(alpha + (255 - alpha) * canvasAlpha / 255);
     }
 }

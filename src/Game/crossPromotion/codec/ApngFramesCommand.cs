@@ -37,6 +37,8 @@ public static class ApngFramesCommand
         loader.persistentDataPath = outDir;
         loader.pictureDirectory = Path.GetDirectoryName(Path.GetFullPath(file))!;
         loader.advancedLogging = true;
+        // The desktop has no texture compression.
+        loader.compressLoadedTextures = false;
 
         bool ready = false;
         void Ready(int id) => ready = true;

@@ -20,13 +20,20 @@ public sealed class ImageMetaData
     /// <summary>Bytes per pixel at bit depth 8: 1 for greyscale and indexed, 2 grey with alpha, 3 truecolour, 4 truecolour with alpha.</summary>
     public int BytesPerPixel => BytesPerPixelOf(colorType);
 
-    /// <summary>Length of one scanline of the full picture, filter-type byte included.</summary>
-    public long CanvasStride => (long)width * BytesPerPixel + 1;
+    /// <summary>
+    /// Length of one canvas row, filter-type byte included. Frames are composed on a truecolour-with-alpha
+    /// canvas whatever the picture's colour type: disposing to transparent black and blending a partly
+    /// transparent palette entry need colours and an alpha the source layout may not have.
+    /// </summary>
+    public long CanvasStride => (long)width * CanvasBytesPerPixel + 1;
 
-    /// <summary>Length of the whole canvas: every scanline of the picture.</summary>
+    /// <summary>Bytes per canvas pixel: red, green, blue, alpha.</summary>
+    public const int CanvasBytesPerPixel = 4;
+
+    /// <summary>Length of the whole canvas: every row of the picture.</summary>
     public long CanvasLength => CanvasStride * height;
 
-    /// <summary>What one decoded frame keeps: its texture (four bytes a pixel, whatever the colour type) and its composed canvas.</summary>
+    /// <summary>What one decoded frame keeps: its texture (four bytes a pixel) and its composed canvas.</summary>
     public long KeptBytesPerFrame => 4L * width * height + CanvasLength;
 
     public static int BytesPerPixelOf(byte colorType) => colorType switch

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace MotoPolice.Game.CrossPromotion.Codec;
 
-/// <summary>Builds the still PNG file of one composed frame: signature, IHDR, PLTE, tRNS, IDAT, IEND.</summary>
+/// <summary>Builds the still PNG file of one composed frame: signature, IHDR, IDAT, IEND.</summary>
 public static class PngFrameFile
 {
     /// <summary>The frame file of a picture: its name without extension + "_frame_" + the number (from 1) + ".png".</summary>
@@ -39,26 +39,22 @@ public static class PngFrameFile
     }
 
     /// <summary>
-    /// Signature, IHDR and the colour tables, the same for every frame of a picture. PLTE is written only
-    /// for an indexed picture and tRNS only when it has data: an empty tRNS chunk, or one on a picture
-    /// with an alpha channel, is invalid PNG that decoders reject.
+    /// Signature and IHDR, the same for every frame of a picture: frames are written as 8-bit truecolour
+    /// with alpha, the layout they were composed in, so no palette or transparency chunk is needed.
     /// </summary>
     public static byte[] BuildHead(ImageMetaData meta)
     {
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, meta.width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), meta.height);
-        header[8] = meta.bitDepth;
-        header[9] = meta.colorType;
-        header[10] = meta.compressionMethod;
-        header[11] = meta.filterMethod;
-        header[12] = meta.interlaceMethod;
+        header[8] = 8;
+        header[9] = 6;
+        header[10] = 0;
+        header[11] = 0;
+        header[12] = 0;
         using var head = new MemoryStream();
         head.Write(ApngDecoder.pngHeader);
         head.Write(BuildChunk("IHDR"u8, header));
-        if (meta.colorType == 3 && meta.colorPaletteBytes.Length > 0) head.Write(BuildChunk("PLTE"u8, meta.colorPaletteBytes));
-        bool alphaChannel = meta.colorType is 4 or 6;
-        if (meta.transparencyInfoBytes.Length > 0 && !alphaChannel) head.Write(BuildChunk("tRNS"u8, meta.transparencyInfoBytes));
         return head.ToArray();
     }
 

@@ -1,0 +1,16 @@
+using System.Text.Json.Serialization;
+
+namespace MotoPolice.Game.CrossPromotion;
+
+/// <summary>One advert of the downloaded list; keys match the field names exactly.</summary>
+public sealed class JsonSlotData
+{
+    [JsonRequired] public string slotid = "";
+    [JsonRequired] public int adid;
+    [JsonRequired] public long updatetime;
+    [JsonRequired] public bool active;
+    [JsonRequired] public string adurl = "";
+    [JsonRequired] public string imgurl = "";
+    /// <summary>Address of the animated picture; empty or missing when there is none.</summary>
+    public string? animated_imgurl;
+}
