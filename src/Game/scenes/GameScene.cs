@@ -35,6 +35,7 @@ public static partial class GameScene
         BuildCamera();
 
         var ui = BuildScreens(vehicles);
+        BuildMissions(ui, ui.Root.Owner.GetComponent<ScreenManager>()!, maps, vehicles);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
