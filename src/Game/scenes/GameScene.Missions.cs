@@ -49,7 +49,7 @@ public static partial class GameScene
         Dim(screen, new Color(0.02f, 0.06f, 0.03f, 0.5f));
         var p = Panel(screen, "MISSION COMPLETE!", new Vector2(620, 380)).Transform;
         UiFactory.Label(p, "CASH REWARD", 24, new Color(1, 1, 1, 0.75f), "RewardCaption").At(0, 75);
-        UiFactory.Label(p, "$", 56, Accent, "RewardDollar").At(-150, 10).Bold = true;
+        UiFactory.Label(p, "$", 56, Accent, "RewardDollar").At(-110, 10).Bold = true;
         UiFactory.Label(p, "0", 64, Accent, "RewardLabel").At(0, 10).Bold = true;
         Button(p, "Continue", 0, -105, CloseReward, 280, 64, Calm);
         return screen.Owner;
@@ -132,6 +132,8 @@ public static partial class GameScene
         var pointer = o.AddComponent<CheckpointArrow>();
         pointer.Arrow = arrow;
         pointer.DistanceLabel = m.checkpointUI!.Transform.FindDeep("NextGateLabel")!.Owner.GetComponent<UiLabel>();
+        int startZone = MissionZoneStart.FromEnvironment();
+        if (startZone >= 0) o.AddComponent<MissionZoneStart>().ZoneIndex = startZone;
         o.SetActive(true);
     }
 
@@ -139,7 +141,7 @@ public static partial class GameScene
     static void BuildMissionHud(MissionManager m, Transform t)
     {
         var column = UiFactory.Container(t, "MissionPanels", new Vector2(300, 300));
-        column.Pin(t, new Vector2(0, 1), new Vector2(170, -160));
+        column.Pin(t, new Vector2(0, 1), new Vector2(170, -300));
         var c = column.Transform;
 
         var clock = UiFactory.Panel(c, "TimeTrailBox", new Vector2(300, 64), HudPanel).At(0, 130);
@@ -189,8 +191,8 @@ public static partial class GameScene
         m.counter.EffectColor = new Color(0.05f, 0.05f, 0.08f, 1f);
         m.counter.Owner.SetActive(false);
 
-        var panel = UiFactory.Panel(t, "SpeedCheckScreen", new Vector2(330, 250), new Color(0.05f, 0.06f, 0.1f, 0.88f));
-        panel.Pin(t, new Vector2(1, 0.5f), new Vector2(-190, 40));
+        var panel = UiFactory.Panel(t, "SpeedCheckScreen", new Vector2(300, 250), new Color(0.05f, 0.06f, 0.1f, 0.88f));
+        panel.Pin(t, new Vector2(1, 0.5f), new Vector2(-165, 40));
         var p = panel.Transform;
         UiFactory.Label(p, "[b]SPEED TRAP[/b]", 30, MissionColors.SpeedCheck, "SpeedTitle").At(0, 95);
         var measured = UiFactory.Container(p, "SpeedCont", new Vector2(300, 90));
@@ -219,9 +221,11 @@ public static partial class GameScene
         neededMove.Duration = 0.4f; neededMove.Easing = Tweener.Method.EaseOut; neededMove.Enabled = false;
         m.failSpeedCont = needed.Owner;
 
-        var flash = UiFactory.Sprite(p, "SpeedFade", new Vector2(330, 250), new Color(1f, 1f, 1f, 0f));
+        var flash = UiFactory.Sprite(p, "SpeedFade", new Vector2(300, 250), new Color(1f, 1f, 1f, 0f));
         var flashAlpha = flash.Owner.AddComponent<TweenAlpha>();
         flashAlpha.From = 0.85f; flashAlpha.To = 0f; flashAlpha.Duration = 0.5f; flashAlpha.Enabled = false;
+        // The flash runs on while a passed check pauses the game behind the reward panel.
+        flashAlpha.IgnoreTimeScale = true;
         m.speedFade = flash;
         m.speedCheckScreen = panel.Owner;
         panel.Owner.SetActive(false);
