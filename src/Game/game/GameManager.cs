@@ -299,8 +299,7 @@ public sealed partial class GameManager : Component
         int value = RewardValue.Current();
         if (Save is { } save)
         {
-            save.PlayerAnalytics.PlayerMoney += value;
-            save.SaveData();
+            save.AddMoney(value);
         }
         if (RewardAdMessage.Instance is { } box)
         {

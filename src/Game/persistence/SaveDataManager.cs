@@ -105,12 +105,18 @@ public sealed class SaveDataManager : Component
         catch (Exception ex) { Log.Error("Failed to save " + SelectedSave + "! Reason: " + ex.Message); }
     }
 
-    /// <summary>Adds (or, negative, takes) money and saves both records. Callers check affordability first.</summary>
+    /// <summary>
+    /// Adds (or, negative, takes) money and saves both records. Callers check affordability first. The sum
+    /// stops at the largest and smallest amounts the record holds rather than wrapping round.
+    /// </summary>
     public void AddMoney(int money)
     {
-        PlayerAnalytics.PlayerMoney += money;
+        PlayerAnalytics.PlayerMoney = BoundedSum(PlayerAnalytics.PlayerMoney, money);
         SaveData();
     }
+
+    /// <summary>The sum of two amounts of money, held within the range of the stored money.</summary>
+    public static int BoundedSum(int money, int change) => (int)Math.Clamp((long)money + change, int.MinValue, int.MaxValue);
 
     /// <summary>Deletes every key of the storage (all parts' keys), then stores fresh default records.</summary>
     public void DeleteSaveData()

@@ -144,6 +144,12 @@ public static partial class GameScene
     /// <summary>Puts the vehicle back on its wheels at the spawn point, repaired.</summary>
     static void FlipVehicle()
     {
+        // In a mission the flip puts the player back at the last checkpoint passed.
+        if (Missions.MissionManager.Instance is { inMission: true } missions)
+        {
+            missions.MovePlayerToCheckpoint();
+            return;
+        }
         var vm = MotoPolice.Game.Vehicles.VehicleManager.Instance;
         if (vm == null) return;
         vm.FlipVehicle();

@@ -51,7 +51,7 @@ public static partial class GameScene
         updater.moneyLabels = new ShowMoney?[] { show };
 
         Button(p, "Resume", 0, 95, ResumeRiding, 360, 64, Calm);
-        var garage = Button(p, ScreenManager.EnterGarageText, 0, 20, null, 360, 64);
+        var garage = Button(p, ScreenManager.EnterGarageText, 0, 20, LeaveMission, 360, 64);
         screens.menuButtonLabel = garage.Label;
         Button(p, "Select Vehicle", 0, -55, () =>
         {
@@ -176,39 +176,6 @@ public static partial class GameScene
         Button(p, "Tilt", 170, 50, () => SelectControls(SettingsStore.ControlMethods.Tilt), 300, 70);
         Button(p, "Handed mode", 0, -50, () => Gm?.ToggleHandedMode(), 420, 60, new Color(0.2f, 0.22f, 0.3f), 22);
         Button(p, "Back", 0, -150, () => Sm?.SetScreen(S.Pause, true), 220, 60);
-        return screen.Owner;
-    }
-
-    static SceneObject BuildMissionInfo(UiRoot root)
-    {
-        var screen = NewScreen(root, S.MissionInfo);
-        Dim(screen, Backdrop);
-        var p = Panel(screen, "MISSION", new Vector2(640, 400)).Transform;
-        UiFactory.Label(p, "[b]Time Trial[/b]", 34, Color.White, "MissionName").At(0, 80);
-        UiFactory.Label(p, "Reward: [FFEE00]$1,000[-]", 26, Color.White, "MissionReward").At(0, 25);
-        Button(p, "Accept", -140, -90, null, 240, 64, Calm);
-        Button(p, "Decline", 140, -90, null, 240, 64, Danger);
-        return screen.Owner;
-    }
-
-    static SceneObject BuildMissionFail(UiRoot root)
-    {
-        var screen = NewScreen(root, S.MissionFail);
-        Dim(screen, Backdrop);
-        var p = Panel(screen, "MISSION FAILED", new Vector2(620, 360)).Transform;
-        Text(p, "Better luck next time!", 0, 50, 560, 40, 26);
-        Button(p, "Retry", -140, -70, null, 240, 64, Calm);
-        Button(p, "Leave", 140, -70, null, 240, 64, Danger);
-        return screen.Owner;
-    }
-
-    static SceneObject BuildMissionWin(UiRoot root)
-    {
-        var screen = NewScreen(root, S.MissionWin);
-        Dim(screen, Backdrop);
-        var p = Panel(screen, "MISSION COMPLETE!", new Vector2(620, 380)).Transform;
-        UiFactory.Label(p, "You earned [FFEE00]$0[-]", 30, Color.White, "RewardLabel").At(0, 50);
-        Button(p, "Continue", 0, -80, null, 280, 64, Calm);
         return screen.Owner;
     }
 }

@@ -40,7 +40,8 @@ public static partial class GameScene
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
         var gm = gmObject.AddComponent<GameManager>();
-        BuildWorld(gm, vehicles, traffic);
+        var world = BuildWorld(gm, vehicles, traffic);
+        BuildMissions(ui, ui.Root.Owner.GetComponent<ScreenManager>()!, world, vehicles);
         ui.ConfigureGameManager(gm);
         gm.StartMap = arguments.Map;
         vehicles.IngameSpeedometerLabel = ui.Speedometer;

@@ -63,7 +63,7 @@ public static class Map0Generator
         float sx = -620f + 1.75f, sz = -150f;
         map.SpawnPosition = new Vector3(sx, RoadHeightNear(g, new Vector2(-620f, sz)), sz);
         map.SpawnRotation = Quaternion.Identity;
-        MissionPlanner.AddSpots(map, rng, 6);
+        MissionPlanner.AddSpots(map, rng, 8);
         map.Style = new MapStyle();
         return map;
     }

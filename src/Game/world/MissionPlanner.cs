@@ -9,7 +9,8 @@ namespace MotoPolice.Game.World;
 public static class MissionPlanner
 {
     public const float CheckpointSpacing = 110f;
-    const int CoursePoints = 7;
+    /// <summary>The start and eight checkpoints.</summary>
+    const int CoursePoints = 9;
 
     public static void AddSpots(MapLayout map, Random rng, int count)
     {
@@ -22,7 +23,7 @@ public static class MissionPlanner
             var e = candidates[rng.Next(candidates.Count)];
             candidates.Remove(e);
             var spot = new MissionZoneSpot { Name = "Mission " + (i + 1), MissionType = i % 4 };
-            Walk(g, e, true, g.Nodes[e.A].Setback + 20f, spot.CoursePoints);
+            Walk(g, e, true, g.Nodes[e.A].Setback + 20f, spot);
             spot.Position = spot.CoursePoints[0];
             var ahead = spot.CoursePoints[1] - spot.CoursePoints[0];
             ahead.Y = 0f;
@@ -31,8 +32,9 @@ public static class MissionPlanner
         }
     }
 
-    static void Walk(RoadGraph g, RoadEdge e, bool forward, float s, List<Vector3> points)
+    static void Walk(RoadGraph g, RoadEdge e, bool forward, float s, MissionZoneSpot spot)
     {
+        var points = spot.CoursePoints;
         for (int guard = 0; guard < 64 && points.Count < CoursePoints; guard++)
         {
             float len = e.Length;
@@ -42,6 +44,9 @@ public static class MissionPlanner
                 var dir = forward ? t : -t;
                 var off = RoadEdge.RightOf(dir) * (0.5f * e.LaneWidth);
                 points.Add(new Vector3(c.X + off.X, c.Y, c.Z + off.Y));
+                spot.CourseDirections.Add(Vector3.Normalize(new Vector3(dir.X, 0f, dir.Y)));
+                spot.CourseHalfWidths.Add(e.HalfWidth);
+                spot.CourseLaneOffsets.Add(0.5f * e.LaneWidth);
                 s += forward ? CheckpointSpacing : -CheckpointSpacing;
             }
             if (points.Count >= CoursePoints) return;

@@ -14,4 +14,10 @@ public sealed class MissionZoneSpot
     /// <summary>Suggested mission type: 0 time trial, 1 speed check, 2 drift, 3 checkpoint run.</summary>
     public int MissionType;
     public List<Vector3> CoursePoints = new();
+    /// <summary>Driving direction at each course point (level, unit length).</summary>
+    public List<Vector3> CourseDirections = new();
+    /// <summary>At each course point: from the road's centre line to the edge of the player's side, in metres.</summary>
+    public List<float> CourseHalfWidths = new();
+    /// <summary>At each course point: how far right of the centre line the point lies (half a lane).</summary>
+    public List<float> CourseLaneOffsets = new();
 }

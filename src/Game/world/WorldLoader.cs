@@ -45,6 +45,12 @@ public sealed class WorldLoader
         }
     }
 
+    /// <summary>Raised after a map was built (its id and content), so parts that live on a map can add to it.</summary>
+    public event Action<int, MapInfo>? MapBuilt;
+
+    /// <summary>Raised before a map is taken down, with its id.</summary>
+    public event Action<int>? MapReleasing;
+
     public MapInfo? Built(int mapId) => (uint)mapId < (uint)built.Length ? built[mapId]?.info : null;
 
     /// <summary>Builds the map if it is not there yet and releases any other one.</summary>
@@ -64,11 +70,13 @@ public sealed class WorldLoader
         gm.SpawnPositions[mapId] = seat.Transform;
         vehicles.Worlds[mapId] = DrivableWorld.FromMap(info);
         if (traffic != null) traffic.TrafficData[mapId] = info.TrafficData;
+        MapBuilt?.Invoke(mapId, info);
     }
 
     void Release(int mapId)
     {
         if (built[mapId] is not { } b) return;
+        MapReleasing?.Invoke(mapId);
         built[mapId] = null;
         gm.MapObjects[mapId] = null;
         gm.SpawnPositions[mapId] = null;

@@ -7,4 +7,7 @@ namespace MotoPolice.Game.Tests.Spine;
 sealed class FakeMissions : IMissionService
 {
     public bool inMission { get; set; }
+    public int totalMissionsCompleted { get; set; }
+    public event Action? MissionCompleted;
+    public void Complete() => MissionCompleted?.Invoke();
 }

@@ -4,4 +4,8 @@ namespace MotoPolice.Game.Game;
 public interface IMissionService
 {
     bool inMission { get; }
+    /// <summary>Missions won and speed checks paid since the game scene started.</summary>
+    int totalMissionsCompleted { get; }
+    /// <summary>Raised after every completed mission (the rating prompt's cue).</summary>
+    event Action? MissionCompleted;
 }

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Vehicles;
+
+namespace MotoPolice.Game.Missions;
+
+/// <summary>
+/// While a mission runs, an arrow floats over the player's vehicle and turns to the next checkpoint gate, and a
+/// label gives the distance to it. Hidden outside missions.
+/// </summary>
+public sealed class CheckpointArrow : Component
+{
+    /// <summary>Scene inputs: the arrow's renderer object and the distance label (either may be absent).</summary>
+    public SceneObject? Arrow;
+    public UiLabel? DistanceLabel;
+    public float Height = 2.6f;
+    public float Ahead = 1.5f;
+
+    int shownMetres = -1;
+
+    protected override void LateUpdate()
+    {
+        var manager = MissionManager.Instance;
+        var target = manager != null && manager.inMission ? manager.NextCheckpoint : null;
+        var vehicle = VehicleManager.Instance?.GetActiveVehicle()?.Container;
+        bool show = target != null && vehicle is { ActiveInHierarchy: true };
+        if (Arrow != null && Arrow.ActiveSelf != show) Arrow.SetActive(show);
+        if (DistanceLabel != null && DistanceLabel.Owner.ActiveSelf != show) DistanceLabel.Owner.SetActive(show);
+        if (!show) { shownMetres = -1; return; }
+
+        var from = vehicle!.Transform.Position;
+        var to = target!.Position;
+        var flat = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        float distance = flat.Length();
+        if (Arrow != null)
+        {
+            var forward = vehicle.Transform.Forward;
+            forward.Y = 0f;
+            if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
+            forward = Vector3.Normalize(forward);
+            Arrow.Transform.Position = from + new Vector3(0f, Height, 0f) + forward * Ahead;
+            if (distance > 0.01f)
+            {
+                // Pitched a little towards the gate's height, so a gate up a hill is pointed at, not under.
+                var dir = Vector3.Normalize(new Vector3(flat.X, Math.Clamp(to.Y - from.Y, -distance, distance) * 0.3f, flat.Z));
+                Arrow.Transform.Rotation = Rotations.LookRotation(dir);
+            }
+        }
+        int metres = (int)MathF.Round(distance);
+        if (DistanceLabel != null && metres != shownMetres)
+        {
+            shownMetres = metres;
+            DistanceLabel.Text = "Next gate  [FFEE00]" + metres.ToString(CultureInfo.CurrentCulture) + " m[-]";
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using MotoPolice.Engine;
+
+namespace MotoPolice.Game.Missions;
+
+public sealed partial class MissionManager
+{
+    /// <summary>How far towards the large scale a bonus-worthy drift's label grows on each update.</summary>
+    const float DriftLabelGrowth = 0.4f;
+    const float DriftLabelScale = 1.5f;
+
+    /// <summary>The score of the drift in progress, from a vehicle's drift detection.</summary>
+    public void GetDriftScore(float driftSeconds)
+    {
+        _driftScore = driftSeconds;
+        var label = driftScoreLabel;
+        if (label == null) return;
+        if (!label.Owner.ActiveSelf) label.Owner.SetActive(true);
+        string score = Score(_driftScore);
+        if (_driftScore > DriftBonusThreshold)
+        {
+            var s = label.Transform.LocalScale;
+            float x = s.X + (DriftLabelScale - s.X) * DriftLabelGrowth;
+            float y = s.Y + (DriftLabelScale - s.Y) * DriftLabelGrowth;
+            label.Transform.LocalScale = new Vector3(x, y, 0f);
+            label.Text = "Drift: \n" + score + "\n [00FF0E]Bonus: " + score + "[-]";
+        }
+        else label.Text = "Drift: \n" + score;
+    }
+
+    /// <summary>The end of a drift: a long one pays its score, and a drift mission collects it.</summary>
+    public void HideDriftScore()
+    {
+        if (driftScoreLabel != null)
+        {
+            driftScoreLabel.Owner.SetActive(false);
+            driftScoreLabel.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+        }
+        if (_driftScore > DriftBonusThreshold)
+        {
+            Persistence.SaveDataManager.Instance?.AddMoney(DriftBonus(_driftScore));
+            RefreshMoneyLabel();
+            Vm?.CheckCarToUnlock();
+        }
+        if (driftMission) SendMissionDrift();
+    }
+
+    /// <summary>The money a drift pays: nothing up to the threshold, else its score rounded half to even.</summary>
+    public static int DriftBonus(float score) =>
+        score > DriftBonusThreshold ? (int)Math.Min(int.MaxValue, MathF.Round(score, MidpointRounding.ToEven)) : 0;
+
+    public void SendMissionDrift()
+    {
+        if (crtnStart) return;
+        currentDriftScore += _driftScore;
+        if (driftMissionScoreLabel != null) driftMissionScoreLabel.Text = Score(currentDriftScore) + "/" + Score(needDriftScore);
+        if (driftUI != null) driftUI.Set(needDriftScore > 0f ? currentDriftScore / needDriftScore : 1f);
+    }
+}

@@ -1,0 +1,37 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Hosting;
+using MotoPolice.Game.Persistence;
+
+namespace MotoPolice.Game.Missions;
+
+/// <summary>The run report's view of the missions: state, type, checkpoints passed of total, the clock and money.</summary>
+public static class MissionReport
+{
+    public static void Register() => RunReport.SetSection("missions", Write);
+
+    static void Write(ReportWriter w)
+    {
+        var m = MissionManager.Instance;
+        w.WriteStartObject();
+        w.WriteBoolean("present", m != null);
+        if (m != null)
+        {
+            var t = m._missionTrigger;
+            w.WriteString("state", m.State.ToString());
+            w.WriteBoolean("inMission", m.inMission);
+            w.WriteString("mission", t?.missionName ?? "");
+            w.WriteNumber("type", t?.missionType ?? -1);
+            w.WriteString("typeName", t == null ? "" : MissionTrigger.TypeName(t.missionType));
+            w.WriteNumber("checkpointsPassed", m._currentCheckpoint);
+            w.WriteNumber("checkpointsTotal", m.totalCheckpoint);
+            w.WriteNumber("clockSeconds", m.totalTime);
+            w.WriteString("clock", MissionManager.RunningClockText(MathF.Max(m.totalTime, 0f)));
+            w.WriteNumber("driftScore", m.currentDriftScore);
+            w.WriteNumber("driftTarget", m.needDriftScore);
+            w.WriteNumber("completed", m.totalMissionsCompleted);
+        }
+        w.WriteNumber("money", SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0);
+        w.WriteNumber("triggers", SceneObject.FindComponents<MissionTrigger>().Count);
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Missions;
+using MotoPolice.Game.Ui;
+using MotoPolice.Game.Vehicles;
+using MotoPolice.Game.World;
+using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Scenes;
+
+/// <summary>
+/// The missions of the game scene: the offer, fail and win screens with their buttons, the mission read-outs
+/// on the riding screen (clock, gates, drift points, money), the countdown, the speed-trap panel, the fade,
+/// the arrow to the next gate, the zones and courses of both maps, and the mission manager that runs them.
+/// </summary>
+public static partial class GameScene
+{
+    static MissionManager? Mm => MissionManager.Instance;
+
+    static SceneObject BuildMissionInfo(UiRoot root)
+    {
+        var screen = NewScreen(root, S.MissionInfo);
+        Dim(screen, Backdrop);
+        var p = Panel(screen, "NEW MISSION", new Vector2(640, 400)).Transform;
+        UiFactory.Label(p, "", 38, Color.White, "MissionName").At(0, 70).Bold = true;
+        UiFactory.Label(p, "", 28, Accent, "MissionReward").At(0, 10);
+        Button(p, "Accept", -140, -100, () => Mm?.AcceptMission(), 240, 64, Calm);
+        Button(p, "Decline", 140, -100, () => Mm?.DeclineMission(), 240, 64, Danger);
+        return screen.Owner;
+    }
+
+    static SceneObject BuildMissionFail(UiRoot root)
+    {
+        var screen = NewScreen(root, S.MissionFail);
+        Dim(screen, new Color(0.12f, 0.02f, 0.02f, 0.55f));
+        var p = Panel(screen, "MISSION FAILED", new Vector2(620, 360)).Transform;
+        Text(p, "So close! Try the course again?", 0, 40, 560, 40, 26);
+        Button(p, "Retry", -140, -80, RetryMission, 240, 64, Calm);
+        Button(p, "Leave", 140, -80, LeaveMission, 240, 64, Danger);
+        return screen.Owner;
+    }
+
+    static SceneObject BuildMissionWin(UiRoot root)
+    {
+        var screen = NewScreen(root, S.MissionWin);
+        Dim(screen, new Color(0.02f, 0.06f, 0.03f, 0.5f));
+        var p = Panel(screen, "MISSION COMPLETE!", new Vector2(620, 380)).Transform;
+        UiFactory.Label(p, "CASH REWARD", 24, new Color(1, 1, 1, 0.75f), "RewardCaption").At(0, 75);
+        UiFactory.Label(p, "$", 56, Accent, "RewardDollar").At(-110, 10).Bold = true;
+        UiFactory.Label(p, "0", 64, Accent, "RewardLabel").At(0, 10).Bold = true;
+        Button(p, "Continue", 0, -105, CloseReward, 280, 64, Calm);
+        return screen.Owner;
+    }
+
+    /// <summary>The fail screen's retry: the same mission again from its start.</summary>
+    static void RetryMission()
+    {
+        if (Mm is { inMission: true } m)
+        {
+            m.RestartMission();
+            Sm?.SetScreen(S.Ingame, true);
+            Gm?.SetPausedState(false);
+            return;
+        }
+        FlipVehicle();
+    }
+
+    /// <summary>Leaving a mission (fail screen, or the pause screen's "Leave Mission"): the level starts over.</summary>
+    static void LeaveMission()
+    {
+        if (Mm is not { inMission: true } m) return;
+        var input = GameServices.Input;
+        input?.SetAxis("Vertical_TouchInput", 0f);
+        input?.SetAxis("Lean_TouchInput", 0f);
+        input?.SetAxis("Horizontal_TouchInput", 0f);
+        input?.SetAxis("Acceleration", 0f);
+        Gm?.CleanupLevel();
+        GameServices.Camera?.SetCameraMode(0);
+        GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
+        m.ExitFromMission();
+        VehicleManager.Instance?.FlipVehicle();
+    }
+
+    /// <summary>The reward panel's button: out of the mission to free riding, or a speed trap's payout.</summary>
+    static void CloseReward()
+    {
+        var m = Mm;
+        if (m == null) return;
+        if (m.inMission)
+        {
+            var vm = VehicleManager.Instance;
+            vm?.FlipVehicle();
+            vm?.RepairVehicle();
+            m.ExitFromMission();
+        }
+        else m.CloseRewardScreen();
+    }
+
+    /// <summary>Zones and courses on both maps, the mission read-outs and the manager.</summary>
+    /// <summary>
+    /// The mission manager and its screens. A map's zones, gates and courses are built onto the map when the map
+    /// itself is built, and go with it when it is taken down.
+    /// </summary>
+    static void BuildMissions(ScreenSet ui, ScreenManager screens, WorldLoader world, VehicleManager vehicles)
+    {
+        foreach (var v in vehicles.Vehicles)
+            if (v.BikeScript != null && v.Container != null) v.Container.AddComponent<BikeDriftScore>().Bike = v.BikeScript;
+
+        var o = new SceneObject("MissionManager");
+        o.SetActive(false);
+        var m = o.AddComponent<MissionManager>();
+        world.MapBuilt += (id, map) =>
+        {
+            var group = MissionCourseBuilder.Build(map);
+            if (id == 0) m.triggerGroup1 = group;
+            else m.triggerGroup2 = group;
+        };
+        world.MapReleasing += id =>
+        {
+            if (id == 0) m.triggerGroup1 = null;
+            else m.triggerGroup2 = null;
+        };
+
+        var info = screens.ScreenObj[(int)S.MissionInfo]!;
+        m.uiMissionBox = info;
+        m.missionTxt = info.Transform.FindDeep("MissionName")!.Owner.GetComponent<UiLabel>();
+        m.rewardTxt = info.Transform.FindDeep("MissionReward")!.Owner.GetComponent<UiLabel>();
+        m.failScreen = screens.ScreenObj[(int)S.MissionFail];
+        m.winScreen = screens.ScreenObj[(int)S.MissionWin];
+        m.cashRewardLabel = m.winScreen!.Transform.FindDeep("RewardLabel")!.Owner.GetComponent<UiLabel>();
+
+        BuildMissionHud(m, screens.ScreenObj[(int)S.Ingame]!.Transform);
+        BuildMissionOverlay(m, ui.Root);
+
+        var arrow = new SceneObject("CheckpointArrow");
+        MeshRenderer.Attach(arrow, MissionMeshes.Arrow(), MissionMeshes.Lit(new Color(1f, 0.86f, 0.1f), "CheckpointArrow")).CastShadows = false;
+        arrow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
+        arrow.SetActive(false);
+        var pointer = o.AddComponent<CheckpointArrow>();
+        pointer.Arrow = arrow;
+        pointer.DistanceLabel = m.checkpointUI!.Transform.FindDeep("NextGateLabel")!.Owner.GetComponent<UiLabel>();
+        int startZone = MissionZoneStart.FromEnvironment();
+        if (startZone >= 0) o.AddComponent<MissionZoneStart>().ZoneIndex = startZone;
+        o.SetActive(true);
+    }
+
+    /// <summary>Clock, gates, drift points, drift score and money on the riding screen.</summary>
+    static void BuildMissionHud(MissionManager m, Transform t)
+    {
+        var column = UiFactory.Container(t, "MissionPanels", new Vector2(300, 300));
+        column.Pin(t, new Vector2(0, 1), new Vector2(170, -300));
+        var c = column.Transform;
+
+        var clock = UiFactory.Panel(c, "TimeTrailBox", new Vector2(300, 64), HudPanel).At(0, 130);
+        UiFactory.Label(clock.Transform, "TIME", 22, Accent, "TimeCaption").At(-95, 0);
+        m.timerLabel = UiFactory.Label(clock.Transform, "00:00", 44, Color.White, "TimerLabel").At(40, 0);
+        m.timerLabel.Bold = true;
+        m.timeTrailBox = clock.Owner;
+
+        var gates = UiFactory.Panel(c, "CheckpointUI", new Vector2(300, 64), HudPanel).At(0, 60);
+        UiFactory.Label(gates.Transform, "GATES", 22, Accent, "GatesCaption").At(-95, 0);
+        m.checkpointLabel = UiFactory.Label(gates.Transform, "0/0", 40, Color.White, "CheckpointLabel").At(40, 0);
+        m.checkpointLabel.Bold = true;
+        UiFactory.Label(gates.Transform, "", 22, Color.White, "NextGateLabel").At(0, -50);
+        m.checkpointUI = gates.Owner;
+
+        var drift = UiFactory.ProgressBar(c, "DriftUI", new Vector2(300, 20), new Color(0.1f, 0.1f, 0.14f, 0.8f), MissionColors.Drift).At(0, -35);
+        m.driftMissionScoreLabel = UiFactory.Label(drift.Transform, "0/0", 24, Color.White, "DriftMissionScoreLabel").At(30, 26);
+        UiFactory.Label(drift.Transform, "DRIFT", 22, MissionColors.Drift, "DriftCaption").At(-110, 26);
+        m.driftUI = drift;
+
+        m.timeTrailBox.SetActive(false);
+        m.checkpointUI.SetActive(false);
+        drift.Owner.SetActive(false);
+
+        m.driftScoreLabel = UiFactory.Label(t, "", 34, Color.White, "DriftScoreLabel").At(0, 170);
+        m.driftScoreLabel.Bold = true;
+        m.driftScoreLabel.Alignment = UiLabel.TextAlignment.Center;
+        m.driftScoreLabel.Effect = UiLabel.TextEffect.Outline;
+        m.driftScoreLabel.Owner.SetActive(false);
+
+        var money = UiFactory.Panel(t, "CashPanel", new Vector2(200, 46), HudPanel);
+        money.Pin(t, new Vector2(1, 1), new Vector2(-125, -118));
+        UiFactory.Label(money.Transform, "$", 28, Accent, "CashDollar").At(-75, 0).Bold = true;
+        m.cashInGameLabel = UiFactory.Label(money.Transform, "0", 28, Color.White, "CashInGameLabel").At(10, 0);
+    }
+
+    /// <summary>The countdown, the speed-trap panel and the fade: over every screen, shown whatever screen is up.</summary>
+    static void BuildMissionOverlay(MissionManager m, UiRoot root)
+    {
+        var overlay = UiFactory.Container(root.Transform, "MissionOverlay", new Vector2(1280, 720));
+        overlay.SetAnchor(root.Transform);
+        var t = overlay.Transform;
+
+        m.counter = UiFactory.Label(t, "", 170, Accent, "Counter").At(0, 60);
+        m.counter.Bold = true;
+        m.counter.Effect = UiLabel.TextEffect.Outline;
+        m.counter.EffectColor = new Color(0.05f, 0.05f, 0.08f, 1f);
+        m.counter.Owner.SetActive(false);
+
+        var panel = UiFactory.Panel(t, "SpeedCheckScreen", new Vector2(300, 250), new Color(0.05f, 0.06f, 0.1f, 0.88f));
+        panel.Pin(t, new Vector2(1, 0.5f), new Vector2(-165, 40));
+        var p = panel.Transform;
+        UiFactory.Label(p, "[b]SPEED TRAP[/b]", 30, MissionColors.SpeedCheck, "SpeedTitle").At(0, 95);
+        var measured = UiFactory.Container(p, "SpeedCont", new Vector2(300, 90));
+        measured.SetPivot(Widget.PivotPoint.Left);
+        UiFactory.Label(measured.Transform, "YOUR SPEED", 20, new Color(1, 1, 1, 0.7f), "SpeedCaption").At(150, 30);
+        m.speedValue = UiFactory.Label(measured.Transform, "0", 60, Color.White, "SpeedValue").At(120, -10);
+        m.speedValue.Bold = true;
+        UiFactory.Label(measured.Transform, "mph", 24, Color.White, "SpeedUnit").At(215, -18);
+        var measuredAlpha = measured.Owner.AddComponent<TweenAlpha>();
+        measuredAlpha.From = 1f; measuredAlpha.To = 0.45f; measuredAlpha.Duration = 0.4f; measuredAlpha.Enabled = false;
+        var measuredMove = measured.Owner.AddComponent<TweenPosition>();
+        measuredMove.From = MissionManager.SpeedContStart; measuredMove.To = MissionManager.SpeedContStart + new Vector3(0, 20, 0);
+        measuredMove.Duration = 0.4f; measuredMove.Enabled = false;
+        m.speedCont = measured.Owner;
+
+        var needed = UiFactory.Container(p, "FailSpeedCont", new Vector2(280, 60));
+        needed.SetPivot(Widget.PivotPoint.Left);
+        UiFactory.Label(needed.Transform, "TOO SLOW! NEED", 22, MissionColors.SpeedCheck, "NeedCaption").At(90, 0);
+        m.needSpeed = UiFactory.Label(needed.Transform, "0", 34, Color.White, "NeedSpeed").At(205, 0);
+        m.needSpeed.Bold = true;
+        UiFactory.Label(needed.Transform, "mph", 20, Color.White, "NeedUnit").At(255, -4);
+        var neededAlpha = needed.Owner.AddComponent<TweenAlpha>();
+        neededAlpha.From = 0f; neededAlpha.To = 1f; neededAlpha.Duration = 0.4f; neededAlpha.Enabled = false;
+        var neededMove = needed.Owner.AddComponent<TweenPosition>();
+        neededMove.From = MissionManager.FailSpeedContStart; neededMove.To = new Vector3(-138f, -75f, 0f);
+        neededMove.Duration = 0.4f; neededMove.Easing = Tweener.Method.EaseOut; neededMove.Enabled = false;
+        m.failSpeedCont = needed.Owner;
+
+        var flash = UiFactory.Sprite(p, "SpeedFade", new Vector2(300, 250), new Color(1f, 1f, 1f, 0f));
+        var flashAlpha = flash.Owner.AddComponent<TweenAlpha>();
+        flashAlpha.From = 0.85f; flashAlpha.To = 0f; flashAlpha.Duration = 0.5f; flashAlpha.Enabled = false;
+        // The flash runs on while a passed check pauses the game behind the reward panel.
+        flashAlpha.IgnoreTimeScale = true;
+        m.speedFade = flash;
+        m.speedCheckScreen = panel.Owner;
+        panel.Owner.SetActive(false);
+
+        var fade = UiFactory.Sprite(t, "FadeScreen", new Vector2(1280, 720), new Color(0f, 0f, 0f, 0f));
+        fade.SetAnchor(t);
+        fade.Depth = 100;
+        var fadeAlpha = fade.Owner.AddComponent<TweenAlpha>();
+        fadeAlpha.Duration = 0.6f;
+        fadeAlpha.IgnoreTimeScale = true;
+        fadeAlpha.Enabled = false;
+        fadeAlpha.OnFinished.Add(() => MissionManager.Instance?.CompleteFade());
+        m.fadeScreen = fade;
+        fade.Owner.SetActive(false);
+    }
+}

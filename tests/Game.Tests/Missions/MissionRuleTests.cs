@@ -1,0 +1,121 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Input;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Missions;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Tests.Riding;
+using M = MotoPolice.Game.Missions.MissionManager;
+
+namespace MotoPolice.Game.Tests.Missions;
+
+/// <summary>The missions' rules with numbers: the clock, drift points and bonuses, the speed check, money bounds.</summary>
+public sealed class MissionRuleTests
+{
+    [Theory]
+    [InlineData(75.5f, false, "01:15")]
+    [InlineData(59.9f, true, "00:59")]
+    [InlineData(119.99f, true, "01:59")]
+    [InlineData(600f, false, "10:00")]
+    [InlineData(0.4f, true, "00:00")]
+    public void TheClockShowsMinutesAndSeconds(float seconds, bool running, string shown) =>
+        Assert.Equal(shown, running ? M.RunningClockText(seconds) : M.ClockText(seconds));
+
+    [Theory]
+    [InlineData(50f, 0)]
+    [InlineData(50.5f, 50)]
+    [InlineData(51.5f, 52)]
+    [InlineData(120f, 120)]
+    public void ADriftPaysItsScoreRoundedHalfToEvenOnlyAboveFifty(float score, int paid) => Assert.Equal(paid, M.DriftBonus(score));
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(1000, 250, 1250)]
+    [InlineData(int.MinValue + 1, -10, int.MinValue)]
+    public void MoneyStopsAtTheLargestAmountTheRecordHolds(int money, int change, int result) =>
+        Assert.Equal(result, SaveDataManager.BoundedSum(money, change));
+
+    /// <summary>A manager with its drift and speed read-outs, and the progress record, on a bare runtime.</summary>
+    static (M manager, SaveDataManager save) Bare()
+    {
+        new GameRuntime(1);
+        Prefs.Use(new MemoryKeyValueBackend());
+        var save = new SceneObject("Save").AddComponent<SaveDataManager>();
+        var o = new SceneObject("Missions");
+        var m = o.AddComponent<M>();
+        var ui = UiFactory.Root("UI");
+        m.driftScoreLabel = UiFactory.Label(ui.Transform, "", 20, null, "Drift");
+        m.speedValue = UiFactory.Label(ui.Transform, "", 20, null, "Speed");
+        m.speedCheckScreen = new SceneObject("SpeedPanel", ui.Transform);
+        return (m, save);
+    }
+
+    [Theory]
+    [InlineData(50f, "Drift: \n50", 0)]
+    [InlineData(50.5f, "Drift: \n50.5\n [00FF0E]Bonus: 50.5[-]", 50)]
+    [InlineData(51.5f, "Drift: \n51.5\n [00FF0E]Bonus: 51.5[-]", 52)]
+    public void ADriftShowsItsScoreAndABonusLineAndPaysWhenItEnds(float score, string text, int paid)
+    {
+        var (m, save) = Bare();
+        m.GetDriftScore(score);
+        Assert.True(m.driftScoreLabel!.Owner.ActiveSelf);
+        Assert.Equal(text, m.driftScoreLabel.Text);
+        m.HideDriftScore();
+        Assert.False(m.driftScoreLabel.Owner.ActiveSelf);
+        Assert.Equal(paid, save.PlayerAnalytics.PlayerMoney);
+    }
+
+    [Fact]
+    public void ADriftEndingDuringTheCountdownPaysItsBonusButAddsNothingToTheMission()
+    {
+        var (m, save) = Bare();
+        m.driftMission = true;
+        m.needDriftScore = 100f;
+        m.crtnStart = true;
+        m.GetDriftScore(80f);
+        m.HideDriftScore();
+        Assert.Equal(80, save.PlayerAnalytics.PlayerMoney);
+        Assert.Equal(0f, m.currentDriftScore);
+    }
+
+    [Theory]
+    [InlineData(80f, true, "80")]
+    [InlineData(79.9f, false, "79")]
+    public void ASpeedCheckPassesAtTheRequiredMphReading(float reading, bool passes, string shown)
+    {
+        var game = new MissionGame(0);
+        var trap = game.Zone(M.SpeedCheck);
+        trap.speedKph = 80;
+        game.Bike.Speed = reading;
+        game.Missions.CheckSpeed(trap.speedKph, trap);
+        Assert.Equal(shown, game.Missions.speedValue!.Text);
+        Assert.Equal(!passes, game.Missions._speedCheckFailed);
+        Assert.Equal(passes, trap.coolDown);
+        Assert.Equal(passes, game.Missions.winScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBikesPowerSlideScoresDriftPointsAndPaysItsBonus()
+    {
+        var ride = new RideHarness();
+        var save = new SceneObject("Save").AddComponent<SaveDataManager>();
+        var manager = new SceneObject("Missions").AddComponent<M>();
+        var drift = ride.Bike.Owner.AddComponent<BikeDriftScore>();
+        drift.Bike = ride.Bike;
+        ride.Run(3.5f);
+        ride.Hold(Key.W, true);
+        ride.Run(6f);
+        Assert.Equal(0f, drift.DriftTime);
+        ride.Hold(Key.Space, true);
+        ride.Hold(Key.A, true);
+        float most = 0f;
+        ride.Run(1.6f, () => most = MathF.Max(most, drift.DriftTime));
+        Assert.True(most > M.DriftBonusThreshold, "the slide scored only " + most);
+        ride.Hold(Key.Space, false);
+        ride.Hold(Key.A, false);
+        ride.Hold(Key.W, false);
+        ride.Run(2.5f);
+        Assert.Equal(0f, drift.DriftTime);
+        Assert.Equal(M.DriftBonus(most), save.PlayerAnalytics.PlayerMoney);
+    }
+}

@@ -1,0 +1,185 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Missions;
+using M = MotoPolice.Game.Missions.MissionManager;
+using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Tests.Missions;
+
+/// <summary>Whole missions in the real game scene, ridden with the police bike.</summary>
+public sealed class MissionRunTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ATimeTrialIsWonThroughItsGatesAndTheRewardIsStoredAtOnce(int map)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "motopolice-missions-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            int reward;
+            using (var store = Prefs.OpenAt(path))
+            {
+                var game = new MissionGame(map, store);
+                var zone = game.Zone(M.TimeTrial);
+                reward = zone.moneyMission;
+                game.RideInto(zone);
+                Assert.Equal(M.MissionState.Offered, game.Missions.State);
+                Assert.True(game.Screens.IsScreenActive(S.MissionInfo));
+                Assert.Equal("Reward  " + reward + "$", game.Missions.rewardTxt!.Text);
+                Assert.Equal(zone.missionName, game.Missions.missionTxt!.Text);
+
+                game.AcceptAndCountDown();
+                Assert.Equal(M.MissionState.Running, game.Missions.State);
+                Assert.True(game.Missions._timeMission);
+                Assert.Equal("0/" + zone.checkpoints, game.Missions.checkpointLabel!.Text);
+                // The bike carries several "Player" colliders; every gate still counts once.
+                Assert.True(game.Bike.Owner.GetComponents<Engine.Physics.Collider>().Count(c => !c.IsTrigger) >= 2);
+                for (int i = 0; i < zone.checkpoints; i++) Assert.True(game.PassNextGate(), "gate " + (i + 1) + " did not count once: " + game.LastGateNote);
+
+                Assert.Equal(M.MissionState.Won, game.Missions.State);
+                Assert.True(game.Missions.winScreen!.ActiveSelf);
+                Assert.Equal(reward.ToString("n0"), game.Missions.cashRewardLabel!.Text);
+                Assert.Equal(reward, game.Money);
+                Assert.Equal(1, game.Missions.totalMissionsCompleted);
+                game.Click(S.MissionWin, "Continue");
+                Assert.False(game.Missions.inMission);
+                Assert.True(zone.coolDown);
+            }
+            // A second run reads the money back without anything else having been saved.
+            using (var store = Prefs.OpenAt(path))
+            {
+                var again = new MissionGame(map, store);
+                Assert.Equal(reward, again.Money);
+            }
+        }
+        finally
+        {
+            foreach (var f in Directory.GetFiles(Path.GetTempPath(), Path.GetFileName(path) + "*")) File.Delete(f);
+        }
+    }
+
+    [Fact]
+    public void ATimeTrialFailsWhenTheClockRunsOutAndARetryStartsFromNothing()
+    {
+        var game = new MissionGame(0);
+        var zone = game.Zone(M.TimeTrial, 1);
+        game.RideInto(zone);
+        game.AcceptAndCountDown();
+        Assert.Equal(M.ClockText(zone.seconds), game.Missions.timerLabel!.Text);
+        for (int i = 0; i < zone.checkpoints - 1; i++) Assert.True(game.PassNextGate());
+        game.Run(zone.seconds + 1f, () => game.Missions.State == M.MissionState.Failed);
+        Assert.Equal(M.MissionState.Failed, game.Missions.State);
+        Assert.True(game.Missions.failScreen!.ActiveSelf);
+        Assert.Equal("00:00", game.Missions.timerLabel.Text);
+        Assert.Equal(0, game.Money);
+
+        // One gate short of the end: the retry's start must not count as that last gate.
+        game.Click(S.MissionFail, "Retry");
+        game.Run(1.5f, () => game.Missions.crtnStart);
+        Assert.True(game.Missions.crtnStart);
+        Assert.Equal("3", game.Missions.counter!.Text);
+        Assert.Equal(0, game.Missions._currentCheckpoint);
+        Assert.Equal(0, game.Money);
+        game.Run(4.5f, () => !game.Missions.crtnStart);
+        Assert.Equal(M.MissionState.Running, game.Missions.State);
+        Assert.True(game.PassNextGate());
+        Assert.Equal("1/" + zone.checkpoints, game.Missions.checkpointLabel!.Text);
+    }
+
+    [Fact]
+    public void ACheckpointRunIsWonAtItsLastGateAndLeftWithoutPayFromThePauseMenu()
+    {
+        var game = new MissionGame(1);
+        var zone = game.Zone(M.CheckpointRun);
+        game.RideInto(zone);
+        game.AcceptAndCountDown();
+        Assert.False(game.Missions._timeMission);
+        for (int i = 0; i < zone.checkpoints; i++) Assert.True(game.PassNextGate());
+        Assert.Equal(M.MissionState.Won, game.Missions.State);
+        Assert.Equal(zone.moneyMission, game.Money);
+        game.Click(S.MissionWin, "Continue");
+
+        var other = game.Zone(M.CheckpointRun, 1);
+        game.Run(4f);
+        game.Screens.SetScreen(S.Ingame, true);
+        Game.GameManager.Instance!.SetPausedState(false);
+        game.Run(0.5f);
+        game.RideInto(other);
+        game.AcceptAndCountDown();
+        Assert.True(game.PassNextGate());
+        game.Screens.SetScreen(S.Pause, true);
+        Assert.Equal(Ui.ScreenManager.LeaveMissionText, game.Screens.MenuButtonText);
+        game.Click(S.Pause, Ui.ScreenManager.EnterGarageText);
+        Assert.False(game.Missions.inMission);
+        Assert.Equal(zone.moneyMission, game.Money);
+        Assert.True(other.coolDown);
+        // Only the played map (here map 1) is built, so only its zones exist; they are back on.
+        Assert.True(game.Missions.triggerGroup2!.ActiveSelf);
+        Assert.Null(game.Missions.triggerGroup1);
+    }
+
+    [Fact]
+    public void AOneCheckpointMissionDoesNotFinishAtItsStart()
+    {
+        var game = new MissionGame(0);
+        var zone = game.Zone(M.CheckpointRun);
+        zone.checkpoints = 1;
+        game.RideInto(zone);
+        game.AcceptAndCountDown();
+        Assert.Equal(M.MissionState.Running, game.Missions.State);
+        Assert.Equal(0, game.Missions._currentCheckpoint);
+        Assert.True(game.PassNextGate());
+        Assert.Equal(M.MissionState.Won, game.Missions.State);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADriftMissionIsWonWithItsTargetAndFailedShortOfIt(bool reachTarget)
+    {
+        var game = new MissionGame(0);
+        var zone = game.Zone(M.Drift);
+        game.RideInto(zone);
+        game.AcceptAndCountDown();
+        Assert.True(game.Missions.driftMission);
+        for (int i = 0; i < zone.checkpoints - 1; i++) Assert.True(game.PassNextGate(), game.LastGateNote);
+        // Drifts as the tyre effects report them: the target exactly, or ten points short.
+        float points = reachTarget ? zone.driftScore : zone.driftScore - 10f;
+        for (int n = 1; n <= (int)points; n++) game.Missions.GetDriftScore(n);
+        game.Missions.HideDriftScore();
+        Assert.Equal(points + "/" + zone.driftScore, game.Missions.driftMissionScoreLabel!.Text);
+        int bonus = M.DriftBonus(points);
+        Assert.True(game.PassNextGate());
+        Assert.Equal(reachTarget ? M.MissionState.Won : M.MissionState.Failed, game.Missions.State);
+        Assert.Equal(bonus + (reachTarget ? zone.moneyMission : 0), game.Money);
+    }
+
+    [Fact]
+    public void ASpeedTrapPassedAtSpeedPaysOnContinueAndRestsWhileASlowPassStaysArmed()
+    {
+        var game = new MissionGame(1);
+        var trap = game.Zone(M.SpeedCheck);
+        game.RideInto(trap, 15f);
+        Assert.True(game.Missions._speedCheckFailed);
+        Assert.False(trap.coolDown);
+        game.Run(5.5f);
+        Assert.False(game.Missions.speedCheckScreen!.ActiveSelf);
+        Assert.Equal(trap.speedKph.ToString(), game.Missions.needSpeed!.Text);
+
+        game.RideInto(trap, trap.speedKph + 12f);
+        Assert.Equal(M.MissionState.SpeedCheckPassed, game.Missions.State);
+        Assert.True(trap.coolDown);
+        Assert.Equal(0, game.Money);
+        game.Click(S.MissionWin, "Continue");
+        Assert.Equal(trap.moneyMission, game.Money);
+        Assert.Equal(1, game.Missions.totalMissionsCompleted);
+        Assert.False(trap.Transform.Find(MissionTrigger.LookObjectName)!.Owner.ActiveSelf);
+
+        game.RideInto(trap, trap.speedKph + 12f);
+        Assert.Equal(trap.moneyMission, game.Money);
+        game.Run(MissionTrigger.RestSeconds);
+        Assert.False(trap.coolDown);
+        Assert.True(trap.Transform.Find(MissionTrigger.LookObjectName)!.Owner.ActiveSelf);
+    }
+}
