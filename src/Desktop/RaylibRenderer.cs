@@ -84,6 +84,9 @@ public sealed class RaylibRenderer
             LastCaptureOk = Capture(CaptureTo);
             CaptureTo = null;
         }
+        // A capture the game asked for (the developer console's screenshot).
+        if (Engine.Rendering.ScreenCapture.Take() is { } requested && Capture(requested))
+            Log.Info("Screenshot saved to " + requested);
         double t2 = watch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         watch.Stop();

@@ -95,4 +95,20 @@ public static class GameStorage
 
     public static void SetSubscribed(string topic, bool subscribed) =>
         Prefs.SetInt(StorageKeys.FirebaseMessagingState(topic), subscribed ? 1 : 0);
+
+    // ---- The rating prompt.
+
+    /// <summary>
+    /// The rating prompt's stored state under its key (StorageKeys.ScreenRate unless the scene renames it): null
+    /// never shown, 0 shown and not rated well, 1 rated with four or more stars.
+    /// </summary>
+    public static int? RateScreenState(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key, 0) : null;
+
+    /// <summary>Stores the prompt's state and commits it at once; a storage failure is logged, never thrown.</summary>
+    public static void SetRateScreenState(string key, int state)
+    {
+        Prefs.SetInt(key, state);
+        try { Prefs.Save(); }
+        catch (Exception ex) { MotoPolice.Engine.Log.Error("The rating prompt's state could not be saved: " + ex.Message); }
+    }
 }

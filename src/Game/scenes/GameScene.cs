@@ -36,6 +36,8 @@ public static partial class GameScene
         BuildCamera();
 
         var ui = BuildScreens(vehicles);
+        BuildRatingAndSharing();
+        BuildDeveloperTools(ui.Root.Owner.GetComponent<ScreenManager>()!);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);

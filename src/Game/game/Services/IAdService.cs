@@ -17,4 +17,6 @@ public interface IAdService
     event Action? RewardAdClosed { add { } remove { } }
     /// <summary>Raised on the main thread when a rewarded load failed, with the error code.</summary>
     event Action<int>? RewardAdFailedToLoad { add { } remove { } }
+    /// <summary>Opens the ads SDK's inspector (a developer tool); an ad manager without one only says so.</summary>
+    void OpenAdInspector() => MotoPolice.Engine.Log.Info("This ad manager has no ad inspector.");
 }

@@ -1,0 +1,115 @@
+using System.Globalization;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Platform;
+using MotoPolice.Game.Ui;
+
+namespace MotoPolice.Game.Persistence;
+
+/// <summary>
+/// The developer-code prompt behind an ordinary-looking object: every <see cref="TapsToPrompt"/>th click opens
+/// the on-screen keyboard, masked, for a developer code (developer settings). The codes open the ad inspector,
+/// wipe all stored data, or grant money. Wrong codes are counted for the whole run: after more than
+/// <see cref="PasswordAttemptsPerSession"/> the prompt is refused until the game restarts. Neither the codes nor
+/// what was typed are ever logged.
+/// </summary>
+public sealed class DebugActivator : Component
+{
+    public const int MoneyGrant = 100000;
+    public const string Placeholder = "Enter developer mode password..";
+    public const string BlockedTitle = "Too many incorrect passwords!";
+    public const string BlockedBody = "Bruteforce prevention activated! Restart the app to try again";
+    public const string MoneyTitle = "Debug Got Money";
+    public const string MoneyBody = "You just got 100,000 money from the debug action!";
+    public const string WipedToast = "All saved data was deleted. Restart the app now!";
+
+    /// <summary>Wrong codes are counted per run, not per scene: reloading the scene must not reset them.</summary>
+    sealed class RunState
+    {
+        public int PasswordAttempts;
+    }
+
+    public int TotalTaps;
+    public ScreenKeyboard? Keyboard;
+    public int TapsToPrompt = 20;
+    public int PasswordAttemptsPerSession = 3;
+
+    /// <summary>Wrong codes entered since the game started.</summary>
+    public int PasswordAttempts
+    {
+        get => Runtime.Services.GetOrCreate<RunState>().PasswordAttempts;
+        set => Runtime.Services.GetOrCreate<RunState>().PasswordAttempts = value;
+    }
+
+    bool Blocked => PasswordAttempts > PasswordAttemptsPerSession;
+
+    /// <summary>The click notification of the activator's object.</summary>
+    public void OnClick()
+    {
+        TotalTaps++;
+        if (TotalTaps < TapsToPrompt) return;
+        FirebaseAnalyticsManager.LogEvent("developer_button", "prompt_triggered");
+        if (Blocked) MessagePopupManager.Instance?.ShowMessage(BlockedTitle, BlockedBody);
+        else Keyboard = ScreenKeyboard.Open(string.Empty, masked: true, placeholder: Placeholder);
+        TotalTaps = 0;
+    }
+
+    protected override void Update()
+    {
+        var k = Keyboard;
+        if (k == null || Blocked) return;
+        if (k.Status == ScreenKeyboard.KeyboardStatus.Canceled)
+        {
+            Keyboard = null;
+            return;
+        }
+        if (k.Status != ScreenKeyboard.KeyboardStatus.Done) return;
+        Keyboard = null;
+        Enter(k.Text);
+    }
+
+    /// <summary>Acts on an entered code, compared in lower case.</summary>
+    public void Enter(string text)
+    {
+        string code = (text ?? string.Empty).ToLower(CultureInfo.InvariantCulture);
+        var settings = DeveloperSettings.Current;
+        if (code == settings.adInspectorCode) OpenAdInspector();
+        else if (code == settings.wipeCode) WipeAllData();
+        else if (code == settings.moneyCode) GrantMoney();
+        else
+        {
+            FirebaseAnalyticsManager.LogEvent("developer_button", "incorrect_password");
+            PasswordAttempts++;
+        }
+    }
+
+    static void OpenAdInspector()
+    {
+        if (GameServices.Ads is { } ads) ads.OpenAdInspector();
+        else Log.Info("No ad manager in this scene: the ad inspector was not opened.");
+    }
+
+    /// <summary>
+    /// Deletes the whole storage, on disk at once, and resets the records held in memory too: otherwise the next
+    /// save anywhere in the game would write the old progress straight back.
+    /// </summary>
+    public static void WipeAllData()
+    {
+        DeveloperWipe.DeleteAllStoredData();
+        JarLoader.DisplayToastMessage(WipedToast);
+    }
+
+    static void GrantMoney()
+    {
+        if (SaveDataManager.Instance is not { } save)
+        {
+            Log.Warning("No save data in this scene: no money was granted.");
+            return;
+        }
+        save.PlayerAnalytics.PlayerMoney += MoneyGrant;
+        save.SaveData();
+        UpdateMoneyLabel.Instance?.UpdateTexts();
+        MessagePopupManager.Instance?.ShowMessage(MoneyTitle, MoneyBody);
+    }
+}

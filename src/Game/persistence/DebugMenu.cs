@@ -1,0 +1,59 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
+
+namespace MotoPolice.Game.Persistence;
+
+/// <summary>
+/// The hidden delete-data panel: the 20th press of its button shows the password panel, every press from the
+/// 50th on shows the developer console. The right password (a developer setting, compared exactly) deletes all
+/// saved data and shows a confirmation for four seconds; a wrong one is ignored silently.
+/// </summary>
+public sealed class DebugMenu : Component
+{
+    public const int PressesForPassword = 20;
+    public const int PressesForConsole = 50;
+    public const float ConfirmationSeconds = 4f;
+
+    // Scene inputs.
+    public SceneObject? textAllOk;
+    public SceneObject? debugConsole;
+    public SceneObject? passwordScreen;
+    /// <summary>The password; the developer setting unless the scene sets one.</summary>
+    public string? password;
+
+    public int press;
+
+    public void PressDeleteData()
+    {
+        press++;
+        if (press == PressesForPassword) passwordScreen?.SetActive(true);
+        if (press >= PressesForConsole)
+        {
+            debugConsole?.SetActive(true);
+            DebugLogger.forceOpen();
+        }
+    }
+
+    /// <summary>The password panel's field, when its entry is submitted.</summary>
+    public void EnterPassword(UiInput field)
+    {
+        if (field == null) return;
+        EnterPassword(field.Value);
+        // The typed text stays nowhere once the entry is over.
+        field.SetValue(string.Empty);
+    }
+
+    public void EnterPassword(string entered)
+    {
+        string expected = password ?? DeveloperSettings.Current.debugMenuPassword;
+        if (!string.Equals(entered, expected, StringComparison.Ordinal)) return;
+        passwordScreen?.SetActive(false);
+        SaveDataManager.Instance?.DeleteSaveData();
+        DeveloperWipe.ResetHeldValues();
+        if (textAllOk != null && !textAllOk.IsDestroyed)
+        {
+            textAllOk.SetActive(true);
+            SceneObject.Destroy(textAllOk, ConfirmationSeconds);
+        }
+    }
+}

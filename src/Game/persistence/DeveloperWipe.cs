@@ -1,0 +1,28 @@
+using MotoPolice.Engine;
+
+namespace MotoPolice.Game.Persistence;
+
+/// <summary>
+/// The developer tools' wipe of all stored data. Deleting the keys is not enough: the records and totals held
+/// in memory would be written straight back by the next save (a bought vehicle, a payout, the distance saved on
+/// quit), so they are reset to what the now empty storage holds.
+/// </summary>
+public static class DeveloperWipe
+{
+    /// <summary>Deletes every stored key, on disk at once, then resets what the game holds in memory.</summary>
+    public static void DeleteAllStoredData()
+    {
+        GameStorage.DeleteAll();
+        try { GameStorage.Commit(); }
+        catch (Exception ex) { Log.Error("The wiped storage could not be written: " + ex.Message); }
+        ResetHeldValues();
+    }
+
+    /// <summary>The records back to their defaults, and the distance total back to the stored (absent) one.</summary>
+    public static void ResetHeldValues()
+    {
+        SaveDataManager.Instance?.LoadData();
+        if (Vehicles.VehicleManager.Instance is { } vehicles) vehicles.TotalDriveDistance = GameStorage.DriveDistance();
+        Ui.UpdateMoneyLabel.Instance?.UpdateTexts();
+    }
+}

@@ -1,0 +1,27 @@
+using MotoPolice.Engine;
+
+namespace MotoPolice.Game.Persistence;
+
+/// <summary>
+/// Two developer test controls: raise an exception that the game itself does not catch (the engine logs it with
+/// its stack trace and the frame goes on), and wipe all stored data and quit.
+/// </summary>
+public sealed class ForceException : Component
+{
+    public const string TestMessage = "test exception thrown";
+
+    /// <summary>The exception raised on purpose, told apart from real faults by its type.</summary>
+    public sealed class TestException : Exception
+    {
+        public TestException() : base(TestMessage) { }
+    }
+
+    public void ForceNonFatalException() => throw new TestException();
+
+    public void ClearDataAndQuit()
+    {
+        // Nothing stale may be saved back on the way out (the distance is saved again on quit).
+        DeveloperWipe.DeleteAllStoredData();
+        Runtime.Quit();
+    }
+}

@@ -1,0 +1,18 @@
+namespace MotoPolice.Game.Platform;
+
+/// <summary>A share waiting for the next frame.</summary>
+public sealed class ScheduledShareAction
+{
+    public string message;
+    public string subject;
+    public bool forceChooseShareApp;
+    public bool doShareAppIcon;
+
+    public ScheduledShareAction(string message, string subject, bool forceChooseShareApp, bool doShareAppIcon)
+    {
+        this.message = message ?? string.Empty;
+        this.subject = subject ?? string.Empty;
+        this.forceChooseShareApp = forceChooseShareApp;
+        this.doShareAppIcon = doShareAppIcon;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Platform;
+using MotoPolice.Game.Ui;
+using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Scenes;
+
+public static partial class GameScene
+{
+    public const string DeveloperButtonName = "DeveloperButton";
+    public const string VersionButtonName = "VersionButton";
+
+    /// <summary>
+    /// The hidden developer tools: the console (one per run), the developer-code prompt behind the pause
+    /// screen's title, and the debug menu behind its version line, with the password panel and the developer
+    /// tools panel on their own root.
+    /// </summary>
+    static void BuildDeveloperTools(ScreenManager screens)
+    {
+        var consoleObject = new SceneObject("DebugLogger");
+        consoleObject.SetActive(false);
+        var console = consoleObject.AddComponent<DebugLogger>();
+        console.Settings.StartHidden = true;
+        consoleObject.SetActive(true);
+
+        var pause = screens.ScreenObj[(int)S.Pause];
+        var inner = pause?.Transform.FindDeep("Inner");
+        if (inner == null) return;
+
+        // The activator: an invisible button over the pause screen's title.
+        var title = UiFactory.Container(inner, DeveloperButtonName, new Vector2(320, 64)).At(0, 236);
+        var activator = title.Owner.AddComponent<DebugActivator>();
+        title.Owner.AddComponent<UiButton>().OnClick.Add(activator.OnClick);
+
+        var root = UiFactory.Root("Developer Root");
+        root.SortOrder = 7;
+        var menu = root.Owner.AddComponent<DebugMenu>();
+        var version = Button(inner, "Moto Police v1.0", 0, -262, menu.PressDeleteData, 240, 30, new Color(0, 0, 0, 0), 16);
+        version.Owner.Name = VersionButtonName;
+        version.Label!.Color = new Color(1, 1, 1, 0.35f);
+
+        menu.passwordScreen = BuildPasswordPanel(root, menu);
+        menu.debugConsole = BuildDeveloperPanel(root);
+        var ok = UiFactory.Panel(root.Transform, "TextAllOk", new Vector2(460, 70), new Color(0.1f, 0.4f, 0.2f, 0.95f)).At(0, -250);
+        UiFactory.Label(ok.Transform, "[b]All saved data was deleted.[/b]", 26, Color.White, "Label");
+        ok.Owner.SetActive(false);
+        menu.textAllOk = ok.Owner;
+    }
+
+    static SceneObject BuildPasswordPanel(UiRoot root, DebugMenu menu)
+    {
+        var container = UiFactory.Container(root.Transform, "PasswordScreen", new Vector2(1280, 720));
+        container.SetAnchor(root.Transform);
+        Dim(container, new Color(0, 0, 0, 0.6f));
+        var p = Panel(container, "DEBUG MENU", new Vector2(620, 340)).Transform;
+        Text(p, "Enter the developer password to delete all saved data.", 0, 70, 560, 50, 22);
+        var field = UiFactory.Input(p, "PasswordField", new Vector2(420, 56), "Password", masked: true).At(0, -5);
+        field.OnSubmit.Add(_ => menu.EnterPassword(field));
+        Button(p, "Delete Data", -120, -100, () => menu.EnterPassword(field), 220, 60, Danger);
+        Button(p, "Close", 120, -100, () => container.Owner.SetActive(false), 220, 60);
+        container.Owner.SetActive(false);
+        return container.Owner;
+    }
+
+    static SceneObject BuildDeveloperPanel(UiRoot root)
+    {
+        var container = UiFactory.Container(root.Transform, "DeveloperTools", new Vector2(1280, 720));
+        container.SetAnchor(root.Transform);
+        Dim(container, new Color(0, 0, 0, 0.35f));
+        var p = Panel(container, "DEVELOPER TOOLS", new Vector2(640, 470)).Transform;
+        var tests = container.Owner.AddComponent<ForceException>();
+        var gray = new Color(0.2f, 0.22f, 0.3f);
+        Button(p, "Show Console", -155, 130, DebugLogger.forceOpen, 290, 56, gray, 22);
+        Button(p, "Hide Cameras", 155, 130, DebugLogger.forceHideCameras, 290, 56, gray, 22);
+        Button(p, "Screenshot", -155, 62, () => DebugLogger.Instance?.doScreenie(), 290, 56, gray, 22);
+        Button(p, "Test Share", 155, 62, TestShare, 290, 56, gray, 22);
+        Button(p, "Rating Prompt", -155, -6, () =>
+        {
+            container.Owner.SetActive(false);
+            Sm?.SetScreen(S.Ingame, true);
+            RateScreen.Instance?.Show();
+        }, 290, 56, gray, 22);
+        Button(p, "Throw Test Exception", 155, -6, tests.ForceNonFatalException, 290, 56, gray, 22);
+        Button(p, "Clear Data And Quit", 0, -80, tests.ClearDataAndQuit, 400, 56, Danger, 22);
+        Button(p, "Close", 0, -160, () => container.Owner.SetActive(false), 220, 56, Calm);
+        container.Owner.SetActive(false);
+        return container.Owner;
+    }
+}

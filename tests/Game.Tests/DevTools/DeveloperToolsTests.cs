@@ -1,0 +1,182 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Tests.Spine;
+
+namespace MotoPolice.Game.Tests.DevTools;
+
+public class DeveloperToolsTests : SpineTestBase
+{
+    static DebugActivator NewActivator()
+    {
+        new SceneObject("UI").AddComponent<UiRoot>();
+        return new SceneObject("Activator").AddComponent<DebugActivator>();
+    }
+
+    [Fact]
+    public void Every_twentieth_tap_opens_the_masked_prompt()
+    {
+        var a = NewActivator();
+        for (int i = 0; i < 19; i++) a.OnClick();
+        Assert.Null(ScreenKeyboard.Current);
+        a.OnClick();
+        var first = ScreenKeyboard.Current;
+        Assert.NotNull(first);
+        Assert.True(first!.Masked);
+        Assert.Equal(DebugActivator.Placeholder, first.Placeholder);
+        Assert.Equal(0, a.TotalTaps);
+        first.Close(done: false);
+        Frames(1);
+        Assert.Null(a.Keyboard);
+        for (int i = 0; i < 20; i++) a.OnClick();
+        Assert.NotNull(ScreenKeyboard.Current);
+    }
+
+    [Fact]
+    public void Four_wrong_codes_are_taken_then_the_prompt_is_refused_for_the_run()
+    {
+        var a = NewActivator();
+        for (int i = 0; i < 4; i++) a.Enter("not-a-code");
+        Assert.Equal(4, a.PasswordAttempts);
+        for (int i = 0; i < 20; i++) a.OnClick();
+        Assert.Null(ScreenKeyboard.Current);
+        // A scene reload makes a new activator; the count belongs to the run.
+        Assert.Equal(4, new SceneObject("Again").AddComponent<DebugActivator>().PasswordAttempts);
+    }
+
+    [Fact]
+    public void Typed_codes_are_compared_in_lower_case_and_never_logged()
+    {
+        var save = NewSaveManager();
+        var a = NewActivator();
+        for (int i = 0; i < 20; i++) a.OnClick();
+        ScreenKeyboard.Current!.Text = DeveloperSettings.BuiltInMoneyCode.ToUpperInvariant();
+        ScreenKeyboard.Current.Close(done: true);
+        Frames(1);
+        Assert.Equal(DebugActivator.MoneyGrant, save.PlayerAnalytics.PlayerMoney);
+        Assert.Equal(0, a.PasswordAttempts);
+        Assert.DoesNotContain(Logged, l => l.Message.Contains(DeveloperSettings.BuiltInMoneyCode, StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void Money_survives_a_restart_and_the_wipe_leaves_nothing_stale_to_save_back()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "motopolice-devtools-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(dir, "prefs.db");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            Prefs.OpenAt(file);
+            var save = NewSaveManager();
+            NewActivator().Enter(DeveloperSettings.BuiltInMoneyCode);
+            save.PlayerAnalytics.TotalPlays = 7;
+
+            Restart(file);
+            save = NewSaveManager();
+            Assert.Equal(DebugActivator.MoneyGrant, save.PlayerAnalytics.PlayerMoney);
+
+            NewActivator().Enter(DeveloperSettings.BuiltInWipeCode);
+            Assert.Equal(0, save.PlayerAnalytics.PlayerMoney);
+            // Any later save (a payout, a setting) must not bring the old progress back.
+            save.SaveData();
+
+            Restart(file);
+            Assert.Equal(0, NewSaveManager().PlayerAnalytics.PlayerMoney);
+        }
+        finally
+        {
+            new GameRuntime(1);
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    void Restart(string file)
+    {
+        GameRuntime.Current.Dispose();
+        new GameRuntime(1);
+        Log.MessageReceived += (m, _, l) => Logged.Add((m, l));
+        Prefs.OpenAt(file);
+    }
+
+    [Theory]
+    [InlineData(19, false, false)]
+    [InlineData(20, true, false)]
+    [InlineData(49, true, false)]
+    [InlineData(50, true, true)]
+    public void The_debug_menu_opens_its_panels_by_press_count(int presses, bool passwordShown, bool consoleShown)
+    {
+        var pw = new SceneObject("Password");
+        var dev = new SceneObject("Developer");
+        pw.SetActive(false);
+        dev.SetActive(false);
+        var menu = new SceneObject("Menu").AddComponent<DebugMenu>();
+        menu.passwordScreen = pw;
+        menu.debugConsole = dev;
+        for (int i = 0; i < presses; i++) menu.PressDeleteData();
+        Assert.Equal(passwordShown, pw.ActiveSelf);
+        Assert.Equal(consoleShown, dev.ActiveSelf);
+    }
+
+    [Fact]
+    public void Only_the_exact_password_deletes_the_data_and_confirms_for_four_seconds()
+    {
+        var save = NewSaveManager();
+        save.AddMoney(500);
+        var ok = new SceneObject("AllOk");
+        ok.SetActive(false);
+        var pw = new SceneObject("Password");
+        var menu = new SceneObject("Menu").AddComponent<DebugMenu>();
+        menu.textAllOk = ok;
+        menu.passwordScreen = pw;
+
+        menu.EnterPassword(DeveloperSettings.BuiltInDebugMenuPassword.ToUpperInvariant());
+        Assert.Equal(500, save.PlayerAnalytics.PlayerMoney);
+        Assert.True(pw.ActiveSelf);
+
+        menu.EnterPassword(DeveloperSettings.BuiltInDebugMenuPassword);
+        Assert.Equal(0, save.PlayerAnalytics.PlayerMoney);
+        Assert.False(pw.ActiveSelf);
+        Assert.True(ok.ActiveSelf);
+        Frames(230);
+        Assert.False(ok.IsDestroyed);
+        Frames(20);
+        Assert.True(ok.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_test_exception_from_a_button_is_logged_by_the_engine_and_the_game_goes_on()
+    {
+        new SceneObject("UI").AddComponent<UiRoot>();
+        var o = new SceneObject("Throw");
+        var tests = o.AddComponent<ForceException>();
+        var button = o.AddComponent<UiButton>();
+        button.OnClick.Add(tests.ForceNonFatalException);
+        button.Click();
+        int frame = Time.FrameCount;
+        Frames(3);
+        Assert.Equal(frame + 3, Time.FrameCount);
+        Assert.Contains(Logged, l => l.Level == Log.Level.Exception && l.Message.EndsWith(ForceException.TestMessage, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"moneyCode\": \"cashnow1\"}", null, "cashnow1")]
+    [InlineData("{\"moneyCode\": \"cashnow1\"}", "fromenv22", "fromenv22")]
+    [InlineData("{\"moneyCode\": \"Not Lower!\"}", null, DeveloperSettings.BuiltInMoneyCode)]
+    [InlineData("not json", null, DeveloperSettings.BuiltInMoneyCode)]
+    public void Codes_come_from_the_data_folder_then_the_environment_and_a_bad_form_is_ignored_unlogged(
+        string file, string? env, string expected)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "motopolice-devsettings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var folder = new PersistentData(dir);
+            folder.WriteText(DeveloperSettings.FileName, file);
+            var s = DeveloperSettings.Load(folder, name => name == DeveloperSettings.MoneyCodeVariable ? env : null);
+            Assert.Equal(expected, s.moneyCode);
+            Assert.Equal(DeveloperSettings.BuiltInConsoleSequence, s.consoleSequence);
+            Assert.DoesNotContain(Logged, l => l.Message.Contains("Not Lower", StringComparison.Ordinal));
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+}
