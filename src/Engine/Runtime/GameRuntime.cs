@@ -15,23 +15,21 @@ namespace MotoPolice.Engine;
 /// state and a typed registry for the game's managers. Nothing of a run lives anywhere else.
 ///
 /// The static facades components call (<see cref="Time"/>, <see cref="Input.Input"/>, <see cref="Physics.Physics"/>,
-/// <see cref="Prefs"/>, <see cref="Runtime"/>, ...) forward to <see cref="Current"/>: the runtime made or entered
-/// last on this thread and the tasks it starts. A host makes one per run; a test makes its own, so tests run
+/// <see cref="Prefs"/>, <see cref="Runtime"/>, ...) forward to <see cref="Current"/>: the runtime whose frame is
+/// running, else the one made (or made current) last in this flow of code, which the tasks it starts inherit. A host makes one per run; a test makes its own, so tests run
 /// side by side and a fresh game is simply <c>new GameRuntime(seed)</c>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
-    // The runtime flows with the code that made it (into tasks it starts); the thread's last one backs it up for
-    // callers whose flow was set up elsewhere on the same thread (a test class made in its constructor).
+    // The runtime flows with the code that made it, into the tasks that code starts.
     static readonly AsyncLocal<GameRuntime?> current = new();
-    [ThreadStatic] static GameRuntime? threadCurrent;
     // The runtime whose frame is running on this thread: everything a frame calls belongs to it, and a thread
     // static is the cheapest lookup for the many facade calls of a frame.
     [ThreadStatic] internal static GameRuntime? stepping;
 
     PhysicsWorld? physics;
 
-    /// <summary>Makes a fresh, seeded run and makes it the current one on this thread.</summary>
+    /// <summary>Makes a fresh, seeded run and makes it the current one in this flow of code.</summary>
     public GameRuntime(int seed = 1)
     {
         Seed = seed;
@@ -52,21 +50,20 @@ public sealed class GameRuntime : IDisposable
         MakeCurrent();
     }
 
-    /// <summary>The runtime of this thread (and the tasks it started).</summary>
+    /// <summary>The runtime whose frame is running, else the one made current in this flow of code.</summary>
     public static GameRuntime Current => stepping ?? FlowOrThreadCurrent();
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static GameRuntime FlowOrThreadCurrent() =>
-        current.Value ?? threadCurrent ?? throw new InvalidOperationException("No game is running here: make one with new GameRuntime(seed).");
+        current.Value ?? throw new InvalidOperationException("No game is running here: make one with new GameRuntime(seed).");
 
-    /// <summary>The current runtime, or null when none was made on this thread.</summary>
-    public static GameRuntime? CurrentOrNull => stepping ?? current.Value ?? threadCurrent;
+    /// <summary>The current runtime, or null when none was made in this flow of code.</summary>
+    public static GameRuntime? CurrentOrNull => stepping ?? current.Value;
 
-    /// <summary>Makes this the runtime the static facades use on this thread (and in tasks started from here) from now on.</summary>
+    /// <summary>Makes this the runtime the static facades use in this flow of code (and in tasks started from here) from now on.</summary>
     public GameRuntime MakeCurrent()
     {
         current.Value = this;
-        threadCurrent = this;
         return this;
     }
 
@@ -133,6 +130,5 @@ public sealed class GameRuntime : IDisposable
         Audio.Shutdown();
         Storage.Close();
         if (ReferenceEquals(current.Value, this)) current.Value = null;
-        if (ReferenceEquals(threadCurrent, this)) threadCurrent = null;
     }
 }

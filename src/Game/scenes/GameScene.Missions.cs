@@ -112,6 +112,8 @@ public static partial class GameScene
         var o = new SceneObject("MissionManager");
         o.SetActive(false);
         var m = o.AddComponent<MissionManager>();
+        // A won mission counts towards the rating prompt.
+        m.MissionCompleted += Platform.RatingPopupManager.MissionCompleted;
         world.MapBuilt += (id, map) =>
         {
             var group = MissionCourseBuilder.Build(map);

@@ -18,7 +18,7 @@ public sealed class MissionRunTests
         try
         {
             int reward;
-            using (var store = Prefs.OpenAt(path))
+            using (var store = new Engine.Storage.SqliteKeyValueBackend(path))
             {
                 var game = new MissionGame(map, store);
                 var zone = game.Zone(M.TimeTrial);
@@ -38,6 +38,8 @@ public sealed class MissionRunTests
                 for (int i = 0; i < zone.checkpoints; i++) Assert.True(game.PassNextGate(), "gate " + (i + 1) + " did not count once: " + game.LastGateNote);
 
                 Assert.Equal(M.MissionState.Won, game.Missions.State);
+                // The win counts towards the rating prompt.
+                Assert.Equal(1, MotoPolice.Game.Platform.RateScreen.Instance!.totalMissionsCompleted);
                 Assert.True(game.Missions.winScreen!.ActiveSelf);
                 Assert.Equal(reward.ToString("n0"), game.Missions.cashRewardLabel!.Text);
                 Assert.Equal(reward, game.Money);
@@ -47,7 +49,7 @@ public sealed class MissionRunTests
                 Assert.True(zone.coolDown);
             }
             // A second run reads the money back without anything else having been saved.
-            using (var store = Prefs.OpenAt(path))
+            using (var store = new Engine.Storage.SqliteKeyValueBackend(path))
             {
                 var again = new MissionGame(map, store);
                 Assert.Equal(reward, again.Money);
