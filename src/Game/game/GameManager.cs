@@ -115,7 +115,8 @@ public sealed partial class GameManager : Component
         SetMap(GameStorage.Map(MapObjects.Count));
         GameServices.Vehicles?.LoadSavedVehicleSelection();
         EnterGame();
-        // The pause and vehicle-select buttons sit at the top edge: the scene lays them out there.
+        // The pause and vehicle-select buttons go to the top edge.
+        GetComponent<AnchorChange>()?.ChangeAnchors();
     }
 
     static bool ConsentGranted()
@@ -291,11 +292,7 @@ public sealed partial class GameManager : Component
     public void GetReward()
     {
         int value = RewardValue.Current();
-        if (Save is { } save)
-        {
-            save.PlayerAnalytics.PlayerMoney += value;
-            save.SaveData();
-        }
+        Save?.AddMoney(value);
         if (RewardAdMessage.Instance is { } box)
         {
             box.message = RewardAdMessage.adMessage.Money;

@@ -105,12 +105,19 @@ public sealed class SaveDataManager : Component
         catch (Exception ex) { Log.Error("Failed to save " + SelectedSave + "! Reason: " + ex.Message); }
     }
 
-    /// <summary>Adds (or, negative, takes) money and saves both records. Callers check affordability first.</summary>
+    /// <summary>
+    /// Adds (or, negative, takes) money and saves both records. Callers check affordability first; the sum is
+    /// still kept between 0 and the record's largest amount, so a payout can neither wrap round to a debt nor
+    /// a purchase leave the player owing.
+    /// </summary>
     public void AddMoney(int money)
     {
-        PlayerAnalytics.PlayerMoney += money;
+        PlayerAnalytics.PlayerMoney = ClampMoney((long)PlayerAnalytics.PlayerMoney + money);
         SaveData();
     }
+
+    /// <summary>An amount of money as the record can hold it: 0 up to the largest 32-bit amount.</summary>
+    public static int ClampMoney(long amount) => (int)Math.Clamp(amount, 0L, int.MaxValue);
 
     /// <summary>Deletes every key of the storage (all parts' keys), then stores fresh default records.</summary>
     public void DeleteSaveData()

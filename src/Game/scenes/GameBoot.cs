@@ -11,12 +11,13 @@ public static class GameBoot
 
     public static void RegisterScenes()
     {
+        SceneManager.Register(MenuSceneIndex, "menu", MenuScene.Build);
         SceneManager.Register(GameSceneIndex, "game", GameScene.Build);
     }
 
     /// <summary>
-    /// Starts the run in a scene ("menu" or "game"), optionally on a map. The map is handed over the way the
-    /// menu hands it to the game scene: through the stored "Map" key.
+    /// Starts the run in a scene ("menu", the default, or "game"), optionally on a map. The map is handed over
+    /// the way the menu hands it to the game scene: through the stored "Map" key.
     /// </summary>
     public static void Start(string scene, int? map)
     {
@@ -25,17 +26,14 @@ public static class GameBoot
         int index = scene switch
         {
             "game" => GameSceneIndex,
-            "menu" when SceneManager.IsRegistered(MenuSceneIndex) => MenuSceneIndex,
-            "menu" => GameSceneIndex,
+            "menu" => MenuSceneIndex,
             _ => -1,
         };
         if (index < 0)
         {
-            Log.Warning("Unknown scene '" + scene + "'; starting the game scene.");
-            index = GameSceneIndex;
+            Log.Warning("Unknown scene '" + scene + "'; starting the menu scene.");
+            index = MenuSceneIndex;
         }
-        else if (scene == "menu" && index == GameSceneIndex)
-            Log.Info("The menu scene is not built yet; starting the game scene.");
         SceneManager.LoadSceneNow(index);
     }
 }

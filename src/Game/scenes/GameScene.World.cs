@@ -29,14 +29,13 @@ public static partial class GameScene
         return maps;
     }
 
-    /// <summary>The player's motorbikes: the police bike (id 0) and the street bike (id 1), hidden until placed.</summary>
+    /// <summary>The player's vehicles of <see cref="PlayerVehicleList"/>, in id order, hidden until placed.</summary>
     static VehicleManager BuildVehicles(Transform spawn)
     {
         var vmObject = new SceneObject("VehicleManager");
         vmObject.SetActive(false);
         var vm = vmObject.AddComponent<VehicleManager>();
-        vm.Vehicles.Add(PlayerBikeFactory.Build("Police Bike", BikeModel.Style.Police, spawn.Position, spawn.Rotation));
-        vm.Vehicles.Add(PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, spawn.Position, spawn.Rotation));
+        foreach (var info in PlayerVehicleList.All) vm.Vehicles.Add(info.Build(spawn.Position, spawn.Rotation));
         return vm;
     }
 
