@@ -43,8 +43,9 @@ public static class GarageStage
         camera.NearClip = 0.1f;
         camera.FarClip = 80f;
         camera.ClearColor = RenderSettings.HorizonColor;
-        cam.Transform.Position = new Vector3(-1.25f, 1.75f, -5.6f);
-        cam.Transform.Rotation = LookRotation(new Vector3(-1.25f, 1.75f, -5.6f), new Vector3(-0.95f, 0.6f, 0f));
+        var eye = new Vector3(-1.15f, 1.55f, -4.3f);
+        cam.Transform.Position = eye;
+        cam.Transform.Rotation = LookRotation(eye, new Vector3(-0.85f, 0.72f, 0f));
         cam.AddComponent<Engine.Audio.AudioListener>();
 
         BuildRoom();
@@ -102,7 +103,7 @@ public static class GarageStage
         var pool = new SceneObject("LightPool", room.Transform);
         pool.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
         var disc = new MeshBuilder();
-        disc.AddCylinder(Vector3.Zero, 3.6f, 0.004f, Quaternion.Identity, Color.White, 48);
+        disc.AddCylinder(Vector3.Zero, 3f, 0.004f, Quaternion.Identity, Color.White, 48);
         MeshRenderer.Attach(pool, disc.ToMesh("LightPool"), new Material(new Color(1f, 0.95f, 0.85f, 0.07f), "LightPool") { Unlit = true });
     }
 
@@ -110,24 +111,24 @@ public static class GarageStage
     {
         var baseObj = new SceneObject("TurntableBase");
         var plinth = new MeshBuilder();
-        plinth.AddCylinder(new Vector3(0, 0.03f, 0), 2.55f, 0.06f, Quaternion.Identity, new Color(0.07f, 0.075f, 0.09f), 64);
+        plinth.AddCylinder(new Vector3(0, 0.03f, 0), 2.05f, 0.06f, Quaternion.Identity, new Color(0.07f, 0.075f, 0.09f), 64);
         MeshRenderer.Attach(baseObj, plinth.ToMesh("Plinth"), Content.Palette.Painted);
         var rim = new SceneObject("Rim", baseObj.Transform);
         var ring = new MeshBuilder();
-        ring.AddCylinder(new Vector3(0, 0.075f, 0), 2.42f, 0.03f, Quaternion.Identity, Color.White, 64);
+        ring.AddCylinder(new Vector3(0, 0.075f, 0), 1.95f, 0.03f, Quaternion.Identity, Color.White, 64);
         MeshRenderer.Attach(rim, ring.ToMesh("Rim"), new Material(Accent, "RimGlow") { Unlit = true });
 
         var deck = new SceneObject("Turntable");
         deck.Transform.Position = new Vector3(0, 0f, 0);
         var top = new MeshBuilder();
-        top.AddCylinder(new Vector3(0, DeckHeight / 2f + 0.02f, 0), 2.3f, DeckHeight - 0.04f, Quaternion.Identity, Deck, 64);
+        top.AddCylinder(new Vector3(0, DeckHeight / 2f + 0.02f, 0), 1.85f, DeckHeight - 0.04f, Quaternion.Identity, Deck, 64);
         // Grooves across the deck, so its turning can be seen.
         for (int k = 0; k < 6; k++)
         {
             var q = Rotations.Euler(0f, k * 30f, 0f);
-            top.AddBox(new Vector3(0, DeckHeight + 0.001f, 0), new Vector3(4.4f, 0.004f, 0.035f), q, DeckLine);
+            top.AddBox(new Vector3(0, DeckHeight + 0.001f, 0), new Vector3(3.5f, 0.004f, 0.03f), q, DeckLine);
         }
-        top.AddCylinder(new Vector3(0, DeckHeight + 0.002f, 0), 0.9f, 0.004f, Quaternion.Identity, DeckLine, 40);
+        top.AddCylinder(new Vector3(0, DeckHeight + 0.002f, 0), 0.75f, 0.004f, Quaternion.Identity, DeckLine, 40);
         MeshRenderer.Attach(deck, top.ToMesh("Deck"), Content.Palette.Painted);
         deck.AddComponent<Turntable>();
         return deck.Transform;
