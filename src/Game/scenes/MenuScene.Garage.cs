@@ -93,7 +93,7 @@ public static partial class MenuScene
     static void BuildLockPanel(Transform t, MenuLogic menu, CarSelector garage)
     {
         var panel = UiFactory.Panel(t, "LockPanel", new Vector2(560, 190), new Color(0.05f, 0.055f, 0.08f, 0.92f), blocksPointer: true);
-        panel.Pin(t, new Vector2(0.5f, 0), new Vector2(205, 125));
+        panel.Pin(t, new Vector2(0.5f, 0), new Vector2(92, 125));
         var p = panel.Transform;
         UiFactory.Panel(p, "LockStripe", new Vector2(560, 4), Stop).At(0, 93);
         Txt(p, "LOCKED", 28, new Color(1f, 0.45f, 0.4f), "LockedCaption", bold: true).At(-160, 60);

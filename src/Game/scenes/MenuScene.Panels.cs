@@ -56,6 +56,12 @@ public static partial class MenuScene
         menu.rewardButton = reward.Owner;
         menu.rewardLabelValue = value;
         reward.Owner.SetActive(false);
+        var have = UiFactory.Container(p, "Balance", new Vector2(400, 36)).At(0, -85);
+        Txt(have.Transform, "You have  $", 24, Soft, "BalanceCaption").At(-70, 0);
+        var balance = Txt(have.Transform, "0", 26, Accent, "BalanceLabel", bold: true).At(50, 0);
+        balance.Owner.AddComponent<ShowMoney>();
+        var updater = screen.Owner.AddComponent<UpdateMoneyLabel>();
+        updater.moneyLabels = new ShowMoney?[] { balance.Owner.GetComponent<ShowMoney>() };
         Btn(p, "Close", new Vector2(200, 56), () =>
         {
             menu.shopScreen?.SetActive(false);
