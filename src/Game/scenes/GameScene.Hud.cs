@@ -52,8 +52,9 @@ public static partial class GameScene
         var bikesWidget = bikes.GetComponent<Widget>()!;
         set.BikeSelectButton = bikesWidget;
         RightEdge(bikesWidget, root, -173, 150);
-        var flash = bikes.Owner.AddComponent<TweenColor>();
-        flash.From = UiFactory.ButtonColor;
+        // The caption flashes: stopping a flash sets the widget back to white, the caption's own colour.
+        var flash = bikes.Label!.Owner.AddComponent<TweenColor>();
+        flash.From = Color.White;
         flash.To = Accent;
         flash.Duration = 0.45f;
         flash.Loop = Tweener.Style.PingPong;

@@ -18,7 +18,7 @@ public static class GarageReport
         w.WriteBoolean("present", garage != null && !garage.IsDestroyed);
         w.WriteNumber("shownVehicle", garage?.currentCar ?? -1);
         w.WriteString("shownName", info?.Owner.Name ?? "");
-        w.WriteBoolean("locked", info != null && !garage!.IsOpen(info));
+        w.WriteBoolean("locked", garage?.ShownLocked ?? false);
         w.WriteNumber("price", info?.price ?? 0);
         w.WriteNumber("policePrice", info?.policePrice ?? 0);
         w.WriteBoolean("policeLookShown", info?.ShowsPoliceLook ?? false);

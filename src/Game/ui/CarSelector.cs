@@ -25,6 +25,8 @@ public sealed partial class CarSelector : Component
     public UiText? nameLabel, kindLabel, counterLabel, milesLabel;
 
     public int currentCar;
+    /// <summary>The shown vehicle was locked when the garage last looked (for the run report).</summary>
+    public bool ShownLocked { get; private set; }
     /// <summary>Miles driven over all sessions, read when the garage starts.</summary>
     public float TotalDriveDistance;
 
@@ -96,7 +98,8 @@ public sealed partial class CarSelector : Component
         selectPoliceBtn?.SetActive(false);
         ShowName(info);
 
-        if (IsOpen(info))
+        ShownLocked = !IsOpen(info);
+        if (!ShownLocked)
         {
             GameStorage.SetCar(currentCar);
             SetDriveInteractable(true);
@@ -137,6 +140,7 @@ public sealed partial class CarSelector : Component
 
     void SetDriveInteractable(bool on)
     {
+        ShownLocked = !on;
         if (driveBtn != null) driveBtn.Interactable = on;
     }
 
