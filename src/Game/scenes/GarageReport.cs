@@ -24,6 +24,7 @@ public static class GarageReport
         w.WriteBoolean("policeLookShown", info?.ShowsPoliceLook ?? false);
         w.WriteNumber("money", SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0);
         w.WriteBoolean("secondMapOpen", MenuLogic.Instance?.megonaUnlock() ?? false);
+        if (FirstFrameClock.FirstFrameSeconds is double first) w.WriteNumber("firstMenuFrameSeconds", Math.Round(first, 3));
         w.WriteEndObject();
     }
 }

@@ -35,6 +35,7 @@ public static partial class MenuScene
         BuildLoadingAds(root, menu);
         BuildRewardMessage();
         menuObject.SetActive(true);
+        menuObject.AddComponent<FirstFrameClock>();
         GarageReport.Register();
     }
 
