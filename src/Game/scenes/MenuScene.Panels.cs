@@ -13,7 +13,7 @@ public static partial class MenuScene
     static void BuildMapScreen(UiRoot root, MenuLogic menu)
     {
         var screen = Overlay(root, "MapScreen", Dimmed);
-        var p = Framed(screen.Transform, "CHOOSE A MAP", new Vector2(820, 460));
+        var p = Framed(screen.Transform, "CHOOSE A MAP", new Vector2(820, 500));
         for (int map = 0; map < 2; map++)
         {
             int id = map;
@@ -26,10 +26,11 @@ public static partial class MenuScene
             Btn(c, "RIDE HERE", new Vector2(230, 62), () => menu.LoadLevel(id), Go, 26, name: "Ride " + MapTitles.Name(map) + " Button").At(0, -85);
             if (map == 1)
             {
-                var lockCover = UiFactory.Panel(c, "MegonaLock", new Vector2(360, 290), new Color(0.03f, 0.035f, 0.05f, 0.9f), blocksPointer: true);
-                Txt(lockCover.Transform, "LOCKED", 30, new Color(1f, 0.45f, 0.4f), "LockedCaption", bold: true).At(0, 70);
-                Txt(lockCover.Transform, "$" + CarSelector.Money(MenuLogic.MegonaMapPrice), 32, Accent, "MapPrice", bold: true).At(0, 20);
-                Btn(lockCover.Transform, "BUY MAP", new Vector2(230, 62), menu.BuyMegonaMap, Go, 26, name: "Buy Map Button").At(0, -60);
+                // The lock covers the card below its name: the description and the ride button.
+                var lockCover = UiFactory.Panel(c, "MegonaLock", new Vector2(360, 215), new Color(0.045f, 0.05f, 0.07f, 1f), blocksPointer: true).At(0, -37);
+                Txt(lockCover.Transform, "LOCKED", 26, new Color(1f, 0.45f, 0.4f), "LockedCaption", bold: true).At(0, 70);
+                Txt(lockCover.Transform, "$" + CarSelector.Money(MenuLogic.MegonaMapPrice), 32, Accent, "MapPrice", bold: true).At(0, 28);
+                Btn(lockCover.Transform, "BUY MAP", new Vector2(230, 62), menu.BuyMegonaMap, Go, 26, name: "Buy Map Button").At(0, -48);
                 menu.megonaLockButton = lockCover.Owner;
             }
         }
@@ -37,7 +38,7 @@ public static partial class MenuScene
         {
             menu.mapScreen?.SetActive(false);
             menu.menuScreen?.SetActive(true);
-        }, Muted, 24).At(0, -200);
+        }, Muted, 24).At(0, -212);
         menu.mapScreen = screen.Owner;
         screen.Owner.SetActive(false);
     }
