@@ -16,6 +16,7 @@ internal static class BenchRegistry
         Program.Add("spine", Spine.SpineBench.Run);
         Physics.PhysicsBench.Register();
         Program.Add("window", Window.WindowBench.Run);
+        Program.Add("menu", Window.MenuWindowBench.Run);
         Soak.SoakBench.Register();
     }
 }

@@ -142,7 +142,7 @@ public static class WindowBench
         return string.Join('\n', lines) + "\n";
     }
 
-    static double Number(JsonElement e, string name) =>
+    internal static double Number(JsonElement e, string name) =>
         e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : 0;
 
     static string LastLine(string text)
@@ -186,7 +186,7 @@ public static class WindowBench
         return 0;
     }
 
-    static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var d in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -200,7 +200,7 @@ public static class WindowBench
     /// The Release game next to this benchmark, or in the repository's src/App output; built there first when
     /// it is missing or older than the sources, so the figures are for the code as it stands.
     /// </summary>
-    static string? FindApp()
+    internal static string? FindApp()
     {
         string beside = Path.Combine(AppContext.BaseDirectory, "MotoPolice.dll");
         string? repo = null;

@@ -20,7 +20,7 @@ public static class Program
         var script = new Option<string?>("--script") { Description = "Play input from this timeline file (format in README.md)." };
         var record = new Option<string?>("--record") { Description = "Write the input of this run to a timeline file, for --script." };
         var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to this file at exit." };
-        var scene = new Option<string?>("--scene") { Description = "First scene: game (default), menu, or the developer scenes demo, ride, camera, map0 and map1." };
+        var scene = new Option<string?>("--scene") { Description = "First scene: menu (default: the garage), game, or the developer scenes demo, ride, camera, map0 and map1." };
         var map = new Option<int?>("--map") { Description = "Map to start the game scene on (0 or 1), for this run only: the saved map is left as it is.", CustomParser = r => WholeNumber(r) };
         var apngFrames = new Option<string[]>("--apng-frames")
         {
@@ -49,7 +49,7 @@ public static class Program
                 RecordPath = parse.GetValue(record),
                 ReportPath = parse.GetValue(report),
             };
-            string first = parse.GetValue(scene) ?? "game";
+            string first = parse.GetValue(scene) ?? "menu";
             int? mapIndex = parse.GetValue(map);
             if (mapIndex is < 0 or > 1) return BadCommandLine("--map must be 0 or 1.");
             try { options.Validate(); }

@@ -64,6 +64,8 @@ public sealed class Sequence : IWait
                 Stop();
                 return;
             }
+            // The step itself may have ended the sequence (its object deactivated or destroyed).
+            if (IsDone) return;
             if (!more)
             {
                 stack.Pop();

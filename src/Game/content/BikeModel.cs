@@ -30,37 +30,42 @@ public static class BikeModel
         Color paint = style == Style.Police ? Palette.PoliceWhite : Palette.SportRed;
         Color trim = style == Style.Police ? Palette.PoliceBlue : Palette.SportBlack;
 
+        // The painted panels are a mesh of their own in white, coloured by their material: the livery slot
+        // that a police version repaints.
         var mb = new MeshBuilder();
-        mb.AddBox(o + new Vector3(0, 0.08f, 0.22f), new Vector3(0.34f, 0.24f, 0.55f), paint);              // tank
+        var lv = new MeshBuilder();
+        Color white = Color.White;
+        lv.AddBox(o + new Vector3(0, 0.08f, 0.22f), new Vector3(0.34f, 0.24f, 0.55f), white);              // tank
         mb.AddBox(o + new Vector3(0, 0.2f, 0.2f), new Vector3(0.26f, 0.06f, 0.4f), trim);                   // tank stripe
         mb.AddBox(o + new Vector3(0, 0.03f, -0.28f), new Vector3(0.3f, 0.1f, 0.55f), Palette.Black);        // seat
         mb.AddBox(o + new Vector3(0, -0.24f, 0.08f), new Vector3(0.32f, 0.32f, 0.42f), Palette.Metal);      // engine
         mb.AddBox(o + new Vector3(0, -0.08f, 0.08f), new Vector3(0.36f, 0.08f, 0.36f), Palette.Chrome);     // cylinder head
-        mb.AddBox(o + new Vector3(0, -0.02f, -0.62f), new Vector3(0.22f, 0.14f, 0.45f), paint);             // tail
+        lv.AddBox(o + new Vector3(0, -0.02f, -0.62f), new Vector3(0.22f, 0.14f, 0.45f), white);             // tail
         mb.AddBox(o + new Vector3(0, -0.3f, -0.38f), new Vector3(0.08f, 0.07f, 0.62f), Palette.Metal);      // swing arm
         mb.AddCylinder(o + new Vector3(0.2f, -0.36f, -0.35f), 0.055f, 0.7f, AxisZ, Palette.Chrome, 10);    // exhaust
         mb.AddCylinder(o + new Vector3(0.2f, -0.34f, -0.72f), 0.07f, 0.12f, AxisZ, Palette.Black, 10);     // silencer tip
         mb.AddBox(o + new Vector3(0, -0.33f, 0.42f), new Vector3(0.2f, 0.1f, 0.2f), Palette.Black);         // sump
         if (style == Style.Police)
         {
-            mb.AddBox(o + new Vector3(0, 0.27f, 0.63f), new Vector3(0.56f, 0.42f, 0.18f), paint);           // fairing
+            lv.AddBox(o + new Vector3(0, 0.27f, 0.63f), new Vector3(0.56f, 0.42f, 0.18f), white);           // fairing
             mb.AddBox(o + new Vector3(0, 0.2f, 0.725f), new Vector3(0.5f, 0.08f, 0.02f), trim);             // fairing band
             foreach (float s in new[] { -1f, 1f })
             {
-                mb.AddBox(o + new Vector3(0.3f * s, -0.06f, -0.5f), new Vector3(0.2f, 0.32f, 0.45f), paint); // pannier
+                lv.AddBox(o + new Vector3(0.3f * s, -0.06f, -0.5f), new Vector3(0.2f, 0.32f, 0.45f), white); // pannier
                 mb.AddBox(o + new Vector3(0.405f * s, -0.04f, -0.5f), new Vector3(0.01f, 0.08f, 0.45f), Palette.Hivis);
                 mb.AddBox(o + new Vector3(0.405f * s, -0.12f, -0.5f), new Vector3(0.01f, 0.06f, 0.45f), trim);
                 mb.AddBox(o + new Vector3(0.14f * s, 0.3f, -0.72f), new Vector3(0.025f, 0.5f, 0.025f), Palette.Metal); // lamp post
             }
-            mb.AddBox(o + new Vector3(0, 0.12f, -0.78f), new Vector3(0.42f, 0.22f, 0.22f), paint);          // top box
+            lv.AddBox(o + new Vector3(0, 0.12f, -0.78f), new Vector3(0.42f, 0.22f, 0.22f), white);          // top box
         }
         else
         {
-            mb.AddBox(o + new Vector3(0, 0.2f, 0.6f), new Vector3(0.4f, 0.34f, 0.22f), paint);              // sport nose
-            mb.AddBox(o + new Vector3(0, -0.15f, 0.3f), new Vector3(0.4f, 0.3f, 0.5f), paint);              // side panels
+            lv.AddBox(o + new Vector3(0, 0.2f, 0.6f), new Vector3(0.4f, 0.34f, 0.22f), white);              // sport nose
+            lv.AddBox(o + new Vector3(0, -0.15f, 0.3f), new Vector3(0.4f, 0.3f, 0.5f), white);              // side panels
             mb.AddBox(o + new Vector3(0, -0.02f, -0.68f), new Vector3(0.24f, 0.06f, 0.3f), Palette.SportBlack);
         }
         Attach(body.Owner, mb.ToMesh(name + "Body"), Palette.Painted);
+        var livery = Attach(Child("Livery", body, Vector3.Zero).Owner, lv.ToMesh(name + "Livery"), LiveryOf(style));
 
         var screen = new MeshBuilder();
         screen.AddBox(o + new Vector3(0, style == Style.Police ? 0.6f : 0.42f, 0.62f), new Vector3(0.46f, 0.3f, 0.02f),
@@ -112,6 +117,7 @@ public static class BikeModel
             Camera3rdPerson = Child("Camera3rdPerson", root.Transform, new Vector3(0, 0.4f, 0)),
             // Just ahead of the helmet's visor, so the rider's own head never fills the view.
             Camera1stPerson = Child("Camera1stPerson", body, o + new Vector3(0, 0.9f, 0.3f)),
+            Livery = livery,
         };
         if (style == Style.Police) AddSirenLamps(parts, body, o);
         return parts;
@@ -140,6 +146,35 @@ public static class BikeModel
         Attach(glow, MeshBuilder.Sphere(0.22f), new Material(new Color(0.5f, 0.6f, 1f, 0.25f), "SirenGlow") { Unlit = true });
         glow.SetActive(false);
         parts.SirenGlow = glow;
+    }
+
+    /// <summary>The paint of a style's livery slot.</summary>
+    public static Material LiveryOf(Style style) => style == Style.Police ? Palette.PoliceLivery : Palette.SportLivery;
+
+    /// <summary>
+    /// A light bar for the rear of any bike (two posts, a cross bar, a red and a blue lamp), hidden: the police
+    /// version's siren model. Its lamps are the bar's first two renderers below the posts.
+    /// </summary>
+    public static SirenBar BuildSirenBar(BikeParts parts)
+    {
+        var o = -parts.MainBody.LocalPosition;
+        var bar = new SceneObject("SirenBar", parts.MainBody);
+        var frame = new MeshBuilder();
+        foreach (float s in new[] { -1f, 1f })
+            frame.AddBox(o + new Vector3(0.14f * s, 0.3f, -0.74f), new Vector3(0.025f, 0.5f, 0.025f), Palette.Metal);
+        frame.AddBox(o + new Vector3(0, 0.56f, -0.74f), new Vector3(0.36f, 0.03f, 0.05f), Palette.Black);
+        Attach(bar, frame.ToMesh("SirenBarFrame"), Palette.Painted);
+        var lamp = MeshBuilder.Box(new Vector3(0.1f, 0.09f, 0.1f));
+        var red = Child("RedLamp", bar.Transform, o + new Vector3(-0.14f, 0.6f, -0.74f));
+        var blue = Child("BlueLamp", bar.Transform, o + new Vector3(0.14f, 0.6f, -0.74f));
+        var result = new SirenBar
+        {
+            Root = bar,
+            Red = Attach(red.Owner, lamp, new Material(new Color(1f, 0.08f, 0.06f), "SirenRed") { Unlit = true }),
+            Blue = Attach(blue.Owner, lamp, new Material(new Color(0.12f, 0.35f, 1f), "SirenBlue") { Unlit = true }),
+        };
+        bar.SetActive(false);
+        return result;
     }
 
     /// <summary>Tyre, rim and hub of a wheel that spins about its local x axis.</summary>

@@ -20,6 +20,8 @@ public sealed class BikeParts
     public required Transform RiderSeat;
     public required Transform Camera3rdPerson;
     public required Transform Camera1stPerson;
+    /// <summary>The painted panels: the body's livery slot, white geometry coloured by its material.</summary>
+    public required MeshRenderer Livery;
     /// <summary>Siren lamps (police version only), red first then blue.</summary>
     public readonly List<MeshRenderer> SirenLamps = new();
     public SceneObject? SirenGlow;

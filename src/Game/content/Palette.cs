@@ -10,6 +10,11 @@ public static class Palette
     public static readonly Material HeadLamp = new(new Color(1f, 0.98f, 0.85f), "HeadLamp") { Unlit = true };
     public static readonly Material TailLamp = new(new Color(0.8f, 0.05f, 0.05f), "TailLamp") { Emission = new Color(0.5f, 0f, 0f) };
 
+    /// <summary>Livery paints: the police bike's white, the street bike's red and a police version's hi-vis yellow.</summary>
+    public static readonly Material PoliceLivery = new(new Color(0.93f, 0.94f, 0.96f), "PoliceLivery");
+    public static readonly Material SportLivery = new(new Color(0.78f, 0.08f, 0.06f), "SportLivery");
+    public static readonly Material HivisLivery = new(new Color(0.82f, 0.93f, 0.12f), "HivisLivery");
+
     public static readonly Color Black = new(0.06f, 0.06f, 0.07f);
     public static readonly Color Rubber = new(0.09f, 0.09f, 0.09f);
     public static readonly Color Chrome = new(0.78f, 0.8f, 0.83f);

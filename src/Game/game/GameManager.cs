@@ -120,7 +120,8 @@ public sealed partial class GameManager : Component
         SetMap(StartMap is int chosen && chosen >= 0 && chosen < MapObjects.Count ? chosen : GameStorage.Map(MapObjects.Count));
         GameServices.Vehicles?.LoadSavedVehicleSelection();
         EnterGame();
-        // The pause and vehicle-select buttons sit at the top edge: the scene lays them out there.
+        // The pause and vehicle-select buttons go to the top edge.
+        GetComponent<AnchorChange>()?.ChangeAnchors();
     }
 
     static bool ConsentGranted()
@@ -297,10 +298,7 @@ public sealed partial class GameManager : Component
     public void GetReward()
     {
         int value = RewardValue.Current();
-        if (Save is { } save)
-        {
-            save.AddMoney(value);
-        }
+        Save?.AddMoney(value);
         if (RewardAdMessage.Instance is { } box)
         {
             box.message = RewardAdMessage.adMessage.Money;

@@ -39,6 +39,33 @@ public static class GameStorage
 
     public static void SetMap(int map) => Prefs.SetInt(StorageKeys.Map, map);
 
+    // ---- The garage.
+
+    /// <summary>True when the garage has stored a vehicle choice.</summary>
+    public static bool HasCar() => Prefs.HasKey(StorageKeys.Car);
+
+    /// <summary>The vehicle id the garage stored last, or null when none is stored.</summary>
+    public static int? Car() => Prefs.HasKey(StorageKeys.Car) ? Prefs.GetInt(StorageKeys.Car) : null;
+
+    public static void SetCar(int vehicleId) => Prefs.SetInt(StorageKeys.Car, vehicleId);
+
+    /// <summary>Unlock state of a garage vehicle: 0 locked, 1 unlocked, 2 with its police version; anything else reads as 0.</summary>
+    public static int VehicleUnlock(string garageObjectName)
+    {
+        int state = Prefs.GetInt(StorageKeys.VehicleUnlock(garageObjectName));
+        return state is 1 or 2 ? state : 0;
+    }
+
+    public static void SetVehicleUnlock(string garageObjectName, int state) =>
+        Prefs.SetInt(StorageKeys.VehicleUnlock(garageObjectName), state);
+
+    /// <summary>Rewarded videos still needed to unlock a vehicle, or null when none is stored yet.</summary>
+    public static int? VehicleAdsNeeded(string carName) =>
+        Prefs.HasKey(StorageKeys.VehicleAdsNeeded(carName)) ? Prefs.GetInt(StorageKeys.VehicleAdsNeeded(carName)) : null;
+
+    public static void SetVehicleAdsNeeded(string carName, int count) =>
+        Prefs.SetInt(StorageKeys.VehicleAdsNeeded(carName), count);
+
     // ---- The camera angle.
 
     /// <summary>The stored camera angle, or <paramref name="fallback"/> when none is stored. The camera checks it against its table.</summary>

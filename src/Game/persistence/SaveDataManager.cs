@@ -106,8 +106,9 @@ public sealed class SaveDataManager : Component
     }
 
     /// <summary>
-    /// Adds (or, negative, takes) money and saves both records. Callers check affordability first. The sum
-    /// stops at the largest and smallest amounts the record holds rather than wrapping round.
+    /// Adds (or, negative, takes) money and saves both records. Callers check affordability first; the sum is
+    /// still kept between 0 and the record's largest amount, so a payout can neither wrap round to a debt nor
+    /// a purchase leave the player owing.
     /// </summary>
     public void AddMoney(int money)
     {
@@ -115,8 +116,11 @@ public sealed class SaveDataManager : Component
         SaveData();
     }
 
-    /// <summary>The sum of two amounts of money, held within the range of the stored money.</summary>
-    public static int BoundedSum(int money, int change) => (int)Math.Clamp((long)money + change, int.MinValue, int.MaxValue);
+    /// <summary>The sum of two amounts of money, held within what the record can hold: 0 up to the largest 32-bit amount.</summary>
+    public static int BoundedSum(int money, int change) => ClampMoney((long)money + change);
+
+    /// <summary>An amount of money as the record can hold it: 0 up to the largest 32-bit amount.</summary>
+    public static int ClampMoney(long amount) => (int)Math.Clamp(amount, 0L, int.MaxValue);
 
     /// <summary>Deletes every key of the storage (all parts' keys), then stores fresh default records.</summary>
     public void DeleteSaveData()

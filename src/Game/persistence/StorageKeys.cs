@@ -13,6 +13,8 @@ public static class StorageKeys
     public const string SavedData_Analytics = "SavedData_Analytics";
     /// <summary>Map chosen in the menu scene (int, default 0; an id naming no map reads as 0).</summary>
     public const string Map = "Map";
+    /// <summary>Vehicle id chosen in the garage (int); the game scene starts on it.</summary>
+    public const string Car = "Car";
     /// <summary>Money paid for the next rewarded video (int; read only while LastDate exists).</summary>
     public const string RewardValue = "RewardValue";
     /// <summary>Date of the last rewarded-video payout, "MM/dd" (string); only its presence counts.</summary>

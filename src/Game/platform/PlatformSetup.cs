@@ -14,14 +14,14 @@ public static class PlatformSetup
         if (!JarLoader.ScriptReady)
         {
             var bridge = new SceneObject(JarLoader.ObjectName);
-            bridge.KeepAcrossSceneLoads();
+            bridge.AddComponent<Ui.DontDestroySingleInstance>();
             JarLoader.AddTo(bridge);
         }
 
         if (FirebaseManager.instance == null)
         {
             var analytics = new SceneObject(FirebaseManager.ObjectName);
-            analytics.KeepAcrossSceneLoads();
+            analytics.AddComponent<Ui.DontDestroySingleInstance>();
             FirebaseManager.Create(debugMode, analytics);
             analytics.AddComponent<PlatformServices>();
         }
@@ -29,7 +29,7 @@ public static class PlatformSetup
         if (CrossPlatformManager.instance == null)
         {
             var storeObj = new SceneObject(CrossPlatformManager.ObjectName);
-            storeObj.KeepAcrossSceneLoads();
+            storeObj.AddComponent<Ui.DontDestroySingleInstance>();
             CrossPlatformManager.Create(store, storeObj);
         }
     }

@@ -8,16 +8,25 @@ public static class GameBoot
     public const int MenuSceneIndex = 0;
     public const int GameSceneIndex = 1;
 
-    /// <summary>Registers the game's scenes; the game scene starts with these arguments whenever it is loaded this run.</summary>
+    /// <summary>Registers the game's scenes; the first game scene of the run starts with these arguments.</summary>
     public static void RegisterScenes(GameStartArguments? arguments = null)
     {
-        var args = arguments ?? GameStartArguments.None;
-        SceneManager.Register(GameSceneIndex, "game", () => GameScene.Build(args));
+        // The start arguments hold for the first game scene of the run; later loads (from the garage's map
+        // buttons) use what the player chose there.
+        var first = arguments ?? GameStartArguments.None;
+        bool used = false;
+        SceneManager.Register(MenuSceneIndex, "menu", MenuScene.Build);
+        SceneManager.Register(GameSceneIndex, "game", () =>
+        {
+            var args = used ? GameStartArguments.None : first;
+            used = true;
+            GameScene.Build(args);
+        });
     }
 
     /// <summary>
-    /// Starts the run in a scene ("menu" or "game"), optionally on a map. The map is an argument of this run's
-    /// game scene: it overrides the player's saved map and leaves that setting as it was.
+    /// Starts the run in a scene ("menu", the default, or "game"), optionally on a map. The map is an argument of
+    /// this run's first game scene: it overrides the player's saved map and leaves that setting as it was.
     /// </summary>
     public static void Start(string scene, int? map)
     {
@@ -25,17 +34,14 @@ public static class GameBoot
         int index = scene switch
         {
             "game" => GameSceneIndex,
-            "menu" when SceneManager.IsRegistered(MenuSceneIndex) => MenuSceneIndex,
-            "menu" => GameSceneIndex,
+            "menu" => MenuSceneIndex,
             _ => -1,
         };
         if (index < 0)
         {
-            Log.Warning("Unknown scene '" + scene + "'; starting the game scene.");
-            index = GameSceneIndex;
+            Log.Warning("Unknown scene '" + scene + "'; starting the menu scene.");
+            index = MenuSceneIndex;
         }
-        else if (scene == "menu" && index == GameSceneIndex)
-            Log.Info("The menu scene is not built yet; starting the game scene.");
         SceneManager.LoadSceneNow(index);
     }
 }

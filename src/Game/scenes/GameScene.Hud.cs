@@ -43,14 +43,18 @@ public static partial class GameScene
         messages.MessageLabel = Text(notice.Transform, "", 0, 0, 540, 76, 26, Color.White, "MessageLabel");
         notice.Alpha = 0f;
 
-        // Pause and vehicle select at the top edge: 88.3 % to 96.8 % of the screen height.
+        // Pause and vehicle select in the top right corner; the game manager moves them to the top edge
+        // (88.3 % to 96.8 % of the screen height) through AnchorChange on level entry.
         var pause = Button(t, "II", 0, 0, PauseGame, 76, 61, new Color(0.1f, 0.1f, 0.12f, 0.8f), 30);
-        TopEdge(pause.GetComponent<Widget>()!, root, -48, 76);
+        set.PauseButton = pause.GetComponent<Widget>()!;
+        RightEdge(set.PauseButton, root, -48, 76);
         var bikes = Button(t, "Vehicles", 0, 0, ShowBikeSelect, 150, 61, UiFactory.ButtonColor, 24);
         var bikesWidget = bikes.GetComponent<Widget>()!;
-        TopEdge(bikesWidget, root, -173, 150);
-        var flash = bikes.Owner.AddComponent<TweenColor>();
-        flash.From = UiFactory.ButtonColor;
+        set.BikeSelectButton = bikesWidget;
+        RightEdge(bikesWidget, root, -173, 150);
+        // The caption flashes: stopping a flash sets the widget back to white, the caption's own colour.
+        var flash = bikes.Label!.Owner.AddComponent<TweenColor>();
+        flash.From = Color.White;
         flash.To = Accent;
         flash.Duration = 0.45f;
         flash.Loop = Tweener.Style.PingPong;
@@ -94,13 +98,16 @@ public static partial class GameScene
         return screen.Owner;
     }
 
-    /// <summary>Places a button at the top edge between 88.3 % and 96.8 % of the screen height, its centre x from the right edge.</summary>
-    static void TopEdge(Widget w, UiRoot root, float centreFromRight, float width)
+    /// <summary>
+    /// Ties a button's sides to the right edge, its centre x from there, and its bottom and top to the lower
+    /// place of the corner buttons; AnchorChange moves them from there.
+    /// </summary>
+    static void RightEdge(Widget w, UiRoot root, float centreFromRight, float width)
     {
         w.LeftAnchor.Set(root.Transform, 1f, centreFromRight - width / 2);
         w.RightAnchor.Set(root.Transform, 1f, centreFromRight + width / 2);
-        w.BottomAnchor.Set(root.Transform, 0.8833333f, 0f);
-        w.TopAnchor.Set(root.Transform, 0.9680555f, 0f);
+        w.BottomAnchor.Set(root.Transform, 0.7919999f, 0f);
+        w.TopAnchor.Set(root.Transform, 0.8759999f, 0f);
         w.ResetAnchors();
     }
 

@@ -5,6 +5,7 @@ using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Game;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Ui;
+using MotoPolice.Game.World;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
 namespace MotoPolice.Game.Scenes;
@@ -51,7 +52,12 @@ public static partial class GameScene
         updater.moneyLabels = new ShowMoney?[] { show };
 
         Button(p, "Resume", 0, 95, ResumeRiding, 360, 64, Calm);
-        var garage = Button(p, ScreenManager.EnterGarageText, 0, 20, LeaveMission, 360, 64);
+        // The same button reads "Leave Mission" during a mission and then leaves it instead.
+        var garage = Button(p, ScreenManager.EnterGarageText, 0, 20, () =>
+        {
+            if (Mm is { inMission: true }) LeaveMission();
+            else EnterGarage();
+        }, 360, 64);
         screens.menuButtonLabel = garage.Label;
         Button(p, "Select Vehicle", 0, -55, () =>
         {
@@ -113,8 +119,8 @@ public static partial class GameScene
         var screen = NewScreen(root, S.LevelSelect);
         Dim(screen, Backdrop);
         var p = Panel(screen, "CHOOSE A MAP", new Vector2(760, 400)).Transform;
-        MapCard(p, "City", "Streets, ramps and traffic", -190, 0);
-        MapCard(p, "Desert", "Wide open sand roads", 190, 1);
+        MapCard(p, MapTitles.Name(0), MapTitles.Blurb(0), -190, 0);
+        MapCard(p, MapTitles.Name(1), MapTitles.Blurb(1), 190, 1);
         return screen.Owner;
     }
 
@@ -141,22 +147,33 @@ public static partial class GameScene
         int count = Math.Max(1, vehicles.Vehicles.Count);
         // Narrow enough for a 4:3 window (960 UI pixels wide) with up to three cards.
         var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(Math.Clamp(count * 290f + 40f, 640f, 920f), 520)).Transform;
-        Text(p, "[FFEE00][b]0[/b][-] total miles driven\n[sup][FFBB00]0[-] this session[/sup]", 0, 150, 600, 60, 24, Color.White, "MilesDrivenLabel");
+        var updater = screen.Owner.AddComponent<BikeSelectUpdater>();
+        updater.MilesDrivenLabel = Text(p, DisplayMilesDriven.Text("0", "0"), 0, 150, 600, 60, 24, Color.White, "MilesDrivenLabel");
         for (int i = 0; i < count; i++)
         {
             int id = i;
             string name = i < vehicles.Vehicles.Count ? vehicles.Vehicles[i].BikeName : "Vehicle " + (i + 1);
-            string kind = name.Contains("Police", StringComparison.Ordinal) ? "Police motorbike" : "Motorbike";
+            string kind = i < Vehicles.PlayerVehicleList.All.Count ? Vehicles.PlayerVehicleList.All[i].Kind : "Motorbike";
             float x = (i - (count - 1) / 2f) * 290f;
             var card = UiFactory.Panel(p, name + " Card", new Vector2(260, 300), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -60);
             UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 28, Color.White, "Name").At(0, 110);
             UiFactory.Label(card.Transform, kind, 20, new Color(1, 1, 1, 0.6f), "Kind").At(0, 75);
             var style = i == 0 ? Content.BikeModel.Style.Police : Content.BikeModel.Style.Sport;
             UiFactory.Texture(card.Transform, "Picture", new Vector2(200, 90), Content.BikeIcon.Paint(style)).At(0, 10);
-            Text(card.Transform, "Unlocked! Tap to use this car!", 0, -60, 240, 40, 18, Accent, "BottomLabel");
+            var bottom = Text(card.Transform, BikeSelectUpdater.UsableText, 0, -60, 240, 40, 18, Accent, "BottomLabel");
+            updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom });
             Button(card.Transform, "Ride", 0, -115, () => RideVehicle(id), 200, 52, Calm);
         }
         return screen.Owner;
+    }
+
+    /// <summary>Back to the garage: the loading screen alone, sound and time running again, then the menu scene.</summary>
+    static void EnterGarage()
+    {
+        Sm?.SetScreen(S.Loading, true);
+        Gm?.SetPausedState(false);
+        SceneManager.LoadScene(GameBoot.MenuSceneIndex);
+        Time.TimeScale = 1f;
     }
 
     /// <summary>A vehicle button: that vehicle becomes active where the current one stands, and riding goes on.</summary>

@@ -27,6 +27,8 @@ public static partial class GameScene
         /// <summary>The big speed read-out and the total distance, written by the vehicle manager.</summary>
         public UiLabel Speedometer = null!, DistanceLabel = null!;
         public Tweener BikeSelectFlash = null!;
+        /// <summary>The corner buttons that AnchorChange moves to the top edge on level entry.</summary>
+        public Widget PauseButton = null!, BikeSelectButton = null!;
 
         public void ConfigureGameManager(GameManager gm)
         {
@@ -40,6 +42,9 @@ public static partial class GameScene
             gm.HandedModeLabel = HandedModeLabel;
             gm.BikeSelectFlash = BikeSelectFlash;
             gm.AskControlSelectionFirstLaunch = true;
+            var anchors = gm.Owner.AddComponent<AnchorChange>();
+            anchors.pauseBtn = PauseButton;
+            anchors.bikeSelect = BikeSelectButton;
         }
     }
 
@@ -70,7 +75,7 @@ public static partial class GameScene
             screens.ScreenObj.Add(o);
         }
 
-        BuildSounds(root.Owner);
+        SceneSounds.Build();
         BuildPopup();
         BuildRewardMessage();
         return set;
@@ -125,28 +130,5 @@ public static partial class GameScene
         GameServices.Input?.SetCalibrationAngle();
         Gm?.SetPausedState(false);
         GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
-    }
-
-    static void BuildSounds(SceneObject parent)
-    {
-        var holder = new SceneObject("Sounds", parent.Transform);
-        holder.SetActive(false);
-        var sounds = holder.AddComponent<SoundManager>();
-        sounds.MainAudioMixer = AudioEngine.Mixer;
-        foreach (var slot in Enum.GetValues<SoundManager.SoundList>())
-        {
-            var clip = SpineSounds.For(slot);
-            if (clip == null)
-            {
-                sounds.SourceList.Add(null);
-                continue;
-            }
-            var o = new SceneObject(slot.ToString(), holder.Transform);
-            var source = o.AddComponent<AudioSource>();
-            source.Clip = clip;
-            source.SpatialBlend = 0f;
-            sounds.SourceList.Add(source);
-        }
-        holder.SetActive(true);
     }
 }

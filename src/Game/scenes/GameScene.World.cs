@@ -28,15 +28,14 @@ public static partial class GameScene
         return loader;
     }
 
-    /// <summary>The player's motorbikes: the police bike (id 0) and the street bike (id 1), hidden until placed.</summary>
+    /// <summary>The player's vehicles of <see cref="PlayerVehicleList"/>, in id order, hidden until placed.</summary>
     static VehicleManager BuildVehicles()
     {
         var vmObject = new SceneObject("VehicleManager");
         vmObject.SetActive(false);
         var vm = vmObject.AddComponent<VehicleManager>();
-        vm.Vehicles.Add(PlayerBikeFactory.Build("Police Bike", BikeModel.Style.Police, Vector3.Zero, Quaternion.Identity));
-        vm.Vehicles.Add(PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, Vector3.Zero, Quaternion.Identity));
-        // The bikes keep their colours inside the police look: they write the post-process's mask.
+        foreach (var info in PlayerVehicleList.All) vm.Vehicles.Add(info.Build(Vector3.Zero, Quaternion.Identity));
+        // The vehicles keep their colours inside the police look: they write the post-process's mask.
         foreach (var v in vm.Vehicles)
             if (v.Container != null)
                 foreach (var r in v.Container.GetComponentsInChildren<MeshRenderer>(true)) r.WritesStencil = true;

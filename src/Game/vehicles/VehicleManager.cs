@@ -61,7 +61,9 @@ public sealed partial class VehicleManager : Component, IVehicleService
     {
         for (int i = 0; i < Vehicles.Count; i++)
             if (!Vehicles[i].IsUnlocked && CanUseVehicle(i)) Vehicles[i].IsUnlocked = true;
-        LoadSavedVehicleSelection();
+        // The garage hands its choice over under "Car"; without one, the last vehicle ridden.
+        if (GameStorage.Car() is int car && car >= 0 && car < Vehicles.Count) OnVehicleChanged(car);
+        else LoadSavedVehicleSelection();
     }
 
     /// <summary>The active entry, or null when the list is empty or the id points past it.</summary>

@@ -31,7 +31,8 @@ public sealed class MissionRuleTests
     [Theory]
     [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
     [InlineData(1000, 250, 1250)]
-    [InlineData(int.MinValue + 1, -10, int.MinValue)]
+    [InlineData(5, -10, 0)]
+    [InlineData(int.MinValue + 1, -10, 0)]
     public void MoneyStopsAtTheLargestAmountTheRecordHolds(int money, int change, int result) =>
         Assert.Equal(result, SaveDataManager.BoundedSum(money, change));
 

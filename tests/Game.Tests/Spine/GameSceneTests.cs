@@ -18,13 +18,13 @@ public class GameSceneTests : SpineTestBase
     }
 
     [Theory]
-    [InlineData("game", 1)]
-    [InlineData("menu", 0)]
-    public void The_game_scene_enters_the_chosen_map_and_waits_on_vehicle_selection(string scene, int map)
+    [InlineData(1)]
+    [InlineData(0)]
+    public void The_game_scene_enters_the_chosen_map_and_waits_on_vehicle_selection(int map)
     {
         int saved = 1 - map;
         Prefs.SetInt(StorageKeys.Map, saved);
-        GameBoot.Start(scene, map);
+        GameBoot.Start("game", map);
         Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
         RunUntilEntered();
         var gm = GameManager.Instance!;
@@ -126,10 +126,10 @@ public class GameSceneTests : SpineTestBase
     }
 
     [Fact]
-    public void An_unknown_scene_name_starts_the_game_scene_with_a_warning()
+    public void An_unknown_scene_name_starts_the_menu_scene_with_a_warning()
     {
         GameBoot.Start("garage", null);
-        Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
+        Assert.Equal(GameBoot.MenuSceneIndex, SceneManager.ActiveSceneIndex);
         Assert.True(LoggedStartingWith("Unknown scene 'garage'"));
         Assert.False(Prefs.HasKey(StorageKeys.Map));
     }

@@ -221,9 +221,10 @@ public class SaveDataManagerTests : SpineTestBase
         var store = new FailingWrites();
         Prefs.Use(store);
         var m = NewSaveManager();
+        m.PlayerAnalytics.PlayerMoney = 800;
         store.FailWrites = true;
         m.AddMoney(-500); // as an unlock that already took the price
-        Assert.Equal(-500, m.PlayerAnalytics.PlayerMoney);
+        Assert.Equal(300, m.PlayerAnalytics.PlayerMoney);
         Assert.True(LoggedStartingWith("Failed to save SavedData_Settings! Reason: disk full"));
         Assert.True(LoggedStartingWith("Failed to save SavedData_Analytics! Reason: disk full"));
     }

@@ -1,0 +1,84 @@
+using MotoPolice.Engine;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Ui;
+
+namespace MotoPolice.Game.Scenes;
+
+/// <summary>
+/// The menu scene (scene 0): the garage's turntable and its panels, the map choice, the money panel and the
+/// back panel. Save data and the platform services come first and stay across scene loads; the menu's
+/// controller and the garage are configured before they wake.
+/// </summary>
+public static partial class MenuScene
+{
+    public static void Build()
+    {
+        new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
+        Platform.PlatformSetup.AddTo();
+        SceneSounds.Build();
+        // The ad manager (kept across scenes); an ad service already in the slot (a test's own) is kept.
+        if (Game.GameServices.Ads == null) Ads.AdsSetup.AddTo();
+
+        var deck = GarageStage.Build();
+        var menuObject = new SceneObject("MenuLogic");
+        menuObject.SetActive(false);
+        var menu = menuObject.AddComponent<MenuLogic>();
+        var garage = menuObject.AddComponent<CarSelector>();
+        BuildVehicles(deck, garage);
+
+        var root = Engine.Ui.UiFactory.Root("Menu Root");
+        BuildGarageScreen(root, menu, garage);
+        BuildMapScreen(root, menu);
+        BuildShopScreen(root, menu);
+        BuildMoneyScreen(root, menu);
+        BuildBackScreen(root, menu);
+        BuildLoadingAds(root, menu);
+        BuildRewardMessage();
+        menuObject.SetActive(true);
+        menuObject.AddComponent<FirstFrameClock>();
+        GarageReport.Register();
+    }
+
+    /// <summary>Every vehicle of the player's list on the turntable, the first shown; each named by its unlock key.</summary>
+    static void BuildVehicles(Engine.Transform deck, CarSelector garage)
+    {
+        var list = Vehicles.PlayerVehicleList.All;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var v = list[i];
+            var model = v.BuildShowModel();
+            var o = model.Root;
+            o.Name = v.GarageName;
+            o.Transform.SetParent(deck, false);
+            o.Transform.LocalPosition = new System.Numerics.Vector3(0f, GarageStage.DeckHeight + model.RootHeight, 0f);
+            o.Transform.LocalRotation = Rotations.Euler(0f, -35f, 0f);
+            var info = o.AddComponent<CarInfo>();
+            info.carName = v.GarageName;
+            info.price = v.Price;
+            info.policePrice = v.PolicePrice;
+            info.unlocked = v.Unlocked;
+            info.speed = v.Speed;
+            info.handling = v.Handling;
+            info.offroad = v.Offroad;
+            info.canUnlockByReward = v.CanUnlockByReward;
+            info.rewardCount = v.RewardCount;
+            info.canUnlockByMiles = v.CanUnlockByMiles;
+            info.needsMeleToUnlock = v.MilesToUnlock;
+            info.standartMat = model.StandardMaterial;
+            info.policeVersion = model.PoliceMaterial;
+            info.buggatiExtraMat = model.ExtraPoliceMaterial;
+            info.buggati = model.ExtraPoliceMaterial != null;
+            info.siren = model.Siren;
+            info.bodySlots.AddRange(model.BodySlots);
+            info.body = model.BodySlots.Count > 0 ? model.BodySlots[0] : null;
+            info.materialNumber = model.MaterialNumber;
+            var shown = o.AddComponent<ShownName>();
+            shown.DisplayName = v.Name;
+            shown.Kind = v.Kind;
+            if (model.Siren != null && model.SirenLamps.Count > 0)
+                model.Siren.AddComponent<SirenBlink>().Lamps.AddRange(model.SirenLamps);
+            o.SetActive(i == 0);
+            garage.cars.Add(o);
+        }
+    }
+}

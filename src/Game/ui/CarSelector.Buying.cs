@@ -1,0 +1,106 @@
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
+
+namespace MotoPolice.Game.Ui;
+
+public sealed partial class CarSelector
+{
+    /// <summary>Buys the shown vehicle with money; without enough money the not-enough-money panel shows and nothing changes.</summary>
+    public void UnlockCar()
+    {
+        var info = Info;
+        var save = Save;
+        if (info == null || save == null) return;
+        if (save.PlayerAnalytics.PlayerMoney < info.price)
+        {
+            Menu?.NotEnoughMoneyScreen();
+            return;
+        }
+        save.AddMoney(-info.price);
+        info.unlocked = true;
+        GameStorage.SetCar(currentCar);
+        GameStorage.SetVehicleUnlock(info.Owner.Name, 1);
+        CommitStorage();
+        SetDriveInteractable(true);
+        lockPanel?.SetActive(false);
+        Menu?.UpdateText();
+        ShowBuyPolice(info);
+    }
+
+    /// <summary>Buys the shown vehicle's police version with money, and puts it on.</summary>
+    public void UnlockPoliceVersion()
+    {
+        var info = Info;
+        var save = Save;
+        if (info == null || save == null) return;
+        if (save.PlayerAnalytics.PlayerMoney < info.policePrice)
+        {
+            Menu?.NotEnoughMoneyScreen();
+            return;
+        }
+        save.AddMoney(-info.policePrice);
+        info.unlockedPolice = true;
+        GameStorage.SetVehicleUnlock(info.Owner.Name, 2);
+        CommitStorage();
+        SetDriveInteractable(true);
+        lockPanel?.SetActive(false);
+        // Bought means worn: the look goes on even when the record still held the choice from elsewhere.
+        save.PlayerAnalytics.selectedPoliceVersion = false;
+        info.SelectPoliceVersion();
+        save.SaveSingle(SaveDataTypes.SavedData_Analytics);
+        Menu?.UpdateText();
+        buyPoliceBtn?.SetActive(false);
+        selectPoliceBtn?.SetActive(true);
+    }
+
+    /// <summary>Toggles the shown vehicle's police version; the choice is saved at once, so it survives a restart.</summary>
+    public void PressSelectPolice()
+    {
+        var info = Info;
+        if (info == null) return;
+        info.SelectPoliceVersion();
+        Save?.SaveSingle(SaveDataTypes.SavedData_Analytics);
+    }
+
+    /// <summary>
+    /// A rewarded video for the shown vehicle was watched: one fewer to go. A count that reaches 0 or below
+    /// unlocks it, so a stored count that was already spent (or damaged) cannot leave the vehicle locked for good.
+    /// </summary>
+    public void RewardAdWatched()
+    {
+        var info = Info;
+        if (info == null) return;
+        int left = VideosLeft(info) - 1;
+        if (left <= 0)
+        {
+            watchRewardBtn?.SetActive(false);
+            info.unlocked = true;
+            GameStorage.SetCar(currentCar);
+            GameStorage.SetVehicleUnlock(info.Owner.Name, 1);
+            CommitStorage();
+            SetDriveInteractable(true);
+            lockPanel?.SetActive(false);
+            Menu?.UpdateText();
+            RewardAdMessage.Instance?.ShowCustomMessage("Vehicle Unlocked!", "You have now watched enough ads to unlock this vehicle!");
+        }
+        else
+        {
+            GameStorage.SetVehicleAdsNeeded(info.carName, left);
+            CommitStorage();
+            SetText(rewardLabel, WatchText(left));
+            RewardAdMessage.Instance?.ShowCustomMessage("Vehicle Progress!", ProgressText(left));
+        }
+        CheckCarOpen();
+        GameServices.Ads?.LoadRewardAd(false);
+    }
+
+    /// <summary>Writes the unlock keys to disk now; a failing disk is logged and play goes on.</summary>
+    static void CommitStorage()
+    {
+        try { GameStorage.Commit(); }
+        catch (Exception ex) { MotoPolice.Engine.Log.Error("The garage could not save: " + ex.Message); }
+    }
+
+    /// <summary>"Watch 2 more ads to unlock this vehicle!", singular for one.</summary>
+    public static string ProgressText(int left) => "Watch " + left + " more ad" + (left >= 2 ? "s" : "") + " to unlock this vehicle!";
+}

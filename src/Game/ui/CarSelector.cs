@@ -1,0 +1,164 @@
+using System.Globalization;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
+
+namespace MotoPolice.Game.Ui;
+
+/// <summary>
+/// The garage: one vehicle on the turntable at a time, browsed with wrap-around, with its bars, its lock and
+/// price, unlocking by money, miles or rewarded videos, and buying and toggling its police version. Showing an
+/// open vehicle stores it under "Car" at once: that is how the garage's choice reaches the game scene.
+/// </summary>
+public sealed partial class CarSelector : Component
+{
+    public const float BarTweenSeconds = 0.5f;
+
+    // Scene inputs: index = vehicle id, each object carries a CarInfo and is named by its unlock key.
+    public List<SceneObject> cars = new();
+    public UiButton? driveBtn;
+    public SceneObject? lockPanel, watchRewardBtn, buyPoliceBtn, selectPoliceBtn;
+    public UiImage? speedImg, handImg, offImg;
+    public UiText? priceLabel, rewardLabel, policePriceLabel;
+    /// <summary>Name, kind and place in the list of the shown vehicle, and its miles rule (optional).</summary>
+    public UiText? nameLabel, kindLabel, counterLabel, milesLabel;
+
+    public int currentCar;
+    /// <summary>The shown vehicle was locked when the garage last looked (for the run report).</summary>
+    public bool ShownLocked { get; private set; }
+    /// <summary>Miles driven over all sessions, read when the garage starts.</summary>
+    public float TotalDriveDistance;
+
+    static SaveDataManager? Save => SaveDataManager.Instance;
+    MenuLogic? Menu => GetComponent<MenuLogic>() ?? MenuLogic.Instance;
+
+    /// <summary>The CarInfo of the shown vehicle, or null when the list is empty.</summary>
+    public CarInfo? Info => InfoOf(currentCar);
+
+    CarInfo? InfoOf(int index) => index >= 0 && index < cars.Count ? cars[index].GetComponent<CarInfo>() : null;
+
+    protected override void Start()
+    {
+        TotalDriveDistance = GameStorage.DriveDistance();
+        if (GameStorage.Car() is int stored)
+        {
+            // A stored vehicle that is not in the list (an older or damaged save) shows the first open one.
+            currentCar = stored >= 0 && stored < cars.Count ? stored : FirstOpen();
+            for (int i = 0; i < cars.Count; i++) cars[i].SetActive(i == currentCar);
+        }
+        if (cars.Count == 0) return;
+        // The record may still hold a police choice from the last visit: show it if this vehicle has one.
+        if (Save?.PlayerAnalytics.selectedPoliceVersion == true && Info is { } info)
+        {
+            if (HasPoliceVersion(info)) { Save.PlayerAnalytics.selectedPoliceVersion = false; info.SelectPoliceVersion(); }
+            else info.ResetPolice();
+        }
+        CheckCarOpen();
+    }
+
+    int FirstOpen()
+    {
+        for (int i = 0; i < cars.Count; i++)
+            if (InfoOf(i) is { } info && IsOpen(info)) return i;
+        return 0;
+    }
+
+    static bool UnlockedAll => Save?.PlayerAnalytics.UnlockedAll == true;
+
+    int StoredUnlock(CarInfo info) => GameStorage.VehicleUnlock(info.Owner.Name);
+
+    /// <summary>Open: bought, preset, unlocked for all, or (when the rule allows) enough miles driven.</summary>
+    public bool IsOpen(CarInfo info)
+    {
+        if (info.unlocked || StoredUnlock(info) > 0 || UnlockedAll) return true;
+        return info.canUnlockByMiles && TotalDriveDistance >= info.needsMeleToUnlock;
+    }
+
+    bool HasPoliceVersion(CarInfo info) => info.unlockedPolice || StoredUnlock(info) == 2 || UnlockedAll;
+
+    /// <summary>Videos still to watch for the shown vehicle: the stored count, or all of them when none is stored.</summary>
+    static int VideosLeft(CarInfo info) => GameStorage.VehicleAdsNeeded(info.carName) ?? info.rewardCount;
+
+    public static string Money(int amount) => amount.ToString("n0", CultureInfo.CurrentCulture);
+
+    public static string WatchText(int count) => "Watch: " + count + " \n reward ads to unlock car";
+
+    public static string PoliceUpgradeText(int price) => "UPGRADE \n" + Money(price);
+
+    /// <summary>Bars, lock, price and police buttons for the shown vehicle.</summary>
+    public void CheckCarOpen()
+    {
+        var info = Info;
+        if (info == null) return;
+        if (speedImg != null) TweenFill.Begin(speedImg, BarTweenSeconds, info.speed);
+        if (handImg != null) TweenFill.Begin(handImg, BarTweenSeconds, info.handling);
+        if (offImg != null) TweenFill.Begin(offImg, BarTweenSeconds, info.offroad);
+        buyPoliceBtn?.SetActive(false);
+        selectPoliceBtn?.SetActive(false);
+        ShowName(info);
+
+        ShownLocked = !IsOpen(info);
+        if (!ShownLocked)
+        {
+            GameStorage.SetCar(currentCar);
+            SetDriveInteractable(true);
+            lockPanel?.SetActive(false);
+            if (StoredUnlock(info) == 2 || UnlockedAll) selectPoliceBtn?.SetActive(true);
+            else ShowBuyPolice(info);
+            return;
+        }
+        SetDriveInteractable(false);
+        lockPanel?.SetActive(true);
+        watchRewardBtn?.SetActive(false);
+        SetText(priceLabel, Money(info.price));
+        if (info.canUnlockByReward)
+        {
+            watchRewardBtn?.SetActive(true);
+            SetText(rewardLabel, WatchText(VideosLeft(info)));
+        }
+        if (milesLabel != null)
+        {
+            milesLabel.Owner.SetActive(info.canUnlockByMiles);
+            milesLabel.Text = "or ride " + Money(info.needsMeleToUnlock) + " miles (" +
+                              TotalDriveDistance.ToString("F2", CultureInfo.CurrentCulture) + " so far)";
+        }
+    }
+
+    void ShowName(CarInfo info)
+    {
+        SetText(nameLabel, info.Owner.GetComponent<ShownName>()?.DisplayName ?? info.carName);
+        SetText(kindLabel, info.Owner.GetComponent<ShownName>()?.Kind ?? string.Empty);
+        SetText(counterLabel, (currentCar + 1) + " / " + cars.Count);
+    }
+
+    void ShowBuyPolice(CarInfo info)
+    {
+        buyPoliceBtn?.SetActive(true);
+        SetText(policePriceLabel, PoliceUpgradeText(info.policePrice));
+    }
+
+    void SetDriveInteractable(bool on)
+    {
+        ShownLocked = !on;
+        if (driveBtn != null) driveBtn.Interactable = on;
+    }
+
+    static void SetText(UiLabel? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    /// <summary>The next (forward) or previous vehicle, wrapping round at both ends.</summary>
+    public void MoveCar(bool forward)
+    {
+        if (cars.Count == 0) return;
+        Info?.ResetPolice();
+        if (currentCar >= 0 && currentCar < cars.Count) cars[currentCar].SetActive(false);
+        currentCar += forward ? 1 : -1;
+        if (currentCar >= cars.Count) currentCar = 0;
+        if (currentCar < 0) currentCar = cars.Count - 1;
+        cars[currentCar].SetActive(true);
+        CheckCarOpen();
+    }
+}

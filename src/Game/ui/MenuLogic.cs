@@ -1,0 +1,227 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Input;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
+
+namespace MotoPolice.Game.Ui;
+
+/// <summary>
+/// The menu scene's controller: the map choice and the second map's purchase, the money panel with its
+/// rewarded-video offer, the back panel, the money display, and entering the game scene.
+/// </summary>
+public sealed class MenuLogic : Component
+{
+    public const int MegonaMapPrice = 500_000;
+    public const int MinimumRewardValue = 50;
+    public const int GameSceneIndex = 1;
+    public const int SquareAdSize = 1;
+
+    public static MenuLogic? Instance { get => Runtime.Services.Get<MenuLogic>(); private set => Runtime.Services.Set(value); }
+
+    // Scene inputs.
+    public UiText? moneyLabel;
+    public SceneObject? megonaLockButton;
+    public SceneObject? menuScreen, mapScreen, shopScreen, moneyScreen, backScreen;
+    public SceneObject? rewardButton;
+    public UiText? rewardLabelValue;
+    public SceneObject? loadingAdsScreen;
+
+    // State.
+    public bool carReward;
+    public int rewardValue = RewardValue.FirstValue;
+
+    IAdService? subscribedAds;
+    /// <summary>A video was started from this menu and has not closed yet; set false once it paid.</summary>
+    bool awaitingReward;
+
+    static SaveDataManager? Save => SaveDataManager.Instance;
+
+    protected override void Awake() => Time.TargetFrameRate = 60;
+
+    protected override void OnEnable() => SubscribeToAds();
+
+    protected override void OnDisable()
+    {
+        if (subscribedAds != null)
+        {
+            subscribedAds.RewardAdRewarded -= OnRewardAdRewarded;
+            subscribedAds.RewardAdClosed -= OnRewardAdClosed;
+        }
+        subscribedAds = null;
+    }
+
+    /// <summary>Listens to the ad manager's rewarded-video events; again at start, in case it registered later.</summary>
+    void SubscribeToAds()
+    {
+        var ads = GameServices.Ads;
+        if (ads == subscribedAds) return;
+        OnDisable();
+        subscribedAds = ads;
+        if (ads == null) return;
+        ads.RewardAdRewarded += OnRewardAdRewarded;
+        ads.RewardAdClosed += OnRewardAdClosed;
+    }
+
+    void OnRewardAdRewarded()
+    {
+        awaitingReward = false;
+        GetReward();
+    }
+
+    /// <summary>A video that closes before it paid was cut short: the player hears why nothing came.</summary>
+    void OnRewardAdClosed()
+    {
+        if (!awaitingReward) return;
+        awaitingReward = false;
+        RewardFailed(true);
+    }
+
+    protected override void Start()
+    {
+        Instance = this;
+        SubscribeToAds();
+        UpdateText();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Input.Input.GetKeyDown(Key.Escape) || Engine.Input.Input.GetKeyDown(Key.Backspace)) ToggleBackScreen();
+        // The money offer appears as soon as a video has loaded while the panel is open.
+        if (shopScreen is { ActiveSelf: true } && rewardButton is { ActiveSelf: false } && GameServices.Ads?.IsRewardReady(0) == true)
+            ShowRewardBtn();
+    }
+
+    /// <summary>Stores the map and loads the game scene at the end of this frame.</summary>
+    public void LoadLevel(int levelNumber)
+    {
+        GameStorage.SetMap(levelNumber);
+        SceneManager.LoadScene(GameSceneIndex);
+    }
+
+    public void OpenMapSelector()
+    {
+        if (megonaUnlock()) megonaLockButton?.SetActive(false);
+    }
+
+    /// <summary>Buys the second map; without 500,000 the money panel opens instead.</summary>
+    public void BuyMegonaMap()
+    {
+        var save = Save;
+        if (save == null) return;
+        if (save.PlayerAnalytics.PlayerMoney < MegonaMapPrice)
+        {
+            OpenShop();
+            return;
+        }
+        save.PlayerAnalytics.mapPurchased = true;
+        save.AddMoney(-MegonaMapPrice);
+        save.SaveData();
+        UpdateText();
+        megonaLockButton?.SetActive(false);
+    }
+
+    public void OpenShop()
+    {
+        menuScreen?.SetActive(false);
+        mapScreen?.SetActive(false);
+        shopScreen?.SetActive(true);
+        ShowRewardBtn();
+    }
+
+    /// <summary>Shows the money video offer while slot 0 is ready and the reward is worth at least 50; otherwise asks for a load.</summary>
+    public void ShowRewardBtn()
+    {
+        rewardButton?.SetActive(false);
+        var ads = GameServices.Ads;
+        if (ads == null || !ads.IsRewardReady(0))
+        {
+            ads?.LoadRewardAd(false);
+            return;
+        }
+        if (GameStorage.RewardValue() is int stored) rewardValue = stored;
+        if (rewardValue < MinimumRewardValue) return;
+        rewardButton?.SetActive(true);
+        if (rewardLabelValue != null) rewardLabelValue.Text = "+" + rewardValue;
+    }
+
+    /// <summary>Starts a rewarded video, for the shown vehicle (true) or for money (false).</summary>
+    public void PressShowReward(bool car)
+    {
+        carReward = car;
+        var ads = GameServices.Ads;
+        if (ads != null && ads.IsRewardReady(0))
+        {
+            awaitingReward = true;
+            ads.ShowRewardAd(0);
+            return;
+        }
+        ads?.LoadRewardAd(false);
+        RewardAdMessage.Instance?.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
+    }
+
+    public void RewardFailed(bool closed)
+    {
+        if (closed && RewardAdMessage.Instance is { } box)
+        {
+            box.message = RewardAdMessage.adMessage.Closed;
+            box.ShowMessage(0);
+        }
+        GameServices.Ads?.LoadRewardAd(false);
+    }
+
+    /// <summary>
+    /// The video was watched to the end: it counts for the shown vehicle, or pays the reward value. The value
+    /// is read again here, not taken from the button: another scene may have paid a video since it was shown.
+    /// </summary>
+    public void GetReward()
+    {
+        if (carReward)
+        {
+            (GetComponent<CarSelector>() ?? SceneObject.FindComponent<CarSelector>())?.RewardAdWatched();
+            return;
+        }
+        rewardValue = RewardValue.Current();
+        Save?.AddMoney(rewardValue);
+        if (RewardAdMessage.Instance is { } box)
+        {
+            box.message = RewardAdMessage.adMessage.Money;
+            box.ShowMessage(rewardValue);
+        }
+        RewardValue.StorePayout(rewardValue, DateTime.Now);
+        rewardValue = RewardValue.Next(rewardValue);
+        UpdateText();
+        GameServices.Ads?.LoadRewardAd(false);
+        if (shopScreen is { ActiveSelf: true }) ShowRewardBtn();
+    }
+
+    /// <summary>Shows or hides the back panel; closing it asks for fresh square adverts first.</summary>
+    public void ToggleBackScreen()
+    {
+        if (backScreen == null) return;
+        if (backScreen.ActiveSelf) GameServices.Platform?.RefreshBanners(SquareAdSize, false);
+        backScreen.SetActive(!backScreen.ActiveSelf);
+    }
+
+    public void QuitGame() => Runtime.Quit();
+
+    public void OpenRateLink() => GameServices.Platform?.OpenRateLinkURL();
+
+    public void ShowLoadingAds(bool show) => loadingAdsScreen?.SetActive(show);
+
+    public void NotEnoughMoneyScreen() => moneyScreen?.SetActive(true);
+
+    public void UpdateText()
+    {
+        if (moneyLabel != null) moneyLabel.Text = CarSelector.Money(Save?.PlayerAnalytics.PlayerMoney ?? 0);
+        UpdateMoneyLabel.Instance?.UpdateTexts();
+    }
+
+    /// <summary>The second map is open: bought, or everything unlocked.</summary>
+    public bool megonaUnlock() => Save?.PlayerAnalytics is { } a && (a.mapPurchased || a.UnlockedAll);
+}
