@@ -139,6 +139,8 @@ public sealed partial class PhysicsWorld
         // The spin at the end of the step, found implicitly from motor, tyre and brake torque together: a light
         // wheel under a strong motor would otherwise leap past the grip peak in a single step.
         w.omega = SolveSpin(w.omega, w.MotorTorque, MathF.Abs(w.BrakeTorque), inertia, r, vLong, speedRef, ff, grip, dt);
+        if (w.AntiLockSlip > 0f && w.BrakeTorque != 0f) w.omega = AntiLock(w.omega, w.AntiLockSlip, r, vLong, speedRef);
+        if (w.TractionSlip > 0f && w.MotorTorque != 0f) w.omega = Traction(w.omega, w.TractionSlip, w.MotorTorque, r, vLong, speedRef);
         float slipVel = w.omega * r - vLong;
         float fSlip = slipVel / speedRef;
         float sSlip = vLat / speedRef;
@@ -208,6 +210,27 @@ public sealed partial class PhysicsWorld
         return 0.5f * (lo + hi);
 
         float Residual(float w) => inertia * (w - omega0) / dt - motor + curve.Evaluate((w * r - vLong) / speedRef) * grip * r;
+    }
+
+    /// <summary>
+    /// The anti-lock release: a braked wheel rolling faster than the low-speed limit keeps at least the spin of
+    /// the given slip against its travel (the brake lets go as far as that asks); slower, it may stop.
+    /// </summary>
+    internal static float AntiLock(float omega, float slip, float r, float vLong, float speedRef)
+    {
+        if (MathF.Abs(vLong) <= 0f) return omega;
+        if (vLong > 0f) return MathF.Max(omega, (vLong - slip * speedRef) / r);
+        return MathF.Min(omega, (vLong + slip * speedRef) / r);
+    }
+
+    /// <summary>
+    /// The traction-control cut: a driven wheel spins at most the given slip faster than its travel, in the
+    /// direction the motor drives it (the engine gives only what the tyre can take).
+    /// </summary>
+    internal static float Traction(float omega, float slip, float motor, float r, float vLong, float speedRef)
+    {
+        if (motor > 0f) return MathF.Min(omega, MathF.Max((vLong + slip * speedRef) / r, 0f));
+        return MathF.Max(omega, MathF.Min((vLong - slip * speedRef) / r, 0f));
     }
 
     static void Brake(WheelCollider w, float inertia, float dt)

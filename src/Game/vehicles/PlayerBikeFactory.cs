@@ -24,8 +24,8 @@ public static class PlayerBikeFactory
         MaxWheelie = 28f,
         MaxTurn = 2.5f,
         SpeedWheelie = 30f,
-        Springs = 3500f,
-        Dampers = 4000f,
+        Springs = 40000f,
+        Dampers = 5000f,
         BikePower = 55f,
         ShiftPower = 75f,
         Stiffness = 1.6f,
@@ -61,7 +61,7 @@ public static class PlayerBikeFactory
         foreach (float z in new[] { BikeModel.FrontAxleZ, BikeModel.RearAxleZ })
         {
             var hub = root.AddComponent<SphereCollider>();
-            hub.Radius = 0.22f;
+            hub.Radius = 0.16f;
             hub.Center = new Vector3(0f, BikeModel.AxleHeight, z);
         }
 
