@@ -90,12 +90,26 @@ public sealed partial class PhysicsWorld
         // Measured without this step's pull of gravity, which the preload already answers.
         Vector3 vPoint = VelocityAt(b, p);
         if (b.UseGravity && b.sDynamic) vPoint -= Gravity * dt;
-        float compressionSpeed = -Vector3.Dot(vPoint - VelocityAt(ground, p), up);
+        float compressionSpeed = -ApproachAlong(vPoint - VelocityAt(ground, p), up, rh.Normal);
         float share = b.UseGravity ? b.Mass / Math.Max(1, b.wheels.Count) * Gravity.Length() : 0f;
         float load = MathF.Max(0f, share + spring.Spring * (compression - spring.TargetPosition * travel) + spring.Damper * compressionSpeed);
         w.grounded = true;
         w.suspensionLength = Math.Clamp(length, 0f, travel);
         w.hit = new WheelHit { Point = p, Normal = rh.Normal, Collider = rh.Collider, Force = load };
+    }
+
+    /// <summary>
+    /// How fast the wheel rises from the ground along its suspension axis: the speed off the surface (along the
+    /// surface normal) over the axis's share of the normal. On a slope this is not the speed along the axis: a
+    /// wheel rolling up a ramp climbs along the axis but keeps its distance from the surface, so it neither
+    /// extends the damper nor leaves the bump stop; measured along the axis, the damper would let go of the load
+    /// on every climb and press down on every descent.
+    /// </summary>
+    internal static float ApproachAlong(Vector3 relativeVelocity, Vector3 up, Vector3 normal)
+    {
+        float share = Vector3.Dot(up, normal);
+        if (share < 0.2f || normal.LengthSquared() < 0.25f) return Vector3.Dot(relativeVelocity, up); // a wall: fall back to the axis
+        return Vector3.Dot(relativeVelocity, normal) / share;
     }
 
     /// <summary>Bump stop, tyre forces and spin of one grounded wheel.</summary>
@@ -112,7 +126,7 @@ public sealed partial class PhysicsWorld
         // Bump stop: the wheel cannot rise past the top of its travel.
         if (w.length < 0f && b.sDynamic)
         {
-            float vn = Vector3.Dot(VelocityAt(b, p) - VelocityAt(ground, p), up);
+            float vn = ApproachAlong(VelocityAt(b, p) - VelocityAt(ground, p), up, n);
             float k = InverseMassAlong(b, rp, up) + InverseMassAlong(ground, rg, up);
             float want = MathF.Min(Baumgarte * -w.length / dt, b.MaxDepenetrationVelocity) - vn;
             if (want > 0f && k > 0f)

@@ -61,7 +61,7 @@ public static class PlayerBikeFactory
         foreach (float z in new[] { BikeModel.FrontAxleZ, BikeModel.RearAxleZ })
         {
             var hub = root.AddComponent<SphereCollider>();
-            hub.Radius = 0.16f;
+            hub.Radius = 0.22f;
             hub.Center = new Vector3(0f, BikeModel.AxleHeight, z);
         }
 
