@@ -51,6 +51,11 @@ public static class Physics
         return buffer;
     }
 
+    /// <summary>The first collider a sphere moved along a ray would touch (no allocation); see PhysicsWorld.SphereCast.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, TriggerQuery triggers = TriggerQuery.UseGlobal) =>
+        World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);
+
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results,
         int layerMask = AllLayers, TriggerQuery triggers = TriggerQuery.UseGlobal) =>
         World.OverlapSphere(center, radius, results, layerMask, triggers);

@@ -90,12 +90,26 @@ public sealed partial class PhysicsWorld
         // Measured without this step's pull of gravity, which the preload already answers.
         Vector3 vPoint = VelocityAt(b, p);
         if (b.UseGravity && b.sDynamic) vPoint -= Gravity * dt;
-        float compressionSpeed = -Vector3.Dot(vPoint - VelocityAt(ground, p), up);
+        float compressionSpeed = -ApproachAlong(vPoint - VelocityAt(ground, p), up, rh.Normal);
         float share = b.UseGravity ? b.Mass / Math.Max(1, b.wheels.Count) * Gravity.Length() : 0f;
         float load = MathF.Max(0f, share + spring.Spring * (compression - spring.TargetPosition * travel) + spring.Damper * compressionSpeed);
         w.grounded = true;
         w.suspensionLength = Math.Clamp(length, 0f, travel);
         w.hit = new WheelHit { Point = p, Normal = rh.Normal, Collider = rh.Collider, Force = load };
+    }
+
+    /// <summary>
+    /// How fast the wheel rises from the ground along its suspension axis: the speed off the surface (along the
+    /// surface normal) over the axis's share of the normal. On a slope this is not the speed along the axis: a
+    /// wheel rolling up a ramp climbs along the axis but keeps its distance from the surface, so it neither
+    /// extends the damper nor leaves the bump stop; measured along the axis, the damper would let go of the load
+    /// on every climb and press down on every descent.
+    /// </summary>
+    internal static float ApproachAlong(Vector3 relativeVelocity, Vector3 up, Vector3 normal)
+    {
+        float share = Vector3.Dot(up, normal);
+        if (share < 0.2f || normal.LengthSquared() < 0.25f) return Vector3.Dot(relativeVelocity, up); // a wall: fall back to the axis
+        return Vector3.Dot(relativeVelocity, normal) / share;
     }
 
     /// <summary>Bump stop, tyre forces and spin of one grounded wheel.</summary>
@@ -112,7 +126,7 @@ public sealed partial class PhysicsWorld
         // Bump stop: the wheel cannot rise past the top of its travel.
         if (w.length < 0f && b.sDynamic)
         {
-            float vn = Vector3.Dot(VelocityAt(b, p) - VelocityAt(ground, p), up);
+            float vn = ApproachAlong(VelocityAt(b, p) - VelocityAt(ground, p), up, n);
             float k = InverseMassAlong(b, rp, up) + InverseMassAlong(ground, rg, up);
             float want = MathF.Min(Baumgarte * -w.length / dt, b.MaxDepenetrationVelocity) - vn;
             if (want > 0f && k > 0f)
@@ -139,6 +153,8 @@ public sealed partial class PhysicsWorld
         // The spin at the end of the step, found implicitly from motor, tyre and brake torque together: a light
         // wheel under a strong motor would otherwise leap past the grip peak in a single step.
         w.omega = SolveSpin(w.omega, w.MotorTorque, MathF.Abs(w.BrakeTorque), inertia, r, vLong, speedRef, ff, grip, dt);
+        if (w.AntiLockSlip > 0f && w.BrakeTorque != 0f) w.omega = AntiLock(w.omega, w.AntiLockSlip, r, vLong, speedRef);
+        if (w.TractionSlip > 0f && w.MotorTorque != 0f) w.omega = Traction(w.omega, w.TractionSlip, w.MotorTorque, r, vLong, speedRef);
         float slipVel = w.omega * r - vLong;
         float fSlip = slipVel / speedRef;
         float sSlip = vLat / speedRef;
@@ -208,6 +224,27 @@ public sealed partial class PhysicsWorld
         return 0.5f * (lo + hi);
 
         float Residual(float w) => inertia * (w - omega0) / dt - motor + curve.Evaluate((w * r - vLong) / speedRef) * grip * r;
+    }
+
+    /// <summary>
+    /// The anti-lock release: a braked wheel rolling faster than the low-speed limit keeps at least the spin of
+    /// the given slip against its travel (the brake lets go as far as that asks); slower, it may stop.
+    /// </summary>
+    internal static float AntiLock(float omega, float slip, float r, float vLong, float speedRef)
+    {
+        if (MathF.Abs(vLong) <= 0f) return omega;
+        if (vLong > 0f) return MathF.Max(omega, (vLong - slip * speedRef) / r);
+        return MathF.Min(omega, (vLong + slip * speedRef) / r);
+    }
+
+    /// <summary>
+    /// The traction-control cut: a driven wheel spins at most the given slip faster than its travel, in the
+    /// direction the motor drives it (the engine gives only what the tyre can take).
+    /// </summary>
+    internal static float Traction(float omega, float slip, float motor, float r, float vLong, float speedRef)
+    {
+        if (motor > 0f) return MathF.Min(omega, MathF.Max((vLong + slip * speedRef) / r, 0f));
+        return MathF.Max(omega, MathF.Min((vLong - slip * speedRef) / r, 0f));
     }
 
     static void Brake(WheelCollider w, float inertia, float dt)

@@ -24,6 +24,17 @@ public sealed class WheelCollider : Collider
     public float BrakeTorque;
     /// <summary>Degrees about the suspension axis; positive turns the heading towards the body's right.</summary>
     public float SteerAngle;
+    /// <summary>
+    /// Anti-lock brakes: above 0, a braked wheel is never slowed past this forward slip (0.4 holds it on a
+    /// default curve's grip peak), so a hard brake stops on the tyre's best grip instead of sliding on a locked
+    /// wheel. 0 lets the brake lock the wheel.
+    /// </summary>
+    public float AntiLockSlip;
+    /// <summary>
+    /// Traction control: above 0, the motor never spins a grounded wheel past this forward slip, so full throttle
+    /// pulls on the tyre's grip instead of spinning the wheel up; 0 lets the wheel spin.
+    /// </summary>
+    public float TractionSlip;
 
     internal float omega;          // spin, radians per second
     internal float spinDegrees;

@@ -66,7 +66,7 @@ public sealed partial class CameraManager
 
         // 3-4. Heading: only a target moving faster than 1 unit per second turns it.
         LastPosition = targetPos + offset;
-        if (v.Length() > 1f)
+        if (v.Length() > 1f && (UseVelocityOverride || TravelTurnsHeading(v, target.Forward)))
         {
             LastVelocity = Vector3.Lerp(LastVelocity, new Vector3(v.X, 0f, v.Z), Maths.Clamp01(dtu * (UseVelocityOverride ? 25f : 5f)));
             LastTargetAngle = MathF.Atan2(LastVelocity.X, LastVelocity.Z) * Maths.Rad2Deg;
@@ -86,16 +86,19 @@ public sealed partial class CameraManager
             var back = new Vector3(MathF.Sin(yaw * Maths.Deg2Rad), 0f, MathF.Cos(yaw * Maths.Deg2Rad));
             goal = targetPos - back * info.BackDistance;
         }
+        Vector3 lookAt = targetPos + offset + new Vector3(0f, info.LookHeight, 0f);
         Vector3 pos = Maths.Lerp(cam.Position, new Vector3(goal.X, height + LookChangePercent * 3f, goal.Z), Maths.Clamp01(smoothing));
+        // A tree, a building corner or the hillside between the target and the camera pulls the camera in.
+        pos = KeepInView(targetPos + new Vector3(0f, SightHeight, 0f), pos);
         cam.Position = pos;
 
         // 9. Look at a point above the target.
-        Vector3 lookAt = targetPos + offset + new Vector3(0f, info.LookHeight, 0f);
         Quaternion look = lookAt == pos ? cam.Rotation : Rotations.LookRotation(lookAt - pos);
 
-        // 10-11. Tilt with the slope, then turn.
+        // 10-11. Tilt with the slope, then turn. Nose down the view pitches down to show the road ahead; nose up
+        // the camera only drops (pitching up as well would show the sky above the bike instead of the bike).
         UpdateSlopeTilt(target.EulerAngles, yaw, dtu);
-        cam.Rotation = Rotations.Slerp(cam.Rotation, look * Rotations.Euler(LookChangePercent * 10f, 0f, 0f), smoothing);
+        cam.Rotation = Rotations.Slerp(cam.Rotation, look * Rotations.Euler(MathF.Max(LookChangePercent, 0f) * 10f, 0f, 0f), smoothing);
     }
 
     /// <summary>

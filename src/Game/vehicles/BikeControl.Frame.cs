@@ -118,9 +118,32 @@ public sealed partial class BikeControl
         {
             if (Speed < 1f) ShiftDown();
         }
-        else if (MotorRPM > s.ShiftUpRPM && Acceleration > 0f && Speed > 10f && !Braking) ShiftUp();
-        else if (CurrentGear >= 2 && MotorRPM < s.ShiftDownRPM) ShiftDown();
+        else
+        {
+            float rpm = GearboxRpm();
+            if (rpm > s.ShiftUpRPM && Acceleration > 0f && Speed > 10f && !Braking) ShiftUp();
+            else if (CurrentGear >= 2 && rpm < s.ShiftDownRPM) ShiftDown();
+        }
     }
+
+    /// <summary>
+    /// The engine speed the gearbox shifts by. While the rear wheel spins (uphill on loose ground, or in the air)
+    /// the engine races with it and would hold a tall gear at a crawl, so the gearbox judges by the road speed
+    /// instead: the engine speed the bike's speed would give in this gear with the wheel rolling.
+    /// </summary>
+    internal float GearboxRpm()
+    {
+        if (wheels.Count < 2 || wheels[1].Collider is not { } rear) return MotorRPM;
+        float radius = MathF.Max(rear.Radius, 0.05f);
+        float road = Speed / MphPerMetrePerSecond;
+        float wheel = MathF.Abs(rear.Rpm) * MathF.Tau / 60f * radius;
+        if (wheel <= road * SpinRatio + SpinMargin) return MotorRPM;
+        return MathF.Min(MotorRPM, road / (MathF.Tau * radius) * 60f * MathF.Abs(Tuning.Gears[CurrentGear]));
+    }
+
+    /// <summary>The rear wheel spins when its tread runs this much faster than the road, plus a margin in m/s.</summary>
+    const float SpinRatio = 1.3f;
+    const float SpinMargin = 1f;
 
     /// <summary>
     /// The bike stays inside the world square [−half, +half): reaching +half moves it by a whole map size to −half,

@@ -36,6 +36,7 @@ public sealed partial class BikeControl
             body.CenterOfMass = s.ShiftCenter;
         }
 
+        HoldHeading(body, dt);
         wantedRpm = Acceleration * 5500f * 0.1f + wantedRpm * 0.9f;
 
         float sum = 0f;
@@ -153,6 +154,9 @@ public sealed partial class BikeControl
     void BrakesAndSlip(WheelComponent w, WheelCollider col, bool rear)
     {
         var s = Tuning;
+        col.AntiLockSlip = !rear ? s.AntiLockSlip
+            : Acceleration >= 0f ? 0f
+            : Braking ? s.AntiLockSlip : s.RearAntiLockSlip;
         if (Braking && (Acceleration < 0f || rear))
         {
             if (Speed >= 35f) Slip += (s.SlipBrake - Slip) * Maths.Clamp01(Acceleration * 0.9f);

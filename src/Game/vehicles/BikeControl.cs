@@ -119,6 +119,7 @@ public sealed partial class BikeControl : Component
             side.AsymptoteSlip = 0.5f;
             side.Stiffness = s.Stiffness;
             c.SidewaysFriction = side;
+            c.TractionSlip = wc.Drive ? s.TractionSlip : 0f;
         }
     }
 

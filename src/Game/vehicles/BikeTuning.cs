@@ -53,6 +53,29 @@ public sealed record BikeTuning : ISharedAsset
     public ImmutableArray<float> EfficiencyTable { get; init; } =
         [0.6f, 0.65f, 0.7f, 0.75f, 0.8f, 0.85f, 0.9f, 1.0f, 1.0f, 0.95f, 0.8f, 0.7f, 0.6f, 0.5f, 0.45f, 0.4f, 0.35f, 0.3f, 0.2f, 0.1f, 0.05f];
     public float EfficiencyTableStep { get; init; } = 250f;
+    /// <summary>
+    /// Anti-lock brakes: the forward slip a braked front wheel is held at (the tyre's grip peaks at 0.4), so a hard
+    /// stop brakes on the best grip instead of sliding; 0 lets the wheel lock.
+    /// </summary>
+    public float AntiLockSlip { get; init; } = 0.25f;
+    /// <summary>
+    /// The same for the rear wheel on the brake alone: gentler, as the rear unloads under braking and a sliding
+    /// rear steps out. Held together with the handbrake the rear brakes on its peak too; the handbrake alone
+    /// locks it (a skid, or the power slide).
+    /// </summary>
+    public float RearAntiLockSlip { get; init; } = 0.12f;
+    /// <summary>
+    /// Traction control on the driven wheel: the forward slip the engine may spin it to (the tyre's grip peaks at
+    /// 0.4), so full throttle pulls on grip, uphill too, instead of spinning the wheel; 0 lets it spin.
+    /// </summary>
+    public float TractionSlip { get; init; } = 0.3f;
+    /// <summary>
+    /// Hands-off line keeping: how fast, per second, a knocked heading is brought back to the one held since the
+    /// steering was let go (4 leaves 2% of a knock after a second); 0 lets the bike wander.
+    /// </summary>
+    public float HeadingHoldRate { get; init; } = 4f;
+    /// <summary>Below this speed, mph, the bike holds no heading (pushing it round by hand, standing).</summary>
+    public float HeadingHoldMinSpeed { get; init; } = 5f;
     /// <summary>Radius of both wheels, in metres.</summary>
     public float WheelRadius { get; init; } = 0.3f;
     /// <summary>Mass of each wheel.</summary>

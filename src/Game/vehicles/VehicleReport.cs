@@ -35,6 +35,15 @@ internal static class VehicleReport
             w.WriteBoolean("crashed", bike.Crashed);
             w.WriteNumber("wheelie", Math.Round(bike.Wheelie, 3));
             w.WriteNumber("nitroReserve", Math.Round(bike.PowerShift, 2));
+            // Attitude in degrees (roll and pitch in −180..180, positive pitch nose down; heading 0..360 from +z
+            // towards +x) and the sideways speed in m/s (positive to the bike's right), to judge a ride by.
+            var t = bike.Transform;
+            var e = t.EulerAngles;
+            w.WriteNumber("rollDegrees", Math.Round(BikeControl.FixDegrees(e.Z), 2));
+            w.WriteNumber("pitchDegrees", Math.Round(BikeControl.FixDegrees(e.X), 2));
+            w.WriteNumber("headingDegrees", Math.Round(e.Y, 2));
+            var velocity = bike.Body?.Velocity ?? System.Numerics.Vector3.Zero;
+            w.WriteNumber("lateralSpeed", Math.Round(System.Numerics.Vector3.Dot(velocity, t.Right), 3));
         }
         w.WriteString("siren", vm.ActiveSirenName);
         w.WriteNumber("totalDistanceMiles", Math.Round(vm.TotalDriveDistance, 4));

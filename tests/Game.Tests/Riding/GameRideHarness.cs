@@ -1,0 +1,45 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Input;
+using MotoPolice.Engine.Storage;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Scenes;
+using MotoPolice.Game.Ui;
+using MotoPolice.Game.Vehicles;
+
+namespace MotoPolice.Game.Tests.Riding;
+
+/// <summary>The game scene on one map, entered and unpaused, with keys pressed from the test.</summary>
+internal sealed class GameRideHarness
+{
+    readonly ScriptedInputDevice device = new(new InputScript());
+    public const float FrameTime = 1f / 60f;
+
+    public GameRideHarness(int map, int seed = 1)
+    {
+        new GameRuntime(seed);
+        Prefs.Use(new MemoryKeyValueBackend());
+        Engine.Input.Input.Device = device;
+        GameBoot.Start("game", map);
+        Runtime.Loop.Frame(FrameTime);
+        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
+        ScreenManager.Instance!.SetScreen(ScreenManager.ScreenType.Ingame, true);
+        GameManager.Instance!.SetPausedState(false);
+        Runtime.Loop.Frame(FrameTime);
+    }
+
+    public VehicleManager Vehicles => VehicleManager.Instance!;
+    public BikeControl Bike => Vehicles.GetActiveVehicle()!.BikeScript!;
+    public Transform BikeTransform => Bike.Transform;
+
+    public void Hold(Key key, bool down) => device.Queue(new InputScript.Event(0, InputScript.EventKind.Key, 0, (int)key, down, default, ""));
+
+    public void Run(float seconds, Action? eachFrame = null)
+    {
+        int frames = (int)MathF.Round(seconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Loop.Frame(FrameTime);
+            eachFrame?.Invoke();
+        }
+    }
+}
