@@ -11,17 +11,16 @@ namespace MotoPolice.Game.CrossPromotion.Codec;
 /// </summary>
 public static class ApngCompositor
 {
-    /// <summary>After a canvas row whose number is a multiple of this, the work waits for the next frame.</summary>
-    public const int RowsPerStep = 100;
-
     /// <summary>
     /// A timed sequence composing <paramref name="curFrameData"/> into <paramref name="chunkData_IDAT"/> (the
     /// canvas). With <paramref name="replaceCanvas"/> the frame's pixels are written as they are whatever its
-    /// blend operation (the first frame of an animation starts the canvas).
-    /// Throws <see cref="InvalidDataException"/> on an unknown filter type.
+    /// blend operation (the first frame of an animation starts the canvas). A row is the unit of work: after
+    /// each, the work waits for the next frame when <paramref name="slice"/> is spent (without a slice it runs
+    /// to its end at once). Throws <see cref="InvalidDataException"/> on an unknown filter type.
     /// </summary>
-    public static IEnumerator ApplyFilteringAndBlending(ImageMetaData imageMetaData, FrameData curFrameData, byte[] chunkData_IDAT, bool replaceCanvas = false)
+    public static IEnumerator ApplyFilteringAndBlending(ImageMetaData imageMetaData, FrameData curFrameData, byte[] chunkData_IDAT, bool replaceCanvas = false, WorkSlice? slice = null)
     {
+        slice ??= WorkSlice.Whole;
         int p = imageMetaData.BytesPerPixel;
         bool over = curFrameData.blendOperation == 1 && !replaceCanvas;
         var pixels = new PixelReader(imageMetaData);
@@ -46,7 +45,7 @@ public static class ApngCompositor
                 if (over) Over(rgba, target.Slice(c * q, q));
                 else rgba.CopyTo(target.Slice(c * q, q));
             }
-            if (r % RowsPerStep == 0) yield return null;
+            if (slice.Spend(curFrameData.width * q) && r + 1 < curFrameData.y + curFrameData.height) yield return null;
         }
     }
 
