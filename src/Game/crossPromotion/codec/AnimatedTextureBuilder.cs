@@ -37,6 +37,9 @@ public sealed class AnimatedTextureBuilder
     private byte[] readBytes = [];
     private byte[] copiedBytes = [];
 
+    // The canvas as it was before the frame just composed was drawn, kept while that frame disposes to it.
+    private byte[]? startOfPrevious;
+
     public AnimatedTextureBuilder(FrameFileFolder folder, IAnimatedTextureHost host)
     {
         this.folder = folder;
@@ -144,8 +147,18 @@ public sealed class AnimatedTextureBuilder
             yield break;
         }
 
+        IEnumerator build = BuildFrames(animatedTextureBytes, fileName);
+        while (build.MoveNext()) yield return null;
+    }
+
+    // Each phase of a build is its own small sequence: on a first build each is compiled when it is first
+    // reached, a piece at a time, rather than all at once in the load's first frame.
+
+    /// <summary>Takes the picture apart, then composes, stores and turns into a texture each frame in turn.</summary>
+    private IEnumerator BuildFrames(byte[] animatedTextureBytes, string fileName)
+    {
         DeleteFrameFiles(fileName);
-        if (Slice.Spent) yield return null;
+        if (Slice.HalfSpent) yield return null;
         IEnumerator reader = Decoder.ProcessPNGChunks(animatedTextureBytes, Slice);
         while (reader.MoveNext()) yield return null;
         string? error = Decoder.Error ?? (Decoder.frameData.Count == 0 ? ErrorNoFrames : null);
@@ -156,66 +169,90 @@ public sealed class AnimatedTextureBuilder
         }
 
         ImageMetaData meta = Decoder.imageMetaData;
-        List<FrameData> frames = Decoder.frameData;
         byte[] head = PngFrameFile.BuildHead(meta);
-        byte[]? previousStart = null;
-        for (int i = 0; i < frames.Count; i++)
+        startOfPrevious = null;
+        for (int i = 0; i < Decoder.frameData.Count; i++)
         {
-            FrameData frame = frames[i];
-            IEnumerator start = StartCanvas(meta, frames, i, previousStart);
-            while (start.MoveNext()) yield return null;
-            byte[] canvas = copiedBytes;
-            // Dispose 2 of this frame needs the canvas as it was before this frame was drawn.
-            previousStart = null;
-            if (frame.clearFlag == 2)
-            {
-                IEnumerator keep = CopyOf(canvas);
-                while (keep.MoveNext()) yield return null;
-                previousStart = copiedBytes;
-            }
-            copiedBytes = [];
-            IEnumerator compose = ApngCompositor.ApplyFilteringAndBlending(meta, frame, canvas, replaceCanvas: i == 0, Slice);
+            FrameData frame = Decoder.frameData[i];
+            IEnumerator compose = ComposeFrame(meta, i);
             while (compose.MoveNext()) yield return null;
-            frame.decompressedImageData = canvas;
-            Keep(canvas.LongLength);
-            if (Slice.Spent) yield return null;
-
-            uint adler;
-            using (var deflater = new ChunkedDeflater(canvas, compressed))
-            {
-                while (true)
-                {
-                    int before = deflater.Fed;
-                    if (deflater.Step(1)) break;
-                    if (Slice.Spend(deflater.Fed - before)) yield return null;
-                }
-                adler = deflater.Adler32;
-            }
-            if (Slice.Spent) yield return null;
+            if (Slice.HalfSpent) yield return null;
 
             string frameFile = PngFrameFile.FrameFileName(fileName, i + 1);
-            var writer = new FrameFileWriter(folder, frameFile, head, frame.zlibHeaderData, compressed.GetBuffer(), (int)compressed.Length, adler);
-            openFile = writer;
-            while (!writer.Step(ZlibStreamCodec.BlockSize))
-                if (Slice.Spend(ZlibStreamCodec.BlockSize)) yield return null;
-            openFile = null;
-            if (Slice.Spent) yield return null;
+            IEnumerator store = StoreFrame(frame, head, frameFile);
+            while (store.MoveNext()) yield return null;
+            if (Slice.HalfSpent) yield return null;
 
-            // The texture is the composed canvas without its filter bytes: the frame file's pixels exactly.
-            var texture = new Texture2D(meta.width, meta.height) { Name = frameFile };
-            IEnumerator fill = FillTexture(canvas, texture);
-            while (fill.MoveNext()) yield return null;
-            if (compressLoadedTextures)
-            {
-                if (IsPowerOfTwo(texture)) CompressTexture?.Invoke(texture);
-                else Log.Error("Cached animation frame " + frameFile + " is incorrectly sized for compression!");
-            }
-            Keep(texture.Pixels.LongLength);
-            pending.Add((texture, frame.frameTime));
+            IEnumerator texture = AddTexture(meta, frame, frameFile);
+            while (texture.MoveNext()) yield return null;
             // Each animation frame starts on a fresh game frame, so that its first pieces (and, on a first
             // build, the compiling of their code) have a whole slice.
             yield return null;
         }
+        startOfPrevious = null;
+    }
+
+    /// <summary>Composes frame <paramref name="i"/> on its starting canvas, which becomes the frame's data.</summary>
+    private IEnumerator ComposeFrame(ImageMetaData meta, int i)
+    {
+        FrameData frame = Decoder.frameData[i];
+        IEnumerator start = StartCanvas(meta, Decoder.frameData, i, startOfPrevious);
+        while (start.MoveNext()) yield return null;
+        byte[] canvas = copiedBytes;
+        // Dispose 2 of this frame needs the canvas as it was before this frame was drawn.
+        startOfPrevious = null;
+        if (frame.clearFlag == 2)
+        {
+            IEnumerator keep = CopyOf(canvas);
+            while (keep.MoveNext()) yield return null;
+            startOfPrevious = copiedBytes;
+        }
+        copiedBytes = [];
+        IEnumerator compose = ApngCompositor.ApplyFilteringAndBlending(meta, frame, canvas, replaceCanvas: i == 0, Slice);
+        while (compose.MoveNext()) yield return null;
+        frame.decompressedImageData = canvas;
+        Keep(canvas.LongLength);
+    }
+
+    /// <summary>Compresses the composed canvas a block at a time and writes it as the frame file.</summary>
+    private IEnumerator StoreFrame(FrameData frame, byte[] head, string frameFile)
+    {
+        uint adler;
+        using (var deflater = new ChunkedDeflater(frame.decompressedImageData, compressed))
+        {
+            while (true)
+            {
+                int before = deflater.Fed;
+                if (deflater.Step(1)) break;
+                if (Slice.Spend(deflater.Fed - before)) yield return null;
+            }
+            adler = deflater.Adler32;
+        }
+        if (Slice.HalfSpent) yield return null;
+
+        var writer = new FrameFileWriter(folder, frameFile, head, frame.zlibHeaderData, compressed.GetBuffer(), (int)compressed.Length, adler);
+        openFile = writer;
+        while (!writer.Step(ZlibStreamCodec.BlockSize))
+            if (Slice.Spend(ZlibStreamCodec.BlockSize)) yield return null;
+        openFile = null;
+    }
+
+    /// <summary>
+    /// The frame's texture: the composed canvas without its filter bytes, which are the frame file's pixels
+    /// exactly; it joins the load's frames.
+    /// </summary>
+    private IEnumerator AddTexture(ImageMetaData meta, FrameData frame, string frameFile)
+    {
+        var texture = new Texture2D(meta.width, meta.height) { Name = frameFile };
+        IEnumerator fill = FillTexture(frame.decompressedImageData, texture);
+        while (fill.MoveNext()) yield return null;
+        if (compressLoadedTextures)
+        {
+            if (IsPowerOfTwo(texture)) CompressTexture?.Invoke(texture);
+            else Log.Error("Cached animation frame " + frameFile + " is incorrectly sized for compression!");
+        }
+        Keep(texture.Pixels.LongLength);
+        pending.Add((texture, frame.frameTime));
     }
 
     /// <summary>Reads a whole picture file, within <see cref="PngLimits.MaxFileBytes"/>, a block at a time into <see cref="readBytes"/>.</summary>
@@ -314,7 +351,7 @@ public sealed class AnimatedTextureBuilder
             }
             byte[]? bytes = damage == null ? file!.Result : null;
             CloseOpenFile();
-            if (Slice.Spent) yield return null;
+            if (Slice.HalfSpent) yield return null;
 
             FrameFileReader? picture = null;
             if (bytes != null)

@@ -68,6 +68,7 @@ public sealed class ApngDecoder
                 || (collecting == Collecting.Fdat && type != PngChunkCursor.fdAT);
             if (ends)
             {
+                if (slice.HalfSpent) yield return null;   // starting a decompressor is a large first unit
                 IEnumerator inflate = InflateInto(current!, collection, slice);
                 while (inflate.MoveNext()) yield return null;
                 if (Error != null) yield break;

@@ -23,5 +23,7 @@ public sealed class TimedWorkSlice : WorkSlice
 
     public override bool Spent => Stopwatch.GetTimestamp() >= deadline;
 
+    public override bool HalfSpent => Stopwatch.GetTimestamp() >= deadline - budgetTicks / 2;
+
     public override bool Spend(long bytes) => Spent;
 }

@@ -18,6 +18,13 @@ public abstract class WorkSlice
     /// <summary>Whether this step has used up its slice.</summary>
     public abstract bool Spent { get; }
 
+    /// <summary>
+    /// Whether half the slice or more is used: work whose first unit is large (opening a file, starting a
+    /// compressor, and on a first build compiling the code of a new phase) then waits for the next frame
+    /// rather than start in what is left.
+    /// </summary>
+    public abstract bool HalfSpent { get; }
+
     /// <summary>Counts a unit of work of <paramref name="bytes"/> bytes just done; true when the slice is now spent.</summary>
     public abstract bool Spend(long bytes);
 
@@ -25,6 +32,7 @@ public abstract class WorkSlice
     {
         public override void Begin() { }
         public override bool Spent => false;
+        public override bool HalfSpent => false;
         public override bool Spend(long bytes) => false;
     }
 }
