@@ -223,8 +223,9 @@ public sealed class AnimatedTextureBuilder
             while (true)
             {
                 int before = deflater.Fed;
-                if (deflater.Step(1)) break;
+                bool done = deflater.Step(1);
                 if (Slice.Spend(deflater.Fed - before)) yield return null;
+                if (done) break;
             }
             adler = deflater.Adler32;
         }
@@ -232,8 +233,13 @@ public sealed class AnimatedTextureBuilder
 
         var writer = new FrameFileWriter(folder, frameFile, head, frame.zlibHeaderData, compressed.GetBuffer(), (int)compressed.Length, adler);
         openFile = writer;
-        while (!writer.Step(ZlibStreamCodec.BlockSize))
-            if (Slice.Spend(ZlibStreamCodec.BlockSize)) yield return null;
+        while (true)
+        {
+            int before = writer.Written;
+            bool done = writer.Step(ZlibStreamCodec.BlockSize);
+            if (Slice.Spend(writer.Written - before)) yield return null;
+            if (done) break;
+        }
         openFile = null;
     }
 
@@ -263,8 +269,9 @@ public sealed class AnimatedTextureBuilder
         while (true)
         {
             int before = file.Length;
-            if (file.Step(ZlibStreamCodec.BlockSize)) break;
+            bool done = file.Step(ZlibStreamCodec.BlockSize);
             if (Slice.Spend(file.Length - before)) yield return null;
+            if (done) break;
         }
         readBytes = file.Result;
         CloseOpenFile();
@@ -279,7 +286,7 @@ public sealed class AnimatedTextureBuilder
             int piece = Math.Min(ZlibStreamCodec.BlockSize, source.Length - done);
             source.AsSpan(done, piece).CopyTo(copy.AsSpan(done));
             done += piece;
-            if (Slice.Spend(piece) && done < source.Length) yield return null;
+            if (Slice.Spend(piece)) yield return null;
         }
         copiedBytes = copy;
     }
@@ -310,7 +317,7 @@ public sealed class AnimatedTextureBuilder
             int at = r * stride + 1 + previous.x * ImageMetaData.CanvasBytesPerPixel;
             if (previous.clearFlag == 2 && startOfPrevious != null) startOfPrevious.AsSpan(at, rowBytes).CopyTo(canvas.AsSpan(at));
             else canvas.AsSpan(at, rowBytes).Clear();
-            if (Slice.Spend(rowBytes) && r + 1 < previous.y + previous.height) yield return null;
+            if (Slice.Spend(rowBytes)) yield return null;
         }
     }
 
@@ -321,7 +328,7 @@ public sealed class AnimatedTextureBuilder
         for (int r = 0; r < texture.Height; r++)
         {
             canvas.AsSpan(r * (rowBytes + 1) + 1, rowBytes).CopyTo(texture.Pixels.AsSpan(r * rowBytes));
-            if (Slice.Spend(rowBytes) && r + 1 < texture.Height) yield return null;
+            if (Slice.Spend(rowBytes)) yield return null;
         }
     }
 
@@ -346,8 +353,8 @@ public sealed class AnimatedTextureBuilder
                 bool done;
                 try { done = file.Step(ZlibStreamCodec.BlockSize); }
                 catch (Exception e) when (IsDamagedPicture(e)) { damage = e.Message; break; }
-                if (done) break;
                 if (Slice.Spend(file.Length - before)) yield return null;
+                if (done) break;
             }
             byte[]? bytes = damage == null ? file!.Result : null;
             CloseOpenFile();
@@ -365,8 +372,8 @@ public sealed class AnimatedTextureBuilder
                 bool done;
                 try { done = picture.Step(); }
                 catch (Exception e) when (IsDamagedPicture(e)) { damage = e.Message; break; }
-                if (done) { texture = picture.Texture; break; }
                 if (Slice.Spend(picture.RowBytes)) yield return null;
+                if (done) { texture = picture.Texture; break; }
             }
             CloseOpenFile();
 

@@ -45,7 +45,7 @@ public static class ApngCompositor
                 if (over) Over(rgba, target.Slice(c * q, q));
                 else rgba.CopyTo(target.Slice(c * q, q));
             }
-            if (slice.Spend(curFrameData.width * q) && r + 1 < curFrameData.y + curFrameData.height) yield return null;
+            if (slice.Spend(curFrameData.width * q)) yield return null;
         }
     }
 

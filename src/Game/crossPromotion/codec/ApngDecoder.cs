@@ -228,7 +228,7 @@ public sealed class ApngDecoder
             int piece = Math.Min(ZlibStreamCodec.BlockSize, count - done);
             collection.Write(bytes, offset + done, piece);
             done += piece;
-            if (slice.Spend(piece) && done < count) yield return null;
+            if (slice.Spend(piece)) yield return null;
         }
     }
 
@@ -250,8 +250,8 @@ public sealed class ApngDecoder
             int before = inflater.Length;
             try { done = inflater.Step(1); }
             catch (InvalidDataException e) { Error = ErrorCompressedData + e.Message; break; }
-            if (done) { frame.decompressedImageData = inflater.Result; break; }
             if (slice.Spend(inflater.Length - before)) yield return null;
+            if (done) { frame.decompressedImageData = inflater.Result; break; }
         }
     }
 

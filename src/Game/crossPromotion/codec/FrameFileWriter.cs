@@ -45,6 +45,9 @@ public sealed class FrameFileWriter : IDisposable
         crc = ZlibStreamCodec.CrcUpdate(0xFFFFFFFF, chunkStart[4..]);
     }
 
+    /// <summary>Compressed bytes written so far.</summary>
+    public int Written => written;
+
     /// <summary>Writes up to <paramref name="maxBytes"/> compressed bytes (at least one); true once the file is complete and in place.</summary>
     public bool Step(int maxBytes)
     {
