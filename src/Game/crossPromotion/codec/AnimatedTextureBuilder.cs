@@ -147,6 +147,7 @@ public sealed class AnimatedTextureBuilder
             yield break;
         }
 
+        if (Slice.HalfSpent) yield return null;
         IEnumerator build = BuildFrames(animatedTextureBytes, fileName);
         while (build.MoveNext()) yield return null;
     }

@@ -37,15 +37,24 @@ public static class ApngCompositor
             int s = (r - curFrameData.y) * stride;
             if ((long)s + stride > frame.Length) break;   // only whole scanlines are composed
             Unfilter(frame, s, rowBytes, p, s >= stride ? s - stride : -1);
-            ReadOnlySpan<byte> source = frame.AsSpan(s + 1, rowBytes);
-            Span<byte> target = chunkData_IDAT.AsSpan(r * canvasStride + 1 + curFrameData.x * q, curFrameData.width * q);
-            for (int c = 0; c < curFrameData.width; c++)
-            {
-                pixels.ToRgba(source.Slice(c * p, p), rgba);
-                if (over) Over(rgba, target.Slice(c * q, q));
-                else rgba.CopyTo(target.Slice(c * q, q));
-            }
+            ComposeRow(pixels, frame.AsSpan(s + 1, rowBytes), chunkData_IDAT.AsSpan(r * canvasStride + 1 + curFrameData.x * q, curFrameData.width * q), p, over, rgba);
             if (slice.Spend(curFrameData.width * q)) yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Writes or blends one reconstructed row of the frame into its place on the canvas. A method of its own,
+    /// so that the runtime optimises this loop by itself, quickly, instead of the whole sequence around it.
+    /// </summary>
+    private static void ComposeRow(PixelReader pixels, ReadOnlySpan<byte> source, Span<byte> target, int p, bool over, byte[] rgba)
+    {
+        const int q = ImageMetaData.CanvasBytesPerPixel;
+        int width = target.Length / q;
+        for (int c = 0; c < width; c++)
+        {
+            pixels.ToRgba(source.Slice(c * p, p), rgba);
+            if (over) Over(rgba, target.Slice(c * q, q));
+            else rgba.CopyTo(target.Slice(c * q, q));
         }
     }
 
