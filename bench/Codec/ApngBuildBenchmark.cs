@@ -2,29 +2,44 @@ using System.Buffers.Binary;
 using System.Collections;
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using MotoPolice.Game.CrossPromotion.Codec;
 
 namespace MotoPolice.Bench.Codec;
 
 /// <summary>
 /// A 30-frame 256×256 truecolour-with-alpha animated picture built by the real loader: how many game frames
-/// the build takes and the most work done in any one of them (goal ≤ 4 ms), then the same for a load
-/// from the cached frame files.
+/// the build takes and the most work done in any one of them (goal ≤ 4 ms), for the first (cold) build, five
+/// more (warm) builds and a load from the cached frame files. Each slowest frame is shown with the thread's
+/// own CPU time in it and the garbage collections that ran in it: a frame whose CPU time is far below its
+/// wall time was the machine's doing (the thread was not running), not the loader's.
 /// </summary>
-public static class ApngBuildBenchmark
+public static partial class ApngBuildBenchmark
 {
-    private const int Side = 256, FrameCount = 30;
+    private const int Side = 256, FrameCount = 30, WarmBuilds = 5;
+    private const double GoalMs = 4.0;
     private const string PictureName = "IAS_bench_animated.png";
 
     public static void Run()
     {
         byte[] picture = BuildPicture();
-        Measure(picture, "cold build (first run, includes JIT)", clearFrames: true);
-        for (int round = 0; round < 5; round++) Measure(picture, "build", clearFrames: true);
-        Measure(picture, "cached load", clearFrames: false);
+        var cold = Measure(picture, "cold build (first run, includes JIT)", clearFrames: true);
+        var warm = new (double wall, double cpu)[WarmBuilds];
+        for (int round = 0; round < WarmBuilds; round++) warm[round] = Measure(picture, "build " + (round + 1), clearFrames: true);
+        var cached = Measure(picture, "cached load", clearFrames: false);
+
+        int over = warm.Count(w => w.wall > GoalMs);
+        double worstWarm = warm.Max(w => w.wall);
+        Console.WriteLine($"APNG slowest frame against the {GoalMs} ms goal (wall ms, CPU ms in brackets): cold {Figure(cold)} ratio {cold.wall / GoalMs:F2}; " +
+            $"warm {string.Join(" / ", warm.Select(Figure))}, worst ratio {worstWarm / GoalMs:F2}, {over} of {WarmBuilds} over; " +
+            $"cached {Figure(cached)} ratio {cached.wall / GoalMs:F2}");
     }
 
-    private static void Measure(byte[] picture, string label, bool clearFrames)
+    private static string Figure((double wall, double cpu) frame) =>
+        double.IsNaN(frame.cpu) ? $"{frame.wall:F2}" : $"{frame.wall:F2} ({frame.cpu:F2})";
+
+    /// <summary>Runs one load to its end; prints its figures and answers its slowest game frame: wall and CPU milliseconds.</summary>
+    private static (double wall, double cpu) Measure(byte[] picture, string label, bool clearFrames)
     {
         string folder = Path.Combine(Path.GetTempPath(), "apng-bench");
         Directory.CreateDirectory(folder);
@@ -34,21 +49,50 @@ public static class ApngBuildBenchmark
         var builder = new AnimatedTextureBuilder(new FrameFileFolder(folder), store) { compressLoadedTextures = false };
 
         IEnumerator load = builder.AsyncLoadAnimatedTextures(0, folder + "/", PictureName);
-        int frames = 0;
-        double worst = 0, total = 0;
+        int frames = 0, worstCollections = 0;
+        double worst = 0, worstCpu = 0, total = 0;
         while (true)
         {
+            int collections = GC.CollectionCount(0);
+            double cpuStart = ThreadCpuMilliseconds();
             long start = Stopwatch.GetTimestamp();
             bool more = load.MoveNext();
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            worst = Math.Max(worst, ms);
+            if (ms > worst)
+            {
+                worst = ms;
+                worstCpu = ThreadCpuMilliseconds() - cpuStart;
+                worstCollections = GC.CollectionCount(0) - collections;
+            }
             total += ms;
             if (!more) break;
             frames++;
         }
         int textures = store.FramesOf(0).Count;
-        Console.WriteLine($"APNG {Side}x{Side}x{FrameCount} {label,-38}: {frames,4} game frames, {textures} textures, " +
-            $"total {total,7:F1} ms, most in one frame {worst,5:F2} ms (goal <= 4)");
+        string cpu = double.IsNaN(worstCpu) ? "" : $", {worstCpu:F2} ms of it on the CPU";
+        Console.WriteLine($"APNG {Side}x{Side}x{FrameCount} {label,-36}: {frames,4} game frames, {textures} textures, " +
+            $"total {total,6:F1} ms, slowest frame {worst,5:F2} ms{cpu}, {worstCollections} GCs in it (goal <= {GoalMs}, ratio {worst / GoalMs:F2})");
+        return (worst, worstCpu);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    private const int ThreadCpuClock = 3;   // CLOCK_THREAD_CPUTIME_ID
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>CPU time this thread has used, in milliseconds; NaN where the C library cannot say.</summary>
+    private static double ThreadCpuMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        try { return ClockGetTime(ThreadCpuClock, out TimeSpec t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN; }
+        catch (DllNotFoundException) { return double.NaN; }
     }
 
     /// <summary>A soft gradient background, then frames that move a half-transparent disc over it.</summary>

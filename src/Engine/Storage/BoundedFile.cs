@@ -17,11 +17,9 @@ public static class BoundedFile
 
     public static byte[] ReadAllBytes(string path, long maxBytes = DefaultMaxBytes)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
-        string? kind = FileType.NotRegular(path);
-        if (kind != null) throw new IOException(path + " is not a regular file (a " + kind + "); it is not read.");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-        return ReadBounded(stream, path, Math.Min(maxBytes, Array.MaxLength));
+        using var reader = new BoundedFileReader(path, maxBytes);
+        while (!reader.Step(int.MaxValue)) { }
+        return reader.Result;
     }
 
     /// <summary>The file as text: UTF-8 unless a byte order mark says otherwise, the mark left out.</summary>
@@ -30,33 +28,4 @@ public static class BoundedFile
         using var reader = new StreamReader(new MemoryStream(ReadAllBytes(path, maxBytes)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
-
-    static byte[] ReadBounded(FileStream stream, string path, long limit)
-    {
-        long reported = stream.Length;
-        if (reported > limit) throw TooLarge(path, limit);
-        var data = new byte[reported];
-        int length = 0;
-        Span<byte> probe = stackalloc byte[1];
-        while (true)
-        {
-            if (length == data.Length)
-            {
-                // Everything the file reported is in; it may still hold more.
-                if (stream.Read(probe) == 0) return data;
-                if (length >= limit) throw TooLarge(path, limit);
-                Array.Resize(ref data, (int)Math.Min(limit, Math.Max(4096L, 2L * data.Length)));
-                data[length++] = probe[0];
-                continue;
-            }
-            int read = stream.Read(data, length, data.Length - length);
-            if (read == 0) break;
-            length += read;
-        }
-        Array.Resize(ref data, length);
-        return data;
-    }
-
-    static IOException TooLarge(string path, long limit) =>
-        new(path + " holds more than the " + limit + " bytes allowed; it is not read.");
 }

@@ -11,17 +11,16 @@ namespace MotoPolice.Game.CrossPromotion.Codec;
 /// </summary>
 public static class ApngCompositor
 {
-    /// <summary>After a canvas row whose number is a multiple of this, the work waits for the next frame.</summary>
-    public const int RowsPerStep = 100;
-
     /// <summary>
     /// A timed sequence composing <paramref name="curFrameData"/> into <paramref name="chunkData_IDAT"/> (the
     /// canvas). With <paramref name="replaceCanvas"/> the frame's pixels are written as they are whatever its
-    /// blend operation (the first frame of an animation starts the canvas).
-    /// Throws <see cref="InvalidDataException"/> on an unknown filter type.
+    /// blend operation (the first frame of an animation starts the canvas). A row is the unit of work: after
+    /// each, the work waits for the next frame when <paramref name="slice"/> is spent (without a slice it runs
+    /// to its end at once). Throws <see cref="InvalidDataException"/> on an unknown filter type.
     /// </summary>
-    public static IEnumerator ApplyFilteringAndBlending(ImageMetaData imageMetaData, FrameData curFrameData, byte[] chunkData_IDAT, bool replaceCanvas = false)
+    public static IEnumerator ApplyFilteringAndBlending(ImageMetaData imageMetaData, FrameData curFrameData, byte[] chunkData_IDAT, bool replaceCanvas = false, WorkSlice? slice = null)
     {
+        slice ??= WorkSlice.Whole;
         int p = imageMetaData.BytesPerPixel;
         bool over = curFrameData.blendOperation == 1 && !replaceCanvas;
         var pixels = new PixelReader(imageMetaData);
@@ -38,15 +37,24 @@ public static class ApngCompositor
             int s = (r - curFrameData.y) * stride;
             if ((long)s + stride > frame.Length) break;   // only whole scanlines are composed
             Unfilter(frame, s, rowBytes, p, s >= stride ? s - stride : -1);
-            ReadOnlySpan<byte> source = frame.AsSpan(s + 1, rowBytes);
-            Span<byte> target = chunkData_IDAT.AsSpan(r * canvasStride + 1 + curFrameData.x * q, curFrameData.width * q);
-            for (int c = 0; c < curFrameData.width; c++)
-            {
-                pixels.ToRgba(source.Slice(c * p, p), rgba);
-                if (over) Over(rgba, target.Slice(c * q, q));
-                else rgba.CopyTo(target.Slice(c * q, q));
-            }
-            if (r % RowsPerStep == 0) yield return null;
+            ComposeRow(pixels, frame.AsSpan(s + 1, rowBytes), chunkData_IDAT.AsSpan(r * canvasStride + 1 + curFrameData.x * q, curFrameData.width * q), p, over, rgba);
+            if (slice.Spend(curFrameData.width * q)) yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Writes or blends one reconstructed row of the frame into its place on the canvas. A method of its own,
+    /// so that the runtime optimises this loop by itself, quickly, instead of the whole sequence around it.
+    /// </summary>
+    private static void ComposeRow(PixelReader pixels, ReadOnlySpan<byte> source, Span<byte> target, int p, bool over, byte[] rgba)
+    {
+        const int q = ImageMetaData.CanvasBytesPerPixel;
+        int width = target.Length / q;
+        for (int c = 0; c < width; c++)
+        {
+            pixels.ToRgba(source.Slice(c * p, p), rgba);
+            if (over) Over(rgba, target.Slice(c * q, q));
+            else rgba.CopyTo(target.Slice(c * q, q));
         }
     }
 

@@ -24,9 +24,6 @@ public sealed class ApngDecoder
     public const string ErrorNoPalette = "Invalid PNG! An indexed picture has no palette before its image data.";
     public const string ErrorCompressedData = "Invalid PNG! Damaged compressed image data: ";
 
-    /// <summary>Inflation is spread over frames in steps of this many 8192-byte blocks.</summary>
-    public const int InflateBlocksPerStep = 32;
-
     public static ReadOnlySpan<byte> pngHeader => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     public ImageMetaData imageMetaData = new();
@@ -37,9 +34,14 @@ public sealed class ApngDecoder
 
     private enum Collecting { None, Idat, Fdat }
 
-    /// <summary>Reads the chunks of <paramref name="animatedTextureBytes"/>; a timed sequence that yields one frame per fcTL and per inflation step.</summary>
-    public IEnumerator ProcessPNGChunks(byte[] animatedTextureBytes)
+    /// <summary>
+    /// Reads the chunks of <paramref name="animatedTextureBytes"/>; a timed sequence that copies and inflates
+    /// image data in blocks and waits for the next frame whenever <paramref name="slice"/> is spent (without
+    /// a slice it runs to its end at once).
+    /// </summary>
+    public IEnumerator ProcessPNGChunks(byte[] animatedTextureBytes, WorkSlice? slice = null)
     {
+        slice ??= WorkSlice.Whole;
         imageMetaData = new ImageMetaData();
         frameData.Clear();
         Error = null;
@@ -66,7 +68,8 @@ public sealed class ApngDecoder
                 || (collecting == Collecting.Fdat && type != PngChunkCursor.fdAT);
             if (ends)
             {
-                IEnumerator inflate = InflateInto(current!, collection);
+                if (slice.HalfSpent) yield return null;   // starting a decompressor is a large first unit
+                IEnumerator inflate = InflateInto(current!, collection, slice);
                 while (inflate.MoveNext()) yield return null;
                 if (Error != null) yield break;
                 collection.SetLength(0);
@@ -96,7 +99,7 @@ public sealed class ApngDecoder
             {
                 if (!haveHeader) { Error = ErrorHeader; yield break; }
                 if (chunks.DataLength < 26) { Error = ErrorShortChunk; yield break; }
-                yield return null;
+                yield return null;   // one frame's control chunk a game frame at most
                 Error = CheckBudget(frameData.Count + 1);
                 if (Error != null) yield break;
                 current = ReadFrameControl(chunks.Data);
@@ -113,13 +116,15 @@ public sealed class ApngDecoder
                     current.height = imageMetaData.height;
                     collecting = Collecting.Idat;
                 }
-                collection.Write(chunks.Data);
+                IEnumerator collect = Collect(animatedTextureBytes, chunks.DataOffset, chunks.DataLength, collection, slice);
+                while (collect.MoveNext()) yield return null;
             }
             else if (type == PngChunkCursor.fdAT)
             {
                 if (chunks.DataLength < 4) { Error = ErrorShortChunk; yield break; }
                 collecting = Collecting.Fdat;
-                collection.Write(chunks.Data[4..]);
+                IEnumerator collect = Collect(animatedTextureBytes, chunks.DataOffset + 4, chunks.DataLength - 4, collection, slice);
+                while (collect.MoveNext()) yield return null;
             }
             else if (type == PngChunkCursor.IEND)
             {
@@ -215,7 +220,19 @@ public sealed class ApngDecoder
     /// Unwraps a collected zlib stream (2-byte header, DEFLATE data, 4-byte trailer) and inflates it into the
     /// frame, never beyond the size of the frame's own scanlines.
     /// </summary>
-    private IEnumerator InflateInto(FrameData frame, MemoryStream collection)
+    /// <summary>Appends a chunk's image data to the collected stream, a block at a time.</summary>
+    private static IEnumerator Collect(byte[] bytes, int offset, int count, MemoryStream collection, WorkSlice slice)
+    {
+        for (int done = 0; done < count;)
+        {
+            int piece = Math.Min(ZlibStreamCodec.BlockSize, count - done);
+            collection.Write(bytes, offset + done, piece);
+            done += piece;
+            if (slice.Spend(piece)) yield return null;
+        }
+    }
+
+    private IEnumerator InflateInto(FrameData frame, MemoryStream collection, WorkSlice slice)
     {
         byte[] collected = collection.GetBuffer();
         int length = (int)collection.Length;
@@ -230,10 +247,11 @@ public sealed class ApngDecoder
         while (true)
         {
             bool done;
-            try { done = inflater.Step(InflateBlocksPerStep); }
+            int before = inflater.Length;
+            try { done = inflater.Step(1); }
             catch (InvalidDataException e) { Error = ErrorCompressedData + e.Message; break; }
+            if (slice.Spend(inflater.Length - before)) yield return null;
             if (done) { frame.decompressedImageData = inflater.Result; break; }
-            yield return null;
         }
     }
 

@@ -5,7 +5,8 @@ namespace MotoPolice.Game.CrossPromotion.Codec;
 /// <summary>
 /// Raw DEFLATE compression at the library's default level, fed in 8192-byte blocks, that can be spread
 /// over several frames: each <see cref="Step"/> feeds at most a given number of blocks; after the last
-/// block the compressor is flushed and closed and the result taken.
+/// block the compressor is flushed and closed and the result taken. The Adler-32 of the input, which a
+/// zlib stream's trailer carries, is worked out along the way.
 /// </summary>
 public sealed class ChunkedDeflater : IDisposable
 {
@@ -34,6 +35,12 @@ public sealed class ChunkedDeflater : IDisposable
         deflater = new DeflateStream(sink, CompressionLevel.Optimal, leaveOpen: true);
     }
 
+    /// <summary>Bytes of the input fed to the compressor so far.</summary>
+    public int Fed => fed;
+
+    /// <summary>The Adler-32 of the input fed so far.</summary>
+    public uint Adler32 { get; private set; } = 1;
+
     /// <summary>The compressed bytes as a copy; valid once <see cref="Step"/> has returned true.</summary>
     public byte[] Result => result ??= complete ? sink.ToArray() : throw new InvalidOperationException("Compression has not finished.");
 
@@ -49,6 +56,7 @@ public sealed class ChunkedDeflater : IDisposable
         {
             int count = Math.Min(ZlibStreamCodec.BlockSize, input.Length - fed);
             deflater.Write(input, fed, count);
+            Adler32 = ZlibStreamCodec.Adler32(Adler32, input.AsSpan(fed, count));
             fed += count;
         }
         if (fed < input.Length) return false;

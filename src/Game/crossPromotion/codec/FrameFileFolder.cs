@@ -33,6 +33,12 @@ public sealed class FrameFileFolder
 
     public void WriteAllBytes(string fileName, byte[] bytes) => File.WriteAllBytes(PathOf(fileName), bytes);
 
+    /// <summary>A new, empty file to write (an old file of that name is replaced).</summary>
+    public FileStream Create(string fileName) => new(PathOf(fileName), FileMode.Create, FileAccess.Write, FileShare.None);
+
+    /// <summary>Moves a file onto another name, replacing whatever file had that name.</summary>
+    public void Replace(string fromName, string toName) => File.Move(PathOf(fromName), PathOf(toName), overwrite: true);
+
     /// <summary>Full paths of the files whose names match <paramref name="searchPattern"/> ("*" and "?" wildcards).</summary>
     public string[] List(string searchPattern)
     {

@@ -58,30 +58,16 @@ public static class PngFrameFile
         return head.ToArray();
     }
 
+    /// <summary>The closing chunk of every frame file.</summary>
+    public static ReadOnlySpan<byte> Iend => IendChunk;
+
+    private static readonly byte[] IendChunk = BuildChunk("IEND"u8, []);
+
     /// <summary>
-    /// The whole file in one array: head, then the IDAT chunk (the zlib header, the DEFLATE data and the
-    /// Adler-32 of the canvas), then IEND. The source stream's zlib header is reused, except that its window
+    /// The zlib header a frame file's image data starts with: the source stream's own, except that its window
     /// is raised to 32 KiB when it declares less, since the compressor may refer that far back.
     /// </summary>
-    public static byte[] Assemble(byte[] head, byte[] zlibHeader, ReadOnlySpan<byte> deflated, uint adler)
-    {
-        int dataLength = 2 + deflated.Length + 4;
-        var file = new byte[head.Length + 12 + dataLength + 12];
-        head.CopyTo(file, 0);
-        Span<byte> idat = file.AsSpan(head.Length, 12 + dataLength);
-        BinaryPrimitives.WriteInt32BigEndian(idat, dataLength);
-        "IDAT"u8.CopyTo(idat[4..]);
-        WindowedHeader(zlibHeader).CopyTo(idat[8..]);
-        deflated.CopyTo(idat[10..]);
-        BinaryPrimitives.WriteUInt32BigEndian(idat[(10 + deflated.Length)..], adler);
-        BinaryPrimitives.WriteUInt32BigEndian(idat[(8 + dataLength)..], ~ZlibStreamCodec.CrcUpdate(0xFFFFFFFF, idat.Slice(4, 4 + dataLength)));
-        Iend.CopyTo(file, head.Length + 12 + dataLength);
-        return file;
-    }
-
-    private static readonly byte[] Iend = BuildChunk("IEND"u8, []);
-
-    private static byte[] WindowedHeader(byte[] header)
+    public static byte[] WindowedHeader(byte[] header)
     {
         if (header.Length == 2 && header[0] == 0x78 && ApngDecoder.IsZlibHeader(header[0], header[1])) return header;
         int level = header.Length == 2 ? header[1] & 0xC0 : 0x80;
