@@ -35,6 +35,7 @@ public static class DesktopHost
                 drawStats.Add(renderer.LastDrawMilliseconds, renderer.DrawnLastFrame, renderer.TrianglesLastFrame);
             };
             DesktopServices.Start();
+            Runtime.Services.Set<Engine.Rendering.IWindowControl>(new DesktopWindowControl(renderer));
             startScene();
 
             var clock = Stopwatch.StartNew();
@@ -52,6 +53,8 @@ public static class DesktopHost
                 {
                     focused = nowFocused;
                     Runtime.SendApplicationFocus(focused);
+                    // A window in the background is an application paused, as on a phone.
+                    Runtime.SendApplicationPause(!focused);
                 }
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = (float)(now - last);

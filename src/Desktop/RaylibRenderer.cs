@@ -12,6 +12,9 @@ public sealed class RaylibRenderer
     readonly OverlayDrawer overlay = new();
     readonly Stopwatch watch = new();
 
+    /// <summary>The scene's multisampling, switched by the graphics preset while the game runs.</summary>
+    internal MsaaTarget Msaa { get; } = new();
+
     /// <summary>
     /// Developer aid: with MOTOPOLICE_DRAW_PROFILE set, every 50th frame prints where its drawing time went
     /// (scene submission, overlay, and the end of frame, where software GL finishes the pixels).
@@ -33,7 +36,11 @@ public sealed class RaylibRenderer
         overlay.Load();
     }
 
-    public void Unload() => scene.Unload();
+    public void Unload()
+    {
+        Msaa.Release();
+        scene.Unload();
+    }
 
     public void Draw()
     {
@@ -47,6 +54,7 @@ public sealed class RaylibRenderer
         // An opaque sky covers the whole picture, so the camera's clear colour never shows: clearing to the
         // horizon colour instead spares the sky its lower half, a full-width fill that software GL pays for.
         bool skyFills = cam != null && RenderSettings.SkyColor.A >= 1f && RenderSettings.HorizonColor.A >= 1f;
+        Msaa.Begin(Screen.Width, Screen.Height);
         Raylib.ClearBackground(FrameConvert.Color(skyFills ? RenderSettings.HorizonColor : cam?.ClearColor ?? RenderSettings.HorizonColor));
         double t0 = watch.Elapsed.TotalMilliseconds;
         if (cam != null)
@@ -54,6 +62,7 @@ public sealed class RaylibRenderer
             scene.Draw(cam, Screen.Width, Screen.Height, skyFills);
             cam.NotifyRendered();
         }
+        Msaa.End();
         double t1 = watch.Elapsed.TotalMilliseconds;
         Runtime.Loop.RunGuiPass();
         overlay.Draw();

@@ -21,6 +21,8 @@ public static partial class GameScene
     sealed class ScreenSet
     {
         public UiRoot Root = null!;
+        /// <summary>The built maps (the minimap draws their roads).</summary>
+        public readonly List<World.MapInfo> Maps = new();
         public SceneObject ButtonControls = null!, TiltControls = null!, SirenButton = null!;
         public readonly List<SceneObject> TouchOnly = new(), RightHanded = new(), LeftHanded = new();
         public UiLabel HandedModeLabel = null!;
@@ -43,9 +45,10 @@ public static partial class GameScene
         }
     }
 
-    static ScreenSet BuildScreens(MotoPolice.Game.Vehicles.VehicleManager vehicles)
+    static ScreenSet BuildScreens(MotoPolice.Game.Vehicles.VehicleManager vehicles, IEnumerable<World.MapInfo> maps)
     {
         var set = new ScreenSet { Root = UiFactory.Root("UI Root") };
+        set.Maps.AddRange(maps);
         var root = set.Root;
         var screens = root.Owner.AddComponent<ScreenManager>();
         var screenObjects = new SceneObject?[14];

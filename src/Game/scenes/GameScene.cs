@@ -36,7 +36,7 @@ public static partial class GameScene
         foreach (var (_, _, info) in maps) vehicles.Worlds.Add(Vehicles.DrivableWorld.FromMap(info));
         BuildCamera();
 
-        var ui = BuildScreens(vehicles);
+        var ui = BuildScreens(vehicles, maps.Select(m => m.info));
 
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
@@ -53,6 +53,7 @@ public static partial class GameScene
         vehicles.Owner.SetActive(true);
         gmObject.SetActive(true);
 
+        Settings.SettingsSetup.AddTo();
         SpineReport.Register();
     }
 }
