@@ -100,18 +100,22 @@ public sealed partial class SettingsScreen
         (s.WindowWidth, s.WindowHeight) = sizes[at];
     }
 
-    UiPanel Row(Transform page, string title, float y, Page p)
+    /// <summary>
+    /// A row: a plain container holding its highlight behind the caption and controls. The highlight is a
+    /// sibling, not the parent, so its faint colour does not fade what the row shows.
+    /// </summary>
+    static (Widget row, UiPanel highlight) Row(Transform page, string title, float y, float height, int fontSize)
     {
-        var row = UiFactory.Panel(page, title + " Row", new Vector2(960, 38), RowColour, blocksPointer: false).At(0, y);
-        var label = UiFactory.Label(row.Transform, title, 22, Color.White, "Caption").At(-300, 0);
-        label.Alignment = UiLabel.TextAlignment.Left;
-        return row;
+        var row = UiFactory.Container(page, title + " Row", new Vector2(960, height)).At(0, y);
+        var highlight = UiFactory.Panel(row.Transform, "Highlight", new Vector2(960, height), RowColour);
+        UiFactory.Label(row.Transform, title, fontSize, Color.White, "Caption").WithPivot(Widget.PivotPoint.Left).At(-460, 0);
+        return (row, highlight);
     }
 
     void Volume(Transform page, string title, ref float y, Func<float> get, Action<float> set)
     {
-        var row = Row(page, title, y, Page.General);
-        var bar = UiFactory.ProgressBar(row.Transform, "Bar", new Vector2(380, 18), new Color(1, 1, 1, 0.15f), Accent).At(150, 0);
+        var (row, highlight) = Row(page, title, y, 38, 22);
+        var bar = UiFactory.ProgressBar(row.Transform, "Bar", new Vector2(380, 18), new Color(0.2f, 0.23f, 0.3f, 1f), Accent).At(150, 0);
         var slider = bar.Owner.AddComponent<SettingsSlider>();
         slider.Bar = bar;
         slider.OnValue = set;
@@ -120,7 +124,7 @@ public sealed partial class SettingsScreen
         bars.Add((bar, get));
         items[(int)Page.General].Add(new Item
         {
-            Frame = row,
+            Frame = highlight,
             Adjust = d => set(Maths.Clamp01(MathF.Round((get() + d * 0.05f) * 20f) / 20f)),
         });
         y -= 44f;
@@ -128,10 +132,10 @@ public sealed partial class SettingsScreen
 
     void Choice(Transform page, string title, ref float y, Func<string> text, Action<int> change)
     {
-        var row = Row(page, title, y, Page.General);
+        var (row, highlight) = Row(page, title, y, 38, 22);
         var b = Button(row.Transform, "", 190, 0, () => change(1), 460, 34, ButtonColour, 20);
         valueTexts.Add((b.Label!, text));
-        items[(int)Page.General].Add(new Item { Frame = row, Activate = () => change(1), Adjust = change });
+        items[(int)Page.General].Add(new Item { Frame = highlight, Activate = () => change(1), Adjust = change });
         y -= 44f;
     }
 
@@ -141,16 +145,14 @@ public sealed partial class SettingsScreen
     {
         float y = 200f;
         var head = UiFactory.Container(page, "Header", new Vector2(960, 24)).At(0, y);
-        UiFactory.Label(head.Transform, "Action", 18, Accent, "H0").At(-330, 0);
+        UiFactory.Label(head.Transform, "Action", 18, Accent, "H0").WithPivot(Widget.PivotPoint.Left).At(-460, 0);
         UiFactory.Label(head.Transform, "Key", 18, Accent, "H1").At(-10, 0);
         UiFactory.Label(head.Transform, "Second key", 18, Accent, "H2").At(190, 0);
         UiFactory.Label(head.Transform, "Controller", 18, Accent, "H3").At(380, 0);
         y -= 30f;
         foreach (var action in RebindableAction.All)
         {
-            var row = UiFactory.Panel(page, action.Id + " Row", new Vector2(960, 30), RowColour).At(0, y);
-            var caption = UiFactory.Label(row.Transform, action.Title, 19, Color.White, "Caption").At(-300, 0);
-            caption.Alignment = UiLabel.TextAlignment.Left;
+            var (row, highlight) = Row(page, action.Title, y, 30, 19);
             var cells = new BindingCells { Action = action };
             var a = action;
             cells.Cells[0] = Button(row.Transform, "", -10, 0, () => BeginCapture(a, 0), 180, 26, ButtonColour, 17);
@@ -159,7 +161,7 @@ public sealed partial class SettingsScreen
             bindingRows.Add(cells);
             items[(int)Page.Controls].Add(new Item
             {
-                Frame = row,
+                Frame = highlight,
                 Activate = () => BeginCapture(a, controlColumn),
                 Adjust = d =>
                 {

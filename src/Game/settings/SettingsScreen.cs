@@ -206,7 +206,7 @@ public sealed partial class SettingsScreen : Component
         public Action<int>? Adjust;
     }
 
-    static readonly Color FocusColour = new(1f, 0.82f, 0.1f, 0.35f);
+    static readonly Color FocusColour = new(0.34f, 0.29f, 0.1f, 0.95f);
     static readonly Color RowColour = new(1f, 1f, 1f, 0.04f);
     static readonly Color ConflictColour = new(1f, 0.35f, 0.3f, 1f);
 }

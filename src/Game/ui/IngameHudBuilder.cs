@@ -45,7 +45,7 @@ public static class IngameHudBuilder
         hud.GearLabel.Bold = true;
 
         UiFactory.Label(p, "NITRO", 14, Dim, "NitroCaption").At(-104, -24);
-        hud.NitroBar = UiFactory.ProgressBar(p, "Nitro", new Vector2(186, 12), new Color(1f, 1f, 1f, 0.15f), new Color(0.2f, 0.65f, 1f, 1f)).At(26, -24);
+        hud.NitroBar = UiFactory.ProgressBar(p, "Nitro", new Vector2(186, 12), new Color(0.16f, 0.18f, 0.22f, 1f), new Color(0.2f, 0.65f, 1f, 1f)).At(26, -24);
 
         UiFactory.Label(p, "Siren:", 18, Accent, "SirenCaption").At(-98, -52);
         parts.SirenLabel = UiFactory.Label(p, "None", 18, Color.White, "SirenLabel").At(-30, -52);
