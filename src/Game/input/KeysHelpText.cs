@@ -10,6 +10,7 @@ namespace MotoPolice.Game.Input;
 public static class KeysHelpText
 {
     const string On = "[FFFF00]", Off = "[-]";
+    const int PerLine = 2;
 
     public static string Build(List<ButtonMapping> map)
     {
@@ -20,8 +21,8 @@ public static class KeysHelpText
             if (a.Id is "confirm" or "start") continue; // menu keys: the screens name them where they apply
             string keys = KeysOf(map, a.KeyRow);
             string pad = a.PadRow != null ? PadOf(map, a.PadRow) : "";
-            if (inLine > 0) sb.Append(inLine == 3 ? "\n" : "   ");
-            if (inLine == 3) inLine = 0;
+            if (inLine > 0) sb.Append(inLine == PerLine ? "\n" : "    ");
+            if (inLine == PerLine) inLine = 0;
             sb.Append(a.Title).Append(' ').Append(keys.Length > 0 ? keys : "-");
             if (pad.Length > 0) sb.Append(" (").Append(pad).Append(')');
             inLine++;

@@ -2,6 +2,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Settings;
 using EngineInput = MotoPolice.Engine.Input.Input;
+using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Input;
 

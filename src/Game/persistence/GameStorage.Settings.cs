@@ -1,6 +1,5 @@
 using MotoPolice.Engine.Input;
 using MotoPolice.Engine.Storage;
-using MotoPolice.Game.Settings;
 
 namespace MotoPolice.Game.Persistence;
 
@@ -74,8 +73,8 @@ public static partial class GameStorage
     {
         string key = StorageKeys.PadBinding(actionId);
         if (!Prefs.HasKey(key)) return null;
-        int b = Prefs.GetInt(key, RebindableAction.NoPadButton);
-        return b >= RebindableAction.NoPadButton && b < InputFrame.ControllerButtons ? b : null;
+        int b = Prefs.GetInt(key, -1);
+        return b >= -1 && b < InputFrame.ControllerButtons ? b : null;
     }
 
     public static void SetPadBinding(string actionId, int button)
@@ -84,12 +83,12 @@ public static partial class GameStorage
         CommitQuietly();
     }
 
-    public static void ClearBindings(IEnumerable<RebindableAction> actions)
+    public static void ClearBindings(IEnumerable<string> actionIds)
     {
-        foreach (var a in actions)
+        foreach (var id in actionIds)
         {
-            Prefs.DeleteKey(StorageKeys.KeyBinding(a.Id));
-            Prefs.DeleteKey(StorageKeys.PadBinding(a.Id));
+            Prefs.DeleteKey(StorageKeys.KeyBinding(id));
+            Prefs.DeleteKey(StorageKeys.PadBinding(id));
         }
         CommitQuietly();
     }

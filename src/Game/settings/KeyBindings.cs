@@ -44,7 +44,7 @@ public sealed class KeyBindings
             keys[a.Id] = k;
             pads[a.Id] = a.DefaultPadButton;
         }
-        if (save) GameStorage.ClearBindings(RebindableAction.All);
+        if (save) GameStorage.ClearBindings(RebindableAction.All.Select(a => a.Id));
     }
 
     /// <summary>Reads the stored bindings; an action with nothing stored (or a damaged value) keeps its default.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Settings;
 

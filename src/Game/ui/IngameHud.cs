@@ -3,6 +3,7 @@ using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Game;
 using MotoPolice.Game.Settings;
 using MotoPolice.Game.Vehicles;
+using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Ui;
 

@@ -8,6 +8,7 @@ using MotoPolice.Game.Tests.Spine;
 using MotoPolice.Game.Ui;
 using Kind = MotoPolice.Engine.Input.InputScript.EventKind;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Tests.Settings;
 

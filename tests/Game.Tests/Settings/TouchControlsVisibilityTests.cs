@@ -6,6 +6,7 @@ using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Input;
 using MotoPolice.Game.Settings;
 using MotoPolice.Game.Tests.InputCamera;
+using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Tests.Settings;
 

@@ -1,9 +1,9 @@
-namespace MotoPolice.Game.Settings;
+namespace MotoPolice.Game.Persistence;
 
 /// <summary>
-/// The desktop player's settings: volumes, window, graphics, units and the touch controls' visibility. Key
-/// bindings live in <see cref="KeyBindings"/>. Stored by <see cref="Persistence.GameStorage"/> under keys of
-/// their own, apart from the game's save records.
+/// The desktop player's settings record: volumes, window, graphics, units and the touch controls' visibility
+/// (key bindings are stored per action). Stored by <see cref="GameStorage"/> under keys of their own, apart
+/// from the game's save records; the settings manager applies it.
 /// </summary>
 public sealed class GameSettings
 {
