@@ -10,7 +10,7 @@ namespace MotoPolice.Game.Ui;
 /// <summary>
 /// Builds the riding screen's instruments down the left edge, clear of the vehicle in the middle of the
 /// picture: the speed panel (speed, units, gear, nitro, siren, distance) at the top, the minimap below it,
-/// and the frames-per-second counter in the top corner.
+/// and the frames-per-second counter at the top centre.
 /// </summary>
 public static class IngameHudBuilder
 {
@@ -59,7 +59,7 @@ public static class IngameHudBuilder
         parts.HiddenSpeedometer.Owner.SetActive(false);
 
         var fps = UiFactory.Label(screen, "", 16, new Color(0.6f, 1f, 0.6f, 0.9f), "Fps");
-        fps.Pin(screen, new Vector2(0, 1), new Vector2(40, -10));
+        fps.Pin(screen, new Vector2(0.5f, 1), new Vector2(0, -12));
         fps.Owner.SetActive(false);
         hud.FpsLabel = fps;
 
