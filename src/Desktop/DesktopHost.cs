@@ -36,6 +36,7 @@ public static class DesktopHost
                 drawStats.OffscreenPassesLastFrame = renderer.OffscreenPassesLastFrame;
             };
             DesktopServices.Start();
+            Runtime.Services.Set<Engine.Rendering.IWindowControl>(new DesktopWindowControl(renderer));
             startScene();
 
             var clock = Stopwatch.StartNew();
@@ -53,6 +54,8 @@ public static class DesktopHost
                 {
                     focused = nowFocused;
                     Runtime.SendApplicationFocus(focused);
+                    // A window in the background is an application paused, as on a phone.
+                    Runtime.SendApplicationPause(!focused);
                 }
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = (float)(now - last);

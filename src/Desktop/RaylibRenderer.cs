@@ -13,6 +13,9 @@ public sealed class RaylibRenderer
     readonly OverlayDrawer overlay = new();
     readonly Stopwatch watch = new();
 
+    /// <summary>The scene's multisampling, switched by the graphics preset while the game runs.</summary>
+    internal MsaaTarget Msaa { get; } = new();
+
     /// <summary>
     /// Developer aid: with MOTOPOLICE_DRAW_PROFILE set, every 50th frame prints where its drawing time went
     /// (scene submission, overlay, and the end of frame, where software GL finishes the pixels).
@@ -43,6 +46,7 @@ public sealed class RaylibRenderer
     public void Unload()
     {
         graphics.Unload();
+        Msaa.Release();
         scene.Unload();
     }
 
@@ -64,6 +68,7 @@ public sealed class RaylibRenderer
         // An opaque sky covers the whole picture, so the camera's clear colour never shows: clearing to the
         // horizon colour instead spares the sky its lower half, a full-width fill that software GL pays for.
         bool skyFills = cam != null && RenderSettings.SkyColor.A >= 1f && RenderSettings.HorizonColor.A >= 1f;
+        Msaa.Begin(Screen.Width, Screen.Height);
         Raylib.ClearBackground(FrameConvert.Color(skyFills ? RenderSettings.HorizonColor : cam?.ClearColor ?? RenderSettings.HorizonColor));
         double t0 = watch.Elapsed.TotalMilliseconds;
         if (cam != null)
@@ -75,6 +80,7 @@ public sealed class RaylibRenderer
             if (target != null && !graphics.ScreenWritten) graphics.Present(graphics.LastWritten ?? target);
         }
         OffscreenPassesLastFrame = graphics.PassesThisFrame;
+        Msaa.End();
         double t1 = watch.Elapsed.TotalMilliseconds;
         Runtime.Loop.RunGuiPass();
         overlay.Draw();

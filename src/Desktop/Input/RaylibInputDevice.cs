@@ -10,8 +10,12 @@ namespace MotoPolice.Desktop.Input;
 /// input frame. Raylib gathers events when the previous frame was presented, so polling here reads exactly
 /// what happened since then. The desktop has no accelerometer: the tilt reads SimulatedTilt.
 /// </summary>
-public sealed class RaylibInputDevice : IInputDevice
+public sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
+    static readonly MouseButton[] MouseMap = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+    readonly X11RawClicks? raw = X11RawClicks.TryOpen();
+    readonly MissedClickFilter[] missed = { new(), new(), new() };
+
     /// <summary>Raylib's gamepad buttons in the order of ControllerButton's indices.</summary>
     static readonly GamepadButton[] ButtonMap =
     {
@@ -48,11 +52,9 @@ public sealed class RaylibInputDevice : IInputDevice
             keys[k] = KeyMap[k] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[k]);
 
         frame.Pointer = Raylib.GetMousePosition();
-        frame.Mouse[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.Mouse[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        frame.Mouse[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        frame.Wheel = Raylib.GetMouseWheelMove();
         frame.HasFocus = Raylib.IsWindowFocused();
+        PollMouse(frame);
+        frame.Wheel = Raylib.GetMouseWheelMove();
         frame.Acceleration = SimulatedTilt;
 
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
@@ -65,6 +67,29 @@ public sealed class RaylibInputDevice : IInputDevice
 
         for (int slot = 0; slot < InputFrame.MaxControllers; slot++) PollPad(frame.Controllers[slot], slot);
     }
+
+    /// <summary>
+    /// Held state and both edges of each button. The library reports the edges it saw; a press and release
+    /// that both came between two frames it does not, and the X server's raw count adds those.
+    /// </summary>
+    void PollMouse(InputFrame frame)
+    {
+        raw?.Drain();
+        var p = frame.Pointer;
+        bool inWindow = frame.HasFocus && p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
+        for (int b = 0; b < MouseMap.Length; b++)
+        {
+            bool down = Raylib.IsMouseButtonDown(MouseMap[b]);
+            bool pressed = Raylib.IsMouseButtonPressed(MouseMap[b]), released = Raylib.IsMouseButtonReleased(MouseMap[b]);
+            frame.SetMouse(b, down);
+            if (pressed) frame.MousePressed[b] = true;
+            if (released) frame.MouseReleased[b] = true;
+            if (raw != null && missed[b].Step(raw.Presses[b], raw.Releases[b], pressed, released, down, inWindow))
+                frame.MousePressed[b] = frame.MouseReleased[b] = true;
+        }
+    }
+
+    public void Dispose() => raw?.Dispose();
 
     void PollPad(ControllerFrame pad, int slot)
     {

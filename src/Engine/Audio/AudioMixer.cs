@@ -25,6 +25,19 @@ public sealed class AudioMixer : ISharedAsset
 
     public string Name { get; }
     public AudioMixerGroup Master { get; }
+
+    /// <summary>Where sources without an output group of their own play (the master group unless set).</summary>
+    public AudioMixerGroup DefaultOutput
+    {
+        get => defaultOutput ?? Master;
+        set
+        {
+            if (value.Mixer != this) throw new ArgumentException("The group belongs to another mixer.", nameof(value));
+            defaultOutput = value;
+        }
+    }
+
+    AudioMixerGroup? defaultOutput;
     public IReadOnlyList<AudioMixerGroup> Groups => groups;
 
     /// <summary>Adds a group under the given parent (the master when none is given).</summary>

@@ -12,11 +12,11 @@ public sealed partial class AudioSource
     /// move linearly across the block from the last block's values, so volume changes made once a frame do not
     /// click.
     /// </summary>
-    internal void Render(Span<float> stereo, int frames, AudioListener? listener, AudioMixerGroup master)
+    internal void Render(Span<float> stereo, int frames, AudioListener? listener, AudioMixerGroup defaultOutput)
     {
         if (paused || (!MainPlaying && oneShotCount == 0)) return;
 
-        var group = Output ?? master;
+        var group = Output ?? defaultOutput;
         float pitch = float.IsNaN(Pitch) || Pitch < 0f ? 0f : MathF.Min(Pitch, 16f);
         pitch *= group.EffectivePitch;
         float gain = Mute ? 0f : Math.Clamp(float.IsNaN(Volume) ? 0f : Volume, 0f, 1f) * group.EffectiveGain;

@@ -144,7 +144,7 @@ public sealed class AudioSystem
         part.Clear();
         for (int i = 0; i < sources.Count; i++)
         {
-            try { sources[i].Render(part, frames, listener, mixer.Master); }
+            try { sources[i].Render(part, frames, listener, mixer.DefaultOutput); }
             catch (Exception ex) { Log.Exception(ex); }
         }
         float peak = 0f;

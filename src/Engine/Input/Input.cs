@@ -29,6 +29,7 @@ public static class Input
     public static bool GetMouseButton(int b) => S.GetMouseButton(b);
     public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
     public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
+    public static bool GetMouseTap(int b) => S.GetMouseTap(b);
     public static float MouseWheel => S.MouseWheel;
     public static string TypedText => S.TypedText;
     public static Vector3 Acceleration => S.Acceleration;

@@ -16,6 +16,11 @@ public sealed class InputFrame
     public readonly bool[] Keys = new bool[(int)Key.Count];
     public readonly ControllerFrame[] Controllers = new ControllerFrame[MaxControllers];
     public readonly bool[] Mouse = new bool[MouseButtons];
+    /// <summary>
+    /// The button went down (or up) at least once since the last frame. A quick click or a touchpad tap can start
+    /// and end between two frames, leaving the held state unchanged; these flags keep it from being lost.
+    /// </summary>
+    public readonly bool[] MousePressed = new bool[MouseButtons], MouseReleased = new bool[MouseButtons];
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 Pointer;
     public float Wheel;
@@ -35,6 +40,8 @@ public sealed class InputFrame
         Array.Copy(o.Keys, Keys, Keys.Length);
         for (int i = 0; i < MaxControllers; i++) Controllers[i].CopyFrom(o.Controllers[i]);
         Array.Copy(o.Mouse, Mouse, Mouse.Length);
+        Array.Copy(o.MousePressed, MousePressed, MousePressed.Length);
+        Array.Copy(o.MouseReleased, MouseReleased, MouseReleased.Length);
         Pointer = o.Pointer;
         Wheel = o.Wheel;
         Acceleration = o.Acceleration;
@@ -42,11 +49,27 @@ public sealed class InputFrame
         HasFocus = o.HasFocus;
     }
 
+    /// <summary>Forgets the edges of the last frame; the next poll reports its own.</summary>
+    public void ClearEdges()
+    {
+        Array.Clear(MousePressed);
+        Array.Clear(MouseReleased);
+    }
+
+    /// <summary>Sets a mouse button's held state and records the edge it makes.</summary>
+    public void SetMouse(int button, bool down)
+    {
+        if (down && !Mouse[button]) MousePressed[button] = true;
+        else if (!down && Mouse[button]) MouseReleased[button] = true;
+        Mouse[button] = down;
+    }
+
     public void Clear()
     {
         Array.Clear(Keys);
         foreach (var c in Controllers) c.Disconnect();
         Array.Clear(Mouse);
+        ClearEdges();
         Pointer = default;
         Wheel = 0f;
         Acceleration = default;

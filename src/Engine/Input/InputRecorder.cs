@@ -24,7 +24,15 @@ public sealed class InputRecorder
         }
         if (f.Pointer != last.Pointer) script.Add(new(frame, InputScript.EventKind.Pointer, 0, 0, false, new(f.Pointer.X, f.Pointer.Y, 0), ""));
         for (int m = 0; m < InputFrame.MouseButtons; m++)
+        {
             if (f.Mouse[m] != last.Mouse[m]) script.Add(new(frame, InputScript.EventKind.Mouse, 0, m, f.Mouse[m], default, ""));
+            else if (f.MousePressed[m] && f.MouseReleased[m])
+            {
+                // Both edges within the frame: written as the two changes, so the replay clicks too.
+                script.Add(new(frame, InputScript.EventKind.Mouse, 0, m, !f.Mouse[m], default, ""));
+                script.Add(new(frame, InputScript.EventKind.Mouse, 0, m, f.Mouse[m], default, ""));
+            }
+        }
         if (f.Acceleration != last.Acceleration) script.Add(new(frame, InputScript.EventKind.Tilt, 0, 0, false, f.Acceleration, ""));
         if (f.Wheel != 0f) script.Add(new(frame, InputScript.EventKind.Wheel, 0, 0, false, new(f.Wheel, 0, 0), ""));
         if (f.Text.Length > 0 && !f.Text.Contains('\n')) script.Add(new(frame, InputScript.EventKind.Text, 0, 0, false, default, f.Text));

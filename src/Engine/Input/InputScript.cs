@@ -18,7 +18,8 @@ namespace MotoPolice.Engine.Input;
 ///   FRAME text CHARS                    characters typed
 ///   FRAME wheel DELTA                   mouse wheel movement during that frame (notches, up positive)
 ///
-/// Frames count from 0 (the first frame of the run). A state holds until a later line changes it. Lines
+/// Frames count from 0 (the first frame of the run). A state holds until a later line changes it; a mouse
+/// button put down and up on the same frame is a click within that frame. Lines
 /// starting with # and blank lines are ignored.
 /// </summary>
 public sealed class InputScript
@@ -195,7 +196,7 @@ public sealed class InputScript
                 else f.Controllers[e.Slot].Disconnect();
                 break;
             case EventKind.Pointer: f.Pointer = new Vector2(e.Value.X, e.Value.Y); break;
-            case EventKind.Mouse: f.Mouse[e.Index] = e.Down; break;
+            case EventKind.Mouse: f.SetMouse(e.Index, e.Down); break;
             case EventKind.Tilt: f.Acceleration = e.Value; break;
             case EventKind.Text: f.Text += e.Text; break;
             case EventKind.Wheel: f.Wheel += e.Value.X; break;

@@ -39,6 +39,7 @@ public sealed class InputState
         current.CopyFrom(previous);
         current.Wheel = 0f;
         current.Text = string.Empty;
+        current.ClearEdges();
         Device?.Poll(current, frameNumber);
         Recorder?.Capture(current, frameNumber);
         if (!current.HasFocus && previous.HasFocus) axes.ResetValues();
@@ -77,8 +78,14 @@ public sealed class InputState
 
     public Vector2 PointerPosition => current.Pointer;
     public bool GetMouseButton(int b) => (uint)b < InputFrame.MouseButtons && current.Mouse[b];
-    public bool GetMouseButtonDown(int b) => (uint)b < InputFrame.MouseButtons && current.Mouse[b] && !previous.Mouse[b];
-    public bool GetMouseButtonUp(int b) => (uint)b < InputFrame.MouseButtons && !current.Mouse[b] && previous.Mouse[b];
+    /// <summary>The button went down this frame, also when it came up again before the frame was read (a quick click).</summary>
+    public bool GetMouseButtonDown(int b) =>
+        (uint)b < InputFrame.MouseButtons && (current.Mouse[b] && !previous.Mouse[b] || current.MousePressed[b]);
+    public bool GetMouseButtonUp(int b) =>
+        (uint)b < InputFrame.MouseButtons && (!current.Mouse[b] && previous.Mouse[b] || current.MouseReleased[b]);
+    /// <summary>The button went down and came up again between two frames: a click no held state shows.</summary>
+    public bool GetMouseTap(int b) =>
+        (uint)b < InputFrame.MouseButtons && !current.Mouse[b] && !previous.Mouse[b] && current.MousePressed[b] && current.MouseReleased[b];
     public float MouseWheel => current.Wheel;
     public string TypedText => current.Text;
     public Vector3 Acceleration => current.Acceleration;
@@ -153,13 +160,16 @@ public sealed class InputState
         }
     }
 
-    /// <summary>The mouse acts as one touch while its left button is held.</summary>
+    /// <summary>The mouse acts as one touch while its left button is held; a click within one frame is a touch that ends at once.</summary>
     void UpdateMouseTouch()
     {
         bool down = current.Mouse[0], was = previous.Mouse[0];
         if (!down && !was)
         {
             touchCount = 0;
+            if (!GetMouseTap(0)) return;
+            mouseTouch = new Touch(0, current.Pointer, Vector2.Zero, Touch.TouchPhase.Ended);
+            touchCount = 1;
             return;
         }
         var delta = was ? current.Pointer - previous.Pointer : Vector2.Zero;

@@ -32,6 +32,8 @@ public sealed class PointerRouter
     {
         public int Id;
         public bool Down, WasDown, Reported, Dragging;
+        /// <summary>Went down (or up) at some point since the last frame, whatever the state is now.</summary>
+        public bool WentDown, WentUp;
         public Vector2 Position, PressPosition, LastPosition;
         public SceneObject? Pressed;
     }
@@ -60,6 +62,8 @@ public sealed class PointerRouter
         if ((uint)fingerId >= MaxPointers - 1) return;
         var p = pointers[fingerId + 1];
         p.Position = screenPosition;
+        if (down && !p.Down) p.WentDown = true;
+        else if (!down && p.Down) p.WentUp = true;
         p.Down = down;
         p.Reported = true;
     }
@@ -72,16 +76,35 @@ public sealed class PointerRouter
         var mouse = pointers[0];
         mouse.Position = Input.Input.PointerPosition;
         mouse.Down = Input.Input.GetMouseButton(0);
+        mouse.WentDown = Input.Input.GetMouseButtonDown(0);
+        mouse.WentUp = Input.Input.GetMouseButtonUp(0);
         bool over = false;
         for (int i = 0; i < pointers.Length; i++)
         {
             var p = pointers[i];
             if (i > 0 && !p.Reported && !p.WasDown) continue;
-            Step(p, i > 0);
+            StepWithEdges(p, i > 0);
             p.Reported = false;
             if (p.Down && p.Pressed != null) over = true;
         }
         IsPointerOverUi = over;
+    }
+
+    /// <summary>
+    /// A press and a release between two frames leave the held state as it was; they are played as the two
+    /// changes they were, so a quick click or a tap still presses and clicks.
+    /// </summary>
+    void StepWithEdges(Pointer p, bool touch)
+    {
+        bool down = p.Down;
+        if (p.Down == p.WasDown && p.WentDown && p.WentUp)
+        {
+            p.Down = !p.WasDown;
+            Step(p, touch);
+            p.Down = down;
+        }
+        Step(p, touch);
+        p.WentDown = p.WentUp = false;
     }
 
     void Step(Pointer p, bool touch)

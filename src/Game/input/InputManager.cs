@@ -102,10 +102,8 @@ public sealed partial class InputManager : Component, IInputService
         Toast.Draw();
     }
 
-    public void ShowKeyboardControlHelpPopup() =>
-        Services.ShowMessage("Keyboard Controller Detected",
-            "[FFFF00]W[-],[FFFF00]A[-],[FFFF00]S[-],[FFFF00]D[-] or [FFFF00]arrow keys[-] to accelerate and turn\n" +
-            "[FFFF00]Q[-] and [FFFF00]C[-] to toggle sirens in vehicle or toggle water on foot and toggle enter/exit vehicle");
+    /// <summary>The keys popup: every action with its keys and pad button as the button table has them now.</summary>
+    public void ShowKeyboardControlHelpPopup() => Services.ShowMessage("Keyboard Controller Detected", KeysHelpText.Build(ButtonMap));
 
     void WarnTvBuildWithoutDevices()
     {

@@ -7,17 +7,28 @@ using Key = MotoPolice.Engine.Input.Key;
 namespace MotoPolice.Game.Input;
 
 /// <summary>
-/// The desktop keyboard's riding shortcuts, as the keyboard help promises: Q or C cycles the siren and V the
-/// camera angle while riding. With a controller in use its face buttons do this through the game manager, so the
-/// keys stand back then rather than act twice.
+/// The desktop keyboard's riding shortcuts: the siren and camera rows of the button table (Q or C and V unless
+/// rebound) cycle the siren and the camera angle while riding. With a controller in use its face buttons do
+/// this through the game manager, so the keys stand back then rather than act twice.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
     protected override void Update()
     {
-        if (InputManager.Instance is { IsControllerActive: true }) return;
+        var input = InputManager.Instance;
+        if (input == null || input.IsControllerActive) return;
         if (ScreenManager.Instance?.IsIngame() != true || GameManager.Instance?.IsPaused == true) return;
-        if (EngineInput.GetKeyDown(Key.Q) || EngineInput.GetKeyDown(Key.C)) GameServices.Vehicles?.NextSiren();
-        if (EngineInput.GetKeyDown(Key.V)) GameServices.Camera?.NextCameraAngle();
+        if (KeyWentDown(input, DefaultButtonMap.BtnRight)) GameServices.Vehicles?.NextSiren();
+        if (KeyWentDown(input, DefaultButtonMap.BtnTop)) GameServices.Camera?.NextCameraAngle();
+    }
+
+    /// <summary>A key of the row's keyboard column went down this frame.</summary>
+    static bool KeyWentDown(InputManager input, string row)
+    {
+        var keys = input.FindButton(row)?.KeyNamesOf(ButtonMapping.Column.Keyboard);
+        if (keys == null) return false;
+        for (int i = 0; i < keys.Count; i++)
+            if (!keys[i].IsJoystickButton && EngineInput.GetKeyDown(keys[i].Key)) return true;
+        return false;
     }
 }

@@ -9,7 +9,7 @@ namespace MotoPolice.Game.Persistence;
 /// so a value from an older or damaged save can never reach the game out of range. The storage itself is the
 /// current run's (<see cref="Prefs"/>); this type holds no state of its own.
 /// </summary>
-public static class GameStorage
+public static partial class GameStorage
 {
     // ---- The two records, as their stored text.
 

@@ -40,6 +40,27 @@ public static class StorageKeys
     /// <summary>Rating prompt state (int): absent never shown, 0 shown, 1 rated well. The scene may rename it.</summary>
     public const string ScreenRate = "ScreenRate";
 
+    // ---- The desktop player's settings (the settings screen); none of them is part of a save record.
+    /// <summary>Volumes 0..1 (float): the player's master level, music and effects.</summary>
+    public const string MasterVolume = "desktop_master_volume", MusicVolume = "desktop_music_volume", EffectsVolume = "desktop_effects_volume";
+    /// <summary>Window: fullscreen 1/0, client width and height in pixels, vertical sync 1/0 (int).</summary>
+    public const string Fullscreen = "desktop_fullscreen", WindowWidth = "desktop_window_width", WindowHeight = "desktop_window_height", VSync = "desktop_vsync";
+    /// <summary>Graphics preset: 0 low, 1 high (int).</summary>
+    public const string GraphicsPreset = "desktop_graphics_preset";
+    /// <summary>Speed units: 0 mph, 1 km/h (int).</summary>
+    public const string SpeedUnits = "desktop_speed_units";
+    /// <summary>Frames-per-second counter shown, 1/0 (int).</summary>
+    public const string ShowFps = "desktop_show_fps";
+    /// <summary>Touch controls: 0 auto (hidden while keys or a controller are used), 1 always shown (int).</summary>
+    public const string TouchControls = "desktop_touch_controls";
+    /// <summary>Prefix of an action's keys (string: key names separated by spaces, "-" for an empty slot); the action id follows.</summary>
+    public const string KeyBindingPrefix = "desktop_bind_key_";
+    /// <summary>Prefix of an action's pad button (int: button index, -1 none); the action id follows.</summary>
+    public const string PadBindingPrefix = "desktop_bind_pad_";
+
+    public static string KeyBinding(string actionId) => KeyBindingPrefix + actionId;
+    public static string PadBinding(string actionId) => PadBindingPrefix + actionId;
+
     /// <summary>The key of a stored record; SavedData_Levels is reserved and has none.</summary>
     public static string Record(SaveDataTypes record) => record switch
     {

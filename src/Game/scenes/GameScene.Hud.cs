@@ -20,20 +20,14 @@ public static partial class GameScene
         var screen = NewScreen(root, S.Ingame);
         var t = screen.Transform;
 
-        // Speed and siren, top left.
-        var info = UiFactory.Panel(t, "SpeedPanel", new Vector2(300, 92), HudPanel);
-        info.Pin(t, new Vector2(0, 1), new Vector2(170, -66));
+        // Speed, gear, nitro, siren and distance, with the minimap below: the left edge, clear of the vehicle.
+        var hud = IngameHudBuilder.Build(t);
+        set.Minimap = hud.Minimap;
         var labels = root.Owner.AddComponent<IngameLabelManager>();
-        labels.SpeedLabel = UiFactory.Label(info.Transform, "[b]Speed:[/b] 0 mph", 30, Color.White, "SpeedLabel").At(0, 18);
-        UiFactory.Label(info.Transform, "Siren:", 22, Accent, "SirenCaption").At(-62, -24);
-        labels.SirenLabel = UiFactory.Label(info.Transform, "None", 22, Color.White, "SirenLabel").At(20, -24);
-
-        // Speedometer and odometer, bottom centre.
-        var dial = UiFactory.Panel(t, "Speedometer", new Vector2(220, 92), HudPanel);
-        dial.Pin(t, new Vector2(0.5f, 0), new Vector2(0, 62));
-        set.Speedometer = UiFactory.Label(dial.Transform, "0 mph", 44, Color.White, "SpeedometerLabel").At(0, 14);
-        set.Speedometer.Bold = true;
-        set.DistanceLabel = UiFactory.Label(dial.Transform, "0.00 miles", 20, Accent, "DistanceLabel").At(0, -28);
+        labels.SpeedLabel = hud.HiddenSpeedLabel;
+        labels.SirenLabel = hud.SirenLabel;
+        set.Speedometer = hud.HiddenSpeedometer;
+        set.DistanceLabel = hud.DistanceLabel;
 
         // The notice panel, top centre, faded in and out by the notice manager.
         var notice = UiFactory.Panel(t, "MessageContainer", new Vector2(560, 86), new Color(0.05f, 0.07f, 0.12f, 0.85f));
@@ -89,12 +83,13 @@ public static partial class GameScene
         set.ButtonControls = buttons.Owner;
         set.TiltControls = tilt.Owner;
         set.TouchOnly.Add(touch.Owner);
+        TouchControlsVisibility.AddTo(touch);
         set.TouchOnly.Add(camera.Owner);
         set.TouchOnly.Add(flip.Owner);
 
         var hint = UiFactory.Container(t, "KeysHint", new Vector2(700, 24));
         hint.Pin(t, new Vector2(0.5f, 1), new Vector2(0, -128));
-        UiFactory.Label(hint.Transform, "W/S ride · A/D lean · Space brake · Shift nitro · E wheelie · Q siren · V camera · Esc pause", 18, new Color(1, 1, 1, 0.65f), "KeysHintLabel");
+        UiFactory.Label(hint.Transform, "H keys and buttons", 18, new Color(1, 1, 1, 0.55f), "KeysHintLabel");
         return screen.Owner;
     }
 

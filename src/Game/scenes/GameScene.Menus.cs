@@ -45,13 +45,14 @@ public static partial class GameScene
         var screen = NewScreen(root, S.Pause);
         Dim(screen, Backdrop);
         var p = Panel(screen, "PAUSED", new Vector2(560, 640)).Transform;
-        var money = UiFactory.Label(p, "0", 26, Accent, "Money").At(60, 170);
-        UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-70, 170);
+        var money = UiFactory.Label(p, "0", 26, Accent, "Money").At(-20, 170);
+        UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-150, 170);
         var show = money.Owner.AddComponent<ShowMoney>();
         var updater = root.Owner.AddComponent<UpdateMoneyLabel>();
         updater.moneyLabels = new ShowMoney?[] { show };
 
         Button(p, "Resume", 0, 95, ResumeRiding, 360, 64, Calm);
+        Button(p, "Settings", 200, 170, () => Settings.SettingsScreen.Open(), 130, 44, new Color(0.2f, 0.22f, 0.3f), 20);
         // The same button reads "Leave Mission" during a mission and then leaves it instead.
         var garage = Button(p, ScreenManager.EnterGarageText, 0, 20, () =>
         {
@@ -153,15 +154,16 @@ public static partial class GameScene
         {
             int id = i;
             string name = i < vehicles.Vehicles.Count ? vehicles.Vehicles[i].BikeName : "Vehicle " + (i + 1);
-            string kind = i < Vehicles.PlayerVehicleList.All.Count ? Vehicles.PlayerVehicleList.All[i].Kind : "Motorbike";
+            bool bike = i >= vehicles.Vehicles.Count || vehicles.Vehicles[i].BikeScript != null;
+            string kind = i < Vehicles.PlayerVehicleList.All.Count ? Vehicles.PlayerVehicleList.All[i].Kind : (bike ? "Motorbike" : "Car");
             float x = (i - (count - 1) / 2f) * 290f;
             var card = UiFactory.Panel(p, name + " Card", new Vector2(260, 300), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -60);
             UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 28, Color.White, "Name").At(0, 110);
             UiFactory.Label(card.Transform, kind, 20, new Color(1, 1, 1, 0.6f), "Kind").At(0, 75);
             var style = i == 0 ? Content.BikeModel.Style.Police : Content.BikeModel.Style.Sport;
             UiFactory.Texture(card.Transform, "Picture", new Vector2(200, 90), Content.BikeIcon.Paint(style)).At(0, 10);
-            var bottom = Text(card.Transform, BikeSelectUpdater.UsableText, 0, -60, 240, 40, 18, Accent, "BottomLabel");
-            updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom });
+            var bottom = Text(card.Transform, BikeSelectUpdater.UsableText(bike), 0, -60, 240, 40, 18, Accent, "BottomLabel");
+            updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom, IsBike = bike });
             Button(card.Transform, "Ride", 0, -115, () => RideVehicle(id), 200, 52, Calm);
         }
         return screen.Owner;

@@ -21,6 +21,9 @@ public static partial class GameScene
     sealed class ScreenSet
     {
         public UiRoot Root = null!;
+        /// <summary>The built maps (the minimap draws their roads).</summary>
+        /// <summary>The riding screen's minimap, which is handed each map as it is built.</summary>
+        public Ui.Minimap.MinimapView? Minimap;
         public SceneObject ButtonControls = null!, TiltControls = null!, SirenButton = null!;
         public readonly List<SceneObject> TouchOnly = new(), RightHanded = new(), LeftHanded = new();
         public UiLabel HandedModeLabel = null!;

@@ -44,6 +44,11 @@ public static partial class GameScene
         var gm = gmObject.AddComponent<GameManager>();
         var world = BuildWorld(gm, vehicles, traffic);
         BuildMissions(ui, ui.Root.Owner.GetComponent<ScreenManager>()!, world, vehicles);
+        if (ui.Minimap is { } minimap)
+        {
+            world.MapBuilt += minimap.SetMap;
+            world.MapReleasing += id => minimap.SetMap(id, null);
+        }
         ui.ConfigureGameManager(gm);
         gm.StartMap = arguments.Map;
         vehicles.IngameSpeedometerLabel = ui.Speedometer;
@@ -51,6 +56,7 @@ public static partial class GameScene
         vehicles.Owner.SetActive(true);
         gmObject.SetActive(true);
 
+        Settings.SettingsSetup.AddTo();
         SpineReport.Register();
     }
 }

@@ -16,10 +16,17 @@ public static class GraphicsTier
     {
         public int Active = Highest;
         public int QualityLevel = 1;
+        public float TrafficDetail = 1f;
     }
 
     static RunState S => Runtime.Services.GetOrCreate<RunState>();
 
     public static int Active { get => S.Active; set => S.Active = value; }
     public static int QualityLevel { get => S.QualityLevel; set => S.QualityLevel = value; }
+
+    /// <summary>
+    /// Scale of the squared distances of the traffic's detail bands above the lowest tier (the graphics preset
+    /// sets it): above 1, cars keep full physics and stay shown farther out.
+    /// </summary>
+    public static float TrafficDetail { get => S.TrafficDetail; set => S.TrafficDetail = Math.Clamp(value, 0.25f, 4f); }
 }

@@ -50,7 +50,7 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
     public int TotalAIVehicles { get; private set; }
 
     /// <summary>Squared-distance factor of the detail bands: smaller on the lowest graphics tier.</summary>
-    float BandFactor => CachedGraphicsTier == GraphicsTier.Lowest ? 0.333f : 1f;
+    float BandFactor => CachedGraphicsTier == GraphicsTier.Lowest ? 0.333f : GraphicsTier.TrafficDetail;
 
     protected override void Awake()
     {

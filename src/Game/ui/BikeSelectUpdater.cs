@@ -11,7 +11,8 @@ namespace MotoPolice.Game.Ui;
 /// </summary>
 public sealed class BikeSelectUpdater : Component
 {
-    public const string UsableText = "Unlocked! Tap to use this car!";
+    /// <summary>The card text of an unlocked vehicle, naming it as it is (a desktop player clicks).</summary>
+    public static string UsableText(bool bike) => bike ? "Unlocked! Click to ride this bike!" : "Unlocked! Click to ride this car!";
 
     public static BikeSelectUpdater? Instance { get => Runtime.Services.Get<BikeSelectUpdater>(); private set => Runtime.Services.Set(value); }
 
@@ -44,7 +45,7 @@ public sealed class BikeSelectUpdater : Component
                 (v?.TotalDriveDistanceSession ?? 0f).ToString("F2", CultureInfo.CurrentCulture));
         foreach (var option in BikeOptions)
         {
-            if (option.BottomLabel != null) option.BottomLabel.Text = UsableText;
+            if (option.BottomLabel != null) option.BottomLabel.Text = UsableText(option.IsBike);
             option.LockOverlay?.SetActive(false);
         }
     }

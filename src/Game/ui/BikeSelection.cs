@@ -9,4 +9,6 @@ public sealed class BikeSelection
     public UiLabel? UnlockMethodLabel;
     public UiLabel? BottomLabel;
     public SceneObject? LockOverlay;
+    /// <summary>The card's vehicle is a motorbike (else a car): the card's texts say which.</summary>
+    public bool IsBike = true;
 }

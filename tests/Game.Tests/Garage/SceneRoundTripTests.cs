@@ -94,6 +94,21 @@ public class SceneRoundTripTests : GarageRig
             Assert.Equal(0, garage.GetProperty("money").GetInt32());
             Assert.Equal("menu", json.RootElement.GetProperty("scene").GetProperty("name").GetString());
         }
-        finally { Directory.Delete(dir, true); }
+        finally { DeleteWhenQuiet(dir); }
+    }
+
+    /// <summary>The run's background writers (ad and analytics logs) may still be finishing a line: try a few times.</summary>
+    static void DeleteWhenQuiet(string dir)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(dir, true);
+                return;
+            }
+            catch (IOException) when (attempt < 20) { Thread.Sleep(50); }
+            catch (IOException) { return; }
+        }
     }
 }

@@ -75,7 +75,11 @@ public sealed class ControllerModeTests
         Assert.Equal("Keyboard Controller Detected", Assert.Single(rig.Services.Messages).Title);
         rig.Key(Key.H).Frame(3);
         Assert.Equal(2, rig.Services.Messages.Count);
-        Assert.StartsWith("[FFFF00]W[-],[FFFF00]A[-]", rig.Services.Messages[1].Message);
+        // The keys as the button table has them, never the things this game does not have.
+        string text = rig.Services.Messages[1].Message;
+        Assert.StartsWith("Throttle [FFFF00]W[-]/[FFFF00]Up[-] (A)", text);
+        Assert.Contains("Siren [FFFF00]Q[-]/[FFFF00]C[-] (B)", text);
+        Assert.DoesNotContain("enter/exit", text);
     }
 
     [Fact]

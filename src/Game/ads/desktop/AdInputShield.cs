@@ -57,6 +57,7 @@ public sealed class AdInputShield : IInputDevice
         frame.CopyFrom(Current);
         Array.Clear(frame.Keys);
         Array.Clear(frame.Mouse);
+        frame.ClearEdges();
         foreach (var c in frame.Controllers)
         {
             Array.Clear(c.Buttons);
@@ -84,6 +85,6 @@ public sealed class AdInputShield : IInputDevice
         return false;
     }
 
-    public bool MouseDown => Current.Mouse[0] && !Previous.Mouse[0];
-    public bool MouseUp => !Current.Mouse[0] && Previous.Mouse[0];
+    public bool MouseDown => Current.Mouse[0] && !Previous.Mouse[0] || Current.MousePressed[0];
+    public bool MouseUp => !Current.Mouse[0] && Previous.Mouse[0] || Current.MouseReleased[0];
 }

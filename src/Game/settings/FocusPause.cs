@@ -1,0 +1,23 @@
+using MotoPolice.Engine;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Ui;
+using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Settings;
+
+/// <summary>
+/// A desktop window that loses focus is an application going to the background: while riding, the game
+/// opens the pause screen and pauses (which mutes it), as the back key would; the player resumes from there.
+/// </summary>
+public sealed class FocusPause : Component
+{
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        var gm = GameManager.Instance;
+        var screens = ScreenManager.Instance;
+        if (gm == null || screens == null || gm.IsPaused || !screens.IsScreenActive(Screen.Ingame)) return;
+        screens.SetScreen(Screen.Pause, true);
+        gm.SetPausedState(true);
+    }
+}

@@ -1,0 +1,44 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Storage;
+
+using EngineInput = MotoPolice.Engine.Input.Input;
+using Key = MotoPolice.Engine.Input.Key;
+
+namespace MotoPolice.Game.Settings;
+
+/// <summary>
+/// The desktop window's own keys: Alt+Enter toggles fullscreen (stored like the settings screen's switch) and
+/// F12 saves a screenshot into the data folder's "screenshots" folder.
+/// </summary>
+public sealed class WindowShortcuts : Component
+{
+    public const string ScreenshotFolder = "screenshots";
+
+    /// <summary>The last screenshot asked for (full path), for the notice and the tests.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    protected override void Update()
+    {
+        bool alt = EngineInput.GetKey(Key.LeftAlt) || EngineInput.GetKey(Key.RightAlt);
+        if (alt && (EngineInput.GetKeyDown(Key.Enter) || EngineInput.GetKeyDown(Key.KeypadEnter)))
+            SettingsManager.Instance.Change(s => s.Fullscreen = !s.Fullscreen);
+        if (EngineInput.GetKeyDown(Key.F12)) TakeScreenshot();
+    }
+
+    public void TakeScreenshot()
+    {
+        string folder = Path.Combine(GameDataFolder.Path, ScreenshotFolder);
+        string name = "MotoPolice-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        LastScreenshot = Path.Combine(folder, name);
+        var window = Runtime.Services.Get<IWindowControl>();
+        if (window == null)
+        {
+            Log.Info("No window to take a screenshot of.");
+            return;
+        }
+        Directory.CreateDirectory(folder);
+        window.SaveScreenshot(LastScreenshot);
+        Ui.IngameMessageManager.Instance?.ShowMessage("Screenshot saved: " + name);
+    }
+}

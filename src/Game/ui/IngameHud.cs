@@ -1,0 +1,95 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Settings;
+using MotoPolice.Game.Vehicles;
+using MotoPolice.Game.Persistence;
+
+namespace MotoPolice.Game.Ui;
+
+/// <summary>
+/// The riding screen's instruments: one speed read-out in the player's units, the gear, the nitro reserve
+/// and, when the setting asks for it, frames per second. Texts change only when what they show changes.
+/// </summary>
+public sealed class IngameHud : Component
+{
+    public const float KmhPerMph = 1.609344f;
+
+    // Scene inputs.
+    public UiLabel? SpeedLabel, UnitLabel, GearLabel, FpsLabel;
+    public UiProgressBar? NitroBar;
+    public UiLabel? NitroCaption;
+
+    int shownSpeed = int.MinValue, shownGear = int.MinValue, shownFps = -1;
+    GameSettings.SpeedUnits shownUnits = (GameSettings.SpeedUnits)(-1);
+    float fpsTime;
+    int fpsFrames;
+    static readonly string[] Numbers = BuildNumbers(400);
+
+    /// <summary>The speed as shown: whole units, no sign, rounded half to even.</summary>
+    public static int ShownSpeed(float mph, GameSettings.SpeedUnits units) =>
+        Math.Abs(Maths.RoundToInt(units == GameSettings.SpeedUnits.Kmh ? mph * KmhPerMph : mph));
+
+    /// <summary>"R" in reverse, the gear number going forward.</summary>
+    public static string GearText(int gear) => gear <= 0 ? "R" : Number(gear);
+
+    protected override void Update()
+    {
+        var settings = SettingsManager.Instance.Current;
+        var units = settings.Units;
+        if (units != shownUnits)
+        {
+            shownUnits = units;
+            if (UnitLabel != null) UnitLabel.Text = units == GameSettings.SpeedUnits.Kmh ? "km/h" : "mph";
+            shownSpeed = int.MinValue;
+        }
+        int speed = ShownSpeed(GameServices.Vehicles?.GetSpeed() ?? 0f, units);
+        if (speed != shownSpeed && SpeedLabel != null)
+        {
+            shownSpeed = speed;
+            SpeedLabel.Text = Number(speed);
+        }
+
+        var bike = VehicleManager.Instance?.GetActiveVehicle()?.BikeScript;
+        int gear = bike?.CurrentGear ?? 1;
+        if (gear != shownGear && GearLabel != null)
+        {
+            shownGear = gear;
+            GearLabel.Text = GearText(gear);
+        }
+        if (NitroBar != null)
+        {
+            NitroBar.Value = Maths.Clamp01((bike?.PowerShift ?? 0f) / 100f);
+            NitroBar.ForegroundColor = bike is { UsingNitro: true } ? NitroBurning : NitroReady;
+        }
+        UpdateFps(settings.ShowFps);
+    }
+
+    static readonly Engine.Rendering.Color NitroReady = new(0.2f, 0.65f, 1f, 1f);
+    static readonly Engine.Rendering.Color NitroBurning = new(1f, 0.55f, 0.1f, 1f);
+
+    void UpdateFps(bool show)
+    {
+        if (FpsLabel == null) return;
+        if (FpsLabel.Owner.ActiveSelf != show) FpsLabel.Owner.SetActive(show);
+        if (!show) return;
+        fpsTime += Time.UnscaledDeltaTime;
+        fpsFrames++;
+        if (fpsTime < 0.5f) return;
+        int fps = Maths.RoundToInt(fpsFrames / fpsTime);
+        fpsTime = 0f;
+        fpsFrames = 0;
+        if (fps == shownFps) return;
+        shownFps = fps;
+        FpsLabel.Text = Number(fps) + " fps";
+    }
+
+    static string Number(int n) => (uint)n < (uint)Numbers.Length ? Numbers[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static string[] BuildNumbers(int count)
+    {
+        var a = new string[count];
+        for (int i = 0; i < count; i++) a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
+}
