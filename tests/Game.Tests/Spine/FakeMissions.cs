@@ -7,4 +7,10 @@ namespace MotoPolice.Game.Tests.Spine;
 sealed class FakeMissions : IMissionService
 {
     public bool inMission { get; set; }
+    public int CheckpointReturns { get; private set; }
+    public float LastDriftScore { get; private set; }
+    public int DriftsEnded { get; private set; }
+    public void MovePlayerToCheckpoint() => CheckpointReturns++;
+    public void GetDriftScore(float driftSeconds) => LastDriftScore = driftSeconds;
+    public void HideDriftScore() => DriftsEnded++;
 }
