@@ -38,6 +38,7 @@ public sealed class CarController : Component
     Rigidbody? body;
     float steer;          // −1..1, followed towards steerInput
     float shiftTimer;
+    float assist = 1f;
     readonly List<float> baseSideStiffness = new();
 
     protected override void Awake()
@@ -135,6 +136,7 @@ public sealed class CarController : Component
         }
         GroundedWheels = grounded;
         AntiRollBars();
+        YawAssist(hand, grounded, dt);
 
         // Air drag and rolling resistance against the travel, downforce pressing the car onto the road.
         float v2 = velocity.LengthSquared();
@@ -146,6 +148,25 @@ public sealed class CarController : Component
             body.AddForce(-dir * resist);
             if (grounded > 0) body.AddForce(-Transform.Up * (s.Downforce * Speed * Speed));
         }
+    }
+
+    /// <summary>
+    /// Pulls the turn rate towards the steering's (v · tan δ / wheelbase), fading in from walking pace. After
+    /// the handbrake it comes back over a second, so a slide can be caught with the steering.
+    /// </summary>
+    void YawAssist(float hand, int grounded, float dt)
+    {
+        if (body == null || grounded < 3) return;
+        assist = hand > 0f ? 0f : MathF.Min(1f, assist + dt);
+        float k = Spec.YawAssist * assist * Math.Clamp((MathF.Abs(Speed) - 2f) / 6f, 0f, 1f);
+        if (k <= 0f) return;
+        Vector3 up = Transform.Up;
+        float yawRate = Vector3.Dot(body.AngularVelocity, up);
+        float wanted = Speed * MathF.Tan(SteerAngle * Maths.Deg2Rad) / MathF.Max(0.5f, Spec.Wheelbase);
+        // Never more turn than the tyres can carry at this speed (a = v·ω within the grip).
+        float most = 0.85f * MathF.Min(Spec.FrontGrip, Spec.RearGrip) * 9.81f / MathF.Max(1f, MathF.Abs(Speed));
+        wanted = Math.Clamp(wanted, -most, most);
+        body.AddTorque(up * ((wanted - yawRate) * k), Rigidbody.ForceMode.Acceleration);
     }
 
     /// <summary>1 at a standstill, 0 once rolling at walking pace: how much the clutch lets the engine rev freely.</summary>

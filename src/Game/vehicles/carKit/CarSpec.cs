@@ -27,7 +27,7 @@ public sealed record CarSpec
     public float FrontGrip { get; init; } = 1.15f;
     public float RearGrip { get; init; } = 1.1f;
     /// <summary>Share of the rear tyres' side grip left while the handbrake is fully on.</summary>
-    public float HandbrakeSideGrip { get; init; } = 0.38f;
+    public float HandbrakeSideGrip { get; init; } = 0.5f;
 
     /// <summary>Engine torque, newton metres, at evenly spaced revolutions from IdleRpm to RedlineRpm.</summary>
     public float[] TorqueCurve { get; init; } = { 190f, 245f, 275f, 285f, 270f, 235f };
@@ -61,6 +61,15 @@ public sealed record CarSpec
     public float DragCoefficient { get; init; } = 0.5f;
     public float Downforce { get; init; } = 1.6f;
     public float RollingResistance { get; init; } = 160f;
+
+    /// <summary>
+    /// Yaw assist: how strongly the body's turn rate is pulled towards the one the front wheels ask for, per
+    /// (rad/s) of difference, as an angular acceleration. It keeps the car straight and planted; the handbrake
+    /// switches it off so the rear can swing out.
+    /// </summary>
+    public float YawAssist { get; init; } = 4f;
+    /// <summary>Distance between the axles, metres (the turn rate the steering asks for depends on it).</summary>
+    public float Wheelbase { get; init; } = 2.84f;
 
     public enum DriveAxle { Rear, Front, All }
 
