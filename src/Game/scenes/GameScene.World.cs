@@ -29,7 +29,7 @@ public static partial class GameScene
         return maps;
     }
 
-    /// <summary>The player's motorbikes: the police bike (id 0) and the street bike (id 1), hidden until placed.</summary>
+    /// <summary>The player's motorbikes, the police bike (id 0) and the street bike (id 1), then the cars; hidden until placed.</summary>
     static VehicleManager BuildVehicles(Transform spawn)
     {
         var vmObject = new SceneObject("VehicleManager");
@@ -37,6 +37,7 @@ public static partial class GameScene
         var vm = vmObject.AddComponent<VehicleManager>();
         vm.Vehicles.Add(PlayerBikeFactory.Build("Police Bike", BikeModel.Style.Police, spawn.Position, spawn.Rotation));
         vm.Vehicles.Add(PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, spawn.Position, spawn.Rotation));
+        AddPlayerCars(vm, spawn);
         return vm;
     }
 

@@ -37,6 +37,8 @@ public static partial class GameScene
         BuildCamera();
 
         var ui = BuildScreens(vehicles);
+        Vehicles.SkidmarkSetup.Create();
+        AddWaterView(ui);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);

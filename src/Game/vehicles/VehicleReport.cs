@@ -36,6 +36,22 @@ internal static class VehicleReport
             w.WriteNumber("wheelie", Math.Round(bike.Wheelie, 3));
             w.WriteNumber("nitroReserve", Math.Round(bike.PowerShift, 2));
         }
+        if (v?.CarScript is VehicleHandler car)
+        {
+            var c = car.SelfVehicleController;
+            w.WriteNumber("speedMs", Math.Round(car.GetSpeed(), 3));
+            w.WriteNumber("gear", c?.Gear ?? 0);
+            w.WriteNumber("engineRpm", Math.Round(c?.EngineRpm ?? 0f, 1));
+            w.WriteBoolean("skidding", car.IsSkidding);
+            w.WriteNumber("driftTime", car.SelfVehicleTireEffects?.driftTime ?? 0f);
+            w.WriteBoolean("touchingWater", car.SelfWaterCollisionHandler?.IsTouchingWater ?? false);
+            w.WriteNumber("engineHydroLock", Math.Round(car.SelfWaterCollisionHandler?.EngineHydroLockPercent ?? 0f, 3));
+            w.WriteNumber("dents", car.SelfVehicleDamage?.Dents ?? 0);
+        }
+        w.WriteBoolean("inWater", v?.Container?.GetComponent<WaterDetectionHandler>()?.IsInWater ?? false);
+        var marks = Skidmarks.Instance;
+        w.WriteNumber("skidmarkQuadsInUse", marks?.QuadsInUse ?? 0);
+        w.WriteNumber("skidmarkQuadsWritten", marks?.QuadsWritten ?? 0);
         w.WriteString("siren", vm.ActiveSirenName);
         w.WriteNumber("totalDistanceMiles", Math.Round(vm.TotalDriveDistance, 4));
         w.WriteNumber("sessionDistanceMiles", Math.Round(vm.TotalDriveDistanceSession, 4));
