@@ -144,7 +144,7 @@ public static partial class GameScene
         // Narrow enough for a 4:3 window (960 UI pixels wide) with three cards to a row.
         var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(Math.Clamp(perRow * 290f + 40f, 640f, 920f), Math.Min(690f, 140f + rows * rowStep))).Transform;
         float top = rows * rowStep * 0.5f;
-        Text(p, "[FFEE00][b]0[/b][-] total miles driven\n[sup][FFBB00]0[-] this session[/sup]", 0, top + 15, 600, 40, 22, Color.White, "MilesDrivenLabel");
+        Text(p, "[FFEE00][b]0[/b][-] total miles driven\n[sup][FFBB00]0[-] this session[/sup]", 0, -top - 42, 600, 40, 22, Color.White, "MilesDrivenLabel");
         for (int i = 0; i < count; i++)
         {
             int id = i;

@@ -115,6 +115,7 @@ public static class PlayerCarFactory
         audio.Controller = controller;
         audio.TireEffects = tyres;
         audio.EngineSound = Source(root, "EngineSound", engineClip.Value, true, 0.5f);
+        audio.EngineSound.PlayOnAwake = true;
         audio.SkidSound = Source(root, "SkidSound", skidClip.Value, true, 0f);
         audio.CrashSound = Source(root, "CrashSound", crashClip.Value, false, 0.8f);
         if (police)

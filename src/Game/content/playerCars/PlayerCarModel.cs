@@ -166,8 +166,8 @@ public static class PlayerCarModel
         }
         var glow = new SceneObject("SirenGlow", bar);
         glow.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
-        glow.Transform.LocalScale = new Vector3(3.2f, 0.9f, 1.4f);
-        MeshRenderer.Attach(glow, MeshBuilder.Sphere(0.5f), new Material(new Color(0.55f, 0.55f, 1f, 0.16f), "SirenGlow") { Unlit = true });
+        glow.Transform.LocalScale = new Vector3(1.7f, 0.45f, 0.7f);
+        MeshRenderer.Attach(glow, MeshBuilder.Sphere(0.5f), new Material(new Color(0.5f, 0.45f, 1f, 0.22f), "SirenGlow") { Unlit = true });
         glow.SetActive(false);
         parts.SirenGlow = glow;
     }

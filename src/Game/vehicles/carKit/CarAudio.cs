@@ -26,11 +26,6 @@ public sealed class CarAudio : Component, ICarSirens
         TireEffects ??= GetComponent<CarTireEffects>();
     }
 
-    protected override void OnEnable()
-    {
-        if (EngineSound != null && !EngineSound.IsPlaying) EngineSound.Play();
-    }
-
     protected override void Update()
     {
         var c = Controller;

@@ -120,7 +120,7 @@ public sealed class CarController : Component
             var w = Wheels[i];
             var c = w.Collider;
             c.SteerAngle = w.Steers ? SteerAngle : 0f;
-            c.MotorTorque = IsDriven(w) ? perWheel : 0f;
+            c.MotorTorque = IsDriven(w) ? perWheel * Traction(c) : 0f;
             float b = brake * (w.Rear ? s.RearBrakeTorque : s.FrontBrakeTorque);
             if (w.Rear && hand > 0f)
             {
@@ -167,6 +167,14 @@ public sealed class CarController : Component
         float most = 0.85f * MathF.Min(Spec.FrontGrip, Spec.RearGrip) * 9.81f / MathF.Max(1f, MathF.Abs(Speed));
         wanted = Math.Clamp(wanted, -most, most);
         body.AddTorque(up * ((wanted - yawRate) * k), Rigidbody.ForceMode.Acceleration);
+    }
+
+    /// <summary>Traction control: a driven wheel spinning well past its grip gets less torque.</summary>
+    static float Traction(WheelCollider c)
+    {
+        if (!c.GetGroundHit(out var hit)) return 1f;
+        float over = MathF.Abs(hit.ForwardSlip) - 0.2f;
+        return over <= 0f ? 1f : Math.Clamp(1f - over * 3f, 0.3f, 1f);
     }
 
     /// <summary>1 at a standstill, 0 once rolling at walking pace: how much the clutch lets the engine rev freely.</summary>
