@@ -19,8 +19,8 @@ internal sealed class CarHarness
     readonly ScriptedInputDevice device = new(new InputScript());
     public const float FrameTime = 1f / 60f;
     public const int SedanId = 2, SuvId = 3;
-    /// <summary>Centre of the pool: 20 × 20 m, 2 m deep, beside the straight.</summary>
-    public static readonly Vector3 PoolCentre = new(-80f, -1f, -150f);
+    /// <summary>Centre of the pool: 20 × 20 m, reaching 1 m above the ground, beside the straight.</summary>
+    public static readonly Vector3 PoolCentre = new(-80f, 0f, -150f);
 
     public CarHarness(int vehicleId = SedanId, int seed = 1)
     {
