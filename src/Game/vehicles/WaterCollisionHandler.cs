@@ -45,6 +45,12 @@ public sealed class WaterCollisionHandler : Component
         if (IsTouchingWater) return;
         IsTouchingWater = true;
         var body = SelfRigidbody;
+        if (body != null)
+        {
+            // The drag it has now is what it gets back when it leaves the water.
+            ownDrag = body.Drag;
+            ownAngularDrag = body.AngularDrag;
+        }
         if (body != null && body.Velocity.Length() > SplashSpeed)
             body.Velocity = System.Numerics.Vector3.Normalize(body.Velocity) * SplashSpeed;
         SoundManager.Instance?.PlaySound(SoundManager.SoundList.WaterSplash, 1f, 1f, false);
