@@ -6,6 +6,7 @@ internal static class BenchRegistry
     public static void RegisterAll()
     {
         Program.Add("riding", Riding.RideBench.Run);
+        Program.Add("cars", Cars.CarBench.Run);
         Program.Add("frameloop", Core.FrameLoopBench.Run);
         Program.Add("codec", Codec.CodecBenchmark.Run);
         Program.Add("traffic", Traffic.TrafficBench.Run);

@@ -42,6 +42,10 @@ internal sealed class GpuMesh
     /// </summary>
     public float[] GroupLevel = Array.Empty<float>(), GroupSlope = Array.Empty<float>();
     public int Version = -1;
+    /// <summary>The dynamic mesh's vertex data last sent.</summary>
+    public int DataVersion = -1;
+    /// <summary>A dynamic mesh keeps raylib's vertex arrays, so changed vertices are converted and sent in place.</summary>
+    bool keepsArrays;
 
     /// <summary>True when the mesh's current version is on the card.</summary>
     public static bool IsUploaded(EngineMesh m) => m.BackendHandle is GpuMesh g && g.Version == m.Version;
@@ -61,6 +65,19 @@ internal sealed class GpuMesh
         {
             g = new GpuMesh();
             m.BackendHandle = g;
+        }
+        if (m.IsDynamic)
+        {
+            if (g.Version != m.Version)
+            {
+                g.Unload();
+                m.TakeChangedVertices(out _, out _);
+                g.UploadDynamic(m);
+                g.Version = m.Version;
+            }
+            else if (g.DataVersion != m.DataVersion) g.UpdateDynamic(m);
+            g.DataVersion = m.DataVersion;
+            return g;
         }
         if (g.Version != m.Version)
         {
@@ -237,8 +254,73 @@ internal sealed class GpuMesh
         return rm;
     }
 
+    /// <summary>
+    /// A dynamic mesh as one part with its vertices in their own order (no runs, one facing group), sent with
+    /// GL's dynamic hint; raylib's arrays stay for the updates.
+    /// </summary>
+    unsafe void UploadDynamic(EngineMesh m)
+    {
+        int nv = m.Vertices.Length, nt = m.Triangles.Length / 3;
+        var rm = new Raylib_cs.Mesh(nv, nt);
+        rm.AllocVertices();
+        rm.AllocNormals();
+        rm.AllocTexCoords();
+        rm.AllocColors();
+        rm.AllocIndices();
+        var idx = rm.IndicesAs<ushort>();
+        var tris = m.Triangles;
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            // Reverse winding: a, c, b.
+            idx[t] = (ushort)tris[t];
+            idx[t + 1] = (ushort)tris[t + 2];
+            idx[t + 2] = (ushort)tris[t + 1];
+        }
+        var uvs = rm.TexCoordsAs<Vector2>();
+        for (int i = 0; i < nv; i++) uvs[i] = m.Uvs[i];
+        Convert(m, rm, 0, nv);
+        Raylib.UploadMesh(ref rm, true);
+        keepsArrays = true;
+        Parts = new[] { rm };
+        PartCenters = new[] { m.BoundsCenter };
+        PartRadii = new[] { m.BoundsExtents.Length() };
+        PartTriangles = new[] { nt };
+        GroupStart = new int[FacingGroups];
+        GroupCount = new int[FacingGroups];
+        GroupCount[0] = tris.Length;
+        GroupLevel = new float[FacingGroups];
+        GroupSlope = new float[FacingGroups];
+    }
+
+    /// <summary>Converts the changed vertices into raylib's arrays and sends just that span of each buffer.</summary>
+    unsafe void UpdateDynamic(EngineMesh m)
+    {
+        if (!keepsArrays || Parts.Length != 1 || !m.TakeChangedVertices(out int start, out int count)) return;
+        var rm = Parts[0];
+        if (start + count > rm.VertexCount) return;
+        Convert(m, rm, start, count);
+        Raylib.UpdateMeshBuffer(rm, 0, (byte*)rm.Vertices + start * 12, count * 12, start * 12);
+        Raylib.UpdateMeshBuffer(rm, 2, (byte*)rm.Normals + start * 12, count * 12, start * 12);
+        Raylib.UpdateMeshBuffer(rm, 3, rm.Colors + start * 4, count * 4, start * 4);
+    }
+
+    static unsafe void Convert(EngineMesh m, Raylib_cs.Mesh rm, int start, int count)
+    {
+        var verts = rm.VerticesAs<Vector3>();
+        var norms = rm.NormalsAs<Vector3>();
+        var cols = rm.ColorsAs<Raylib_cs.Color>();
+        var colors = m.Colors;
+        for (int i = start; i < start + count; i++)
+        {
+            verts[i] = FrameConvert.Point(m.Vertices[i]);
+            norms[i] = FrameConvert.Point(m.Normals[i]);
+            cols[i] = colors != null ? FrameConvert.Color(colors[i]) : new Raylib_cs.Color(255, 255, 255, 255);
+        }
+    }
+
     public void Unload()
     {
+        keepsArrays = false;
         foreach (var p in Parts) Raylib.UnloadMesh(p);
         Parts = Array.Empty<Raylib_cs.Mesh>();
     }

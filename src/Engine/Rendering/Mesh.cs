@@ -5,6 +5,8 @@ namespace MotoPolice.Engine.Rendering;
 /// <summary>
 /// Triangle geometry in the game's frame (left-handed, Y up). Triangles wind clockwise seen from the front.
 /// Optional per-vertex colours multiply the material colour. The backend uploads a mesh once per Version.
+/// A dynamic mesh (skid marks) keeps its vertex count and triangles and changes vertex data in place: the code
+/// that writes it names the changed vertices, and the backend sends only those again.
 /// </summary>
 public sealed class Mesh : ISharedAsset
 {
@@ -27,6 +29,11 @@ public sealed class Mesh : ISharedAsset
     public bool ReleaseAfterUpload { get; set; }
     /// <summary>The CPU copy was dropped after the upload; only the bounds and counts remain.</summary>
     public bool IsReleased { get; private set; }
+    /// <summary>Vertex data changes in place; the backend keeps a writable copy and updates the changed part.</summary>
+    public bool IsDynamic { get; private set; }
+    /// <summary>Grows with every change of vertex data in place (not with Set, which grows Version).</summary>
+    public int DataVersion { get; private set; }
+    int dirtyStart = int.MaxValue, dirtyEnd;
 
     public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
     public Vector3 BoundsExtents => (BoundsMax - BoundsMin) * 0.5f;
@@ -71,6 +78,49 @@ public sealed class Mesh : ISharedAsset
         Colors = null;
         Triangles = Array.Empty<int>();
         IsReleased = true;
+    }
+
+    /// <summary>Sets the mesh up as dynamic: the arrays are kept and later changed in place.</summary>
+    public void SetDynamic(Vector3[] vertices, int[] triangles, Vector3[] normals, Vector2[] uvs, Color[] colors)
+    {
+        IsDynamic = true;
+        Set(vertices, triangles, normals, uvs, colors);
+        dirtyStart = int.MaxValue;
+        dirtyEnd = 0;
+    }
+
+    /// <summary>
+    /// Vertices start … start + count − 1 were changed in the arrays this mesh holds (positions, normals, colours).
+    /// Ranges add up until the backend takes them.
+    /// </summary>
+    public void MarkVerticesChanged(int start, int count)
+    {
+        if (count <= 0) return;
+        start = Math.Max(0, start);
+        int end = Math.Min(Vertices.Length, start + count);
+        if (end <= start) return;
+        dirtyStart = Math.Min(dirtyStart, start);
+        dirtyEnd = Math.Max(dirtyEnd, end);
+        DataVersion++;
+    }
+
+    /// <summary>The vertices changed since the last call (one span covering them all); false when none were.</summary>
+    public bool TakeChangedVertices(out int start, out int count)
+    {
+        start = dirtyStart;
+        count = dirtyEnd - dirtyStart;
+        dirtyStart = int.MaxValue;
+        dirtyEnd = 0;
+        if (count > 0) return true;
+        start = count = 0;
+        return false;
+    }
+
+    /// <summary>Sets the bounds directly (a dynamic mesh that tracks them itself).</summary>
+    public void SetBounds(Vector3 min, Vector3 max)
+    {
+        BoundsMin = min;
+        BoundsMax = max;
     }
 
     public void RecalculateBounds()

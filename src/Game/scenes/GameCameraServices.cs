@@ -36,5 +36,12 @@ public sealed class GameCameraServices : ICameraServices
     public void PauseMenuMusic() => SoundManager.Instance?.PauseSound(SoundManager.SoundList.MenuMusic);
     public void ResumeMenuMusic() => SoundManager.Instance?.UnPauseSound(SoundManager.SoundList.MenuMusic);
 
-    public bool IsInWater(Transform camera) => false;
+    /// <summary>The camera's water detector (the game scene puts one on the main camera).</summary>
+    public bool IsInWater(Transform camera)
+    {
+        if (detector == null || detector.Owner != camera.Owner) detector = camera.Owner.GetComponent<WaterDetectionHandler>();
+        return detector != null && detector.IsInWater;
+    }
+
+    WaterDetectionHandler? detector;
 }

@@ -140,31 +140,37 @@ public static partial class GameScene
         }, 220, 60, Calm);
     }
 
-    /// <summary>One card per registered vehicle; choosing one makes it active and goes back to riding.</summary>
+    /// <summary>One card per registered vehicle, three to a row; choosing one makes it active and goes back to riding.</summary>
     static SceneObject BuildBikeSelect(UiRoot root, MotoPolice.Game.Vehicles.VehicleManager vehicles)
     {
         var screen = NewScreen(root, S.BikeSelect);
         Dim(screen, Backdrop);
         int count = Math.Max(1, vehicles.Vehicles.Count);
-        // Narrow enough for a 4:3 window (960 UI pixels wide) with up to three cards.
-        var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(Math.Clamp(count * 290f + 40f, 640f, 920f), 520)).Transform;
+        int perRow = Math.Min(3, count), rows = (count + 2) / 3;
+        float cardH = rows > 1 ? 232f : 300f, rowStep = cardH + 14f;
+        // Narrow enough for a 4:3 window (960 UI pixels wide) with three cards to a row.
+        var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(Math.Clamp(perRow * 290f + 40f, 640f, 920f), Math.Min(690f, 140f + rows * rowStep))).Transform;
+        float top = rows * rowStep * 0.5f;
         var updater = screen.Owner.AddComponent<BikeSelectUpdater>();
-        updater.MilesDrivenLabel = Text(p, DisplayMilesDriven.Text("0", "0"), 0, 150, 600, 60, 24, Color.White, "MilesDrivenLabel");
+        updater.MilesDrivenLabel = Text(p, DisplayMilesDriven.Text("0", "0"), 0, -top - 42, 600, 40, 22, Color.White, "MilesDrivenLabel");
         for (int i = 0; i < count; i++)
         {
             int id = i;
-            string name = i < vehicles.Vehicles.Count ? vehicles.Vehicles[i].BikeName : "Vehicle " + (i + 1);
-            bool bike = i >= vehicles.Vehicles.Count || vehicles.Vehicles[i].BikeScript != null;
-            string kind = i < Vehicles.PlayerVehicleList.All.Count ? Vehicles.PlayerVehicleList.All[i].Kind : (bike ? "Motorbike" : "Car");
-            float x = (i - (count - 1) / 2f) * 290f;
-            var card = UiFactory.Panel(p, name + " Card", new Vector2(260, 300), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -60);
-            UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 28, Color.White, "Name").At(0, 110);
-            UiFactory.Label(card.Transform, kind, 20, new Color(1, 1, 1, 0.6f), "Kind").At(0, 75);
-            var style = i == 0 ? Content.BikeModel.Style.Police : Content.BikeModel.Style.Sport;
-            UiFactory.Texture(card.Transform, "Picture", new Vector2(200, 90), Content.BikeIcon.Paint(style)).At(0, 10);
-            var bottom = Text(card.Transform, BikeSelectUpdater.UsableText(bike), 0, -60, 240, 40, 18, Accent, "BottomLabel");
+            var v = i < vehicles.Vehicles.Count ? vehicles.Vehicles[i] : null;
+            string name = v?.BikeName ?? "Vehicle " + (i + 1);
+            bool bike = v == null || v.BikeScript != null;
+            string kind = i < Vehicles.PlayerVehicleList.All.Count ? Vehicles.PlayerVehicleList.All[i].Kind : VehicleCards.KindText(v, name);
+            int inRow = Math.Min(perRow, count - i / 3 * 3);
+            float x = (i % 3 - (inRow - 1) / 2f) * 290f;
+            float y = top - rowStep * (i / 3 + 0.5f) - 25f;
+            var card = UiFactory.Panel(p, name + " Card", new Vector2(260, cardH), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, y);
+            float h = cardH * 0.5f;
+            UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 26, Color.White, "Name").At(0, h - 24);
+            UiFactory.Label(card.Transform, kind, 18, new Color(1, 1, 1, 0.6f), "Kind").At(0, h - 52);
+            UiFactory.Texture(card.Transform, "Picture", new Vector2(180, 81), VehicleCards.Picture(v, i)).At(0, h - 105);
+            UiLabel? bottom = rows == 1 ? Text(card.Transform, BikeSelectUpdater.UsableText(bike), 0, -60, 240, 40, 18, Accent, "BottomLabel") : null;
             updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom, IsBike = bike });
-            Button(card.Transform, "Ride", 0, -115, () => RideVehicle(id), 200, 52, Calm);
+            Button(card.Transform, "Ride", 0, -h + 32, () => RideVehicle(id), 200, 46, Calm);
         }
         return screen.Owner;
     }

@@ -39,6 +39,7 @@ public static partial class GameScene
         foreach (var v in vm.Vehicles)
             if (v.Container != null)
                 foreach (var r in v.Container.GetComponentsInChildren<MeshRenderer>(true)) r.WritesStencil = true;
+        AddWaterDetectors(vm);
         return vm;
     }
 

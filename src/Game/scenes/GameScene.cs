@@ -38,6 +38,8 @@ public static partial class GameScene
         var ui = BuildScreens(vehicles);
         BuildRatingAndSharing();
         BuildDeveloperTools(ui.Root.Owner.GetComponent<ScreenManager>()!);
+        Vehicles.SkidmarkSetup.Create();
+        AddWaterView(ui);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);

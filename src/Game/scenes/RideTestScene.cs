@@ -38,6 +38,7 @@ public static class RideTestScene
         var input = InputManager.Instance!;
 
         BuildTrack();
+        SkidmarkSetup.Create();
 
         var vmObj = new SceneObject("VehicleManager");
         vmObj.SetActive(false);

@@ -104,6 +104,8 @@ public sealed partial class CarSelector : Component
             GameStorage.SetCar(currentCar);
             SetDriveInteractable(true);
             lockPanel?.SetActive(false);
+            // A vehicle without a police version of its own (a police car is one already) shows no police buttons.
+            if (info.policePrice <= 0) return;
             if (StoredUnlock(info) == 2 || UnlockedAll) selectPoliceBtn?.SetActive(true);
             else ShowBuyPolice(info);
             return;

@@ -44,8 +44,8 @@ public sealed partial class BikeControl
         public Transform? Wheel;
         public Transform? Axle;
         public WheelCollider? Collider;
-        /// <summary>Skid-mark emitter of the driven wheel, switched with its ground contact (none until skid marks exist).</summary>
-        public Component? SelfWheelSkidmarks;
+        /// <summary>Skid-mark emitter of the driven wheel, switched with its ground contact.</summary>
+        public WheelSkidmarks? SelfWheelSkidmarks;
         public Vector3 StartPos;
         public float Rotation;
         public float MaxSteer;

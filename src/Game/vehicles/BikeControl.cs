@@ -130,8 +130,11 @@ public sealed partial class BikeControl : Component
         holder.Layer = Owner.Layer;
         holder.Transform.SetPositionAndRotation(wheel.Position, Transform.Rotation);
         var collider = holder.AddComponent<WheelCollider>();
+        // The driven (rear) wheel leaves a mark when it slides sideways.
+        var marks = drive ? holder.AddComponent<WheelSkidmarks>() : null;
         return new WheelComponent
         {
+            SelfWheelSkidmarks = marks,
             Wheel = wheel,
             Axle = axle,
             Collider = collider,

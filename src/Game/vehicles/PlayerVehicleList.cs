@@ -1,4 +1,5 @@
 using MotoPolice.Game.Content;
+using MotoPolice.Game.Content.PlayerCars;
 
 namespace MotoPolice.Game.Vehicles;
 
@@ -28,5 +29,21 @@ public static class PlayerVehicleList
             CanUnlockByReward = true, RewardCount = 3,
             CanUnlockByMiles = true, MilesToUnlock = 50,
         },
+        Car("Sedan", PlayerCarModel.Style.Sedan, police: false, price: 60_000, speed: 0.8f, handling: 0.7f, offroad: 0.3f),
+        Car("Police Sedan", PlayerCarModel.Style.Sedan, police: true, price: 90_000, speed: 0.8f, handling: 0.72f, offroad: 0.3f),
+        Car("SUV", PlayerCarModel.Style.Suv, police: false, price: 80_000, speed: 0.72f, handling: 0.55f, offroad: 0.8f),
+        Car("Police SUV", PlayerCarModel.Style.Suv, police: true, price: 120_000, speed: 0.74f, handling: 0.58f, offroad: 0.8f),
+    };
+
+    /// <summary>A player car; a police car is a vehicle of its own, so it has no police version to buy.</summary>
+    static PlayerVehicleInfo Car(string name, PlayerCarModel.Style style, bool police, int price, float speed, float handling, float offroad) => new()
+    {
+        Name = name,
+        GarageName = name.Replace(" ", string.Empty, StringComparison.Ordinal),
+        Kind = police ? "Police car" : "Car",
+        Build = (p, r) => PlayerCarFactory.Build(name, style, police, p, r),
+        BuildShowModel = () => CarShowModel.Build(name, style, police),
+        Price = price, PolicePrice = 0,
+        Speed = speed, Handling = handling, Offroad = offroad,
     };
 }

@@ -4,24 +4,28 @@ using MotoPolice.Game.Input;
 namespace MotoPolice.Game.Vehicles;
 
 /// <summary>
-/// Sits on a player's vehicle and hands it the frame's controls from the input manager. It runs after the
-/// input manager has built them and before the vehicles' own frame, so the vehicle sees this frame's input.
-/// A vehicle without one (a test rig, a scripted or AI rider) gets its controls set directly instead.
+/// Sits on a player's vehicle and hands it the frame's controls from the input manager: to the bike, or to a
+/// car's input. It runs after the input manager has built them and before the vehicles' own frame, so the
+/// vehicle sees this frame's input. A vehicle without one (a test rig, a scripted or AI rider) gets its controls
+/// set directly instead.
 /// </summary>
 public sealed class RiderInput : Component
 {
     public BikeControl? Vehicle;
+    public CarInput? Car;
 
     public override int UpdateOrder => -900;
 
     protected override void Awake()
     {
         if (Vehicle == null) Vehicle = GetComponent<BikeControl>();
+        if (Car == null) Car = GetComponent<CarInput>();
     }
 
     protected override void Update()
     {
-        if (Vehicle == null) return;
-        Vehicle.Controls = InputManager.Instance?.Controls ?? VehicleControls.None;
+        var controls = InputManager.Instance?.Controls ?? VehicleControls.None;
+        if (Vehicle != null) Vehicle.Controls = controls;
+        if (Car != null) Car.Controls = controls;
     }
 }

@@ -5,7 +5,8 @@ namespace MotoPolice.Game.Vehicles;
 
 /// <summary>
 /// The flashing lamps of a police vehicle. Each lamp runs its own cycle: dark for its start time, lit for its
-/// end time, dark again for its wait time. Cycles keep their place while the siren is off.
+/// end time, dark again for its wait time. Cycles keep their place while the siren is off. A lamp without a
+/// full set of timings stays dark.
 /// </summary>
 public sealed class SirenHandler : Component
 {
@@ -26,6 +27,8 @@ public sealed class SirenHandler : Component
     protected override void Update()
     {
         if (!SirenActive) return;
+        // Lamps added after creation get their cycle timer too.
+        while (SirenCounters.Count < SirenLights.Count) SirenCounters.Add(0f);
         float dt = Time.DeltaTime;
         int n = Math.Min(SirenLights.Count, Math.Min(SirenCounters.Count,
             Math.Min(SirenTimingsStart.Count, Math.Min(SirenTimingsEnd.Count, SirenTimingsWait.Count))));

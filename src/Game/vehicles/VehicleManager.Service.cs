@@ -17,6 +17,8 @@ public sealed partial class VehicleManager
     {
         var v = GetActiveVehicle();
         if (v?.Container == null) return;
+        // Spawn points sit at a rider's height; a car stands on the ground under one.
+        if (v.CarScript is VehicleHandler && DrivableGround.TryFind(position, out var ground)) position = ground.Point;
         if (v.SelfRigidbody != null)
         {
             v.SelfRigidbody.Position = position;

@@ -45,6 +45,22 @@ internal static class VehicleReport
             var velocity = bike.Body?.Velocity ?? System.Numerics.Vector3.Zero;
             w.WriteNumber("lateralSpeed", Math.Round(System.Numerics.Vector3.Dot(velocity, t.Right), 3));
         }
+        if (v?.CarScript is VehicleHandler car)
+        {
+            var c = car.SelfVehicleController;
+            w.WriteNumber("speedMs", Math.Round(car.GetSpeed(), 3));
+            w.WriteNumber("gear", c?.Gear ?? 0);
+            w.WriteNumber("engineRpm", Math.Round(c?.EngineRpm ?? 0f, 1));
+            w.WriteBoolean("skidding", car.IsSkidding);
+            w.WriteNumber("driftTime", car.SelfVehicleTireEffects?.driftTime ?? 0f);
+            w.WriteBoolean("touchingWater", car.SelfWaterCollisionHandler?.IsTouchingWater ?? false);
+            w.WriteNumber("engineHydroLock", Math.Round(car.SelfWaterCollisionHandler?.EngineHydroLockPercent ?? 0f, 3));
+            w.WriteNumber("dents", car.SelfVehicleDamage?.Dents ?? 0);
+        }
+        w.WriteBoolean("inWater", v?.Container?.GetComponent<WaterDetectionHandler>()?.IsInWater ?? false);
+        var marks = Skidmarks.Instance;
+        w.WriteNumber("skidmarkQuadsInUse", marks?.QuadsInUse ?? 0);
+        w.WriteNumber("skidmarkQuadsWritten", marks?.QuadsWritten ?? 0);
         w.WriteString("siren", vm.ActiveSirenName);
         w.WriteNumber("totalDistanceMiles", Math.Round(vm.TotalDriveDistance, 4));
         w.WriteNumber("sessionDistanceMiles", Math.Round(vm.TotalDriveDistanceSession, 4));

@@ -10,4 +10,10 @@ sealed class FakeMissions : IMissionService
     public int totalMissionsCompleted { get; set; }
     public event Action? MissionCompleted;
     public void Complete() => MissionCompleted?.Invoke();
+    public int CheckpointReturns { get; private set; }
+    public float LastDriftScore { get; private set; }
+    public int DriftsEnded { get; private set; }
+    public void MovePlayerToCheckpoint() => CheckpointReturns++;
+    public void GetDriftScore(float driftSeconds) => LastDriftScore = driftSeconds;
+    public void HideDriftScore() => DriftsEnded++;
 }

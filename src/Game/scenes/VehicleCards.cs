@@ -1,0 +1,32 @@
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Game.Content;
+using MotoPolice.Game.Content.PlayerCars;
+using MotoPolice.Game.Vehicles;
+
+namespace MotoPolice.Game.Scenes;
+
+/// <summary>What a vehicle card shows: the kind of vehicle and its picture.</summary>
+internal static class VehicleCards
+{
+    static bool IsPolice(VehicleData? v, string name) => v?.Siren != null || name.Contains("Police", StringComparison.Ordinal);
+
+    public static string KindText(VehicleData? v, string name)
+    {
+        bool police = IsPolice(v, name);
+        if (v?.CarScript is VehicleHandler) return police ? "Police car" : "Car";
+        return police ? "Police motorbike" : "Motorbike";
+    }
+
+    public static Texture2D Picture(VehicleData? v, int index)
+    {
+        string name = v?.BikeName ?? string.Empty;
+        bool police = IsPolice(v, name);
+        if (v?.CarScript is VehicleHandler)
+        {
+            var spec = v.Container?.GetComponent<CarController>()?.Spec;
+            var style = spec == PlayerCarFactory.SuvSpec ? PlayerCarModel.Style.Suv : PlayerCarModel.Style.Sedan;
+            return CarIcon.Paint(style, police);
+        }
+        return BikeIcon.Paint(index == 0 || police ? BikeModel.Style.Police : BikeModel.Style.Sport);
+    }
+}

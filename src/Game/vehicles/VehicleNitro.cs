@@ -1,0 +1,57 @@
+using System.Numerics;
+using MotoPolice.Engine;
+using MotoPolice.Engine.Input;
+using MotoPolice.Engine.Physics;
+
+namespace MotoPolice.Game.Vehicles;
+
+/// <summary>
+/// A car's nitro: while its key (or the nitro button) is held and the car is slower than
+/// <see cref="maxVelocity"/>, a forward push in the car's own frame: a steady acceleration every physics step,
+/// or, in impulse mode, one kick of speed when the key goes down.
+/// </summary>
+public sealed class VehicleNitro : Component
+{
+    public enum Mode { Acceleration = 0, Impulse = 1 }
+
+    public Mode mode = Mode.Acceleration;
+    /// <summary>Acceleration (m/s²) or speed kick (m/s).</summary>
+    public float value = 10f;
+    /// <summary>No boost at or above this speed, m/s.</summary>
+    public float maxVelocity = 50f;
+    public Key key = Key.N;
+    public Rigidbody? m_rigidbody;
+    /// <summary>The car's input, whose nitro button counts like the key.</summary>
+    public CarInput? Input;
+
+    bool wasHeld;
+
+    /// <summary>The boost pushed during the last physics step.</summary>
+    public bool Boosting { get; private set; }
+
+    protected override void OnEnable()
+    {
+        m_rigidbody = GetComponent<Rigidbody>();
+        Input ??= GetComponent<CarInput>();
+    }
+
+    bool Held => Engine.Input.Input.GetKey(key) || (Input?.Controls.Nitro ?? 0f) > 0f;
+
+    protected override void Update()
+    {
+        if (mode != Mode.Impulse || m_rigidbody == null) return;
+        bool held = Held;
+        if (held && !wasHeld && m_rigidbody.Velocity.Length() < maxVelocity)
+            m_rigidbody.AddForce(Transform.Forward * value, Rigidbody.ForceMode.VelocityChange);
+        wasHeld = held;
+    }
+
+    protected override void FixedUpdate()
+    {
+        Boosting = false;
+        if (mode != Mode.Acceleration || m_rigidbody == null || !Held) return;
+        if (m_rigidbody.Velocity.Length() >= maxVelocity) return;
+        m_rigidbody.AddRelativeForce(new Vector3(0f, 0f, value), Rigidbody.ForceMode.Acceleration);
+        Boosting = true;
+    }
+}

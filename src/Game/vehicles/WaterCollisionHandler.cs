@@ -1,0 +1,106 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Physics;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Ui;
+
+namespace MotoPolice.Game.Vehicles;
+
+/// <summary>
+/// Stalls a car that drives into water: it is slowed to 5 m/s at the splash, then the water drags at it and
+/// floods the engine over half a second, after which the level restarts (in a mission the player goes back to
+/// the last checkpoint instead). Leaving the water re-arms it and gives the body back its own drag.
+/// </summary>
+public sealed class WaterCollisionHandler : Component
+{
+    /// <summary>Speed a car keeps when it splashes into water, m/s.</summary>
+    public const float SplashSpeed = 5f;
+    public const float WaterDrag = 2f, WaterAngularDrag = 1.5f;
+    /// <summary>Share of a flooded engine gained per second in water.</summary>
+    public const float HydroLockRate = 2f;
+
+    public bool IsTouchingWater;
+    /// <summary>The stall has fired for this contact with water.</summary>
+    public bool HasScriptTriggered;
+    public Rigidbody? SelfRigidbody;
+    public float EngineHydroLockPercent;
+
+    /// <summary>Water colliders touching the car now (its hull and wheels may touch the same water separately).</summary>
+    int waterContacts;
+    float ownDrag, ownAngularDrag;
+
+    protected override void Awake()
+    {
+        SelfRigidbody = GetComponent<Rigidbody>();
+        if (SelfRigidbody != null)
+        {
+            ownDrag = SelfRigidbody.Drag;
+            ownAngularDrag = SelfRigidbody.AngularDrag;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Water")) return;
+        waterContacts++;
+        if (IsTouchingWater) return;
+        IsTouchingWater = true;
+        var body = SelfRigidbody;
+        if (body != null)
+        {
+            // The drag it has now is what it gets back when it leaves the water.
+            ownDrag = body.Drag;
+            ownAngularDrag = body.AngularDrag;
+        }
+        if (body != null && body.Velocity.Length() > SplashSpeed)
+            body.Velocity = System.Numerics.Vector3.Normalize(body.Velocity) * SplashSpeed;
+        SoundManager.Instance?.PlaySound(SoundManager.SoundList.WaterSplash, 1f, 1f, false);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag("Water")) return;
+        waterContacts = Math.Max(0, waterContacts - 1);
+        if (waterContacts == 0) ResetState();
+    }
+
+    protected override void OnDisable()
+    {
+        waterContacts = 0;
+        ResetState();
+    }
+
+    /// <summary>Out of the water: re-armed, engine dry, the body's own drag back.</summary>
+    public void ResetState()
+    {
+        IsTouchingWater = false;
+        HasScriptTriggered = false;
+        EngineHydroLockPercent = 0f;
+        if (SelfRigidbody != null)
+        {
+            SelfRigidbody.Drag = ownDrag;
+            SelfRigidbody.AngularDrag = ownAngularDrag;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (HasScriptTriggered || !IsTouchingWater) return;
+        if (ScreenManager.Instance == null || !ScreenManager.Instance.IsIngame()) return;
+        if (GameServices.Missions is { inMission: true } missions)
+        {
+            // Once per splash: the return to the checkpoint takes the car out of the water.
+            HasScriptTriggered = true;
+            missions.MovePlayerToCheckpoint();
+            return;
+        }
+        if (SelfRigidbody != null)
+        {
+            SelfRigidbody.Drag = WaterDrag;
+            SelfRigidbody.AngularDrag = WaterAngularDrag;
+        }
+        EngineHydroLockPercent += HydroLockRate * Time.DeltaTime;
+        if (EngineHydroLockPercent < 1f) return;
+        HasScriptTriggered = true;
+        GameManager.Instance?.CarDestroyed();
+    }
+}

@@ -1,0 +1,40 @@
+using MotoPolice.Engine;
+
+namespace MotoPolice.Game.Vehicles;
+
+/// <summary>
+/// The car kit's input: every frame it turns the rider's controls into the controller's steering and pedals
+/// (<see cref="CarInputMapping"/>). A car that may not be driven is held with full brake and handbrake. The
+/// handbrake button pulls the handbrake on top of what the pedals give. Nothing changes while the game is paused.
+/// </summary>
+public sealed class CarInput : Component
+{
+    public CarController? Target;
+    /// <summary>What the rider asks of the car this frame; its rider component (or a test) sets it.</summary>
+    public VehicleControls Controls { get; set; }
+
+    public override int UpdateOrder => -800;
+
+    protected override void Awake() => Target ??= GetComponent<CarController>();
+
+    protected override void Update()
+    {
+        var c = Target;
+        if (c == null || (Game.GameManager.Instance?.IsPaused ?? false)) return;
+        if (!c.canControl)
+        {
+            c.steerInput = 0f;
+            c.throttleInput = 0f;
+            c.brakeInput = 1f;
+            c.handbrakeInput = 1f;
+            return;
+        }
+        var controls = Controls;
+        float steer = controls.Steer;
+        var pedals = CarInputMapping.Map(controls.Throttle, steer, c.Speed);
+        c.steerInput = Math.Clamp(steer, -1f, 1f);
+        c.throttleInput = pedals.Throttle;
+        c.brakeInput = pedals.Brake;
+        c.handbrakeInput = MathF.Max(pedals.Handbrake, Math.Clamp(controls.Handbrake, 0f, 1f));
+    }
+}
