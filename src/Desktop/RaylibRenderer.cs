@@ -88,7 +88,7 @@ public sealed class RaylibRenderer
         Raylib.EndDrawing();
         watch.Stop();
         if (Profile && Time.FrameCount % 50 == 0)
-            Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame} calls {scene.DrawCalls}");
+            Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame} calls {scene.DrawCalls} occluders {scene.OccludersLastFrame} ({scene.OcclusionMilliseconds:0.00} ms) hidden {scene.OccludedLastFrame}");
         DrawCallsLastFrame = scene.DrawCalls;
         scene.DrawCalls = 0;
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;

@@ -14,6 +14,11 @@ internal sealed class SceneDrawer
 {
     readonly LitShader plain = new(false), textured = new(true);
     readonly List<(float dist, MeshRenderer r)> transparent = new();
+    readonly OcclusionPass occlusion = new();
+    /// <summary>Renderers and mesh runs left out of the last frame because occluders hid them.</summary>
+    public int OccludedLastFrame => occlusion.HiddenLastFrame;
+    public int OccludersLastFrame => occlusion.OccludersLastFrame;
+    public double OcclusionMilliseconds => occlusion.BufferMilliseconds;
 
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
@@ -98,6 +103,7 @@ internal sealed class SceneDrawer
         this.camPos = camPos;
         plain.ForgetMaterial();
         textured.ForgetMaterial();
+        occlusion.Begin(camPos, ct.Rotation, tanH, tanV, cam.NearClip, cam.FarClip, this);
 
         FreeRetired();
         uploadWatch.Reset();
@@ -126,6 +132,11 @@ internal sealed class SceneDrawer
             if (r.Material.Transparent)
             {
                 transparent.Add((local.Z, r));
+                continue;
+            }
+            if (occlusion.Hides(r.Mesh.BoundsCenter, r.Mesh.BoundsExtents, m))
+            {
+                culled++;
                 continue;
             }
             DrawOne(r, m, scale, limit);
@@ -190,7 +201,7 @@ internal sealed class SceneDrawer
     /// True when a sphere (world centre, radius) lies wholly behind the camera, outside a side of the view, or
     /// beyond the draw distance; local is its centre in the camera's frame.
     /// </summary>
-    bool Outside(Vector3 center, float radius, float limit, out Vector3 local)
+    internal bool Outside(Vector3 center, float radius, float limit, out Vector3 local)
     {
         local = Vector3.Transform(center - camPos, toCam);
         return local.Z < -radius || local.Z - radius > limit ||
@@ -296,6 +307,9 @@ internal sealed class SceneDrawer
         {
             // A mesh cut into runs: skip the runs out of view.
             if (parts.Length > 1 && Outside(Vector3.Transform(centers[p], model), radii[p] * scale, limit, out _)) continue;
+            // ... and those hidden behind the occluders.
+            if (parts.Length > 1 && !mat.Transparent &&
+                occlusion.Hides((gpu.PartMin[p] + gpu.PartMax[p]) * 0.5f, (gpu.PartMax[p] - gpu.PartMin[p]) * 0.5f, model)) continue;
             if (!begun)
             {
                 Begin(shader, mat, hasTexture, model);
