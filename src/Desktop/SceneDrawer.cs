@@ -24,9 +24,14 @@ internal sealed class SceneDrawer
     public int CulledLastFrame { get; private set; }
     public long TrianglesLastFrame { get; private set; }
     long triangles;
+    /// <summary>Triangles of the last frame by object layer (for the draw profile).</summary>
+    public readonly long[] TrianglesByLayer = new long[Layers.Count];
+    int drawingLayer;
     public int DrawCalls;
     /// <summary>Meshes left out of the last frame because their upload waits for a later frame.</summary>
     public int WaitingUploads { get; private set; }
+    /// <summary>Time the last frame spent uploading meshes.</summary>
+    public double UploadMilliseconds => uploadWatch.Elapsed.TotalMilliseconds;
     // Uploading a large mesh takes tens of milliseconds with software GL: a frame spends at most this much on
     // uploads, a mesh that would go over waits (and pops in a frame or two later) instead of stalling the frame.
     const double UploadBudgetMs = 4.0;
@@ -110,6 +115,7 @@ internal sealed class SceneDrawer
         WaitingUploads = 0;
         int drawn = 0, culled = 0;
         triangles = 0;
+        Array.Clear(TrianglesByLayer);
         sinceFlush = 0;
         transparent.Clear();
         var list = RenderList.Renderers;
@@ -290,6 +296,7 @@ internal sealed class SceneDrawer
     {
         var mat = r.Material!;
         if (!Ready(r.Mesh!)) return;
+        drawingLayer = (uint)r.Owner.Layer < Layers.Count ? r.Owner.Layer : 0;
         var gpu = GpuMesh.For(r.Mesh!);
         bool hasTexture = mat.Texture != null;
         var shader = hasTexture ? textured : plain;
@@ -345,6 +352,7 @@ internal sealed class SceneDrawer
         Rlgl.DrawVertexArrayElements(start, end - start, null);
         DrawCalls++;
         triangles += (end - start) / 3;
+        TrianglesByLayer[drawingLayer] += (end - start) / 3;
         sinceFlush += (end - start) / 3;
         if (sinceFlush >= FlushTriangles)
         {
