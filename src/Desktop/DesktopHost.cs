@@ -85,7 +85,7 @@ public static class DesktopHost
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         if (dt > 0.033f && Time.FrameCount > 1)
             Console.Error.WriteLine($"long frame {Time.FrameCount - 1}: {dt * 1000f:0.0} ms, draw {renderer.LastDrawMilliseconds:0.0} ms " +
-                $"(uploads {renderer.UploadMillisecondsLastFrame:0.0}), drawing allocated {renderer.LastDrawBytes} B, collections {g0 - gen0}/{g1 - gen1}/{g2 - gen2}");
+                $"(scene {renderer.LastSceneMilliseconds:0.0}, finish {renderer.LastFinishMilliseconds:0.0}, uploads {renderer.UploadMillisecondsLastFrame:0.0}), drawing allocated {renderer.LastDrawBytes} B, collections {g0 - gen0}/{g1 - gen1}/{g2 - gen2}");
         (gen0, gen1, gen2) = (g0, g1, g2);
     }
 

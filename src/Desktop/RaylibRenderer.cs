@@ -27,6 +27,9 @@ public sealed class RaylibRenderer
     public long LastDrawBytes { get; private set; }
     public int DrawnLastFrame => scene.DrawnLastFrame;
     public double UploadMillisecondsLastFrame => scene.UploadMilliseconds;
+    /// <summary>The last frame's scene submission, and the end of frame where software GL finishes the pixels.</summary>
+    public double LastSceneMilliseconds { get; private set; }
+    public double LastFinishMilliseconds { get; private set; }
     /// <summary>Developer aid: MOTOPOLICE_DRAW_PROFILE is set.</summary>
     public static bool Profiling => Profile;
     public long TrianglesLastFrame => scene.TrianglesLastFrame;
@@ -91,8 +94,10 @@ public sealed class RaylibRenderer
         Raylib.EndDrawing();
         watch.Stop();
         if (Profile && Time.FrameCount % 50 == 0)
-            Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame} calls {scene.DrawCalls} occluders {scene.OccludersLastFrame} ({scene.OcclusionMilliseconds:0.00} ms) hidden {scene.OccludedLastFrame}");
+            Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame} calls {scene.DrawCalls} occluders {scene.OccludersLastFrame} ({scene.OcclusionMilliseconds:0.00} ms) hidden {scene.OccludedLastFrame} not uploaded {scene.CountNotUploaded()}");
         if (Profile && Time.FrameCount % 50 == 0) PrintLayers();
+        LastSceneMilliseconds = t1 - t0;
+        LastFinishMilliseconds = watch.Elapsed.TotalMilliseconds - t2;
         DrawCallsLastFrame = scene.DrawCalls;
         scene.DrawCalls = 0;
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;

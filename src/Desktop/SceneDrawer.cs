@@ -30,6 +30,16 @@ internal sealed class SceneDrawer
     public int DrawCalls;
     /// <summary>Meshes left out of the last frame because their upload waits for a later frame.</summary>
     public int WaitingUploads { get; private set; }
+    /// <summary>Meshes of active renderers not on the card yet (walks the list: for the draw profile).</summary>
+    public int CountNotUploaded()
+    {
+        int n = 0;
+        var list = RenderList.Renderers;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Mesh is { TriangleCount: > 0 } m && !GpuMesh.IsUploaded(m)) n++;
+        return n;
+    }
+
     /// <summary>Time the last frame spent uploading meshes.</summary>
     public double UploadMilliseconds => uploadWatch.Elapsed.TotalMilliseconds;
     // Uploading a large mesh takes tens of milliseconds with software GL: a frame spends at most this much on
