@@ -29,9 +29,13 @@ public static class WindowBench
         (0, "spawn", 1000), (0, "crossing", 1000), (1, "spawn", 1000), (1, "crossing", 1000),
     };
 
-    // Picks the first bike's "Ride" button (twice, in case the first screen came late) and rides on.
+    // Agrees on the privacy screen a fresh data folder brings up, picks the first bike's "Ride" button (twice,
+    // in case the first screen came late) and rides on.
     const string RideScript = """
-        # pick the police bike, then full throttle
+        # agree and continue, pick the police bike, then full throttle
+        140 pointer 820 535
+        141 mouse 0 down
+        143 mouse 0 up
         150 pointer 495 535
         151 mouse 0 down
         153 mouse 0 up

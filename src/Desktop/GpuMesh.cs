@@ -23,6 +23,8 @@ internal sealed class GpuMesh
     /// <summary>Bounding sphere of each part in the mesh's own frame (game frame, not GL's).</summary>
     public System.Numerics.Vector3[] PartCenters = Array.Empty<System.Numerics.Vector3>();
     public float[] PartRadii = Array.Empty<float>();
+    /// <summary>Bounding box of each part in the mesh's own frame (game frame), for the occlusion test.</summary>
+    public Vector3[] PartMin = Array.Empty<Vector3>(), PartMax = Array.Empty<Vector3>();
     public int[] PartTriangles = Array.Empty<int>();
 
     /// <summary>
@@ -94,6 +96,8 @@ internal sealed class GpuMesh
         var parts = new List<Raylib_cs.Mesh>();
         var centers = new List<Vector3>();
         var radii = new List<float>();
+        var mins = new List<Vector3>();
+        var maxs = new List<Vector3>();
         var counts = new List<int>();
         var gStart = new List<int>();
         var gCount = new List<int>();
@@ -143,11 +147,15 @@ internal sealed class GpuMesh
             parts.Add(Build(m, order, indices));
             centers.Add((lo + hi) * 0.5f);
             radii.Add(((hi - lo) * 0.5f).Length());
+            mins.Add(lo);
+            maxs.Add(hi);
             counts.Add(count);
         }
         Parts = parts.ToArray();
         PartCenters = centers.ToArray();
         PartRadii = radii.ToArray();
+        PartMin = mins.ToArray();
+        PartMax = maxs.ToArray();
         PartTriangles = counts.ToArray();
         GroupStart = gStart.ToArray();
         GroupCount = gCount.ToArray();

@@ -29,6 +29,12 @@ public sealed class RaylibRenderer
     public double LastDrawMilliseconds { get; private set; }
     public long LastDrawBytes { get; private set; }
     public int DrawnLastFrame => scene.DrawnLastFrame;
+    public double UploadMillisecondsLastFrame => scene.UploadMilliseconds;
+    /// <summary>The last frame's scene submission, and the end of frame where software GL finishes the pixels.</summary>
+    public double LastSceneMilliseconds { get; private set; }
+    public double LastFinishMilliseconds { get; private set; }
+    /// <summary>Developer aid: MOTOPOLICE_DRAW_PROFILE is set.</summary>
+    public static bool Profiling => Profile;
     public long TrianglesLastFrame => scene.TrianglesLastFrame;
     public int DrawCallsLastFrame { get; private set; }
     /// <summary>Off-screen (render-target) passes the last frame drew.</summary>
@@ -97,11 +103,22 @@ public sealed class RaylibRenderer
         Raylib.EndDrawing();
         watch.Stop();
         if (Profile && Time.FrameCount % 50 == 0)
-            Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame} calls {scene.DrawCalls}");
+            Console.Error.WriteLine($"draw profile: clear {t0:0.0} scene {t1 - t0:0.0} gui {t2 - t1:0.0} end {watch.Elapsed.TotalMilliseconds - t2:0.0} tris {scene.TrianglesLastFrame} drawn {scene.DrawnLastFrame} calls {scene.DrawCalls} occluders {scene.OccludersLastFrame} ({scene.OcclusionMilliseconds:0.00} ms) hidden {scene.OccludedLastFrame} not uploaded {scene.CountNotUploaded()}");
+        if (Profile && Time.FrameCount % 50 == 0) PrintLayers();
+        LastSceneMilliseconds = t1 - t0;
+        LastFinishMilliseconds = watch.Elapsed.TotalMilliseconds - t2;
         DrawCallsLastFrame = scene.DrawCalls;
         scene.DrawCalls = 0;
         LastDrawMilliseconds = watch.Elapsed.TotalMilliseconds;
         LastDrawBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    void PrintLayers()
+    {
+        var sb = new System.Text.StringBuilder("  triangles by layer:");
+        for (int i = 0; i < Layers.Count; i++)
+            if (scene.TrianglesByLayer[i] > 0) sb.Append(' ').Append(Layers.LayerToName(i)).Append(' ').Append(scene.TrianglesByLayer[i]);
+        Console.Error.WriteLine(sb.ToString());
     }
 
     static bool Capture(string path)

@@ -14,14 +14,34 @@ internal sealed class SceneDrawer
 {
     readonly LitShader plain = new(false), textured = new(true);
     readonly List<(float dist, MeshRenderer r)> transparent = new();
+    readonly OcclusionPass occlusion = new();
+    /// <summary>Renderers and mesh runs left out of the last frame because occluders hid them.</summary>
+    public int OccludedLastFrame => occlusion.HiddenLastFrame;
+    public int OccludersLastFrame => occlusion.OccludersLastFrame;
+    public double OcclusionMilliseconds => occlusion.BufferMilliseconds;
 
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
     public long TrianglesLastFrame { get; private set; }
     long triangles;
+    /// <summary>Triangles of the last frame by object layer (for the draw profile).</summary>
+    public readonly long[] TrianglesByLayer = new long[Layers.Count];
+    int drawingLayer;
     public int DrawCalls;
     /// <summary>Meshes left out of the last frame because their upload waits for a later frame.</summary>
     public int WaitingUploads { get; private set; }
+    /// <summary>Meshes of active renderers not on the card yet (walks the list: for the draw profile).</summary>
+    public int CountNotUploaded()
+    {
+        int n = 0;
+        var list = RenderList.Renderers;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Mesh is { TriangleCount: > 0 } m && !GpuMesh.IsUploaded(m)) n++;
+        return n;
+    }
+
+    /// <summary>Time the last frame spent uploading meshes.</summary>
+    public double UploadMilliseconds => uploadWatch.Elapsed.TotalMilliseconds;
     // Uploading a large mesh takes tens of milliseconds with software GL: a frame spends at most this much on
     // uploads, a mesh that would go over waits (and pops in a frame or two later) instead of stalling the frame.
     const double UploadBudgetMs = 4.0;
@@ -98,12 +118,14 @@ internal sealed class SceneDrawer
         this.camPos = camPos;
         plain.ForgetMaterial();
         textured.ForgetMaterial();
+        occlusion.Begin(camPos, ct.Rotation, tanH, tanV, cam.NearClip, cam.FarClip, this);
 
         FreeRetired();
         uploadWatch.Reset();
         WaitingUploads = 0;
         int drawn = 0, culled = 0;
         triangles = 0;
+        Array.Clear(TrianglesByLayer);
         sinceFlush = 0;
         transparent.Clear();
         var list = RenderList.Renderers;
@@ -126,6 +148,11 @@ internal sealed class SceneDrawer
             if (r.Material.Transparent)
             {
                 transparent.Add((local.Z, r));
+                continue;
+            }
+            if (occlusion.Hides(r.Mesh.BoundsCenter, r.Mesh.BoundsExtents, m))
+            {
+                culled++;
                 continue;
             }
             DrawOne(r, m, scale, limit);
@@ -190,7 +217,7 @@ internal sealed class SceneDrawer
     /// True when a sphere (world centre, radius) lies wholly behind the camera, outside a side of the view, or
     /// beyond the draw distance; local is its centre in the camera's frame.
     /// </summary>
-    bool Outside(Vector3 center, float radius, float limit, out Vector3 local)
+    internal bool Outside(Vector3 center, float radius, float limit, out Vector3 local)
     {
         local = Vector3.Transform(center - camPos, toCam);
         return local.Z < -radius || local.Z - radius > limit ||
@@ -279,6 +306,7 @@ internal sealed class SceneDrawer
     {
         var mat = r.Material!;
         if (!Ready(r.Mesh!)) return;
+        drawingLayer = (uint)r.Owner.Layer < Layers.Count ? r.Owner.Layer : 0;
         var gpu = GpuMesh.For(r.Mesh!);
         bool hasTexture = mat.Texture != null;
         var shader = hasTexture ? textured : plain;
@@ -296,6 +324,9 @@ internal sealed class SceneDrawer
         {
             // A mesh cut into runs: skip the runs out of view.
             if (parts.Length > 1 && Outside(Vector3.Transform(centers[p], model), radii[p] * scale, limit, out _)) continue;
+            // ... and those hidden behind the occluders.
+            if (parts.Length > 1 && !mat.Transparent &&
+                occlusion.Hides((gpu.PartMin[p] + gpu.PartMax[p]) * 0.5f, (gpu.PartMax[p] - gpu.PartMin[p]) * 0.5f, model)) continue;
             if (!begun)
             {
                 Begin(shader, mat, hasTexture, model);
@@ -331,6 +362,7 @@ internal sealed class SceneDrawer
         Rlgl.DrawVertexArrayElements(start, end - start, null);
         DrawCalls++;
         triangles += (end - start) / 3;
+        TrianglesByLayer[drawingLayer] += (end - start) / 3;
         sinceFlush += (end - start) / 3;
         if (sinceFlush >= FlushTriangles)
         {

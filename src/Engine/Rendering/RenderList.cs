@@ -5,6 +5,7 @@ public static class RenderList
 {
     public static SwapList<MeshRenderer> Renderers => GameRuntime.Current.Rendering.Renderers;
     public static SwapList<Camera> Cameras => GameRuntime.Current.Rendering.Cameras;
+    public static SwapList<OccluderSet> Occluders => GameRuntime.Current.Rendering.Occluders;
     public static SwapList<ParticleEmitter> Particles => GameRuntime.Current.Rendering.Particles;
     public static Light? Sun => GameRuntime.Current.Rendering.Sun;
 }

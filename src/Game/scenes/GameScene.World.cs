@@ -48,6 +48,8 @@ public static partial class GameScene
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<EngineCamera>();
         camera.FarClip = 1200f;
+        // ... and no further than the map's fog lets anything show.
+        cam.AddComponent<FogFarClip>().SelfCamera = camera;
         cam.AddComponent<Engine.Audio.AudioListener>();
         // Small things fade out long before the horizon: props, trees and traffic have their own draw distances.
         var limits = cam.AddComponent<LimitRenderDistance>();

@@ -49,6 +49,7 @@ public static partial class MapBuilder
         info.ChunkCount = mesher.ChunksPerSide * mesher.ChunksPerSide;
         AddChunkObjects(info, layout, meshes, mesher.FarTerrain, root);
         AddWater(layout, root);
+        AddOccluders(layout, root);
         AddColliders(info, layout, meshes, root);
         info.Props = AddProps(layout, root);
 

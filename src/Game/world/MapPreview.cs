@@ -84,7 +84,8 @@ public static class MapPreview
         cam.SetActive(false);
         var camera = cam.AddComponent<EngineCamera>();
         // Past the end of the fog nothing shows, so nothing is drawn there.
-        camera.FarClip = style.FogEnd + 100f;
+        camera.FarClip = style.FogEnd;
+        cam.AddComponent<FogFarClip>().SelfCamera = camera;
         camera.NearClip = 0.3f;
         camera.ClearColor = style.Horizon;
         var limits = cam.AddComponent<LimitRenderDistance>();

@@ -29,6 +29,7 @@ public sealed partial class WorldMesher
 
     public List<(ChunkGrid.Slot slot, int cx, int cz, Mesh mesh)> Build()
     {
+        MarkCoveredGround();
         for (int cz = 0; cz < grid.Count; cz++)
             for (int cx = 0; cx < grid.Count; cx++)
             {
@@ -65,11 +66,16 @@ public sealed partial class WorldMesher
                 nor[k] = t.VertexNormal(i0 + i, j0 + j);
                 col[k] = GroundColor(v[k], nor[k], i0 + i, j0 + j);
             }
-        var tris = new int[n * n * 6];
+        int open = 0;
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+                if (!Covered(i0 + i, j0 + j)) open++;
+        var tris = new int[open * 6];
         int q = 0;
         for (int j = 0; j < n; j++)
             for (int i = 0; i < n; i++)
             {
+                if (Covered(i0 + i, j0 + j)) continue;
                 int a = j * row + i, b = a + 1, c = a + row, d = c + 1;
                 // Clockwise from above along the (0,0)–(1,1) diagonal, matching TerrainField.Height.
                 tris[q++] = a; tris[q++] = c; tris[q++] = d;

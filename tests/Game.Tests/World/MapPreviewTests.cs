@@ -17,7 +17,7 @@ public class MapPreviewTests
         Assert.NotNull(RenderList.Sun);
         var cam = MotoPolice.Engine.Rendering.Camera.Main!;
         Assert.Equal(220f, cam.LayerCullDistances[Layers.NameToLayer("Props")]);
-        Assert.Equal(RenderSettings.FogEnd + 100f, cam.FarClip);
+        Assert.Equal(RenderSettings.FogEnd, cam.FarClip);
     }
 }
 

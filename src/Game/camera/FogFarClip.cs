@@ -1,0 +1,25 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Rendering;
+using EngineCamera = MotoPolice.Engine.Rendering.Camera;
+
+namespace MotoPolice.Game.Camera;
+
+/// <summary>
+/// Keeps the camera's far clip where the fog becomes total: everything beyond would be drawn in plain fog
+/// colour, so it is not drawn at all. Follows the map's fog when the map changes; without fog the camera
+/// keeps its own far clip.
+/// </summary>
+public sealed class FogFarClip : Component
+{
+    public EngineCamera? SelfCamera;
+    float clearFarClip = -1f;
+
+    protected override void Start() => SelfCamera ??= GetComponent<EngineCamera>();
+
+    protected override void LateUpdate()
+    {
+        if (SelfCamera == null) return;
+        if (clearFarClip < 0f) clearFarClip = SelfCamera.FarClip;
+        SelfCamera.FarClip = RenderSettings.Fog && RenderSettings.FogEnd > SelfCamera.NearClip ? RenderSettings.FogEnd : clearFarClip;
+    }
+}
