@@ -23,4 +23,6 @@ public sealed class ShowModel
     public readonly List<MeshRenderer> SirenLamps = new();
     /// <summary>Height of the model's root above the floor it stands on.</summary>
     public float RootHeight;
+    /// <summary>Scale on the turntable: the stage is framed for a motorbike, so a car is shown smaller to fit.</summary>
+    public float DisplayScale = 1f;
 }

@@ -52,6 +52,7 @@ public static partial class MenuScene
             o.Transform.SetParent(deck, false);
             o.Transform.LocalPosition = new System.Numerics.Vector3(0f, GarageStage.DeckHeight + model.RootHeight, 0f);
             o.Transform.LocalRotation = Rotations.Euler(0f, -35f, 0f);
+            o.Transform.LocalScale = new System.Numerics.Vector3(model.DisplayScale);
             var info = o.AddComponent<CarInfo>();
             info.carName = v.GarageName;
             info.price = v.Price;

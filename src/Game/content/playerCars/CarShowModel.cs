@@ -18,6 +18,7 @@ public static class CarShowModel
             StandardMaterial = paint,
             PoliceMaterial = paint,
             RootHeight = 0f,
+            DisplayScale = 0.5f,
         };
         // The light bar stays lit on the turntable, so a police car reads as one at a glance.
         foreach (var lamp in parts.SirenLamps) lamp.Owner.SetActive(true);
