@@ -1,3 +1,4 @@
+using MotoPolice.Tests;
 using MotoPolice.Engine.Storage;
 
 namespace MotoPolice.Engine.Tests.Storage;

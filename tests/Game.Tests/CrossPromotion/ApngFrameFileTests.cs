@@ -1,3 +1,4 @@
+using MotoPolice.Tests;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.CrossPromotion.Codec;
 

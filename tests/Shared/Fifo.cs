@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace MotoPolice.Engine.Tests.Storage;
+namespace MotoPolice.Tests;
 
 /// <summary>
 /// A named pipe for tests of readers that must refuse it without opening it: opening a FIFO to read waits
 /// until some writer opens it too, so a reader that gets this wrong hangs instead of failing. A read still
 /// waiting after a while is released by a watchdog that opens the pipe as a writer, and the test fails.
 /// </summary>
-public static class Fifo
+internal static class Fifo
 {
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
