@@ -65,6 +65,12 @@ public static class PlayerBikeFactory
             hub.Center = new Vector3(0f, BikeModel.AxleHeight, z);
         }
 
+        // The police version bought and chosen in the garage: hi-vis livery and the rear light bar.
+        var police = root.AddComponent<Missions.PoliceCheck>();
+        police.body = parts.Livery;
+        police.policeMaterial = Palette.HivisLivery;
+        police.siren = BikeModel.BuildSirenBar(parts).Root;
+
         var bike = root.AddComponent<BikeControl>();
         bike.Tuning = Tuning;
         bike.Fittings = new BikeFittings
