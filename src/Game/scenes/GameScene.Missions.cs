@@ -38,8 +38,8 @@ public static partial class GameScene
         Dim(screen, new Color(0.12f, 0.02f, 0.02f, 0.55f));
         var p = Panel(screen, "MISSION FAILED", new Vector2(620, 360)).Transform;
         Text(p, "So close! Try the course again?", 0, 40, 560, 40, 26);
-        Button(p, "Retry", -140, -80, RetryMission, 240, 64, Calm);
-        Button(p, "Leave", 140, -80, LeaveMission, 240, 64, Danger);
+        Button(p, "Retry", -140, -80, ButtonHandler.ButtonType.RestartMission, 240, 64, Calm);
+        Button(p, "Leave", 140, -80, ButtonHandler.ButtonType.GoMainMenu, 240, 64, Danger);
         return screen.Owner;
     }
 
@@ -51,7 +51,7 @@ public static partial class GameScene
         UiFactory.Label(p, "CASH REWARD", 24, new Color(1, 1, 1, 0.75f), "RewardCaption").At(0, 75);
         UiFactory.Label(p, "$", 56, Accent, "RewardDollar").At(-110, 10).Bold = true;
         UiFactory.Label(p, "0", 64, Accent, "RewardLabel").At(0, 10).Bold = true;
-        Button(p, "Continue", 0, -105, CloseReward, 280, 64, Calm);
+        Button(p, "Continue", 0, -105, ButtonHandler.ButtonType.CloseReward, 280, 64, Calm);
         return screen.Owner;
     }
 
