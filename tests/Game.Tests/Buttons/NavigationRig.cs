@@ -28,6 +28,9 @@ public abstract class NavigationRig : GarageRig
     protected void Hold(Key key, bool down) =>
         device.Queue(new InputScript.Event(0, InputScript.EventKind.Key, 0, (int)key, down, default, ""));
 
+    protected void QueuePointer(System.Numerics.Vector2 at) =>
+        device.Queue(new InputScript.Event(0, InputScript.EventKind.Pointer, 0, 0, false, new System.Numerics.Vector3(at, 0f), ""));
+
     protected void HoldButton(int button, bool down) =>
         device.Queue(new InputScript.Event(0, InputScript.EventKind.Button, 0, button, down, default, ""));
 
