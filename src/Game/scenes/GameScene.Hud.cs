@@ -136,36 +136,4 @@ public static partial class GameScene
         b.OnPress.Add(() => handler.OnPress(true));
         b.OnRelease.Add(() => handler.OnPress(false));
     }
-
-    static void PauseGame()
-    {
-        var input = GameServices.Input;
-        input?.SetAxis("Vertical_TouchInput", 0f);
-        input?.SetAxis("Lean_TouchInput", 0f);
-        input?.SetAxis("Horizontal_TouchInput", 0f);
-        input?.SetAxis("Acceleration", 0f);
-        Sm?.SetScreen(S.Pause, true);
-        Gm?.SetPausedState(true);
-    }
-
-    /// <summary>Puts the vehicle back on its wheels at the spawn point, repaired.</summary>
-    static void FlipVehicle()
-    {
-        // In a mission the flip puts the player back at the last checkpoint passed.
-        if (Missions.MissionManager.Instance is { inMission: true } missions)
-        {
-            missions.MovePlayerToCheckpoint();
-            return;
-        }
-        var vm = MotoPolice.Game.Vehicles.VehicleManager.Instance;
-        if (vm == null) return;
-        vm.FlipVehicle();
-        vm.RepairVehicle();
-    }
-
-    static void ShowBikeSelect()
-    {
-        Sm?.SetScreen(S.BikeSelect, false);
-        Gm?.SetPausedState(true);
-    }
 }

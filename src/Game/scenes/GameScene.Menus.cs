@@ -87,21 +87,6 @@ public static partial class GameScene
         return screen.Owner;
     }
 
-    /// <summary>The player's control choice: applied, remembered in both records and saved, then back to riding.</summary>
-    static void SelectControls(SettingsStore.ControlMethods method)
-    {
-        Gm?.SetControlMethod(method);
-        if (SaveDataManager.Instance is { } save)
-        {
-            save.PlayerAnalytics.HasSelectedControls = true;
-            save.PlayerSettings.ControlMethod = method;
-            save.SaveData();
-        }
-        Sm?.SetScreen(S.Ingame, true);
-        GameServices.Input?.SetCalibrationAngle();
-        Gm?.SetPausedState(false);
-    }
-
     static SceneObject BuildLevelSelect(UiRoot root)
     {
         var screen = NewScreen(root, S.LevelSelect);
@@ -148,15 +133,6 @@ public static partial class GameScene
             else Button(card.Transform, "Ride", 0, -115, () => RideVehicle(id), 200, 52, Calm);
         }
         return screen.Owner;
-    }
-
-    /// <summary>Back to the garage: the loading screen alone, sound and time running again, then the menu scene.</summary>
-    static void EnterGarage()
-    {
-        Sm?.SetScreen(S.Loading, true);
-        Gm?.SetPausedState(false);
-        SceneManager.LoadScene(GameBoot.MenuSceneIndex);
-        Time.TimeScale = 1f;
     }
 
     /// <summary>A vehicle button: that vehicle becomes active where the current one stands, and riding goes on.</summary>

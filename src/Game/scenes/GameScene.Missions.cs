@@ -55,50 +55,6 @@ public static partial class GameScene
         return screen.Owner;
     }
 
-    /// <summary>The fail screen's retry: the same mission again from its start.</summary>
-    static void RetryMission()
-    {
-        if (Mm is { inMission: true } m)
-        {
-            m.RestartMission();
-            Sm?.SetScreen(S.Ingame, true);
-            Gm?.SetPausedState(false);
-            return;
-        }
-        FlipVehicle();
-    }
-
-    /// <summary>Leaving a mission (fail screen, or the pause screen's "Leave Mission"): the level starts over.</summary>
-    static void LeaveMission()
-    {
-        if (Mm is not { inMission: true } m) return;
-        var input = GameServices.Input;
-        input?.SetAxis("Vertical_TouchInput", 0f);
-        input?.SetAxis("Lean_TouchInput", 0f);
-        input?.SetAxis("Horizontal_TouchInput", 0f);
-        input?.SetAxis("Acceleration", 0f);
-        Gm?.CleanupLevel();
-        GameServices.Camera?.SetCameraMode(0);
-        GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
-        m.ExitFromMission();
-        VehicleManager.Instance?.FlipVehicle();
-    }
-
-    /// <summary>The reward panel's button: out of the mission to free riding, or a speed trap's payout.</summary>
-    static void CloseReward()
-    {
-        var m = Mm;
-        if (m == null) return;
-        if (m.inMission)
-        {
-            var vm = VehicleManager.Instance;
-            vm?.FlipVehicle();
-            vm?.RepairVehicle();
-            m.ExitFromMission();
-        }
-        else m.CloseRewardScreen();
-    }
-
     /// <summary>Zones and courses on both maps, the mission read-outs and the manager.</summary>
     /// <summary>
     /// The mission manager and its screens. A map's zones, gates and courses are built onto the map when the map

@@ -70,7 +70,11 @@ public static partial class GameScene
         screenObjects[(int)S.MissionWin] = BuildMissionWin(root);
         AdvertTiles.AddToGameScreens(screenObjects[(int)S.Pause], screenObjects[(int)S.Backscreen], screenObjects[(int)S.BikeSelect]);
         for (int i = 0; i < screenObjects.Length; i++)
-            if (i != (int)S.Loading && i != (int)S.Ingame) Navigable(screenObjects[i], (S)i, i == (int)S.Backscreen ? 1 : 0);
+            if (i != (int)S.Loading && i != (int)S.Ingame) Navigable(screenObjects[i], (S)i);
+        // The safe choice first: "Resume" rather than "Quit", continuing rather than the preferences.
+        screenObjects[(int)S.Backscreen]?.GetComponent<ScreenOptionHighlightHandler>()?.StartOn(ButtonHandler.ButtonType.BackscreenResume);
+        screenObjects[(int)S.AdPersonalisation]?.GetComponent<ScreenOptionHighlightHandler>()
+            ?.StartOn(ButtonHandler.ButtonType.AdPersonalisationContinuePersonalised);
         root.Owner.AddComponent<MenuNavigationInput>();
         foreach (var o in screenObjects)
         {

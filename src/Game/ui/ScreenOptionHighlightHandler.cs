@@ -83,6 +83,13 @@ public sealed class ScreenOptionHighlightHandler : Component
         }
     }
 
+    /// <summary>Starts the highlight on the first entry whose button carries out <paramref name="action"/>.</summary>
+    public void StartOn(ButtonHandler.ButtonType action)
+    {
+        int i = Buttons.FindIndex(b => b.ButtonEvent?.ButtonActionType == action);
+        if (i >= 0) StartingSelection = i;
+    }
+
     /// <summary>Applies the highlight: the frame round the selected entry, none round the others.</summary>
     public void ChangeSelection()
     {
