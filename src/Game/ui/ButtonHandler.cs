@@ -8,7 +8,7 @@ namespace MotoPolice.Game.Ui;
 /// the pointer event that fires it (<see cref="ButtonEventType"/>); <see cref="CallEvent"/> carries the action
 /// out. Controllers and the keyboard reach the same actions through <see cref="ScreenOptionHighlightHandler"/>.
 /// </summary>
-public sealed partial class ButtonHandler : Component, IUiPointerHandler
+public sealed partial class ButtonHandler : Component
 {
     public enum EventType { OnClick = 0, OnPress = 1, OnRelease = 2, OnDoubleClick = 3, OnUpdateWhilePressed = 4 }
 
@@ -79,6 +79,7 @@ public sealed partial class ButtonHandler : Component, IUiPointerHandler
         h.ButtonActionType = type;
         h.SceneAction = sceneAction;
         h.ButtonEventType = eventType;
+        h.Listen(button);
         return h;
     }
 
@@ -91,18 +92,33 @@ public sealed partial class ButtonHandler : Component, IUiPointerHandler
     /// <summary>A button made not interactable (greyed) or covered fires nothing, from the pointer or a controller.</summary>
     public bool IsInteractable => GetComponent<UiButton>() is not { Interactable: false } && CoveredBy is not { ActiveInHierarchy: true };
 
-    void IUiPointerHandler.OnUiClick()
+    bool listening;
+
+    /// <summary>Hears the toolkit button's events (also when code invokes them directly).</summary>
+    void Listen(UiButton button)
+    {
+        if (listening) return;
+        listening = true;
+        button.OnClick.Add(HandleClick);
+        button.OnPress.Add(HandlePress);
+        button.OnRelease.Add(HandleRelease);
+        button.OnDoubleClick.Add(HandleDoubleClick);
+    }
+
+    void HandleClick()
     {
         if (ButtonEventType == EventType.OnClick && IsInteractable) CallEvent();
     }
 
-    void IUiPointerHandler.OnUiPress(bool pressed)
+    void HandlePress()
     {
-        IsPressDown = pressed;
-        if (pressed && ButtonEventType == EventType.OnPress && IsInteractable) CallEvent();
+        IsPressDown = true;
+        if (ButtonEventType == EventType.OnPress && IsInteractable) CallEvent();
     }
 
-    void IUiPointerHandler.OnUiDoubleClick()
+    void HandleRelease() => IsPressDown = false;
+
+    void HandleDoubleClick()
     {
         if (ButtonEventType == EventType.OnDoubleClick && IsInteractable) CallEvent();
     }
