@@ -77,4 +77,24 @@ public class NavigationJourneyTests : NavigationRig
         Assert.True(ScreenManager.Instance!.IsIngame());
         Assert.Equal(0, GameStorage.Map(2));
     }
+
+    [Fact]
+    public void Consent_declined_in_the_garage_is_not_asked_again_in_the_game_that_run()
+    {
+        StartMenu();
+        Frames(2);
+        var gdpr = SceneObject.FindComponent<MotoPolice.Game.Ads.GDRP_Screen>()!;
+        Assert.True(gdpr.gdprScreen!.ActiveSelf);
+        gdpr.OpenClosePrefs();
+        gdpr.gdprScreen.Transform.FindDeep("Personalised Ads Button")!.Owner.GetComponent<MotoPolice.Engine.Ui.UiButton>()!.Click();
+        gdpr.gdprScreen.Transform.FindDeep("Continue Button")!.Owner.GetComponent<MotoPolice.Engine.Ui.UiButton>()!.Click();
+        Assert.False(gdpr.gdprScreen.ActiveSelf);
+        Assert.False(AdPreferences.IsPersonalisationGranted);
+
+        Menu.LoadLevel(0);
+        RunUntilEntered();
+        Frames(10);
+        Assert.False(ScreenManager.Instance!.IsScreenActive(S.AdPersonalisation));
+        Assert.True(ScreenManager.Instance.IsScreenTopmost(S.BikeSelect));
+    }
 }
