@@ -49,7 +49,7 @@ public static class MenuNavigation
         {
             // A controller already connected shows the highlight from the first screen on.
             s.NavigatingSeeded = true;
-            s.Navigating = input is { IsControllerAvailable: true };
+            s.Navigating = input is { IsControllerAvailable: true } || AnyControllerConnected();
         }
         float step = input?.GetMenuNavigation() ?? 0f;
         bool confirm = input?.GetMenuConfirm() ?? false;
@@ -67,6 +67,14 @@ public static class MenuNavigation
 
         s.Step = baseline ? 0f : step;
         s.Confirm = !baseline && confirm;
+    }
+
+    static bool AnyControllerConnected()
+    {
+        var names = EngineInput.ControllerNames;
+        for (int i = 0; i < names.Count; i++)
+            if (!string.IsNullOrEmpty(names[i])) return true;
+        return false;
     }
 
     static float KeyStep()

@@ -55,9 +55,12 @@ public class HighlightNavigationTests : NavigationRig
         if (d == Device.Controller) ConnectController();
         var h = Panel("A", "A0", null, "A1", "A2");
         Frames(2);
-        Assert.Equal(-1, h.SelectedID); // nothing highlighted before a key or a button is used
-
-        Do(d, Press.Previous); // the first press shows the highlight where the panel starts
+        if (d == Device.Keyboard)
+        {
+            Assert.Equal(-1, h.SelectedID); // nothing highlighted before a key is used
+            Do(d, Press.Previous); // the first press shows the highlight where the panel starts
+        }
+        // A connected controller shows it from the start.
         Assert.Equal("A0", Highlighted(h));
         Assert.True(h.Buttons[0].Frame!.Owner.ActiveSelf);
         Do(d, Press.Previous);
