@@ -24,6 +24,8 @@ public sealed class ConsentScreenPrompt : Component
         if (gm == null || screens == null || gm.IsEnteringLevel || gm.TimeSinceLevelEnter < 0f) return;
         if (Time.FrameCount < 2 || screens.IsScreenActive(Screen.Loading)) return;
         asked = true;
+        // One consent flow: when the garage asked this run (a first start begins there), the game does not ask again.
+        if (Persistence.SaveDataManager.Instance is { SameSession: true }) return;
         bool granted = GameServices.Ads?.PersonalisationGranted ?? AdPreferences.IsPersonalisationGranted;
         if (!granted) screens.SetScreen(Screen.AdPersonalisation, false);
     }

@@ -3,6 +3,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Ads;
+using MotoPolice.Game.Ui;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
 namespace MotoPolice.Game.Scenes;
@@ -40,7 +41,7 @@ public static partial class GameScene
         var explanation = Text(prefs.Transform, PersonalisationManager.EnabledText, 0, 45, 660, 80, 22, Color.White, "Explanation");
 
         var track = UiFactory.Sprite(prefs.Transform, "SwitchTrack", new Vector2(120, 48), PersonalisationManager.EnabledTrack).At(-220, -45);
-        track.Owner.AddComponent<UiButton>().OnClick.Add(pm.OnPreferenceToggled);
+        ButtonHandler.Attach(track.Owner.AddComponent<UiButton>(), ButtonHandler.ButtonType.AdPersonalisationTogglePersonalisation);
         var knob = UiFactory.Sprite(track.Transform, "SwitchKnob", new Vector2(56, 40), Color.White);
         knob.LeftAnchor.Set(track.Transform, 0f, 0f);
         knob.RightAnchor.Set(track.Transform, 0.5f, 0f);
@@ -51,8 +52,8 @@ public static partial class GameScene
         caption.Alignment = UiLabel.TextAlignment.Left;
         prefs.Owner.SetActive(false);
 
-        var manage = Button(p, PersonalisationManager.ManageLabel, -180, -175, pm.OnManagePreferencesClicked, 320, 76, new Color(0.2f, 0.22f, 0.3f), 24);
-        var agree = Button(p, PersonalisationManager.AgreeLabel, 180, -175, pm.OnContinueClicked, 320, 76, Calm, 24);
+        var manage = Button(p, PersonalisationManager.ManageLabel, -180, -175, ButtonHandler.ButtonType.AdPersonalisationTogglePreferences, 320, 76, new Color(0.2f, 0.22f, 0.3f), 24);
+        var agree = Button(p, PersonalisationManager.AgreeLabel, 180, -175, ButtonHandler.ButtonType.AdPersonalisationContinuePersonalised, 320, 76, Calm, 24);
 
         pm.personalisationSettingsTween = fade;
         pm.personalisationSettingsBackground = prefs;
@@ -71,7 +72,7 @@ public static partial class GameScene
         var offer = button.Owner.AddComponent<RewardVideoOffer>();
         offer.label = button.Label;
         offer.button = button;
-        button.OnClick.Add(offer.Press);
+        button.GetComponent<Ui.ButtonHandler>()!.SceneAction = offer.Press;
         return button;
     }
 }

@@ -34,13 +34,14 @@ public static partial class GameScene
         // The activator: an invisible button over the pause screen's title.
         var title = UiFactory.Container(inner, DeveloperButtonName, new Vector2(320, 64)).At(0, 236);
         var activator = title.Owner.AddComponent<DebugActivator>();
-        title.Owner.AddComponent<UiButton>().OnClick.Add(activator.OnClick);
+        ButtonHandler.Attach(title.Owner.AddComponent<UiButton>(), activator.OnClick).Navigable = false;
 
         var root = UiFactory.Root("Developer Root");
         root.SortOrder = 7;
         var menu = root.Owner.AddComponent<DebugMenu>();
         var version = Button(inner, "Moto Police v1.0", 0, -262, menu.PressDeleteData, 240, 30, new Color(0, 0, 0, 0), 16);
         version.Owner.Name = VersionButtonName;
+        version.GetComponent<ButtonHandler>()!.Navigable = false;
         version.Label!.Color = new Color(1, 1, 1, 0.35f);
 
         menu.passwordScreen = BuildPasswordPanel(root, menu);
@@ -62,6 +63,7 @@ public static partial class GameScene
         field.OnSubmit.Add(_ => menu.EnterPassword(field));
         Button(p, "Delete Data", -120, -100, () => menu.EnterPassword(field), 220, 60, Danger);
         Button(p, "Close", 120, -100, () => container.Owner.SetActive(false), 220, 60);
+        NavigablePanel(container.Owner);
         container.Owner.SetActive(false);
         return container.Owner;
     }
@@ -87,6 +89,7 @@ public static partial class GameScene
         Button(p, "Throw Test Exception", 155, -6, tests.ForceNonFatalException, 290, 56, gray, 22);
         Button(p, "Clear Data And Quit", 0, -80, tests.ClearDataAndQuit, 400, 56, Danger, 22);
         Button(p, "Close", 0, -160, () => container.Owner.SetActive(false), 220, 56, Calm);
+        NavigablePanel(container.Owner);
         container.Owner.SetActive(false);
         return container.Owner;
     }

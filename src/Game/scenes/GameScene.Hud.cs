@@ -39,10 +39,10 @@ public static partial class GameScene
 
         // Pause and vehicle select in the top right corner; the game manager moves them to the top edge
         // (88.3 % to 96.8 % of the screen height) through AnchorChange on level entry.
-        var pause = Button(t, "II", 0, 0, PauseGame, 76, 61, new Color(0.1f, 0.1f, 0.12f, 0.8f), 30);
+        var pause = Button(t, "II", 0, 0, ButtonHandler.ButtonType.PauseGame, 76, 61, new Color(0.1f, 0.1f, 0.12f, 0.8f), 30);
         set.PauseButton = pause.GetComponent<Widget>()!;
         RightEdge(set.PauseButton, root, -48, 76);
-        var bikes = Button(t, "Vehicles", 0, 0, ShowBikeSelect, 150, 61, UiFactory.ButtonColor, 24);
+        var bikes = Button(t, "Vehicles", 0, 0, ButtonHandler.ButtonType.ShowBikeSelect, 150, 61, UiFactory.ButtonColor, 24);
         var bikesWidget = bikes.GetComponent<Widget>()!;
         set.BikeSelectButton = bikesWidget;
         RightEdge(bikesWidget, root, -173, 150);
@@ -57,11 +57,11 @@ public static partial class GameScene
         set.BikeSelectFlash = flash;
 
         // Camera, flip and siren on the right.
-        var camera = Button(t, "Camera", 0, 0, () => GameServices.Camera?.NextCameraAngle(), 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
+        var camera = Button(t, "Camera", 0, 0, ButtonHandler.ButtonType.NextCameraAngle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
         camera.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, 0));
-        var flip = Button(t, "Flip", 0, 0, FlipVehicle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
+        var flip = Button(t, "Flip", 0, 0, ButtonHandler.ButtonType.FlipVehicle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
         flip.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -70));
-        var siren = Button(t, "Siren", 0, 0, () => GameServices.Vehicles?.NextSiren(), 150, 58, new Color(0.12f, 0.2f, 0.6f, 0.85f), 24);
+        var siren = Button(t, "Siren", 0, 0, ButtonHandler.ButtonType.ToggleSirenStinger, 150, 58, new Color(0.12f, 0.2f, 0.6f, 0.85f), 24);
         siren.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -140));
         siren.Owner.SetActive(false);
         set.SirenButton = siren.Owner;
@@ -130,37 +130,5 @@ public static partial class GameScene
         handler.ButtonType = type;
         b.OnPress.Add(() => handler.OnPress(true));
         b.OnRelease.Add(() => handler.OnPress(false));
-    }
-
-    static void PauseGame()
-    {
-        var input = GameServices.Input;
-        input?.SetAxis("Vertical_TouchInput", 0f);
-        input?.SetAxis("Lean_TouchInput", 0f);
-        input?.SetAxis("Horizontal_TouchInput", 0f);
-        input?.SetAxis("Acceleration", 0f);
-        Sm?.SetScreen(S.Pause, true);
-        Gm?.SetPausedState(true);
-    }
-
-    /// <summary>Puts the vehicle back on its wheels at the spawn point, repaired.</summary>
-    static void FlipVehicle()
-    {
-        // In a mission the flip puts the player back at the last checkpoint passed.
-        if (Missions.MissionManager.Instance is { inMission: true } missions)
-        {
-            missions.MovePlayerToCheckpoint();
-            return;
-        }
-        var vm = MotoPolice.Game.Vehicles.VehicleManager.Instance;
-        if (vm == null) return;
-        vm.FlipVehicle();
-        vm.RepairVehicle();
-    }
-
-    static void ShowBikeSelect()
-    {
-        Sm?.SetScreen(S.BikeSelect, false);
-        Gm?.SetPausedState(true);
     }
 }

@@ -33,10 +33,10 @@ public static partial class GameScene
         var screen = NewScreen(root, S.Menu);
         Dim(screen, Backdrop);
         var p = Panel(screen, "MOTO POLICE", new Vector2(520, 460)).Transform;
-        Button(p, "Ride", 0, 90, null);
-        Button(p, "Choose Map", 0, 10, null);
-        Button(p, "Controls", 0, -70, null);
-        Button(p, "More Games", 0, -150, null);
+        Button(p, "Ride", 0, 90, ButtonHandler.ButtonType.ShowBikeSelect);
+        Button(p, "Choose Map", 0, 10, ButtonHandler.ButtonType.GoLevelSelect);
+        Button(p, "Controls", 0, -70, ButtonHandler.ButtonType.ChangeControls);
+        Button(p, "More Games", 0, -150, ButtonHandler.ButtonType.MoreGames);
         return screen.Owner;
     }
 
@@ -51,26 +51,14 @@ public static partial class GameScene
         var updater = root.Owner.AddComponent<UpdateMoneyLabel>();
         updater.moneyLabels = new ShowMoney?[] { show };
 
-        Button(p, "Resume", 0, 95, ResumeRiding, 360, 64, Calm);
+        Button(p, "Resume", 0, 95, ButtonHandler.ButtonType.UnPauseGame, 360, 64, Calm);
         Button(p, "Settings", 200, 170, () => Settings.SettingsScreen.Open(), 130, 44, new Color(0.2f, 0.22f, 0.3f), 20);
         // The same button reads "Leave Mission" during a mission and then leaves it instead.
-        var garage = Button(p, ScreenManager.EnterGarageText, 0, 20, () =>
-        {
-            if (Mm is { inMission: true }) LeaveMission();
-            else EnterGarage();
-        }, 360, 64);
+        var garage = Button(p, ScreenManager.EnterGarageText, 0, 20, ButtonHandler.ButtonType.GoMainMenu, 360, 64);
         screens.menuButtonLabel = garage.Label;
-        Button(p, "Select Vehicle", 0, -55, () =>
-        {
-            Sm?.SetScreen(S.BikeSelect, false);
-            Gm?.SetPausedState(true);
-        }, 360, 64);
-        Button(p, "Change Map", 0, -130, () =>
-        {
-            GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
-            Sm?.SetScreen(S.LevelSelect, true);
-        }, 360, 64);
-        var handed = Button(p, "Switch to left handed mode", 0, -205, () => Gm?.ToggleHandedMode(), 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
+        Button(p, "Select Vehicle", 0, -55, ButtonHandler.ButtonType.ShowBikeSelect, 360, 64);
+        Button(p, "Change Map", 0, -130, ButtonHandler.ButtonType.GoLevelSelect, 360, 64);
+        var handed = Button(p, "Switch to left handed mode", 0, -205, ButtonHandler.ButtonType.ToggleHandedMode, 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
         set.HandedModeLabel = handed.Label!;
         RewardVideoButton(p, 0, -280);
         return screen.Owner;
@@ -82,9 +70,9 @@ public static partial class GameScene
         Dim(screen, new Color(0, 0, 0, 0.8f));
         var p = Panel(screen, "LEAVING ALREADY?", new Vector2(620, 360)).Transform;
         Text(p, "Quit the game, or keep riding?", 0, 60, 560, 40, 24);
-        Button(p, "Quit", -190, -40, Runtime.Quit, 170, 64, Danger);
-        Button(p, "Resume", 0, -40, () => Gm?.SetBackscreenState(false), 170, 64, Calm);
-        Button(p, "Rate Us", 190, -40, () => Gm?.OpenRateLink(), 170, 64);
+        Button(p, "Quit", -190, -40, ButtonHandler.ButtonType.BackscreenQuit, 170, 64, Danger);
+        Button(p, "Resume", 0, -40, ButtonHandler.ButtonType.BackscreenResume, 170, 64, Calm);
+        Button(p, "Rate Us", 190, -40, ButtonHandler.ButtonType.BackscreenRate, 170, 64);
         Text(p, "Esc closes this screen", 0, -130, 560, 30, 18, new Color(1, 1, 1, 0.6f));
         return screen.Owner;
     }
@@ -95,24 +83,9 @@ public static partial class GameScene
         Dim(screen, Backdrop);
         var p = Panel(screen, "CHOOSE YOUR CONTROLS", new Vector2(720, 400)).Transform;
         Text(p, "How do you want to steer? You can change this later in the pause menu.", 0, 80, 640, 60, 22);
-        Button(p, "Buttons & Joystick", -170, -40, () => SelectControls(SettingsStore.ControlMethods.Joystick), 300, 110);
-        Button(p, "Tilt", 170, -40, () => SelectControls(SettingsStore.ControlMethods.Tilt), 300, 110);
+        Button(p, "Buttons & Joystick", -170, -40, ButtonHandler.ButtonType.SelectJoystickControls, 300, 110);
+        Button(p, "Tilt", 170, -40, ButtonHandler.ButtonType.SelectTiltControls, 300, 110);
         return screen.Owner;
-    }
-
-    /// <summary>The player's control choice: applied, remembered in both records and saved, then back to riding.</summary>
-    static void SelectControls(SettingsStore.ControlMethods method)
-    {
-        Gm?.SetControlMethod(method);
-        if (SaveDataManager.Instance is { } save)
-        {
-            save.PlayerAnalytics.HasSelectedControls = true;
-            save.PlayerSettings.ControlMethod = method;
-            save.SaveData();
-        }
-        Sm?.SetScreen(S.Ingame, true);
-        GameServices.Input?.SetCalibrationAngle();
-        Gm?.SetPausedState(false);
     }
 
     static SceneObject BuildLevelSelect(UiRoot root)
@@ -120,24 +93,18 @@ public static partial class GameScene
         var screen = NewScreen(root, S.LevelSelect);
         Dim(screen, Backdrop);
         var p = Panel(screen, "CHOOSE A MAP", new Vector2(760, 400)).Transform;
-        MapCard(p, MapTitles.Name(0), MapTitles.Blurb(0), -190, 0);
-        MapCard(p, MapTitles.Name(1), MapTitles.Blurb(1), 190, 1);
+        MapCard(p, MapTitles.Name(0), MapTitles.Blurb(0), -190, ButtonHandler.ButtonType.StartGameMap1);
+        MapCard(p, MapTitles.Name(1), MapTitles.Blurb(1), 190, ButtonHandler.ButtonType.StartGameMap2);
         return screen.Owner;
     }
 
-    static void MapCard(Transform parent, string name, string blurb, float x, int map)
+    static void MapCard(Transform parent, string name, string blurb, float x, ButtonHandler.ButtonType start)
     {
         var card = UiFactory.Panel(parent, name + " Card", new Vector2(320, 230), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -30);
         UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 34, Color.White, "Name").At(0, 70);
         Text(card.Transform, blurb, 0, 20, 290, 50, 20, new Color(1, 1, 1, 0.75f));
-        Button(card.Transform, "Ride here", 0, -70, () =>
-        {
-            if (Gm is not { } gm) return;
-            gm.InterstitialWanted = true;
-            gm.SetMap(map);
-            GameServices.Vehicles?.LoadSavedVehicleSelection();
-            gm.EnterGame();
-        }, 220, 60, Calm);
+        // The dispatcher cleans the level up before the other map fills its traffic.
+        Button(card.Transform, "Ride here", 0, -70, start, 220, 60, Calm);
     }
 
     /// <summary>One card per registered vehicle, three to a row; choosing one makes it active and goes back to riding.</summary>
@@ -170,18 +137,10 @@ public static partial class GameScene
             UiFactory.Texture(card.Transform, "Picture", new Vector2(180, 81), VehicleCards.Picture(v, i)).At(0, h - 105);
             UiLabel? bottom = rows == 1 ? Text(card.Transform, BikeSelectUpdater.UsableText(bike), 0, -60, 240, 40, 18, Accent, "BottomLabel") : null;
             updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom, IsBike = bike });
-            Button(card.Transform, "Ride", 0, -h + 32, () => RideVehicle(id), 200, 46, Calm);
+            if (id < 4) Button(card.Transform, "Ride", 0, -h + 32, ButtonHandler.ButtonType.SelectBike1 + id, 200, 46, Calm);
+            else Button(card.Transform, "Ride", 0, -h + 32, () => RideVehicle(id), 200, 46, Calm);
         }
         return screen.Owner;
-    }
-
-    /// <summary>Back to the garage: the loading screen alone, sound and time running again, then the menu scene.</summary>
-    static void EnterGarage()
-    {
-        Sm?.SetScreen(S.Loading, true);
-        Gm?.SetPausedState(false);
-        SceneManager.LoadScene(GameBoot.MenuSceneIndex);
-        Time.TimeScale = 1f;
     }
 
     /// <summary>A vehicle button: that vehicle becomes active where the current one stands, and riding goes on.</summary>
@@ -197,10 +156,10 @@ public static partial class GameScene
         Dim(screen, Backdrop);
         var p = Panel(screen, "CONTROLS", new Vector2(720, 460)).Transform;
         Text(p, "Touch scheme", 0, 120, 600, 36, 24, Accent);
-        Button(p, "Buttons & Joystick", -170, 50, () => SelectControls(SettingsStore.ControlMethods.Joystick), 300, 70);
-        Button(p, "Tilt", 170, 50, () => SelectControls(SettingsStore.ControlMethods.Tilt), 300, 70);
-        Button(p, "Handed mode", 0, -50, () => Gm?.ToggleHandedMode(), 420, 60, new Color(0.2f, 0.22f, 0.3f), 22);
-        Button(p, "Back", 0, -150, () => Sm?.SetScreen(S.Pause, true), 220, 60);
+        Button(p, "Buttons & Joystick", -170, 50, ButtonHandler.ButtonType.SelectJoystickControls, 300, 70);
+        Button(p, "Tilt", 170, 50, ButtonHandler.ButtonType.SelectTiltControls, 300, 70);
+        Button(p, "Handed mode", 0, -50, ButtonHandler.ButtonType.ToggleHandedMode, 420, 60, new Color(0.2f, 0.22f, 0.3f), 22);
+        Button(p, "Back", 0, -150, ButtonHandler.ButtonType.PauseGame, 220, 60);
         return screen.Owner;
     }
 }

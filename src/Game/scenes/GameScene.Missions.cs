@@ -38,8 +38,8 @@ public static partial class GameScene
         Dim(screen, new Color(0.12f, 0.02f, 0.02f, 0.55f));
         var p = Panel(screen, "MISSION FAILED", new Vector2(620, 360)).Transform;
         Text(p, "So close! Try the course again?", 0, 40, 560, 40, 26);
-        Button(p, "Retry", -140, -80, RetryMission, 240, 64, Calm);
-        Button(p, "Leave", 140, -80, LeaveMission, 240, 64, Danger);
+        Button(p, "Retry", -140, -80, ButtonHandler.ButtonType.RestartMission, 240, 64, Calm);
+        Button(p, "Leave", 140, -80, ButtonHandler.ButtonType.GoMainMenu, 240, 64, Danger);
         return screen.Owner;
     }
 
@@ -51,52 +51,8 @@ public static partial class GameScene
         UiFactory.Label(p, "CASH REWARD", 24, new Color(1, 1, 1, 0.75f), "RewardCaption").At(0, 75);
         UiFactory.Label(p, "$", 56, Accent, "RewardDollar").At(-110, 10).Bold = true;
         UiFactory.Label(p, "0", 64, Accent, "RewardLabel").At(0, 10).Bold = true;
-        Button(p, "Continue", 0, -105, CloseReward, 280, 64, Calm);
+        Button(p, "Continue", 0, -105, ButtonHandler.ButtonType.CloseReward, 280, 64, Calm);
         return screen.Owner;
-    }
-
-    /// <summary>The fail screen's retry: the same mission again from its start.</summary>
-    static void RetryMission()
-    {
-        if (Mm is { inMission: true } m)
-        {
-            m.RestartMission();
-            Sm?.SetScreen(S.Ingame, true);
-            Gm?.SetPausedState(false);
-            return;
-        }
-        FlipVehicle();
-    }
-
-    /// <summary>Leaving a mission (fail screen, or the pause screen's "Leave Mission"): the level starts over.</summary>
-    static void LeaveMission()
-    {
-        if (Mm is not { inMission: true } m) return;
-        var input = GameServices.Input;
-        input?.SetAxis("Vertical_TouchInput", 0f);
-        input?.SetAxis("Lean_TouchInput", 0f);
-        input?.SetAxis("Horizontal_TouchInput", 0f);
-        input?.SetAxis("Acceleration", 0f);
-        Gm?.CleanupLevel();
-        GameServices.Camera?.SetCameraMode(0);
-        GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
-        m.ExitFromMission();
-        VehicleManager.Instance?.FlipVehicle();
-    }
-
-    /// <summary>The reward panel's button: out of the mission to free riding, or a speed trap's payout.</summary>
-    static void CloseReward()
-    {
-        var m = Mm;
-        if (m == null) return;
-        if (m.inMission)
-        {
-            var vm = VehicleManager.Instance;
-            vm?.FlipVehicle();
-            vm?.RepairVehicle();
-            m.ExitFromMission();
-        }
-        else m.CloseRewardScreen();
     }
 
     /// <summary>Zones and courses on both maps, the mission read-outs and the manager.</summary>

@@ -22,15 +22,16 @@ public static partial class GameScene
         popup.Container = container.Owner;
         popup.TitleLabel = UiFactory.Label(p, "", 34, Accent, "Title").At(0, 130);
         popup.BodyLabel = Text(p, "", 0, 30, 580, 140, 22, Color.White, "Body");
-        var yes = Button(p, "Yes", -130, -115, popup.OnYesClick, 220, 62, Calm);
-        var no = Button(p, "No", 130, -115, popup.OnNoClick, 220, 62, Danger);
-        var ok = Button(p, "Ok", 0, -115, popup.OnYesClick, 240, 62, Calm);
+        var yes = Button(p, "Yes", -130, -115, ButtonHandler.ButtonType.PopupMessageYesButton, 220, 62, Calm);
+        var no = Button(p, "No", 130, -115, ButtonHandler.ButtonType.PopupMessageNoButton, 220, 62, Danger);
+        var ok = Button(p, "Ok", 0, -115, ButtonHandler.ButtonType.PopupMessageYesButton, 240, 62, Calm);
         popup.YesContainer = yes.Owner;
         popup.NoContainer = no.Owner;
         popup.OkContainer = ok.Owner;
         popup.YesLabel = yes.Label;
         popup.NoLabel = no.Label;
         popup.OkLabel = ok.Label;
+        NavigablePanel(container.Owner, popup: true);
         container.Owner.SetActive(false);
     }
 
@@ -49,6 +50,7 @@ public static partial class GameScene
         box.messageMainN = Text(p, "", 0, 10, 540, 100, 22, Color.White, "Body");
         Button(p, "Close", 0, -100, box.CloseScreen, 200, 58);
         box.adsMessage = container.Owner;
+        NavigablePanel(container.Owner);
         container.Owner.SetActive(false);
     }
 }

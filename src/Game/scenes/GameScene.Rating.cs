@@ -4,6 +4,8 @@ using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Platform;
 
+using MotoPolice.Game.Ui;
+
 namespace MotoPolice.Game.Scenes;
 
 public static partial class GameScene
@@ -32,16 +34,17 @@ public static partial class GameScene
                 RateScreen.UnchosenStar, star).At((i - 3) * 116f, 15);
             var button = s.Owner.AddComponent<UiButton>();
             var starObject = s.Owner;
-            button.OnClick.Add(() => RateScreen.Instance?.PressStar(starObject));
+            ButtonHandler.Attach(button, () => RateScreen.Instance?.PressStar(starObject));
             rate.starsSprite.Add(s);
         }
-        var rateButton = Button(p, "Rate", -140, -135, () => RateScreen.Instance?.PressOpenRate(), 240, 62, Calm);
-        var skip = Button(p, "Not Now", 140, -135, () => RateScreen.Instance?.PressCloseRate(), 240, 62, new Color(0.2f, 0.22f, 0.3f));
+        var rateButton = Button(p, "Rate", -140, -135, ButtonHandler.ButtonType.OpenRate, 240, 62, Calm);
+        var skip = Button(p, "Not Now", 140, -135, ButtonHandler.ButtonType.CloseRate, 240, 62, new Color(0.2f, 0.22f, 0.3f));
         rate.rateScreen = container.Owner;
         rate.rateBtn = rateButton.Owner;
         rate.skipBtn = skip.Owner;
         rateButton.Owner.SetActive(false);
         skip.Owner.SetActive(false);
+        NavigablePanel(container.Owner);
         container.Owner.SetActive(false);
     }
 

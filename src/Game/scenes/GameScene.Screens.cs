@@ -72,6 +72,13 @@ public static partial class GameScene
         screenObjects[(int)S.MissionFail] = BuildMissionFail(root);
         screenObjects[(int)S.MissionWin] = BuildMissionWin(root);
         AdvertTiles.AddToGameScreens(screenObjects[(int)S.Pause], screenObjects[(int)S.Backscreen], screenObjects[(int)S.BikeSelect]);
+        for (int i = 0; i < screenObjects.Length; i++)
+            if (i != (int)S.Loading && i != (int)S.Ingame) Navigable(screenObjects[i], (S)i);
+        // The safe choice first: "Resume" rather than "Quit", continuing rather than the preferences.
+        screenObjects[(int)S.Backscreen]?.GetComponent<ScreenOptionHighlightHandler>()?.StartOn(ButtonHandler.ButtonType.BackscreenResume);
+        screenObjects[(int)S.AdPersonalisation]?.GetComponent<ScreenOptionHighlightHandler>()
+            ?.StartOn(ButtonHandler.ButtonType.AdPersonalisationContinuePersonalised);
+        root.Owner.AddComponent<MenuNavigationInput>();
         foreach (var o in screenObjects)
         {
             o?.SetActive(false);
@@ -111,9 +118,37 @@ public static partial class GameScene
         return inner;
     }
 
+    /// <summary>A button bound to the scene's own action; like every button here it acts through a ButtonHandler.</summary>
     static UiButton Button(Transform parent, string text, float x, float y, Action? onClick, float width = 300, float height = 64,
         Color? color = null, int fontSize = 26) =>
-        UiFactory.Button(parent, text, new Vector2(width, height), onClick, text + " Button", color, fontSize).At(x, y);
+        Button(parent, text, x, y, ButtonHandler.ButtonType.SceneAction, width, height, color, fontSize, onClick);
+
+    /// <summary>A button that carries out one of the dispatcher's actions.</summary>
+    static UiButton Button(Transform parent, string text, float x, float y, ButtonHandler.ButtonType action, float width = 300,
+        float height = 64, Color? color = null, int fontSize = 26, Action? sceneAction = null)
+    {
+        var button = UiFactory.Button(parent, text, new Vector2(width, height), null, text + " Button", color, fontSize).At(x, y);
+        ButtonHandler.Attach(button, action, sceneAction);
+        return button;
+    }
+
+    /// <summary>Keyboard and controller navigation for a screen's buttons and advert tiles.</summary>
+    static void Navigable(SceneObject? screen, S type, int start = 0)
+    {
+        if (screen == null) return;
+        var h = screen.AddComponent<ScreenOptionHighlightHandler>();
+        h.ScreenType = type;
+        h.StartingSelection = start;
+    }
+
+    /// <summary>Navigation for a panel outside the screen manager (popup, message boxes), over the screens.</summary>
+    static void NavigablePanel(SceneObject panel, bool popup = false)
+    {
+        var h = panel.AddComponent<ScreenOptionHighlightHandler>();
+        h.IsManagedScreen = false;
+        h.IsPopupMessage = popup;
+        h.Layer = 1;
+    }
 
     static UiLabel Text(Transform parent, string text, float x, float y, float width, float height, int fontSize = 22,
         Color? color = null, string name = "Text")

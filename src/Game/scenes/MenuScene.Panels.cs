@@ -23,7 +23,7 @@ public static partial class MenuScene
             UiFactory.Panel(c, "Stripe", new Vector2(360, 6), map == 0 ? new Color(0.35f, 0.7f, 0.3f, 1f) : new Color(0.25f, 0.55f, 0.95f, 1f)).At(0, 142);
             Txt(c, MapTitles.Name(map), 34, Color.White, "Name", bold: true).At(0, 95);
             Box(c, MapTitles.Blurb(map), new Vector2(320, 70), 20, Soft, "Blurb").At(0, 30);
-            Btn(c, "RIDE HERE", new Vector2(230, 62), () => menu.LoadLevel(id), Go, 26, name: "Ride " + MapTitles.Name(map) + " Button").At(0, -85);
+            var ride = Btn(c, "RIDE HERE", new Vector2(230, 62), () => menu.LoadLevel(id), Go, 26, name: "Ride " + MapTitles.Name(map) + " Button").At(0, -85);
             if (map == 1)
             {
                 // The lock covers the card below its name: the description and the ride button.
@@ -32,6 +32,7 @@ public static partial class MenuScene
                 Txt(lockCover.Transform, "$" + CarSelector.Money(MenuLogic.MegonaMapPrice), 32, Accent, "MapPrice", bold: true).At(0, 28);
                 Btn(lockCover.Transform, "BUY MAP", new Vector2(230, 62), menu.BuyMegonaMap, Go, 26, name: "Buy Map Button").At(0, -48);
                 menu.megonaLockButton = lockCover.Owner;
+                ride.GetComponent<Ui.ButtonHandler>()!.CoveredBy = lockCover.Owner;
             }
         }
         Btn(p, "Back", new Vector2(180, 54), () =>
@@ -120,6 +121,7 @@ public static partial class MenuScene
         box.messageMain = Box(p, "", new Vector2(540, 110), 22, Color.White, "Body").At(0, 10);
         Btn(p, "Close", new Vector2(200, 58), box.CloseScreen, Go, 24).At(0, -105);
         box.adsMessage = screen.Owner;
+        Navigable(screen.Owner, layer: 1);
         screen.Owner.SetActive(false);
     }
 }

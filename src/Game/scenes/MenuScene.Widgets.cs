@@ -45,13 +45,23 @@ public static partial class MenuScene
     {
         var bg = UiFactory.Sprite(parent, name ?? text.Replace('\n', ' ') + " Button", size, color);
         var button = bg.Owner.AddComponent<UiButton>();
-        if (onClick != null) button.OnClick.Add(onClick);
+        // Every garage button acts through the dispatcher, so keys and controllers reach it too.
+        Ui.ButtonHandler.Attach(button, onClick);
         caption = Box(bg.Transform, text, size - new Vector2(14, 8), fontSize, Color.White, "Label");
         return button;
     }
 
     static UiButton Btn(Transform parent, string text, Vector2 size, Action? onClick, Color color, int fontSize = 26, string? name = null) =>
         Btn(parent, text, size, onClick, color, fontSize, out _, name);
+
+    /// <summary>Keyboard and controller navigation of a panel: the panel shown last (or on a higher layer) reacts.</summary>
+    static void Navigable(SceneObject panel, int layer = 0, int start = 0)
+    {
+        var h = panel.AddComponent<Ui.ScreenOptionHighlightHandler>();
+        h.IsManagedScreen = false;
+        h.Layer = layer;
+        h.StartingSelection = start;
+    }
 
     /// <summary>A full-screen panel over the garage that keeps clicks from the widgets behind it.</summary>
     static UiPanel Overlay(UiRoot root, string name, Color dim)

@@ -34,6 +34,8 @@ public static partial class MenuScene
         BuildBackScreen(root, menu);
         BuildLoadingAds(root, menu);
         BuildRewardMessage();
+        BuildConsent();
+        NavigableMenus(menu);
         menuObject.SetActive(true);
         menuObject.AddComponent<FirstFrameClock>();
         GarageReport.Register();

@@ -91,7 +91,8 @@ public sealed class MenuLogic : Component
 
     protected override void Update()
     {
-        if (Engine.Input.Input.GetKeyDown(Key.Escape) || Engine.Input.Input.GetKeyDown(Key.Backspace)) ToggleBackScreen();
+        if (Engine.Input.Input.GetKeyDown(Key.Escape) || Engine.Input.Input.GetKeyDown(Key.Backspace)
+            || Engine.Input.Input.AnyControllerButtonDown(ControllerButton.Back)) GoBack();
         // The money offer appears as soon as a video has loaded while the panel is open.
         if (shopScreen is { ActiveSelf: true } && rewardButton is { ActiveSelf: false } && GameServices.Ads?.IsRewardReady(0) == true)
             ShowRewardBtn();
@@ -201,6 +202,23 @@ public sealed class MenuLogic : Component
     }
 
     /// <summary>Shows or hides the back panel; closing it asks for fresh square adverts first.</summary>
+    /// <summary>
+    /// The back key: closes the panel on top (the not-enough-money note, the money panel, the map choice) and
+    /// returns to the garage; in the garage itself it asks whether to quit (and closes that question again).
+    /// </summary>
+    public void GoBack()
+    {
+        if (backScreen is { ActiveSelf: true }) ToggleBackScreen();
+        else if (moneyScreen is { ActiveSelf: true }) moneyScreen.SetActive(false);
+        else if (shopScreen is { ActiveSelf: true } || mapScreen is { ActiveSelf: true })
+        {
+            shopScreen?.SetActive(false);
+            mapScreen?.SetActive(false);
+            menuScreen?.SetActive(true);
+        }
+        else ToggleBackScreen();
+    }
+
     public void ToggleBackScreen()
     {
         if (backScreen == null) return;

@@ -82,7 +82,12 @@ public sealed class DesktopShareOverlay : Component
         messageLabel.SupportMarkup = false;
         var note = UiFactory.TextBox(p, CopiedNote, new Vector2(740, 30), 19, new Color(0.45f, 0.9f, 0.5f, 1f), "CopiedNote").At(0, -85);
         note.Alignment = UiLabel.TextAlignment.Center;
-        UiFactory.Button(p, "Close", new Vector2(200, 54), Close, "Close Button", new Color(0.14f, 0.46f, 0.24f, 1f)).At(0, -140);
+        var close = UiFactory.Button(p, "Close", new Vector2(200, 54), null, "Close Button", new Color(0.14f, 0.46f, 0.24f, 1f)).At(0, -140);
+        Ui.ButtonHandler.Attach(close, Close);
+        // Over every screen, so keys and controllers close it too.
+        var nav = container.Owner.AddComponent<Ui.ScreenOptionHighlightHandler>();
+        nav.IsManagedScreen = false;
+        nav.Layer = 2;
         card = container.Owner;
         card.SetActive(false);
     }

@@ -1,0 +1,222 @@
+using MotoPolice.Engine;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Missions;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Vehicles;
+using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Ui;
+
+public sealed partial class ButtonHandler
+{
+    public const string UnknownActionLine = "Unknown button action!";
+    public const string NoSirenTitle = "Vehicle does not have a siren attached!";
+    public const string NoSirenBody = "This vehicle does not have a siren!";
+    public const string ControllerControlsToast = "You can only change controls while playing in touch mode!";
+    public const string AboutTitle = "About";
+    public const string AboutText = "Moto Police\n\nGame design, code, models and sounds by the Moto Police team.\nThanks for riding with us!";
+
+    static GameManager? Gm => GameManager.Instance;
+    static ScreenManager? Sm => ScreenManager.Instance;
+    static bool InMission => GameServices.Missions?.inMission == true;
+
+    /// <summary>Carries out the button's action; most end with a short haptic tick.</summary>
+    public void CallEvent()
+    {
+        if (Act()) RequestHaptic();
+    }
+
+    void RequestHaptic()
+    {
+        if (DoHapticFeedback) GameServices.Platform?.HapticFeedback(1);
+    }
+
+    /// <summary>The action; false where it must not end with haptic feedback.</summary>
+    bool Act()
+    {
+        switch (ButtonActionType)
+        {
+            case ButtonType.GoMainMenu:
+                ZeroTouchAxes();
+                if (InMission)
+                {
+                    Gm?.CleanupLevel();
+                    GameServices.Camera?.SetCameraMode(0);
+                    RefreshSquareBanners();
+                    MissionManager.Instance?.ExitFromMission();
+                    VehicleManager.Instance?.FlipVehicle();
+                }
+                else LoadGarage();
+                return true;
+            case ButtonType.OpenGarage: LoadGarage(); return true;
+            case ButtonType.MoreGames: Gm?.OpenMoreGamesLink(); return true;
+            case ButtonType.NextCameraAngle: GameServices.Camera?.NextCameraAngle(); return true;
+            case ButtonType.PauseGame:
+                ZeroTouchAxes();
+                Sm?.SetScreen(S.Pause, true);
+                Gm?.SetPausedState(true);
+                return true;
+            case ButtonType.UnPauseGame:
+                Sm?.SetScreen(S.Ingame, true);
+                GameServices.Input?.SetCalibrationAngle();
+                Gm?.SetPausedState(false);
+                RefreshSquareBanners();
+                return true;
+            case ButtonType.PopupMessageYesButton: MessagePopupManager.Instance?.OnYesClick(); return true;
+            case ButtonType.PopupMessageNoButton: MessagePopupManager.Instance?.OnNoClick(); return true;
+            case ButtonType.FlipVehicle:
+                if (InMission)
+                {
+                    MissionManager.Instance?.MovePlayerToCheckpoint();
+                    return false;
+                }
+                FlipAndRepair();
+                return true;
+            case ButtonType.BackscreenQuit: Runtime.Quit(); return true;
+            case ButtonType.BackscreenResume: Gm?.SetBackscreenState(false); return true;
+            case ButtonType.BackscreenRate: Gm?.OpenRateLink(); return true;
+            case ButtonType.ToggleSirenStinger: CycleSiren(VehicleManager.SirenTypes.Stinger, ButtonType.ToggleSirenWail); return true;
+            case ButtonType.ToggleSirenWail: CycleSiren(VehicleManager.SirenTypes.Wail, ButtonType.ToggleSirenYelp); return true;
+            case ButtonType.ToggleSirenYelp: CycleSiren(VehicleManager.SirenTypes.Yelp, ButtonType.ToggleSirenOff); return true;
+            case ButtonType.ToggleSirenOff: CycleSiren(VehicleManager.SirenTypes.None, ButtonType.ToggleSirenStinger); return true;
+            case ButtonType.SelectJoystickControls: SelectControls(SettingsStore.ControlMethods.Joystick); return true;
+            case ButtonType.SelectTiltControls: SelectControls(SettingsStore.ControlMethods.Tilt); return true;
+            case ButtonType.ChangeControls: ChangeControls(); return true;
+            case ButtonType.StartGameMap1: StartGameMap(0); return true;
+            case ButtonType.StartGameMap2: StartGameMap(1); return true;
+            case ButtonType.GoLevelSelect:
+                RefreshSquareBanners();
+                Sm?.SetScreen(S.LevelSelect, true);
+                return true;
+            case ButtonType.SelectBike1:
+            case ButtonType.SelectBike2:
+            case ButtonType.SelectBike3:
+            case ButtonType.SelectBike4:
+                VehicleManager.Instance?.OnVehicleChanged(ButtonActionType - ButtonType.SelectBike1);
+                Sm?.SetScreen(S.Ingame, true);
+                Gm?.SetPausedState(false);
+                return true;
+            case ButtonType.ShowBikeSelect:
+                Sm?.SetScreen(S.BikeSelect, false);
+                Gm?.SetPausedState(true);
+                return true;
+            case ButtonType.ShowAboutDialog: MessagePopupManager.Instance?.ShowMessage(AboutTitle, AboutText); return true;
+            case ButtonType.ToggleHandedMode: Gm?.ToggleHandedMode(); return true;
+            case ButtonType.AdPersonalisationContinuePersonalised: Ads.PersonalisationManager.instance?.OnContinueClicked(); return true;
+            case ButtonType.AdPersonalisationTogglePersonalisation: Ads.PersonalisationManager.instance?.OnPreferenceToggled(); return true;
+            case ButtonType.AdPersonalisationTogglePreferences: Ads.PersonalisationManager.instance?.OnManagePreferencesClicked(); return true;
+            case ButtonType.CloseReward:
+                if (InMission)
+                {
+                    FlipAndRepair();
+                    MissionManager.Instance?.ExitFromMission();
+                }
+                else MissionManager.Instance?.CloseRewardScreen();
+                return true;
+            case ButtonType.RestartMission:
+                if (InMission)
+                {
+                    MissionManager.Instance?.RestartMission();
+                    Sm?.SetScreen(S.Ingame, true);
+                    Gm?.SetPausedState(false);
+                    return false;
+                }
+                FlipAndRepair();
+                return true;
+            case ButtonType.ShowReward: GameServices.Ads?.ShowRewardAd(0); return true;
+            case ButtonType.OpenRate: Platform.RateScreen.Instance?.PressOpenRate(); return true;
+            case ButtonType.CloseRate: Platform.RateScreen.Instance?.PressCloseRate(); return true;
+            case ButtonType.SceneAction when SceneAction != null: SceneAction(); return true;
+            default:
+                Log.Info(UnknownActionLine);
+                return false;
+        }
+    }
+
+    static void ZeroTouchAxes()
+    {
+        var input = GameServices.Input;
+        if (input == null) return;
+        input.SetAxis("Vertical_TouchInput", 0f);
+        input.SetAxis("Lean_TouchInput", 0f);
+        input.SetAxis("Horizontal_TouchInput", 0f);
+        input.SetAxis("Acceleration", 0f);
+    }
+
+    static void RefreshSquareBanners() => GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
+
+    static void FlipAndRepair()
+    {
+        var vm = VehicleManager.Instance;
+        vm?.FlipVehicle();
+        vm?.RepairVehicle();
+    }
+
+    /// <summary>
+    /// To the garage: the loading screen alone, then the menu scene with time running. Pausing muted the
+    /// master volume, so the pause is lifted first: the garage must not start silent.
+    /// </summary>
+    static void LoadGarage()
+    {
+        Sm?.SetScreen(S.Loading, true);
+        Gm?.SetPausedState(false);
+        Gm?.SetMutedState(false);
+        SceneManager.LoadScene(Scenes.GameBoot.MenuSceneIndex);
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>
+    /// A map button: the level is cleaned up first (traffic despawned, vehicles reset), so the old map's cars
+    /// do not stay behind when the other map fills its traffic.
+    /// </summary>
+    static void StartGameMap(int map)
+    {
+        if (Gm is not { } gm) return;
+        gm.CleanupLevel();
+        gm.InterstitialWanted = true;
+        gm.SetMap(map);
+        GameServices.Vehicles?.LoadSavedVehicleSelection();
+        gm.EnterGame();
+    }
+
+    static void SelectControls(SettingsStore.ControlMethods method)
+    {
+        Gm?.SetControlMethod(method);
+        if (SaveDataManager.Instance is { } save)
+        {
+            save.PlayerAnalytics.HasSelectedControls = true;
+            save.PlayerSettings.ControlMethod = method;
+            save.SaveData();
+        }
+        Sm?.SetScreen(S.Ingame, true);
+        GameServices.Input?.SetCalibrationAngle();
+        Gm?.SetPausedState(false);
+    }
+
+    static void ChangeControls()
+    {
+        var input = Input.InputManager.Instance;
+        if (input is { IsControllerActive: true })
+        {
+            Input.InputManager.Services.DisplayToast(ControllerControlsToast);
+            if (input.MainController?.RefName.Contains("keyboard", StringComparison.Ordinal) == true) input.ShowKeyboardControlHelpPopup();
+            return;
+        }
+        Sm?.SetScreen(S.ControlSelectAdvanced, true);
+    }
+
+    /// <summary>A siren button: the next sound on a vehicle with a siren; off and a message on one without.</summary>
+    void CycleSiren(VehicleManager.SirenTypes type, ButtonType next)
+    {
+        var vm = VehicleManager.Instance;
+        if (vm != null && vm.HasActiveVehicleGotSiren())
+        {
+            vm.ChangeSirenType(type);
+            ButtonActionType = next;
+            return;
+        }
+        vm?.ChangeSirenType(VehicleManager.SirenTypes.None);
+        MessagePopupManager.Instance?.ShowMessage(NoSirenTitle, NoSirenBody);
+        ButtonActionType = ButtonType.ToggleSirenOff;
+    }
+}

@@ -1,0 +1,33 @@
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Engine.Ui;
+using MotoPolice.Game.CrossPromotion;
+
+namespace MotoPolice.Game.Ui;
+
+/// <summary>One navigable entry of a screen: a button, or a house-advert tile.</summary>
+public sealed class ScreenButtons
+{
+    public UiSprite? ButtonSprite;
+    public ButtonHandler? ButtonEvent;
+    public UiTexture? IASTexture;
+    public IASHandlerBase? IASHandler;
+    /// <summary>The widget's own colour, remembered when the highlight handler is created.</summary>
+    public Color DefaultColor = Color.White;
+    /// <summary>The outline drawn round the entry while it is highlighted.</summary>
+    public HighlightFrame? Frame;
+
+    /// <summary>A tile whose advert has no picture yet: nothing to see, so navigation passes over it.</summary>
+    public bool IsEmptyTile => ButtonSprite == null && IASTexture != null && IASTexture.Texture == null;
+
+    /// <summary>Can take the highlight now: shown, interactable, and not an empty tile.</summary>
+    public bool IsSelectable
+    {
+        get
+        {
+            if (IsEmptyTile || ButtonEvent is { Navigable: false }) return false;
+            var owner = ButtonEvent?.Owner ?? ButtonSprite?.Owner ?? IASTexture?.Owner;
+            if (owner == null || owner.IsDestroyed || !owner.ActiveInHierarchy) return false;
+            return ButtonEvent == null || ButtonEvent.IsInteractable;
+        }
+    }
+}

@@ -1,0 +1,180 @@
+using MotoPolice.Engine;
+using MotoPolice.Engine.Audio;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Scenes;
+using MotoPolice.Game.Tests.Spine;
+using MotoPolice.Game.Ui;
+using MotoPolice.Game.Vehicles;
+using B = MotoPolice.Game.Ui.ButtonHandler.ButtonType;
+using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Tests.Buttons;
+
+/// <summary>The dispatcher's actions on the real game scene, from the vehicle screen a level entry ends on.</summary>
+public class ButtonDispatchTests : NavigationRig
+{
+    void StartGame(int map = 0)
+    {
+        GameServices.Ads = Ads;
+        GameBoot.Start("game", map);
+        RunUntilEntered();
+    }
+
+    static ButtonHandler Fire(B action)
+    {
+        var h = new SceneObject("Probe " + action).AddComponent<ButtonHandler>();
+        h.ButtonActionType = action;
+        h.CallEvent();
+        Frames(1);
+        return h;
+    }
+
+    [Theory]
+    [InlineData(B.PauseGame, S.Pause, true)]
+    [InlineData(B.UnPauseGame, S.Ingame, false)]
+    [InlineData(B.ShowBikeSelect, S.BikeSelect, true)]
+    [InlineData(B.GoLevelSelect, S.LevelSelect, true)]
+    [InlineData(B.ChangeControls, S.ControlSelectAdvanced, true)]
+    [InlineData(B.SelectTiltControls, S.Ingame, false)]
+    [InlineData(B.SelectBike2, S.Ingame, false)]
+    public void Screen_actions_show_their_screen_on_top_and_set_the_pause(B action, S screen, bool paused)
+    {
+        StartGame();
+        Fire(action);
+        Assert.True(ScreenManager.Instance!.IsScreenTopmost(screen));
+        Assert.True(ScreenManager.Instance.IsScreenActive(screen));
+        Assert.Equal(paused, GameManager.Instance!.IsPaused);
+        if (action == B.SelectBike2) Assert.Equal(1, VehicleManager.Instance!.ActiveVehicleId);
+        if (action == B.SelectTiltControls)
+        {
+            Assert.Equal(SettingsStore.ControlMethods.Tilt, SaveDataManager.Instance!.PlayerSettings.ControlMethod);
+            Assert.True(SaveDataManager.Instance.PlayerAnalytics.HasSelectedControls);
+        }
+    }
+
+    [Theory]
+    [InlineData(B.OpenGarage)]
+    [InlineData(B.GoMainMenu)]
+    public void Leaving_for_the_garage_from_the_pause_screen_unmutes_and_runs_time(B action)
+    {
+        StartGame();
+        Fire(B.PauseGame);
+        Assert.True(AudioEngine.Mixer.GetFloat("MasterVolume", out float muted) && muted < -40f);
+        Fire(action);
+        Assert.Equal(GameBoot.MenuSceneIndex, SceneManager.ActiveSceneIndex);
+        Frames(1);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(AudioEngine.Mixer.GetFloat("MasterVolume", out float db));
+        Assert.Equal(0f, db);
+    }
+
+    /// <summary>Cars on the active map's lanes, and car objects the traffic manager keeps.</summary>
+    static (int onLanes, int objects) TrafficCars()
+    {
+        var t = MotoPolice.Game.Traffic.TrafficLaneManager.Instance!;
+        int onLanes = 0;
+        foreach (var road in t.ActiveMapTrafficData!.RoadData)
+            foreach (var lane in road.Lanes) onLanes += lane.ActiveAIVehicles.Count;
+        return (onLanes, t.CarObjects.Count);
+    }
+
+    [Fact]
+    public void A_map_button_cleans_the_level_up_so_only_the_new_maps_cars_are_left()
+    {
+        StartGame(0);
+        var (mapZeroCars, _) = TrafficCars();
+        Assert.True(mapZeroCars is > 0 and < 300);
+        Fire(B.StartGameMap2);
+        RunUntilEntered();
+        Assert.Equal(1, GameManager.Instance!.ActiveMapID);
+        Assert.Equal((300, 300), TrafficCars());
+        Assert.Equal(300, GameServices.Traffic!.TotalAIVehicles);
+    }
+
+    [Fact]
+    public void A_siren_button_cycles_stinger_wail_yelp_off_and_round_again_on_a_police_bike()
+    {
+        StartGame();
+        Fire(B.SelectBike1);
+        var vm = VehicleManager.Instance!;
+        Assert.True(vm.HasActiveVehicleGotSiren());
+        var h = new SceneObject("Siren").AddComponent<ButtonHandler>();
+        h.ButtonActionType = B.ToggleSirenStinger;
+        var seen = new List<VehicleManager.SirenTypes>();
+        for (int i = 0; i < 5; i++)
+        {
+            h.CallEvent();
+            seen.Add(vm.GetActiveVehicle()!.ActiveSirenType);
+        }
+        Assert.Equal(new[] { VehicleManager.SirenTypes.Stinger, VehicleManager.SirenTypes.Wail, VehicleManager.SirenTypes.Yelp,
+            VehicleManager.SirenTypes.None, VehicleManager.SirenTypes.Stinger }, seen);
+        Assert.Equal(B.ToggleSirenWail, h.ButtonActionType);
+    }
+
+    [Fact]
+    public void Popup_map_and_backscreen_buttons_reach_their_managers()
+    {
+        StartGame();
+        var popup = MessagePopupManager.Instance!;
+        bool yes = false;
+        popup.ShowMessage("Q", "?", () => yes = true, () => { });
+        Fire(B.PopupMessageYesButton);
+        Assert.True(yes);
+        Assert.False(popup.IsOpen);
+
+        Fire(B.ShowAboutDialog);
+        Assert.True(popup.IsOpen);
+        Assert.Equal(ButtonHandler.AboutTitle, popup.TitleText);
+        Fire(B.PopupMessageNoButton);
+
+        GameManager.Instance!.SetBackscreenState(true);
+        Assert.True(ScreenManager.Instance!.IsScreenTopmost(S.Backscreen));
+        Fire(B.BackscreenResume);
+        Assert.False(GameManager.Instance.IsBackscreenOpen);
+    }
+
+    [Theory]
+    [InlineData(B.NextCameraAngle, false, true, 1)]
+    [InlineData(B.NextCameraAngle, false, false, 0)]
+    [InlineData(B.FlipVehicle, false, true, 1)]
+    [InlineData(B.FlipVehicle, true, true, 0)]
+    [InlineData(B.RestartMission, false, true, 1)]
+    [InlineData(B.RestartMission, true, true, 0)]
+    [InlineData(B.ResetVehiclePosition, false, true, 0)]
+    [InlineData(B.SceneAction, false, true, 0)]
+    public void Haptic_feedback_follows_most_actions_but_not_a_checkpoint_move_a_restart_or_an_unknown_action(
+        B action, bool inMission, bool wanted, int haptics)
+    {
+        var platform = new FakePlatform();
+        GameServices.Platform = platform;
+        GameServices.Missions = new FakeMissions { inMission = inMission };
+        var h = new SceneObject("Probe").AddComponent<ButtonHandler>();
+        h.ButtonActionType = action;
+        h.DoHapticFeedback = wanted;
+        h.CallEvent();
+        Assert.Equal(haptics, platform.Haptics);
+        bool unknown = action is B.ResetVehiclePosition or B.SceneAction;
+        Assert.Equal(unknown, Logged.Exists(l => l.Message == ButtonHandler.UnknownActionLine));
+    }
+
+    [Fact]
+    public void An_update_while_pressed_button_fires_each_frame_while_held_and_stops_when_released_or_hidden()
+    {
+        int fired = 0;
+        var button = MotoPolice.Engine.Ui.UiFactory.Button(MotoPolice.Engine.Ui.UiFactory.Root().Transform, "Hold", new System.Numerics.Vector2(100, 50));
+        ButtonHandler.Attach(button, B.SceneAction, () => fired++, ButtonHandler.EventType.OnUpdateWhilePressed);
+        button.Press(true);
+        Frames(3);
+        Assert.Equal(3, fired);
+        button.Owner.SetActive(false);
+        button.Owner.SetActive(true);
+        Frames(2);
+        Assert.Equal(3, fired);
+        button.Press(true);
+        Frames(1);
+        button.Press(false);
+        Frames(2);
+        Assert.Equal(4, fired);
+    }
+}
