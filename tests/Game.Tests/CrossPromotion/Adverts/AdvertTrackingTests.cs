@@ -58,7 +58,13 @@ public class AdvertTrackingTests(AdvertServerFixture server) : IClassFixture<Adv
         long? opened = null;
         Browser.Opening += _ => opened = Stopwatch.GetTimestamp();
         tile.selfButton!.Click();
-        world.FrameUntil(() => opened != null);
+        // Frames paced at real time: the link may go after 2 s of game time without an answer, and a loaded
+        // machine must not turn that into a few milliseconds of real time for the server to answer in.
+        for (int n = 0; opened == null && n < 600; n++)
+        {
+            world.Frame();
+            Thread.Sleep(16);
+        }
         Assert.True(server.Host.FirstHitTicks(world.Prefix + "/click/1/11") < opened);
     }
 
