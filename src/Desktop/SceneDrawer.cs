@@ -300,6 +300,16 @@ internal sealed class SceneDrawer
             GpuMesh.For(r.Mesh);
             uploadWatch.Stop();
         }
+        var preload = GameRuntime.Current.Rendering.Preload;
+        while (preload.Count > 0 && uploadWatch.Elapsed.TotalMilliseconds < UploadBudgetMs)
+        {
+            var m = preload[^1];
+            preload.RemoveAt(preload.Count - 1);
+            if (m.TriangleCount == 0 || GpuMesh.IsUploaded(m)) continue;
+            uploadWatch.Start();
+            GpuMesh.For(m);
+            uploadWatch.Stop();
+        }
     }
 
     unsafe void DrawOne(MeshRenderer r, Matrix4x4 model, float scale, float limit)

@@ -23,9 +23,16 @@ public sealed class RenderState
     /// <summary>Meshes nothing draws any more (a map that was unloaded): the backend frees their uploaded copies.</summary>
     public List<Mesh> RetiredMeshes { get; } = new();
 
+    /// <summary>
+    /// Meshes no renderer draws yet that will be swapped in later (the other level of detail): the backend
+    /// uploads them with time to spare, so the swap does not wait and their CPU copies can go.
+    /// </summary>
+    public List<Mesh> Preload { get; } = new();
+
     /// <summary>Hands a mesh back: the backend frees its uploaded copy before the next frame is drawn.</summary>
     public void Retire(Mesh mesh)
     {
         if (mesh.BackendHandle != null) RetiredMeshes.Add(mesh);
+        else Preload.Remove(mesh);
     }
 }

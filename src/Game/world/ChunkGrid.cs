@@ -21,6 +21,13 @@ public sealed class ChunkGrid
     public readonly float Min, ChunkSize;
     public readonly int Count;
     readonly Dictionary<int, List<MeshBuilder>> builders = new();
+    readonly Dictionary<MeshBuilder, MeshBuilder> twins = new();
+
+    /// <summary>
+    /// The low-detail version of each finished mesh that has one (filled by Finish): the same things with
+    /// their small detail left out, drawn in place of the mesh when the camera is far from it.
+    /// </summary>
+    public readonly Dictionary<Mesh, Mesh> FarVersions = new();
 
     public ChunkGrid(float min, float chunkSize, int count)
     {
@@ -45,6 +52,16 @@ public sealed class ChunkGrid
         return b;
     }
 
+    /// <summary>
+    /// The builder of the low-detail version of the mesh 'near' becomes; a twin has no more vertices than its
+    /// mesh, so it never needs splitting on its own.
+    /// </summary>
+    public MeshBuilder TwinOf(MeshBuilder near)
+    {
+        if (!twins.TryGetValue(near, out var twin)) twins[near] = twin = new MeshBuilder();
+        return twin;
+    }
+
     /// <summary>Finished meshes as (slot, chunk x, chunk z, mesh), in a fixed order.</summary>
     public List<(Slot slot, int cx, int cz, Mesh mesh)> Finish()
     {
@@ -58,11 +75,18 @@ public sealed class ChunkGrid
             foreach (var b in builders[key])
             {
                 if (b.VertexCount == 0) continue;
-                result.Add(((Slot)slot, cx, cz, b.ToMesh($"{(Slot)slot} {cx},{cz}.{part++}")));
+                var mesh = b.ToMesh($"{(Slot)slot} {cx},{cz}.{part++}");
+                result.Add(((Slot)slot, cx, cz, mesh));
+                if (twins.TryGetValue(b, out var twin) && twin.VertexCount > 0)
+                {
+                    FarVersions[mesh] = twin.ToMesh(mesh.Name + " far");
+                    twin.Clear();
+                }
                 b.Clear();
             }
         }
         builders.Clear();
+        twins.Clear();
         return result;
     }
 }

@@ -47,7 +47,7 @@ public static partial class MapBuilder
         info.ChunksPerSide = mesher.ChunksPerSide;
         info.CellsPerChunk = mesher.CellsPerChunk;
         info.ChunkCount = mesher.ChunksPerSide * mesher.ChunksPerSide;
-        AddChunkObjects(info, layout, meshes, mesher.FarTerrain, root);
+        AddChunkObjects(info, layout, meshes, mesher.FarTerrain, mesher.FarVersions, root);
         AddWater(layout, root);
         AddOccluders(layout, root);
         AddColliders(info, layout, meshes, root);
@@ -107,10 +107,11 @@ public static partial class MapBuilder
     };
 
     static void AddChunkObjects(MapInfo info, MapLayout layout, List<(ChunkGrid.Slot slot, int cx, int cz, Mesh mesh)> meshes,
-        Dictionary<(int, int), Mesh> far, SceneObject root)
+        Dictionary<(int, int), Mesh> far, Dictionary<Mesh, Mesh> farVersions, SceneObject root)
     {
         var parent = new SceneObject("Chunks", root.Transform);
         var lod = parent.AddComponent<TerrainLod>();
+        var detail = parent.AddComponent<BuildingLod>();
         var materials = new Material[ChunkGrid.SlotCount];
         for (int i = 0; i < materials.Length; i++) materials[i] = new Material(Color.White, "World " + (ChunkGrid.Slot)i);
         float half = layout.Size * 0.5f;
@@ -132,6 +133,12 @@ public static partial class MapBuilder
                     lod.Add(r, mesh, farMesh, Vector3.Zero);
                 }
             }
+            farVersions.TryGetValue(mesh, out var plain);
+            if (plain != null)
+            {
+                plain.ReleaseAfterUpload = true;
+                detail.Add(r, mesh, plain, Vector3.Zero);
+            }
             info.MeshCount++;
             info.VertexCount += mesh.Vertices.Length;
             info.TriangleCount += mesh.Triangles.Length / 3;
@@ -142,19 +149,22 @@ public static partial class MapBuilder
             int sz = c.Z > half - GhostBand ? -1 : c.Z < -half + GhostBand ? 1 : 0;
             far.TryGetValue((cx, cz), out var ghostFar);
             if (slot != ChunkGrid.Slot.Terrain) ghostFar = null;
-            if (sx != 0) Ghost(parent, o, mesh, ghostFar, lod, materials[(int)slot], new Vector3(sx * layout.Size, 0, 0));
-            if (sz != 0) Ghost(parent, o, mesh, ghostFar, lod, materials[(int)slot], new Vector3(0, 0, sz * layout.Size));
-            if (sx != 0 && sz != 0) Ghost(parent, o, mesh, ghostFar, lod, materials[(int)slot], new Vector3(sx * layout.Size, 0, sz * layout.Size));
+            var m = materials[(int)slot];
+            if (sx != 0) Ghost(parent, o, mesh, ghostFar, plain, lod, detail, m, new Vector3(sx * layout.Size, 0, 0));
+            if (sz != 0) Ghost(parent, o, mesh, ghostFar, plain, lod, detail, m, new Vector3(0, 0, sz * layout.Size));
+            if (sx != 0 && sz != 0) Ghost(parent, o, mesh, ghostFar, plain, lod, detail, m, new Vector3(sx * layout.Size, 0, sz * layout.Size));
         }
     }
 
-    static void Ghost(SceneObject parent, SceneObject original, Mesh mesh, Mesh? farMesh, TerrainLod lod, Material material, Vector3 offset)
+    static void Ghost(SceneObject parent, SceneObject original, Mesh mesh, Mesh? farMesh, Mesh? plainMesh, TerrainLod lod,
+        BuildingLod detail, Material material, Vector3 offset)
     {
         var g = new SceneObject(original.Name + " beyond", parent.Transform) { Layer = original.Layer, Tag = original.Tag };
         g.Transform.Position = offset;
         var r = MeshRenderer.Attach(g, mesh, material);
         r.CastShadows = false;
         if (farMesh != null) lod.Add(r, mesh, farMesh, offset);
+        if (plainMesh != null) detail.Add(r, mesh, plainMesh, offset);
     }
 
     static void AddWater(MapLayout layout, SceneObject root)

@@ -42,6 +42,16 @@ public sealed class TerrainLod : Component
         count++;
     }
 
+    /// <summary>Hands both versions of every ground mesh back to the renderer (the map is being unloaded).</summary>
+    public void RetireMeshes(RenderState rendering, HashSet<Mesh> seen)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (seen.Add(near[i])) rendering.Retire(near[i]);
+            if (seen.Add(far[i])) rendering.Retire(far[i]);
+        }
+    }
+
     protected override void Update()
     {
         var cam = EngineCamera.Main;

@@ -85,6 +85,9 @@ public sealed class WorldLoader
         var seen = new HashSet<Mesh>();
         foreach (var r in b.root.GetComponentsInChildren<MeshRenderer>(true))
             if (r.Mesh != null && seen.Add(r.Mesh)) rendering.Retire(r.Mesh);
+        // The levels of detail not drawn at the moment are on the card too.
+        foreach (var lod in b.root.GetComponentsInChildren<TerrainLod>(true)) lod.RetireMeshes(rendering, seen);
+        foreach (var lod in b.root.GetComponentsInChildren<BuildingLod>(true)) lod.RetireMeshes(rendering, seen);
         SceneObject.Destroy(b.root);
     }
 }

@@ -11,7 +11,10 @@ public sealed partial class WorldMesher
         foreach (var s in map.Boxes)
         {
             var slot = s.Layer == "Buildings" ? ChunkGrid.Slot.Buildings : ChunkGrid.Slot.Pavement;
-            grid.For(slot, s.Center.X, s.Center.Z, 24).AddBox(s.Center, s.Size, Rotations.Euler(0, s.Yaw, 0), s.Color);
+            var b = grid.For(slot, s.Center.X, s.Center.Z, 24);
+            b.AddBox(s.Center, s.Size, Rotations.Euler(0, s.Yaw, 0), s.Color);
+            // Walls and sheds stay in the far version of their chunk: a box is as cheap as it gets.
+            if (slot == ChunkGrid.Slot.Buildings) grid.TwinOf(b).AddBox(s.Center, s.Size, Rotations.Euler(0, s.Yaw, 0), s.Color);
         }
     }
 
@@ -21,6 +24,7 @@ public sealed partial class WorldMesher
         {
             var b = grid.For(ChunkGrid.Slot.Buildings, bs.Base.X, bs.Base.Z, 2000);
             Building(b, bs);
+            FarBuilding(grid.TwinOf(b), bs);
         }
     }
 
@@ -64,6 +68,34 @@ public sealed partial class WorldMesher
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A building as seen from far off: its walls, roof and roof box, without the shop front and window rows.
+    /// The walls take the tone the window rows give the facade from a distance (wall and glass mixed by the
+    /// share of the facade the glass covers), so the switch from the detailed version hardly shows.
+    /// </summary>
+    static void FarBuilding(MeshBuilder b, BuildingPlan s)
+    {
+        var rot = Rotations.Euler(0, s.Yaw, 0);
+        Vector3 h = s.Size * 0.5f;
+        Vector3 W(float x, float y, float z) => s.Base + Vector3.Transform(new Vector3(x, y, z), rot);
+        b.AddBox(s.Base + Vector3.Transform(new Vector3(0, h.Y - 0.25f, 0), rot), new Vector3(s.Size.X, s.Size.Y + 0.5f, s.Size.Z), rot,
+            Color.Lerp(s.Wall, s.Window, GlassShare(s)));
+        b.AddBox(W(0, s.Size.Y + 0.35f, 0), new Vector3(s.Size.X + 0.4f, 0.7f, s.Size.Z + 0.4f), rot, s.Roof);
+        if (s.Floors >= 6 && s.Size.X > 10f && s.Size.Z > 10f)
+            b.AddBox(W(s.Size.X * 0.15f, s.Size.Y + 2f, -s.Size.Z * 0.1f), new Vector3(s.Size.X * 0.3f, 2.6f, s.Size.Z * 0.3f), rot, s.Roof * 1.15f);
+    }
+
+    /// <summary>The share of a building's facades that Building covers with glass (0 to 1).</summary>
+    internal static float GlassShare(BuildingPlan s)
+    {
+        if (s.Floors <= 1 || s.Size.Y <= 0f) return 0f;
+        // Each upper floor has a 1.6 m band of glass in its 3.2 m; towers run it across the facade, houses
+        // break it into windows over 56 % of the width.
+        float across = s.Floors > 8 ? 0.9f : 0.56f * 0.9f;
+        float glassHeight = (s.Floors - 1) * 1.6f;
+        return Math.Clamp(across * glassHeight / s.Size.Y, 0f, 1f);
     }
 
     void AddTrees()
@@ -121,10 +153,15 @@ public sealed partial class WorldMesher
             var tl = P(-hw, r.Height, r.Length); var tr = P(hw, r.Height, r.Length);
             var fwd = Vector3.Transform(Vector3.UnitZ, rot);
             var right = Vector3.Transform(Vector3.UnitX, rot);
-            Shapes.Quad(b, fl, tl, tr, fr, Vector3.UnitY - fwd * (r.Height / r.Length), top);
-            Shapes.Quad(b, bl, tl, tr, br, fwd, side);
-            Shapes.Triangle(b, fl, bl, tl, -right, side);
-            Shapes.Triangle(b, fr, br, tr, right, side);
+            // The ramp's body stays in the far version of its chunk, its chevrons do not.
+            var twin = grid.TwinOf(b);
+            foreach (var m in new[] { b, twin })
+            {
+                Shapes.Quad(m, fl, tl, tr, fr, Vector3.UnitY - fwd * (r.Height / r.Length), top);
+                Shapes.Quad(m, bl, tl, tr, br, fwd, side);
+                Shapes.Triangle(m, fl, bl, tl, -right, side);
+                Shapes.Triangle(m, fr, br, tr, right, side);
+            }
             // Chevrons on the slope show which way to ride.
             var paint = new Color(0.95f, 0.85f, 0.15f);
             for (int k = 1; k < 4; k++)

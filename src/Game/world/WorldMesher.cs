@@ -24,6 +24,8 @@ public sealed partial class WorldMesher
     public int CellsPerChunk { get; }
     /// <summary>The half-resolution ground of each chunk, drawn when the camera is far from it.</summary>
     public readonly Dictionary<(int cx, int cz), Mesh> FarTerrain = new();
+    /// <summary>The plain far version of each building mesh (filled by Build).</summary>
+    public Dictionary<Mesh, Mesh> FarVersions => grid.FarVersions;
     public float ChunkSize => grid.ChunkSize;
     public int ChunksPerSide => grid.Count;
 
