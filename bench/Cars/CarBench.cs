@@ -9,8 +9,10 @@ using MotoPolice.Game.Vehicles;
 namespace MotoPolice.Bench.Cars;
 
 /// <summary>
-/// The game scene on map 1 (300 AI cars) with the police sedan driven by a script (throttle, weaving,
-/// handbrake slides that lay skid marks): simulation milliseconds and bytes allocated per frame.
+/// The game scene on map 1 (300 AI cars) with the police sedan driven through the controller input along the
+/// traffic lanes (<see cref="LaneDriver"/>: junction turns, handbrake slides that lay skid marks, backing out when
+/// stuck): simulation milliseconds and bytes allocated per frame, and how far and fast the car went, so the
+/// figures are those of a moving car. MOTOPOLICE_BENCH_TRACE=1 prints the car's pose twice a second.
 /// </summary>
 internal static class CarBench
 {
@@ -32,25 +34,33 @@ internal static class CarBench
             ScreenManager.Instance?.SetScreen(ScreenManager.ScreenType.Ingame, true);
             GameManager.Instance?.SetPausedState(false);
 
-            void Key(Key k, bool down) => device.Queue(new InputScript.Event(0, InputScript.EventKind.Key, 0, (int)k, down, default, ""));
-            Key(MotoPolice.Engine.Input.Key.W, true);
+            var traffic = GameServices.Traffic as Game.Traffic.TrafficLaneManager ?? Game.Traffic.TrafficLaneManager.Instance!;
+            var driver = new LaneDriver(device, traffic);
+            using var probe = Environment.GetEnvironmentVariable("MOTOPOLICE_ALLOC_PROBE") == "1" ? new AllocationProbe() : null;
+            if (probe != null) probe.Recording = true;
+            bool verbose = Environment.GetEnvironmentVariable("MOTOPOLICE_BENCH_TRACE") == "1";
             const int frames = 1800;
+            float topMph = 0f;
             var r = FrameTiming.Run(frames, i =>
             {
-                int phase = i % 300;
-                if (phase == 120) Key(MotoPolice.Engine.Input.Key.D, true);
-                if (phase == 150) { Key(MotoPolice.Engine.Input.Key.W, false); Key(MotoPolice.Engine.Input.Key.S, true); }
-                if (phase == 180) { Key(MotoPolice.Engine.Input.Key.S, false); Key(MotoPolice.Engine.Input.Key.D, false); Key(MotoPolice.Engine.Input.Key.W, true); }
-                if (phase == 240) Key(MotoPolice.Engine.Input.Key.A, true);
-                if (phase == 255) Key(MotoPolice.Engine.Input.Key.A, false);
+                if (VehicleManager.Instance?.GetActiveVehicle()?.CarScript is not VehicleHandler c) return;
+                driver.Drive(c, 1f / 60f);
+                float mph = c.GetSpeed() * 2.23694f;
+                if (i >= 300) topMph = MathF.Max(topMph, mph);
+                if (verbose && i % 30 == 0)
+                    Console.WriteLine($"  t={i / 60f:F1}s {mph:F1} mph gear {c.SelfVehicleController?.Gear} " +
+                                      $"at {c.Transform.Position} yaw {c.Transform.EulerAngles.Y:F0} stalls {driver.Stalls} slides {driver.Slides}");
             }, skip: 300);
+            probe?.Print();
             var car = VehicleManager.Instance?.GetActiveVehicle()?.CarScript as VehicleHandler;
-            int traffic = GameServices.Traffic?.TotalAIVehicles ?? 0;
-            Console.WriteLine($"game scene, map 1, police sedan driven by script ({frames} frames, {traffic} AI cars): " +
+            int cars = traffic.TotalAIVehicles;
+            Console.WriteLine($"game scene, map 1, police sedan driven by script ({frames} frames, {cars} AI cars): " +
                               $"median {r.MedianMs:F3} ms/frame, p99 {r.P99Ms:F3} ms, " +
                               $"{r.BytesPerFrame:F1} B allocated/frame; ratio of median to a 60 Hz frame {r.MedianMs / 16.667:F3}");
             Console.WriteLine($"  car at the end: {car?.GetSpeed() * 2.23694f:F1} mph, gear {car?.SelfVehicleController?.Gear}, " +
                               $"skid-mark quads in use {Skidmarks.Instance?.QuadsInUse}");
+            Console.WriteLine($"  the drive: {driver.Metres:F0} m in {frames / 60f:F0} s (average {driver.Metres / (frames / 60f) * 2.23694f:F1} mph, " +
+                              $"top {topMph:F1} mph), {driver.LanesDriven} lanes, {driver.Slides} handbrake slides, backed out {driver.Stalls} times");
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -29,20 +29,20 @@ public static class WindowBench
         (0, "spawn", 1000), (0, "crossing", 1000), (1, "spawn", 1000), (1, "crossing", 1000),
     };
 
-    // Agrees on the privacy screen a fresh data folder brings up, picks the first bike's "Ride" button (twice,
-    // in case the first screen came late) and rides on.
+    // With the keyboard, as a player without a mouse would: Enter shows the highlight and Enter again presses it,
+    // first "Continue" on the privacy screen a fresh data folder brings up, then the first vehicle's "Ride"; then
+    // full throttle.
     const string RideScript = """
-        # agree and continue, pick the police bike, then full throttle
-        140 pointer 820 535
-        141 mouse 0 down
-        143 mouse 0 up
-        150 pointer 495 535
-        151 mouse 0 down
-        153 mouse 0 up
-        200 mouse 0 down
-        202 mouse 0 up
-        203 pointer 640 100
-        160 key Up down
+        # continue past the privacy screen, ride the police bike, full throttle
+        140 key Enter down
+        141 key Enter up
+        150 key Enter down
+        151 key Enter up
+        200 key Enter down
+        201 key Enter up
+        210 key Enter down
+        211 key Enter up
+        260 key Up down
         """;
 
     public static void Run()

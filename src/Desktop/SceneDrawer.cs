@@ -63,16 +63,25 @@ internal sealed class SceneDrawer
     Vector3 camPos;
     Matrix4x4 toLocal;
 
+    /// <summary>A soft round spot (white, its alpha falling off from the middle): the picture of every particle.</summary>
+    Raylib_cs.Texture2D puff;
+
     public void Load()
     {
         plain.Load();
         textured.Load();
+        var img = Raylib.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        puff = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(puff, TextureFilter.Bilinear);
     }
 
     public void Unload()
     {
         plain.Unload();
         textured.Unload();
+        if (puff.Id != 0) Raylib.UnloadTexture(puff);
+        puff = default;
     }
 
     /// <param name="clearedToHorizon">The picture was just cleared to the horizon colour, the sky's lower half.</param>
@@ -172,7 +181,7 @@ internal sealed class SceneDrawer
             }
             Rlgl.EnableDepthMask();
         }
-        DrawParticles(camPos);
+        DrawParticles(c3, camPos);
         Raylib.EndMode3D();
         UploadAhead(list);
         DrawnLastFrame = drawn;
@@ -180,8 +189,11 @@ internal sealed class SceneDrawer
         CulledLastFrame = culled;
     }
 
-    /// <summary>Particles as small unlit cubes, batched by raylib; drawn after the opaque world without depth writes.</summary>
-    static void DrawParticles(Vector3 camPos)
+    /// <summary>
+    /// Particles as soft round spots facing the camera (smoke puffs, dust, sparks), batched by raylib; drawn after
+    /// the opaque world without depth writes.
+    /// </summary>
+    void DrawParticles(Camera3D view, Vector3 camPos)
     {
         var list = RenderList.Particles;
         if (list.Count == 0) return;
@@ -194,7 +206,8 @@ internal sealed class SceneDrawer
             {
                 ref readonly var p = ref alive[k];
                 if (Vector3.DistanceSquared(p.Position, camPos) > 250f * 250f) continue;
-                Raylib.DrawCube(FrameConvert.Point(p.Position), p.Size, p.Size, p.Size, FrameConvert.Color(p.Color));
+                if (puff.Id != 0) Raylib.DrawBillboard(view, puff, FrameConvert.Point(p.Position), p.Size * 1.4f, FrameConvert.Color(p.Color));
+                else Raylib.DrawCube(FrameConvert.Point(p.Position), p.Size, p.Size, p.Size, FrameConvert.Color(p.Color));
             }
         }
         Rlgl.DrawRenderBatchActive();

@@ -50,8 +50,10 @@ public sealed class IngameHud : Component
             SpeedLabel.Text = Number(speed);
         }
 
-        var bike = VehicleManager.Instance?.GetActiveVehicle()?.BikeScript;
-        int gear = bike?.CurrentGear ?? 1;
+        var active = VehicleManager.Instance?.GetActiveVehicle();
+        var bike = active?.BikeScript;
+        // A car's automatic gearbox shows its own gear (reverse as R), like the bike's.
+        int gear = bike?.CurrentGear ?? (active?.CarScript as VehicleHandler)?.SelfVehicleController?.Gear ?? 1;
         if (gear != shownGear && GearLabel != null)
         {
             shownGear = gear;

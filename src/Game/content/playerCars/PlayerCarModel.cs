@@ -164,10 +164,18 @@ public static class PlayerCarModel
             r.Visible = false;
             parts.SirenLamps.Insert(red ? 2 : parts.SirenLamps.Count, r);
         }
+        // The glow: a soft halo over each half of the bar, lit with its lamps, so the light spills red, then blue.
         var glow = new SceneObject("SirenGlow", bar);
-        glow.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
-        glow.Transform.LocalScale = new Vector3(1.7f, 0.45f, 0.7f);
-        MeshRenderer.Attach(glow, MeshBuilder.Sphere(0.5f), new Material(new Color(0.5f, 0.45f, 1f, 0.22f), "SirenGlow") { Unlit = true });
+        foreach (bool red in new[] { true, false })
+        {
+            var halo = new SceneObject(red ? "GlowRed" : "GlowBlue", glow.Transform);
+            halo.Transform.LocalPosition = new Vector3(red ? -0.32f : 0.32f, 0.17f, 0f);
+            halo.Transform.LocalScale = new Vector3(0.95f, 0.4f, 0.62f);
+            var c = red ? LampRed : LampBlue;
+            var r = MeshRenderer.Attach(halo, MeshBuilder.Sphere(0.5f), new Material(new Color(c.R, c.G, c.B, 0.28f), "SirenGlow") { Unlit = true });
+            r.Visible = false;
+            parts.SirenLamps.Insert(red ? parts.SirenLamps.Count / 2 : parts.SirenLamps.Count, r);
+        }
         glow.SetActive(false);
         parts.SirenGlow = glow;
     }

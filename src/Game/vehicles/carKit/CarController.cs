@@ -188,12 +188,17 @@ public sealed class CarController : Component
         if (throttle < 0f && Speed < 1f && Gear > 0) { Gear = -1; shiftTimer = s.ShiftTime; return; }
         if (throttle > 0f && Speed > -1f && Gear < 0) { Gear = 1; shiftTimer = s.ShiftTime; return; }
         if (Gear < 0 || shiftTimer > 0f) return;
-        if (EngineRpm > s.ShiftUpRpm && Gear < s.GearRatios.Length && throttle > 0f)
+        // Like an automatic: light throttle shifts up early and lets the revolutions fall further before shifting
+        // down, so a cruising car runs in a tall gear; a floored pedal holds each gear to ShiftUpRpm and kicks down.
+        float pedal = Math.Clamp(throttle, 0f, 1f);
+        float up = s.CruiseShiftUpRpm + (s.ShiftUpRpm - s.CruiseShiftUpRpm) * pedal;
+        float down = s.CruiseShiftDownRpm + (s.ShiftDownRpm - s.CruiseShiftDownRpm) * pedal;
+        if (EngineRpm > up && Gear < s.GearRatios.Length && throttle > 0f)
         {
             Gear++;
             shiftTimer = s.ShiftTime;
         }
-        else if (EngineRpm < s.ShiftDownRpm && Gear > 1)
+        else if (EngineRpm < down && Gear > 1)
         {
             Gear--;
             shiftTimer = s.ShiftTime;

@@ -35,6 +35,9 @@ public sealed record CarSpec
     public float RedlineRpm { get; init; } = 6800f;
     public float ShiftUpRpm { get; init; } = 6100f;
     public float ShiftDownRpm { get; init; } = 2700f;
+    /// <summary>The shift points at the lightest throttle; between them and the full-throttle ones the pedal blends.</summary>
+    public float CruiseShiftUpRpm { get; init; } = 3300f;
+    public float CruiseShiftDownRpm { get; init; } = 1500f;
     /// <summary>Forward gears, first to top.</summary>
     public float[] GearRatios { get; init; } = { 3.3f, 2.15f, 1.55f, 1.2f, 0.97f, 0.8f };
     public float ReverseRatio { get; init; } = 3.2f;
