@@ -23,8 +23,8 @@ internal static class VehicleCards
         bool police = IsPolice(v, name);
         if (v?.CarScript is VehicleHandler)
         {
-            var spec = v.Container?.GetComponent<CarController>()?.Spec;
-            var style = spec == PlayerCarFactory.SuvSpec ? PlayerCarModel.Style.Suv : PlayerCarModel.Style.Sedan;
+            var tuning = v.Container?.GetComponent<CarController>()?.Tuning;
+            var style = tuning == PlayerCarFactory.SuvTuning ? PlayerCarModel.Style.Suv : PlayerCarModel.Style.Sedan;
             return CarIcon.Paint(style, police);
         }
         return BikeIcon.Paint(index == 0 || police ? BikeModel.Style.Police : BikeModel.Style.Sport);

@@ -11,12 +11,12 @@ namespace MotoPolice.Game.Vehicles;
 /// <summary>
 /// Assembles a drivable player car: the model, its body and hull colliders, four wheel colliders, the car kit
 /// (controller, input, damage, sounds, tyre effects), the vehicle handler, water handling, nitro and, for a
-/// police car, the siren lamps and sources. The specs here are the cars' tuning: a rear-driven sedan that slides
+/// police car, the siren lamps and sources. The tuning values here: a rear-driven sedan that slides
 /// willingly under the handbrake and a heavier, softer four-wheel-drive SUV, both stable flat out.
 /// </summary>
 public static class PlayerCarFactory
 {
-    public static CarSpec SedanSpec { get; } = new()
+    public static CarTuning SedanTuning { get; } = new()
     {
         Mass = 1450f,
         CentreOfMass = new Vector3(0f, 0.3f, 0.1f),
@@ -24,7 +24,7 @@ public static class PlayerCarFactory
         WheelWidth = Content.Cars.CarKind.Sedan.WheelWidth,
     };
 
-    public static CarSpec SuvSpec { get; } = new()
+    public static CarTuning SuvTuning { get; } = new()
     {
         Mass = 2050f,
         CentreOfMass = new Vector3(0f, 0.42f, 0.05f),
@@ -40,7 +40,7 @@ public static class PlayerCarFactory
         ShiftDownRpm = 2400f,
         GearRatios = new[] { 3.6f, 2.2f, 1.5f, 1.15f, 0.9f, 0.76f },
         FinalDrive = 3.7f,
-        Drive = CarSpec.DriveAxle.All,
+        Drive = CarTuning.DriveAxle.All,
         FrontBrakeTorque = 2600f,
         RearBrakeTorque = 1700f,
         HandbrakeTorque = 7000f,
@@ -62,7 +62,7 @@ public static class PlayerCarFactory
     {
         var parts = PlayerCarModel.Build(displayName.Replace(' ', '_'), style, police);
         var kind = parts.Kind;
-        var spec = style == PlayerCarModel.Style.Suv ? SuvSpec : SedanSpec;
+        var tuning = style == PlayerCarModel.Style.Suv ? SuvTuning : SedanTuning;
         var root = parts.Root;
         root.SetActive(false);
         root.Tag = "Player";
@@ -71,7 +71,7 @@ public static class PlayerCarFactory
         root.Transform.SetPositionAndRotation(position, rotation);
 
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
+        body.Mass = tuning.Mass;
         body.Interpolation = Rigidbody.InterpolationMode.Interpolate;
         float midZ = (kind.BodyFront + kind.BodyRear) * 0.5f;
         var hull = root.AddComponent<BoxCollider>();
@@ -82,10 +82,10 @@ public static class PlayerCarFactory
         cabin.Center = new Vector3(0f, (kind.CabinTop + kind.BodyTop) * 0.5f, (kind.CabinFrontBottom + kind.CabinRearBottom) * 0.5f);
 
         var controller = root.AddComponent<CarController>();
-        controller.Spec = spec;
+        controller.Tuning = tuning;
         float x = kind.Width * 0.5f - kind.WheelWidth * 0.5f + 0.02f;
         // Each collider sits above its wheel by the half of the travel the resting car compresses.
-        float originY = spec.WheelRadius + spec.SuspensionDistance * 0.5f;
+        float originY = tuning.WheelRadius + tuning.SuspensionDistance * 0.5f;
         for (int i = 0; i < parts.Wheels.Count && i < 4; i++)
         {
             bool rear = i >= 2, left = i % 2 == 0;

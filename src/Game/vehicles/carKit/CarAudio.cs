@@ -30,7 +30,7 @@ public sealed class CarAudio : Component, ICarSirens
     {
         var c = Controller;
         if (c == null) return;
-        var s = c.Spec;
+        var s = c.Tuning;
         if (EngineSound != null)
         {
             float k = Math.Clamp((c.EngineRpm - s.IdleRpm) / MathF.Max(1f, s.RedlineRpm - s.IdleRpm), 0f, 1f);

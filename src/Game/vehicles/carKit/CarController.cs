@@ -9,12 +9,12 @@ namespace MotoPolice.Game.Vehicles;
 /// inputs its input component writes every frame. Every physics step it steers the front wheels (less lock the
 /// faster it goes), shifts the automatic gearbox, drives the driven axle from the torque curve, brakes every
 /// wheel, locks the rear wheels and loosens their side grip under the handbrake, and pushes the body with air
-/// drag and downforce. Build the car's object inactive, fill <see cref="Spec"/> and <see cref="Wheels"/>, then
+/// drag and downforce. Build the car's object inactive, fill <see cref="Tuning"/> and <see cref="Wheels"/>, then
 /// activate it.
 /// </summary>
 public sealed class CarController : Component
 {
-    public CarSpec Spec = new();
+    public CarTuning Tuning = new();
     public List<CarWheel> Wheels = new();
 
     /// <summary>Inputs, written every frame: steering −1..1, throttle −1..1 (negative reverses), brake and handbrake 0..1.</summary>
@@ -46,24 +46,24 @@ public sealed class CarController : Component
         body = GetComponent<Rigidbody>();
         if (body != null)
         {
-            body.Mass = Spec.Mass;
-            body.CenterOfMass = Spec.CentreOfMass;
-            body.AngularDrag = Spec.AngularDrag;
+            body.Mass = Tuning.Mass;
+            body.CenterOfMass = Tuning.CentreOfMass;
+            body.AngularDrag = Tuning.AngularDrag;
         }
         baseSideStiffness.Clear();
         foreach (var w in Wheels)
         {
             var c = w.Collider;
-            c.Radius = Spec.WheelRadius;
-            c.Mass = Spec.WheelMass;
-            c.SuspensionDistance = Spec.SuspensionDistance;
-            c.SuspensionSpring = new SuspensionSpring(Spec.Spring, Spec.Damper, 0.5f);
-            float grip = w.Rear ? Spec.RearGrip : Spec.FrontGrip;
+            c.Radius = Tuning.WheelRadius;
+            c.Mass = Tuning.WheelMass;
+            c.SuspensionDistance = Tuning.SuspensionDistance;
+            c.SuspensionSpring = new SuspensionSpring(Tuning.Spring, Tuning.Damper, 0.5f);
+            float grip = w.Rear ? Tuning.RearGrip : Tuning.FrontGrip;
             c.ForwardFriction = new WheelFrictionCurve(0.25f, 1f, 0.8f, 0.75f, grip);
             c.SidewaysFriction = new WheelFrictionCurve(0.18f, 1f, 0.6f, 0.8f, grip);
             baseSideStiffness.Add(grip);
         }
-        EngineRpm = Spec.IdleRpm;
+        EngineRpm = Tuning.IdleRpm;
     }
 
     /// <summary>Back to a car at rest: no input, first gear, idling engine, straight wheels, nothing on the wheels.</summary>
@@ -73,7 +73,7 @@ public sealed class CarController : Component
         steer = 0f;
         SteerAngle = 0f;
         Gear = 1;
-        EngineRpm = Spec.IdleRpm;
+        EngineRpm = Tuning.IdleRpm;
         EngineLoad = 0f;
         Speed = 0f;
         shiftTimer = 0f;
@@ -89,7 +89,7 @@ public sealed class CarController : Component
     {
         if (body == null) return;
         float dt = Time.FixedDeltaTime;
-        var s = Spec;
+        var s = Tuning;
         Vector3 forward = Transform.Forward;
         Vector3 velocity = body.Velocity;
         Speed = Vector3.Dot(velocity, forward);
@@ -158,13 +158,13 @@ public sealed class CarController : Component
     {
         if (body == null || grounded < 3) return;
         assist = hand > 0f ? 0f : MathF.Min(1f, assist + dt);
-        float k = Spec.YawAssist * assist * Math.Clamp((MathF.Abs(Speed) - 2f) / 6f, 0f, 1f);
+        float k = Tuning.YawAssist * assist * Math.Clamp((MathF.Abs(Speed) - 2f) / 6f, 0f, 1f);
         if (k <= 0f) return;
         Vector3 up = Transform.Up;
         float yawRate = Vector3.Dot(body.AngularVelocity, up);
-        float wanted = Speed * MathF.Tan(SteerAngle * Maths.Deg2Rad) / MathF.Max(0.5f, Spec.Wheelbase);
+        float wanted = Speed * MathF.Tan(SteerAngle * Maths.Deg2Rad) / MathF.Max(0.5f, Tuning.Wheelbase);
         // Never more turn than the tyres can carry at this speed (a = v·ω within the grip).
-        float most = 0.85f * MathF.Min(Spec.FrontGrip, Spec.RearGrip) * 9.81f / MathF.Max(1f, MathF.Abs(Speed));
+        float most = 0.85f * MathF.Min(Tuning.FrontGrip, Tuning.RearGrip) * 9.81f / MathF.Max(1f, MathF.Abs(Speed));
         wanted = Math.Clamp(wanted, -most, most);
         body.AddTorque(up * ((wanted - yawRate) * k), Rigidbody.ForceMode.Acceleration);
     }
@@ -182,7 +182,7 @@ public sealed class CarController : Component
 
     void Gearbox(float throttle, float dt)
     {
-        var s = Spec;
+        var s = Tuning;
         shiftTimer -= dt;
         // Reverse is taken from a near standstill with the throttle held back; forwards again the same way.
         if (throttle < 0f && Speed < 1f && Gear > 0) { Gear = -1; shiftTimer = s.ShiftTime; return; }
@@ -205,10 +205,10 @@ public sealed class CarController : Component
         }
     }
 
-    bool IsDriven(CarWheel w) => Spec.Drive switch
+    bool IsDriven(CarWheel w) => Tuning.Drive switch
     {
-        CarSpec.DriveAxle.Rear => w.Rear,
-        CarSpec.DriveAxle.Front => !w.Rear,
+        CarTuning.DriveAxle.Rear => w.Rear,
+        CarTuning.DriveAxle.Front => !w.Rear,
         _ => true,
     };
 
@@ -229,7 +229,7 @@ public sealed class CarController : Component
     /// <summary>Each axle's anti-roll bar: the more compressed side is held down less, the other pulled down more.</summary>
     void AntiRollBars()
     {
-        if (body == null || Spec.AntiRoll <= 0f) return;
+        if (body == null || Tuning.AntiRoll <= 0f) return;
         for (int a = 0; a < 2; a++)
         {
             CarWheel? left = null, right = null;
@@ -240,7 +240,7 @@ public sealed class CarController : Component
             }
             if (left == null || right == null) continue;
             float tl = Travel(left), tr = Travel(right);
-            float force = (tl - tr) * Spec.AntiRoll;
+            float force = (tl - tr) * Tuning.AntiRoll;
             Vector3 up = Transform.Up;
             if (left.Collider.IsGrounded) body.AddForceAtPosition(-up * force, left.Collider.Transform.Position);
             if (right.Collider.IsGrounded) body.AddForceAtPosition(up * force, right.Collider.Transform.Position);

@@ -124,7 +124,7 @@ public sealed class CarTireEffects : Component
             if (surface is { Marks: true } && marks != null)
             {
                 float intensity = Math.Clamp(0.35f + (slip - SkidSlip) * 0.08f, 0f, 1f) * surface.MarkStrength;
-                st.LastMark = marks.AddSkidMark(hit.Point, hit.Normal, intensity, st.LastMark, c.Spec.WheelWidth);
+                st.LastMark = marks.AddSkidMark(hit.Point, hit.Normal, intensity, st.LastMark, c.Tuning.WheelWidth);
             }
             else st.LastMark = -1;
             smoke = true;

@@ -7,7 +7,7 @@ namespace MotoPolice.Game.Vehicles;
 /// steering. A definition shared by every copy of a car; the controller and the tyre effects act on it.
 /// Units are metres, kilograms, newtons, newton metres, seconds and revolutions per minute.
 /// </summary>
-public sealed record CarSpec
+public sealed record CarTuning
 {
     public float Mass { get; init; } = 1450f;
     /// <summary>Centre of mass in the car's frame (root on the ground under the middle): kept low so it never rolls over.</summary>
