@@ -38,7 +38,7 @@ sealed class FakeAdsSdk : IAdsSdk
     }
 
     public void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<RewardedInterstitialAd?, LoadAdError?> onLoaded) { }
-    public void OpenAdInspector(Action<AdInspectorError?> onResult) => OnWorker(() => onResult(null));
+    public void OpenAdInspector(Action<AdTestToolError?> onResult) => OnWorker(() => onResult(null));
     public void SetPartnerDataUseConsent(bool granted) => DataUse = granted;
     public void SetPartnerAppOptions(PartnerAppOptions options) => GdprConsentString = options.ConsentStrings[PartnerAppOptions.PrivacyFramework.GDPR];
     public void SetPartnerConsentMetaData(string key, bool value) { }

@@ -108,9 +108,9 @@ public sealed class DesktopAdsSdk : IAdsSdk
         }
     }
 
-    public void OpenAdInspector(Action<AdInspectorError?> onResult)
+    public void OpenAdInspector(Action<AdTestToolError?> onResult)
     {
-        DesktopAdInspector.Open(this);
+        DesktopAdTestPanel.Open(this);
         OnWorker(() => onResult(null));
     }
 

@@ -16,7 +16,7 @@ public interface IAdsSdk
     void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<RewardedInterstitialAd?, LoadAdError?> onLoaded);
 
     /// <summary>Opens the inspector; the callback gets null when it opened, else the reason it did not.</summary>
-    void OpenAdInspector(Action<AdInspectorError?> onResult);
+    void OpenAdInspector(Action<AdTestToolError?> onResult);
 
     /// <summary>First partner: a plain data-use consent flag.</summary>
     void SetPartnerDataUseConsent(bool granted);

@@ -1,9 +1,9 @@
 namespace MotoPolice.Game.Ads.Sdk;
 
 /// <summary>Why the ad inspector did not open.</summary>
-public sealed class AdInspectorError
+public sealed class AdTestToolError
 {
-    public AdInspectorError(int code, string message)
+    public AdTestToolError(int code, string message)
     {
         Code = code;
         Message = message;

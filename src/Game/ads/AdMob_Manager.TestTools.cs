@@ -28,7 +28,7 @@ public sealed partial class AdMob_Manager
         sdk.OpenAdInspector(error => q.Enqueue(() => AdInspectorAnswered(error)));
     }
 
-    static void AdInspectorAnswered(AdInspectorError? error)
+    static void AdInspectorAnswered(AdTestToolError? error)
     {
         if (error == null)
         {

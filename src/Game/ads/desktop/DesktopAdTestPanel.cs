@@ -10,13 +10,13 @@ namespace MotoPolice.Game.Ads.Desktop;
 /// The stand-in's ad inspector: a panel over the game with the four adapters and their state, the stand-in's
 /// settings, the request configuration and the latest ad requests. Escape, controller B or a click closes it.
 /// </summary>
-public sealed class DesktopAdInspector : Component
+public sealed class DesktopAdTestPanel : Component
 {
-    public const string ObjectName = "DesktopAdInspector";
+    public const string ObjectName = "DesktopAdTestPanel";
 
     sealed class RunState
     {
-        public DesktopAdInspector? View;
+        public DesktopAdTestPanel? View;
     }
 
     static RunState S => Runtime.Services.GetOrCreate<RunState>();
@@ -26,7 +26,7 @@ public sealed class DesktopAdInspector : Component
     string[] lines = Array.Empty<string>();
 
     public bool IsOpen { get; private set; }
-    public static DesktopAdInspector? Current => S.View;
+    public static DesktopAdTestPanel? Current => S.View;
 
     public static void Open(DesktopAdsSdk sdk)
     {
@@ -35,7 +35,7 @@ public sealed class DesktopAdInspector : Component
         {
             var obj = new SceneObject(ObjectName);
             obj.KeepAcrossSceneLoads();
-            view = obj.AddComponent<DesktopAdInspector>();
+            view = obj.AddComponent<DesktopAdTestPanel>();
             S.View = view;
         }
         view.sdk = sdk;
