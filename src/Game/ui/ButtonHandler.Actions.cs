@@ -169,9 +169,18 @@ public sealed partial class ButtonHandler
     /// A map button: the level is cleaned up first (traffic despawned, vehicles reset), so the old map's cars
     /// do not stay behind when the other map fills its traffic.
     /// </summary>
+    /// <summary>The title and text when the second map has not been bought in the garage yet.</summary>
+    public const string MapLockedTitle = "Harbour City is locked", MapLockedText = "Buy it in the garage for 500,000.";
+
     static void StartGameMap(int map)
     {
         if (Gm is not { } gm) return;
+        // The second map is bought in the garage; the game's map choice does not hand it out for free.
+        if (map == 1 && SaveDataManager.Instance?.PlayerAnalytics is { mapPurchased: false, UnlockedAll: false })
+        {
+            MessagePopupManager.Instance?.ShowMessage(MapLockedTitle, MapLockedText);
+            return;
+        }
         gm.CleanupLevel();
         gm.InterstitialWanted = true;
         gm.SetMap(map);

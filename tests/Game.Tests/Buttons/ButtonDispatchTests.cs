@@ -85,6 +85,13 @@ public class ButtonDispatchTests : NavigationRig
         StartGame(0);
         var (mapZeroCars, _) = TrafficCars();
         Assert.True(mapZeroCars is > 0 and < 300);
+        // Not bought yet: the second map stays locked and the level is left as it was.
+        Fire(B.StartGameMap2);
+        Assert.Equal(0, GameManager.Instance!.ActiveMapID);
+        Assert.True(MessagePopupManager.Instance!.IsOpen);
+        Assert.Equal(ButtonHandler.MapLockedTitle, MessagePopupManager.Instance.TitleText);
+        MessagePopupManager.Instance.OnYesClick();
+        SaveDataManager.Instance!.PlayerAnalytics.mapPurchased = true;
         Fire(B.StartGameMap2);
         RunUntilEntered();
         Assert.Equal(1, GameManager.Instance!.ActiveMapID);
