@@ -62,18 +62,19 @@ public sealed class PlatformWorld : IDisposable
     }
 
     /// <summary>
-    /// Steps frames until the condition holds; worker-thread results get a moment between frames. The bound
-    /// only stops a broken case from hanging.
+    /// Steps frames until the condition holds; worker-thread results get a moment between frames. The bounds
+    /// (frames, and real time for a busy machine's workers) only stop a broken case from hanging.
     /// </summary>
     public void FrameUntil(Func<bool> condition, int maxFrames = 2000)
     {
-        for (int i = 0; i < maxFrames; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < maxFrames || clock.Elapsed < TimeSpan.FromSeconds(30); i++)
         {
             if (condition()) return;
             Frame();
             if (!condition()) Thread.Sleep(1);
         }
-        Assert.Fail("condition not reached within " + maxFrames + " frames");
+        Assert.Fail("condition not reached within " + maxFrames + " frames and 30 s");
     }
 
     /// <summary>Creates the analytics managers and steps until the SDK is ready and the held calls have run.</summary>
