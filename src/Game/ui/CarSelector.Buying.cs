@@ -5,18 +5,24 @@ namespace MotoPolice.Game.Ui;
 
 public sealed partial class CarSelector
 {
+    /// <summary>Takes the price from the money; without enough money the not-enough-money panel shows and nothing changes.</summary>
+    bool TryPay(SaveDataManager save, int price)
+    {
+        if (save.PlayerAnalytics.PlayerMoney < price)
+        {
+            Menu?.NotEnoughMoneyScreen();
+            return false;
+        }
+        save.AddMoney(-price);
+        return true;
+    }
+
     /// <summary>Buys the shown vehicle with money; without enough money the not-enough-money panel shows and nothing changes.</summary>
     public void UnlockCar()
     {
         var info = Info;
         var save = Save;
-        if (info == null || save == null) return;
-        if (save.PlayerAnalytics.PlayerMoney < info.price)
-        {
-            Menu?.NotEnoughMoneyScreen();
-            return;
-        }
-        save.AddMoney(-info.price);
+        if (info == null || save == null || !TryPay(save, info.price)) return;
         info.unlocked = true;
         GameStorage.SetCar(currentCar);
         GameStorage.SetVehicleUnlock(info.Owner.Name, 1);
@@ -32,13 +38,7 @@ public sealed partial class CarSelector
     {
         var info = Info;
         var save = Save;
-        if (info == null || save == null) return;
-        if (save.PlayerAnalytics.PlayerMoney < info.policePrice)
-        {
-            Menu?.NotEnoughMoneyScreen();
-            return;
-        }
-        save.AddMoney(-info.policePrice);
+        if (info == null || save == null || !TryPay(save, info.policePrice)) return;
         info.unlockedPolice = true;
         GameStorage.SetVehicleUnlock(info.Owner.Name, 2);
         CommitStorage();

@@ -104,9 +104,7 @@ public sealed partial class CarSelector : Component
             GameStorage.SetCar(currentCar);
             SetDriveInteractable(true);
             lockPanel?.SetActive(false);
-            // A vehicle without a police version of its own (a police car is one already) shows no police buttons.
-            if (info.policePrice <= 0) return;
-            if (StoredUnlock(info) == 2 || UnlockedAll) selectPoliceBtn?.SetActive(true);
+            if (StoredUnlock(info) == 2 || UnlockedAll) { if (info.policePrice > 0) selectPoliceBtn?.SetActive(true); }
             else ShowBuyPolice(info);
             return;
         }
@@ -136,6 +134,8 @@ public sealed partial class CarSelector : Component
 
     void ShowBuyPolice(CarInfo info)
     {
+        // A vehicle without a police version of its own (a police car is one already) shows no police buttons.
+        if (info.policePrice <= 0) return;
         buyPoliceBtn?.SetActive(true);
         SetText(policePriceLabel, PoliceUpgradeText(info.policePrice));
     }

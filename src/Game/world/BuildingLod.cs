@@ -23,6 +23,8 @@ public sealed class BuildingLod : Component
     Vector4[] footprints = new Vector4[64];
     int count, cursor;
     bool settled;
+    // Meshes already listed: the copies beyond the wrap share them, and each is preloaded once.
+    readonly HashSet<Mesh> listed = new();
 
     public int Count => count;
     public int FarCount { get; private set; }
@@ -38,7 +40,7 @@ public sealed class BuildingLod : Component
             Array.Resize(ref footprints, count * 2);
         }
         Vector3 lo = nearMesh.BoundsCenter - nearMesh.BoundsExtents + offset, hi = nearMesh.BoundsCenter + nearMesh.BoundsExtents + offset;
-        if (!Array.Exists(near, m => m == nearMesh))
+        if (listed.Add(nearMesh))
         {
             // Whichever version is not drawn at first is uploaded ahead of its swap.
             Runtime.Current.Rendering.Preload.Add(nearMesh);

@@ -8,6 +8,17 @@ public class GarageUnlockTests : GarageRig
 {
     void ShowStreetBike() => Garage.MoveCar(true);
 
+    [Fact]
+    public void A_police_car_bought_offers_no_police_version_of_its_own()
+    {
+        StartMenu(money: 200_000);
+        for (int i = 0; i < 3; i++) Garage.MoveCar(true); // the Police Sedan
+        Garage.UnlockCar();
+        Assert.False(Garage.lockPanel!.ActiveSelf);
+        Assert.False(Garage.buyPoliceBtn!.ActiveSelf);
+        Assert.False(Garage.selectPoliceBtn!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(39_999, false)]
     [InlineData(40_000, true)]
