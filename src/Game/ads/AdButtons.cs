@@ -1,27 +1,19 @@
 using MotoPolice.Engine;
 using MotoPolice.Game.Game;
+using MotoPolice.Game.Platform;
 
 namespace MotoPolice.Game.Ads;
 
 /// <summary>
 /// Developer test buttons for adverts, cross-promotion and sharing. The advert calls go through the main-thread
-/// queue rather than straight to the ad manager.
+/// queue rather than straight to the ad manager; the share test goes through the scene's share manager, the
+/// same path as the game's other shares (its share overlay on the desktop).
 /// </summary>
 public sealed class AdButtons : Component
 {
     public const int SquareSize = 1, TallSize = 2;
-
-    /// <summary>The share prompt (message, subject, force the chooser, attach the icon); a log line until a scene plugs one in.</summary>
-    public static Action<string, string, bool, bool>? ShareHandler
-    {
-        get => Runtime.Services.GetOrCreate<RunState>().Share;
-        set => Runtime.Services.GetOrCreate<RunState>().Share = value;
-    }
-
-    sealed class RunState
-    {
-        public Action<string, string, bool, bool>? Share;
-    }
+    public const string ShareTestMessage = "Title of the share message!";
+    public const string ShareTestSubject = "This is the subject of the share message!";
 
     public void DoShowReward() => MainThread.Enqueue(() => AdMob_Manager.instance?.LoadRewardAd(true));
 
@@ -31,10 +23,11 @@ public sealed class AdButtons : Component
 
     public void DoRefreshTallIAS() => GameServices.Platform?.RefreshBanners(TallSize, true);
 
+    /// <summary>The share prompt with the system chooser forced and the game's icon attached.</summary>
     public void DoShareTest()
     {
-        const string message = "Title of the share message!", subject = "This is the subject of the share message!";
-        if (ShareHandler is { } share) share(message, subject, true, true);
-        else Log.Info("No share prompt in this build: \"" + message + "\" / \"" + subject + "\" not shared.");
+        if (ShareManager.instance is { IsDestroyed: false } share)
+            share.SharePrompt(ShareTestMessage, ShareTestSubject, forceChooseShareApp: true, shareAppIcon: true);
+        else Log.Warning("Share test: this scene has no share manager, nothing was shared.");
     }
 }

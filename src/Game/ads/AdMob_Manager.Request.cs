@@ -3,7 +3,7 @@ using MotoPolice.Game.Platform;
 
 namespace MotoPolice.Game.Ads;
 
-// Every load's request is built afresh, so a changed consent reaches the very next request.
+// Every load's request is built afresh from the stored consent, so a changed choice reaches the very next request.
 public sealed partial class AdMob_Manager
 {
     public const string NonPersonalisedExtra = "npa";

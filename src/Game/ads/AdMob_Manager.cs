@@ -34,7 +34,8 @@ public sealed partial class AdMob_Manager : Component, IAdService
 
     // State.
     public bool isAdMobInitialized { get; private set; }
-    public bool isGrantedPersonalisation { get; private set; }
+    /// <summary>The player's stored choice, read afresh each time: the consent popup may store it at any moment.</summary>
+    public bool isGrantedPersonalisation => AdPreferences.IsPersonalisationGranted;
     public bool isMatureUser { get; private set; }
     PlatformAdData? cachedPlatformDataRef;
 
@@ -91,7 +92,6 @@ public sealed partial class AdMob_Manager : Component, IAdService
             debugLogging = true;
             enableTestMode = true;
         }
-        isGrantedPersonalisation = AdPreferences.IsPersonalisationGranted;
         isMatureUser = AdPreferences.IsMatureUser;
         AdsReport.Register();
     }
@@ -229,11 +229,7 @@ public sealed partial class AdMob_Manager : Component, IAdService
     // ---- consent -------------------------------------------------------------------------------------------
 
     /// <summary>Stores the player's choice; the next ad request carries it.</summary>
-    public void SetPersonalisationGranted(bool isGranted)
-    {
-        isGrantedPersonalisation = isGranted;
-        AdPreferences.SetPersonalisationGranted(isGranted);
-    }
+    public void SetPersonalisationGranted(bool isGranted) => AdPreferences.SetPersonalisationGranted(isGranted);
 
     public bool IsPersonalisationGranted() => isGrantedPersonalisation;
 

@@ -6,14 +6,18 @@ using MotoPolice.Game.Persistence;
 namespace MotoPolice.Game.Ads;
 
 /// <summary>
-/// The menu scene's consent popup: shown at most once a run while no consent is stored, with a switch that writes
-/// the choice straight into storage. Consent counts as granted from the first start unless the player turns the
-/// switch off.
+/// The menu scene's consent popup. It comes up at most once a run while the player has not granted consent (a
+/// first start, or after declining), with its switch showing the stored choice (on when nothing is stored yet).
+/// Consent is stored only when the player answers: flipping the switch under "Manage Preferences", or
+/// "Continue", which keeps what the switch shows. Opening the garage never changes the stored choice.
 /// </summary>
 public sealed class GDRP_Screen : Component
 {
-    public const string AcceptText = "Awesome! Personalisation is currently enabled, this allow us to \n deliver relevant personalised content and improve the game!";
-    public const string DeclineText = "Oh no! Personalisation is currently disabled, content \n delivered to you won't be personalised; negatively affecting your experience!";
+    public const string AcceptText = "Awesome! Personalisation is currently enabled: this allows us to deliver relevant, personalised content and improve the game!";
+    public const string DeclineText = "Oh no! Personalisation is currently disabled: the content delivered to you won't be personalised, which makes your experience less relevant.";
+
+    public static readonly Color AcceptColor = new(0f, 1f, 0f, 1f);
+    public static readonly Color DeclineColor = new(1f, 0f, 0f, 1f);
 
     // Scene inputs.
     public SceneObject? gdprScreen;
@@ -26,22 +30,25 @@ public sealed class GDRP_Screen : Component
 
     protected override void Start()
     {
+        // Nothing stored yet shows the switch on; a stored decline shows it off.
+        bool shown = !AdPreferences.HasPersonalisationChoice || AdPreferences.IsPersonalisationGranted;
+        _toggle?.Set(shown, notify: false);
+        Restyle(shown);
+
         var save = SaveDataManager.Instance;
         if (!AdPreferences.IsPersonalisationGranted && save is { SameSession: false })
         {
             gdprScreen?.SetActive(true);
             save.SameSession = true;
         }
-        AdPreferences.SetPersonalisationGranted(true);
     }
 
-    /// <summary>The switch changed: colour, text and the stored consent follow it.</summary>
+    /// <summary>The switch changed: colour and text follow it, and the choice is stored.</summary>
     public void ChangePrefs()
     {
-        bool on = _toggle?.Value ?? true;
-        if (background != null) background.Color = on ? new Color(0f, 1f, 0f, 1f) : new Color(1f, 0f, 0f, 1f);
-        if (_prefText != null) _prefText.Text = on ? acceptPref : declinePref;
-        AdPreferences.SetPersonalisationGranted(on);
+        bool on = SwitchOn;
+        Restyle(on);
+        Store(on);
     }
 
     public void OpenClosePrefs()
@@ -49,6 +56,21 @@ public sealed class GDRP_Screen : Component
         if (prefsPanel != null) prefsPanel.SetActive(!prefsPanel.ActiveSelf);
     }
 
-    /// <summary>The close button; closing the popup itself is the button's binding in the scene.</summary>
-    public void CloseGdrp() { }
+    /// <summary>"Continue": the player answers with what the switch shows. Closing the popup is the button's binding in the scene.</summary>
+    public void CloseGdrp() => Store(SwitchOn);
+
+    bool SwitchOn => _toggle?.Value ?? true;
+
+    void Restyle(bool on)
+    {
+        if (background != null) background.Color = on ? AcceptColor : DeclineColor;
+        if (_prefText != null) _prefText.Text = on ? acceptPref : declinePref;
+    }
+
+    /// <summary>Through the ad manager when there is one, so its next request carries the choice.</summary>
+    static void Store(bool granted)
+    {
+        if (AdMob_Manager.instance is { IsDestroyed: false } ads) ads.SetPersonalisationGranted(granted);
+        else AdPreferences.SetPersonalisationGranted(granted);
+    }
 }

@@ -14,8 +14,8 @@ namespace MotoPolice.Game.Ads;
 /// </summary>
 public sealed class PersonalisationManager : Component
 {
-    public const string EnabledText = "Awesome! Personalisation is currently enabled, this allows us to deliver relavent personalised content and improve the game!";
-    public const string DisabledText = "Oh no! Personalisation is currently disabled, content delivered to you won't be personalised; negatively affecting your experience!";
+    public const string EnabledText = "Awesome! Personalisation is currently enabled: this allows us to deliver relevant, personalised content and improve the game!";
+    public const string DisabledText = "Oh no! Personalisation is currently disabled: the content delivered to you won't be personalised, which makes your experience less relevant.";
     public const string AgreeLabel = "[FFFF00][b]AGREE & CONTINUE[-]\n[sup]PERSONALISED[/B][/sup]";
     public const string DeclineLabel = "[FFFF00][b]DECLINE & CONTINUE[-]\n[sup]UNPERSONALISED[/B][/sup]";
     public const string ManageLabel = "[FFFF00]MANAGE[-]\n[sup]PREFERENCES[/sup]";

@@ -1,9 +1,8 @@
 namespace MotoPolice.Game.Platform;
 
-/// <summary>The game's own build settings: its application identifier (package name), product and company names.</summary>
+/// <summary>The game's own build settings: its application identifier (package name) and product name.</summary>
 public static class AppIdentity
 {
     public const string ApplicationIdentifier = Desktop.DesktopHelperSettings.DefaultPackageName;
     public const string ProductName = "Moto Police";
-    public const string CompanyName = "Tanvix Games";
 }

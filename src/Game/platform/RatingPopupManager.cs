@@ -5,23 +5,16 @@ using MotoPolice.Game.Game;
 namespace MotoPolice.Game.Platform;
 
 /// <summary>
-/// Opens the game's rating page, its store page or the maker's more-games page in the form this build's store
-/// understands (<see cref="StoreLinks"/>); where the store has no such link, a toast tells the player what to
-/// search for. It answers the game flow's "Rate Us" and "More Games" buttons while it is active, and is the
-/// entry point the missions call when one is completed (<see cref="MissionCompleted"/>).
+/// Opens the game's rating page, its store page or the maker's more-games page of this build's store, as the
+/// game's configuration sets them (<see cref="StorePages"/>, <see cref="StoreLinks"/>); where the store has no
+/// such page, a toast tells the player what to search for. It answers the game flow's "Rate Us" and "More Games"
+/// buttons while it is active, and is the entry point the missions call when one is completed
+/// (<see cref="MissionCompleted"/>).
 /// </summary>
 public sealed class RatingPopupManager : Component
 {
     /// <summary>The first one created; later ones leave it unchanged.</summary>
     public static RatingPopupManager? instance { get => Runtime.Services.Get<RatingPopupManager>(); private set => Runtime.Services.Set(value); }
-
-    // Settings: the maker's pages (the scene may override them).
-    public string googlePlayDevUrl = Defaults.googlePlayDevUrl;
-    public string samsungDevUrl = Defaults.samsungDevUrl;
-    public string uptodownDevUrl = Defaults.uptodownDevUrl;
-    public string uptodownAppUrl = Defaults.uptodownAppUrl;
-
-    static readonly StoreLinks.MakerPages Defaults = new();
 
     PlatformServices? answering;
 
@@ -57,34 +50,26 @@ public sealed class RatingPopupManager : Component
     /// </summary>
     public static void MissionCompleted() => RateScreen.Instance?.MissionCompleted();
 
-    static StoreLinks.MakerPages Pages()
-    {
-        var m = instance;
-        if (m == null || m.IsDestroyed) return Defaults;
-        return new StoreLinks.MakerPages
-        {
-            googlePlayDevUrl = m.googlePlayDevUrl, samsungDevUrl = m.samsungDevUrl,
-            uptodownDevUrl = m.uptodownDevUrl, uptodownAppUrl = m.uptodownAppUrl,
-        };
-    }
+    /// <summary>The game's rating page (also its store page) for the active store; empty if none is configured.</summary>
+    public static string GetRateLinkURL() =>
+        StoreLinks.RateLink(CrossPlatformManager.GetActiveStore(), CrossPlatformManager.GetActiveUDPStore(), StorePages.Current);
 
-    /// <summary>The game's rating page (also its store page) for the active store; empty if none.</summary>
-    public static string GetRateLinkURL() => RateLink();
-
-    static string RateLink() => StoreLinks.RateLink(CrossPlatformManager.GetActiveStore(), CrossPlatformManager.GetActiveUDPStore(),
-        AppIdentity.ApplicationIdentifier, Pages());
-
-    public static string GetMoreGamesURL() => StoreLinks.MoreGamesLink(CrossPlatformManager.GetActiveStore(),
-        CrossPlatformManager.GetActiveUDPStore(), AppIdentity.ApplicationIdentifier, Pages());
+    public static string GetMoreGamesURL() =>
+        StoreLinks.MoreGamesLink(CrossPlatformManager.GetActiveStore(), CrossPlatformManager.GetActiveUDPStore(), StorePages.Current);
 
     public static void OpenRateLinkURL() =>
-        OpenOrToast(RateLink(), "Search " + AppIdentity.ProductName + " on the " + CrossPlatformManager.GetCleanStoreName(true) + " to leave a rating!");
+        OpenOrToast(GetRateLinkURL(), "Search " + AppIdentity.ProductName + " on the " + CrossPlatformManager.GetCleanStoreName(true) + " to leave a rating!");
 
     public static void OpenAppStorePage() =>
-        OpenOrToast(RateLink(), "Search " + AppIdentity.ProductName + " on the " + CrossPlatformManager.GetCleanStoreName(true) + " to visit our game page!");
+        OpenOrToast(GetRateLinkURL(), "Search " + AppIdentity.ProductName + " on the " + CrossPlatformManager.GetCleanStoreName(true) + " to visit our game page!");
 
-    public static void OpenMoreGamesLink() =>
-        OpenOrToast(GetMoreGamesURL(), "Search " + AppIdentity.CompanyName + " on the " + CrossPlatformManager.GetCleanStoreName(true) + " to find more of our games!");
+    /// <summary>Without a page, the hint names the maker as the stores list it, or else the game, whose page leads to the maker's.</summary>
+    public static void OpenMoreGamesLink()
+    {
+        string maker = StorePages.Current.developerName;
+        if (maker.Length == 0) maker = AppIdentity.ProductName;
+        OpenOrToast(GetMoreGamesURL(), "Search " + maker + " on the " + CrossPlatformManager.GetCleanStoreName(true) + " to find more of our games!");
+    }
 
     static void OpenOrToast(string link, string toast)
     {

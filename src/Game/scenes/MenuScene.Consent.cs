@@ -10,8 +10,8 @@ public static partial class MenuScene
 {
     /// <summary>
     /// The consent popup of a first start ("YOUR PRIVACY"), over the garage: a short explanation, "Manage
-    /// Preferences" opening the switch for personalised ads, and "Continue". Shown once a run while no consent is
-    /// stored; the game scene then does not ask again.
+    /// Preferences" opening the switch for personalised ads, and "Continue", which stores what the switch shows.
+    /// Shown once a run while consent is not granted; the game scene then does not ask again.
     /// </summary>
     static void BuildConsent()
     {
@@ -30,7 +30,7 @@ public static partial class MenuScene
         prefs.At(0, 0);
         var stripe = new SceneObject("State", prefs.Transform).AddComponent<UiImage>();
         stripe.SetSize(680, 6);
-        stripe.Color = new Color(0f, 1f, 0f, 1f);
+        stripe.Color = GDRP_Screen.AcceptColor;
         stripe.Depth = prefs.Depth;
         stripe.At(0, 82);
         var text = Box(prefs.Transform, GDRP_Screen.AcceptText, new Vector2(640, 70), 19, Color.White, "PrefText").At(0, 35);

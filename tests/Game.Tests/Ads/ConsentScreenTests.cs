@@ -68,10 +68,15 @@ public class ConsentScreenTests
         Assert.Equal(npa, rig.Sdk.Loads[^1].Npa);
     }
 
-    [Fact]
-    public void The_menu_popup_shows_once_a_run_while_consent_is_not_stored_and_stores_it_granted()
+    [Theory]
+    // stored before, popup shown, switch shown on
+    [InlineData(null, true, true)]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, true)]
+    public void The_menu_popup_shows_once_a_run_while_consent_is_not_granted_and_stores_only_the_answer(int? before, bool shown, bool switchOn)
     {
         using var run = new GameRuntime(1);
+        if (before is int b) Prefs.SetInt(StorageKeys.PersonalisationGranted, b);
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
         SceneObject popup = new("Popup"), prefs = new("Prefs");
         popup.SetActive(false);
@@ -84,23 +89,30 @@ public class ConsentScreenTests
             g.background = UiFactory.Image(UiFactory.Root().Transform, "Bg", new System.Numerics.Vector2(10, 10), Engine.Rendering.Color.White);
             return g;
         }
+        int? Stored() => Prefs.HasKey(StorageKeys.PersonalisationGranted) ? Prefs.GetInt(StorageKeys.PersonalisationGranted) : null;
 
         var first = Make();
         run.Loop.Frame(1f / 60f);
-        Assert.True(popup.ActiveSelf);
-        Assert.True(save.SameSession);
-        Assert.Equal(1, Prefs.GetInt(StorageKeys.PersonalisationGranted));
+        Assert.Equal(shown, popup.ActiveSelf);
+        Assert.Equal(shown, save.SameSession);
+        Assert.Equal(before, Stored());
+        Assert.Equal(switchOn, first._toggle!.Value);
+        Assert.Equal(switchOn ? GDRP_Screen.AcceptColor : GDRP_Screen.DeclineColor, first.background!.Color);
 
-        first._toggle!.Set(false, notify: false);
+        // Flipping the switch is an answer; so is "Continue", with what the switch shows.
+        first._toggle.Set(!switchOn, notify: false);
         first.ChangePrefs();
-        Assert.Equal(0, Prefs.GetInt(StorageKeys.PersonalisationGranted));
-        Assert.Equal(new Engine.Rendering.Color(1f, 0f, 0f, 1f), first.background!.Color);
+        Assert.Equal(switchOn ? 0 : 1, Stored());
+        Assert.Equal(switchOn ? GDRP_Screen.DeclineColor : GDRP_Screen.AcceptColor, first.background.Color);
+        first._toggle.Set(false, notify: false);
+        first.CloseGdrp();
+        Assert.Equal(0, Stored());
 
-        // Later in the same run the popup stays closed, and consent is stored as granted again.
+        // Later in the same run the decline stands; the popup comes up only if it has not been up this run.
         popup.SetActive(false);
         Make();
         run.Loop.Frame(1f / 60f);
-        Assert.False(popup.ActiveSelf);
-        Assert.Equal(1, Prefs.GetInt(StorageKeys.PersonalisationGranted));
+        Assert.Equal(!shown, popup.ActiveSelf);
+        Assert.Equal(0, Stored());
     }
 }

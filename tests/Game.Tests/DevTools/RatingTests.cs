@@ -29,18 +29,99 @@ public class RatingTests : SpineTestBase
         int? stored, bool sameSession, int missions, bool due) =>
         Assert.Equal(due, RateScreen.IsDue(stored, sameSession, missions));
 
-    [Theory]
-    [InlineData(Store.GooglePlay, Udp.UNKNOWN, "https://play.google.com/store/apps/details?id=com.tanvix.motopolice", "dev")]
-    [InlineData(Store.AmazonAppStore, Udp.UNKNOWN, "amzn://apps/android?p=com.tanvix.motopolice", "amzn://apps/android?p=com.tanvix.motopolice&showAll=1")]
-    [InlineData(Store.UDP, Udp.SAMSUNGGALAXYSTORE, "samsungapps://AppRating/com.tanvix.motopolice", "samsung")]
-    [InlineData(Store.UDP, Udp.UPTODOWN, "uptodown-app", "uptodown-dev")]
-    [InlineData(Store.UDP, Udp.ONESTORE, "", "")]
-    [InlineData(Store.NotSpecified, Udp.UNKNOWN, "", "")]
-    public void Each_store_gets_its_own_link_form(Store store, Udp actual, string rate, string more)
+    /// <summary>A data folder of the test's own, with "stores.json" holding <paramref name="json"/> (none when null).</summary>
+    static string DataFolderWithStores(string? json)
     {
-        var pages = new StoreLinks.MakerPages { googlePlayDevUrl = "dev", samsungDevUrl = "samsung", uptodownDevUrl = "uptodown-dev", uptodownAppUrl = "uptodown-app" };
-        Assert.Equal(rate, StoreLinks.RateLink(store, actual, "com.tanvix.motopolice", pages));
-        Assert.Equal(more, StoreLinks.MoreGamesLink(store, actual, "com.tanvix.motopolice", pages));
+        string folder = Path.Combine(Path.GetTempPath(), "motopolice-stores-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        if (json != null) File.WriteAllText(Path.Combine(folder, "stores.json"), json);
+        GameDataFolder.Override(folder);
+        return folder;
+    }
+
+    static void UseStore(Store store, Udp actual)
+    {
+        var target = store switch
+        {
+            Store.GooglePlay => CrossPlatformManager.StoreTarget.GooglePlay,
+            Store.AmazonAppStore => CrossPlatformManager.StoreTarget.AmazonAppStore,
+            Store.UDP => CrossPlatformManager.StoreTarget.UDP,
+            _ => CrossPlatformManager.StoreTarget.NotSpecified,
+        };
+        PlatformSetup.AddTo(target);
+        if (store == Store.UDP) CrossPlatformManager.instance!.udpStoreInfo = new AppAttributes { udpStore = actual.ToString() };
+        new SceneObject("Links").AddComponent<RatingPopupManager>();
+    }
+
+    const string Configured = """
+        {
+          "googlePlay":  { "rate": "https://play.example.test/our-game", "moreGames": "https://play.example.test/our-studio" },
+          "amazon":      { "rate": "amzn://apps/android?p=example.game", "moreGames": "amzn://apps/android?p=example.game&showAll=1" },
+          "galaxyStore": { "rate": "samsungapps://AppRating/example.game", "moreGames": "samsungapps://SellerDetail/example" },
+          "uptodown":    { "rate": "https://example.test/uptodown/game", "moreGames": "https://example.test/uptodown/studio" },
+          "developerName": "Example Studio"
+        }
+        """;
+
+    [Theory]
+    // store, stores.json, rating page, more-games page ("" = the search toast)
+    [InlineData(Store.GooglePlay, Udp.UNKNOWN, null, "", "")]
+    [InlineData(Store.AmazonAppStore, Udp.UNKNOWN, null, "", "")]
+    [InlineData(Store.UDP, Udp.SAMSUNGGALAXYSTORE, null, "", "")]
+    [InlineData(Store.UDP, Udp.UPTODOWN, null, "", "")]
+    [InlineData(Store.GooglePlay, Udp.UNKNOWN, Configured, "https://play.example.test/our-game", "https://play.example.test/our-studio")]
+    [InlineData(Store.AmazonAppStore, Udp.UNKNOWN, Configured, "amzn://apps/android?p=example.game", "amzn://apps/android?p=example.game&showAll=1")]
+    [InlineData(Store.UDP, Udp.SAMSUNGGALAXYSTORE, Configured, "samsungapps://AppRating/example.game", "samsungapps://SellerDetail/example")]
+    [InlineData(Store.UDP, Udp.UPTODOWN, Configured, "https://example.test/uptodown/game", "https://example.test/uptodown/studio")]
+    [InlineData(Store.UDP, Udp.ONESTORE, Configured, "", "")]
+    public void Each_stores_pages_come_from_the_data_folder_and_without_them_the_player_is_told_what_to_search_for(
+        Store store, Udp actual, string? json, string rate, string more)
+    {
+        string folder = DataFolderWithStores(json);
+        try
+        {
+            UseStore(store, actual);
+            string storeName = CrossPlatformManager.GetCleanStoreName(true);
+            string maker = json == null ? "Moto Police" : "Example Studio";
+
+            GameServices.Platform!.OpenRateLinkURL();
+            if (rate.Length > 0) Assert.Equal(rate, Browser.LastOpened);
+            else Assert.Equal("Search Moto Police on the " + storeName + " to leave a rating!", DesktopToastOverlay.CurrentText);
+            Assert.Equal(rate.Length > 0 ? 1 : 0, Browser.OpenedCount);
+
+            GameServices.Platform.OpenMoreGamesLink();
+            if (more.Length > 0) Assert.Equal(more, Browser.LastOpened);
+            else Assert.Equal("Search " + maker + " on the " + storeName + " to find more of our games!", DesktopToastOverlay.CurrentText);
+            Assert.Equal((rate.Length > 0 ? 1 : 0) + (more.Length > 0 ? 1 : 0), Browser.OpenedCount);
+            // Headless runs only log the address.
+            if (more.Length > 0) Assert.Contains(Logged, l => l.Message == "Open address (log only): " + more);
+            Assert.DoesNotContain(Logged, l => l.Level == Log.Level.Warning && l.Message.Contains("stores.json", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Theory]
+    [InlineData("not json at all", "could not be read")]
+    [InlineData("[1, 2, 3]", "is not a JSON object")]
+    [InlineData("{\"googlePlay\": \"https://play.example.test/our-game\"}", "googlePlay")]
+    [InlineData("{\"googlePlay\": {\"rate\": \"javascript:alert(1)\", \"moreGames\": \"https://play.example.test/our-studio\"}}", "googlePlay.rate")]
+    [InlineData("{\"googlePlay\": {\"rate\": \"file:///etc/passwd\", \"moreGames\": 5}}", "googlePlay.moreGames")]
+    public void A_bad_stores_file_or_setting_is_ignored_with_a_warning(string json, string named)
+    {
+        string folder = DataFolderWithStores(json);
+        try
+        {
+            UseStore(Store.GooglePlay, Udp.UNKNOWN);
+            GameServices.Platform!.OpenRateLinkURL();
+            Assert.Equal("Search Moto Police on the Google Play Store to leave a rating!", DesktopToastOverlay.CurrentText);
+            Assert.Contains(Logged, l => l.Level == Log.Level.Warning && l.Message.Contains("stores.json", StringComparison.Ordinal)
+                                         && l.Message.Contains(named, StringComparison.Ordinal));
+            GameServices.Platform.OpenMoreGamesLink();
+            Assert.Equal(json.Contains("our-studio", StringComparison.Ordinal) ? 1 : 0, Browser.OpenedCount);
+            // No setting's value reaches the log.
+            Assert.DoesNotContain(Logged, l => l.Message.Contains("javascript", StringComparison.Ordinal) || l.Message.Contains("passwd", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]
@@ -52,7 +133,7 @@ public class RatingTests : SpineTestBase
         GameServices.Platform!.OpenRateLinkURL();
         Assert.Equal("Search Moto Police on the OneStore to leave a rating!", DesktopToastOverlay.CurrentText);
         GameServices.Platform.OpenMoreGamesLink();
-        Assert.Equal("Search Tanvix Games on the OneStore to find more of our games!", DesktopToastOverlay.CurrentText);
+        Assert.Equal("Search Moto Police on the OneStore to find more of our games!", DesktopToastOverlay.CurrentText);
         Assert.Equal(0, Browser.OpenedCount);
     }
 
@@ -91,10 +172,20 @@ public class RatingTests : SpineTestBase
     }
 
     [Theory]
-    [InlineData(5, true)]
-    [InlineData(3, false)]
-    public void After_the_second_won_mission_the_prompt_pauses_the_game_and_the_stars_decide(int chosen, bool opensStore)
+    // stars, stores.json set, what opens
+    [InlineData(5, true, "https://play.example.test/our-game")]
+    [InlineData(5, false, null)]
+    [InlineData(3, true, null)]
+    public void After_the_second_won_mission_the_prompt_pauses_the_game_and_the_stars_decide(int chosen, bool configured, string? opened)
     {
+        string folder = DataFolderWithStores(configured ? Configured : null);
+        try { PromptAndRate(chosen, opened); }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    void PromptAndRate(int chosen, string? opened)
+    {
+        bool good = chosen >= RateScreen.GoodRating;
         RideFreely();
         var rate = RateScreen.Instance!;
         var gm = GameManager.Instance!;
@@ -117,14 +208,15 @@ public class RatingTests : SpineTestBase
         rate.PressOpenRate();
         Assert.False(rate.rateScreen.ActiveSelf);
         Assert.False(gm.IsPaused);
-        if (opensStore)
+        Assert.Equal(opened, Browser.LastOpened);
+        if (good)
         {
-            Assert.Equal("https://play.google.com/store/apps/details?id=com.tanvix.motopolice", Browser.LastOpened);
+            // A good rating is remembered; without a configured page the player is told what to search for.
             Assert.Equal(1, GameStorage.RateScreenState(StorageKeys.ScreenRate));
+            if (opened == null) Assert.Equal("Search Moto Police on the Google Play Store to leave a rating!", DesktopToastOverlay.CurrentText);
         }
         else
         {
-            Assert.Null(Browser.LastOpened);
             Assert.Equal(RateScreen.ThanksToast, DesktopToastOverlay.CurrentText);
             Assert.Equal(0, GameStorage.RateScreenState(StorageKeys.ScreenRate));
         }

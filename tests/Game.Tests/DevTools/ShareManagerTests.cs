@@ -72,4 +72,22 @@ public class ShareManagerTests : SpineTestBase
         DesktopShareOverlay.Close();
         Assert.False(DesktopShareOverlay.IsOpen);
     }
+
+    [Fact]
+    public void The_ad_test_panels_share_test_opens_the_share_overlay_like_the_games_other_shares()
+    {
+        ShareManager.Sheet = new DesktopShareSheet();
+        Scenes.GameBoot.Start("game", 0);
+        Frames(5);
+        var buttons = SceneObject.FindComponent<MotoPolice.Game.Ads.AdButtons>();
+        Assert.NotNull(buttons);
+        Assert.False(DesktopShareOverlay.IsOpen);
+
+        buttons!.DoShareTest();
+        Frames(4);
+        Assert.True(DesktopShareOverlay.IsOpen);
+        Assert.Equal(MotoPolice.Game.Ads.AdButtons.ShareTestSubject, DesktopShareOverlay.ShownSubject);
+        Assert.Equal(MotoPolice.Game.Ads.AdButtons.ShareTestMessage, Clipboard.LastText);
+        Assert.Equal("image/png", ((DesktopShareSheet)ShareManager.Sheet).LastShared!.Type);
+    }
 }
