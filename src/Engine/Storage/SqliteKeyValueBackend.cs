@@ -10,9 +10,10 @@ namespace MotoPolice.Engine.Storage;
 /// Rows are read one by one: a row that does not hold a value of its kind (a wrong SQLite type, an int out of
 /// Int32 range, a NULL, a blob, a float that is not finite) is skipped with a warning and the rest still load.
 ///
-/// A store that cannot be written (the file or its folder is read-only, or another process holds the write
-/// lock) is still read; the store then says once that progress cannot be saved, and from then on Save keeps
-/// the changes in memory for the rest of the run without writing, throwing or logging again.
+/// A store that cannot be written (the file or its folder is read-only, another process holds the write lock,
+/// or the disk is full or failing when the store is opened) is still read; the store then says once that progress cannot be saved, and from then on Save keeps
+/// the changes in memory for the rest of the run without writing, throwing or logging again. A store file that
+/// is a symbolic link is not opened at all (see FindLink): the run keeps its values in memory.
 /// </summary>
 public sealed class SqliteKeyValueBackend : IKeyValueBackend, IDisposable
 {
@@ -47,13 +48,24 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend, IDisposable
 
     public string FilePath { get; }
 
+    // A test makes the writable set-up fail here as a full or failing disk would, in its own flow of code only.
+    static readonly AsyncLocal<Action?> failSetup = new();
+    internal static Action? FailSetupForTests { get => failSetup.Value; set => failSetup.Value = value; }
+
     public SqliteKeyValueBackend(string filePath)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
+        if (FindLink() is string link)
+        {
+            // Never opened, not even for reading: SQLite would follow the link, and a reader may still create
+            // files beside the file it leads to. The run goes on with an empty store in memory.
+            BecomeReadOnly(Path.GetFileName(link) + " is a symbolic link, which the game does not follow");
+            return;
+        }
         string? problem;
         try { connection = OpenWritable(out problem); }
-        catch (Exception ex) when (IsUnwritable(ex)) { connection = null; problem = ex.Message; }
+        catch (Exception ex) when (CannotSetUp(ex)) { connection = null; problem = ex.Message; }
         if (connection == null)
         {
             values.Clear();
@@ -139,6 +151,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend, IDisposable
         {
             c.Open();
             Execute(c, "PRAGMA busy_timeout=" + BusyTimeoutMs + ";");
+            failSetup.Value?.Invoke();
             // SQLite opens a write-protected file read-only without an error.
             if (SQLitePCL.raw.sqlite3_db_readonly(c.Handle, "main") == 1)
             {
@@ -201,6 +214,37 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend, IDisposable
         Log.Warning("Progress cannot be saved: the store " + FilePath + " cannot be written (" + reason +
                     "). The game plays on; changes made now last until it quits.");
     }
+
+    // The files SQLite opens beside the store: the write-ahead log, its shared-memory index and the rollback journal.
+    static readonly string[] SideFileSuffixes = { "-wal", "-shm", "-journal" };
+
+    /// <summary>
+    /// The store file or one of its side files when it is a symbolic link (even one that leads nowhere): SQLite
+    /// follows such a link and would write wherever it leads, out of the data folder. Every other data file of
+    /// the game refuses a link the same way. Null when there is none.
+    /// </summary>
+    string? FindLink()
+    {
+        if (IsLink(FilePath)) return FilePath;
+        foreach (string suffix in SideFileSuffixes)
+            if (IsLink(FilePath + suffix)) return FilePath + suffix;
+        return null;
+    }
+
+    static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>
+    /// A failure of the writable set-up after which the store is still read: it cannot be written, or writing
+    /// failed (a full disk, an I/O error such as a shared-memory index that cannot grow). Reading the saved
+    /// values never depends on being able to write.
+    /// </summary>
+    static bool CannotSetUp(Exception ex) => IsUnwritable(ex) ||
+        ex is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_IOERR };
 
     static bool IsUnwritable(Exception ex) => ex switch
     {

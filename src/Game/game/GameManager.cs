@@ -151,6 +151,8 @@ public sealed partial class GameManager : Component
             TimescaleBeforePause = Time.TimeScale;
             SetMutedState(true);
             Time.TimeScale = 0f;
+            // The miles ridden up to the pause are stored now, not a second later.
+            GameServices.Vehicles?.SaveDriveDistance();
         }
         else
         {

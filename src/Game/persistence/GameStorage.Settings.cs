@@ -40,7 +40,7 @@ public static partial class GameStorage
         Prefs.SetInt(StorageKeys.SpeedUnits, (int)s.Units);
         Prefs.SetInt(StorageKeys.ShowFps, s.ShowFps ? 1 : 0);
         Prefs.SetInt(StorageKeys.TouchControls, (int)s.TouchControls);
-        CommitQuietly();
+        CommitQuietly("Settings");
     }
 
     /// <summary>An action's stored keys, or null when none are stored (or they cannot be read).</summary>
@@ -65,7 +65,7 @@ public static partial class GameStorage
         var names = new string[keys.Length];
         for (int i = 0; i < keys.Length; i++) names[i] = keys[i] == Key.None ? "-" : keys[i].ToString();
         Prefs.SetString(StorageKeys.KeyBinding(actionId), string.Join(' ', names));
-        CommitQuietly();
+        CommitQuietly("Settings");
     }
 
     /// <summary>An action's stored pad button (−1 none), or null when none is stored or it names no button.</summary>
@@ -80,7 +80,7 @@ public static partial class GameStorage
     public static void SetPadBinding(string actionId, int button)
     {
         Prefs.SetInt(StorageKeys.PadBinding(actionId), button);
-        CommitQuietly();
+        CommitQuietly("Settings");
     }
 
     public static void ClearBindings(IEnumerable<string> actionIds)
@@ -90,7 +90,7 @@ public static partial class GameStorage
             Prefs.DeleteKey(StorageKeys.KeyBinding(id));
             Prefs.DeleteKey(StorageKeys.PadBinding(id));
         }
-        CommitQuietly();
+        CommitQuietly("Settings");
     }
 
     static float Volume(string key, float fallback)
@@ -109,13 +109,4 @@ public static partial class GameStorage
         return v >= min && v <= max ? v : fallback;
     }
 
-    /// <summary>
-    /// A setting is committed when it is made. A store that cannot be written has already told the player that
-    /// progress cannot be saved; the setting then still applies for this run.
-    /// </summary>
-    static void CommitQuietly()
-    {
-        try { Prefs.Save(); }
-        catch (Exception ex) { Engine.Log.Warning("Settings could not be saved: " + ex.Message); }
-    }
 }

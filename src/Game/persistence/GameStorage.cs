@@ -8,6 +8,10 @@ namespace MotoPolice.Game.Persistence;
 /// and written here and nowhere else, each with its default, and each stored value is checked as it is read,
 /// so a value from an older or damaged save can never reach the game out of range. The storage itself is the
 /// current run's (<see cref="Prefs"/>); this type holds no state of its own.
+///
+/// Every call here that changes a stored value commits it before it returns, so a kill or a crash right after
+/// loses nothing (AdPreferences and AdvertDataStorage, the ad parts' own owners of their keys, do the same).
+/// A value that changes every frame, the distance driven, is handed in at most once a second by its owner.
 /// </summary>
 public static partial class GameStorage
 {
@@ -16,14 +20,22 @@ public static partial class GameStorage
     /// <summary>The stored text of a record; empty when none is stored. Throws when the storage cannot be read.</summary>
     public static string ReadRecord(SaveDataTypes record) => Prefs.GetString(StorageKeys.Record(record));
 
-    /// <summary>Stores the text of a record. Throws when the storage cannot be written.</summary>
-    public static void WriteRecord(SaveDataTypes record, string text) => Prefs.SetString(StorageKeys.Record(record), text);
+    /// <summary>Stores the text of a record and commits it. Throws when the storage cannot be written.</summary>
+    public static void WriteRecord(SaveDataTypes record, string text)
+    {
+        Prefs.SetString(StorageKeys.Record(record), text);
+        Prefs.Save();
+    }
 
     /// <summary>Commits every change so far to disk in one transaction. Throws on a storage failure.</summary>
     public static void Commit() => Prefs.Save();
 
-    /// <summary>Deletes every key of the storage, the records and every other part's keys alike.</summary>
-    public static void DeleteAll() => Prefs.DeleteAll();
+    /// <summary>Deletes every key of the storage, the records and every other part's keys alike, on disk at once.</summary>
+    public static void DeleteAll()
+    {
+        Prefs.DeleteAll();
+        CommitQuietly("The wiped storage");
+    }
 
     // ---- The map.
 
@@ -37,7 +49,7 @@ public static partial class GameStorage
         return map >= 0 && map < mapCount ? map : 0;
     }
 
-    public static void SetMap(int map) => Prefs.SetInt(StorageKeys.Map, map);
+    public static void SetMap(int map) => StoreInt(StorageKeys.Map, map, "The chosen map");
 
     // ---- The garage.
 
@@ -47,7 +59,7 @@ public static partial class GameStorage
     /// <summary>The vehicle id the garage stored last, or null when none is stored.</summary>
     public static int? Car() => Prefs.HasKey(StorageKeys.Car) ? Prefs.GetInt(StorageKeys.Car) : null;
 
-    public static void SetCar(int vehicleId) => Prefs.SetInt(StorageKeys.Car, vehicleId);
+    public static void SetCar(int vehicleId) => StoreInt(StorageKeys.Car, vehicleId, "The chosen vehicle");
 
     /// <summary>Unlock state of a garage vehicle: 0 locked, 1 unlocked, 2 with its police version; anything else reads as 0.</summary>
     public static int VehicleUnlock(string garageObjectName)
@@ -57,14 +69,14 @@ public static partial class GameStorage
     }
 
     public static void SetVehicleUnlock(string garageObjectName, int state) =>
-        Prefs.SetInt(StorageKeys.VehicleUnlock(garageObjectName), state);
+        StoreInt(StorageKeys.VehicleUnlock(garageObjectName), state, "A vehicle's unlock state");
 
     /// <summary>Rewarded videos still needed to unlock a vehicle, or null when none is stored yet.</summary>
     public static int? VehicleAdsNeeded(string carName) =>
         Prefs.HasKey(StorageKeys.VehicleAdsNeeded(carName)) ? Prefs.GetInt(StorageKeys.VehicleAdsNeeded(carName)) : null;
 
     public static void SetVehicleAdsNeeded(string carName, int count) =>
-        Prefs.SetInt(StorageKeys.VehicleAdsNeeded(carName), count);
+        StoreInt(StorageKeys.VehicleAdsNeeded(carName), count, "A vehicle's count of videos still needed");
 
     // ---- The camera angle.
 
@@ -72,7 +84,7 @@ public static partial class GameStorage
     public static int CameraAngle(int fallback) =>
         Prefs.HasKey(StorageKeys.CameraAngle) ? Prefs.GetInt(StorageKeys.CameraAngle, fallback) : fallback;
 
-    public static void SetCameraAngle(int angle) => Prefs.SetInt(StorageKeys.CameraAngle, angle);
+    public static void SetCameraAngle(int angle) => StoreInt(StorageKeys.CameraAngle, angle, "The camera angle");
 
     // ---- The distance driven over all sessions.
 
@@ -83,7 +95,12 @@ public static partial class GameStorage
         return float.IsFinite(miles) ? miles : 0f;
     }
 
-    public static void SetDriveDistance(float miles) => Prefs.SetFloat(StorageKeys.DriveDistance, miles);
+    /// <summary>Stores the total and commits it; the vehicles hand it in at most once a second while it grows.</summary>
+    public static void SetDriveDistance(float miles)
+    {
+        Prefs.SetFloat(StorageKeys.DriveDistance, miles);
+        CommitQuietly("The distance driven");
+    }
 
     // ---- Ad consent.
 
@@ -96,11 +113,12 @@ public static partial class GameStorage
     public static int? RewardValue() =>
         Prefs.HasKey(StorageKeys.LastDate) ? Prefs.GetInt(StorageKeys.RewardValue) : null;
 
-    /// <summary>Stores the value of the next rewarded video and the day of this payout ("MM/dd").</summary>
+    /// <summary>Stores the value of the next rewarded video and the day of this payout ("MM/dd"), committed together.</summary>
     public static void SetRewardPayout(int nextValue, DateTime day)
     {
         Prefs.SetInt(StorageKeys.RewardValue, nextValue);
         Prefs.SetString(StorageKeys.LastDate, day.ToString("MM/dd", CultureInfo.InvariantCulture));
+        CommitQuietly("The next video's reward");
     }
 
     // ---- Analytics and messaging.
@@ -112,7 +130,11 @@ public static partial class GameStorage
         return Prefs.GetString(StorageKeys.FirebaseUserId);
     }
 
-    public static void SetFirebaseUserId(string id) => Prefs.SetString(StorageKeys.FirebaseUserId, id);
+    public static void SetFirebaseUserId(string id)
+    {
+        Prefs.SetString(StorageKeys.FirebaseUserId, id);
+        CommitQuietly("The analytics user id");
+    }
 
     /// <summary>The stored subscription state of a messaging topic; a topic never seen counts as subscribed.</summary>
     public static bool IsSubscribed(string topic) => Prefs.GetInt(StorageKeys.FirebaseMessagingState(topic), 1) == 1;
@@ -121,7 +143,7 @@ public static partial class GameStorage
     public static bool HasSubscriptionState(string topic) => Prefs.HasKey(StorageKeys.FirebaseMessagingState(topic));
 
     public static void SetSubscribed(string topic, bool subscribed) =>
-        Prefs.SetInt(StorageKeys.FirebaseMessagingState(topic), subscribed ? 1 : 0);
+        StoreInt(StorageKeys.FirebaseMessagingState(topic), subscribed ? 1 : 0, "A messaging subscription");
 
     // ---- The rating prompt.
 
@@ -132,10 +154,24 @@ public static partial class GameStorage
     public static int? RateScreenState(string key) => Prefs.HasKey(key) ? Prefs.GetInt(key, 0) : null;
 
     /// <summary>Stores the prompt's state and commits it at once; a storage failure is logged, never thrown.</summary>
-    public static void SetRateScreenState(string key, int state)
+    public static void SetRateScreenState(string key, int state) => StoreInt(key, state, "The rating prompt's state");
+
+    // ---- Committing.
+
+    static void StoreInt(string key, int value, string what)
     {
-        Prefs.SetInt(key, state);
+        Prefs.SetInt(key, value);
+        CommitQuietly(what);
+    }
+
+    /// <summary>
+    /// Commits every change so far. A failure is logged, never thrown: the value still applies for this run, and
+    /// the change stays pending, so the next commit writes it. A store that cannot be written at all has already
+    /// told the player once that progress cannot be saved, and commits to it neither fail nor log.
+    /// </summary>
+    internal static void CommitQuietly(string what)
+    {
         try { Prefs.Save(); }
-        catch (Exception ex) { MotoPolice.Engine.Log.Error("The rating prompt's state could not be saved: " + ex.Message); }
+        catch (Exception ex) { MotoPolice.Engine.Log.Error(what + " could not be saved: " + ex.Message); }
     }
 }

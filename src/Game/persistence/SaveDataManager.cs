@@ -100,8 +100,9 @@ public sealed class SaveDataManager : Component
             _ => string.Empty,
         };
         if (data.Length == 0) return;
-        // Committed to disk at once: a kill or a crash later in play must not lose this save.
-        try { SaveEncryptedString(SelectedSave, data); GameStorage.Commit(); }
+        // Committed to disk before this returns (the storage commits every record it stores): a kill or a crash
+        // later in play must not lose this save.
+        try { SaveEncryptedString(SelectedSave, data); }
         catch (Exception ex) { Log.Error("Failed to save " + SelectedSave + "! Reason: " + ex.Message); }
     }
 

@@ -14,6 +14,10 @@ namespace MotoPolice.Game.Vehicles;
 /// The registry of the player's vehicles: which one is active, swapping one for another in place, the active
 /// vehicle's speed, the distance driven (this session and in total), the siren of the active vehicle and the
 /// active vehicle's velocities at the last physics step, so a traffic hit can be undone.
+///
+/// The total distance grows every frame, so it is not stored at every change: a total that grew is stored at
+/// most one second (of real time) later, and at once when the game pauses, the window loses focus, the scene
+/// changes (this manager goes away with it) and the game quits.
 /// </summary>
 public sealed partial class VehicleManager : Component, IVehicleService
 {
@@ -33,6 +37,14 @@ public sealed partial class VehicleManager : Component, IVehicleService
     public Vector3 LastVelocity;
     public Vector3 LastAngularVelocity;
     public SirenTypes activeSiren;
+
+    /// <summary>The longest a grown distance total waits before it is stored, in seconds of real time.</summary>
+    public const float DistanceSaveInterval = 1f;
+
+    // True while the total holds miles that are not stored yet; the seconds since they began to gather, summed
+    // in double precision so that a second of frames adds up to a whole second.
+    bool distanceUnsaved;
+    double unsavedSeconds;
 
     protected override void Awake()
     {
@@ -54,6 +66,8 @@ public sealed partial class VehicleManager : Component, IVehicleService
 
     protected override void OnDestroy()
     {
+        // A scene change takes the manager away: the last miles go with it to the store.
+        if (distanceUnsaved) SaveDriveDistance();
         if (Instance == this) Instance = null;
     }
 
@@ -116,17 +130,32 @@ public sealed partial class VehicleManager : Component, IVehicleService
         OnVehicleChanged(id);
     }
 
-    /// <summary>Stores the total distance under the key it is read from, and flushes storage to disk.</summary>
+    /// <summary>Stores the total distance under the key it is read from, committed to disk.</summary>
     public void SaveDriveDistance()
     {
         player = GetActiveVehicle()?.Container;
         GameStorage.SetDriveDistance(TotalDriveDistance);
-        try { GameStorage.Commit(); }
-        catch (Exception ex) { Log.Error("The distance driven could not be saved: " + ex.Message); }
+        distanceUnsaved = false;
+        unsavedSeconds = 0;
     }
 
+    /// <summary>True while the total holds miles that are not stored yet (they will be within a second).</summary>
+    public bool HasUnsavedDistance => distanceUnsaved;
+
     protected override void OnApplicationPause(bool paused) => SaveDriveDistance();
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) SaveDriveDistance();
+    }
     protected override void OnApplicationQuit() => SaveDriveDistance();
+
+    /// <summary>Stores a grown total once it has waited the interval, counted in real time so a pause cannot hold it.</summary>
+    void SaveGrownDistance()
+    {
+        if (!distanceUnsaved) return;
+        unsavedSeconds += Time.UnscaledDeltaTime;
+        if (unsavedSeconds >= DistanceSaveInterval) SaveDriveDistance();
+    }
 
     /// <summary>The active vehicle's speed in miles per hour.</summary>
     public float GetSpeed()
@@ -172,6 +201,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
 
     protected override void Update()
     {
+        SaveGrownDistance();
         if (ScreenManager.Instance == null || !ScreenManager.Instance.IsIngame()) return;
         var v = GetActiveVehicle();
         if (v == null) return;
@@ -193,6 +223,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
         RefreshDistanceLabel();
         TotalDriveDistance += miles;
         TotalDriveDistanceSession += miles;
+        if (miles > 0f) distanceUnsaved = true;
     }
 
     protected override void FixedUpdate()

@@ -67,7 +67,8 @@ public class GameManagerTests : SpineTestBase
         Assert.Equal(new Vector3(100, 1, 0), s.Vehicles.Container.Transform.Position);
         Assert.Same(s.Vehicles.Anchor.Transform, s.Camera.ActiveFollowTarget);
         Assert.Equal(new[] { "Mode2", "AngleFalse" }, s.Camera.Calls);
-        Assert.Equal(new[] { "Place", "Load", "SaveDistance" }, s.Vehicles.Calls);
+        // The level entry stores the distance, and so does the pause the level is entered in.
+        Assert.Equal(new[] { "Place", "Load", "SaveDistance", "SaveDistance" }, s.Vehicles.Calls);
         Assert.Equal(1, s.Input.Calibrations);
         Assert.Equal(0f, s.Game.TimeSinceLevelEnter);
     }
