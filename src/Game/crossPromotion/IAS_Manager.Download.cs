@@ -61,6 +61,8 @@ public sealed partial class IAS_Manager
         if (request.Result != WebRequest.Outcome.Success)
             return Fail("IAS JSON download error - " + request.Error, "JSON download error! " + request.Error);
         string text = request.Text;
+        // A list saved by an editor that writes a UTF-8 byte-order mark is still a list.
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         if (text.Contains("There was an error", StringComparison.Ordinal))
             return Fail("IAS JSON download error! Serverside system error!", "JSON download error! Serverside system error!");
         if (string.IsNullOrWhiteSpace(text))
@@ -105,6 +107,12 @@ public sealed partial class IAS_Manager
             catch (JsonException e)
             {
                 Log.Error("Missing slot parameter! " + e.Message);
+                continue;
+            }
+            // A key that is there with null in place of its text is as missing as one left out.
+            if (slot.slotid is null || slot.adurl is null || slot.imgurl is null)
+            {
+                Log.Error("Missing slot parameter! \"" + (slot.slotid is null ? "slotid" : slot.adurl is null ? "adurl" : "imgurl") + "\" is null.");
                 continue;
             }
 
