@@ -49,8 +49,13 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
     /// <summary>Scene input: the advert servers; read from the data folder when not set.</summary>
     public IASServerConfig? serverConfig;
 
-    /// <summary>Scene input: whether the device is online. The desktop has no such signal; a failed request tells.</summary>
-    public Func<bool> IsInternetReachable = () => true;
+    /// <summary>What the manager has seen of the network: the interfaces, and how its list requests ended.</summary>
+    public NetworkReachability Reachability { get; } = new();
+
+    /// <summary>Scene input: whether the device is online; <see cref="Reachability"/> unless set.</summary>
+    public Func<bool> IsInternetReachable;
+
+    public IAS_Manager() => IsInternetReachable = () => Reachability.IsReachable;
 
     /// <summary>The folder of the picture cache (the persistent data folder).</summary>
     public PersistentData DataFolder { get; private set; } = null!;
