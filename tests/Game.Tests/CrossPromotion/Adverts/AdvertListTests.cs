@@ -151,6 +151,7 @@ public class AdvertListTests(AdvertServerFixture server) : IClassFixture<AdvertS
     [InlineData("/uploads/adverts/x.png/../../../../tmp/evil", "1a")]
     [InlineData("/uploads/adverts/x.p%2F..%2Fevil", "1a")]
     [InlineData("/uploads/adverts/x.verylongextension", "1a")]
+    [InlineData("/uploads/adverts/x.png\n", "1a")]   // a line break never ends a plain extension
     [InlineData("/other/x.png", "1a")]
     public void PictureFileNames_AreBuiltFromTheSlotAlone(string picture, string fileName)
     {
