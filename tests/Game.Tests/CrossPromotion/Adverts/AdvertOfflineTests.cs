@@ -18,7 +18,7 @@ public sealed class AdvertOfflineTests : IAsyncLifetime
     [Theory]
     [InlineData("server stopped")]
     [InlineData("no network interface")]
-    public void AStartWithoutTheServer_ShowsTheSavedAdvertsAtOnce(string offline)
+    public async Task AStartWithoutTheServer_ShowsTheSavedAdvertsAtOnce(string offline)
     {
         using var world = new AdvertWorld(server);
         world.ServePicture("/uploads/adverts/a.png");
@@ -27,8 +27,7 @@ public sealed class AdvertOfflineTests : IAsyncLifetime
         world.LoadSize(IASAdSize.Square);
         first.SaveIASData(true);
         int listRequests = server.Host.HitCount(world.ListPath);
-        // Blocking on purpose: the game's run belongs to this thread.
-        if (offline == "server stopped") server.Host.StopAsync().GetAwaiter().GetResult();
+        if (offline == "server stopped") await server.Host.StopAsync();
 
         world.NextRun();
         int ready = 0;
