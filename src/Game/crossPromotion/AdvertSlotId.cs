@@ -32,10 +32,27 @@ public static partial class AdvertSlotId
             }
         }
         if (digits == 0) return ParseResult.NoNumber;
-        // Only a plain letter can be a slot letter: it becomes part of a file name.
-        if (letters != 1 || !char.IsAsciiLetterLower(slotChar)) return ParseResult.NotOneLetter;
+        if (letters != 1 || !IsSlotLetter(slotChar)) return ParseResult.NotOneLetter;
         slotInt = (int)number;
         return ParseResult.Ok;
+    }
+
+    /// <summary>Only a plain lower-case letter can be a slot letter: it becomes part of a file name.</summary>
+    public static bool IsSlotLetter(char c) => char.IsAsciiLetterLower(c);
+
+    /// <summary>
+    /// Whether <paramref name="name"/> is a picture file name of the advert of size <paramref name="slotInt"/>
+    /// and letter <paramref name="slotChar"/>: exactly what <see cref="FileName"/> makes of them, with no
+    /// extension or a plain one. Every picture name is checked with this before it reaches the data folder,
+    /// whether it was just built from the server's list or read back from the stored advert data.
+    /// </summary>
+    public static bool IsPictureFileName(string name, int slotInt, char slotChar, bool animated)
+    {
+        if (slotInt < 1 || !IsSlotLetter(slotChar)) return false;
+        string stem = FileName(slotInt, slotChar, animated, string.Empty);
+        if (!name.StartsWith(stem, StringComparison.Ordinal)) return false;
+        string extension = name[stem.Length..];
+        return extension.Length == 0 || PlainExtension().IsMatch(extension);
     }
 
     /// <summary>The picture's file name without the cache prefix, e.g. 1a.png or 1a_animated.png.</summary>
@@ -55,7 +72,8 @@ public static partial class AdvertSlotId
     [GeneratedRegex("""(?<=/uploads/adverts/.*)\.[A-z]*[^(\?|")]""", RegexOptions.None, 100)]
     private static partial Regex ExtensionPattern();
 
-    [GeneratedRegex(@"^\.[A-Za-z0-9]{1,8}$", RegexOptions.None, 100)]
+    // \z rather than $: "$" also matches before a closing line break, which must not reach a file name.
+    [GeneratedRegex(@"^\.[A-Za-z0-9]{1,8}\z", RegexOptions.None, 100)]
     private static partial Regex PlainExtension();
 
     /// <summary>On the Google Play store: the part of the store link after "id=" up to the next "&amp;" or "?".</summary>

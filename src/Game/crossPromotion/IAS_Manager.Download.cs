@@ -17,7 +17,8 @@ public sealed partial class IAS_Manager
     /// <summary>
     /// Downloads this app's advert list and merges it with the saved data. The new data is built apart and
     /// takes the place of the old only when the whole list was read: a list that breaks off at a malformed
-    /// advert leaves the previous adverts in use.
+    /// advert leaves the previous adverts in use. Without a network, or when the server cannot be reached
+    /// (no connection, a time-out), the saved adverts are used and announced at once, as in cached mode.
     /// </summary>
     public IEnumerator DownloadIASData(bool cachedDataLoaded)
     {
@@ -29,6 +30,15 @@ public sealed partial class IAS_Manager
             Log.Info("IAS downloading data..");
             WebRequest request = WebRequest.Get(ConvertToSecureProtocol(activeJsonURL), TimeSpan.FromSeconds(20), MaxListBytes).Send();
             yield return request;
+            Reachability.Report(request.Result);
+            if (request.Result is WebRequest.Outcome.ConnectionError or WebRequest.Outcome.Timeout)
+            {
+                Fail("IAS JSON download error - " + request.Error, "JSON download error! " + request.Error);
+                // Not a download of this run after all: a menu's refresh may try again once the network is back.
+                hasStartedIASDataDownloadThisSession = false;
+                Announce(message);
+                yield break;
+            }
 
             JsonElement slots;
             if (!ReadList(request, out slots)) yield break;
@@ -48,6 +58,12 @@ public sealed partial class IAS_Manager
             yield return null;
             message = "IAS Done";
         }
+        Announce(message);
+    }
+
+    /// <summary>Announces the advert data now in use and starts loading the pictures of every size.</summary>
+    private void Announce(string message)
+    {
         framesUntilIASSave = 200;
         Log.Info(message);
         RaiseDataReady();
@@ -61,6 +77,8 @@ public sealed partial class IAS_Manager
         if (request.Result != WebRequest.Outcome.Success)
             return Fail("IAS JSON download error - " + request.Error, "JSON download error! " + request.Error);
         string text = request.Text;
+        // A list saved by an editor that writes a UTF-8 byte-order mark is still a list.
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         if (text.Contains("There was an error", StringComparison.Ordinal))
             return Fail("IAS JSON download error! Serverside system error!", "JSON download error! Serverside system error!");
         if (string.IsNullOrWhiteSpace(text))
@@ -105,6 +123,12 @@ public sealed partial class IAS_Manager
             catch (JsonException e)
             {
                 Log.Error("Missing slot parameter! " + e.Message);
+                continue;
+            }
+            // A key that is there with null in place of its text is as missing as one left out.
+            if (slot.slotid is null || slot.adurl is null || slot.imgurl is null)
+            {
+                Log.Error("Missing slot parameter! \"" + (slot.slotid is null ? "slotid" : slot.adurl is null ? "adurl" : "imgurl") + "\" is null.");
                 continue;
             }
 

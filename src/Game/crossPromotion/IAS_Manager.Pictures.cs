@@ -55,6 +55,11 @@ public sealed partial class IAS_Manager
             }
             int loadedIndex = -1;
             bool due = !(ad.isTextureReady && ad.lastUpdated >= ad.newUpdateTime) && !ad.isSelf && ad.isActive;
+            if (due && !HasPictureName(adSize, ad))
+            {
+                Log.Error("IAS advert " + (int)adSize + letter + " has no usable picture name; its picture is not loaded.");
+                due = false;
+            }
             while (due)
             {
                 string cacheName = CachePrefix + ad.fileName;

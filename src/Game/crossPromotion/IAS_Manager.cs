@@ -49,8 +49,13 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
     /// <summary>Scene input: the advert servers; read from the data folder when not set.</summary>
     public IASServerConfig? serverConfig;
 
-    /// <summary>Scene input: whether the device is online. The desktop has no such signal; a failed request tells.</summary>
-    public Func<bool> IsInternetReachable = () => true;
+    /// <summary>What the manager has seen of the network: the interfaces, and how its list requests ended.</summary>
+    public NetworkReachability Reachability { get; } = new();
+
+    /// <summary>Scene input: whether the device is online; <see cref="Reachability"/> unless set.</summary>
+    public Func<bool> IsInternetReachable;
+
+    public IAS_Manager() => IsInternetReachable = () => Reachability.IsReachable;
 
     /// <summary>The folder of the picture cache (the persistent data folder).</summary>
     public PersistentData DataFolder { get; private set; } = null!;
@@ -312,9 +317,27 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
                 ad.adTextureId = -1;
                 ad.isTextureReady = false;
                 ad.isDownloading = false;
+                RefuseDamagedName(slot, ad);
             }
         return data;
     }
+
+    /// <summary>
+    /// A stored picture name is checked like one built from the server's list. A damaged one is dropped: the
+    /// advert is not shown and loads no picture until the next list names it again. An empty name is an
+    /// advert whose picture was never named, not damage.
+    /// </summary>
+    static void RefuseDamagedName(AdSlotData slot, AdData ad)
+    {
+        if (ad.fileName.Length == 0 || AdvertSlotId.IsPictureFileName(ad.fileName, slot.slotInt, ad.slotChar, ad.hasAnimatedImage)) return;
+        Log.Error("IAS stored advert " + slot.slotInt + " (" + ad.adUniqueId + ") has a damaged picture name; it waits for the next advert list.");
+        ad.fileName = string.Empty;
+        ad.isTextureFileCached = false;
+        ad.isActive = false;
+    }
+
+    /// <summary>Whether the advert's picture name may be used for a file of the picture cache.</summary>
+    static bool HasPictureName(IASAdSize adSize, AdData ad) => AdvertSlotId.IsPictureFileName(ad.fileName, (int)adSize, ad.slotChar, ad.hasAnimatedImage);
 
     /// <summary>
     /// Stops every timed sequence of the manager (list download, picture loads, pings, link opening, animated

@@ -2,7 +2,10 @@ using System.Text.Json.Serialization;
 
 namespace MotoPolice.Game.CrossPromotion;
 
-/// <summary>One advert of the downloaded list; keys match the field names exactly.</summary>
+/// <summary>
+/// One advert of the downloaded list; keys match the field names exactly. A required key must be there,
+/// but JSON may still give null for a text: the reader checks the texts before using them.
+/// </summary>
 public sealed class JsonSlotData
 {
     [JsonRequired] public string slotid = "";

@@ -59,6 +59,33 @@ public class ApngFrameFileTests
         Assert.Equal(3, run.Store.GetAnimationFrames(2));
     }
 
+    /// <summary>
+    /// A folder stands where the second frame file would be written: only that frame goes unstored (its error
+    /// line names it), the other two are stored, all three frames show, and no part file is left behind. The
+    /// next load, finding a frame file missing, builds the frames again.
+    /// </summary>
+    [Fact]
+    public void AFolderInPlaceOfAFrameFile_FailsThatFrameAlone_AndLeavesNoPartFile()
+    {
+        using var run = new LoaderRun();
+        string second = run.FramePath(2);
+        Directory.CreateDirectory(second);
+
+        run.Load(ThreeFrames());
+        var frames = run.Store.FramesOf(0);
+        Assert.Equal(3, frames.Count);
+        Assert.Equal(Color.FromBytes(0, 255, 0, 255), frames[1].texture.GetPixel(1, 1));
+        Assert.Equal(Color.FromBytes(0, 0, 255, 255), frames[2].texture.GetPixel(3, 3));
+        Assert.Contains(Path.GetFileName(second), Assert.Single(run.Errors), StringComparison.Ordinal);
+        Assert.True(File.Exists(run.FramePath(1)) && File.Exists(run.FramePath(3)));
+        Assert.True(Directory.Exists(second));
+        Assert.Empty(Directory.GetFileSystemEntries(run.Directory, "*.part", SearchOption.AllDirectories));
+
+        run.Load(ThreeFrames(), adTextureId: 1);
+        Assert.Equal(3, run.Store.GetAnimationFrames(1));
+        Assert.Empty(Directory.GetFileSystemEntries(run.Directory, "*.part", SearchOption.AllDirectories));
+    }
+
     [Fact]
     public void APictureFileThatIsAFifo_IsRefusedWithoutWaitingForAWriter()
     {

@@ -232,17 +232,40 @@ public sealed class AnimatedTextureBuilder
         }
         if (Slice.HalfSpent) yield return null;
 
-        var writer = new FrameFileWriter(folder, frameFile, head, frame.zlibHeaderData, compressed.GetBuffer(), (int)compressed.Length, adler);
+        FrameFileWriter writer;
+        try { writer = new FrameFileWriter(folder, frameFile, head, frame.zlibHeaderData, compressed.GetBuffer(), (int)compressed.Length, adler); }
+        catch (Exception e) when (IsUnwritable(e))
+        {
+            NotStored(frameFile, e);
+            yield break;
+        }
         openFile = writer;
         while (true)
         {
             int before = writer.Written;
-            bool done = writer.Step(ZlibStreamCodec.BlockSize);
+            bool done;
+            try { done = writer.Step(ZlibStreamCodec.BlockSize); }
+            catch (Exception e) when (IsUnwritable(e))
+            {
+                // Only this frame's file is lost; the writer takes its part file with it.
+                CloseOpenFile();
+                NotStored(frameFile, e);
+                yield break;
+            }
             if (Slice.Spend(writer.Written - before)) yield return null;
             if (done) break;
         }
         openFile = null;
     }
+
+    private static bool IsUnwritable(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    /// <summary>
+    /// A frame file that cannot be written (a folder in its place, a full disk) fails that frame's file alone:
+    /// the frame still shows from the composed canvas, and the next load builds the frames again.
+    /// </summary>
+    private static void NotStored(string frameFile, Exception e) =>
+        Log.Error("Animation frame " + frameFile + " could not be stored in the cache (" + e.Message + "); it is built again on the next load.");
 
     /// <summary>
     /// The frame's texture: the composed canvas without its filter bytes, which are the frame file's pixels

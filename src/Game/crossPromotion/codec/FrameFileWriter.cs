@@ -70,17 +70,28 @@ public sealed class FrameFileWriter : IDisposable
         file.Write(PngFrameFile.Iend);
         file.Dispose();
         stream = null;
-        folder.Replace(partFile, frameFile);
+        try { folder.Replace(partFile, frameFile); }
+        catch
+        {
+            // Something that is not a file stands in the frame file's place (a folder): the part file goes.
+            DeletePartFile();
+            throw;
+        }
         complete = true;
         return true;
     }
 
-    /// <summary>Closes the file; an incomplete one is deleted.</summary>
+    /// <summary>Closes the file; one that is not complete and in place is deleted.</summary>
     public void Dispose()
     {
-        if (stream == null) return;
-        stream.Dispose();
+        if (complete) return;
+        stream?.Dispose();
         stream = null;
+        DeletePartFile();
+    }
+
+    private void DeletePartFile()
+    {
         try { folder.Delete(partFile); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a leftover part file is never read */ }
     }

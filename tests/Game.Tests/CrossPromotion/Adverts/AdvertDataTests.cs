@@ -40,6 +40,41 @@ public class AdvertDataTests(AdvertServerFixture server) : IClassFixture<AdvertS
         lock (lines) Assert.Contains(lines, l => l.StartsWith(logged, StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A stored advert whose picture name was damaged (a path, a wildcard, a way out of the folder, another
+    /// advert's name, a control character) is checked like a name built from the server's list: it is
+    /// refused with a line saying so, and nothing named after it is made in the data folder, also when the
+    /// saved adverts are used without the server and their pictures are fetched from the stored addresses.
+    /// </summary>
+    [Theory]
+    [InlineData("sub/dir/x.png", false)]
+    [InlineData("*", false)]
+    [InlineData("../prefs.db", false)]
+    [InlineData("1b.png", false)]
+    [InlineData("1a.png\n", false)]
+    [InlineData("../x_animated.png", true)]
+    public void ADamagedStoredPictureName_NeverReachesTheDataFolder(string stored, bool animated)
+    {
+        using var world = new AdvertWorld(server);
+        world.ServePicture("/uploads/adverts/a.png");
+        var damaged = new AdData { slotChar = 'a', adUniqueId = 9, fileName = stored, hasAnimatedImage = animated, isActive = true,
+            imgUrl = world.Base + "/uploads/adverts/a.png", newUpdateTime = 5, packageName = "com.example.saved" };
+        var saved = new AdJsonFileData { slotInts = { new AdSlotData { slotInt = 1, advert = { damaged } }, new AdSlotData { slotInt = 2 } } };
+        AdvertDataStorage.SaveAdvertData(AdvertDataCodec.Encode(saved));
+        bool ready = false;
+        IAS_Manager.OnIASDataReady += () => ready = true;
+        IAS_Manager m = world.Start(c => c.Reachability.InterfacesUp = () => false, waitForList: false);
+        world.FrameUntil(() => ready);
+        world.FrameUntil(() => world.Logged("damaged picture name") || world.Logged("Finished loading ad for") || world.Logged("IAS failed to create cache file"));
+        world.Frame(10);
+
+        Assert.Empty(Directory.EnumerateFileSystemEntries(world.Platform.Folder, "IAS_*", SearchOption.AllDirectories)
+            .Select(path => Path.GetRelativePath(world.Platform.Folder, path)));
+        Assert.True(world.Logged("damaged picture name"));
+        Assert.False(IAS_Manager.IsAdReady(IASAdSize.Square, 0));
+        Assert.Equal(0, server.Host.HitCount(world.Prefix + "/uploads/adverts/a.png"));
+    }
+
     /// <summary>A saved picture stays cached when the server's time stamp is not newer; otherwise it is loaded again.</summary>
     [Theory]
     [InlineData(1011L, true)]    // the list's time stamp for advert 11

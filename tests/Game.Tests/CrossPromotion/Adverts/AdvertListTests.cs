@@ -104,6 +104,45 @@ public class AdvertListTests(AdvertServerFixture server) : IClassFixture<AdvertS
     }
 
     /// <summary>
+    /// A null where the list should give a text skips that advert alone, with the same line as a missing
+    /// key; a list that starts with a UTF-8 byte-order mark is read like any other.
+    /// </summary>
+    [Theory]
+    [InlineData("slotid", "ab")]
+    [InlineData("adurl", "ab")]
+    [InlineData("imgurl", "ab")]
+    [InlineData("byte-order mark", "abc")]
+    public void ANullValueOrAByteOrderMark_LeavesTheOtherAdvertsRead(string damage, string letters)
+    {
+        using var world = new AdvertWorld(server);
+        string list = world.List(("1a", 11, "/uploads/adverts/a.png", null), ("1c", 13, "/uploads/adverts/c.png", null),
+            ("1b", 12, "/uploads/adverts/b.png", null));
+        byte[] body;
+        if (damage == "byte-order mark") body = [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(list)];
+        else
+        {
+            // The middle advert (1c) gets the null.
+            var root = System.Text.Json.Nodes.JsonNode.Parse(list)!;
+            root["slots"]![1]![damage] = null;
+            body = System.Text.Encoding.UTF8.GetBytes(root.ToJsonString());
+        }
+        world.Server.Host.Set(world.ListPath, new AdvertRoute(200, body, "application/json"));
+        IAS_Manager m = world.Start();
+        // The download ends either with the list taken or with the reading given up.
+        world.FrameUntil(() => m.ListsLoaded == 1 || world.Logged("JSON data invalid") || HasException(world));
+
+        Assert.Equal(1, m.ListsLoaded);
+        Assert.Equal(letters, string.Concat(m.GetAdSlotData(IASAdSize.Square)!.advert.Select(a => a.slotChar).Order()));
+        Assert.Equal(damage != "byte-order mark", world.Logged("Missing slot parameter!"));
+        Assert.False(HasException(world));
+    }
+
+    private static bool HasException(AdvertWorld world)
+    {
+        lock (world.Platform.Lines) return world.Platform.Levels.Contains(Engine.Log.Level.Exception);
+    }
+
+    /// <summary>
     /// File names come from the parsed slot number and letter only, and an extension only when it is plain:
     /// whatever the server writes, the picture lands in the data folder as IAS_ + a plain name.
     /// </summary>
@@ -112,6 +151,7 @@ public class AdvertListTests(AdvertServerFixture server) : IClassFixture<AdvertS
     [InlineData("/uploads/adverts/x.png/../../../../tmp/evil", "1a")]
     [InlineData("/uploads/adverts/x.p%2F..%2Fevil", "1a")]
     [InlineData("/uploads/adverts/x.verylongextension", "1a")]
+    [InlineData("/uploads/adverts/x.png\n", "1a")]   // a line break never ends a plain extension
     [InlineData("/other/x.png", "1a")]
     public void PictureFileNames_AreBuiltFromTheSlotAlone(string picture, string fileName)
     {
