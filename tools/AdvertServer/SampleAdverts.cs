@@ -14,13 +14,13 @@ public static class SampleAdverts
 
     public static readonly Advert[] All =
     [
-        new("1a", 101, "MOTO RACER", "com.tanvix.motoracer", (220, 40, 40), (90, 10, 20)),
-        new("1b", 102, "TRUCK SIM", "com.tanvix.trucksim", (30, 120, 220), (10, 30, 80), Animated: true),
-        new("1c", 103, "SKY PILOT", "com.tanvix.skypilot", (90, 200, 240), (20, 80, 160), Size: 300),
-        new("1d", 104, "FARM LIFE", "com.dadidediduva.farmlife", (120, 200, 60), (40, 90, 20)),
-        new("1e", 105, "MOTO POLICE", "com.tanvix.motopolice", (40, 40, 60), (10, 10, 20)),
-        new("2a", 201, "CITY BUS", "com.tanvix.citybus", (250, 190, 40), (150, 80, 10)),
-        new("2b", 202, "DRIFT KINGS", "com.tanvix.driftkings", (170, 60, 220), (40, 10, 80), Animated: true),
+        new("1a", 101, "MOTO RACER", "com.motopolice.racer", (220, 40, 40), (90, 10, 20)),
+        new("1b", 102, "TRUCK SIM", "com.motopolice.trucksim", (30, 120, 220), (10, 30, 80), Animated: true),
+        new("1c", 103, "SKY PILOT", "com.motopolice.skypilot", (90, 200, 240), (20, 80, 160), Size: 300),
+        new("1d", 104, "FARM LIFE", "com.motopolice.farmlife", (120, 200, 60), (40, 90, 20)),
+        new("1e", 105, "MOTO POLICE", "com.motopolice.game", (40, 40, 60), (10, 10, 20)),
+        new("2a", 201, "CITY BUS", "com.motopolice.citybus", (250, 190, 40), (150, 80, 10)),
+        new("2b", 202, "DRIFT KINGS", "com.motopolice.driftkings", (170, 60, 220), (40, 10, 80), Animated: true),
     ];
 
     /// <summary>Puts the list (as numbers 1 to 20) and every picture on the server.</summary>

@@ -156,7 +156,7 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
         switch (CrossPlatformManager.GetActiveStore())
         {
             case CrossPlatformManager.AppStore.GooglePlay:
-                bool ours = bundleId.Contains("com.tanvix.", StringComparison.Ordinal);
+                bool ours = StorePages.Current.IsMakersApp(bundleId);
                 baseAddress = ours ? maker : sibling;
                 listNumber = (ours, platform) switch
                 {
@@ -195,8 +195,9 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
     {
         Log.Info("IAS Updating Installed Packages");
         installedApps.Clear();
-        string first = JarLoader.GetPackageList("com.tanvix.") ?? string.Empty;
-        string second = JarLoader.GetPackageList("com.dadidediduva.") ?? string.Empty;
+        var listing = StorePages.Current;
+        string first = PackagesStartingWith(listing.makerPackagePrefix);
+        string second = PackagesStartingWith(listing.siblingPackagePrefix);
         string text = (first.Length < 3 ? string.Empty : first) + second;
         int count = 0;
         if (text.Length == 0) Log.Info("Filtered package list was empty!");
@@ -221,6 +222,10 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
             AdvertDataStorage.MarkGamesCountLogged();
         }
     }
+
+    /// <summary>The installed apps whose package starts with the prefix; none for a prefix the listing leaves empty.</summary>
+    static string PackagesStartingWith(string prefix) =>
+        prefix.Length == 0 ? string.Empty : JarLoader.GetPackageList(prefix) ?? string.Empty;
 
     public bool IsPackageInstalled(string packageName)
     {

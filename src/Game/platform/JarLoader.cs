@@ -16,7 +16,8 @@ namespace MotoPolice.Game.Platform;
 public sealed partial class JarLoader : Component
 {
     public const string ObjectName = "JarLoaderObj";
-    public const string LibraryPackage = "com.tanvix.tanvixcore";
+    /// <summary>The helper library's package; on the desktop our own stand-in answers under it.</summary>
+    public const string LibraryPackage = "com.motopolice.helper";
     public const string AppInfoClassName = LibraryPackage + ".AppInfo";
     public const string LocalNotificationsClassName = LibraryPackage + ".LocalNotifications";
     public const string SystemInfoClassName = LibraryPackage + ".SystemInfo";

@@ -11,7 +11,12 @@ namespace MotoPolice.Game.Platform;
 /// data folder, and empty by default, so "Rate Us" and "More Games" tell the player what to search for until a
 /// build sets real pages:
 /// <code>{ "googlePlay": { "rate": "https://...", "moreGames": "https://..." }, "amazon": {...}, "galaxyStore": {...},
-///   "uptodown": {...}, "developerName": "..." }</code>
+///   "uptodown": {...}, "developerName": "...",
+///   "packageName": "...", "makerPackagePrefix": "...", "siblingPackagePrefix": "..." }</code>
+/// The package settings say how the stores know the game: the package name it is listed under, and the package
+/// prefixes of its maker's other apps and of the maker's sibling label (which advert list a build asks for, and
+/// which installed apps count as the maker's). Left empty, the game goes by its own package name and counts
+/// itself as the maker's app, with no other app of the maker's.
 /// Only web and store addresses are taken; a value of another form, or a file that cannot be read, is ignored with
 /// a warning that names the setting, never its value.
 /// </summary>
@@ -33,6 +38,21 @@ public sealed class StorePages
     public Pages uptodown = new();
     /// <summary>The maker's name in the stores, for the more-games search hint; empty uses the game's name.</summary>
     public string developerName = string.Empty;
+    /// <summary>The package name the game is listed under; empty uses the game's own.</summary>
+    public string packageName = string.Empty;
+    /// <summary>The package prefix of the maker's apps (such as "com.studio."); empty: no other app is the maker's.</summary>
+    public string makerPackagePrefix = string.Empty;
+    /// <summary>The package prefix of the maker's sibling label's apps; empty: none.</summary>
+    public string siblingPackagePrefix = string.Empty;
+
+    public const int MaxPackageLength = 128;
+
+    /// <summary>
+    /// True when a package is one of the maker's apps, which ask the maker's own advert lists; a listing that
+    /// names no maker prefix is the maker's own build.
+    /// </summary>
+    public bool IsMakersApp(string package) =>
+        makerPackagePrefix.Length == 0 || package.Contains(makerPackagePrefix, StringComparison.Ordinal);
 
     sealed class RunState
     {
@@ -73,6 +93,9 @@ public sealed class StorePages
                 if (IsName(name)) pages.developerName = name.Trim();
                 else Ignored(nameof(developerName), "is not a short name");
             }
+            pages.packageName = Package(root, nameof(packageName), prefix: false);
+            pages.makerPackagePrefix = Package(root, nameof(makerPackagePrefix), prefix: true);
+            pages.siblingPackagePrefix = Package(root, nameof(siblingPackagePrefix), prefix: true);
             return pages;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or ArgumentException)
@@ -101,6 +124,32 @@ public sealed class StorePages
         if (Browser.IsAllowed(value)) return value;
         Ignored(setting, "is not a web or store address");
         return string.Empty;
+    }
+
+    static string Package(JsonElement root, string key, bool prefix)
+    {
+        if (Text(root, key, key) is not { } value || value.Length == 0) return string.Empty;
+        if (IsPackage(value, prefix)) return value;
+        Ignored(key, prefix ? "is not a package prefix" : "is not a package name");
+        return string.Empty;
+    }
+
+    /// <summary>
+    /// A package name: dot-separated parts of lower-case letters, digits and underscores, each starting with a
+    /// letter; a prefix may end with a dot.
+    /// </summary>
+    static bool IsPackage(string s, bool prefix)
+    {
+        if (s.Length > MaxPackageLength) return false;
+        string body = prefix && s.EndsWith('.') ? s[..^1] : s;
+        if (body.Length == 0) return false;
+        foreach (string part in body.Split('.'))
+        {
+            if (part.Length == 0 || part[0] is < 'a' or > 'z') return false;
+            foreach (char c in part)
+                if (c is not ((>= 'a' and <= 'z') or (>= '0' and <= '9') or '_')) return false;
+        }
+        return true;
     }
 
     static string? Text(JsonElement obj, string key, string setting)

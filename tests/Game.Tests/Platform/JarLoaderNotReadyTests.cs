@@ -31,7 +31,7 @@ public sealed class JarLoaderNotReadyTests : IDisposable
         ["GetAppInstallTimestamp"] = new(() => JarLoader.GetAppInstallTimestamp(), -1L,
             new[] { "Getting app install timestamp..", "Failed to get app install timestamp!" }),
         ["GetSelfPackageName"] = new(() => JarLoader.GetSelfPackageName(), "Unknown", new[] { "Getting self package name.." }),
-        ["GetPackageList"] = new(() => JarLoader.GetPackageList("com.tanvix."), "",
+        ["GetPackageList"] = new(() => JarLoader.GetPackageList("com.maker."), "",
             new[] { "Getting package list..", "The Java class or ActivityContext wasn't ready when getting package list!", "Output was null or empty!" }),
         ["GetMillisecondsSinceBoot"] = new(() => JarLoader.GetMillisecondsSinceBoot(), -1L,
             new[] { "Getting milliseconds since boot..", "Failed to get milliseconds since boot!" }),

@@ -29,7 +29,7 @@ public sealed class JarLoaderTests : IDisposable
             "Running GetInstance..", "Toast: Saved again!", "Toast has been popped!",
         }, world.Snapshot());
         var show = world.Interop.Calls[1];
-        Assert.Equal(("com.tanvix.tanvixcore.Toasts", "Show"), (show.ClassName, show.Method));
+        Assert.Equal(("com.motopolice.helper.Toasts", "Show"), (show.ClassName, show.Method));
         Assert.Equal(new object?[] { JarLoader.ActivityContext, "Saved again!", 5 }, show.Args);
     }
 
@@ -57,7 +57,7 @@ public sealed class JarLoaderTests : IDisposable
         JarLoader.StopVibration();
         Assert.True(JarLoader.GetAppInstallTimestamp() > 0);
         Assert.Equal(DesktopHelperSettings.DefaultPackageName, JarLoader.GetSelfPackageName());
-        Assert.Equal("", JarLoader.GetPackageList("com.tanvix."));
+        Assert.Equal("", JarLoader.GetPackageList("com.maker."));
         Assert.True(JarLoader.GetMillisecondsSinceBoot() > 0);
         Assert.False(JarLoader.DeviceHasNotch());
         Assert.Equal(new RectangleF(0, 0, Screen.Width, Screen.Height), JarLoader.GetScreenSafeArea(false));
@@ -161,11 +161,11 @@ public sealed class JarLoaderTests : IDisposable
     [Fact]
     public void PackageListGivesTheMatchingInstalledPackagesEachFollowedByAComma()
     {
-        DesktopHelperSettings.InstalledPackages.AddRange(new[] { "com.tanvix.bikes", "com.other.game", "com.tanvix.cars", "com.dadidediduva.x" });
+        DesktopHelperSettings.InstalledPackages.AddRange(new[] { "com.maker.bikes", "com.other.game", "com.maker.cars", "com.sibling.x" });
         JarLoader.LoggingEnabled = true;
-        Assert.Equal("com.tanvix.bikes,com.tanvix.cars,", JarLoader.GetPackageList("com.tanvix."));
-        Assert.Equal("com.dadidediduva.x,", JarLoader.GetPackageList("com.dadidediduva."));
-        Assert.Contains("Output: com.tanvix.bikes,com.tanvix.cars,", world.Snapshot());
+        Assert.Equal("com.maker.bikes,com.maker.cars,", JarLoader.GetPackageList("com.maker."));
+        Assert.Equal("com.sibling.x,", JarLoader.GetPackageList("com.sibling."));
+        Assert.Contains("Output: com.maker.bikes,com.maker.cars,", world.Snapshot());
     }
 
     [Fact]

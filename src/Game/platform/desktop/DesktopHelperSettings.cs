@@ -9,12 +9,13 @@ namespace MotoPolice.Game.Platform.Desktop;
 /// </summary>
 public static class DesktopHelperSettings
 {
-    public const string DefaultPackageName = "com.tanvix.motopolice";
+    /// <summary>The package name the stand-in answers with when the store listing names none.</summary>
+    public const string DefaultPackageName = AppIdentity.ApplicationIdentifier;
 
     /// <summary>A run's stand-in device answers.</summary>
     sealed class RunState
     {
-        public string PackageName = DefaultPackageName;
+        public string PackageName = StorePages.Current.packageName is { Length: > 0 } listed ? listed : DefaultPackageName;
         public readonly List<string> InstalledPackages = new();
         public string LaunchIntentExtras = string.Empty;
     }

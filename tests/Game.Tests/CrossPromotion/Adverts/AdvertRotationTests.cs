@@ -1,5 +1,6 @@
 using MotoPolice.Engine;
 using MotoPolice.Game.CrossPromotion;
+using MotoPolice.Game.Platform;
 
 namespace MotoPolice.Game.Tests.CrossPromotion.Adverts;
 
@@ -88,14 +89,17 @@ public class AdvertRotationTests
 
     /// <summary>Which list the store and build ask for.</summary>
     [Theory]
-    [InlineData(CrossPlatformManagerStore.GooglePlay, "com.tanvix.motopolice", IAS_Manager.Platform.Standard, "maker", 1)]
-    [InlineData(CrossPlatformManagerStore.GooglePlay, "com.tanvix.motopolice", IAS_Manager.Platform.TV, "maker", 6)]
-    [InlineData(CrossPlatformManagerStore.GooglePlay, "com.other.game", IAS_Manager.Platform.Standard, "sibling", 4)]
-    [InlineData(CrossPlatformManagerStore.GooglePlay, "com.other.game", IAS_Manager.Platform.TV, "sibling", 8)]
-    [InlineData(CrossPlatformManagerStore.Amazon, "com.tanvix.motopolice", IAS_Manager.Platform.Standard, "maker", 2)]
-    public void TheStore_ChoosesTheList(CrossPlatformManagerStore store, string bundle, IAS_Manager.Platform platform, string server, int list)
+    [InlineData(CrossPlatformManagerStore.GooglePlay, "com.maker.", "com.maker.motopolice", IAS_Manager.Platform.Standard, "maker", 1)]
+    [InlineData(CrossPlatformManagerStore.GooglePlay, "com.maker.", "com.maker.motopolice", IAS_Manager.Platform.TV, "maker", 6)]
+    [InlineData(CrossPlatformManagerStore.GooglePlay, "com.maker.", "com.other.game", IAS_Manager.Platform.Standard, "sibling", 4)]
+    [InlineData(CrossPlatformManagerStore.GooglePlay, "com.maker.", "com.other.game", IAS_Manager.Platform.TV, "sibling", 8)]
+    [InlineData(CrossPlatformManagerStore.GooglePlay, "", "com.other.game", IAS_Manager.Platform.Standard, "maker", 1)]
+    [InlineData(CrossPlatformManagerStore.Amazon, "com.maker.", "com.maker.motopolice", IAS_Manager.Platform.Standard, "maker", 2)]
+    public void TheStore_ChoosesTheList(CrossPlatformManagerStore store, string makerPrefix, string bundle, IAS_Manager.Platform platform, string server, int list)
     {
         IAS_Manager m = With("-");
+        // Which apps are the maker's is the store listing's setting; a listing naming none is the maker's own build.
+        StorePages.Current = new StorePages { makerPackagePrefix = makerPrefix };
         MotoPolice.Game.Platform.CrossPlatformManager.Create(store == CrossPlatformManagerStore.Amazon
             ? MotoPolice.Game.Platform.CrossPlatformManager.StoreTarget.AmazonAppStore : MotoPolice.Game.Platform.CrossPlatformManager.StoreTarget.GooglePlay);
         m.bundleId = bundle;
