@@ -56,7 +56,9 @@ public static class Program
             catch (HostOptionException ex) { return BadCommandLine(ex.Message); }
             return Run(options, first, mapIndex);
         });
-        var parsed = root.Parse(args);
+        // The game has no response files: an argument starting with @ is a value or an unknown argument like
+        // any other, never a path the parser opens (a device or a folder named that way would hang or crash it).
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         // The parser's own errors come as one line too, not followed by the whole help text.
         if (parsed.Errors.Count > 0 && parsed.Action is not System.CommandLine.Help.HelpAction)
             return BadCommandLine(parsed.Errors[0].Message + " (--help lists the options)");
@@ -76,9 +78,10 @@ public static class Program
         return 0;
     }
 
+    /// <summary>The message may echo any value of the command line; its control characters are shown escaped.</summary>
     static int BadCommandLine(string message)
     {
-        Console.Error.WriteLine(message);
+        Console.Error.WriteLine(PrintableText.Escape(message));
         return BadCommandLineExit;
     }
 

@@ -34,6 +34,7 @@ public static class DesktopHost
                 session.DrawBytes = renderer.LastDrawBytes;
                 drawStats.Add(renderer.LastDrawMilliseconds, renderer.DrawnLastFrame, renderer.TrianglesLastFrame, renderer.DrawCallsLastFrame);
                 drawStats.OffscreenPassesLastFrame = renderer.OffscreenPassesLastFrame;
+                drawStats.AddWindowState(Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height, renderer.RenderTargetsHeld);
             };
             DesktopServices.Start();
             Runtime.Services.Set<Engine.Rendering.IWindowControl>(new DesktopWindowControl(renderer));

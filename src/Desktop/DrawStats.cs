@@ -21,6 +21,20 @@ internal sealed class DrawStats
     long renderers, triangles;
 
     public int OffscreenPassesLastFrame { get; set; }
+    int width, height, sizeChanges, renderTargets, renderTargetsPeak;
+
+    /// <summary>
+    /// The window's size and the render targets the graphics device holds after a frame: the report counts the
+    /// size changes and the most targets held at once, so a target left behind at a resize shows as growth.
+    /// </summary>
+    public void AddWindowState(int screenWidth, int screenHeight, int targetsHeld)
+    {
+        if (width != 0 && (screenWidth != width || screenHeight != height)) sizeChanges++;
+        width = screenWidth;
+        height = screenHeight;
+        renderTargets = targetsHeld;
+        renderTargetsPeak = Math.Max(renderTargetsPeak, targetsHeld);
+    }
 
     public void Add(double ms, int drawn, long drawnTriangles, int drawCalls)
     {
@@ -68,6 +82,7 @@ internal sealed class DrawStats
         foreach (double ms in intervals) if (ms > 33.0) over33++;
         long peakKb = PeakResidentKb();
         int offscreen = OffscreenPassesLastFrame;
+        int changes = sizeChanges, targets = renderTargets, targetsPeak = renderTargetsPeak;
         RunReport.SetSection("window", (ReportWriter w) =>
         {
             w.WriteStartObject();
@@ -84,6 +99,9 @@ internal sealed class DrawStats
             w.WriteNumber("trianglesDrawnPerFrame", n == 0 ? 0 : windowTris / n);
             w.WriteNumber("drawCallsPerFrame", n == 0 ? 0 : windowCalls / n);
             w.WriteNumber("offscreenPassesLastFrame", offscreen);
+            w.WriteNumber("sizeChanges", changes);
+            w.WriteNumber("renderTargets", targets);
+            w.WriteNumber("renderTargetsPeak", targetsPeak);
             w.WriteNumber("peakResidentMb", Math.Round(peakKb / 1024.0, 1));
             w.WriteEndObject();
         });

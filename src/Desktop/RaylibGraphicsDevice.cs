@@ -18,6 +18,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
 {
     sealed class Target
     {
+        public int Id;
         public Texture2D Color;
         public uint Depth;
         public int Width, Height;
@@ -27,6 +28,9 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
     readonly ComposeShader compose = new();
     readonly Dictionary<(int color, int depth), RenderTexture2D> pairs = new();
     readonly List<Target> made = new();
+    /// <summary>Targets released since the last frame began: freed before the next one draws.</summary>
+    readonly List<Target> released = new();
+    readonly List<(int color, int depth)> pairsToFree = new();
     bool inTexture;
     EngineRenderTexture? currentColor;
 
@@ -38,21 +42,64 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
     public bool ScreenWritten { get; private set; }
     /// <summary>The target the last blit wrote, this frame.</summary>
     public EngineRenderTexture? LastWritten { get; private set; }
+    /// <summary>Render targets holding graphics memory (a colour texture and a depth buffer each).</summary>
+    public int TargetsHeld => made.Count;
 
     public void Load() => compose.Load();
 
     public void Unload()
     {
         compose.Unload();
-        foreach (var p in pairs.Values) Rlgl.UnloadFramebuffer(p.Id);
-        pairs.Clear();
-        // Unloading a framebuffer also deletes the depth buffer attached to it.
-        foreach (var t in made) Rlgl.UnloadTexture(t.Color.Id);
+        released.Clear();
+        for (int i = made.Count - 1; i >= 0; i--) Free(made[i]);
         made.Clear();
+    }
+
+    /// <summary>
+    /// Frees a released target later, when the frame begins: the draws batched this frame may still read it,
+    /// and its framebuffers must not be deleted while one of them is bound.
+    /// </summary>
+    public void Release(EngineRenderTexture target)
+    {
+        if (target.BackendHandle is not Target g) return;
+        target.BackendHandle = null;
+        released.Add(g);
+    }
+
+    /// <summary>
+    /// The target's framebuffers, its colour texture and its depth buffer. A framebuffer is unloaded with its
+    /// depth attachment taken off first: unloading one deletes the depth buffer attached to it, which may be
+    /// another target's that lives on.
+    /// </summary>
+    void Free(Target t)
+    {
+        pairsToFree.Clear();
+        foreach (var key in pairs.Keys)
+            if (key.color == t.Id || key.depth == t.Id) pairsToFree.Add(key);
+        foreach (var key in pairsToFree)
+        {
+            uint fbo = pairs[key].Id;
+            Rlgl.EnableFramebuffer(fbo);
+            Rlgl.FramebufferAttach(fbo, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+            Rlgl.DisableFramebuffer();
+            Rlgl.UnloadFramebuffer(fbo);
+            pairs.Remove(key);
+        }
+        Rlgl.UnloadTexture(t.Color.Id);
+        // The depth buffer goes the one way the graphics library offers: attached alone to a framebuffer
+        // that is then unloaded.
+        uint holder = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(holder);
+        Rlgl.FramebufferAttach(holder, t.Depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Rlgl.DisableFramebuffer();
+        Rlgl.UnloadFramebuffer(holder);
+        made.Remove(t);
     }
 
     public void BeginFrame()
     {
+        for (int i = 0; i < released.Count; i++) Free(released[i]);
+        released.Clear();
         PassesThisFrame = 0;
         ScreenWritten = false;
         LastWritten = null;
@@ -79,6 +126,8 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
 
     public void Execute(in RenderCommand c)
     {
+        // A released target has no pixels any more; drawing with it would only make them again.
+        if (c.Color?.IsReleased == true || c.Depth?.IsReleased == true || c.Source?.IsReleased == true) return;
         switch (c.Op)
         {
             case RenderCommand.Kind.SetTarget:
@@ -110,7 +159,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
             var c = material.Color;
             Raylib.BeginShaderMode(compose.Shader);
             compose.Set(mode, new Vector4(c.R, c.G, c.B, c.A), material.Strength, (float)Time.RealtimeSinceStartup,
-                mask != null ? For(mask).Color : src.Color);
+                mask is { IsReleased: false } ? For(mask).Color : src.Color);
             // Render textures are stored bottom row first: a negative height flips the copy upright.
             int w = currentColor?.Width ?? Raylib.GetScreenWidth(), h = currentColor?.Height ?? Raylib.GetScreenHeight();
             Raylib.DrawTexturePro(src.Color, new Rectangle(0, 0, src.Width, -src.Height), new Rectangle(0, 0, w, h),
@@ -125,6 +174,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
     public void Present(EngineRenderTexture texture)
     {
         End();
+        if (texture.IsReleased) return;
         var t = For(texture);
         Raylib.DrawTexturePro(t.Color, new Rectangle(0, 0, t.Width, -t.Height),
             new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -138,6 +188,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         {
             g = new Target
             {
+                Id = t.Id,
                 Width = t.Width,
                 Height = t.Height,
                 Depth = Rlgl.LoadTextureDepth(t.Width, t.Height, true),

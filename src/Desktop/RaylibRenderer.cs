@@ -39,6 +39,8 @@ public sealed class RaylibRenderer
     public int DrawCallsLastFrame { get; private set; }
     /// <summary>Off-screen (render-target) passes the last frame drew.</summary>
     public int OffscreenPassesLastFrame { get; private set; }
+    /// <summary>Render targets the graphics device holds memory for after the last frame.</summary>
+    public int RenderTargetsHeld => graphics.TargetsHeld;
 
     public RaylibRenderer() => graphics = new RaylibGraphicsDevice(scene);
 
@@ -70,6 +72,7 @@ public sealed class RaylibRenderer
         // A camera with a target texture draws off-screen; its steps (or, failing them, a plain copy) bring
         // the picture to the screen.
         var target = cam?.TargetTexture;
+        if (target is { IsReleased: true }) target = null;
         if (target != null) graphics.Begin(target, null);
         // An opaque sky covers the whole picture, so the camera's clear colour never shows: clearing to the
         // horizon colour instead spares the sky its lower half, a full-width fill that software GL pays for.

@@ -87,7 +87,7 @@ public sealed class HostSession
         try { write(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error("The " + what + " could not be written to " + path + ": " + ex.Message);
+            Log.Error("The " + what + " could not be written to " + PrintableText.Escape(path) + ": " + ex.Message);
         }
     }
 

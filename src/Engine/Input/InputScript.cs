@@ -47,7 +47,8 @@ public sealed class InputScript
             try { s.events.Add(ParseLine(line)); }
             catch (FormatException ex)
             {
-                throw new FormatException("Input script line " + lineNo + ": " + ex.Message + " (" + Quote(line) + ")", ex);
+                throw new FormatException("Input script line " + lineNo + ": " + PrintableText.Escape(ex.Message) +
+                    " (" + PrintableText.Escape(Quote(line)) + ")", ex);
             }
         }
         // Stable sort by frame keeps the order of changes within a frame.

@@ -45,6 +45,9 @@ public sealed class Camera : Component
 
     internal void RaisePostRender() => PostRender?.Invoke(this);
 
+    /// <summary>Handlers of the after-draw notification (diagnostics: each post effect listens once).</summary>
+    public int PostRenderListeners => PostRender?.GetInvocationList().Length ?? 0;
+
     /// <summary>
     /// The camera has drawn its scene: its command lists run (only while it draws off-screen: they read its
     /// target), then the after-draw notification.

@@ -7,4 +7,10 @@ namespace MotoPolice.Engine.Rendering;
 public interface IGraphicsDevice
 {
     void Execute(in RenderCommand command);
+
+    /// <summary>
+    /// The target was released: whatever the device holds for it (pixels, a depth buffer, framebuffers that
+    /// use it) is freed, at the latest before the next frame is drawn.
+    /// </summary>
+    void Release(RenderTexture target);
 }

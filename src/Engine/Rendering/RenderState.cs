@@ -18,7 +18,29 @@ public sealed class RenderState
     public Dictionary<string, RenderTexture> GlobalTextures { get; } = new();
     int targetIds;
 
-    internal int NextTargetId() => ++targetIds;
+    /// <summary>Render targets made in this run and not yet released.</summary>
+    public int LiveTargets { get; private set; }
+
+    internal int NextTargetId()
+    {
+        LiveTargets++;
+        return ++targetIds;
+    }
+
+    /// <summary>A released target leaves the global textures and goes to the device, which frees its pixels.</summary>
+    internal void ReleaseTarget(RenderTexture target)
+    {
+        LiveTargets--;
+        string? name;
+        do
+        {
+            name = null;
+            foreach (var pair in GlobalTextures)
+                if (pair.Value == target) { name = pair.Key; break; }
+            if (name != null) GlobalTextures.Remove(name);
+        } while (name != null);
+        Graphics.Release(target);
+    }
 
     /// <summary>Meshes nothing draws any more (a map that was unloaded): the backend frees their uploaded copies.</summary>
     public List<Mesh> RetiredMeshes { get; } = new();

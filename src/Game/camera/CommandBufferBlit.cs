@@ -8,7 +8,8 @@ namespace MotoPolice.Game.Camera;
 /// The stencil post-process as a command list recorded once and replayed by the camera after it draws; the
 /// composed picture lands in Buffer, which the window shows. The list is recorded only once its targets
 /// exist: when the component becomes active before its start step (the usual order), recording waits for
-/// the start step instead of capturing targets that are not there yet.
+/// the start step instead of capturing targets that are not there yet. The list is recorded again when the
+/// window changes size (new targets); the camera's after-draw notification is listened to once, from the start.
 /// </summary>
 public sealed class CommandBufferBlit : StencilPostProcess
 {
@@ -21,6 +22,7 @@ public sealed class CommandBufferBlit : StencilPostProcess
     protected override void Start()
     {
         CreateTargets();
+        if (SelfCamera != null) SelfCamera.PostRender += OnCameraRendered;
         Record();
     }
 
@@ -38,6 +40,13 @@ public sealed class CommandBufferBlit : StencilPostProcess
         Record();
     }
 
+    protected override void OnDestroy()
+    {
+        if (cmdBuffer != null) SelfCamera?.RemoveCommandList(cmdBuffer);
+        cmdBuffer = null;
+        base.OnDestroy();
+    }
+
     void Record()
     {
         if (cmdBuffer != null || CameraRenderTexture == null || StencilTempTexture == null || Buffer == null) return;
@@ -53,11 +62,7 @@ public sealed class CommandBufferBlit : StencilPostProcess
         list.SetRenderTarget(Buffer, CameraRenderTexture);
         list.Blit(CameraRenderTexture, stencil_is_on!);
         cmdBuffer = list;
-        if (SelfCamera != null)
-        {
-            SelfCamera.AddCommandList(list);
-            SelfCamera.PostRender += OnCameraRendered;
-        }
+        if (SelfCamera != null) SelfCamera.AddCommandList(list);
         else Log.Warning("CommandBufferBlit has no camera to attach its command list to.");
     }
 

@@ -40,10 +40,12 @@ public abstract class StencilPostProcess : Component
         }
     }
 
+    /// <summary>Makes the targets at the window's size; a set made before is released first.</summary>
     protected void CreateTargets()
     {
-        PostprocessMaterial = new Material(Color.White, MaskShaderName) { Shader = MaskShaderName };
+        PostprocessMaterial ??= new Material(Color.White, MaskShaderName) { Shader = MaskShaderName };
         stencil_is_on ??= new Material(new Color(0.2f, 0.35f, 0.9f, 1f), ComposeShaderName) { Shader = ComposeShaderName };
+        ReleaseTargets();
         int w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
         CameraRenderTexture = new RenderTexture("CameraRenderTexture", w, h, 24);
         StencilTempTexture = new RenderTexture("StencilTempTexture", w, h, 24);
@@ -63,13 +65,24 @@ public abstract class StencilPostProcess : Component
 
     protected virtual void OnTargetsChanged() { }
 
+    /// <summary>
+    /// Hands the targets back to the graphics device, which keeps their memory until then; the camera no longer
+    /// draws into them (a new set, or the screen, takes their place).
+    /// </summary>
+    void ReleaseTargets()
+    {
+        if (SelfCamera != null && SelfCamera.TargetTexture != null && SelfCamera.TargetTexture == CameraRenderTexture)
+            SelfCamera.TargetTexture = null;
+        CameraRenderTexture?.Release();
+        StencilTempTexture?.Release();
+        Buffer?.Release();
+        CameraRenderTexture = StencilTempTexture = Buffer = null;
+    }
+
     protected override void OnDestroy()
     {
-        if (SelfCamera != null)
-        {
-            SelfCamera.PostRender -= OnCameraRendered;
-            if (SelfCamera.TargetTexture == CameraRenderTexture) SelfCamera.TargetTexture = null;
-        }
+        if (SelfCamera != null) SelfCamera.PostRender -= OnCameraRendered;
+        ReleaseTargets();
     }
 
     protected abstract void OnCameraRendered(EngineCamera camera);

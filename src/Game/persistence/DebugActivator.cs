@@ -107,8 +107,8 @@ public sealed class DebugActivator : Component
             Log.Warning("No save data in this scene: no money was granted.");
             return;
         }
-        save.PlayerAnalytics.PlayerMoney += MoneyGrant;
-        save.SaveData();
+        // The same bounded change (and save) as every payout: near the largest amount it stops there, never wraps.
+        save.AddMoney(MoneyGrant);
         UpdateMoneyLabel.Instance?.UpdateTexts();
         MessagePopupManager.Instance?.ShowMessage(MoneyTitle, MoneyBody);
     }

@@ -39,7 +39,7 @@ public static class GameBoot
         };
         if (index < 0)
         {
-            Log.Warning("Unknown scene '" + scene + "'; starting the menu scene.");
+            Log.Warning("Unknown scene '" + PrintableText.Escape(scene) + "'; starting the menu scene.");
             index = MenuSceneIndex;
         }
         SceneManager.LoadSceneNow(index);

@@ -77,6 +77,62 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(File.Exists(report), "the run started");
     }
 
+    /// <summary>
+    /// The game has no response files: an argument starting with @ is not opened (an endless device or a
+    /// folder named that way once ended in an unhandled exception), it is an unknown argument like any other.
+    /// </summary>
+    [Theory]
+    [InlineData("@/dev/zero")]
+    [InlineData("@{dir}/folder")]
+    [InlineData("@{dir}/good.txt")]
+    [InlineData("@{dir}/missing.txt")]
+    [InlineData("--frames @{dir}/good.txt")]
+    public void AnArgumentStartingWithAtIsNotReadAsAFileOfArguments(string options)
+    {
+        string report = Path.Combine(dir, "report.json");
+        var (code, error) = Main(Args("--headless --data-dir {dir}/data --report " + report + " " + options));
+
+        Assert.Equal(Program.BadCommandLineExit, code);
+        Assert.Contains("@", error);
+        Assert.Single(error.TrimEnd('\n').Split('\n'));
+        Assert.False(File.Exists(report), "the run started");
+    }
+
+    /// <summary>
+    /// A value echoed in an error shows its control characters escaped: an escape sequence or a bell must not
+    /// reach the terminal, and a line break must not split the one line.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "--frames", "1\u001b[31mX" }, "'1\\u001B[31mX'")]
+    [InlineData(new[] { "--seed", "2\a" }, "'2\\u0007'")]
+    [InlineData(new[] { "--frames", "3\nthe run started" }, "'3\\nthe run started'")]
+    [InlineData(new[] { "--no-such\u001b]0;title\u0007" }, "--no-such\\u001B]0;title\\u0007")]
+    [InlineData(new[] { "--frames", "4\r\n\t" }, "'4\\r\\n\\t'")]
+    [InlineData(new[] { "--data-dir", "{dir}/file\u001b[8m" }, "file\\u001B[8m is a file")]
+    [InlineData(new[] { "--script", "{dir}/missing\u009b.txt" }, "missing\\u009B.txt")]
+    [InlineData(new[] { "--report", "{dir}/no-folder\u001b/r.json" }, "no-folder\\u001B")]
+    [InlineData(new[] { "--script", "{dir}/control-line.txt" }, "Input script line 1: unknown key \\u001B[2J\\u0007 (0 key \\u001B[2J\\u0007 down)")]
+    [InlineData(new[] { "--script", "{dir}/control-kind.txt" }, "Input script line 2: unknown kind x\\u0007 (5 x\\u0007\\r 1)")]
+    public void ControlCharactersInAnEchoedValueAreShownEscaped(string[] options, string shown)
+    {
+        File.WriteAllText(Path.Combine(dir, "control-line.txt"), "0 key \u001b[2J\a down\n");
+        File.WriteAllText(Path.Combine(dir, "control-kind.txt"), "# a carriage return inside the line\n5 x\u0007\r 1\n");
+        File.WriteAllText(Path.Combine(dir, "file\u001b[8m"), "");
+        string report = Path.Combine(dir, "report.json");
+        // A short run into the test's own folder, unless the case itself sets the option.
+        var args = new List<string> { "--headless" };
+        foreach (var (option, value) in new[] { ("--frames", "2"), ("--data-dir", Path.Combine(dir, "data")), ("--report", report) })
+            if (!options.Contains(option)) args.AddRange(new[] { option, value });
+        args.AddRange(options.Select(o => o.Replace("{dir}", dir)));
+        var (code, error) = Main(args.ToArray());
+
+        Assert.Equal(Program.BadCommandLineExit, code);
+        Assert.Contains(shown.Replace("{dir}", dir), error);
+        string line = error.TrimEnd('\n');
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+        Assert.False(File.Exists(report), "the run started");
+    }
+
     [Fact]
     public void APipeGivenAsTheScriptIsRefusedInsteadOfWaitingForAWriter()
     {

@@ -59,6 +59,28 @@ public class DeveloperToolsTests : SpineTestBase
         Assert.DoesNotContain(Logged, l => l.Message.Contains(DeveloperSettings.BuiltInMoneyCode, StringComparison.OrdinalIgnoreCase));
     }
 
+    /// <summary>The grant is a money change like any other: near the record's largest amount it stops there instead of wrapping round to a debt.</summary>
+    [Theory]
+    [InlineData(0, DebugActivator.MoneyGrant)]
+    [InlineData(1_000_000, 1_100_000)]
+    [InlineData(int.MaxValue - 5, int.MaxValue)]
+    [InlineData(int.MaxValue - DebugActivator.MoneyGrant, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_money_grant_is_held_within_what_the_record_can_hold(int before, int after)
+    {
+        var save = NewSaveManager();
+        save.PlayerAnalytics.PlayerMoney = before;
+        NewActivator().Enter(DeveloperSettings.BuiltInMoneyCode);
+        NewActivator().Enter(DeveloperSettings.BuiltInMoneyCode.ToUpperInvariant());
+
+        int twice = SaveDataManager.BoundedSum(after, DebugActivator.MoneyGrant);
+        Assert.Equal(twice, save.PlayerAnalytics.PlayerMoney);
+        Assert.True(save.PlayerAnalytics.PlayerMoney >= before);
+        // What was stored is the bounded amount too.
+        save.LoadData();
+        Assert.Equal(twice, save.PlayerAnalytics.PlayerMoney);
+    }
+
     [Fact]
     public void Money_survives_a_restart_and_the_wipe_leaves_nothing_stale_to_save_back()
     {

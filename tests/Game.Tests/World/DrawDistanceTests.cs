@@ -66,7 +66,9 @@ public class DrawDistanceTests
     sealed class RecordingDevice : IGraphicsDevice
     {
         public readonly List<RenderCommand> Steps = new();
+        public readonly List<RenderTexture> Released = new();
         public void Execute(in RenderCommand command) => Steps.Add(command);
+        public void Release(RenderTexture target) => Released.Add(target);
     }
 
     [Fact]

@@ -13,13 +13,13 @@ public static class ApngFramesCommand
     {
         if (!File.Exists(file))
         {
-            Console.Error.WriteLine("No such file: " + file);
+            Console.Error.WriteLine("No such file: " + PrintableText.Escape(file));
             return 2;
         }
         try { Directory.CreateDirectory(outDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine("The output folder " + outDir + " cannot be created: " + e.Message);
+            Console.Error.WriteLine("The output folder " + PrintableText.Escape(outDir) + " cannot be created: " + PrintableText.Escape(e.Message));
             return 2;
         }
         using var runtime = new GameRuntime();
