@@ -6,22 +6,37 @@ namespace MotoPolice.Engine.Tests.Net;
 /// <summary>An HTTP server on 127.0.0.1 for the web tests; each path is answered by a handler the test gives.</summary>
 public sealed class LoopbackServer : IDisposable
 {
-    readonly HttpListener listener = new();
+    readonly HttpListener listener;
     readonly Dictionary<string, Action<HttpListenerContext>> routes = new(StringComparer.Ordinal);
     readonly Thread thread;
 
     public LoopbackServer()
     {
-        Port = FreePort();
-        BaseUrl = "http://127.0.0.1:" + Port + "/";
-        listener.Prefixes.Add(BaseUrl);
-        listener.Start();
+        // HttpListener cannot bind port 0, so a free port is picked first; another process (a parallel test run)
+        // may take it before the listener binds, and then another port is tried.
+        for (int attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            BaseUrl = "http://127.0.0.1:" + Port + "/";
+            var candidate = new HttpListener();
+            candidate.Prefixes.Add(BaseUrl);
+            try
+            {
+                candidate.Start();
+                listener = candidate;
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                candidate.Close();
+            }
+        }
         thread = new Thread(Serve) { IsBackground = true, Name = "LoopbackServer" };
         thread.Start();
     }
 
-    public int Port { get; }
-    public string BaseUrl { get; }
+    public int Port { get; private set; }
+    public string BaseUrl { get; private set; }
 
     /// <summary>Released by the test to let a held reply finish (the time-out case).</summary>
     public ManualResetEventSlim Release { get; } = new(false);
