@@ -110,12 +110,10 @@ public sealed partial class IAS_Manager
                 yield return null;
                 try
                 {
-                    if (IsPowerOfTwo(texture))
-                    {
-                        WriteCacheFile(cacheName, request.Bytes);
-                        if (compressLoadedTextures) CompressTexture?.Invoke(texture);
-                    }
-                    else if (ad.hasAnimatedImage && enableAnimatedAdSupport) WriteCacheFile(cacheName, request.Bytes);
+                    // Every picture shown is kept for the next start, whatever its size: the cache is what an
+                    // offline start shows. Only the compression needs sides that are powers of two.
+                    WriteCacheFile(cacheName, request.Bytes);
+                    if (IsPowerOfTwo(texture) && compressLoadedTextures) CompressTexture?.Invoke(texture);
                     if (ad.hasAnimatedImage) AnimatedLoader.DeleteAnimationFrames(Path.GetFileNameWithoutExtension(cacheName) + "_frame_*");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

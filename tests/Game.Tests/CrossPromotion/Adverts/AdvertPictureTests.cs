@@ -7,11 +7,12 @@ namespace MotoPolice.Game.Tests.CrossPromotion.Adverts;
 /// <summary>Advert pictures from the local server: still and animated, cached or not, and damaged ones.</summary>
 public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<AdvertServerFixture>
 {
-    /// <summary>Both pictures load; only the one whose sides are powers of two is kept in the cache.</summary>
+    /// <summary>Every picture loads and is kept in the cache, whether its sides are powers of two or not.</summary>
     [Theory]
-    [InlineData(64, 64, true)]
-    [InlineData(100, 60, false)]
-    public void StillPictures_LoadAndOnlyPowerOfTwoOnesAreCached(int width, int height, bool cached)
+    [InlineData(64, 64)]
+    [InlineData(100, 60)]
+    [InlineData(300, 300)]
+    public void StillPictures_LoadAndAreCached(int width, int height)
     {
         using var world = new AdvertWorld(server);
         world.ServePicture("/uploads/adverts/a.png", width, height);
@@ -21,7 +22,8 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
 
         Texture2D texture = IAS_Manager.GetAdTexture(IASAdSize.Square, 0)!;
         Assert.Equal((width, height), (texture.Width, texture.Height));
-        Assert.Equal(cached, File.Exists(Path.Combine(world.Platform.Folder, "IAS_1a.png")));
+        Assert.True(File.Exists(Path.Combine(world.Platform.Folder, "IAS_1a.png")));
+        Assert.Equal(1, m.PicturesCached);
         Assert.DoesNotContain(world.Platform.Levels, l => l == Engine.Log.Level.Error);
     }
 
@@ -45,6 +47,42 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         world.LoadSize(IASAdSize.Square);
         Assert.Equal(downloads, server.Host.HitCount(world.Prefix + "/uploads/adverts/a.png"));
         Assert.True(File.Exists(picture));
+    }
+
+    /// <summary>
+    /// Pictures whose sides are not powers of two (the sample adverts' 300×300) are kept like any other: with the
+    /// server gone, the next run shows the main advert and the back-screen one from the cache.
+    /// </summary>
+    [Fact]
+    public async Task PicturesOfAnySize_AreShownFromTheCacheWhenTheServerIsGone()
+    {
+        await using var own = new AdvertServerFixture();
+        await own.InitializeAsync();
+        using var world = new AdvertWorld(own);
+        world.ServePicture("/uploads/adverts/a.png", 300, 300);
+        world.ServePicture("/uploads/adverts/b.png", 300, 300);
+        world.SetList(world.List(("1a", 11, "/uploads/adverts/a.png", null), ("1b", 12, "/uploads/adverts/b.png", null)));
+        IAS_Manager first = world.Start(c => c.squareBackscreenAds = 1);
+        world.LoadSize(IASAdSize.Square, 2);
+        first.SaveIASData(true);
+        Assert.True(File.Exists(Path.Combine(world.Platform.Folder, "IAS_1a.png")));
+        Assert.True(File.Exists(Path.Combine(world.Platform.Folder, "IAS_1b.png")));
+
+        await own.Host.StopAsync();
+        world.NextRun();
+        world.Start(c => c.squareBackscreenAds = 1, waitForList: false);
+        world.FrameUntil(() => world.Logged("JSON download error! "));
+        IAS_Manager.RefreshBanners(IASAdSize.Square, false);
+        world.LoadSize(IASAdSize.Square, 2);
+
+        for (int position = 0; position < 2; position++)
+        {
+            Texture2D? shown = IAS_Manager.GetAdTexture(IASAdSize.Square, position);
+            Assert.NotNull(shown);
+            Assert.Equal((300, 300), (shown.Width, shown.Height));
+        }
+        Assert.Equal(1, own.Host.HitCount(world.Prefix + "/uploads/adverts/a.png"));
+        Assert.Equal(1, own.Host.HitCount(world.Prefix + "/uploads/adverts/b.png"));
     }
 
     public static TheoryData<string> DamagedPictures => new("truncated", "oversized file", "oversized picture", "not a picture", "status 404");
