@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Collections;
 using System.Numerics;
 using MotoPolice.Engine;
@@ -33,6 +32,12 @@ public sealed partial class IAS_Manager
 
     /// <summary>Picture files written to the cache this run.</summary>
     public int PicturesCached { get; private set; }
+
+    /// <summary>
+    /// Bytes of image data inflated this run while still pictures were checked, off the game's thread: each
+    /// picture at most one byte past what its size holds, however far its data would inflate.
+    /// </summary>
+    public long PictureBytesInflated { get; private set; }
 
     /// <summary>Loads the pictures of the adverts due at each position of a size, from the cache or the server.</summary>
     public IEnumerator DownloadAdTexture(IASAdSize adSize)
@@ -78,7 +83,10 @@ public sealed partial class IAS_Manager
                         ad.isTextureFileCached = false;
                         continue;
                     }
-                    Texture2D? cached = DecodePicture(bytes, cacheName, out _);
+                    StillPictureLoad cachedLoad = StillPictureLoad.Start(bytes, cacheName);
+                    yield return cachedLoad;
+                    PictureBytesInflated += cachedLoad.InflatedBytes;
+                    Texture2D? cached = cachedLoad.Texture;
                     if (cached == null)
                     {
                         Log.Error("IAS Failed to load cached ad " + (int)adSize + letter + " from cache (Corrupted?) - Ad will be re-downloaded");
@@ -98,7 +106,11 @@ public sealed partial class IAS_Manager
                 string? error = request.Result == WebRequest.Outcome.Success ? null : request.Error;
                 if (error == null)
                 {
-                    texture = DecodePicture(request.Bytes, cacheName, out error);
+                    StillPictureLoad load = StillPictureLoad.Start(request.Bytes, cacheName);
+                    yield return load;
+                    PictureBytesInflated += load.InflatedBytes;
+                    texture = load.Texture;
+                    error = load.Error;
                 }
                 if (texture == null)
                 {
@@ -151,33 +163,6 @@ public sealed partial class IAS_Manager
     {
         DataFolder.WriteBytes(name, bytes);
         PicturesCached++;
-    }
-
-    /// <summary>
-    /// The picture as a texture, or none with the reason. Only PNG pictures of at most
-    /// <see cref="MaxPictureSide"/> a side are decoded: the size is read from the header before any pixel is.
-    /// </summary>
-    public static Texture2D? DecodePicture(byte[] bytes, string name, out string? error)
-    {
-        error = null;
-        if (bytes.Length > MaxPictureBytes) error = "the picture is larger than " + MaxPictureBytes + " bytes";
-        else if (bytes.Length < 24 || !bytes.AsSpan(0, 8).SequenceEqual(ApngDecoder.pngHeader) || !bytes.AsSpan(12, 4).SequenceEqual("IHDR"u8))
-            error = "the answer is not a PNG picture";
-        else
-        {
-            uint width = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(16)), height = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(20));
-            if (width == 0 || height == 0 || width > MaxPictureSide || height > MaxPictureSide)
-                error = "the picture is " + width + "×" + height + " pixels, more than " + MaxPictureSide + " a side";
-        }
-        if (error != null) return null;
-        Texture2D? texture;
-        try { texture = Texture2D.Decode(bytes, name); }
-        catch (Exception e) when (e is IOException or InvalidDataException or OverflowException)
-        {
-            texture = null;
-        }
-        if (texture == null) error = "the picture could not be decoded";
-        return texture;
     }
 
     private int AddPicture(Texture2D texture)

@@ -1,5 +1,6 @@
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.CrossPromotion;
+using MotoPolice.Game.CrossPromotion.Codec;
 using MotoPolice.Tools.AdvertServer;
 
 namespace MotoPolice.Game.Tests.CrossPromotion.Adverts;
@@ -83,6 +84,55 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         }
         Assert.Equal(1, own.Host.HitCount(world.Prefix + "/uploads/adverts/a.png"));
         Assert.Equal(1, own.Host.HitCount(world.Prefix + "/uploads/adverts/b.png"));
+    }
+
+    /// <summary>
+    /// A decompression bomb: a 1024×1024 picture whose image data inflates to 64 MiB. From the download and from
+    /// the cache alike it fails once one byte more than its size holds has come out, the advert does not show
+    /// it, and no cache file keeps it; a bomb found in the cache is downloaded again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABombPicture_FailsWithinItsSize_FromTheDownloadAndFromTheCache(bool fromCache)
+    {
+        const int side = 1024;
+        long holds = StillPictureDecoder.ScanlineBytes(side, side, 8, 6, 0);
+        byte[] bomb = StillPngFixture.Bomb(side, 64L << 20);
+        using var world = new AdvertWorld(server);
+        string path = "/uploads/adverts/a.png", cacheFile = Path.Combine(world.Platform.Folder, "IAS_1a.png");
+        world.SetList(world.List(("1a", 11, path, null)));
+        if (fromCache)
+        {
+            world.ServePicture(path);
+            world.Start();
+            world.LoadSize(IASAdSize.Square);
+            IAS_Manager.instance!.SaveIASData(true);
+            File.WriteAllBytes(cacheFile, bomb);
+            world.NextRun();
+        }
+        else world.SetRoute(path, AdvertRoute.Png(bomb));
+
+        IAS_Manager m = world.Start();
+        string failure = fromCache ? "from cache (Corrupted?) - Ad will be re-downloaded" : "IAS image download error - " + StillPictureDecoder.ErrorTooLarge;
+        world.FrameUntil(() => world.Logged(failure));
+
+        // The bomb was given up at one byte past its size; a good 64×64 picture adds its own exact size.
+        long good = StillPictureDecoder.ScanlineBytes(64, 64, 8, 6, 0);
+        Assert.InRange(m.PictureBytesInflated, holds + 1, holds + 1 + (fromCache ? good : 0));
+        if (fromCache)
+        {
+            world.LoadSize(IASAdSize.Square);
+            Assert.Equal(holds + 1 + good, m.PictureBytesInflated);
+            Assert.Equal(64, IAS_Manager.GetAdTexture(IASAdSize.Square, 0)!.Width);
+            Assert.Equal(2, server.Host.HitCount(world.Prefix + path));
+            Assert.NotEqual(bomb.Length, new FileInfo(cacheFile).Length);
+        }
+        else
+        {
+            Assert.False(m.GetAdDataByChar(IASAdSize.Square, 'a')!.isTextureReady);
+            Assert.False(File.Exists(cacheFile));
+        }
     }
 
     public static TheoryData<string> DamagedPictures => new("truncated", "oversized file", "oversized picture", "not a picture", "status 404");
