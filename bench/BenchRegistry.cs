@@ -9,6 +9,7 @@ internal static class BenchRegistry
         Program.Add("cars", Cars.CarBench.Run);
         Program.Add("frameloop", Core.FrameLoopBench.Run);
         Program.Add("codec", Codec.CodecBenchmark.Run);
+        Codec.StillPictureBenchmark.Register();
         Program.Add("traffic", Traffic.TrafficBench.Run);
         UiBench.Register();
         Program.Add("world", World.WorldBench.Run);

@@ -67,12 +67,14 @@ public sealed class WebRequest : IWait, IDisposable
         // The reply is handed back on the game's thread that sent it (the worker does not know the game).
         var run = GameRuntime.CurrentOrNull;
         replyQueue = run?.MainThread;
-        sender = run?.Services.Get<PinnedCertificate>()?.Client ?? client;
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Finish(Outcome.ConnectionError, 0, "Unsupported address: " + Url, null);
             return this;
         }
+        // Only requests to a host the pin was given for go through the client that knows the pinned certificate.
+        var pinned = run?.Services.Get<PinnedCertificate>();
+        sender = pinned != null && pinned.Covers(uri.IdnHost) ? pinned.Client : client;
         _ = Task.Run(() => RunAsync(uri));
         return this;
     }
@@ -153,33 +155,61 @@ public sealed class WebRequest : IWait, IDisposable
     }
 
     /// <summary>
-    /// Makes this run's requests also accept a server that presents exactly <paramref name="certificate"/>
-    /// (a self-signed certificate of a local test or developer server), besides every server the system
-    /// trusts. Only that one certificate is added, and only for a host name it was made for; null goes back
-    /// to the system's trust alone.
+    /// Makes this run's requests to <paramref name="hosts"/> also accept a server that presents exactly
+    /// <paramref name="certificate"/> (a self-signed certificate of a local test or developer server), besides
+    /// every server the system trusts. The pin holds only for those hosts, only while the certificate is within
+    /// its validity dates, and only for a host name the certificate itself was made for (its subject alternative
+    /// names, or its common name when it has none). Any other host is judged by the system's trust alone, also
+    /// when it presents the pinned certificate. Null goes back to the system's trust alone.
     /// </summary>
-    public static void TrustCertificate(X509Certificate2? certificate)
+    public static void TrustCertificate(X509Certificate2? certificate, params string[] hosts)
     {
+        ArgumentNullException.ThrowIfNull(hosts);
+        if (certificate != null && hosts.Length == 0)
+            throw new ArgumentException("A pinned certificate is trusted for named hosts only.", nameof(hosts));
         var services = GameRuntime.Current.Services;
         services.Get<PinnedCertificate>()?.Client.Dispose();
-        services.Set(certificate == null ? null : new PinnedCertificate(certificate));
+        services.Set(certificate == null ? null : new PinnedCertificate(certificate, hosts));
     }
 
-    /// <summary>A run's one extra trusted certificate and the client that accepts it.</summary>
-    sealed class PinnedCertificate(X509Certificate2 certificate)
+    /// <summary>A run's one extra trusted certificate, the hosts it is trusted for and the client that accepts it.</summary>
+    sealed class PinnedCertificate
     {
-        public readonly HttpClient Client = CreateClient(certificate);
+        readonly HashSet<string> hosts = new(StringComparer.OrdinalIgnoreCase);
+
+        public PinnedCertificate(X509Certificate2 certificate, string[] hostNames)
+        {
+            foreach (string host in hostNames)
+            {
+                if (string.IsNullOrWhiteSpace(host)) throw new ArgumentException("A pinned host needs a name.", nameof(hostNames));
+                hosts.Add(HostName(host));
+            }
+            Client = CreateClient(certificate, Covers);
+        }
+
+        public HttpClient Client { get; }
+
+        public bool Covers(string host) => hosts.Contains(HostName(host));
+
+        /// <summary>A host as requests name it: without the brackets of an IPv6 address.</summary>
+        static string HostName(string host) => host.StartsWith('[') && host.EndsWith(']') ? host[1..^1] : host;
     }
 
-    /// <summary>The system's verdict, or for the pinned certificate only a chain that the system does not know.</summary>
-    static bool Accept(X509Certificate? presented, SslPolicyErrors errors, X509Certificate2 pinned)
+    /// <summary>
+    /// The system's verdict; failing that, the pinned certificate alone is accepted, and only when the system's
+    /// sole objection is a chain it does not know, the connection goes to a host the pin was given for, the
+    /// certificate was made for that host, and <paramref name="utcNow"/> lies within its validity dates.
+    /// </summary>
+    internal static bool Accept(X509Certificate? presented, SslPolicyErrors errors, X509Certificate2 pinned, string? host, Func<string, bool> pinnedHost, DateTime utcNow)
     {
         if (errors == SslPolicyErrors.None) return true;
         if (presented == null || (errors & ~SslPolicyErrors.RemoteCertificateChainErrors) != 0) return false;
-        return presented.GetRawCertData().AsSpan().SequenceEqual(pinned.RawData);
+        if (!presented.GetRawCertData().AsSpan().SequenceEqual(pinned.RawData)) return false;
+        if (string.IsNullOrEmpty(host) || !pinnedHost(host) || !pinned.MatchesHostname(host)) return false;
+        return utcNow >= pinned.NotBefore.ToUniversalTime() && utcNow <= pinned.NotAfter.ToUniversalTime();
     }
 
-    static HttpClient CreateClient(X509Certificate2? pinned)
+    static HttpClient CreateClient(X509Certificate2? pinned, Func<string, bool>? pinnedHost = null)
     {
         var handler = new SocketsHttpHandler
         {
@@ -190,7 +220,9 @@ public sealed class WebRequest : IWait, IDisposable
             ConnectTimeout = TimeSpan.FromSeconds(15),
         };
         if (pinned != null)
-            handler.SslOptions.RemoteCertificateValidationCallback = (_, presented, _, errors) => Accept(presented, errors, pinned);
+            // The host is the one this connection was opened for (also after a redirect), not the first request's.
+            handler.SslOptions.RemoteCertificateValidationCallback = (stream, presented, _, errors) =>
+                Accept(presented, errors, pinned, (stream as SslStream)?.TargetHostName, pinnedHost!, DateTime.UtcNow);
         // Each request carries its own time-out.
         return new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }

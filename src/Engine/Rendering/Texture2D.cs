@@ -49,14 +49,27 @@ public sealed class Texture2D : ISharedAsset
     /// <summary>Decodes PNG (or JPEG, BMP, TGA) bytes; null, with a logged warning, when they are not a picture.</summary>
     public static Texture2D? Decode(byte[] encoded, string name = "Texture")
     {
+        Texture2D? texture = TryDecode(encoded, name, out string? error);
+        if (texture == null) Log.Warning("Picture could not be decoded: " + error);
+        return texture;
+    }
+
+    /// <summary>
+    /// Decodes PNG (or JPEG, BMP, TGA) bytes without logging, so that a worker thread may call it; null with
+    /// the reason when they are not a picture.
+    /// </summary>
+    public static Texture2D? TryDecode(byte[] encoded, string name, out string? error)
+    {
         try
         {
             var img = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+            error = null;
             return new Texture2D(img.Width, img.Height, img.Data) { Name = name };
         }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException)
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException
+            or IOException or InvalidDataException or OverflowException)
         {
-            Log.Warning("Picture could not be decoded: " + ex.Message);
+            error = ex.Message;
             return null;
         }
     }

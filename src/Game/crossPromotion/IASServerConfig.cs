@@ -11,7 +11,8 @@ namespace MotoPolice.Game.CrossPromotion;
 /// base addresses (scheme and host, optionally a port), read from "adverts.json" in the data folder:
 /// <code>{ "server": "https://127.0.0.1:5443", "siblingServer": "https://127.0.0.1:5443", "certificate": "advert-server.cer" }</code>
 /// "certificate" optionally names a certificate file in the data folder that a local advert server presents;
-/// that one certificate is trusted besides the system's. Without the file no server is configured and the
+/// that one certificate is trusted besides the system's, for the hosts of these two servers alone and only
+/// within its validity dates. Without the file no server is configured and the
 /// cross-promotion stays off.
 /// </summary>
 public sealed class IASServerConfig
@@ -26,6 +27,12 @@ public sealed class IASServerConfig
     public X509Certificate2? TrustedCertificate { get; private set; }
 
     public bool IsConfigured => server.Length > 0;
+
+    /// <summary>The hosts the named certificate is trusted for: those of the server and the sibling server.</summary>
+    public string[] PinnedHosts =>
+        [.. new[] { server, siblingServer }
+            .Select(a => Uri.TryCreate(a, UriKind.Absolute, out Uri? uri) ? uri.IdnHost : "")
+            .Where(h => h.Length > 0).Distinct(StringComparer.OrdinalIgnoreCase)];
 
     /// <summary>The configuration in <paramref name="folder"/>; an empty one (with a log line) when it is missing or unusable.</summary>
     public static IASServerConfig Load(PersistentData folder)

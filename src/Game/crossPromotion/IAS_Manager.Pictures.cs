@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Collections;
 using System.Numerics;
 using MotoPolice.Engine;
@@ -33,6 +32,12 @@ public sealed partial class IAS_Manager
 
     /// <summary>Picture files written to the cache this run.</summary>
     public int PicturesCached { get; private set; }
+
+    /// <summary>
+    /// Bytes of image data inflated this run while still pictures were checked, off the game's thread: each
+    /// picture at most one byte past what its size holds, however far its data would inflate.
+    /// </summary>
+    public long PictureBytesInflated { get; private set; }
 
     /// <summary>Loads the pictures of the adverts due at each position of a size, from the cache or the server.</summary>
     public IEnumerator DownloadAdTexture(IASAdSize adSize)
@@ -83,7 +88,10 @@ public sealed partial class IAS_Manager
                         ad.isTextureFileCached = false;
                         continue;
                     }
-                    Texture2D? cached = DecodePicture(bytes, cacheName, out _);
+                    StillPictureLoad cachedLoad = StillPictureLoad.Start(bytes, cacheName);
+                    yield return cachedLoad;
+                    PictureBytesInflated += cachedLoad.InflatedBytes;
+                    Texture2D? cached = cachedLoad.Texture;
                     if (cached == null)
                     {
                         Log.Error("IAS Failed to load cached ad " + (int)adSize + letter + " from cache (Corrupted?) - Ad will be re-downloaded");
@@ -103,7 +111,11 @@ public sealed partial class IAS_Manager
                 string? error = request.Result == WebRequest.Outcome.Success ? null : request.Error;
                 if (error == null)
                 {
-                    texture = DecodePicture(request.Bytes, cacheName, out error);
+                    StillPictureLoad load = StillPictureLoad.Start(request.Bytes, cacheName);
+                    yield return load;
+                    PictureBytesInflated += load.InflatedBytes;
+                    texture = load.Texture;
+                    error = load.Error;
                 }
                 if (texture == null)
                 {
@@ -115,12 +127,10 @@ public sealed partial class IAS_Manager
                 yield return null;
                 try
                 {
-                    if (IsPowerOfTwo(texture))
-                    {
-                        WriteCacheFile(cacheName, request.Bytes);
-                        if (compressLoadedTextures) CompressTexture?.Invoke(texture);
-                    }
-                    else if (ad.hasAnimatedImage && enableAnimatedAdSupport) WriteCacheFile(cacheName, request.Bytes);
+                    // Every picture shown is kept for the next start, whatever its size: the cache is what an
+                    // offline start shows. Only the compression needs sides that are powers of two.
+                    WriteCacheFile(cacheName, request.Bytes);
+                    if (IsPowerOfTwo(texture) && compressLoadedTextures) CompressTexture?.Invoke(texture);
                     if (ad.hasAnimatedImage) AnimatedLoader.DeleteAnimationFrames(Path.GetFileNameWithoutExtension(cacheName) + "_frame_*");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -158,33 +168,6 @@ public sealed partial class IAS_Manager
     {
         DataFolder.WriteBytes(name, bytes);
         PicturesCached++;
-    }
-
-    /// <summary>
-    /// The picture as a texture, or none with the reason. Only PNG pictures of at most
-    /// <see cref="MaxPictureSide"/> a side are decoded: the size is read from the header before any pixel is.
-    /// </summary>
-    public static Texture2D? DecodePicture(byte[] bytes, string name, out string? error)
-    {
-        error = null;
-        if (bytes.Length > MaxPictureBytes) error = "the picture is larger than " + MaxPictureBytes + " bytes";
-        else if (bytes.Length < 24 || !bytes.AsSpan(0, 8).SequenceEqual(ApngDecoder.pngHeader) || !bytes.AsSpan(12, 4).SequenceEqual("IHDR"u8))
-            error = "the answer is not a PNG picture";
-        else
-        {
-            uint width = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(16)), height = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(20));
-            if (width == 0 || height == 0 || width > MaxPictureSide || height > MaxPictureSide)
-                error = "the picture is " + width + "×" + height + " pixels, more than " + MaxPictureSide + " a side";
-        }
-        if (error != null) return null;
-        Texture2D? texture;
-        try { texture = Texture2D.Decode(bytes, name); }
-        catch (Exception e) when (e is IOException or InvalidDataException or OverflowException)
-        {
-            texture = null;
-        }
-        if (texture == null) error = "the picture could not be decoded";
-        return texture;
     }
 
     private int AddPicture(Texture2D texture)

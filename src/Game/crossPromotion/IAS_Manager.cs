@@ -136,7 +136,7 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
             Log.Info("IAS not supported on this app store!");
             yield break;
         }
-        if (serverConfig.TrustedCertificate != null) WebRequest.TrustCertificate(serverConfig.TrustedCertificate);
+        if (serverConfig.TrustedCertificate != null) WebRequest.TrustCertificate(serverConfig.TrustedCertificate, serverConfig.PinnedHosts);
         activeSlotId = listNumber;
         activeJsonURL = baseAddress + "/ad/" + listNumber + ".json";
         storeSupportsIAS = true;

@@ -1,5 +1,6 @@
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.CrossPromotion;
+using MotoPolice.Game.CrossPromotion.Codec;
 using MotoPolice.Tools.AdvertServer;
 
 namespace MotoPolice.Game.Tests.CrossPromotion.Adverts;
@@ -7,11 +8,12 @@ namespace MotoPolice.Game.Tests.CrossPromotion.Adverts;
 /// <summary>Advert pictures from the local server: still and animated, cached or not, and damaged ones.</summary>
 public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<AdvertServerFixture>
 {
-    /// <summary>Both pictures load; only the one whose sides are powers of two is kept in the cache.</summary>
+    /// <summary>Every picture loads and is kept in the cache, whether its sides are powers of two or not.</summary>
     [Theory]
-    [InlineData(64, 64, true)]
-    [InlineData(100, 60, false)]
-    public void StillPictures_LoadAndOnlyPowerOfTwoOnesAreCached(int width, int height, bool cached)
+    [InlineData(64, 64)]
+    [InlineData(100, 60)]
+    [InlineData(300, 300)]
+    public void StillPictures_LoadAndAreCached(int width, int height)
     {
         using var world = new AdvertWorld(server);
         world.ServePicture("/uploads/adverts/a.png", width, height);
@@ -21,7 +23,8 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
 
         Texture2D texture = IAS_Manager.GetAdTexture(IASAdSize.Square, 0)!;
         Assert.Equal((width, height), (texture.Width, texture.Height));
-        Assert.Equal(cached, File.Exists(Path.Combine(world.Platform.Folder, "IAS_1a.png")));
+        Assert.True(File.Exists(Path.Combine(world.Platform.Folder, "IAS_1a.png")));
+        Assert.Equal(1, m.PicturesCached);
         Assert.DoesNotContain(world.Platform.Levels, l => l == Engine.Log.Level.Error);
     }
 
@@ -45,6 +48,91 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         world.LoadSize(IASAdSize.Square);
         Assert.Equal(downloads, server.Host.HitCount(world.Prefix + "/uploads/adverts/a.png"));
         Assert.True(File.Exists(picture));
+    }
+
+    /// <summary>
+    /// Pictures whose sides are not powers of two (the sample adverts' 300×300) are kept like any other: with the
+    /// server gone, the next run shows the main advert and the back-screen one from the cache.
+    /// </summary>
+    [Fact]
+    public async Task PicturesOfAnySize_AreShownFromTheCacheWhenTheServerIsGone()
+    {
+        await using var own = new AdvertServerFixture();
+        await own.InitializeAsync();
+        using var world = new AdvertWorld(own);
+        world.ServePicture("/uploads/adverts/a.png", 300, 300);
+        world.ServePicture("/uploads/adverts/b.png", 300, 300);
+        world.SetList(world.List(("1a", 11, "/uploads/adverts/a.png", null), ("1b", 12, "/uploads/adverts/b.png", null)));
+        IAS_Manager first = world.Start(c => c.squareBackscreenAds = 1);
+        world.LoadSize(IASAdSize.Square, 2);
+        first.SaveIASData(true);
+        Assert.True(File.Exists(Path.Combine(world.Platform.Folder, "IAS_1a.png")));
+        Assert.True(File.Exists(Path.Combine(world.Platform.Folder, "IAS_1b.png")));
+
+        await own.Host.StopAsync();
+        world.NextRun();
+        world.Start(c => c.squareBackscreenAds = 1, waitForList: false);
+        world.FrameUntil(() => world.Logged("JSON download error! "));
+        IAS_Manager.RefreshBanners(IASAdSize.Square, false);
+        world.LoadSize(IASAdSize.Square, 2);
+
+        for (int position = 0; position < 2; position++)
+        {
+            Texture2D? shown = IAS_Manager.GetAdTexture(IASAdSize.Square, position);
+            Assert.NotNull(shown);
+            Assert.Equal((300, 300), (shown.Width, shown.Height));
+        }
+        Assert.Equal(1, own.Host.HitCount(world.Prefix + "/uploads/adverts/a.png"));
+        Assert.Equal(1, own.Host.HitCount(world.Prefix + "/uploads/adverts/b.png"));
+    }
+
+    /// <summary>
+    /// A decompression bomb: a 1024×1024 picture whose image data inflates to 64 MiB. From the download and from
+    /// the cache alike it fails once one byte more than its size holds has come out, the advert does not show
+    /// it, and no cache file keeps it; a bomb found in the cache is downloaded again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABombPicture_FailsWithinItsSize_FromTheDownloadAndFromTheCache(bool fromCache)
+    {
+        const int side = 1024;
+        long holds = StillPictureDecoder.ScanlineBytes(side, side, 8, 6, 0);
+        byte[] bomb = StillPngFixture.Bomb(side, 64L << 20);
+        using var world = new AdvertWorld(server);
+        string path = "/uploads/adverts/a.png", cacheFile = Path.Combine(world.Platform.Folder, "IAS_1a.png");
+        world.SetList(world.List(("1a", 11, path, null)));
+        if (fromCache)
+        {
+            world.ServePicture(path);
+            world.Start();
+            world.LoadSize(IASAdSize.Square);
+            IAS_Manager.instance!.SaveIASData(true);
+            File.WriteAllBytes(cacheFile, bomb);
+            world.NextRun();
+        }
+        else world.SetRoute(path, AdvertRoute.Png(bomb));
+
+        IAS_Manager m = world.Start();
+        string failure = fromCache ? "from cache (Corrupted?) - Ad will be re-downloaded" : "IAS image download error - " + StillPictureDecoder.ErrorTooLarge;
+        world.FrameUntil(() => world.Logged(failure));
+
+        // The bomb was given up at one byte past its size; a good 64×64 picture adds its own exact size.
+        long good = StillPictureDecoder.ScanlineBytes(64, 64, 8, 6, 0);
+        Assert.InRange(m.PictureBytesInflated, holds + 1, holds + 1 + (fromCache ? good : 0));
+        if (fromCache)
+        {
+            world.LoadSize(IASAdSize.Square);
+            Assert.Equal(holds + 1 + good, m.PictureBytesInflated);
+            Assert.Equal(64, IAS_Manager.GetAdTexture(IASAdSize.Square, 0)!.Width);
+            Assert.Equal(2, server.Host.HitCount(world.Prefix + path));
+            Assert.NotEqual(bomb.Length, new FileInfo(cacheFile).Length);
+        }
+        else
+        {
+            Assert.False(m.GetAdDataByChar(IASAdSize.Square, 'a')!.isTextureReady);
+            Assert.False(File.Exists(cacheFile));
+        }
     }
 
     public static TheoryData<string> DamagedPictures => new("truncated", "oversized file", "oversized picture", "not a picture", "status 404");

@@ -24,7 +24,7 @@ public sealed class AdvertWorld : IDisposable
         Platform = new PlatformWorld();
         if (packageName != null) DesktopHelperSettings.PackageName = packageName;
         Browser.Mode = Browser.OpenMode.LogOnly;
-        WebRequest.TrustCertificate(server.Certificate);
+        WebRequest.TrustCertificate(server.Certificate, new Uri(server.Base).IdnHost);
         Prefix = "/w" + Interlocked.Increment(ref worlds);
         server.Host.SetPrefix(Prefix + "/track/", AdvertRoute.Text("ok"));
         server.Host.SetPrefix(Prefix + "/click/", AdvertRoute.Text("ok"));
@@ -79,7 +79,7 @@ public sealed class AdvertWorld : IDisposable
         string saved = Engine.Storage.Prefs.GetString(Persistence.StorageKeys.IASAdvertData);
         new GameRuntime();
         Engine.Storage.GameDataFolder.Override(Platform.Folder);
-        WebRequest.TrustCertificate(Server.Certificate);
+        WebRequest.TrustCertificate(Server.Certificate, new Uri(Server.Base).IdnHost);
         Browser.Mode = Browser.OpenMode.LogOnly;
         Engine.Storage.Prefs.SetString(Persistence.StorageKeys.IASAdvertData, saved);
         Log.MessageReceived += (message, _, _) =>
