@@ -109,4 +109,18 @@ public sealed class DrivableGroundSideBySideTests
         Assert.True(wrong[0] + wrong[1] == 0, $"wrong answers side by side: {wrong[0]} and {wrong[1]} of {asked[0]} each");
         foreach (var g in games) g.Dispose();
     }
+
+    [Fact]
+    public void AskingTheGroundAllocatesNothingOnceAGameHasAsked()
+    {
+        using var game = Build(0);
+        AskAll();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int found = 0;
+        for (int r = 0; r < 10; r++)
+            for (int i = 0; i < Side * Side; i++)
+                if (Ask(i).Found) found++;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(10 * Side * Side, found);
+    }
 }
