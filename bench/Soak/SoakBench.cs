@@ -28,7 +28,7 @@ internal static class SoakBench
     /// <summary>A respawned bike rode off when it passed this speed within this many frames, rider on.</summary>
     const float RideOffMph = 10f;
     const int RideOffFrames = 600;
-    /// <summary>Rider on, throttle open and slower than this for this many frames: the bike is pinned.</summary>
+    /// <summary>Rider on, throttle open, no handbrake and slower than this for this many frames: the bike is pinned.</summary>
     const float PinnedMph = 2f;
     const int PinnedFrames = 240;
 
@@ -121,7 +121,7 @@ internal static class SoakBench
                     rodeOff++;
                 }
                 wasCrashed = bike.Crashed;
-                if (!bike.Crashed && bike.Acceleration > 0f && bike.Speed < PinnedMph) pinnedFor++;
+                if (!bike.Crashed && bike.Acceleration > 0f && !bike.Braking && bike.Speed < PinnedMph) pinnedFor++;
                 else pinnedFor = 0;
                 longestPinned = Math.Max(longestPinned, pinnedFor);
                 if (pinnedFor == PinnedFrames)
@@ -163,7 +163,7 @@ internal static class SoakBench
                               $"top speed (rider on) over the last {JudgeFrames / 60} of {FinalFrames / 60} s of throttle alone {finalTop:F1} mph, riding {riding}");
             var endAngles = end.Transform.EulerAngles;
             float endPitch = endAngles.X > 180f ? endAngles.X - 360f : endAngles.X;
-            Console.WriteLine($"  pinned (rider on, throttle open, under {PinnedMph} mph for {PinnedFrames / 60} s) {pinnedSpans} times, longest {longestPinned / 60.0:F1} s, pinned recoveries {vm.PinnedRecoveries}");
+            Console.WriteLine($"  pinned (rider on, throttle open, no handbrake, under {PinnedMph} mph for {PinnedFrames / 60} s) {pinnedSpans} times, longest {longestPinned / 60.0:F1} s, pinned recoveries {vm.PinnedRecoveries}");
             Console.WriteLine($"  the bike at the end: at {end.Transform.Position}, pitch {endPitch:F0} degrees (nose up below 0), {end.Speed:F1} mph");
             Console.WriteLine($"  goal 0 frames below ground and 0 exceptions: ratio to goal {below + allErrors:F0} (0 meets it)");
             return (below, allErrors);
