@@ -11,8 +11,9 @@ namespace MotoPolice.Bench.Soak;
 
 /// <summary>
 /// A long ride with random input on each map in the headless game scene (30 minutes at 60 fps by default;
-/// `soak N` rides N frames): frames the bike spent below the ground, exceptions and errors logged, memory
-/// growth, crashes and respawns, and whether the bike still rides at the end under throttle alone.
+/// `soak N` rides N frames, `soak N SEED` rides each map with that seed, `soak N SEED MAP` only that map): frames
+/// the bike spent below the ground, exceptions and errors logged, memory growth, crashes and respawns, and
+/// whether the bike still rides at the end under throttle alone.
 /// </summary>
 internal static class SoakBench
 {
@@ -27,16 +28,22 @@ internal static class SoakBench
     /// <summary>A respawned bike rode off when it passed this speed within this many frames, rider on.</summary>
     const float RideOffMph = 10f;
     const int RideOffFrames = 600;
+    /// <summary>Rider on, throttle open, no handbrake and slower than this for this many frames: the bike is pinned.</summary>
+    const float PinnedMph = 2f;
+    const int PinnedFrames = 240;
 
     public static void Register() => Program.Add("soak", Run);
 
     static void Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) && n > FinalFrames ? n : DefaultFrames;
+        int? seed = args.Length > 1 && int.TryParse(args[1], out int s) ? s : null;
+        int onlyMap = args.Length > 2 && int.TryParse(args[2], out int m) && m is 0 or 1 ? m : -1;
         int totalBelow = 0, totalErrors = 0;
         for (int map = 0; map < 2; map++)
         {
-            var r = RunMap(map, frames, seed: 1 + map);
+            if (onlyMap >= 0 && map != onlyMap) continue;
+            var r = RunMap(map, frames, seed ?? 1 + map);
             totalBelow += r.below;
             totalErrors += r.errors;
         }
@@ -84,6 +91,7 @@ internal static class SoakBench
             var p0 = System.Numerics.Vector3.Zero;
             float lowestY = float.MaxValue, finalTop = 0f;
             bool wasCrashed = false;
+            int pinnedFor = 0, pinnedSpans = 0, longestPinned = 0;
             bool trace = Environment.GetEnvironmentVariable("MOTOPOLICE_BENCH_TRACE") == "1";
             int traceFrom = int.TryParse(Environment.GetEnvironmentVariable("MOTOPOLICE_SOAK_TRACE_FROM"), out int from) ? from : frames - FinalFrames - 120;
             for (int f = 0; f < frames; f++)
@@ -113,6 +121,14 @@ internal static class SoakBench
                     rodeOff++;
                 }
                 wasCrashed = bike.Crashed;
+                if (!bike.Crashed && bike.Acceleration > 0f && !bike.Braking && bike.Speed < PinnedMph) pinnedFor++;
+                else pinnedFor = 0;
+                longestPinned = Math.Max(longestPinned, pinnedFor);
+                if (pinnedFor == PinnedFrames)
+                {
+                    pinnedSpans++;
+                    if (trace) Console.WriteLine($"    pinned from frame {f - PinnedFrames} at {bike.Transform.Position} {bike.Transform.EulerAngles}");
+                }
                 var p = bike.Transform.Position;
                 lowestY = MathF.Min(lowestY, p.Y);
                 if (IsBelowGround(vm, p))
@@ -145,6 +161,10 @@ internal static class SoakBench
                               $"working set {Mb(ws0):F1} -> {Mb(ws1):F1} MB ({Mb(ws1 - ws0):+0.0;-0.0} MB)");
             Console.WriteLine($"  crashes {crashes}, respawns {respawns} (last at frame {lastRespawn}), rode off (over {RideOffMph} mph within {RideOffFrames / 60} s) after {rodeOff} of {judged}; at the end: on the ground {onGround}, rider thrown {end.Crashed}, " +
                               $"top speed (rider on) over the last {JudgeFrames / 60} of {FinalFrames / 60} s of throttle alone {finalTop:F1} mph, riding {riding}");
+            var endAngles = end.Transform.EulerAngles;
+            float endPitch = endAngles.X > 180f ? endAngles.X - 360f : endAngles.X;
+            Console.WriteLine($"  pinned (rider on, throttle open, no handbrake, under {PinnedMph} mph for {PinnedFrames / 60} s) {pinnedSpans} times, longest {longestPinned / 60.0:F1} s, pinned recoveries {vm.PinnedRecoveries}");
+            Console.WriteLine($"  the bike at the end: at {end.Transform.Position}, pitch {endPitch:F0} degrees (nose up below 0), {end.Speed:F1} mph");
             Console.WriteLine($"  goal 0 frames below ground and 0 exceptions: ratio to goal {below + allErrors:F0} (0 meets it)");
             return (below, allErrors);
         }

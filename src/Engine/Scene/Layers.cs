@@ -1,38 +1,35 @@
 namespace MotoPolice.Engine;
 
-/// <summary>The 32 named object layers. Physics masks and camera cull distances are indexed by layer.</summary>
+/// <summary>
+/// The 32 named object layers. Physics masks and camera cull distances are indexed by layer. The names are
+/// fixed when the process starts and never change, so every game running in the process reads the same table.
+/// </summary>
 public static class Layers
 {
     public const int Count = 32;
-    static readonly string[] names = new string[Count];
-
-    static Layers() => ResetToDefaults();
+    static readonly string[] names = Defaults();
 
     /// <summary>The built-in names plus the game's own layers; every other slot is unnamed.</summary>
-    public static void ResetToDefaults()
+    static string[] Defaults()
     {
-        Array.Fill(names, string.Empty);
-        names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
-        names[4] = "Water";
-        names[5] = "UI";
-        names[8] = "Player";
-        names[9] = "Bike";
-        names[10] = "Road";
-        names[11] = "Traffic";
-        names[12] = "Props";
-        names[13] = "Buildings";
-        names[14] = "Terrain";
-        names[15] = "Trigger";
-        names[16] = "Ragdoll";
-        names[17] = "Vegetation";
-    }
-
-    public static void SetName(int layer, string name)
-    {
-        if ((uint)layer >= Count) throw new ArgumentOutOfRangeException(nameof(layer));
-        names[layer] = name ?? string.Empty;
+        var table = new string[Count];
+        Array.Fill(table, string.Empty);
+        table[0] = "Default";
+        table[1] = "TransparentFX";
+        table[2] = "Ignore Raycast";
+        table[4] = "Water";
+        table[5] = "UI";
+        table[8] = "Player";
+        table[9] = "Bike";
+        table[10] = "Road";
+        table[11] = "Traffic";
+        table[12] = "Props";
+        table[13] = "Buildings";
+        table[14] = "Terrain";
+        table[15] = "Trigger";
+        table[16] = "Ragdoll";
+        table[17] = "Vegetation";
+        return table;
     }
 
     /// <summary>The layer with this name, or −1 when no layer has it.</summary>

@@ -19,8 +19,17 @@ public static class DrivableGround
     /// <summary>A surface this far above the point still counts as the one it stands on (kerbs, a sunk wheel).</summary>
     public const float Climb = 1.5f;
 
-    static readonly RaycastHit[] hits = new RaycastHit[32];
-    static readonly Collider[] overlaps = new Collider[16];
+    /// <summary>
+    /// The scratch space of the queries, one per game: two games stepping side by side on two threads would
+    /// otherwise read each other's hits.
+    /// </summary>
+    sealed class Scratch
+    {
+        public readonly RaycastHit[] Hits = new RaycastHit[32];
+        public readonly Collider[] Overlaps = new Collider[16];
+    }
+
+    static Scratch Buffers => Runtime.Services.GetOrCreate<Scratch>();
 
     /// <summary>Roads, ground and the static surfaces on "Default" (pavements, ramps).</summary>
     public static int GroundMask => Bit("Road") | Bit("Terrain") | Bit("Default");
@@ -45,6 +54,8 @@ public static class DrivableGround
     {
         ground = default;
         var from = new Vector3(point.X, point.Y + CastHeight, point.Z);
+        var scratch = Buffers;
+        var hits = scratch.Hits;
         int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, hits, CastHeight + CastDepth, GroundMask, Physics.TriggerQuery.Ignore);
         // Hits come nearest first, so from the top down; a moving body is never ground.
         int count = 0;
@@ -54,13 +65,13 @@ public static class DrivableGround
         int pick = 0;
         while (pick < count - 1 && hits[pick].Point.Y > point.Y + Climb) pick++;
         if (hits[pick].Point.Y > point.Y + Climb) pick = 0; // below every surface: back on top
-        while (pick > 0 && IsBuried(hits[pick].Point)) pick--;
+        while (pick > 0 && IsBuried(hits[pick].Point, scratch.Overlaps)) pick--;
         ground = hits[pick];
         return true;
     }
 
     /// <summary>Whether a bike standing on this point would have ground inside its body.</summary>
-    static bool IsBuried(Vector3 surface)
+    static bool IsBuried(Vector3 surface, Collider[] overlaps)
     {
         var center = surface + new Vector3(0f, PlayerBikeFactory.RideHeight - 0.1f, 0f);
         var half = new Vector3(0.2f, 0.25f, 0.7f);
@@ -79,7 +90,7 @@ public static class DrivableGround
         var local = new Vector3(0f, lift, (ahead - rear) * 0.5f);
         var center = position + Vector3.Transform(local, rotation);
         var half = new Vector3(0.35f, 0.35f, (ahead + rear) * 0.5f);
-        return Physics.OverlapBoxNonAlloc(center, half, overlaps, rotation, ObstacleMask, Physics.TriggerQuery.Ignore) > 0;
+        return Physics.OverlapBoxNonAlloc(center, half, Buffers.Overlaps, rotation, ObstacleMask, Physics.TriggerQuery.Ignore) > 0;
     }
 
     /// <summary>An upright pose on a ground hit: the bike's heading kept, its up along the ground's normal.</summary>

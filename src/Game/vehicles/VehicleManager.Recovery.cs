@@ -6,7 +6,8 @@ namespace MotoPolice.Game.Vehicles;
 
 /// <summary>
 /// Putting a motorbike back where it can ride: on the drivable ground under it after a crash, clear of walls and
-/// trees, and on the nearest road when it has left the world (fallen below the map's lowest ground).
+/// trees, and on the nearest road when it has left the world (fallen below the map's lowest ground) or is
+/// pinned against something with the throttle held.
 /// </summary>
 public sealed partial class VehicleManager
 {
@@ -18,11 +19,26 @@ public sealed partial class VehicleManager
     public const float ClearAheadInPlace = 4f;
     /// <summary>Room a bike put on a road needs ahead of it (a clear run, not a car or a wall just ahead).</summary>
     public const float ClearAheadOnRoad = 15f;
+    /// <summary>Pinned this long (seconds of riding) with the throttle held, the bike is put back on a road.</summary>
+    public const float PinnedSeconds = 3f;
+    /// <summary>Slower than this (mph) with the throttle open, the bike is getting nowhere.</summary>
+    public const float PinnedSpeed = 2f;
+    /// <summary>
+    /// Tipped this far nose up or down (degrees) against a wall, a bike that still scrabbles a little below
+    /// <see cref="PinnedTippedSpeed"/> is getting nowhere either; a climb that moves is faster than that.
+    /// </summary>
+    public const float PinnedPitch = 25f;
+    public const float PinnedTippedSpeed = 5f;
 
     /// <summary>Scene input: the drivable facts of each map, by map id (the riding ground has one).</summary>
     public List<DrivableWorld?> Worlds = new();
     /// <summary>Times a vehicle was found below the world and put back on a road.</summary>
     public int FallRecoveries;
+    /// <summary>Times the active bike was found pinned under throttle and put back on a clear road.</summary>
+    public int PinnedRecoveries;
+
+    BikeControl? pinnedBike;
+    float pinnedTime;
 
     /// <summary>The world of the map being played (map 0 without a game manager).</summary>
     public DrivableWorld? ActiveWorld
@@ -109,5 +125,44 @@ public sealed partial class VehicleManager
             rotation = Rotations.Euler(0f, yaw, 0f);
         }
         SetBikePose(bike, position, rotation);
+    }
+
+    /// <summary>
+    /// The active bike, rider on and throttle open, that has got nowhere for <see cref="PinnedSeconds"/> (standing
+    /// against a wall, or tipped up against it) goes back on the nearest clear road, as a respawn would put it.
+    /// Where it stands it could not ride, so the spot under it is not tried. A bike held still on purpose (by a
+    /// mission's countdown, the handbrake, a level entry) or without the throttle is left alone.
+    /// </summary>
+    void RecoverPinnedVehicle()
+    {
+        var v = GetActiveVehicle();
+        var bike = v?.BikeScript;
+        if (bike == null || v!.Container is not { ActiveInHierarchy: true } || !IsPinned(bike, v.SelfRigidbody)
+            || Game.GameManager.Instance is { IsEnteringLevel: true })
+        {
+            pinnedTime = 0f;
+            return;
+        }
+        if (bike != pinnedBike)
+        {
+            pinnedBike = bike;
+            pinnedTime = 0f;
+        }
+        pinnedTime += Time.DeltaTime;
+        if (pinnedTime < PinnedSeconds) return;
+        pinnedTime = 0f;
+        PinnedRecoveries++;
+        var p = bike.Transform.Position;
+        Log.Warning("The bike was pinned at " + p + " with the throttle open; it is put back on the nearest road.");
+        if (TryRoadPose(p, out var position, out var rotation)) SetBikePose(bike, position, rotation);
+        else StandBikeOnGround(bike, p, bike.Transform.EulerAngles.Y);
+        bike.ResetRide();
+    }
+
+    static bool IsPinned(BikeControl bike, Rigidbody? body)
+    {
+        if (bike.Crashed || body == null || body.IsKinematic || bike.Acceleration <= 0f || bike.Braking) return false;
+        if (bike.Speed < PinnedSpeed) return true;
+        return bike.Speed < PinnedTippedSpeed && MathF.Abs(BikeControl.FixDegrees(bike.Transform.EulerAngles.X)) >= PinnedPitch;
     }
 }

@@ -229,6 +229,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
     protected override void FixedUpdate()
     {
         RecoverFallenVehicle();
+        RecoverPinnedVehicle();
         var body = GetActiveVehicle()?.SelfRigidbody;
         if (body == null) return;
         LastVelocity = body.Velocity;
