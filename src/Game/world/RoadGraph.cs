@@ -16,7 +16,7 @@ public sealed class RoadGraph
     /// <summary>Where two roads simply join, each is level this far from the node.</summary>
     const float FlatAtJoin = 2f;
     /// <summary>The shortest free stretch two flat ends of one road leave between them.</summary>
-    const float SampleSpacingFree = RoadEdge.SampleSpacing;
+    const float MinFreeStretch = 2f * RoadEdge.SampleSpacing;
 
     public readonly List<RoadNode> Nodes = new();
     public readonly List<RoadEdge> Edges = new();
@@ -131,21 +131,25 @@ public sealed class RoadGraph
         // and out of those flat ends (it may only steepen where two ends are too far apart in height).
         float sA = FlatLength(Nodes[e.A]), sB = FlatLength(Nodes[e.B]);
         // Ends too close for both flats leave a short free stretch between them to climb in.
-        float room = len - 2f * SampleSpacingFree;
+        float room = len - MinFreeStretch;
         if (sA + sB > room && sA + sB > 0f)
         {
             float k = MathF.Max(0f, room) / (sA + sB);
             sA *= k;
             sB *= k;
         }
+        // At a junction a sample is pinned when the stretch from the one before starts inside the flat, so the
+        // road is level through the whole flat length and only begins to climb or fall after it; where two roads
+        // simply join, only the samples within the flat are.
+        bool padA = Nodes[e.A].IsJunction, padB = Nodes[e.B].IsJunction;
         var pinned = new bool[n];
         int lastA = 0, firstB = n - 1;
         for (int i = 0; i < n; i++)
         {
-            // A sample is pinned when the stretch from the one before starts inside the flat, so the road
-            // is level through the whole flat length and only begins to climb or fall after it.
-            if (i == 0 || e.Distance[i - 1] < sA) { h[i] = hA; pinned[i] = true; lastA = i; }
-            else if (i == n - 1 || e.Distance[i + 1] > len - sB) { h[i] = hB; pinned[i] = true; firstB = Math.Min(firstB, i); }
+            float before = padA && i > 0 ? e.Distance[i - 1] : e.Distance[i];
+            float after = padB && i < n - 1 ? e.Distance[i + 1] : e.Distance[i];
+            if (i == 0 || before < sA || (!padA && before <= sA)) { h[i] = hA; pinned[i] = true; lastA = i; }
+            else if (i == n - 1 || after > len - sB || (!padB && after >= len - sB)) { h[i] = hB; pinned[i] = true; firstB = Math.Min(firstB, i); }
         }
         // Where the two ends are further apart in height than the usual grade allows, the road climbs steadily
         // over what is left between the flats.
