@@ -22,8 +22,8 @@ public static class MissionPlanner
         {
             var e = candidates[rng.Next(candidates.Count)];
             candidates.Remove(e);
-            var spot = new MissionZoneSpot { Name = "Mission " + (i + 1), MissionType = i % 4 };
-            Walk(g, e, true, g.Nodes[e.A].Setback + 20f, spot);
+            var spot = new MissionZoneSpot { Name = "Mission " + (i + 1), MissionType = i % 4, StartRoad = e.Id, StartDistance = g.Nodes[e.A].Setback + 20f };
+            Walk(g, e, true, spot.StartDistance, CheckpointSpacing, CoursePoints, spot);
             spot.Position = spot.CoursePoints[0];
             var ahead = spot.CoursePoints[1] - spot.CoursePoints[0];
             ahead.Y = 0f;
@@ -32,13 +32,25 @@ public static class MissionPlanner
         }
     }
 
-    static void Walk(RoadGraph g, RoadEdge e, bool forward, float s, MissionZoneSpot spot)
+    /// <summary>
+    /// The same course as a spot's, with a point every few metres instead of at the checkpoints only: the line
+    /// a rider follows from the start to the last gate (course points of the returned spot, lane by lane).
+    /// </summary>
+    public static MissionZoneSpot Retrace(RoadGraph g, MissionZoneSpot spot, float spacing)
+    {
+        var line = new MissionZoneSpot { Name = spot.Name, MissionType = spot.MissionType, StartRoad = spot.StartRoad, StartDistance = spot.StartDistance };
+        int count = (int)MathF.Floor((spot.CoursePoints.Count - 1) * CheckpointSpacing / spacing + 1e-3f) + 1;
+        Walk(g, g.Edges[spot.StartRoad], true, spot.StartDistance, spacing, count, line);
+        return line;
+    }
+
+    static void Walk(RoadGraph g, RoadEdge e, bool forward, float s, float spacing, int count, MissionZoneSpot spot)
     {
         var points = spot.CoursePoints;
-        for (int guard = 0; guard < 64 && points.Count < CoursePoints; guard++)
+        for (int guard = 0; guard < 64 && points.Count < count; guard++)
         {
             float len = e.Length;
-            while (points.Count < CoursePoints && (forward ? s <= len : s >= 0f))
+            while (points.Count < count && (forward ? s <= len : s >= 0f))
             {
                 e.At(s, out var c, out var t);
                 var dir = forward ? t : -t;
@@ -47,9 +59,9 @@ public static class MissionPlanner
                 spot.CourseDirections.Add(Vector3.Normalize(new Vector3(dir.X, 0f, dir.Y)));
                 spot.CourseHalfWidths.Add(e.HalfWidth);
                 spot.CourseLaneOffsets.Add(0.5f * e.LaneWidth);
-                s += forward ? CheckpointSpacing : -CheckpointSpacing;
+                s += forward ? spacing : -spacing;
             }
-            if (points.Count >= CoursePoints) return;
+            if (points.Count >= count) return;
             float over = forward ? s - len : -s;
             int node = forward ? e.B : e.A;
             Vector2 arriving = -g.DirectionAway(e, node);

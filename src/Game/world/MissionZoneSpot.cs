@@ -13,6 +13,9 @@ public sealed class MissionZoneSpot
     public System.Numerics.Quaternion Rotation = System.Numerics.Quaternion.Identity;
     /// <summary>Suggested mission type: 0 time trial, 1 speed check, 2 drift, 3 checkpoint run.</summary>
     public int MissionType;
+    /// <summary>The road the course starts on (its id in the map's road graph) and how far along it, in metres.</summary>
+    public int StartRoad = -1;
+    public float StartDistance;
     public List<Vector3> CoursePoints = new();
     /// <summary>Driving direction at each course point (level, unit length).</summary>
     public List<Vector3> CourseDirections = new();

@@ -32,6 +32,9 @@ public sealed class RoadEdge
     /// <summary>Paved half-width: the lanes plus a small shoulder.</summary>
     public float HalfWidth => LanesPerDirection * LaneWidth + (RoadKind == Kind.Highway ? 2.5f : 0.6f);
 
+    /// <summary>Half-width of the paving: town streets run to the kerb, other roads to their shoulder.</summary>
+    public float PavedHalfWidth => RoadKind is Kind.Street or Kind.Avenue ? HalfWidth + 1.2f : HalfWidth;
+
     public static Vector2 RightOf(Vector2 dir) => new(dir.Y, -dir.X);
 
     /// <summary>Samples the ground-plane curve; heights are set later by the profile.</summary>

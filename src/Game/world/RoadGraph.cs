@@ -11,6 +11,12 @@ public sealed class RoadGraph
 {
     /// <summary>Steepest road grade (rise per metre).</summary>
     public const float MaxGrade = 0.09f;
+    /// <summary>How far beyond the rim of a junction pad a road stays level before it climbs or falls.</summary>
+    public const float FlatBeyondPad = 2f;
+    /// <summary>Where two roads simply join, each is level this far from the node.</summary>
+    const float FlatAtJoin = 2f;
+    /// <summary>The shortest free stretch two flat ends of one road leave between them.</summary>
+    const float MinFreeStretch = 2f * RoadEdge.SampleSpacing;
 
     public readonly List<RoadNode> Nodes = new();
     public readonly List<RoadEdge> Edges = new();
@@ -76,8 +82,28 @@ public sealed class RoadGraph
             n.IsJunction = n.Edges.Count != 2 || !SmoothJoin(n);
             n.Setback = n.IsJunction ? widest + 6f : 0f;
             if (n.Edges.Count >= 3) n.IntersectionId = intersections++;
+            if (n.IsJunction) ShapePad(n);
         }
         foreach (var e in Edges) Profile(e, groundHeight);
+    }
+
+    /// <summary>
+    /// A square pad where town streets meet square to the grid, reaching just past the road ends; elsewhere a
+    /// round pad out to the outer corners of the widest road end it joins.
+    /// </summary>
+    void ShapePad(RoadNode n)
+    {
+        bool grid90 = true;
+        float widest = 0f;
+        foreach (int id in n.Edges)
+        {
+            var e = Edges[id];
+            var d = DirectionAway(e, n.Id);
+            grid90 &= e.RoadKind is RoadEdge.Kind.Street or RoadEdge.Kind.Avenue && (MathF.Abs(d.X) > 0.999f || MathF.Abs(d.Y) > 0.999f);
+            widest = MathF.Max(widest, e.PavedHalfWidth);
+        }
+        n.SquarePad = grid90;
+        n.PadSize = grid90 ? n.Setback + 1.2f : MathF.Sqrt(n.Setback * n.Setback + widest * widest) + 0.3f;
     }
 
     bool SmoothJoin(RoadNode n)
@@ -100,24 +126,43 @@ public sealed class RoadGraph
         float hA = Nodes[e.A].Height, hB = Nodes[e.B].Height, len = e.Length;
         float dA = hA - h[0], dB = hB - h[n - 1];
         for (int i = 0; i < n; i++) h[i] += dA + (dB - dA) * (len > 0 ? e.Distance[i] / len : 0f);
-        // Flat at the junction height where the road meets its junction pad; the grade limit then eases the
-        // road into and out of those flat ends (it may only steepen where two ends are too far apart in height).
-        float sA = Nodes[e.A].Setback + 2f, sB = Nodes[e.B].Setback + 2f;
+        // Flat at the junction height wherever the road runs under its junction pad and a little beyond the
+        // pad's rim, so a wheel rolls from pad to road without a step; the grade limit then eases the road into
+        // and out of those flat ends (it may only steepen where two ends are too far apart in height).
+        float sA = FlatLength(Nodes[e.A]), sB = FlatLength(Nodes[e.B]);
+        // Ends too close for both flats leave a short free stretch between them to climb in.
+        float room = len - MinFreeStretch;
+        if (sA + sB > room && sA + sB > 0f)
+        {
+            float k = MathF.Max(0f, room) / (sA + sB);
+            sA *= k;
+            sB *= k;
+        }
+        // At a junction a sample is pinned when the stretch from the one before starts inside the flat, so the
+        // road is level through the whole flat length and only begins to climb or fall after it; where two roads
+        // simply join, only the samples within the flat are.
+        bool padA = Nodes[e.A].IsJunction, padB = Nodes[e.B].IsJunction;
         var pinned = new bool[n];
+        int lastA = 0, firstB = n - 1;
         for (int i = 0; i < n; i++)
         {
-            float s = e.Distance[i];
-            if (s <= sA) { h[i] = hA; pinned[i] = true; }
-            else if (s >= len - sB) { h[i] = hB; pinned[i] = true; }
+            float before = padA && i > 0 ? e.Distance[i - 1] : e.Distance[i];
+            float after = padB && i < n - 1 ? e.Distance[i + 1] : e.Distance[i];
+            if (i == 0 || before < sA || (!padA && before <= sA)) { h[i] = hA; pinned[i] = true; lastA = i; }
+            else if (i == n - 1 || after > len - sB || (!padB && after >= len - sB)) { h[i] = hB; pinned[i] = true; firstB = Math.Min(firstB, i); }
         }
-        // Where the two ends are further apart in height than the usual grade allows, the road climbs steadily.
-        float free = MathF.Max(1f, len - sA - sB);
+        // Where the two ends are further apart in height than the usual grade allows, the road climbs steadily
+        // over what is left between the flats.
+        float free = MathF.Max(1f, e.Distance[firstB] - e.Distance[lastA]);
         float grade = MathF.Max(MaxGrade, MathF.Abs(hB - hA) / free * 1.1f);
         LimitGrade(h, e.Distance, pinned, grade);
         h = SmoothFree(h, pinned, 4);
         LimitGrade(h, e.Distance, pinned, grade);
         for (int i = 0; i < n; i++) e.Points[i].Y = h[i];
     }
+
+    /// <summary>How far from a node the roads meeting it stay level at the node's height.</summary>
+    public static float FlatLength(RoadNode n) => n.IsJunction ? n.PadReach + FlatBeyondPad : n.Setback + FlatAtJoin;
 
     static float[] SmoothFree(float[] v, bool[] pinned, int radius)
     {

@@ -15,6 +15,12 @@ public sealed class RoadNode
     public float Setback;
     /// <summary>Set when traffic changes road through connector lanes here rather than joining directly.</summary>
     public bool IsJunction;
+    /// <summary>A junction of town streets meeting square to the grid gets a square pad, others a round one.</summary>
+    public bool SquarePad;
+    /// <summary>Half the side of a square pad, or the radius of a round one (0 where there is no pad).</summary>
+    public float PadSize;
+    /// <summary>How far from the node centre any part of its pad reaches (a square pad's corners).</summary>
+    public float PadReach => SquarePad ? PadSize * MathF.Sqrt(2f) : PadSize;
     /// <summary>Junctions of three or more roads become intersection roads for the traffic.</summary>
     public int IntersectionId = -1;
 

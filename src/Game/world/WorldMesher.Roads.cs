@@ -12,10 +12,6 @@ public sealed partial class WorldMesher
     static readonly Color Rail = new(0.62f, 0.64f, 0.66f);
     const float MarkLift = 0.025f, MarkWidth = 0.14f;
 
-    /// <summary>Paved half-width: town streets run to the kerb, other roads to their shoulder.</summary>
-    static float PavedHalfWidth(RoadEdge e) =>
-        e.RoadKind is RoadEdge.Kind.Street or RoadEdge.Kind.Avenue ? e.HalfWidth + 1.2f : e.HalfWidth;
-
     void AddRoads()
     {
         var g = map.Roads;
@@ -47,7 +43,7 @@ public sealed partial class WorldMesher
         e.At(sb, out var cb, out var tb);
         var mid = (ca + cb) * 0.5f;
         var b = grid.For(ChunkGrid.Slot.Road, mid.X, mid.Z, 64);
-        float w = PavedHalfWidth(e);
+        float w = e.PavedHalfWidth;
         bool town = e.RoadKind is RoadEdge.Kind.Street or RoadEdge.Kind.Avenue;
         var asphalt = town || e.RoadKind == RoadEdge.Kind.Highway ? Asphalt : CountryAsphalt;
         b.AddQuad(Side(ca, ta, -w, 0), Side(cb, tb, -w, 0), Side(cb, tb, w, 0), Side(ca, ta, w, 0), asphalt);
@@ -105,31 +101,19 @@ public sealed partial class WorldMesher
         }
     }
 
-    /// <summary>Paving where roads meet: a square in the town grid, a round pad elsewhere.</summary>
+    /// <summary>Paving where roads meet: a square in the town grid, a round pad elsewhere (shaped by the road graph).</summary>
     void JunctionPad(RoadNode n)
     {
-        var g = map.Roads;
-        bool grid90 = true;
-        float widest = 0f;
-        foreach (int id in n.Edges)
-        {
-            var e = g.Edges[id];
-            var d = g.DirectionAway(e, n.Id);
-            grid90 &= e.RoadKind is RoadEdge.Kind.Street or RoadEdge.Kind.Avenue && (MathF.Abs(d.X) > 0.999f || MathF.Abs(d.Y) > 0.999f);
-            widest = MathF.Max(widest, PavedHalfWidth(e));
-        }
         var c = n.Position3 + new Vector3(0, 0.004f, 0);
         foreach (var slot in new[] { ChunkGrid.Slot.Road, ChunkGrid.Slot.RoadSurface })
         {
             var b = grid.For(slot, c.X, c.Z, 128);
-            if (grid90)
+            float r = n.PadSize;
+            if (n.SquarePad)
             {
-                float h = n.Setback + 1.2f;
-                b.AddPlane(c, 2 * h, 2 * h, Asphalt);
+                b.AddPlane(c, 2 * r, 2 * r, Asphalt);
                 continue;
             }
-            // Round pads reach the outer corners of the road ends they join.
-            float r = MathF.Sqrt(n.Setback * n.Setback + widest * widest) + 0.3f;
             const int sides = 20;
             for (int i = 0; i < sides; i++)
             {
