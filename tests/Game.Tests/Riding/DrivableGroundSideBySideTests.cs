@@ -120,7 +120,11 @@ public sealed class DrivableGroundSideBySideTests
         for (int r = 0; r < 10; r++)
             for (int i = 0; i < Side * Side; i++)
                 if (Ask(i).Found) found++;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The smallest object is 24 bytes, so anything that allocates per question shows as 24 or more a question;
+        // the runtime's own rare work on this thread (a method compiled again by the tiered JIT) stays far below.
+        double perQuestion = allocated / (10.0 * Side * Side);
+        Assert.True(perQuestion < 4, $"asking the ground allocated {allocated} bytes, {perQuestion:F1} a question");
         Assert.Equal(10 * Side * Side, found);
     }
 }
