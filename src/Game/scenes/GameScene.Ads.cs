@@ -11,9 +11,9 @@ namespace MotoPolice.Game.Scenes;
 // The ad manager, the ad-personalisation screen and the rewarded-video buttons of the game scene.
 public static partial class GameScene
 {
-    static void BuildAds()
+    static void BuildAds(KeptServices kept)
     {
-        AdsSetup.AddTo();
+        _ = kept.Ads;
         var ads = new SceneObject("Ads");
         ads.AddComponent<AdTestPanel>();
         ads.AddComponent<ConsentScreenPrompt>();
