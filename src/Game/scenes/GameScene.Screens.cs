@@ -67,7 +67,7 @@ public static partial class GameScene
         screenObjects[(int)S.LevelSelect] = BuildLevelSelect(root);
         screenObjects[(int)S.BikeSelect] = BuildBikeSelect(root, vehicles);
         screenObjects[(int)S.ControlSelectAdvanced] = BuildControlSelectAdvanced(root);
-        screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(root);
+        screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(root, kept);
         screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root);
         screenObjects[(int)S.MissionFail] = BuildMissionFail(root);
         screenObjects[(int)S.MissionWin] = BuildMissionWin(root);
