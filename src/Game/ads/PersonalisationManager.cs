@@ -26,8 +26,6 @@ public sealed class PersonalisationManager : Component
     public static readonly Color EnabledTrack = new(0.268698f, 0.764151f, 0.1477839f, 1f);
     public static readonly Color DisabledTrack = new(0.7647059f, 0.2293955f, 0.1490196f, 1f);
 
-    public static PersonalisationManager? instance { get => Runtime.Services.Get<PersonalisationManager>(); private set => Runtime.Services.Set(value); }
-
     // Scene inputs.
     public TweenAlpha? personalisationSettingsTween;
     public UiSprite? personalisationSettingsBackground;
@@ -41,14 +39,17 @@ public sealed class PersonalisationManager : Component
     public bool isManagePreferencesOpen;
     public bool isPersonalisationEnabled = true;
 
-    protected override void Awake()
-    {
-        if (instance == null || instance.IsDestroyed) instance = this;
-    }
+    AdMob_Manager? ads;
+    SaveDataManager save = null!;
 
-    protected override void OnDestroy()
+    /// <summary>
+    /// The run's ad manager and save data, handed in by the scene build. The ad manager is optional by design:
+    /// with another ad service standing in (a test's own) the choice is stored without it.
+    /// </summary>
+    public void Init(AdMob_Manager? ads, SaveDataManager save)
     {
-        if (instance == this) instance = null;
+        this.ads = ads;
+        this.save = save ?? throw new ArgumentNullException(nameof(save));
     }
 
     public bool IsPersonalisationEnabled() => isPersonalisationEnabled;
@@ -95,10 +96,11 @@ public sealed class PersonalisationManager : Component
     public void OnContinueClicked()
     {
         bool on = isPersonalisationEnabled;
-        if (AdMob_Manager.instance is { } ads) ads.SetPersonalisationGranted(on);
+        if (save == null) throw new InvalidOperationException("The personalisation screen was not handed the save data (Init).");
+        if (ads is { IsDestroyed: false }) ads.SetPersonalisationGranted(on);
         else AdPreferences.SetPersonalisationGranted(on);
         FirebaseAnalyticsManager.SetUserProperty("personalised", on ? "yes" : "no");
-        int launches = SaveDataManager.Instance?.PlayerAnalytics.TotalLaunches ?? 0;
+        int launches = save.PlayerAnalytics.TotalLaunches;
         FirebaseAnalyticsManager.LogEvent("personalisation", "choice", (on ? "accepted_" : "declined_") + launches + "_launch");
         ScreenManager.Instance?.HideScreen(ScreenManager.ScreenType.AdPersonalisation);
     }

@@ -7,11 +7,10 @@ public static class AdvertReport
 {
     public const string SectionName = "adverts";
 
-    public static void Register() => RunReport.SetSection(SectionName, Write);
+    public static void Register(IAS_Manager manager) => RunReport.SetSection(SectionName, w => Write(w, manager));
 
-    public static void Write(ReportWriter w)
+    public static void Write(ReportWriter w, IAS_Manager? m)
     {
-        IAS_Manager? m = IAS_Manager.instance;
         w.WriteStartObject();
         w.WriteBoolean("enabled", m?.storeSupportsIAS ?? false);
         w.WriteNumber("listsLoaded", m?.ListsLoaded ?? 0);

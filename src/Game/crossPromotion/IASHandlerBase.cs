@@ -25,6 +25,13 @@ public abstract class IASHandlerBase : Component
     public float timeSinceLastFrame;
     public float timeUntilNextFrame;
 
+    IAS_Manager adverts = null!;
+
+    /// <summary>The run's house adverts, whose choice this component shows; handed in by the scene build.</summary>
+    public void Init(IAS_Manager adverts) => this.adverts = adverts ?? throw new ArgumentNullException(nameof(adverts));
+
+    IAS_Manager Adverts => adverts ?? throw new InvalidOperationException(GetType().Name + " on " + Owner.Name + " was not handed the house adverts (Init).");
+
     /// <summary>The picture element was found at creation.</summary>
     protected abstract bool HasPictureElement { get; }
 
@@ -54,21 +61,21 @@ public abstract class IASHandlerBase : Component
 
     public void SetupAdvert()
     {
-        if (!HasPictureElement || isTextureAssigned || !IAS_Manager.IsAdReady(adSize, adOffset)) return;
+        if (!HasPictureElement || isTextureAssigned) return;
+        IAS_Manager manager = Adverts;
+        if (!manager.IsAdReady(adSize, adOffset)) return;
         isActiveTextureAnimated = false;
-        Texture2D? texture = IAS_Manager.GetAdTexture(adSize, adOffset);
+        Texture2D? texture = manager.GetAdTexture(adSize, adOffset);
         if (texture == null) return;
         ShowTexture(texture);
         isTextureAssigned = true;
 
-        IAS_Manager? manager = IAS_Manager.instance;
-        if (manager == null) return;
         AdData? ad = manager.GetAdDataByChar(adSize, manager.GetSlotChar(adSize, adOffset));
-        activeId = IAS_Manager.GetAdId(adSize, adOffset, ad);
-        activeAdTextureId = IAS_Manager.GetAdTextureId(adSize, adOffset, ad);
-        activeUrl = IAS_Manager.GetAdURL(adSize, adOffset, ad);
+        activeId = manager.GetAdId(adSize, adOffset, ad);
+        activeAdTextureId = manager.GetAdTextureId(adSize, adOffset, ad);
+        activeUrl = manager.GetAdURL(adSize, adOffset, ad);
         manager.OnImpression(activeId);
-        if (ad != null && IAS_Manager.IsAnimatedAdTexture(adSize, adOffset, ad)) manager.LoadAnimatedTextures(activeAdTextureId, adSize, adOffset);
+        if (ad != null && manager.IsAnimatedAdTexture(adSize, adOffset, ad)) manager.LoadAnimatedTextures(activeAdTextureId, adSize, adOffset);
     }
 
     private void ImageDownloaded(IASAdSize size)
@@ -99,7 +106,7 @@ public abstract class IASHandlerBase : Component
         isActiveTextureAnimated = true;
         activeFrameIndex = 0;
         timeSinceLastFrame = 0f;
-        IASTextureData? picture = IAS_Manager.GetPicture(id);
+        IASTextureData? picture = Adverts.GetPicture(id);
         if (picture != null && picture.animatedTextureFrames.Count > 0) ShowTexture(picture.animatedTextureFrames[0].texture);
     }
 
@@ -108,7 +115,7 @@ public abstract class IASHandlerBase : Component
         if (!isActiveTextureAnimated) return;
         timeSinceLastFrame += Time.UnscaledDeltaTime;
         if (timeSinceLastFrame < timeUntilNextFrame) return;
-        IASTextureData? picture = IAS_Manager.GetPicture(activeAdTextureId);
+        IASTextureData? picture = Adverts.GetPicture(activeAdTextureId);
         if (picture == null || picture.animationFrames == 0 || picture.animatedTextureFrames.Count == 0)
         {
             isActiveTextureAnimated = false;
@@ -127,8 +134,7 @@ public abstract class IASHandlerBase : Component
     protected void HandleClick()
     {
         if (!HasPictureElement || string.IsNullOrEmpty(activeUrl)) return;
-        IAS_Manager? manager = IAS_Manager.instance;
-        if (manager == null) return;
+        IAS_Manager manager = Adverts;
         manager.OnClick(activeId);
         manager.OpenURL(activeUrl);
     }

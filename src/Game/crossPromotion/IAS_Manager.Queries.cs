@@ -6,51 +6,51 @@ namespace MotoPolice.Game.CrossPromotion;
 public sealed partial class IAS_Manager
 {
     /// <summary>The advert for a size and position, or none while the cross-promotion is off.</summary>
-    private static AdData? Chosen(IASAdSize adSize, int offset, AdData? adData)
+    private AdData? Chosen(IASAdSize adSize, int offset, AdData? adData)
     {
-        IAS_Manager? m = instance;
-        if (m == null || !m.storeSupportsIAS) return null;
+        IAS_Manager m = this;
+        if (!m.storeSupportsIAS) return null;
         return adData ?? m.GetAdDataByChar(adSize, m.GetSlotChar(adSize, offset));
     }
 
-    private static IASTextureData? PictureOf(AdData? ad)
+    private IASTextureData? PictureOf(AdData? ad)
     {
-        IAS_Manager? m = instance;
-        if (m == null || ad == null || ad.adTextureId < 0 || ad.adTextureId >= m.advertTextures.Count) return null;
+        IAS_Manager m = this;
+        if (ad == null || ad.adTextureId < 0 || ad.adTextureId >= m.advertTextures.Count) return null;
         return m.advertTextures[ad.adTextureId];
     }
 
-    public static bool IsAdReady(IASAdSize adSize, int offset) => Chosen(adSize, offset, null)?.isTextureReady ?? false;
+    public bool IsAdReady(IASAdSize adSize, int offset) => Chosen(adSize, offset, null)?.isTextureReady ?? false;
 
-    public static Texture2D? GetAdTexture(IASAdSize adSize, int offset, AdData? adData = null) => PictureOf(Chosen(adSize, offset, adData))?.staticTexture;
+    public Texture2D? GetAdTexture(IASAdSize adSize, int offset, AdData? adData = null) => PictureOf(Chosen(adSize, offset, adData))?.staticTexture;
 
-    public static List<IASAnimatedFrameData>? GetAdTextureFrames(IASAdSize adSize, int offset, AdData? adData = null) =>
+    public List<IASAnimatedFrameData>? GetAdTextureFrames(IASAdSize adSize, int offset, AdData? adData = null) =>
         PictureOf(Chosen(adSize, offset, adData))?.animatedTextureFrames;
 
-    public static int GetAdId(IASAdSize adSize, int offset, AdData? adData = null) => Chosen(adSize, offset, adData)?.adUniqueId ?? -1;
+    public int GetAdId(IASAdSize adSize, int offset, AdData? adData = null) => Chosen(adSize, offset, adData)?.adUniqueId ?? -1;
 
-    public static int GetAdTextureId(IASAdSize adSize, int offset, AdData? adData = null) => Chosen(adSize, offset, adData)?.adTextureId ?? -1;
+    public int GetAdTextureId(IASAdSize adSize, int offset, AdData? adData = null) => Chosen(adSize, offset, adData)?.adTextureId ?? -1;
 
-    public static string GetAdURL(IASAdSize adSize, int offset, AdData? adData = null) => Chosen(adSize, offset, adData)?.adUrl ?? string.Empty;
+    public string GetAdURL(IASAdSize adSize, int offset, AdData? adData = null) => Chosen(adSize, offset, adData)?.adUrl ?? string.Empty;
 
-    public static string GetAdPackageName(IASAdSize adSize, int offset, AdData? adData = null) => Chosen(adSize, offset, adData)?.packageName ?? string.Empty;
+    public string GetAdPackageName(IASAdSize adSize, int offset, AdData? adData = null) => Chosen(adSize, offset, adData)?.packageName ?? string.Empty;
 
-    public static string GetAdFilename(IASAdSize adSize, int offset, AdData? adData = null) =>
+    public string GetAdFilename(IASAdSize adSize, int offset, AdData? adData = null) =>
         Chosen(adSize, offset, adData) is { } ad ? CachePrefix + ad.fileName : string.Empty;
 
     /// <summary>Whether the advert uses its animated picture; false whenever animated pictures are off.</summary>
-    public static bool IsAnimatedAdTexture(IASAdSize adSize, int offset, AdData? adData = null)
+    public bool IsAnimatedAdTexture(IASAdSize adSize, int offset, AdData? adData = null)
     {
-        IAS_Manager? m = instance;
-        if (m == null || !m.enableAnimatedAdSupport) return false;
+        IAS_Manager m = this;
+        if (!m.enableAnimatedAdSupport) return false;
         AdData? ad = adData ?? m.GetAdDataByChar(adSize, m.GetSlotChar(adSize, offset));
         return ad?.hasAnimatedImage ?? false;
     }
 
     /// <summary>The picture at an index of the picture list, or none.</summary>
-    public static IASTextureData? GetPicture(int adTextureId)
+    public IASTextureData? GetPicture(int adTextureId)
     {
-        IAS_Manager? m = instance;
-        return m == null || adTextureId < 0 || adTextureId >= m.advertTextures.Count ? null : m.advertTextures[adTextureId];
+        IAS_Manager m = this;
+        return adTextureId < 0 || adTextureId >= m.advertTextures.Count ? null : m.advertTextures[adTextureId];
     }
 }

@@ -90,10 +90,10 @@ public sealed partial class IAS_Manager
     }
 
     /// <summary>Asks for fresh adverts of a size; with <paramref name="forceChangeActive"/> the shown ones are replaced.</summary>
-    public static void RefreshBanners(IASAdSize adSize, bool forceChangeActive)
+    public void RefreshBanners(IASAdSize adSize, bool forceChangeActive)
     {
-        IAS_Manager? m = instance;
-        if (m == null || !m.storeSupportsIAS) return;
+        IAS_Manager m = this;
+        if (!m.storeSupportsIAS) return;
         if (m.GetAdSlotData(adSize) != null)
         {
             m.AdvancedLog("Refreshing banners for adSize: " + (int)adSize + " has custom data? " + "NO");

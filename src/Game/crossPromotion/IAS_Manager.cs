@@ -25,8 +25,6 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
     /// <summary>Largest advert list accepted.</summary>
     public const long MaxListBytes = 256 * 1024;
 
-    public static IAS_Manager? instance { get => Runtime.Services.Get<IAS_Manager>(); private set => Runtime.Services.Set(value); }
-
     public string bundleId = "";
     public string appVersion = "";
     public int internalScriptVersion = 33;
@@ -82,14 +80,23 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
         remove => AnimatedAdTextureLoader.OnAnimatedTexturesReady -= value;
     }
 
-    /// <summary>Makes the manager on its own object, kept across scene loads.</summary>
-    public static IAS_Manager Create(Action<IAS_Manager>? configure = null)
+    CrossPlatformManager store = null!;
+
+    /// <summary>The run's store: the adverts start once it has.</summary>
+    public CrossPlatformManager Store => store;
+
+    /// <summary>
+    /// Makes the manager on its own object, kept across scene loads, for the run's store. The run's kept
+    /// services make the one manager of a run; nothing else should.
+    /// </summary>
+    public static IAS_Manager Create(CrossPlatformManager store, Action<IAS_Manager>? configure = null)
     {
-        if (instance is { } existing) return existing;
+        ArgumentNullException.ThrowIfNull(store);
         var obj = new SceneObject(ObjectName);
         obj.KeepAcrossSceneLoads();
         obj.SetActive(false);
         var m = obj.AddComponent<IAS_Manager>();
+        m.store = store;
         configure?.Invoke(m);
         obj.SetActive(true);
         return m;
@@ -97,24 +104,18 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
-        {
-            SceneObject.Destroy(this);
-            return;
-        }
-        instance = this;
+        if (store == null) throw new InvalidOperationException("The house adverts need the run's store: make them with IAS_Manager.Create.");
         bundleId = DesktopHelperSettings.PackageName;
         appVersion = typeof(IAS_Manager).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0";
         DataFolder = PersistentData.Current;
-        AdvertReport.Register();
-        if (CrossPlatformManager.instance is { hasInitialized: true }) OnStoreInitialised();
+        AdvertReport.Register(this);
+        if (store.hasInitialized) OnStoreInitialised();
         else CrossPlatformManager.OnStoreInitializeFinished += OnStoreInitialised;
     }
 
     protected override void OnDestroy()
     {
         CrossPlatformManager.OnStoreInitializeFinished -= OnStoreInitialised;
-        if (instance == this) instance = null;
     }
 
     private void OnStoreInitialised() => StartSequence(StoreInitialisation());

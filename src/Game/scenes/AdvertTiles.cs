@@ -16,18 +16,18 @@ public static class AdvertTiles
 {
     static readonly Color FrameColor = new(1f, 0.82f, 0.1f, 0.9f);
 
-    public static void AddToGameScreens(SceneObject? pause, SceneObject? backscreen, SceneObject? vehicleScreen)
+    public static void AddToGameScreens(IAS_Manager adverts, SceneObject? pause, SceneObject? backscreen, SceneObject? vehicleScreen)
     {
         // The vehicle screen's panel grows with the number of vehicles; the tall tile stands beside it.
         float vehiclePanelWidth = vehicleScreen?.Transform.Find("Panel")?.Owner.GetComponent<Widget>()?.Width ?? 640;
-        if (pause != null) Tile(pause.Transform, IASAdSize.Square, 0, new Vector2(170, 170), 385, 20);
+        if (pause != null) Tile(adverts, pause.Transform, IASAdSize.Square, 0, new Vector2(170, 170), 385, 20);
         if (backscreen != null)
-            for (int i = 1; i <= 3; i++) Tile(backscreen.Transform, IASAdSize.Square, i, new Vector2(140, 140), (i - 2) * 170, -262);
-        if (vehicleScreen != null) Tile(vehicleScreen.Transform, IASAdSize.Tall, 0, new Vector2(130, 260), vehiclePanelWidth / 2 + 85, 0);
+            for (int i = 1; i <= 3; i++) Tile(adverts, backscreen.Transform, IASAdSize.Square, i, new Vector2(140, 140), (i - 2) * 170, -262);
+        if (vehicleScreen != null) Tile(adverts, vehicleScreen.Transform, IASAdSize.Tall, 0, new Vector2(130, 260), vehiclePanelWidth / 2 + 85, 0);
     }
 
     /// <summary>One advert tile of a size and position, centred at (x, y) on its parent, with a caption under it.</summary>
-    public static IAS_HandlerCanvas Tile(Transform parent, IASAdSize size, int offset, Vector2 extent, float x, float y)
+    public static IAS_HandlerCanvas Tile(IAS_Manager adverts, Transform parent, IASAdSize size, int offset, Vector2 extent, float x, float y)
     {
         var owner = new SceneObject("IAS " + size + " " + offset, parent);
         owner.SetActive(false);
@@ -36,6 +36,7 @@ public static class AdvertTiles
         if (parent.Owner.GetComponentInParent<Widget>() is { } screen) picture.Depth = screen.Depth;
         picture.At(x, y);
         var handler = owner.AddComponent<IAS_HandlerCanvas>();
+        handler.Init(adverts);
         handler.adSize = size;
         handler.adOffset = offset;
 

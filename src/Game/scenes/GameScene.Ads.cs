@@ -11,19 +11,20 @@ namespace MotoPolice.Game.Scenes;
 // The ad manager, the ad-personalisation screen and the rewarded-video buttons of the game scene.
 public static partial class GameScene
 {
-    static void BuildAds()
+    static void BuildAds(KeptServices kept)
     {
-        AdsSetup.AddTo();
+        _ = kept.Ads;
         var ads = new SceneObject("Ads");
         ads.AddComponent<AdTestPanel>();
         ads.AddComponent<ConsentScreenPrompt>();
     }
 
-    static SceneObject BuildAdPersonalisation(UiRoot root)
+    static SceneObject BuildAdPersonalisation(UiRoot root, KeptServices kept)
     {
         var screen = NewScreen(root, S.AdPersonalisation);
         Dim(screen, new Color(0.02f, 0.03f, 0.06f, 0.9f));
         var pm = screen.Owner.AddComponent<PersonalisationManager>();
+        pm.Init(kept.AdMob, kept.Save);
         var p = Panel(screen, "YOUR PRIVACY", new Vector2(780, 520)).Transform;
         Text(p, "We show ads to keep this game free. With your consent, the ads can be personalised to your interests. " +
                 "Manage your preferences to choose.", 0, 150, 700, 80, 22);
@@ -41,7 +42,7 @@ public static partial class GameScene
         var explanation = Text(prefs.Transform, PersonalisationManager.EnabledText, 0, 45, 660, 80, 22, Color.White, "Explanation");
 
         var track = UiFactory.Sprite(prefs.Transform, "SwitchTrack", new Vector2(120, 48), PersonalisationManager.EnabledTrack).At(-220, -45);
-        ButtonHandler.Attach(track.Owner.AddComponent<UiButton>(), ButtonHandler.ButtonType.AdPersonalisationTogglePersonalisation);
+        ButtonHandler.Attach(track.Owner.AddComponent<UiButton>(), ButtonHandler.ButtonType.AdPersonalisationTogglePersonalisation, pm.OnPreferenceToggled);
         var knob = UiFactory.Sprite(track.Transform, "SwitchKnob", new Vector2(56, 40), Color.White);
         knob.LeftAnchor.Set(track.Transform, 0f, 0f);
         knob.RightAnchor.Set(track.Transform, 0.5f, 0f);
@@ -54,6 +55,8 @@ public static partial class GameScene
 
         var manage = Button(p, PersonalisationManager.ManageLabel, -180, -175, ButtonHandler.ButtonType.AdPersonalisationTogglePreferences, 320, 76, new Color(0.2f, 0.22f, 0.3f), 24);
         var agree = Button(p, PersonalisationManager.AgreeLabel, 180, -175, ButtonHandler.ButtonType.AdPersonalisationContinuePersonalised, 320, 76, Calm, 24);
+        manage.GetComponent<ButtonHandler>()!.SceneAction = pm.OnManagePreferencesClicked;
+        agree.GetComponent<ButtonHandler>()!.SceneAction = pm.OnContinueClicked;
 
         pm.personalisationSettingsTween = fade;
         pm.personalisationSettingsBackground = prefs;

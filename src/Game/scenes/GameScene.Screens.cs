@@ -51,7 +51,7 @@ public static partial class GameScene
         }
     }
 
-    static ScreenSet BuildScreens(MotoPolice.Game.Vehicles.VehicleManager vehicles)
+    static ScreenSet BuildScreens(KeptServices kept, MotoPolice.Game.Vehicles.VehicleManager vehicles)
     {
         var set = new ScreenSet { Root = UiFactory.Root("UI Root") };
         var root = set.Root;
@@ -67,11 +67,11 @@ public static partial class GameScene
         screenObjects[(int)S.LevelSelect] = BuildLevelSelect(root);
         screenObjects[(int)S.BikeSelect] = BuildBikeSelect(root, vehicles);
         screenObjects[(int)S.ControlSelectAdvanced] = BuildControlSelectAdvanced(root);
-        screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(root);
+        screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(root, kept);
         screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root);
         screenObjects[(int)S.MissionFail] = BuildMissionFail(root);
         screenObjects[(int)S.MissionWin] = BuildMissionWin(root);
-        AdvertTiles.AddToGameScreens(screenObjects[(int)S.Pause], screenObjects[(int)S.Backscreen], screenObjects[(int)S.BikeSelect]);
+        AdvertTiles.AddToGameScreens(kept.Adverts, screenObjects[(int)S.Pause], screenObjects[(int)S.Backscreen], screenObjects[(int)S.BikeSelect]);
         for (int i = 0; i < screenObjects.Length; i++)
             if (i != (int)S.Loading && i != (int)S.Ingame) Navigable(screenObjects[i], (S)i);
         // The safe choice first: "Resume" rather than "Quit", continuing rather than the preferences.

@@ -16,11 +16,13 @@ public static partial class GameScene
     /// <summary>Builds the scene; the arguments override the player's saved choices for this run.</summary>
     public static void Build(GameStartArguments arguments)
     {
-        new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
-        // Phone services (helper library, store, analytics): kept across scene loads, added once.
-        Platform.PlatformSetup.AddTo();
-        BuildAds();
-        CrossPromotion.AdvertSetup.AddTo();
+        // The run's kept services first, in this order: save data (so every later component reads the restored
+        // records), the phone services (helper library, store, analytics), the rewarded videos, the house adverts.
+        var kept = KeptServices.For(Runtime.Current);
+        _ = kept.Save;
+        _ = kept.Platform;
+        BuildAds(kept);
+        _ = kept.Adverts;
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
@@ -35,7 +37,7 @@ public static partial class GameScene
         var vehicles = BuildVehicles();
         BuildCamera();
 
-        var ui = BuildScreens(vehicles);
+        var ui = BuildScreens(kept, vehicles);
         BuildRatingAndSharing();
         BuildDeveloperTools(ui.Root.Owner.GetComponent<ScreenManager>()!);
         Vehicles.SkidmarkSetup.Create();

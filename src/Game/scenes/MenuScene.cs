@@ -13,11 +13,12 @@ public static partial class MenuScene
 {
     public static void Build()
     {
-        new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
-        Platform.PlatformSetup.AddTo();
+        // The run's kept services first: save data, the phone services, then (after the sounds) the rewarded videos.
+        var kept = KeptServices.For(Runtime.Current);
+        _ = kept.Save;
+        _ = kept.Platform;
         SceneSounds.Build();
-        // The ad manager (kept across scenes); an ad service already in the slot (a test's own) is kept.
-        if (Game.GameServices.Ads == null) Ads.AdsSetup.AddTo();
+        _ = kept.Ads;
 
         var deck = GarageStage.Build();
         var menuObject = new SceneObject("MenuLogic");

@@ -102,9 +102,10 @@ public sealed partial class ButtonHandler
                 return true;
             case ButtonType.ShowAboutDialog: MessagePopupManager.Instance?.ShowMessage(AboutTitle, AboutText); return true;
             case ButtonType.ToggleHandedMode: Gm?.ToggleHandedMode(); return true;
-            case ButtonType.AdPersonalisationContinuePersonalised: Ads.PersonalisationManager.instance?.OnContinueClicked(); return true;
-            case ButtonType.AdPersonalisationTogglePersonalisation: Ads.PersonalisationManager.instance?.OnPreferenceToggled(); return true;
-            case ButtonType.AdPersonalisationTogglePreferences: Ads.PersonalisationManager.instance?.OnManagePreferencesClicked(); return true;
+            // The personalisation screen's buttons are bound by the scene to its manager's operations.
+            case ButtonType.AdPersonalisationContinuePersonalised or ButtonType.AdPersonalisationTogglePersonalisation or ButtonType.AdPersonalisationTogglePreferences:
+                (SceneAction ?? throw new InvalidOperationException("The " + ButtonActionType + " button was not bound to the personalisation screen."))();
+                return true;
             case ButtonType.CloseReward:
                 if (InMission)
                 {

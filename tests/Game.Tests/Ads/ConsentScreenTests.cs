@@ -57,6 +57,7 @@ public class ConsentScreenTests
         using var rig = new AdsRig(granted: true);
         rig.Initialise();
         var pm = Screen(out _, out _, out _, out _, out _);
+        pm.Init(rig.Ads, new SceneObject("Save").AddComponent<SaveDataManager>());
         if (!on) pm.OnPreferenceToggled();
         pm.OnContinueClicked();
 

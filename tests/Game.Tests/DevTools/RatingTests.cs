@@ -48,8 +48,9 @@ public class RatingTests : SpineTestBase
             Store.UDP => CrossPlatformManager.StoreTarget.UDP,
             _ => CrossPlatformManager.StoreTarget.NotSpecified,
         };
-        PlatformSetup.AddTo(target);
-        if (store == Store.UDP) CrossPlatformManager.instance!.udpStoreInfo = new AppAttributes { udpStore = actual.ToString() };
+        var kept = KeptServices.For(Runtime.Current).WithStore(target);
+        _ = kept.Platform;
+        if (store == Store.UDP) kept.Store.udpStoreInfo = new AppAttributes { udpStore = actual.ToString() };
         new SceneObject("Links").AddComponent<RatingPopupManager>();
     }
 
@@ -127,8 +128,7 @@ public class RatingTests : SpineTestBase
     [Fact]
     public void A_store_without_a_link_shows_what_to_search_for()
     {
-        PlatformSetup.AddTo(CrossPlatformManager.StoreTarget.UDP);
-        CrossPlatformManager.instance!.udpStoreInfo = new AppAttributes { udpStore = "ONESTORE" };
+        KeptServices.For(Runtime.Current).WithStore(CrossPlatformManager.StoreTarget.UDP).Store.udpStoreInfo = new AppAttributes { udpStore = "ONESTORE" };
         new SceneObject("Links").AddComponent<RatingPopupManager>();
         GameServices.Platform!.OpenRateLinkURL();
         Assert.Equal("Search Moto Police on the OneStore to leave a rating!", DesktopToastOverlay.CurrentText);

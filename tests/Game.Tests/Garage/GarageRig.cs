@@ -21,6 +21,7 @@ public abstract class GarageRig : SpineTestBase
     protected void StartMenu(Action? before = null, int money = 0)
     {
         GameServices.Ads = Ads;
+        KeptServices.For(Runtime.Current).UseAds(Ads);
         GameBoot.Start("menu", null);
         Save.PlayerAnalytics.PlayerMoney = money;
         before?.Invoke();

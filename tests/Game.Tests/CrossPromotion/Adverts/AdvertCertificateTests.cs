@@ -69,7 +69,7 @@ public class AdvertCertificateTests
         world.FrameUntil(() => m.ListsLoaded == 1);
         world.FrameUntil(() => world.Logged("IAS image download error - "));
 
-        Assert.False(IAS_Manager.IsAdReady(IASAdSize.Square, 0));
+        Assert.False(world.Manager.IsAdReady(IASAdSize.Square, 0));
         Assert.Equal(0, own.Host.HitCount(world.Prefix + "/uploads/adverts/a.png"));
     }
 

@@ -71,7 +71,7 @@ public class AdvertDataTests(AdvertServerFixture server) : IClassFixture<AdvertS
         Assert.Empty(Directory.EnumerateFileSystemEntries(world.Platform.Folder, "IAS_*", SearchOption.AllDirectories)
             .Select(path => Path.GetRelativePath(world.Platform.Folder, path)));
         Assert.True(world.Logged("damaged picture name"));
-        Assert.False(IAS_Manager.IsAdReady(IASAdSize.Square, 0));
+        Assert.False(world.Manager.IsAdReady(IASAdSize.Square, 0));
         Assert.Equal(0, server.Host.HitCount(world.Prefix + "/uploads/adverts/a.png"));
     }
 

@@ -15,7 +15,7 @@ public class AdvertDisplayTests
     {
         new GameRuntime();
         Engine.Net.Browser.Mode = Engine.Net.Browser.OpenMode.LogOnly;
-        IAS_Manager m = IAS_Manager.Create();
+        IAS_Manager m = IAS_Manager.Create(MotoPolice.Game.Platform.CrossPlatformManager.Create(MotoPolice.Game.Platform.CrossPlatformManager.StoreTarget.GooglePlay));
         m.storeSupportsIAS = true;
         var picture = new IASTextureData { staticTexture = Still };
         if (animated)
@@ -32,12 +32,13 @@ public class AdvertDisplayTests
         return m;
     }
 
-    private static T Tile<T>(IASAdSize size = IASAdSize.Square) where T : IASHandlerBase, new()
+    private static T Tile<T>(IAS_Manager manager, IASAdSize size = IASAdSize.Square) where T : IASHandlerBase, new()
     {
         var o = new SceneObject("Tile");
         o.SetActive(false);
         o.AddComponent<UiTexture>();
         var h = o.AddComponent<T>();
+        h.Init(manager);
         h.adSize = size;
         o.SetActive(true);
         return h;
@@ -52,8 +53,8 @@ public class AdvertDisplayTests
     [Fact]
     public void AnAnimatedAdvert_PlaysEachFrameForItsOwnDelay()
     {
-        Ready(animated: true);
-        var tile = Tile<IAS_HandlerCanvas>();
+        IAS_Manager m = Ready(animated: true);
+        var tile = Tile<IAS_HandlerCanvas>(m);
         Assert.Same(F0, tile.selfImage!.Texture);   // the frames were ready already: frame 0 at once
         Assert.True(tile.isActiveTextureAnimated);
 
@@ -73,17 +74,17 @@ public class AdvertDisplayTests
     [Fact]
     public void AResetClearsTheTile_AndAnotherSizesEventsAreIgnored()
     {
-        Ready(animated: false);
-        var square = Tile<IAS_HandlerCanvas>();
-        var tall = Tile<IAS_HandlerCanvas>(IASAdSize.Tall);
+        IAS_Manager m = Ready(animated: false);
+        var square = Tile<IAS_HandlerCanvas>(m);
+        var tall = Tile<IAS_HandlerCanvas>(m, IASAdSize.Tall);
         Assert.Same(Still, square.selfImage!.Texture);
         Assert.Equal(1f, square.selfImage.Color.A);
         Assert.Null(tall.selfImage!.Texture);
         Assert.Equal(0f, tall.selfImage.Color.A);   // transparent while it has nothing
 
-        IAS_Manager.RefreshBanners(IASAdSize.Tall, true);
+        m.RefreshBanners(IASAdSize.Tall, true);
         Assert.Same(Still, square.selfImage.Texture);
-        IAS_Manager.instance!.ReDownloadIASData();
+        m.ReDownloadIASData();
         Assert.Null(square.selfImage.Texture);
         Assert.Equal(0f, square.selfImage.Color.A);
     }
@@ -96,7 +97,7 @@ public class AdvertDisplayTests
     {
         IAS_Manager m = Ready(animated: false);
         m.storeSupportsIAS = true;
-        var tile = Tile<IAS_Handler>();
+        var tile = Tile<IAS_Handler>(m);
         tile.adWasDisabled = disabled;
         Assert.Same(Still, tile.selfTexture!.Texture);
         Assert.Contains(5, m.loggedImpressions);

@@ -173,10 +173,10 @@ public class AdvertListTests(AdvertServerFixture server) : IClassFixture<AdvertS
         world.FrameUntil(() => m.ListsLoaded == 1);
         Assert.Empty(m.GetAdSlotData(IASAdSize.Tall)!.advert);
         Assert.Equal('\0', m.GetSlotChar(IASAdSize.Tall, 0));
-        IAS_Manager.RefreshBanners(IASAdSize.Tall, true);
+        world.Manager.RefreshBanners(IASAdSize.Tall, true);
         m.RandomizeAdSlots();
         world.LoadSize(IASAdSize.Square);
-        Assert.False(IAS_Manager.IsAdReady(IASAdSize.Tall, 0));
+        Assert.False(world.Manager.IsAdReady(IASAdSize.Tall, 0));
     }
 
     /// <summary>Only the one certificate handed to the game is trusted: a game without it refuses the server.</summary>

@@ -42,7 +42,7 @@ public sealed class AdvertOfflineTests : IAsyncLifetime
 
         Assert.Equal(1, ready);
         world.LoadSize(IASAdSize.Square);
-        Assert.Equal((64, 64), (IAS_Manager.GetAdTexture(IASAdSize.Square, 0)!.Width, IAS_Manager.GetAdTexture(IASAdSize.Square, 0)!.Height));
+        Assert.Equal((64, 64), (world.Manager.GetAdTexture(IASAdSize.Square, 0)!.Width, world.Manager.GetAdTexture(IASAdSize.Square, 0)!.Height));
         Assert.True(world.Logged("IAS Done (Cached mode)"));
         Assert.Equal(listRequests, server.Host.HitCount(world.ListPath));
     }

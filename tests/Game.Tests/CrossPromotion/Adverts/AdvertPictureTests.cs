@@ -21,7 +21,7 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         IAS_Manager m = world.Start();
         world.LoadSize(IASAdSize.Square);
 
-        Texture2D texture = IAS_Manager.GetAdTexture(IASAdSize.Square, 0)!;
+        Texture2D texture = world.Manager.GetAdTexture(IASAdSize.Square, 0)!;
         Assert.Equal((width, height), (texture.Width, texture.Height));
         Assert.True(File.Exists(Path.Combine(world.Platform.Folder, "IAS_1a.png")));
         Assert.Equal(1, m.PicturesCached);
@@ -73,12 +73,12 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         world.NextRun();
         world.Start(c => c.squareBackscreenAds = 1, waitForList: false);
         world.FrameUntil(() => world.Logged("JSON download error! "));
-        IAS_Manager.RefreshBanners(IASAdSize.Square, false);
+        world.Manager.RefreshBanners(IASAdSize.Square, false);
         world.LoadSize(IASAdSize.Square, 2);
 
         for (int position = 0; position < 2; position++)
         {
-            Texture2D? shown = IAS_Manager.GetAdTexture(IASAdSize.Square, position);
+            Texture2D? shown = world.Manager.GetAdTexture(IASAdSize.Square, position);
             Assert.NotNull(shown);
             Assert.Equal((300, 300), (shown.Width, shown.Height));
         }
@@ -107,7 +107,7 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
             world.ServePicture(path);
             world.Start();
             world.LoadSize(IASAdSize.Square);
-            IAS_Manager.instance!.SaveIASData(true);
+            world.Manager.SaveIASData(true);
             File.WriteAllBytes(cacheFile, bomb);
             world.NextRun();
         }
@@ -124,7 +124,7 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         {
             world.LoadSize(IASAdSize.Square);
             Assert.Equal(holds + 1 + good, m.PictureBytesInflated);
-            Assert.Equal(64, IAS_Manager.GetAdTexture(IASAdSize.Square, 0)!.Width);
+            Assert.Equal(64, world.Manager.GetAdTexture(IASAdSize.Square, 0)!.Width);
             Assert.Equal(2, server.Host.HitCount(world.Prefix + path));
             Assert.NotEqual(bomb.Length, new FileInfo(cacheFile).Length);
         }
@@ -174,11 +174,11 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         world.LoadSize(IASAdSize.Square);
         int? readyId = null;
         IAS_Manager.OnAnimatedTexturesReady += id => readyId = id;
-        int adTextureId = IAS_Manager.GetAdTextureId(IASAdSize.Square, 0);
+        int adTextureId = world.Manager.GetAdTextureId(IASAdSize.Square, 0);
         m.LoadAnimatedTextures(adTextureId, IASAdSize.Square, 0);
         world.FrameUntil(() => readyId == adTextureId);
 
-        IASTextureData picture = IAS_Manager.GetPicture(adTextureId)!;
+        IASTextureData picture = world.Manager.GetPicture(adTextureId)!;
         Assert.Equal(8, picture.animationFrames);
         Assert.All(picture.animatedTextureFrames, f => Assert.Equal(0.12f, f.timeUntilFrameChange, 3));
         Assert.True(File.Exists(Path.Combine(world.Platform.Folder, "IAS_1a_animated_frame_8.png")));
@@ -207,7 +207,7 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         AdData a = m.GetAdDataByChar(IASAdSize.Square, 'a')!, b = m.GetAdDataByChar(IASAdSize.Square, 'b')!;
         Assert.False(b.isTextureReady);
         world.FrameUntil(() => a.isTextureReady);
-        IAS_Manager.RefreshBanners(IASAdSize.Square, true);
+        world.Manager.RefreshBanners(IASAdSize.Square, true);
         world.Frame(30);
         Assert.True(a.isTextureReady);
         Assert.Equal(2, m.advertData.slotInts[0].advert.Count);
@@ -228,7 +228,7 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         world.SetList(list);
         world.Start(c => c.squareBackscreenAds = 0);
         world.LoadSize(IASAdSize.Square);
-        IAS_Manager.instance!.SaveIASData(true);
+        world.Manager.SaveIASData(true);
 
         world.NextRun();
         byte[] body = System.Text.Encoding.UTF8.GetBytes(list);
@@ -239,9 +239,9 @@ public class AdvertPictureTests(AdvertServerFixture server) : IClassFixture<Adve
         await own.Host.StopAsync();
         world.FrameUntil(() => world.Logged("JSON download error! "));
 
-        IAS_Manager.RefreshBanners(IASAdSize.Square, false);
+        world.Manager.RefreshBanners(IASAdSize.Square, false);
         world.LoadSize(IASAdSize.Square);
         Assert.Equal(0, m.ListsLoaded);
-        Assert.Equal(11, IAS_Manager.GetAdId(IASAdSize.Square, 0));
+        Assert.Equal(11, world.Manager.GetAdId(IASAdSize.Square, 0));
     }
 }

@@ -8,10 +8,11 @@ namespace MotoPolice.Game.Tests.CrossPromotion.Adverts;
 public class AdvertRotationTests
 {
     /// <summary>A manager with square adverts a, b, c, ... (flags per letter: i installed, s this app, x inactive; a digit names a shared package).</summary>
-    private static IAS_Manager With(string flags, int lastSlotId = 0, int lastBackscreenId = 0)
+    private static IAS_Manager With(string flags, int lastSlotId = 0, int lastBackscreenId = 0,
+        CrossPlatformManager.StoreTarget store = CrossPlatformManager.StoreTarget.GooglePlay)
     {
         new GameRuntime();
-        IAS_Manager m = IAS_Manager.Create();
+        IAS_Manager m = IAS_Manager.Create(CrossPlatformManager.Create(store));
         m.storeSupportsIAS = true;
         var slot = new AdSlotData { slotInt = 1, lastSlotId = lastSlotId, lastBackscreenId = lastBackscreenId };
         string[] ads = flags.Split(',', StringSplitOptions.RemoveEmptyEntries);
@@ -54,7 +55,7 @@ public class AdvertRotationTests
     {
         IAS_Manager m = With("-,-,-,-");
         Assert.Equal('b', m.GetSlotChar(IASAdSize.Square, 0));
-        IAS_Manager.RefreshBanners(IASAdSize.Square, false);
+        m.RefreshBanners(IASAdSize.Square, false);
         Assert.Equal(1, m.advertData.slotInts[0].lastSlotId);
         Assert.Equal('c', m.GetSlotChar(IASAdSize.Square, 0));
     }
@@ -66,7 +67,7 @@ public class AdvertRotationTests
         m.blacklistedSlots.Add(IASAdSize.Square);
         int changes = 0;
         IAS_Manager.OnForceChangeWanted += _ => changes++;
-        IAS_Manager.RefreshBanners(IASAdSize.Square, true);
+        m.RefreshBanners(IASAdSize.Square, true);
         Assert.Equal((0, 1), (m.advertData.slotInts[0].lastSlotId, changes));
     }
 
@@ -97,11 +98,10 @@ public class AdvertRotationTests
     [InlineData(CrossPlatformManagerStore.Amazon, "com.maker.", "com.maker.motopolice", IAS_Manager.Platform.Standard, "maker", 2)]
     public void TheStore_ChoosesTheList(CrossPlatformManagerStore store, string makerPrefix, string bundle, IAS_Manager.Platform platform, string server, int list)
     {
-        IAS_Manager m = With("-");
+        IAS_Manager m = With("-", store: store == CrossPlatformManagerStore.Amazon
+            ? CrossPlatformManager.StoreTarget.AmazonAppStore : CrossPlatformManager.StoreTarget.GooglePlay);
         // Which apps are the maker's is the store listing's setting; a listing naming none is the maker's own build.
         StorePages.Current = new StorePages { makerPackagePrefix = makerPrefix };
-        MotoPolice.Game.Platform.CrossPlatformManager.Create(store == CrossPlatformManagerStore.Amazon
-            ? MotoPolice.Game.Platform.CrossPlatformManager.StoreTarget.AmazonAppStore : MotoPolice.Game.Platform.CrossPlatformManager.StoreTarget.GooglePlay);
         m.bundleId = bundle;
         m.platform = platform;
         m.serverConfig = new IASServerConfig { server = "https://maker", siblingServer = "https://sibling" };

@@ -19,12 +19,13 @@ public class AdvertTrackingTests(AdvertServerFixture server) : IClassFixture<Adv
         return world;
     }
 
-    private static IAS_HandlerCanvas Tile(IASAdSize size = IASAdSize.Square)
+    private static IAS_HandlerCanvas Tile(IAS_Manager manager, IASAdSize size = IASAdSize.Square)
     {
         var o = new Engine.SceneObject("Tile");
         o.SetActive(false);
         o.AddComponent<UiTexture>();
         var handler = o.AddComponent<IAS_HandlerCanvas>();
+        handler.Init(manager);
         handler.adSize = size;
         o.SetActive(true);
         return handler;
@@ -35,7 +36,7 @@ public class AdvertTrackingTests(AdvertServerFixture server) : IClassFixture<Adv
     public void EachAdvert_IsReportedOncePerRun_ButOpensOnEveryTap()
     {
         using var world = ReadyWorld(server, out IAS_Manager m);
-        IAS_HandlerCanvas first = Tile(), second = Tile();
+        IAS_HandlerCanvas first = Tile(m), second = Tile(m);
         Assert.True(first.isTextureAssigned && second.isTextureAssigned);
         first.selfButton!.Click();
         world.Frame(2);
@@ -53,7 +54,7 @@ public class AdvertTrackingTests(AdvertServerFixture server) : IClassFixture<Adv
     public void TheLink_OpensAfterTheClickReport()
     {
         using var world = ReadyWorld(server, out IAS_Manager m);
-        IAS_HandlerCanvas tile = Tile();
+        IAS_HandlerCanvas tile = Tile(m);
         world.FrameUntil(() => m.activePings == 0);
         long? opened = null;
         Browser.Opening += _ => opened = Stopwatch.GetTimestamp();
@@ -74,7 +75,7 @@ public class AdvertTrackingTests(AdvertServerFixture server) : IClassFixture<Adv
     {
         using var world = ReadyWorld(server, out IAS_Manager m);
         server.Host.SetPrefix(world.Prefix + "/click/", AdvertRoute.Text("ok") with { Delay = TimeSpan.FromSeconds(30) });
-        IAS_HandlerCanvas tile = Tile();
+        IAS_HandlerCanvas tile = Tile(m);
         world.FrameUntil(() => m.activePings == 0);
         int frames = 0;
         tile.selfButton!.Click();
@@ -94,7 +95,7 @@ public class AdvertTrackingTests(AdvertServerFixture server) : IClassFixture<Adv
     {
         using var world = ReadyWorld(server, out IAS_Manager m);
         server.Host.SetPrefix(world.Prefix + "/track/", AdvertRoute.Text("down", 500));
-        Tile();
+        Tile(m);
         string url = m.TrackingUrl("/track/", 11);
         world.FrameUntil(() => m.failedPingURLs.ContainsKey(url));
         Assert.Equal(1, m.failedPingURLs[url]);

@@ -44,8 +44,8 @@ public sealed class AdvertWorld : IDisposable
     /// <summary>Starts the store and the advert manager, and steps until the list download has ended one way or the other.</summary>
     public IAS_Manager Start(Action<IAS_Manager>? configure = null, bool waitForList = true)
     {
-        CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.GooglePlay);
-        Manager = IAS_Manager.Create(m =>
+        var store = CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.GooglePlay);
+        Manager = IAS_Manager.Create(store, m =>
         {
             m.serverConfig = new IASServerConfig { server = Base, siblingServer = Base };
             m.compressLoadedTextures = false;
@@ -126,7 +126,7 @@ public sealed class AdvertWorld : IDisposable
         FrameUntil(() =>
         {
             for (int i = 0; i < positions; i++)
-                if (!IAS_Manager.IsAdReady(size, i)) return false;
+                if (!Manager.IsAdReady(size, i)) return false;
             return true;
         });
     }

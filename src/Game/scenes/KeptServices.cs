@@ -1,0 +1,165 @@
+using MotoPolice.Engine;
+using MotoPolice.Game.Ads;
+using MotoPolice.Game.CrossPromotion;
+using MotoPolice.Game.Game;
+using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Platform;
+using MotoPolice.Game.Settings;
+
+namespace MotoPolice.Game.Scenes;
+
+/// <summary>
+/// The services a run keeps across scene loads: save data, desktop settings, the phone services (helper
+/// library, analytics, store), the rewarded-video manager and the house adverts. This is the one place that
+/// makes them: once per run, each the first time a scene build asks for it, on objects kept across scene
+/// loads; the scene directory keeps this holder, so every later scene build is handed the same ones.
+///
+/// A scene build takes <see cref="For"/> first and hands the parts to the components that need them. A test or
+/// a host may put its own ad or platform service in (<see cref="UseAds"/>, <see cref="UsePlatform"/>) or
+/// choose the store (<see cref="WithStore"/>) before the first scene asks for that part.
+/// </summary>
+public sealed class KeptServices
+{
+    SaveDataManager? save;
+    FirebaseManager? analytics;
+    CrossPlatformManager? store;
+    IPlatformService? platform;
+    IAdService? ads;
+    IAS_Manager? adverts;
+    CrossPlatformManager.StoreTarget storeTarget = CrossPlatformManager.StoreTarget.GooglePlay;
+    bool analyticsDebug;
+
+    KeptServices() { }
+
+    /// <summary>The kept services of a run, made empty the first time a scene of the run asks.</summary>
+    public static KeptServices For(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Scenes.Keep(() => new KeptServices());
+    }
+
+    /// <summary>
+    /// The kept services of the run whose frame is running, or null before any scene asked for them. Only for
+    /// static helpers at the engine boundary that are called from everywhere without a component to hold a
+    /// reference (analytics events and the store's names, which may be asked before any scene built its
+    /// services); every component is handed its services by its scene build instead.
+    /// </summary>
+    public static KeptServices? OfCurrentRun => GameRuntime.CurrentOrNull?.Scenes.Kept<KeptServices>();
+
+    /// <summary>The desktop player's settings and key bindings; read from storage by EnsureLoaded.</summary>
+    public SettingsManager Settings { get; } = new();
+
+    /// <summary>The settings and progress records, restored when first asked for.</summary>
+    public SaveDataManager Save
+    {
+        get
+        {
+            if (save is { IsDestroyed: false }) return save;
+            var obj = new SceneObject("SaveDataManager");
+            obj.KeepAcrossSceneLoads();
+            return save = obj.AddComponent<SaveDataManager>();
+        }
+    }
+
+    /// <summary>Analytics and messaging; made with the rest of the phone services.</summary>
+    public FirebaseManager Analytics
+    {
+        get
+        {
+            MakePhoneServices();
+            return analytics!;
+        }
+    }
+
+    /// <summary>The store of this build; made with the rest of the phone services.</summary>
+    public CrossPlatformManager Store
+    {
+        get
+        {
+            MakePhoneServices();
+            return store!;
+        }
+    }
+
+    /// <summary>What the game flow asks of the phone services; a test's own when it put one in.</summary>
+    public IPlatformService Platform
+    {
+        get
+        {
+            MakePhoneServices();
+            return platform!;
+        }
+    }
+
+    /// <summary>The analytics and store objects have been made (a report may ask without making them).</summary>
+    public bool HasPhoneServices => analytics != null;
+
+    /// <summary>
+    /// The rewarded videos; a test's own ad service when it put one in. The game plays without adverts only
+    /// when a host puts none in: the scenes always ask for this, so the ad manager is made with the first scene.
+    /// </summary>
+    public IAdService Ads
+    {
+        get
+        {
+            if (ads is null or AdMob_Manager { IsDestroyed: true }) ads = AdsSetup.AddTo();
+            return ads;
+        }
+    }
+
+    /// <summary>The ad manager of this run, or null when a test's own ad service stands in for it.</summary>
+    public AdMob_Manager? AdMob => Ads as AdMob_Manager;
+
+    /// <summary>The ad manager when one has been made; nothing is made by asking.</summary>
+    public AdMob_Manager? AdMobIfMade => ads as AdMob_Manager;
+
+    /// <summary>The house adverts, with the game flow's banner refreshes routed to them.</summary>
+    public IAS_Manager Adverts
+    {
+        get
+        {
+            if (adverts is { IsDestroyed: false }) return adverts;
+            return adverts = AdvertSetup.AddTo(Store, Platform as PlatformServices);
+        }
+    }
+
+    /// <summary>The house adverts when they have been made (the menu scene has none); nothing is made by asking.</summary>
+    public IAS_Manager? AdvertsIfMade => adverts is { IsDestroyed: false } ? adverts : null;
+
+    /// <summary>The ad service the scenes hand on instead of the ad manager; before the first scene asks.</summary>
+    public KeptServices UseAds(IAdService service)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        if (ads != null) throw new InvalidOperationException("The ad service of this run is already made.");
+        ads = service;
+        return this;
+    }
+
+    /// <summary>The platform service the scenes hand on instead of the phone services' own; before the first scene asks.</summary>
+    public KeptServices UsePlatform(IPlatformService service)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        if (platform != null) throw new InvalidOperationException("The platform service of this run is already made.");
+        platform = service;
+        return this;
+    }
+
+    /// <summary>The store this build is made for, and verbose analytics; before the first scene asks.</summary>
+    public KeptServices WithStore(CrossPlatformManager.StoreTarget target, bool debugMode = false)
+    {
+        if (analytics != null) throw new InvalidOperationException("The phone services of this run are already made.");
+        storeTarget = target;
+        analyticsDebug = debugMode;
+        return this;
+    }
+
+    /// <summary>"JarLoaderObj" (the phone bridge), "FirebaseManager" (analytics and the game flow's link) and "CrossPlatformManager".</summary>
+    void MakePhoneServices()
+    {
+        if (analytics != null) return;
+        var parts = PlatformSetup.Create(storeTarget, analyticsDebug);
+        analytics = parts.Analytics;
+        store = parts.Store;
+        platform ??= parts.Services;
+    }
+}
