@@ -99,7 +99,7 @@ public class AdvertRotationTests
     {
         IAS_Manager m = With("-");
         // Which apps are the maker's is the store listing's setting; a listing naming none is the maker's own build.
-        StorePages.Current = new StorePages { makerPackagePrefix = makerPrefix };
+        StorePages.Current = new StorePages { MakerPackagePrefix = makerPrefix };
         MotoPolice.Game.Platform.CrossPlatformManager.Create(store == CrossPlatformManagerStore.Amazon
             ? MotoPolice.Game.Platform.CrossPlatformManager.StoreTarget.AmazonAppStore : MotoPolice.Game.Platform.CrossPlatformManager.StoreTarget.GooglePlay);
         m.bundleId = bundle;
