@@ -52,7 +52,7 @@ public sealed partial class AdMob_Manager : Component, IAdService
         public Action? RewardReady, RewardShown, RewardClosed, RewardFailedToShow;
         public Action<Reward>? RewardRewarded;
         public Action<LoadAdError>? RewardFailedToLoad;
-        public Action? RewardedIntReady, RewardedIntShown, RewardedIntClosed;
+        public Action? RewardedIntReady, RewardedIntShown, RewardedIntClosed, RewardedIntFailedToShow;
         public Action<Reward>? RewardedIntRewarded;
         public Action<LoadAdError>? RewardedIntFailedToLoad;
     }
@@ -82,6 +82,16 @@ public sealed partial class AdMob_Manager : Component, IAdService
     public static event Action<Reward>? OnRewardedInterstitialAdRewarded { add => S.RewardedIntRewarded += value; remove => S.RewardedIntRewarded -= value; }
     public static event Action? OnRewardedInterstitialAdClosed { add => S.RewardedIntClosed += value; remove => S.RewardedIntClosed -= value; }
     public static event Action<LoadAdError>? OnRewardedInterstitialAdFailedToLoad { add => S.RewardedIntFailedToLoad += value; remove => S.RewardedIntFailedToLoad -= value; }
+    public static event Action? OnRewardedInterstitialAdFailedToShow { add => S.RewardedIntFailedToShow += value; remove => S.RewardedIntFailedToShow -= value; }
+
+    public AdMob_Manager()
+    {
+        Rewarded = new AdSlotGroup(this, AdKind.Rewarded, new RewardedNotices(this));
+        RewardedInterstitial = new AdSlotGroup(this, AdKind.RewardedInterstitial, new RewardedInterstitialNotices());
+    }
+
+    internal MainThreadQueue Queue => queue;
+    internal IAdsSdk AdsSdk => sdk;
 
     protected override void Awake()
     {
@@ -114,10 +124,8 @@ public sealed partial class AdMob_Manager : Component, IAdService
     protected override void Start()
     {
         var data = GetPlatformAdData();
-        totalRewardSlots = data?.rewardFloorData.Count ?? 0;
-        totalRewardedIntSlots = data?.rewardedInterstitialFloorData.Count ?? 0;
-        CreateRewardSlots(data);
-        CreateRewardedIntSlots(data);
+        Rewarded.Define(AdSlotDefinition.AllOf(AdKind.Rewarded, data));
+        RewardedInterstitial.Define(AdSlotDefinition.AllOf(AdKind.RewardedInterstitial, data));
         InitializeAdMob();
     }
 
@@ -133,17 +141,17 @@ public sealed partial class AdMob_Manager : Component, IAdService
         return cachedPlatformDataRef ??= platformAdData.GetActive(runtimePlatform, CrossPlatformManager.GetActiveStore());
     }
 
-    void Debug(string line)
+    internal void Debug(string line)
     {
         if (debugLogging) Log.Info(line);
     }
 
-    void DebugError(string line)
+    internal void DebugError(string line)
     {
         if (debugLogging) Log.Error(line);
     }
 
-    static void Analytics(string category, string label, double value)
+    internal static void Analytics(string category, string label, double value)
     {
         var sink = S.Analytics;
         if (sink != null) { sink(category, label, value); return; }
@@ -222,8 +230,8 @@ public sealed partial class AdMob_Manager : Component, IAdService
         isAdMobInitialized = true;
         Analytics("admob_ttl", "init_full", Time.RealtimeSinceStartupAsDouble);
         S.AdMobReady?.Invoke();
-        if (totalRewardSlots > 0) PreloadRewardAd();
-        if (totalRewardedIntSlots > 0) PreloadRewardedInterstitialAd();
+        Rewarded.Preload();
+        RewardedInterstitial.Preload();
     }
 
     // ---- consent -------------------------------------------------------------------------------------------
@@ -246,7 +254,7 @@ public sealed partial class AdMob_Manager : Component, IAdService
     bool IAdService.PersonalisationGranted => isGrantedPersonalisation;
     void IAdService.LoadRewardAd(bool forced) => LoadRewardAd(forced);
     void IAdService.DestroyRewardAd() => DestroyRewardAd();
-    bool IAdService.IsRewardReady(int slot) => IsValidRewardSlot(slot) && rewardIsReady[slot];
+    bool IAdService.IsRewardReady(int slot) => Rewarded.IsValid(slot) && Rewarded[slot].IsReady;
     void IAdService.ShowRewardAd(int slot) => ShowRewardAd(slot);
 
     Action? rewardedForGame, closedForGame;

@@ -26,16 +26,8 @@ public static class AdsReport
         w.WriteBoolean("initialised", m.isAdMobInitialized);
         w.WriteBoolean("enabled", m.enableAdMob);
 
-        w.WriteStartArray("rewarded");
-        for (int i = 0; i < m.totalRewardSlots; i++)
-            Slot(w, State(m.rewardIsLoading[i], m.rewardIsReady[i], m.rewardIsVisible[i]), m.rewardWantedFloorId,
-                m.rewardFloorGroupAttemptedRetries[i], m.RewardLoadsTried(i), m.totalRewardFloors[i]);
-        w.WriteEndArray();
-        w.WriteStartArray("rewardedInterstitial");
-        for (int i = 0; i < m.totalRewardedIntSlots; i++)
-            Slot(w, State(m.rewardedIntIsLoading[i], m.rewardedIntIsReady[i], m.rewardedIntIsVisible[i]), m.rewardedIntWantedFloorId,
-                m.rewardedIntFloorGroupAttemptedRetries[i], m.RewardedIntLoadsTried(i), m.totalRewardedIntFloors[i]);
-        w.WriteEndArray();
+        Slots(w, "rewarded", m.Rewarded);
+        Slots(w, "rewardedInterstitial", m.RewardedInterstitial);
 
         w.WriteNumber("rewardsPaid", m.RewardsPaid);
         w.WriteNumber("rewardedInterstitialRewardsPaid", m.RewardedIntRewardsPaid);
@@ -58,14 +50,20 @@ public static class AdsReport
     public static string State(bool loading, bool ready, bool visible) =>
         visible ? "visible" : ready ? "ready" : loading ? "loading" : "idle";
 
-    static void Slot(ReportWriter w, string state, int floorIndex, int passes, int loadsTried, int floors)
+    static void Slots(ReportWriter w, string name, AdSlotGroup group)
     {
-        w.WriteStartObject();
-        w.WriteString("state", state);
-        w.WriteNumber("floorIndex", floorIndex);
-        w.WriteNumber("floors", floors);
-        w.WriteNumber("passes", passes);
-        w.WriteNumber("loadsTried", loadsTried);
-        w.WriteEndObject();
+        w.WriteStartArray(name);
+        for (int i = 0; i < group.Count; i++)
+        {
+            var slot = group[i];
+            w.WriteStartObject();
+            w.WriteString("state", slot.State);
+            w.WriteNumber("floorIndex", group.WantedFloor);
+            w.WriteNumber("floors", slot.Definition.Floors);
+            w.WriteNumber("passes", slot.Passes);
+            w.WriteNumber("loadsTried", slot.LoadsTried);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 }

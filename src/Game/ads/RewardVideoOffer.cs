@@ -51,7 +51,7 @@ public sealed class RewardVideoOffer : Component
             RewardAdMessage.Instance?.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
             return;
         }
-        bool ready = ads.rewardIsReady[0];
+        bool ready = ads.Rewarded[0].IsReady;
         ads.ShowRewardAd(0);
         if (!ready)
         {
@@ -97,12 +97,12 @@ public sealed class RewardVideoOffer : Component
         Caption caption;
         int number = 0;
         if (ads == null || !ads.isAdMobInitialized || !ads.IsValidRewardSlot(0)) caption = Caption.Disabled;
-        else if (ads.rewardIsReady[0] && !ads.rewardIsVisible[0])
+        else if (ads.Rewarded[0] is { IsReady: true, IsVisible: false })
         {
             caption = Caption.Ready;
             number = RewardValue.Current();
         }
-        else if (ads.rewardIsLoading[0] || ads.rewardIsVisible[0]) caption = Caption.Loading;
+        else if (ads.Rewarded[0] is { IsLoading: true } or { IsVisible: true }) caption = Caption.Loading;
         else if (ads.RewardRetryIn(0) is var wait and >= 0f)
         {
             caption = Caption.Retrying;

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace MotoPolice.Game.Camera;
 
 /// <summary>
@@ -25,14 +27,13 @@ public sealed record CameraAngleInfo(
 
     public const int Count = 5;
 
-    public static readonly CameraAngleInfo[] Table =
-    {
-        new("3rd Person Camera", 0.1f, false, 3f, 6f, 1.5f, Placement.Chase),
-        new("1st Person Camera", 0.01f, true, 0f, 0f, 0f, Placement.FirstPerson),
-        new("Side Camera", 0.1f, false, 2.5f, 2.5f, 0.75f, Placement.Side),
-        new("Far Camera", 0.1f, false, 7f, 15f, 5f, Placement.Chase),
-        new("Cinematic Chase Camera", 0.1f, false, 10f, 15f, 1.5f, Placement.Chase),
-    };
+    /// <summary>The five angles by number; read-only, so no caller can change one.</summary>
+    public static readonly ImmutableArray<CameraAngleInfo> Table = ImmutableArray.Create(
+        new CameraAngleInfo("3rd Person Camera", 0.1f, false, 3f, 6f, 1.5f, Placement.Chase),
+        new CameraAngleInfo("1st Person Camera", 0.01f, true, 0f, 0f, 0f, Placement.FirstPerson),
+        new CameraAngleInfo("Side Camera", 0.1f, false, 2.5f, 2.5f, 0.75f, Placement.Side),
+        new CameraAngleInfo("Far Camera", 0.1f, false, 7f, 15f, 5f, Placement.Chase),
+        new CameraAngleInfo("Cinematic Chase Camera", 0.1f, false, 10f, 15f, 1.5f, Placement.Chase));
 
     public static bool IsValid(int angle) => (uint)angle < Count;
 }

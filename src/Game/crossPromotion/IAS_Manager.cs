@@ -197,8 +197,8 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
         Log.Info("IAS Updating Installed Packages");
         installedApps.Clear();
         var listing = StorePages.Current;
-        string first = PackagesStartingWith(listing.makerPackagePrefix);
-        string second = PackagesStartingWith(listing.siblingPackagePrefix);
+        string first = PackagesStartingWith(listing.MakerPackagePrefix);
+        string second = PackagesStartingWith(listing.SiblingPackagePrefix);
         string text = (first.Length < 3 ? string.Empty : first) + second;
         int count = 0;
         if (text.Length == 0) Log.Info("Filtered package list was empty!");

@@ -17,42 +17,21 @@ public static class MissionCatalog
         new[] { "Harbour Sprint", "Dockside Radar", "Container Drift", "Downtown Patrol", "Uptown Dash", "Boulevard Speed Trap", "Warehouse Slide", "Pier Patrol" },
     };
 
-    /// <summary>The values of one mission: its name, type, the type's target and its reward.</summary>
-    public sealed class Entry
-    {
-        public string Name = "";
-        public int Type;
-        public float Seconds;
-        public int SpeedMph;
-        public float DriftScore;
-        public int Money;
-    }
-
     /// <summary>The mission of zone <paramref name="index"/> on a map, for a course of that length with that many gates.</summary>
-    public static Entry For(int map, int index, int type, float courseLength, int gates)
+    public static MissionDefinition For(int map, int index, int type, float courseLength, int gates)
     {
         var names = Names[Math.Clamp(map, 0, Names.Length - 1)];
         string name = index < names.Length ? names[index] : MissionTrigger.TypeName(type) + " " + (index + 1);
         int round = index / 4; // the second mission of a type asks for more and pays more
-        var e = new Entry { Name = name, Type = type };
-        switch (type)
+        return type switch
         {
-            case MissionManager.TimeTrial:
-                e.Seconds = MathF.Ceiling(courseLength / (TimeTrialPace + 2f * round) + TimeTrialStartAllowance);
-                e.Money = 750 + 250 * round;
-                break;
-            case MissionManager.SpeedCheck:
-                e.SpeedMph = 50 + 12 * round;
-                e.Money = 300 + 200 * round;
-                break;
-            case MissionManager.Drift:
-                e.DriftScore = 120f + 60f * round;
-                e.Money = 900 + 300 * round;
-                break;
-            default:
-                e.Money = 400 + 40 * gates + 200 * round;
-                break;
-        }
-        return e;
+            MissionManager.TimeTrial => new MissionDefinition(name, type, 750 + 250 * round)
+            {
+                Seconds = MathF.Ceiling(courseLength / (TimeTrialPace + 2f * round) + TimeTrialStartAllowance),
+            },
+            MissionManager.SpeedCheck => new MissionDefinition(name, type, 300 + 200 * round) { SpeedMph = 50 + 12 * round },
+            MissionManager.Drift => new MissionDefinition(name, type, 900 + 300 * round) { DriftScore = 120f + 60f * round },
+            _ => new MissionDefinition(name, type, 400 + 40 * gates + 200 * round),
+        };
     }
 }

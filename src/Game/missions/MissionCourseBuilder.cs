@@ -30,9 +30,9 @@ public static class MissionCourseBuilder
             int gates = spot.CoursePoints.Count - 1;
             var entry = MissionCatalog.For(map.MapIndex, i, spot.MissionType, CourseLength(spot), gates);
             var trigger = BuildTrigger(group.Transform, spot, entry);
-            if (entry.Type == MissionManager.SpeedCheck) continue;
-            trigger.courseTemplate = BuildCourse(courses.Transform, spot, entry);
-            trigger.checkpoints = gates;
+            if (entry.Type != MissionManager.SpeedCheck)
+                entry = entry with { Course = BuildCourse(courses.Transform, spot, entry), Checkpoints = gates };
+            trigger.Init(entry);
         }
         return group;
     }
@@ -44,17 +44,11 @@ public static class MissionCourseBuilder
         return length;
     }
 
-    static MissionTrigger BuildTrigger(Transform parent, MissionZoneSpot spot, MissionCatalog.Entry entry)
+    static MissionTrigger BuildTrigger(Transform parent, MissionZoneSpot spot, MissionDefinition entry)
     {
         var o = new SceneObject(entry.Name, parent) { Layer = Layers.NameToLayer("Trigger") };
         o.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
         var t = o.AddComponent<MissionTrigger>();
-        t.missionType = entry.Type;
-        t.missionName = entry.Name;
-        t.seconds = entry.Seconds;
-        t.speedKph = entry.SpeedMph;
-        t.driftScore = entry.DriftScore;
-        t.moneyMission = entry.Money;
         var color = MissionColors.Of(entry.Type);
         var zone = o.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
@@ -90,7 +84,7 @@ public static class MissionCourseBuilder
         x1 = spot.CourseHalfWidths[i] - lane + 0.3f;
     }
 
-    static SceneObject BuildCourse(Transform parent, MissionZoneSpot spot, MissionCatalog.Entry entry)
+    static SceneObject BuildCourse(Transform parent, MissionZoneSpot spot, MissionDefinition entry)
     {
         var course = new SceneObject("Course " + entry.Name, parent);
         course.SetActive(false);

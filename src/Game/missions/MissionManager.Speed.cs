@@ -55,8 +55,7 @@ public sealed partial class MissionManager
     {
         Gm?.SetPausedState(true);
         ShowPanel(winScreen, Screen.MissionWin);
-        if (cashRewardLabel != null && _missionTrigger != null)
-            cashRewardLabel.Text = _missionTrigger.moneyMission.ToString(CultureInfo.InvariantCulture);
+        ShowReward();
         State = MissionState.SpeedCheckPassed;
     }
 
@@ -78,12 +77,8 @@ public sealed partial class MissionManager
     {
         Gm?.SetPausedState(false);
         HideScreen(winScreen, Screen.MissionWin);
-        if (_missionTrigger != null) SaveDataManager.Instance?.AddMoney(_missionTrigger.moneyMission);
+        PayReward(MissionState.Free);
         _missionTrigger = null;
-        Vm?.CheckCarToUnlock();
-        RefreshMoneyLabel();
-        State = MissionState.Free;
-        CountCompleted();
     }
 
     static void SetAlpha(SceneObject? o, float alpha)

@@ -123,8 +123,8 @@ public sealed partial class MissionManager : Component, IMissionService
         _missionTrigger = trigger;
         ScreenManager.Instance?.SetScreen(Screen.MissionInfo, false);
         uiMissionBox?.SetActive(true);
-        if (missionTxt != null) missionTxt.Text = trigger.missionName;
-        if (rewardTxt != null) rewardTxt.Text = "Reward  " + trigger.moneyMission.ToString(CultureInfo.InvariantCulture) + "$";
+        if (missionTxt != null) missionTxt.Text = trigger.Definition.Name;
+        if (rewardTxt != null) rewardTxt.Text = "Reward  " + trigger.Definition.Money.ToString(CultureInfo.InvariantCulture) + "$";
         State = MissionState.Offered;
     }
 
@@ -170,11 +170,11 @@ public sealed partial class MissionManager : Component, IMissionService
     {
         var t = _missionTrigger;
         if (t == null) return;
-        totalCheckpoint = t.checkpoints;
+        totalCheckpoint = t.Definition.Checkpoints;
         checkpointUI?.SetActive(true);
         gates.Clear();
-        if (t.spawnedLevel != null) t.spawnedLevel.CollectInChildren(gates, true);
-        switch (t.missionType)
+        t.SpawnedCourse?.CollectInChildren(gates, true);
+        switch (t.Definition.Type)
         {
             case CheckpointRun:
                 _currentCheckpoint = 0;
@@ -186,13 +186,13 @@ public sealed partial class MissionManager : Component, IMissionService
                 _currentCheckpoint = 0;
                 SetCheckpointText();
                 if (driftUI != null) driftUI.Set(0f);
-                needDriftScore = t.driftScore;
+                needDriftScore = t.Definition.DriftScore;
                 if (driftMissionScoreLabel != null) driftMissionScoreLabel.Text = "0/" + Score(needDriftScore);
                 driftMission = true;
                 break;
             case TimeTrial:
                 timeTrailBox?.SetActive(true);
-                totalTime = t.seconds;
+                totalTime = t.Definition.Seconds;
                 _currentCheckpoint = 0;
                 SetCheckpointText();
                 SetClockText(totalTime, false);
@@ -223,7 +223,7 @@ public sealed partial class MissionManager : Component, IMissionService
         SetCounter("GO");
         yield return OneSecond;
         SetCounter("");
-        if (_missionTrigger?.missionType == TimeTrial)
+        if (_missionTrigger?.Definition.Type == TimeTrial)
         {
             _timeMission = true;
             inMission = true;
@@ -279,13 +279,8 @@ public sealed partial class MissionManager : Component, IMissionService
             return;
         }
         ShowPanel(winScreen, Screen.MissionWin);
-        int money = _missionTrigger?.moneyMission ?? 0;
-        if (cashRewardLabel != null) cashRewardLabel.Text = money.ToString("n0", CultureInfo.CurrentCulture);
-        SaveDataManager.Instance?.AddMoney(money);
-        Vm?.CheckCarToUnlock();
-        RefreshMoneyLabel();
-        State = MissionState.Won;
-        CountCompleted();
+        ShowReward();
+        PayReward(MissionState.Won);
     }
 
     public void FailMission()
@@ -350,11 +345,7 @@ public sealed partial class MissionManager : Component, IMissionService
 
     void DestroyCourse()
     {
-        if (_missionTrigger?.spawnedLevel is { } level)
-        {
-            SceneObject.Destroy(level);
-            _missionTrigger.spawnedLevel = null;
-        }
+        _missionTrigger?.RemoveCourse();
         gates.Clear();
     }
 

@@ -19,9 +19,9 @@ public static class MissionReport
             var t = m._missionTrigger;
             w.WriteString("state", m.State.ToString());
             w.WriteBoolean("inMission", m.inMission);
-            w.WriteString("mission", t?.missionName ?? "");
-            w.WriteNumber("type", t?.missionType ?? -1);
-            w.WriteString("typeName", t == null ? "" : MissionTrigger.TypeName(t.missionType));
+            w.WriteString("mission", t?.Definition.Name ?? "");
+            w.WriteNumber("type", t?.Definition.Type ?? -1);
+            w.WriteString("typeName", t == null ? "" : MissionTrigger.TypeName(t.Definition.Type));
             w.WriteNumber("checkpointsPassed", m._currentCheckpoint);
             w.WriteNumber("checkpointsTotal", m.totalCheckpoint);
             w.WriteNumber("clockSeconds", m.totalTime);

@@ -8,7 +8,7 @@ namespace MotoPolice.Game.Missions;
 
 /// <summary>
 /// A mission zone in the world: a marker the player can see ("LookObject"), a zone to ride into and the
-/// mission's values. Riding in makes a speed check at once or offers the mission; an accepted mission's course
+/// mission it offers (its definition); whether it rests and the live course are its own running state. Riding in makes a speed check at once or offers the mission; an accepted mission's course
 /// is copied into the world here and the player put on its start. After use the zone rests for 75 seconds.
 /// </summary>
 public sealed class MissionTrigger : Component
@@ -16,25 +16,22 @@ public sealed class MissionTrigger : Component
     public const float RestSeconds = 75f;
     public const string LookObjectName = "LookObject", CheckPointName = "checkPoint", SpawnPointName = "SpawnPoint";
 
-    // Scene inputs.
-    public int missionType;
-    public int speedKph;
-    public float seconds;
-    public int checkpoints;
-    public float driftScore;
-    public int moneyMission;
-    public string missionName = "";
-    /// <summary>The mission's course, kept inactive: a child "SpawnPoint" marks the start, checkpoint zones below it.</summary>
-    public SceneObject? courseTemplate;
-
-    // State.
-    public SceneObject? spawnedLevel;
-    public bool coolDown;
-    /// <summary>Game time at which a resting zone arms again.</summary>
-    public float restUntil;
-
+    MissionDefinition? definition;
     Sequence? rest;
+    /// <summary>Game time at which a resting zone arms again.</summary>
+    float restUntil;
     float lastEntryTime = float.NaN;
+
+    /// <summary>Hands the zone its mission; called by the map's mission build before the zone's first frame.</summary>
+    public void Init(MissionDefinition mission) => definition = mission ?? throw new ArgumentNullException(nameof(mission));
+
+    public MissionDefinition Definition =>
+        definition ?? throw new InvalidOperationException("Mission zone " + Owner.Name + " was never given its mission (Init).");
+
+    /// <summary>The live copy of the course while the mission runs, else null.</summary>
+    public SceneObject? SpawnedCourse { get; private set; }
+    /// <summary>True while the zone rests after use: its marker hidden and entries ignored.</summary>
+    public bool IsResting { get; private set; }
 
     public static string TypeName(int type) => type switch
     {
@@ -47,13 +44,13 @@ public sealed class MissionTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (coolDown || !other.CompareTag("Player")) return;
+        if (IsResting || !other.CompareTag("Player")) return;
         var manager = MissionManager.Instance;
         if (manager == null) return;
         // A vehicle with several colliders enters with each of them in the same step: one entry counts.
         if (Time.FixedTime == lastEntryTime) return;
         lastEntryTime = Time.FixedTime;
-        if (missionType == MissionManager.SpeedCheck) manager.CheckSpeed(speedKph, this);
+        if (Definition.Type == MissionManager.SpeedCheck) manager.CheckSpeed(Definition.SpeedMph, this);
         else if (manager._missionTrigger == null && !manager.inMission) manager.OpenMissionInfo(this);
     }
 
@@ -62,12 +59,14 @@ public sealed class MissionTrigger : Component
         var vm = VehicleManager.Instance;
         var v = vm?.GetActiveVehicle();
         MissionVehicles.SetDrivable(v, false);
+        var courseTemplate = Definition.Course;
         if (courseTemplate == null)
         {
-            Log.Warning("Mission '" + missionName + "' has no course.");
+            Log.Warning("Mission '" + Definition.Name + "' has no course.");
             return;
         }
-        spawnedLevel = SceneObject.Instantiate(courseTemplate, courseTemplate.Transform.Position, System.Numerics.Quaternion.Identity);
+        var spawnedLevel = SceneObject.Instantiate(courseTemplate, courseTemplate.Transform.Position, System.Numerics.Quaternion.Identity);
+        SpawnedCourse = spawnedLevel;
         spawnedLevel.Name = courseTemplate.Name + " (live)";
         spawnedLevel.SetActive(true);
         var container = v?.Container;
@@ -116,11 +115,19 @@ public sealed class MissionTrigger : Component
             }
     }
 
+    /// <summary>Removes the live course of a mission that ended.</summary>
+    public void RemoveCourse()
+    {
+        if (SpawnedCourse is not { } course) return;
+        SceneObject.Destroy(course);
+        SpawnedCourse = null;
+    }
+
     /// <summary>Rests the zone: its marker hidden and entries ignored for 75 seconds of game time.</summary>
     public void HideObject()
     {
         SetMarkers(false);
-        coolDown = true;
+        IsResting = true;
         restUntil = Time.Now + RestSeconds;
         StartRest();
     }
@@ -131,7 +138,7 @@ public sealed class MissionTrigger : Component
     /// </summary>
     protected override void OnEnable()
     {
-        if (coolDown) StartRest();
+        if (IsResting) StartRest();
     }
 
     void StartRest()
@@ -146,7 +153,7 @@ public sealed class MissionTrigger : Component
         float left = restUntil - Time.Now;
         if (left > 0f) yield return new WaitSeconds(left);
         SetMarkers(true);
-        coolDown = false;
+        IsResting = false;
     }
 
     void SetMarkers(bool shown)

@@ -30,7 +30,7 @@ public sealed class MissionZoneStart : Component
         var forward = zone.Forward;
         forward.Y = 0f;
         forward = Vector3.Normalize(forward);
-        float back = zones[ZoneIndex].missionType == MissionManager.SpeedCheck ? 120f : 30f;
+        float back = zones[ZoneIndex].Definition.Type == MissionManager.SpeedCheck ? 120f : 30f;
         VehicleManager.Instance.StandBikeOnGround(bike, zone.Position - forward * back, Rotations.ToEuler(zone.Rotation).Y);
         Camera.CameraManager.Instance?.SeamlessTeleport(Vector3.Zero);
     }

@@ -66,7 +66,7 @@ public sealed class RatingPopupManager : Component
     /// <summary>Without a page, the hint names the maker as the stores list it, or else the game, whose page leads to the maker's.</summary>
     public static void OpenMoreGamesLink()
     {
-        string maker = StorePages.Current.developerName;
+        string maker = StorePages.Current.DeveloperName;
         if (maker.Length == 0) maker = AppIdentity.ProductName;
         OpenOrToast(GetMoreGamesURL(), "Search " + maker + " on the " + CrossPlatformManager.GetCleanStoreName(true) + " to find more of our games!");
     }

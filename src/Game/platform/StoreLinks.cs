@@ -11,17 +11,17 @@ namespace MotoPolice.Game.Platform;
 public static class StoreLinks
 {
     /// <summary>The game's rating page, which is also its store page.</summary>
-    public static string RateLink(Store store, UdpStore actual, StorePages pages) => For(store, actual, pages)?.rate ?? string.Empty;
+    public static string RateLink(Store store, UdpStore actual, StorePages pages) => For(store, actual, pages)?.Rate ?? string.Empty;
 
     /// <summary>The maker's page with more games.</summary>
-    public static string MoreGamesLink(Store store, UdpStore actual, StorePages pages) => For(store, actual, pages)?.moreGames ?? string.Empty;
+    public static string MoreGamesLink(Store store, UdpStore actual, StorePages pages) => For(store, actual, pages)?.MoreGames ?? string.Empty;
 
     static StorePages.Pages? For(Store store, UdpStore actual, StorePages pages) => store switch
     {
-        Store.GooglePlay => pages.googlePlay,
-        Store.AmazonAppStore => pages.amazon,
-        Store.UDP when actual == UdpStore.SAMSUNGGALAXYSTORE => pages.galaxyStore,
-        Store.UDP when actual == UdpStore.UPTODOWN => pages.uptodown,
+        Store.GooglePlay => pages.GooglePlay,
+        Store.AmazonAppStore => pages.Amazon,
+        Store.UDP when actual == UdpStore.SAMSUNGGALAXYSTORE => pages.GalaxyStore,
+        Store.UDP when actual == UdpStore.UPTODOWN => pages.Uptodown,
         _ => null,
     };
 }

@@ -20,30 +20,32 @@ namespace MotoPolice.Game.Platform;
 /// Only web and store addresses are taken; a value of another form, or a file that cannot be read, is ignored with
 /// a warning that names the setting, never its value.
 /// </summary>
-public sealed class StorePages
+public sealed record StorePages
 {
     public const string FileName = "stores.json";
     public const int MaxNameLength = 64;
 
     /// <summary>One store's two pages; an empty one means the store has none.</summary>
-    public sealed class Pages
+    public sealed record Pages(string Rate, string MoreGames)
     {
-        public string rate = string.Empty;
-        public string moreGames = string.Empty;
+        public static readonly Pages None = new(string.Empty, string.Empty);
     }
 
-    public Pages googlePlay = new();
-    public Pages amazon = new();
-    public Pages galaxyStore = new();
-    public Pages uptodown = new();
+    // The settings' names in the file; stored files rely on them.
+    const string RateKey = "rate", MoreGamesKey = "moreGames";
+
+    public Pages GooglePlay { get; init; } = Pages.None;
+    public Pages Amazon { get; init; } = Pages.None;
+    public Pages GalaxyStore { get; init; } = Pages.None;
+    public Pages Uptodown { get; init; } = Pages.None;
     /// <summary>The maker's name in the stores, for the more-games search hint; empty uses the game's name.</summary>
-    public string developerName = string.Empty;
+    public string DeveloperName { get; init; } = string.Empty;
     /// <summary>The package name the game is listed under; empty uses the game's own.</summary>
-    public string packageName = string.Empty;
+    public string PackageName { get; init; } = string.Empty;
     /// <summary>The package prefix of the maker's apps (such as "com.studio."); empty: no other app is the maker's.</summary>
-    public string makerPackagePrefix = string.Empty;
+    public string MakerPackagePrefix { get; init; } = string.Empty;
     /// <summary>The package prefix of the maker's sibling label's apps; empty: none.</summary>
-    public string siblingPackagePrefix = string.Empty;
+    public string SiblingPackagePrefix { get; init; } = string.Empty;
 
     public const int MaxPackageLength = 128;
 
@@ -52,7 +54,7 @@ public sealed class StorePages
     /// names no maker prefix is the maker's own build.
     /// </summary>
     public bool IsMakersApp(string package) =>
-        makerPackagePrefix.Length == 0 || package.Contains(makerPackagePrefix, StringComparison.Ordinal);
+        MakerPackagePrefix.Length == 0 || package.Contains(MakerPackagePrefix, StringComparison.Ordinal);
 
     sealed class RunState
     {
@@ -73,30 +75,38 @@ public sealed class StorePages
     /// <summary>The pages in the folder's "stores.json"; empty ones when it is missing or unusable.</summary>
     public static StorePages Load(PersistentData folder)
     {
-        var pages = new StorePages();
+        var none = new StorePages();
         try
         {
-            if (!folder.Exists(FileName)) return pages;
+            if (!folder.Exists(FileName)) return none;
             using var doc = JsonDocument.Parse(folder.ReadText(FileName));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning(FileName + " in the data folder is not a JSON object; no store pages are set.");
-                return pages;
+                return none;
             }
-            ReadStore(root, nameof(googlePlay), pages.googlePlay);
-            ReadStore(root, nameof(amazon), pages.amazon);
-            ReadStore(root, nameof(galaxyStore), pages.galaxyStore);
-            ReadStore(root, nameof(uptodown), pages.uptodown);
-            if (Text(root, nameof(developerName), nameof(developerName)) is { } name)
+            var googlePlay = ReadStore(root, "googlePlay");
+            var amazon = ReadStore(root, "amazon");
+            var galaxyStore = ReadStore(root, "galaxyStore");
+            var uptodown = ReadStore(root, "uptodown");
+            string developer = string.Empty;
+            if (Text(root, "developerName", "developerName") is { } name)
             {
-                if (IsName(name)) pages.developerName = name.Trim();
-                else Ignored(nameof(developerName), "is not a short name");
+                if (IsName(name)) developer = name.Trim();
+                else Ignored("developerName", "is not a short name");
             }
-            pages.packageName = Package(root, nameof(packageName), prefix: false);
-            pages.makerPackagePrefix = Package(root, nameof(makerPackagePrefix), prefix: true);
-            pages.siblingPackagePrefix = Package(root, nameof(siblingPackagePrefix), prefix: true);
-            return pages;
+            return new StorePages
+            {
+                GooglePlay = googlePlay,
+                Amazon = amazon,
+                GalaxyStore = galaxyStore,
+                Uptodown = uptodown,
+                DeveloperName = developer,
+                PackageName = Package(root, "packageName", prefix: false),
+                MakerPackagePrefix = Package(root, "makerPackagePrefix", prefix: true),
+                SiblingPackagePrefix = Package(root, "siblingPackagePrefix", prefix: true),
+            };
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -105,16 +115,16 @@ public sealed class StorePages
         }
     }
 
-    static void ReadStore(JsonElement root, string store, Pages into)
+    static Pages ReadStore(JsonElement root, string store)
     {
-        if (!root.TryGetProperty(store, out var entry)) return;
+        if (!root.TryGetProperty(store, out var entry)) return Pages.None;
         if (entry.ValueKind != JsonValueKind.Object)
         {
             Ignored(store, "is not an object with \"rate\" and \"moreGames\"");
-            return;
+            return Pages.None;
         }
-        into.rate = Address(entry, store, nameof(Pages.rate));
-        into.moreGames = Address(entry, store, nameof(Pages.moreGames));
+        string rate = Address(entry, store, RateKey);
+        return new Pages(rate, Address(entry, store, MoreGamesKey));
     }
 
     static string Address(JsonElement entry, string store, string key)

@@ -19,8 +19,8 @@ public static class GarageReport
         w.WriteNumber("shownVehicle", garage?.currentCar ?? -1);
         w.WriteString("shownName", info?.Owner.Name ?? "");
         w.WriteBoolean("locked", garage?.ShownLocked ?? false);
-        w.WriteNumber("price", info?.price ?? 0);
-        w.WriteNumber("policePrice", info?.policePrice ?? 0);
+        w.WriteNumber("price", info?.Definition.Price ?? 0);
+        w.WriteNumber("policePrice", info?.Definition.PolicePrice ?? 0);
         w.WriteBoolean("policeLookShown", info?.ShowsPoliceLook ?? false);
         w.WriteNumber("money", SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0);
         w.WriteBoolean("secondMapOpen", MenuLogic.Instance?.megonaUnlock() ?? false);

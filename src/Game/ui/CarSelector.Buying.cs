@@ -22,8 +22,8 @@ public sealed partial class CarSelector
     {
         var info = Info;
         var save = Save;
-        if (info == null || save == null || !TryPay(save, info.price)) return;
-        info.unlocked = true;
+        if (info == null || save == null || !TryPay(save, info.Definition.Price)) return;
+        info.Unlock();
         GameStorage.SetCar(currentCar);
         GameStorage.SetVehicleUnlock(info.Owner.Name, 1);
         CommitStorage();
@@ -38,8 +38,8 @@ public sealed partial class CarSelector
     {
         var info = Info;
         var save = Save;
-        if (info == null || save == null || !TryPay(save, info.policePrice)) return;
-        info.unlockedPolice = true;
+        if (info == null || save == null || !TryPay(save, info.Definition.PolicePrice)) return;
+        info.UnlockPolice();
         GameStorage.SetVehicleUnlock(info.Owner.Name, 2);
         CommitStorage();
         SetDriveInteractable(true);
@@ -74,7 +74,7 @@ public sealed partial class CarSelector
         if (left <= 0)
         {
             watchRewardBtn?.SetActive(false);
-            info.unlocked = true;
+            info.Unlock();
             GameStorage.SetCar(currentCar);
             GameStorage.SetVehicleUnlock(info.Owner.Name, 1);
             CommitStorage();
@@ -85,7 +85,7 @@ public sealed partial class CarSelector
         }
         else
         {
-            GameStorage.SetVehicleAdsNeeded(info.carName, left);
+            GameStorage.SetVehicleAdsNeeded(info.CarName, left);
             CommitStorage();
             SetText(rewardLabel, WatchText(left));
             RewardAdMessage.Instance?.ShowCustomMessage("Vehicle Progress!", ProgressText(left));

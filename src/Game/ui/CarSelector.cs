@@ -71,14 +71,14 @@ public sealed partial class CarSelector : Component
     /// <summary>Open: bought, preset, unlocked for all, or (when the rule allows) enough miles driven.</summary>
     public bool IsOpen(CarInfo info)
     {
-        if (info.unlocked || StoredUnlock(info) > 0 || UnlockedAll) return true;
-        return info.canUnlockByMiles && TotalDriveDistance >= info.needsMeleToUnlock;
+        if (info.Unlocked || StoredUnlock(info) > 0 || UnlockedAll) return true;
+        return info.Definition.CanUnlockByMiles && TotalDriveDistance >= info.Definition.MilesToUnlock;
     }
 
-    bool HasPoliceVersion(CarInfo info) => info.unlockedPolice || StoredUnlock(info) == 2 || UnlockedAll;
+    bool HasPoliceVersion(CarInfo info) => info.UnlockedPolice || StoredUnlock(info) == 2 || UnlockedAll;
 
     /// <summary>Videos still to watch for the shown vehicle: the stored count, or all of them when none is stored.</summary>
-    static int VideosLeft(CarInfo info) => GameStorage.VehicleAdsNeeded(info.carName) ?? info.rewardCount;
+    static int VideosLeft(CarInfo info) => GameStorage.VehicleAdsNeeded(info.CarName) ?? info.Definition.RewardCount;
 
     public static string Money(int amount) => amount.ToString("n0", CultureInfo.CurrentCulture);
 
@@ -91,9 +91,9 @@ public sealed partial class CarSelector : Component
     {
         var info = Info;
         if (info == null) return;
-        if (speedImg != null) TweenFill.Begin(speedImg, BarTweenSeconds, info.speed);
-        if (handImg != null) TweenFill.Begin(handImg, BarTweenSeconds, info.handling);
-        if (offImg != null) TweenFill.Begin(offImg, BarTweenSeconds, info.offroad);
+        if (speedImg != null) TweenFill.Begin(speedImg, BarTweenSeconds, info.Definition.Speed);
+        if (handImg != null) TweenFill.Begin(handImg, BarTweenSeconds, info.Definition.Handling);
+        if (offImg != null) TweenFill.Begin(offImg, BarTweenSeconds, info.Definition.Offroad);
         buyPoliceBtn?.SetActive(false);
         selectPoliceBtn?.SetActive(false);
         ShowName(info);
@@ -104,30 +104,30 @@ public sealed partial class CarSelector : Component
             GameStorage.SetCar(currentCar);
             SetDriveInteractable(true);
             lockPanel?.SetActive(false);
-            if (StoredUnlock(info) == 2 || UnlockedAll) { if (info.policePrice > 0) selectPoliceBtn?.SetActive(true); }
+            if (StoredUnlock(info) == 2 || UnlockedAll) { if (info.Definition.PolicePrice > 0) selectPoliceBtn?.SetActive(true); }
             else ShowBuyPolice(info);
             return;
         }
         SetDriveInteractable(false);
         lockPanel?.SetActive(true);
         watchRewardBtn?.SetActive(false);
-        SetText(priceLabel, Money(info.price));
-        if (info.canUnlockByReward)
+        SetText(priceLabel, Money(info.Definition.Price));
+        if (info.Definition.CanUnlockByReward)
         {
             watchRewardBtn?.SetActive(true);
             SetText(rewardLabel, WatchText(VideosLeft(info)));
         }
         if (milesLabel != null)
         {
-            milesLabel.Owner.SetActive(info.canUnlockByMiles);
-            milesLabel.Text = "or ride " + Money(info.needsMeleToUnlock) + " miles (" +
+            milesLabel.Owner.SetActive(info.Definition.CanUnlockByMiles);
+            milesLabel.Text = "or ride " + Money(info.Definition.MilesToUnlock) + " miles (" +
                               TotalDriveDistance.ToString("F2", CultureInfo.CurrentCulture) + " so far)";
         }
     }
 
     void ShowName(CarInfo info)
     {
-        SetText(nameLabel, info.Owner.GetComponent<ShownName>()?.DisplayName ?? info.carName);
+        SetText(nameLabel, info.Owner.GetComponent<ShownName>()?.DisplayName ?? info.CarName);
         SetText(kindLabel, info.Owner.GetComponent<ShownName>()?.Kind ?? string.Empty);
         SetText(counterLabel, (currentCar + 1) + " / " + cars.Count);
     }
@@ -135,9 +135,9 @@ public sealed partial class CarSelector : Component
     void ShowBuyPolice(CarInfo info)
     {
         // A vehicle without a police version of its own (a police car is one already) shows no police buttons.
-        if (info.policePrice <= 0) return;
+        if (info.Definition.PolicePrice <= 0) return;
         buyPoliceBtn?.SetActive(true);
-        SetText(policePriceLabel, PoliceUpgradeText(info.policePrice));
+        SetText(policePriceLabel, PoliceUpgradeText(info.Definition.PolicePrice));
     }
 
     void SetDriveInteractable(bool on)

@@ -63,7 +63,7 @@ public class AdMobManagerTests
         ads.ShowRewardAd(0);
         rig.Frames(1);
         var ad = rig.Sdk.Ads[0];
-        Assert.True(ads.rewardWantedVisible[0]);
+        Assert.True(ads.Rewarded[0].WantedVisible);
         ad.Opened();
         rig.Frames(2);
         Assert.Equal("visible", State(ads));
@@ -80,7 +80,7 @@ public class AdMobManagerTests
         rig.Frames(6, 0.5f);
         Assert.Equal(2, rig.Sdk.Loads.Count);
         Assert.Equal("loading", State(ads));
-        Assert.False(ads.rewardWantedVisible[0]);
+        Assert.False(ads.Rewarded[0].WantedVisible);
     }
 
     [Fact]
@@ -205,9 +205,53 @@ public class AdMobManagerTests
         rig.Initialise();
         rig.Frames(300, 0.5f);
         Assert.Single(rig.Sdk.Loads);
-        Assert.Equal(0, rig.Ads.rewardFloorGroupAttemptedRetries[0]);
+        Assert.Equal(0, rig.Ads.Rewarded[0].Passes);
     }
 
-    static string State(AdMob_Manager m, int slot = 0) =>
-        AdsReport.State(m.rewardIsLoading[slot], m.rewardIsReady[slot], m.rewardIsVisible[slot]);
+    [Fact]
+    public void A_failed_load_of_the_slot_the_player_waits_for_retries_that_slot_and_shows_its_own_video()
+    {
+        // Two rewarded slots, both loaded by the preload; slot 1's next load fails while the player waits for it.
+        using var rig = new AdsRig(new[] { 1, 1 });
+        rig.Sdk.Answer = n => n == 3 ? AdsRig.Failure() : null;
+        rig.Initialise();
+        Assert.Equal(2, rig.Sdk.Loads.Count);
+        rig.Ads.DestroyRewardAd(1);
+        rig.Ads.ShowRewardAd(1);
+        rig.Frames(12);
+
+        Assert.Equal(4, rig.Sdk.Loads.Count);
+        Assert.Equal(0, rig.Sdk.Ads[0].Shows);
+        Assert.Equal(1, rig.Sdk.Ads[2].Shows);
+        Assert.Equal("ready", State(rig.Ads, 0));
+    }
+
+    [Fact]
+    public void A_rewarded_interstitial_runs_the_same_slot_machine_and_one_it_could_not_show_pays_nothing()
+    {
+        using var rig = new AdsRig(Array.Empty<int>(), interstitialFloorsPerSlot: new[] { 1 });
+        rig.Initialise();
+        var slot = rig.Ads.RewardedInterstitial[0];
+        Assert.Equal("ready", slot.State);
+        Assert.Equal("rewarded_interstitial", Assert.Single(rig.Sdk.Loads).Kind);
+        Assert.Contains(rig.Analytics, a => a.Label == "first_rwint_load");
+        int rewarded = 0, failedToShow = 0;
+        AdMob_Manager.OnRewardedInterstitialAdRewarded += _ => rewarded++;
+        AdMob_Manager.OnRewardedInterstitialAdFailedToShow += () => failedToShow++;
+
+        rig.Ads.ShowRewardedInterstitialAd(0);
+        rig.Frames(1);
+        var ad = rig.Sdk.Ads[0];
+        rig.Sdk.OnWorker(() => ad.RewardCallback!(null));
+        rig.Frames(6);
+
+        Assert.Equal(0, rewarded);
+        Assert.Equal(0, rig.Ads.RewardedIntRewardsPaid);
+        Assert.Equal(1, failedToShow);
+        // The failed show is retried like a failed load: the slot loads again and is ready.
+        Assert.Equal(2, rig.Sdk.Loads.Count);
+        Assert.Equal("ready", slot.State);
+    }
+
+    static string State(AdMob_Manager m, int slot = 0) => m.Rewarded[slot].State;
 }

@@ -14,7 +14,7 @@ sealed class AdsRig : IDisposable
     public readonly List<string> Errors = new();
     public readonly int MainThread = Environment.CurrentManagedThreadId;
 
-    public AdsRig(int[]? floorsPerSlot = null, bool granted = true)
+    public AdsRig(int[]? floorsPerSlot = null, bool granted = true, int[]? interstitialFloorsPerSlot = null)
     {
         Runtime = new GameRuntime(1);
         Sdk.Clock = () => Runtime.Clock.Realtime;
@@ -25,13 +25,19 @@ sealed class AdsRig : IDisposable
         var obj = new SceneObject("Ads");
         obj.SetActive(false);
         Ads = obj.AddComponent<AdMob_Manager>();
-        foreach (int floors in floorsPerSlot ?? new[] { 1 })
+        AddSlots(Ads.platformAdData.AndroidAdData.rewardFloorData, floorsPerSlot ?? new[] { 1 });
+        AddSlots(Ads.platformAdData.AndroidAdData.rewardedInterstitialFloorData, interstitialFloorsPerSlot ?? Array.Empty<int>());
+        obj.SetActive(true);
+    }
+
+    static void AddSlots(List<AdFloorIDs> slots, int[] floorsPerSlot)
+    {
+        foreach (int floors in floorsPerSlot)
         {
             var group = new AdFloorIDs();
             for (int f = 0; f < floors; f++) group.floorId.Add("unit" + f);
-            Ads.platformAdData.AndroidAdData.rewardFloorData.Add(group);
+            slots.Add(group);
         }
-        obj.SetActive(true);
     }
 
     public void Frames(int n, float dt = 1f / 60f)

@@ -45,8 +45,8 @@ public class DesktopAdsTests
         AdMob_Manager.OnRewardAdShown += () => seen.Add("shown");
         AdMob_Manager.OnRewardAdRewarded += _ => seen.Add("rewarded");
         AdMob_Manager.OnRewardAdClosed += () => seen.Add("closed");
-        for (int i = 0; i < 120 && !(ads.IsValidRewardSlot(0) && ads.rewardIsReady[0]); i++) run.Loop.Frame(1f / 30f);
-        Assert.True(ads.rewardIsReady[0]);
+        for (int i = 0; i < 120 && !(ads.IsValidRewardSlot(0) && ads.Rewarded[0].IsReady); i++) run.Loop.Frame(1f / 30f);
+        Assert.True(ads.Rewarded[0].IsReady);
 
         ads.ShowRewardAd(0);
         for (int i = 0; i < 5; i++) run.Loop.Frame(1f / 30f);

@@ -3,13 +3,13 @@ using MotoPolice.Game.Ads.Sdk;
 namespace MotoPolice.Game.Tests.Ads;
 
 /// <summary>
-/// An ads SDK for tests: every call is recorded, initialisation reports one ready adapter, and each load is
+/// An ads SDK for tests: every call is recorded, initialisation reports one ready adapter, and each load (of either kind) is
 /// answered at once on a fresh worker thread (joined, so the answer is queued before the call returns) with an
 /// ad or with the error the test chose.
 /// </summary>
 sealed class FakeAdsSdk : IAdsSdk
 {
-    public sealed record Load(string AdUnitId, string Npa, bool? DataUse, double At);
+    public sealed record Load(string Kind, string AdUnitId, string Npa, bool? DataUse, double At);
 
     public readonly List<Load> Loads = new();
     public readonly List<int> CallbackThreads = new();
@@ -19,25 +19,30 @@ sealed class FakeAdsSdk : IAdsSdk
     public readonly List<Action> Held = new();
     public bool? DataUse;
     public string? GdprConsentString, ConsentAvailable;
-    public readonly List<FakeRewardedAd> Ads = new();
+    public readonly List<FakeAd> Ads = new();
 
     public void SetAppPauseOnBackground(bool pause) { }
     public void SetRequestConfiguration(RequestConfiguration configuration) { }
     public void Initialize(Action<InitializationStatus> onComplete) =>
         OnWorker(() => onComplete(new InitializationStatus(new List<KeyValuePair<string, AdapterStatus>> { new("fake", new ReadyAdapter()) })));
 
-    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> onLoaded)
+    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<FullScreenAd?, LoadAdError?> onLoaded) =>
+        LoadAd("rewarded", adUnitId, request, onLoaded);
+
+    public void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<FullScreenAd?, LoadAdError?> onLoaded) =>
+        LoadAd("rewarded_interstitial", adUnitId, request, onLoaded);
+
+    void LoadAd(string kind, string adUnitId, AdRequest request, Action<FullScreenAd?, LoadAdError?> onLoaded)
     {
-        Loads.Add(new Load(adUnitId, request.Extras["npa"], DataUse, Clock()));
+        Loads.Add(new Load(kind, adUnitId, request.Extras["npa"], DataUse, Clock()));
         var error = Answer(Loads.Count);
-        var ad = error == null ? new FakeRewardedAd(adUnitId) : null;
+        var ad = error == null ? new FakeAd(adUnitId) : null;
         if (ad != null) Ads.Add(ad);
         Action deliver = () => onLoaded(ad, error);
         if (AnswerLater) Held.Add(deliver);
         else OnWorker(deliver);
     }
 
-    public void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<RewardedInterstitialAd?, LoadAdError?> onLoaded) { }
     public void OpenAdInspector(Action<AdTestToolError?> onResult) => OnWorker(() => onResult(null));
     public void SetPartnerDataUseConsent(bool granted) => DataUse = granted;
     public void SetPartnerAppOptions(PartnerAppOptions options) => GdprConsentString = options.ConsentStrings[PartnerAppOptions.PrivacyFramework.GDPR];
@@ -69,9 +74,9 @@ sealed class FakeAdsSdk : IAdsSdk
     }
 
     /// <summary>An ad the test plays by hand: Show keeps the reward callback; the test raises the notices.</summary>
-    public sealed class FakeRewardedAd : RewardedAd
+    public sealed class FakeAd : FullScreenAd
     {
-        public FakeRewardedAd(string id) => AdUnitId = id;
+        public FakeAd(string id) => AdUnitId = id;
         public override string AdUnitId { get; }
         public Action<Reward?>? RewardCallback;
         public int Shows;

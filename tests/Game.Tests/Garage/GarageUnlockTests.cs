@@ -19,6 +19,28 @@ public class GarageUnlockTests : GarageRig
         Assert.False(Garage.selectPoliceBtn!.ActiveSelf);
     }
 
+    [Fact]
+    public void Each_turntable_vehicle_holds_its_listed_definition_and_a_purchase_changes_only_its_own_state()
+    {
+        StartMenu(money: 100_000);
+        foreach (var v in Vehicles.PlayerVehicleList.All)
+        {
+            var info = InfoOf(v.GarageName);
+            Assert.Same(v, info.Definition);
+            Assert.Equal(v.GarageName, info.CarName);
+            Assert.Equal(v.Unlocked, info.Unlocked);
+            Assert.False(info.UnlockedPolice);
+        }
+
+        ShowStreetBike();
+        Garage.UnlockCar();
+        Garage.UnlockPoliceVersion();
+        var street = InfoOf(StreetKey);
+        Assert.True(street.Unlocked);
+        Assert.True(street.UnlockedPolice);
+        Assert.False(Vehicles.PlayerVehicleList.All[Street].Unlocked);
+    }
+
     [Theory]
     [InlineData(39_999, false)]
     [InlineData(40_000, true)]
@@ -129,19 +151,19 @@ public class GarageUnlockTests : GarageRig
         Assert.Equal(5_000, Money);
         Assert.Equal(2, GameStorage.VehicleUnlock(info.Owner.Name));
         Assert.True(Save.PlayerAnalytics.selectedPoliceVersion);
-        Assert.Same(info.policeVersion, info.SlotMaterial(info.materialNumber));
-        Assert.True(info.siren!.ActiveSelf);
+        Assert.Same(info.PoliceMaterial, info.SlotMaterial(info.MaterialNumber));
+        Assert.True(info.Siren!.ActiveSelf);
         Assert.True(Garage.selectPoliceBtn!.ActiveSelf);
         Assert.False(Garage.buyPoliceBtn!.ActiveSelf);
 
         Garage.PressSelectPolice();
         Assert.False(Save.PlayerAnalytics.selectedPoliceVersion);
-        Assert.Same(info.standartMat, info.SlotMaterial(info.materialNumber));
-        Assert.False(info.siren.ActiveSelf);
+        Assert.Same(info.StandardMaterial, info.SlotMaterial(info.MaterialNumber));
+        Assert.False(info.Siren.ActiveSelf);
         Garage.PressSelectPolice();
         Garage.PressSelectPolice();
         Assert.False(Save.PlayerAnalytics.selectedPoliceVersion);
-        Assert.Same(info.standartMat, info.SlotMaterial(info.materialNumber));
+        Assert.Same(info.StandardMaterial, info.SlotMaterial(info.MaterialNumber));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ internal sealed class MissionGame
 
     /// <summary>The active map's zone of a mission type (the first, or the second with index 1).</summary>
     public MissionTrigger Zone(int type, int index = 0) =>
-        SceneObject.FindComponents<MissionTrigger>().Where(t => t.missionType == type).OrderBy(t => t.Owner.Name).ElementAt(index);
+        SceneObject.FindComponents<MissionTrigger>().Where(t => t.Definition.Type == type).OrderBy(t => t.Owner.Name).ElementAt(index);
 
     /// <summary>Puts the bike some metres before a pose, facing along it, at a speed (mph), throttle held.</summary>
     public void ApproachAndRide(Transform target, float metresBefore, float mph)

@@ -86,12 +86,12 @@ public sealed class MissionRuleTests
     {
         var game = new MissionGame(0);
         var trap = game.Zone(M.SpeedCheck);
-        trap.speedKph = 80;
+        trap.Init(trap.Definition with { SpeedMph = 80 });
         game.Bike.Speed = reading;
-        game.Missions.CheckSpeed(trap.speedKph, trap);
+        game.Missions.CheckSpeed(trap.Definition.SpeedMph, trap);
         Assert.Equal(shown, game.Missions.speedValue!.Text);
         Assert.Equal(!passes, game.Missions._speedCheckFailed);
-        Assert.Equal(passes, trap.coolDown);
+        Assert.Equal(passes, trap.IsResting);
         Assert.Equal(passes, game.Missions.winScreen!.ActiveSelf);
     }
 

@@ -22,20 +22,20 @@ public sealed class MissionRunTests
             {
                 var game = new MissionGame(map, store);
                 var zone = game.Zone(M.TimeTrial);
-                reward = zone.moneyMission;
+                reward = zone.Definition.Money;
                 game.RideInto(zone);
                 Assert.Equal(M.MissionState.Offered, game.Missions.State);
                 Assert.True(game.Screens.IsScreenActive(S.MissionInfo));
                 Assert.Equal("Reward  " + reward + "$", game.Missions.rewardTxt!.Text);
-                Assert.Equal(zone.missionName, game.Missions.missionTxt!.Text);
+                Assert.Equal(zone.Definition.Name, game.Missions.missionTxt!.Text);
 
                 game.AcceptAndCountDown();
                 Assert.Equal(M.MissionState.Running, game.Missions.State);
                 Assert.True(game.Missions._timeMission);
-                Assert.Equal("0/" + zone.checkpoints, game.Missions.checkpointLabel!.Text);
+                Assert.Equal("0/" + zone.Definition.Checkpoints, game.Missions.checkpointLabel!.Text);
                 // The bike carries several "Player" colliders; every gate still counts once.
                 Assert.True(game.Bike.Owner.GetComponents<Engine.Physics.Collider>().Count(c => !c.IsTrigger) >= 2);
-                for (int i = 0; i < zone.checkpoints; i++) Assert.True(game.PassNextGate(), "gate " + (i + 1) + " did not count once: " + game.LastGateNote);
+                for (int i = 0; i < zone.Definition.Checkpoints; i++) Assert.True(game.PassNextGate(), "gate " + (i + 1) + " did not count once: " + game.LastGateNote);
 
                 Assert.Equal(M.MissionState.Won, game.Missions.State);
                 // The win counts towards the rating prompt.
@@ -46,7 +46,7 @@ public sealed class MissionRunTests
                 Assert.Equal(1, game.Missions.totalMissionsCompleted);
                 game.Click(S.MissionWin, "Continue");
                 Assert.False(game.Missions.inMission);
-                Assert.True(zone.coolDown);
+                Assert.True(zone.IsResting);
             }
             // A second run reads the money back without anything else having been saved.
             using (var store = new Engine.Storage.SqliteKeyValueBackend(path))
@@ -68,9 +68,9 @@ public sealed class MissionRunTests
         var zone = game.Zone(M.TimeTrial, 1);
         game.RideInto(zone);
         game.AcceptAndCountDown();
-        Assert.Equal(M.ClockText(zone.seconds), game.Missions.timerLabel!.Text);
-        for (int i = 0; i < zone.checkpoints - 1; i++) Assert.True(game.PassNextGate());
-        game.Run(zone.seconds + 1f, () => game.Missions.State == M.MissionState.Failed);
+        Assert.Equal(M.ClockText(zone.Definition.Seconds), game.Missions.timerLabel!.Text);
+        for (int i = 0; i < zone.Definition.Checkpoints - 1; i++) Assert.True(game.PassNextGate());
+        game.Run(zone.Definition.Seconds + 1f, () => game.Missions.State == M.MissionState.Failed);
         Assert.Equal(M.MissionState.Failed, game.Missions.State);
         Assert.True(game.Missions.failScreen!.ActiveSelf);
         Assert.Equal("00:00", game.Missions.timerLabel.Text);
@@ -86,7 +86,7 @@ public sealed class MissionRunTests
         game.Run(4.5f, () => !game.Missions.crtnStart);
         Assert.Equal(M.MissionState.Running, game.Missions.State);
         Assert.True(game.PassNextGate());
-        Assert.Equal("1/" + zone.checkpoints, game.Missions.checkpointLabel!.Text);
+        Assert.Equal("1/" + zone.Definition.Checkpoints, game.Missions.checkpointLabel!.Text);
     }
 
     [Fact]
@@ -97,9 +97,9 @@ public sealed class MissionRunTests
         game.RideInto(zone);
         game.AcceptAndCountDown();
         Assert.False(game.Missions._timeMission);
-        for (int i = 0; i < zone.checkpoints; i++) Assert.True(game.PassNextGate());
+        for (int i = 0; i < zone.Definition.Checkpoints; i++) Assert.True(game.PassNextGate());
         Assert.Equal(M.MissionState.Won, game.Missions.State);
-        Assert.Equal(zone.moneyMission, game.Money);
+        Assert.Equal(zone.Definition.Money, game.Money);
         game.Click(S.MissionWin, "Continue");
 
         var other = game.Zone(M.CheckpointRun, 1);
@@ -114,8 +114,8 @@ public sealed class MissionRunTests
         Assert.Equal(Ui.ScreenManager.LeaveMissionText, game.Screens.MenuButtonText);
         game.Click(S.Pause, Ui.ScreenManager.EnterGarageText);
         Assert.False(game.Missions.inMission);
-        Assert.Equal(zone.moneyMission, game.Money);
-        Assert.True(other.coolDown);
+        Assert.Equal(zone.Definition.Money, game.Money);
+        Assert.True(other.IsResting);
         // Only the played map (here map 1) is built, so only its zones exist; they are back on.
         Assert.True(game.Missions.triggerGroup2!.ActiveSelf);
         Assert.Null(game.Missions.triggerGroup1);
@@ -126,7 +126,7 @@ public sealed class MissionRunTests
     {
         var game = new MissionGame(0);
         var zone = game.Zone(M.CheckpointRun);
-        zone.checkpoints = 1;
+        zone.Init(zone.Definition with { Checkpoints = 1 });
         game.RideInto(zone);
         game.AcceptAndCountDown();
         Assert.Equal(M.MissionState.Running, game.Missions.State);
@@ -145,16 +145,32 @@ public sealed class MissionRunTests
         game.RideInto(zone);
         game.AcceptAndCountDown();
         Assert.True(game.Missions.driftMission);
-        for (int i = 0; i < zone.checkpoints - 1; i++) Assert.True(game.PassNextGate(), game.LastGateNote);
+        for (int i = 0; i < zone.Definition.Checkpoints - 1; i++) Assert.True(game.PassNextGate(), game.LastGateNote);
         // Drifts as the tyre effects report them: the target exactly, or ten points short.
-        float points = reachTarget ? zone.driftScore : zone.driftScore - 10f;
+        float points = reachTarget ? zone.Definition.DriftScore : zone.Definition.DriftScore - 10f;
         for (int n = 1; n <= (int)points; n++) game.Missions.GetDriftScore(n);
         game.Missions.HideDriftScore();
-        Assert.Equal(points + "/" + zone.driftScore, game.Missions.driftMissionScoreLabel!.Text);
+        Assert.Equal(points + "/" + zone.Definition.DriftScore, game.Missions.driftMissionScoreLabel!.Text);
         int bonus = M.DriftBonus(points);
         Assert.True(game.PassNextGate());
         Assert.Equal(reachTarget ? M.MissionState.Won : M.MissionState.Failed, game.Missions.State);
-        Assert.Equal(bonus + (reachTarget ? zone.moneyMission : 0), game.Money);
+        Assert.Equal(bonus + (reachTarget ? zone.Definition.Money : 0), game.Money);
+    }
+
+    /// <summary>A passed speed check pays through the same payout as a won mission: its panel shows the reward alike.</summary>
+    [Fact]
+    public void ASpeedTrapsRewardIsShownAndPaidLikeAWonMissions()
+    {
+        var game = new MissionGame(1);
+        var trap = game.Zone(M.SpeedCheck);
+        trap.Init(trap.Definition with { Money = 1500 });
+        game.RideInto(trap, trap.Definition.SpeedMph + 12f);
+        Assert.Equal(M.MissionState.SpeedCheckPassed, game.Missions.State);
+        Assert.Equal(1500.ToString("n0"), game.Missions.cashRewardLabel!.Text);
+        game.Click(S.MissionWin, "Continue");
+        Assert.Equal(1500, game.Money);
+        Assert.Equal(1, game.Missions.totalMissionsCompleted);
+        Assert.Equal(M.MissionState.Free, game.Missions.State);
     }
 
     [Fact]
@@ -164,24 +180,24 @@ public sealed class MissionRunTests
         var trap = game.Zone(M.SpeedCheck);
         game.RideInto(trap, 15f);
         Assert.True(game.Missions._speedCheckFailed);
-        Assert.False(trap.coolDown);
+        Assert.False(trap.IsResting);
         game.Run(5.5f);
         Assert.False(game.Missions.speedCheckScreen!.ActiveSelf);
-        Assert.Equal(trap.speedKph.ToString(), game.Missions.needSpeed!.Text);
+        Assert.Equal(trap.Definition.SpeedMph.ToString(), game.Missions.needSpeed!.Text);
 
-        game.RideInto(trap, trap.speedKph + 12f);
+        game.RideInto(trap, trap.Definition.SpeedMph + 12f);
         Assert.Equal(M.MissionState.SpeedCheckPassed, game.Missions.State);
-        Assert.True(trap.coolDown);
+        Assert.True(trap.IsResting);
         Assert.Equal(0, game.Money);
         game.Click(S.MissionWin, "Continue");
-        Assert.Equal(trap.moneyMission, game.Money);
+        Assert.Equal(trap.Definition.Money, game.Money);
         Assert.Equal(1, game.Missions.totalMissionsCompleted);
         Assert.False(trap.Transform.Find(MissionTrigger.LookObjectName)!.Owner.ActiveSelf);
 
-        game.RideInto(trap, trap.speedKph + 12f);
-        Assert.Equal(trap.moneyMission, game.Money);
+        game.RideInto(trap, trap.Definition.SpeedMph + 12f);
+        Assert.Equal(trap.Definition.Money, game.Money);
         game.Run(MissionTrigger.RestSeconds);
-        Assert.False(trap.coolDown);
+        Assert.False(trap.IsResting);
         Assert.True(trap.Transform.Find(MissionTrigger.LookObjectName)!.Owner.ActiveSelf);
     }
 }

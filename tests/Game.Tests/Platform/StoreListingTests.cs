@@ -42,7 +42,7 @@ public sealed class StoreListingTests : IDisposable
     public void Without_settings_the_game_goes_by_its_own_package_and_is_the_makers_own_app()
     {
         var listing = StorePages.Load(new PersistentData(folder));
-        Assert.Equal((string.Empty, string.Empty, string.Empty), (listing.packageName, listing.makerPackagePrefix, listing.siblingPackagePrefix));
+        Assert.Equal((string.Empty, string.Empty, string.Empty), (listing.PackageName, listing.MakerPackagePrefix, listing.SiblingPackagePrefix));
         Assert.True(listing.IsMakersApp(AppIdentity.ApplicationIdentifier));
         Assert.True(listing.IsMakersApp("com.anyone.else"));
     }
@@ -63,9 +63,9 @@ public sealed class StoreListingTests : IDisposable
         var listing = Load("{\"" + key + "\": \"" + value + "\"}");
         string read = key switch
         {
-            "packageName" => listing.packageName,
-            "makerPackagePrefix" => listing.makerPackagePrefix,
-            _ => listing.siblingPackagePrefix,
+            "packageName" => listing.PackageName,
+            "makerPackagePrefix" => listing.MakerPackagePrefix,
+            _ => listing.SiblingPackagePrefix,
         };
         Assert.Equal(kept ? value : string.Empty, read);
         lock (warnings)

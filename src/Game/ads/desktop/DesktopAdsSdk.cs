@@ -86,24 +86,24 @@ public sealed class DesktopAdsSdk : IAdsSdk
         After(0.25, () => onComplete(status));
     }
 
-    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> onLoaded)
+    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<FullScreenAd?, LoadAdError?> onLoaded)
     {
         var error = Decide(adUnitId, request, "rewarded");
         if (error != null) After(Settings.LoadSeconds, () => onLoaded(null, error));
         else
         {
-            var ad = new DesktopRewardedAd(this, adUnitId);
+            var ad = new DesktopVideoAd(this, adUnitId, RewardedVideoOverlay.Kind.Rewarded);
             After(Settings.LoadSeconds, () => onLoaded(ad, null));
         }
     }
 
-    public void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<RewardedInterstitialAd?, LoadAdError?> onLoaded)
+    public void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<FullScreenAd?, LoadAdError?> onLoaded)
     {
         var error = Decide(adUnitId, request, "rewarded_interstitial");
         if (error != null) After(Settings.LoadSeconds, () => onLoaded(null, error));
         else
         {
-            var ad = new DesktopRewardedInterstitialAd(this, adUnitId);
+            var ad = new DesktopVideoAd(this, adUnitId, RewardedVideoOverlay.Kind.RewardedInterstitial);
             After(Settings.LoadSeconds, () => onLoaded(ad, null));
         }
     }

@@ -1,7 +1,7 @@
 namespace MotoPolice.Game.Ads.Sdk;
 
 /// <summary>
-/// A loaded advert that covers the screen when shown. The notices may come on the SDK's own thread. An ad is
+/// A loaded rewarded video or rewarded interstitial, which covers the screen when shown. The notices may come on the SDK's own thread. An ad is
 /// shown at most once; a show of a destroyed or spent ad calls the reward callback with no reward.
 /// </summary>
 public abstract class FullScreenAd

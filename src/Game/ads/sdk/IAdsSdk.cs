@@ -12,8 +12,8 @@ public interface IAdsSdk
     void SetRequestConfiguration(RequestConfiguration configuration);
     void Initialize(Action<InitializationStatus> onComplete);
 
-    void LoadRewardedAd(string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> onLoaded);
-    void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<RewardedInterstitialAd?, LoadAdError?> onLoaded);
+    void LoadRewardedAd(string adUnitId, AdRequest request, Action<FullScreenAd?, LoadAdError?> onLoaded);
+    void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<FullScreenAd?, LoadAdError?> onLoaded);
 
     /// <summary>Opens the inspector; the callback gets null when it opened, else the reason it did not.</summary>
     void OpenAdInspector(Action<AdTestToolError?> onResult);

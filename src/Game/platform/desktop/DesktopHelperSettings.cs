@@ -15,7 +15,7 @@ public static class DesktopHelperSettings
     /// <summary>A run's stand-in device answers.</summary>
     sealed class RunState
     {
-        public string PackageName = StorePages.Current.packageName is { Length: > 0 } listed ? listed : DefaultPackageName;
+        public string PackageName = StorePages.Current.PackageName is { Length: > 0 } listed ? listed : DefaultPackageName;
         public readonly List<string> InstalledPackages = new();
         public string LaunchIntentExtras = string.Empty;
     }

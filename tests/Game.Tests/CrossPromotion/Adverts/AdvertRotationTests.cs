@@ -101,7 +101,7 @@ public class AdvertRotationTests
         IAS_Manager m = With("-", store: store == CrossPlatformManagerStore.Amazon
             ? CrossPlatformManager.StoreTarget.AmazonAppStore : CrossPlatformManager.StoreTarget.GooglePlay);
         // Which apps are the maker's is the store listing's setting; a listing naming none is the maker's own build.
-        StorePages.Current = new StorePages { makerPackagePrefix = makerPrefix };
+        StorePages.Current = new StorePages { MakerPackagePrefix = makerPrefix };
         m.bundleId = bundle;
         m.platform = platform;
         m.serverConfig = new IASServerConfig { server = "https://maker", siblingServer = "https://sibling" };

@@ -2,15 +2,17 @@ using MotoPolice.Game.Ads.Sdk;
 
 namespace MotoPolice.Game.Ads.Desktop;
 
-/// <summary>A stand-in rewarded interstitial: shown once, in the in-game video overlay.</summary>
-public sealed class DesktopRewardedInterstitialAd : RewardedInterstitialAd
+/// <summary>A stand-in rewarded video or rewarded interstitial: shown once, in the in-game video overlay.</summary>
+public sealed class DesktopVideoAd : FullScreenAd
 {
     readonly DesktopAdsSdk sdk;
+    readonly RewardedVideoOverlay.Kind kind;
     bool spent, destroyed;
 
-    public DesktopRewardedInterstitialAd(DesktopAdsSdk sdk, string adUnitId)
+    public DesktopVideoAd(DesktopAdsSdk sdk, string adUnitId, RewardedVideoOverlay.Kind kind)
     {
         this.sdk = sdk;
+        this.kind = kind;
         AdUnitId = adUnitId;
     }
 
@@ -20,8 +22,7 @@ public sealed class DesktopRewardedInterstitialAd : RewardedInterstitialAd
 
     public override void Show(Action<Reward?> onUserEarnedReward)
     {
-        if (!CanShowAd() || !RewardedVideoOverlay.Open(sdk.Settings.VideoSeconds, RewardedVideoOverlay.Kind.RewardedInterstitial,
-                completed => Finished(completed, onUserEarnedReward)))
+        if (!CanShowAd() || !RewardedVideoOverlay.Open(sdk.Settings.VideoSeconds, kind, completed => Finished(completed, onUserEarnedReward)))
         {
             DesktopAdsSdk.OnWorker(() => onUserEarnedReward(null));
             return;
