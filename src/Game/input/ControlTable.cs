@@ -143,8 +143,8 @@ public sealed class ControlTable
     {
         List<string>? source;
         string[] names = Array.Empty<string>();
-        public int[] Handles = Array.Empty<int>();
-        public int Count;
+        public int[] Handles { get; private set; } = Array.Empty<int>();
+        public int Count { get; private set; }
 
         public void Match(List<string> list, InputManager input)
         {
