@@ -36,7 +36,7 @@ public abstract partial class Component
     public bool IsActiveAndEnabled => enabled && !destroyed && owner != null && owner.ActiveInHierarchy;
     public bool IsDestroyed => destroyed;
 
-    /// <summary>Update order within a phase: lower runs first (the input manager reads devices before all others).</summary>
+    /// <summary>Update order within a phase: lower runs first (the input manager builds the frame's controls before all others).</summary>
     public virtual int UpdateOrder => 0;
 
     // Lifecycle, in the order they first run.
