@@ -4,17 +4,29 @@ namespace MotoPolice.Engine.Input;
 /// The named virtual axes and buttons, updated once a frame from the raw input. Code may also set an axis
 /// value directly (on-screen controls, tests); that value takes part like one more definition of the name.
 /// Reading a name that nothing defines gives 0 and one warning, so a missing definition never stops the game.
+/// Code that reads a name every frame asks for its handle once (<see cref="Handle"/>) and reads by the handle,
+/// without a name lookup; a handle stays valid for the life of the axes, also across Remove and a later Add.
 /// </summary>
 public sealed class VirtualAxes
 {
     sealed class Entry
     {
+        public Entry(string name, int handle)
+        {
+            Name = name;
+            Handle = handle;
+        }
+        public readonly string Name;
+        public readonly int Handle;
         public readonly List<VirtualAxis> Definitions = new();
+        /// <summary>Defined (a definition or a code value); an entry made only for a handle is not.</summary>
+        public bool Live;
         public bool HasCodeValue;
         public float CodeValue;
     }
 
     readonly Dictionary<string, Entry> byName = new(StringComparer.Ordinal);
+    readonly List<Entry> byHandle = new();
     readonly List<VirtualAxis> all = new();
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
@@ -24,23 +36,39 @@ public sealed class VirtualAxes
     {
         ArgumentNullException.ThrowIfNull(axis);
         if (string.IsNullOrEmpty(axis.Name)) throw new ArgumentException("An axis needs a name.", nameof(axis));
-        EntryFor(axis.Name).Definitions.Add(axis);
+        var e = EntryFor(axis.Name);
+        e.Definitions.Add(axis);
+        e.Live = true;
         all.Add(axis);
     }
 
     /// <summary>Removes every definition and code value of a name.</summary>
     public void Remove(string name)
     {
-        if (!byName.Remove(name)) return;
+        if (!byName.TryGetValue(name, out var e) || !e.Live) return;
+        e.Live = false;
+        e.Definitions.Clear();
+        e.HasCodeValue = false;
         all.RemoveAll(a => a.Name == name);
     }
 
-    public bool IsDefined(string name) => byName.ContainsKey(name);
+    public bool IsDefined(string name) => byName.TryGetValue(name, out var e) && e.Live;
+
+    /// <summary>The handle of a name, for reading it every frame without a name lookup; the name need not be defined yet.</summary>
+    public int Handle(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return EntryFor(name).Handle;
+    }
+
+    /// <summary>The name a handle stands for.</summary>
+    public string NameOf(int handle) => byHandle[handle].Name;
 
     /// <summary>Sets an axis from code; the name need not be defined otherwise.</summary>
     public void SetValue(string name, float value)
     {
         var e = EntryFor(name);
+        e.Live = true;
         e.HasCodeValue = true;
         e.CodeValue = float.IsNaN(value) ? 0f : value;
     }
@@ -55,6 +83,12 @@ public sealed class VirtualAxes
 
     /// <summary>The unsmoothed value: key axes −1, 0 or 1; sticks with only their dead zone applied.</summary>
     public float GetRaw(string name) => Read(name, true);
+
+    /// <summary>The smoothed value by handle (see <see cref="Handle"/>).</summary>
+    public float Get(int handle) => Read(byHandle[handle], false);
+
+    /// <summary>The unsmoothed value by handle.</summary>
+    public float GetRaw(int handle) => Read(byHandle[handle], true);
 
     public bool GetButton(string name)
     {
@@ -85,9 +119,15 @@ public sealed class VirtualAxes
         foreach (var a in all) a.value = a.raw = 0f;
     }
 
-    float Read(string name, bool raw)
+    float Read(string name, bool raw) => Lookup(name, out var e) ? Read(e, raw) : 0f;
+
+    float Read(Entry e, bool raw)
     {
-        if (!Lookup(name, out var e)) return 0f;
+        if (!e.Live)
+        {
+            Warn(e.Name);
+            return 0f;
+        }
         float best = e.HasCodeValue ? e.CodeValue : 0f;
         foreach (var a in e.Definitions)
         {
@@ -99,14 +139,23 @@ public sealed class VirtualAxes
 
     bool Lookup(string name, out Entry e)
     {
-        if (byName.TryGetValue(name, out e!)) return true;
-        if (warned.Add(name)) Log.Warning("Input axis \"" + name + "\" is not defined; it reads 0.");
+        if (byName.TryGetValue(name, out e!) && e.Live) return true;
+        Warn(name);
         return false;
+    }
+
+    void Warn(string name)
+    {
+        if (warned.Add(name)) Log.Warning("Input axis \"" + name + "\" is not defined; it reads 0.");
     }
 
     Entry EntryFor(string name)
     {
-        if (!byName.TryGetValue(name, out var e)) byName[name] = e = new Entry();
+        if (!byName.TryGetValue(name, out var e))
+        {
+            byName[name] = e = new Entry(name, byHandle.Count);
+            byHandle.Add(e);
+        }
         return e;
     }
 

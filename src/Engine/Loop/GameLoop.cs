@@ -8,14 +8,17 @@ namespace MotoPolice.Engine;
 ///   2. actions queued from other threads run
 ///   3. input devices are read
 ///   4. Start for components that became active
-///   5. zero or more fixed physics steps: components' FixedUpdate, then the physics world (integration,
+///   5. the frame's input: every component's FrameInput (lower UpdateOrder first: the input manager builds
+///      the frame's controls, then the riders hand them to their vehicles), so the steps below act on this
+///      frame's keys
+///   6. zero or more fixed physics steps: components' FixedUpdate, then the physics world (integration,
 ///      contact solve, trigger and collision callbacks)
-///   6. every component's Update (lower UpdateOrder first: the input manager before all others)
-///   7. timed sequences whose wait is over
-///   8. LateUpdate (camera follow, hand and foot placement)
-///   9. drawing, with the OnGUI overlay pass
-///  10. sequences waiting for the end of the frame
-///  11. delayed destroys, then a requested scene load
+///   7. every component's Update (lower UpdateOrder first)
+///   8. timed sequences whose wait is over
+///   9. LateUpdate (camera follow, hand and foot placement)
+///  10. drawing, with the OnGUI overlay pass
+///  11. sequences waiting for the end of the frame
+///  12. delayed destroys, then a requested scene load
 /// </summary>
 public sealed class GameLoop
 {
@@ -71,7 +74,10 @@ public sealed class GameLoop
         // 4. Starts.
         scene.RunPendingStarts();
 
-        // 5. Physics steps.
+        // 5. The frame's input.
+        RunPhase(scene.frameInput, Phase.Input);
+
+        // 6. Physics steps.
         LastFixedSteps = 0;
         if (scaled > 0f)
         {
@@ -87,22 +93,22 @@ public sealed class GameLoop
             if (LastFixedSteps == maxSteps && fixedAccumulator > step) fixedAccumulator = 0;
         }
 
-        // 6. Updates.
+        // 7. Updates.
         RunPhase(scene.update, Phase.Update);
 
-        // 7. Sequences.
+        // 8. Sequences.
         runtime.Sequences.RunFrame();
 
-        // 8. After-frame updates.
+        // 9. After-frame updates.
         RunPhase(scene.lateUpdate, Phase.Late);
 
-        // 9. Drawing and the overlay pass.
+        // 10. Drawing and the overlay pass.
         Draw?.Invoke();
 
-        // 10. End-of-frame waits.
+        // 11. End-of-frame waits.
         runtime.Sequences.RunEndOfFrame();
 
-        // 11. Destroys and scene loads.
+        // 12. Destroys and scene loads.
         scene.RunDelayedDestroys();
         runtime.Scenes.ProcessPendingLoad();
     }
@@ -133,7 +139,7 @@ public sealed class GameLoop
         catch (Exception ex) { Log.Exception(ex); }
     }
 
-    enum Phase { Update, Fixed, Late, Gui }
+    enum Phase { Input, Update, Fixed, Late, Gui }
 
     static void RunPhase(PhaseList list, Phase phase)
     {
@@ -147,6 +153,7 @@ public sealed class GameLoop
             {
                 switch (phase)
                 {
+                    case Phase.Input: c.FrameInput(); break;
                     case Phase.Update: c.Update(); break;
                     case Phase.Fixed: c.FixedUpdate(); break;
                     case Phase.Late: c.LateUpdate(); break;

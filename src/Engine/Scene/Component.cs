@@ -36,7 +36,7 @@ public abstract partial class Component
     public bool IsActiveAndEnabled => enabled && !destroyed && owner != null && owner.ActiveInHierarchy;
     public bool IsDestroyed => destroyed;
 
-    /// <summary>Update order within a phase: lower runs first (the input manager reads devices before all others).</summary>
+    /// <summary>Update order within a phase: lower runs first (the input manager builds the frame's controls before all others).</summary>
     public virtual int UpdateOrder => 0;
 
     // Lifecycle, in the order they first run.
@@ -45,6 +45,11 @@ public abstract partial class Component
     protected internal virtual void OnEnable() { }
     /// <summary>Once, before the first frame update (or physics step) after it became active.</summary>
     protected internal virtual void Start() { }
+    /// <summary>
+    /// Once a frame, after the input devices are read and before the physics steps: the frame's controls are
+    /// built here and handed to whatever the steps drive, so a key pressed this frame acts in this frame's steps.
+    /// </summary>
+    protected internal virtual void FrameInput() { }
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
@@ -77,5 +82,5 @@ public abstract partial class Component
 public abstract partial class Component
 {
     /// <summary>Position in each phase list (−1 absent, −2 waiting to join).</summary>
-    internal readonly int[] slots = { -1, -1, -1, -1, -1, -1 };
+    internal readonly int[] slots = { -1, -1, -1, -1, -1, -1, -1 };
 }

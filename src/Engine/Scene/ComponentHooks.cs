@@ -13,6 +13,7 @@ internal enum ComponentHooks
     LateUpdate = 4,
     OnGUI = 8,
     Application = 16,
+    FrameInput = 32,
 }
 
 internal static class ComponentHookCache
@@ -25,6 +26,7 @@ internal static class ComponentHookCache
     {
         var h = ComponentHooks.None;
         if (Overrides(t, "Update")) h |= ComponentHooks.Update;
+        if (Overrides(t, "FrameInput")) h |= ComponentHooks.FrameInput;
         if (Overrides(t, "FixedUpdate")) h |= ComponentHooks.FixedUpdate;
         if (Overrides(t, "LateUpdate")) h |= ComponentHooks.LateUpdate;
         if (Overrides(t, "OnGUI")) h |= ComponentHooks.OnGUI;

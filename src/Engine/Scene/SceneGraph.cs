@@ -6,10 +6,11 @@ namespace MotoPolice.Engine;
 /// </summary>
 public sealed class SceneGraph
 {
-    internal const int SlotUpdate = 0, SlotFixed = 1, SlotLate = 2, SlotGui = 3, SlotApp = 4, SlotStart = 5;
+    internal const int SlotUpdate = 0, SlotFixed = 1, SlotLate = 2, SlotGui = 3, SlotApp = 4, SlotStart = 5, SlotInput = 6;
 
     internal readonly GameRuntime runtime;
     readonly List<SceneObject> objects = new();
+    internal readonly PhaseList frameInput = new(SlotInput);
     internal readonly PhaseList update = new(SlotUpdate);
     internal readonly PhaseList fixedUpdate = new(SlotFixed);
     internal readonly PhaseList lateUpdate = new(SlotLate);
@@ -81,6 +82,7 @@ public sealed class SceneGraph
         c.enabledCalled = true;
         if (!c.started) toStart.Add(c);
         var h = c.hooks;
+        if ((h & ComponentHooks.FrameInput) != 0) frameInput.Add(c);
         if ((h & ComponentHooks.Update) != 0) update.Add(c);
         if ((h & ComponentHooks.FixedUpdate) != 0) fixedUpdate.Add(c);
         if ((h & ComponentHooks.LateUpdate) != 0) lateUpdate.Add(c);
@@ -93,6 +95,7 @@ public sealed class SceneGraph
     void Disable(Component c)
     {
         c.enabledCalled = false;
+        frameInput.Remove(c);
         update.Remove(c);
         fixedUpdate.Remove(c);
         lateUpdate.Remove(c);
@@ -278,7 +281,7 @@ public sealed class SceneGraph
             if (o.Transform.Parent == null) roots.Add(o);
         foreach (var o in roots) Destroy(o);
         objects.Clear();
-        update.Clear(); fixedUpdate.Clear(); lateUpdate.Clear(); gui.Clear(); app.Clear(); toStart.Clear();
+        frameInput.Clear(); update.Clear(); fixedUpdate.Clear(); lateUpdate.Clear(); gui.Clear(); app.Clear(); toStart.Clear();
         delayedDestroys.Clear();
     }
 }

@@ -57,6 +57,6 @@ public sealed class AccelerometerManager : Component
     {
         var services = InputManager.Services;
         if (services.IsTiltControlSelected && services.IsIngameScreenActive && !input.IsControllerActive)
-            input.SetAxis(InputManager.HorizontalTouchInput, GetAngle(false).X);
+            input.SetAxis(InputManager.ExtraAxis.HorizontalTouch, GetAngle(false).X);
     }
 }

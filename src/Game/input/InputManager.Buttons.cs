@@ -1,4 +1,4 @@
-using static MotoPolice.Game.Input.DefaultButtonMap;
+using static MotoPolice.Game.Input.ControlTable;
 
 namespace MotoPolice.Game.Input;
 
@@ -20,6 +20,10 @@ public sealed partial class InputManager
         }
     }
 
+    /// <summary>The button table as typed actions, and this frame's value of each.</summary>
+    readonly ControlTable table = new();
+    bool tableRead;
+
     public ButtonMapping? FindButton(string buttonRef)
     {
         for (int i = 0; i < ButtonMap.Count; i++)
@@ -27,42 +31,66 @@ public sealed partial class InputManager
         return null;
     }
 
+    /// <summary>The table's row of an action, found when the table was set up.</summary>
+    public ButtonMapping? FindButton(ControlTable.Button action)
+    {
+        table.Bind(ButtonMap);
+        return table.Row(action);
+    }
+
     public InputType GetButtonInputType(string buttonRef) => FindButton(buttonRef)?.InputTypeOf(ActiveColumn) ?? InputType.Key;
     public List<KeyCode>? GetButtonKeyNames(string buttonRef) => FindButton(buttonRef)?.KeyNamesOf(ActiveColumn);
     public List<string>? GetButtonAxisNames(string buttonRef) => FindButton(buttonRef)?.AxisNamesOf(ActiveColumn);
 
-    /// <summary>The button's value this frame: the largest of its keys (1 held, 0 not) or of its axes; 0 without a row.</summary>
+    /// <summary>The action's value this frame: the largest of its keys (1 held, 0 not) or of its axes; 0 without a row.</summary>
+    public float GetControllerInputValue(ControlTable.Button action)
+    {
+        if (!tableRead) ReadTable();
+        return table[action];
+    }
+
+    /// <summary>The button's value this frame by its row name; 0 for a name without a row.</summary>
     public float GetControllerInputValue(string buttonName)
     {
-        if (ControllerInputCache.TryGetValue(buttonName, out float cached)) return cached;
-        float value = 0f;
+        if (ControlTable.TryParse(buttonName, out var action)) return GetControllerInputValue(action);
         var row = FindButton(buttonName);
-        if (row != null)
+        return row == null ? 0f : ReadOtherRow(row);
+    }
+
+    /// <summary>Reads every action once for this frame, in the column of the device in use now.</summary>
+    void ReadTable()
+    {
+        table.Bind(ButtonMap);
+        table.Read(ActiveColumn, this);
+        tableRead = true;
+    }
+
+    /// <summary>A row that is no action of the game's (a scene's own extra row), read by its names.</summary>
+    float ReadOtherRow(ButtonMapping row)
+    {
+        var column = ActiveColumn;
+        float value = 0f;
+        bool any = false;
+        if (row.InputTypeOf(column) == InputType.Key)
         {
-            var column = ActiveColumn;
-            bool any = false;
-            if (row.InputTypeOf(column) == InputType.Key)
+            var keys = row.KeyNamesOf(column);
+            for (int i = 0; i < keys.Count; i++)
             {
-                var keys = row.KeyNamesOf(column);
-                for (int i = 0; i < keys.Count; i++)
-                {
-                    float v = keys[i].IsHeld() ? 1f : 0f;
-                    value = any ? MathF.Max(value, v) : v;
-                    any = true;
-                }
-            }
-            else
-            {
-                var axes = row.AxisNamesOf(column);
-                for (int i = 0; i < axes.Count; i++)
-                {
-                    float v = GetAxis(axes[i]);
-                    value = any ? MathF.Max(value, v) : v;
-                    any = true;
-                }
+                float v = keys[i].IsHeld() ? 1f : 0f;
+                value = any ? MathF.Max(value, v) : v;
+                any = true;
             }
         }
-        ControllerInputCache[buttonName] = value;
+        else
+        {
+            var axes = row.AxisNamesOf(column);
+            for (int i = 0; i < axes.Count; i++)
+            {
+                float v = GetAxis(axes[i]);
+                value = any ? MathF.Max(value, v) : v;
+                any = true;
+            }
+        }
         return value;
     }
 
@@ -74,19 +102,19 @@ public sealed partial class InputManager
         return pressed;
     }
 
-    bool Pressed(string name) => GetControllerInputValue(name) > 0f;
+    bool Pressed(ControlTable.Button action) => GetControllerInputValue(action) > 0f;
 
-    public bool GetBackscreenKey() => Edge(Pressed(BtnSelect), ref LastBackscreenKey);
-    public bool GetTopButton() => Edge(Pressed(BtnTop), ref LastTopButton);
-    public bool GetRightButton() => Edge(Pressed(BtnRight), ref LastRightButton);
-    public bool GetBottomButton() => Edge(Pressed(BtnBottom), ref LastBottomButton);
-    public bool GetLeftButton() => Edge(Pressed(BtnLeft), ref LastLeftButton);
-    public bool GetLeftBumperButton() => Edge(Pressed(LeftBumper), ref LastLeftBumperButton);
-    public bool GetRightBumperButton() => Edge(Pressed(RightBumper), ref LastRightBumperButton);
+    public bool GetBackscreenKey() => Edge(Pressed(Button.BtnSelect), ref LastBackscreenKey);
+    public bool GetTopButton() => Edge(Pressed(Button.BtnTop), ref LastTopButton);
+    public bool GetRightButton() => Edge(Pressed(Button.BtnRight), ref LastRightButton);
+    public bool GetBottomButton() => Edge(Pressed(Button.BtnBottom), ref LastBottomButton);
+    public bool GetLeftButton() => Edge(Pressed(Button.BtnLeft), ref LastLeftButton);
+    public bool GetLeftBumperButton() => Edge(Pressed(Button.LeftBumper), ref LastLeftBumperButton);
+    public bool GetRightBumperButton() => Edge(Pressed(Button.RightBumper), ref LastRightBumperButton);
 
     public bool GetMenuConfirm()
     {
-        bool pressed = Pressed(BtnStart) || Pressed(BtnBottom) || KeyCode.RawCode10.IsHeld();
+        bool pressed = Pressed(Button.BtnStart) || Pressed(Button.BtnBottom) || KeyCode.RawCode10.IsHeld();
         return Edge(pressed, ref LastMenuConfirm);
     }
 
@@ -96,10 +124,10 @@ public sealed partial class InputManager
     /// </summary>
     public float GetMenuNavigation()
     {
-        float h = GetControllerInputValue(LeftAnalogHorizontal);
-        float v = GetControllerInputValue(LeftAnalogVertical);
-        float left = GetControllerInputValue(DpadLeft), right = GetControllerInputValue(DpadRight);
-        float up = GetControllerInputValue(DpadUp), down = GetControllerInputValue(DpadDown);
+        float h = GetControllerInputValue(Button.LeftAnalogHorizontal);
+        float v = GetControllerInputValue(Button.LeftAnalogVertical);
+        float left = GetControllerInputValue(Button.DpadLeft), right = GetControllerInputValue(Button.DpadRight);
+        float up = GetControllerInputValue(Button.DpadUp), down = GetControllerInputValue(Button.DpadDown);
         float n = 0f;
         if (left == right) n = left;
         else if (left > 0f) n = -left;

@@ -115,13 +115,15 @@ public sealed partial class InputManager
     public bool IsControllerInUse()
     {
         if (Services.IsAndroidTVBuild) return true;
-        for (int i = 0; i < ButtonMap.Count; i++)
+        if (!tableRead) ReadTable();
+        for (int i = 0; i < ControlTable.Count; i++)
         {
-            string name = ButtonMap[i].RefName;
-            if (name.Contains("trigger", StringComparison.Ordinal) || name == DefaultButtonMap.BtnSelect || name == DefaultButtonMap.BtnStart)
-                continue;
-            if (!IsApproximatelyZero(GetControllerInputValue(name))) return true;
+            var action = (ControlTable.Button)i;
+            if (ControlTable.CountsAsUse(action) && !IsApproximatelyZero(table[action])) return true;
         }
+        var others = table.OtherRows;
+        for (int i = 0; i < others.Count; i++)
+            if (ControlTable.CountsAsUse(others[i].RefName) && !IsApproximatelyZero(ReadOtherRow(others[i]))) return true;
         return false;
     }
 

@@ -31,13 +31,11 @@ public sealed partial class InputManager : Component, IInputService
     public List<ButtonMapping> ButtonMap = new();
 
     // State.
-    public readonly List<InputData> InputExtra = new();
     public bool IsControllerAvailable;
     public bool IsControllerActive { get; private set; }
     public ControllerData? MainController;
     public readonly List<ControllerData> ConnectedControllers = new();
     public bool HasGaveControllerWarning;
-    public readonly Dictionary<string, float> ControllerInputCache = new(StringComparer.Ordinal);
     public float LastMenuNavigation;
     public bool LastMenuConfirm, LastBackscreenKey, LastTopButton, LastRightButton, LastBottomButton, LastLeftButton,
         LastLeftBumperButton, LastRightBumperButton;
@@ -47,7 +45,7 @@ public sealed partial class InputManager : Component, IInputService
     /// <summary>The message popup drawn on screen by the desktop stand-in.</summary>
     public readonly OnScreenNotice Popup = new() { Where = OnScreenNotice.Placement.Centre };
 
-    /// <summary>Reads devices before every other component's frame update.</summary>
+    /// <summary>Builds the frame's controls before anything in the frame-input stage hands them on.</summary>
     public override int UpdateOrder => -1000;
 
     protected override void Awake()
@@ -79,10 +77,14 @@ public sealed partial class InputManager : Component, IInputService
         if (Instance == this) Instance = null;
     }
 
-    protected override void Update()
+    /// <summary>
+    /// The frame's input, read once after the devices and before the physics steps: the controllers in use,
+    /// the table's values, the tilt and then the vehicle controls, so the steps act on this frame's keys.
+    /// </summary>
+    protected override void FrameInput()
     {
         if (Engine.Input.Input.GetKeyDown(Key.H)) ShowKeyboardControlHelpPopup();
-        ControllerInputCache.Clear();
+        tableRead = false;
         ReadReportedNames();
         if (reportedNames.Count != ConnectedControllers.Count) RefreshControllers();
         IsControllerAvailable = false;
@@ -90,6 +92,7 @@ public sealed partial class InputManager : Component, IInputService
         if (ConnectedControllers.Count == 0) WarnTvBuildWithoutDevices();
         else TakeMainController();
 
+        ReadTable();
         UpdateControllerMode();
         AccelerometerManager.Instance?.WriteTilt(this);
         Controls = ReadControls();
@@ -116,8 +119,8 @@ public sealed partial class InputManager : Component, IInputService
     }
 
     /// <summary>
-    /// This frame's vehicle controls, built once at the start of the frame's updates (after the devices and the
-    /// tilt reader, before any vehicle). Touch buttons pressed during a frame count from the next one.
+    /// This frame's vehicle controls, built once in the frame-input stage (after the devices and the tilt reader,
+    /// before the physics steps and any vehicle). Touch buttons pressed during a frame count from the next one.
     /// </summary>
     public VehicleControls Controls { get; private set; }
 
@@ -144,7 +147,7 @@ public sealed partial class InputManager : Component, IInputService
         w.WriteNumber("nitro", controls.Nitro);
         w.WriteEndObject();
         w.WriteStartObject("extraAxes");
-        foreach (var d in InputExtra) w.WriteNumber(d.InputName, d.Value);
+        foreach (var d in extras) w.WriteNumber(d.InputName, d.Value);
         w.WriteEndObject();
         w.WriteEndObject();
     }

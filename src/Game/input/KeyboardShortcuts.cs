@@ -18,12 +18,12 @@ public sealed class KeyboardShortcuts : Component
         var input = InputManager.Instance;
         if (input == null || input.IsControllerActive) return;
         if (ScreenManager.Instance?.IsIngame() != true || GameManager.Instance?.IsPaused == true) return;
-        if (KeyWentDown(input, DefaultButtonMap.BtnRight)) GameServices.Vehicles?.NextSiren();
-        if (KeyWentDown(input, DefaultButtonMap.BtnTop)) GameServices.Camera?.NextCameraAngle();
+        if (KeyWentDown(input, ControlTable.Button.BtnRight)) GameServices.Vehicles?.NextSiren();
+        if (KeyWentDown(input, ControlTable.Button.BtnTop)) GameServices.Camera?.NextCameraAngle();
     }
 
     /// <summary>A key of the row's keyboard column went down this frame.</summary>
-    static bool KeyWentDown(InputManager input, string row)
+    static bool KeyWentDown(InputManager input, ControlTable.Button row)
     {
         var keys = input.FindButton(row)?.KeyNamesOf(ButtonMapping.Column.Keyboard);
         if (keys == null) return false;

@@ -25,12 +25,12 @@ public sealed class VehicleAccelButtonHandler : Component, IUiPointerHandler
         if (input == null) return;
         switch (ButtonType)
         {
-            case Type.Accelerator: input.SetAxis(InputManager.VerticalTouchInput, isPressed ? 1f : 0f); break;
-            case Type.Break: input.SetAxis(InputManager.VerticalTouchInput, isPressed ? -1f : 0f); break;
-            case Type.RightTurn: input.SetAxis(InputManager.HorizontalTouchInput, isPressed ? 1f : 0f); break;
-            case Type.LeftTurn: input.SetAxis(InputManager.HorizontalTouchInput, isPressed ? -1f : 0f); break;
-            case Type.LeanBackward: input.SetAxis(InputManager.LeanTouchInput, isPressed ? 1f : 0f); break;
-            case Type.LeanForward: input.SetAxis(InputManager.LeanTouchInput, isPressed ? -1f : 0f); break;
+            case Type.Accelerator: input.SetAxis(InputManager.ExtraAxis.VerticalTouch, isPressed ? 1f : 0f); break;
+            case Type.Break: input.SetAxis(InputManager.ExtraAxis.VerticalTouch, isPressed ? -1f : 0f); break;
+            case Type.RightTurn: input.SetAxis(InputManager.ExtraAxis.HorizontalTouch, isPressed ? 1f : 0f); break;
+            case Type.LeftTurn: input.SetAxis(InputManager.ExtraAxis.HorizontalTouch, isPressed ? -1f : 0f); break;
+            case Type.LeanBackward: input.SetAxis(InputManager.ExtraAxis.LeanTouch, isPressed ? 1f : 0f); break;
+            case Type.LeanForward: input.SetAxis(InputManager.ExtraAxis.LeanTouch, isPressed ? -1f : 0f); break;
         }
     }
 }

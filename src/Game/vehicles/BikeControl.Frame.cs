@@ -6,6 +6,43 @@ namespace MotoPolice.Game.Vehicles;
 
 public sealed partial class BikeControl
 {
+    /// <summary>
+    /// The frame's controls turned into what the physics steps drive (throttle, brake, nitro, steering and the
+    /// gear), in the frame-input stage before the steps, so a key pressed this frame acts in this frame's steps.
+    /// </summary>
+    protected override void FrameInput()
+    {
+        UsingNitro = false;
+        Braking = false;
+        if (Crashed) Steer = 0f;
+        else TakeControls(Time.DeltaTime, Controls);
+
+        AutomaticGearbox();
+
+        if (Speed < 1f) Backwards = true;
+        if (CurrentGear == 0 && Backwards)
+        {
+            if (Speed < Tuning.Gears[0] * -10f) Acceleration = -Acceleration;
+        }
+        else Backwards = false;
+    }
+
+    void TakeControls(float dt, in VehicleControls controls)
+    {
+        float acc = controls.Throttle, turn = controls.Steer;
+        Steer = Maths.MoveTowards(Steer, turn, 10f * dt);
+
+        Braking = controls.Handbrake > 0f;
+        if (acc < 0f && turn != 0f && Speed >= 35f)
+        {
+            Acceleration = 1f;
+            if (acc == -1f) Braking = true;
+        }
+        else Acceleration = acc;
+
+        UsingNitro = Speed >= 130f || controls.Nitro > 0f;
+    }
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
@@ -20,40 +57,27 @@ public sealed partial class BikeControl
         if (f.BikeSteer != null && wheels.Count > 0 && wheels[0].Collider != null)
             f.BikeSteer.LocalRotation = steerRotation * Rotations.AngleAxis(wheels[0].Collider!.SteerAngle, Vector3.UnitY);
 
-        UsingNitro = false;
-        Braking = false;
-
         if (Crashed)
         {
             if (f.MainBody != null) f.MainBody.LocalRotation = Quaternion.Identity;
             Wheelie = 0f;
             bikeTiltControl = 0f;
-            Steer = 0f;
         }
         else
         {
             RideFrame(dt, Controls);
         }
 
-        AutomaticGearbox();
-
-        if (Speed < 1f) Backwards = true;
-        if (CurrentGear == 0 && Backwards)
-        {
-            if (Speed < s.Gears[0] * -10f) Acceleration = -Acceleration;
-        }
-        else Backwards = false;
-
         pitch = Maths.Clamp((MotorRPM - s.IdleRPM) / (s.ShiftUpRPM - s.IdleRPM) + 1.2f, 1f, 10f);
         shiftTime = Maths.MoveTowards(shiftTime, 0f, dt);
         EngineSound(dt);
     }
 
-    /// <summary>Lean, roll, wheelie, steering, throttle and the attitude crash, while the rider is on.</summary>
+    /// <summary>Lean, roll, wheelie and the attitude crash, while the rider is on (the throttle and steering are taken before the steps).</summary>
     void RideFrame(float dt, in VehicleControls controls)
     {
         var s = Tuning;
-        float acc = controls.Throttle, turn = controls.Steer, lean = controls.Wheelie;
+        float lean = controls.Wheelie;
         bool onGround = Grounded || BikeTouchingGround;
         float r = FixDegrees(Transform.LocalEulerAngles.Z);
         var roll = Rotations.AngleAxis(dt * (MotorRotation - r), Vector3.UnitZ);
@@ -71,18 +95,6 @@ public sealed partial class BikeControl
 
         var mainBody = Fittings.MainBody;
         if (mainBody != null) mainBody.LocalRotation = Rotations.AngleAxis(-Wheelie, Vector3.UnitX);
-
-        Steer = Maths.MoveTowards(Steer, turn, 10f * dt);
-
-        Braking = controls.Handbrake > 0f;
-        if (acc < 0f && turn != 0f && Speed >= 35f)
-        {
-            Acceleration = 1f;
-            if (acc == -1f) Braking = true;
-        }
-        else Acceleration = acc;
-
-        UsingNitro = Speed >= 130f || controls.Nitro > 0f;
 
         if (lean != 0f && Speed >= 10f && onGround)
             Wheelie = Maths.Clamp(Wheelie + lean * s.SpeedWheelie * dt * Speed / 50f, 0f, s.MaxWheelie);

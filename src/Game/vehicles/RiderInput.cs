@@ -5,8 +5,8 @@ namespace MotoPolice.Game.Vehicles;
 
 /// <summary>
 /// Sits on a player's vehicle and hands it the frame's controls from the input manager: to the bike, or to a
-/// car's input. It runs after the input manager has built them and before the vehicles' own frame, so the
-/// vehicle sees this frame's input. A vehicle without one (a test rig, a scripted or AI rider) gets its controls
+/// car's input. It runs in the frame-input stage, after the input manager has built them and before the
+/// physics steps, so the wheels act on this frame's input. A vehicle without one (a test rig, a scripted or AI rider) gets its controls
 /// set directly instead.
 /// </summary>
 public sealed class RiderInput : Component
@@ -22,7 +22,7 @@ public sealed class RiderInput : Component
         if (Car == null) Car = GetComponent<CarInput>();
     }
 
-    protected override void Update()
+    protected override void FrameInput()
     {
         var controls = InputManager.Instance?.Controls ?? VehicleControls.None;
         if (Vehicle != null) Vehicle.Controls = controls;

@@ -18,7 +18,7 @@ public sealed class LifecycleTests
         o.AddComponent<Probe>();
         Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, Probe.Calls);
         Runtime.Loop.Frame(1f / 60f);
-        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.Start", "p.FixedUpdate", "p.Update", "p.LateUpdate" }, Probe.Calls);
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.Start", "p.FrameInput", "p.FixedUpdate", "p.Update", "p.LateUpdate" }, Probe.Calls);
     }
 
     [Fact]

@@ -12,6 +12,7 @@ internal sealed class Probe : Component
     protected internal override void Awake() => Calls.Add(Tag + ".Awake");
     protected internal override void OnEnable() => Calls.Add(Tag + ".OnEnable");
     protected internal override void Start() => Calls.Add(Tag + ".Start");
+    protected internal override void FrameInput() => Calls.Add(Tag + ".FrameInput");
     protected internal override void FixedUpdate() => Calls.Add(Tag + ".FixedUpdate");
     protected internal override void Update()
     {

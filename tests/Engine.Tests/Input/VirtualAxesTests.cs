@@ -110,4 +110,35 @@ public sealed class VirtualAxesTests
         Assert.Equal(0f, In.GetAxis("Mouse X"));
         Assert.Equal(0f, In.GetAxis("Mouse ScrollWheel"));
     }
+
+    [Fact]
+    public void A_handle_reads_what_the_name_reads_and_stays_valid_across_remove_and_add()
+    {
+        var axes = In.Axes;
+        int handle = axes.Handle("Horizontal");
+        Assert.Equal(handle, axes.Handle("Horizontal"));
+        Assert.Equal("Horizontal", axes.NameOf(handle));
+        kit.Key(Key.D, true).Step(6);
+        Assert.Equal(In.GetAxis("Horizontal"), axes.Get(handle));
+        Assert.Equal(1f, axes.GetRaw(handle));
+
+        axes.Remove("Horizontal");
+        Assert.False(axes.IsDefined("Horizontal"));
+        Assert.Equal(0f, axes.Get(handle));
+        axes.Add(VirtualAxis.FromKeys("Horizontal", Key.J, Key.L));
+        kit.Key(Key.L, true).Step();
+        Assert.Equal(1f, axes.GetRaw(handle));
+    }
+
+    [Fact]
+    public void A_handle_taken_before_its_name_is_defined_reads_zero_and_leaves_the_name_undefined()
+    {
+        var axes = In.Axes;
+        int handle = axes.Handle("Later");
+        Assert.False(axes.IsDefined("Later"));
+        Assert.Equal(0f, axes.Get(handle));
+        axes.SetValue("Later", 0.5f);
+        Assert.True(axes.IsDefined("Later"));
+        Assert.Equal(0.5f, axes.Get(handle));
+    }
 }

@@ -3,7 +3,8 @@ using MotoPolice.Engine;
 namespace MotoPolice.Game.Vehicles;
 
 /// <summary>
-/// The car kit's input: every frame it turns the rider's controls into the controller's steering and pedals
+/// The car kit's input: every frame, in the frame-input stage before the physics steps (after the rider has
+/// handed over the frame's controls), it turns the rider's controls into the controller's steering and pedals
 /// (<see cref="CarInputMapping"/>). A car that may not be driven is held with full brake and handbrake. The
 /// handbrake button pulls the handbrake on top of what the pedals give. Nothing changes while the game is paused.
 /// </summary>
@@ -17,7 +18,7 @@ public sealed class CarInput : Component
 
     protected override void Awake() => Target ??= GetComponent<CarController>();
 
-    protected override void Update()
+    protected override void FrameInput()
     {
         var c = Target;
         if (c == null || (Game.GameManager.Instance?.IsPaused ?? false)) return;
