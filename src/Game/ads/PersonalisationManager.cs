@@ -26,7 +26,7 @@ public sealed class PersonalisationManager : Component
     public static readonly Color EnabledTrack = new(0.268698f, 0.764151f, 0.1477839f, 1f);
     public static readonly Color DisabledTrack = new(0.7647059f, 0.2293955f, 0.1490196f, 1f);
 
-    public static PersonalisationManager? instance { get => Runtime.Services.Get<PersonalisationManager>(); private set => Runtime.Services.Set(value); }
+    public static PersonalisationManager? instance { get => GameRuntime.Current.Services.Get<PersonalisationManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     // Scene inputs.
     public TweenAlpha? personalisationSettingsTween;

@@ -25,7 +25,7 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
     /// <summary>Largest advert list accepted.</summary>
     public const long MaxListBytes = 256 * 1024;
 
-    public static IAS_Manager? instance { get => Runtime.Services.Get<IAS_Manager>(); private set => Runtime.Services.Set(value); }
+    public static IAS_Manager? instance { get => GameRuntime.Current.Services.Get<IAS_Manager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public string bundleId = "";
     public string appVersion = "";
@@ -70,7 +70,7 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
         public Action<IASAdSize>? ImageDownloaded, ForceChangeWanted;
     }
 
-    static Listeners L => Runtime.Services.GetOrCreate<Listeners>();
+    static Listeners L => GameRuntime.Current.Services.GetOrCreate<Listeners>();
 
     public static event Action? OnIASDataReady { add => L.DataReady += value; remove => L.DataReady -= value; }
     public static event Action<IASAdSize>? OnIASImageDownloaded { add => L.ImageDownloaded += value; remove => L.ImageDownloaded -= value; }

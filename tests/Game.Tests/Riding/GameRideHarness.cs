@@ -16,7 +16,7 @@ internal sealed class GameRideHarness
 
     public GameRideHarness(int map, int seed = 1)
     {
-        new GameRuntime(seed);
+        GameRuntime.Start(seed);
         Prefs.Use(new MemoryKeyValueBackend());
         Engine.Input.Input.Device = device;
         GameBoot.Start("game", map);

@@ -10,7 +10,7 @@ public class AdvertRotationTests
     /// <summary>A manager with square adverts a, b, c, ... (flags per letter: i installed, s this app, x inactive; a digit names a shared package).</summary>
     private static IAS_Manager With(string flags, int lastSlotId = 0, int lastBackscreenId = 0)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         IAS_Manager m = IAS_Manager.Create();
         m.storeSupportsIAS = true;
         var slot = new AdSlotData { slotInt = 1, lastSlotId = lastSlotId, lastBackscreenId = lastBackscreenId };
