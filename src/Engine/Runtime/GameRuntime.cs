@@ -26,8 +26,9 @@ public sealed class GameRuntime : IDisposable
 {
     // The runtime this flow of code entered; it flows into the tasks that code starts.
     static readonly AsyncLocal<GameRuntime?> current = new();
-    // The runtime whose frame is running on this thread: everything a frame calls belongs to it, and a thread
-    // static is the cheapest lookup for the many facade calls of a frame.
+    // The runtime whose frame is running on this thread (per thread, set and put back by the frame itself):
+    // everything a frame calls belongs to it, and a thread static is the cheapest lookup for the many facade
+    // calls of a frame.
     [ThreadStatic] internal static GameRuntime? stepping;
 
     PhysicsWorld? physics;
