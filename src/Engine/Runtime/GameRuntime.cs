@@ -134,6 +134,10 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The listeners of this run's log lines (see Log.MessageReceived).</summary>
     internal Action<string, string, Log.Level>? LogListeners;
 
+    /// <summary>This run's lines go to standard error too, from this level up (see Log.EchoToConsole).</summary>
+    internal bool LogEcho;
+    internal Log.Level LogConsoleLevel = Log.Level.Warning;
+
     /// <summary>The data folder chosen for this run (the --data-dir option), or null for the usual one.</summary>
     internal string? DataFolderOverride;
 
