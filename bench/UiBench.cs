@@ -25,7 +25,7 @@ internal static class UiBench
 
     static double Measure(int frames, bool withUi, out long bytes)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         if (withUi) Build();
         for (int i = 0; i < 60; i++) Step(); // warm up: layouts, starts, caches
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -33,7 +33,7 @@ internal static class UiBench
         for (int i = 0; i < frames; i++) Step();
         sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         return sw.Elapsed.TotalMilliseconds * 1000.0 / frames;
     }
 

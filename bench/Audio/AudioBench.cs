@@ -20,7 +20,7 @@ internal static class AudioBench
 
     static void Run()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var clips = new[]
         {
             SoundSynth.EngineIdle(), SoundSynth.EngineLow(), SoundSynth.EngineHigh(), SoundSynth.SirenWail(),

@@ -23,7 +23,7 @@ internal static class CarBench
         string dir = Directory.CreateTempSubdirectory("moto-bench").FullName;
         try
         {
-            new GameRuntime(1);
+            GameRuntime.Start(1);
             GameDataFolder.Override(dir);
             Prefs.Use(new MemoryKeyValueBackend());
             var device = new ScriptedInputDevice(new InputScript());

@@ -58,7 +58,7 @@ public static class StillPictureBenchmark
         using Process self = Process.GetCurrentProcess();
         self.Refresh();
         long before = self.PeakWorkingSet64, allocatedBefore = GC.GetTotalAllocatedBytes(true);
-        new GameRuntime(1);
+        GameRuntime.Start(1);
 
         double longest;
         int frames;

@@ -20,7 +20,7 @@ internal static class FrameLoopBench
 
     public static void Run()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Time.FixedDeltaTime = 0.01f;
         for (int i = 0; i < 5000; i++) new SceneObject("O" + i).AddComponent<Spinner>();
         for (int i = 0; i < 120; i++) Runtime.Loop.Frame(1f / 60f);

@@ -29,7 +29,7 @@ internal static class InputCameraBench
 
     static double Measure(int frames, bool withManagers, out long bytes)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var device = new ScriptedInputDevice(new InputScript());
         EngineInput.Device = device;
         if (withManagers) Build(device);
@@ -39,7 +39,7 @@ internal static class InputCameraBench
         for (int i = 0; i < frames; i++) Step();
         sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         return sw.Elapsed.TotalMilliseconds * 1000.0 / frames;
     }
 

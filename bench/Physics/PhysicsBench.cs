@@ -19,7 +19,7 @@ internal static class PhysicsBench
 
     static void Run()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         Time.FixedDeltaTime = Step;
         var world = PhysicsApi.World;
         BuildGround(125, 200, 4500f);
@@ -90,7 +90,7 @@ internal static class PhysicsBench
     /// <summary>What a whole map's road surface costs to make ready: a 400,000-triangle mesh collider.</summary>
     static void BigWorld()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         Time.FixedDeltaTime = Step;
         var world = PhysicsApi.World;
         BuildGround(400, 500, 4500f);

@@ -19,7 +19,7 @@ internal static class RideBench
         string dir = Directory.CreateTempSubdirectory("moto-bench").FullName;
         try
         {
-            new GameRuntime(1);
+            GameRuntime.Start(1);
             GameDataFolder.Override(dir);
             Prefs.Use(new MemoryKeyValueBackend());
             var script = new InputScript();

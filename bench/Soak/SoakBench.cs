@@ -68,7 +68,7 @@ internal static class SoakBench
         }
         try
         {
-            new GameRuntime(seed);
+            GameRuntime.Start(seed);
             GameDataFolder.Override(dir);
             Prefs.Use(new MemoryKeyValueBackend());
             var device = new ScriptedInputDevice(new InputScript());
@@ -171,7 +171,7 @@ internal static class SoakBench
         finally
         {
             Log.MessageReceived -= Listen;
-            new GameRuntime(1);
+            GameRuntime.Start(1);
             Directory.Delete(dir, true);
         }
     }

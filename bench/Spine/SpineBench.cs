@@ -11,7 +11,7 @@ internal static class SpineBench
 {
     public static void Run()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
         save.PlayerAnalytics.PlayerMoney = 123456;
         const int rounds = 5000;
@@ -26,7 +26,7 @@ internal static class SpineBench
         Console.WriteLine($"save both records {saveUs:F1} µs, load both {loadUs:F1} µs (goal 1000 µs; ratio to goal {Math.Max(saveUs, loadUs) / 1000.0:F3})");
         DiskSaves();
 
-        new GameRuntime();
+        GameRuntime.Start();
         GameBoot.Start("game", 0);
         for (int i = 0; i < 120; i++) Runtime.Loop.Frame(1f / 60f);
         MotoPolice.Game.Game.GameManager.Instance!.SetPausedState(false);
@@ -43,7 +43,7 @@ internal static class SpineBench
     /// </summary>
     static void DiskSaves()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         using var store = Prefs.OpenDefault();
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
         save.PlayerAnalytics.PlayerMoney = 123456;
@@ -57,6 +57,6 @@ internal static class SpineBench
         double bothUs = sw.Elapsed.TotalMilliseconds * 1000.0 / rounds;
         Console.WriteLine($"on disk: set + save one value {oneUs:F1} µs, save both records {bothUs:F1} µs " +
                           $"(goal 1000 µs; ratio to goal {Math.Max(oneUs, bothUs) / 1000.0:F3})");
-        new GameRuntime();
+        GameRuntime.Start();
     }
 }

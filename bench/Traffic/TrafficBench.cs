@@ -24,7 +24,7 @@ internal static class TrafficBench
 
     static void RunMap(int mapIndex, int cars)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var map = MapBuilder.Build(mapIndex);
         var player = new SceneObject("PlayerStandIn");
         player.Transform.Position = map.SpawnPosition;

@@ -17,11 +17,11 @@ public static class WorldBench
     public static void Run()
     {
         // A first build warms up the code paths so the timed builds measure the work, not the JIT.
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         MapBuilder.Build(1);
         for (int map = 0; map < MapBuilder.MapCount; map++)
         {
-            new GameRuntime(1);
+            GameRuntime.Start(1);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             long before = GC.GetTotalMemory(true);
@@ -38,7 +38,7 @@ public static class WorldBench
             Console.WriteLine($"  memory: map {managedMb:0} MB managed, process {residentMb:0} MB resident (ratio to {MemoryBudgetMb:0} MB budget {residentMb / MemoryBudgetMb:0.00})");
         }
         // The game scene builds both maps and shows one.
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         GC.Collect();
         long start = GC.GetTotalMemory(true);
         var both = Stopwatch.StartNew();

@@ -41,6 +41,7 @@ public static class DesktopHost
             startScene();
 
             var clock = Stopwatch.StartNew();
+            var collections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             double last = clock.Elapsed.TotalSeconds;
             bool focused = true;
             while (true)
@@ -61,7 +62,7 @@ public static class DesktopHost
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = (float)(now - last);
                 last = now;
-                if (RaylibRenderer.Profiling) ReportLongFrame(dt, renderer);
+                if (RaylibRenderer.Profiling) ReportLongFrame(dt, renderer, ref collections);
                 session.Frame(dt);
                 DesktopServices.AfterFrame();
                 if (closing || lastFrame) break;
@@ -81,16 +82,18 @@ public static class DesktopHost
         return 0;
     }
 
-    static int gen0, gen1, gen2;
-
-    /// <summary>With the draw profile on, names what the last frame spent when it took longer than 33 ms.</summary>
-    static void ReportLongFrame(float dt, RaylibRenderer renderer)
+    /// <summary>
+    /// With the draw profile on, names what the last frame spent when it took longer than 33 ms; collections holds
+    /// the garbage collection counts seen at the frame before (kept by the loop, not by the process).
+    /// </summary>
+    static void ReportLongFrame(float dt, RaylibRenderer renderer, ref (int Gen0, int Gen1, int Gen2) collections)
     {
+        var (gen0, gen1, gen2) = collections;
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         if (dt > 0.033f && Time.FrameCount > 1)
             Console.Error.WriteLine($"long frame {Time.FrameCount - 1}: {dt * 1000f:0.0} ms, draw {renderer.LastDrawMilliseconds:0.0} ms " +
                 $"(scene {renderer.LastSceneMilliseconds:0.0}, finish {renderer.LastFinishMilliseconds:0.0}, uploads {renderer.UploadMillisecondsLastFrame:0.0}), drawing allocated {renderer.LastDrawBytes} B, collections {g0 - gen0}/{g1 - gen1}/{g2 - gen2}");
-        (gen0, gen1, gen2) = (g0, g1, g2);
+        collections = (g0, g1, g2);
     }
 
     /// <summary>Sleeps off what is left of the frame at the target rate.</summary>

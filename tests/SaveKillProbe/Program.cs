@@ -40,7 +40,7 @@ public static class Program
             Console.Error.WriteLine("usage: SaveKillProbe camera|consent|advert|reward|distance DATA_DIR");
             return 2;
         }
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         Log.EchoToConsole = false;
         GameDataFolder.Override(args[1]);
         Prefs.OpenDefault();

@@ -24,7 +24,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        using var game = new MotoPolice.Engine.GameRuntime();
+        using var game = MotoPolice.Engine.GameRuntime.Start();
         if (args.Length == 1) return Loop(args[0]);
         if (args.Length == 2 && args[0] == "loop") return Loop(args[1]);
         if (args.Length == 2 && args[0] == "once") return Once(args[1]);

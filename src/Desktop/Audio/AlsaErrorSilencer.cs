@@ -11,18 +11,22 @@ namespace MotoPolice.Desktop.Audio;
 /// </summary>
 internal static unsafe class AlsaErrorSilencer
 {
-    static bool installed;
+    // ALSA's handler belongs to the process, so it is installed once for the process, whichever host asks first.
+    static readonly Lazy<bool> installation = new(InstallOnce);
 
     /// <summary>Installs a handler that drops ALSA's messages; does nothing where ALSA is not present.</summary>
-    public static void Install()
+    public static void Install() => _ = installation.Value;
+
+    /// <summary>True when the handler is in place.</summary>
+    static bool InstallOnce()
     {
-        if (installed || !OperatingSystem.IsLinux()) return;
-        installed = true;
+        if (!OperatingSystem.IsLinux()) return false;
         // Loaded on purpose and never freed: the handler must stay in place while audio is open.
-        if (!NativeLibrary.TryLoad("libasound.so.2", out nint alsa)) return;
-        if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out nint setHandler)) return;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out nint alsa)) return false;
+        if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out nint setHandler)) return false;
         var set = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler;
         set(&Ignore);
+        return true;
     }
 
     /// <summary>

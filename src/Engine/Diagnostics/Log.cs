@@ -17,11 +17,22 @@ public static class Log
         remove => GameRuntime.Current.LogListeners -= value;
     }
 
-    /// <summary>Write lines to standard error as well (the desktop and headless hosts turn this on).</summary>
-    public static bool EchoToConsole { get; set; }
+    /// <summary>
+    /// Write the current run's lines to standard error as well (the desktop and headless hosts turn this on for
+    /// their run). Each runtime has its own setting, so a host run inside a test process leaves the others quiet.
+    /// </summary>
+    public static bool EchoToConsole
+    {
+        get => GameRuntime.CurrentOrNull?.LogEcho ?? false;
+        set => GameRuntime.Current.LogEcho = value;
+    }
 
-    /// <summary>Lowest level echoed to the console (Error is most severe).</summary>
-    public static Level ConsoleLevel { get; set; } = Level.Warning;
+    /// <summary>Lowest level the current run echoes to the console (Error is most severe).</summary>
+    public static Level ConsoleLevel
+    {
+        get => GameRuntime.CurrentOrNull?.LogConsoleLevel ?? Level.Warning;
+        set => GameRuntime.Current.LogConsoleLevel = value;
+    }
 
     public static void Info(string message) => Write(message, Level.Log, string.Empty);
     public static void Warning(string message) => Write(message, Level.Warning, string.Empty);
@@ -36,9 +47,11 @@ public static class Log
 
     static void Write(string message, Level level, string stack)
     {
-        if (EchoToConsole && (level == Level.Exception ? Level.Error : level) <= ConsoleLevel)
+        var run = GameRuntime.CurrentOrNull;
+        if (run == null) return;
+        if (run.LogEcho && (level == Level.Exception ? Level.Error : level) <= run.LogConsoleLevel)
             Console.Error.WriteLine("[" + level + "] " + message);
-        var handlers = GameRuntime.CurrentOrNull?.LogListeners;
+        var handlers = run.LogListeners;
         if (handlers == null) return;
         foreach (Action<string, string, Level> h in handlers.GetInvocationList())
         {

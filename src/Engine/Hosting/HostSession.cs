@@ -32,7 +32,7 @@ public sealed class HostSession
     /// <summary>Makes the seeded run and picks the input device: the script if one was given, otherwise liveDevice.</summary>
     public GameRuntime Begin(IInputDevice? liveDevice)
     {
-        runtime = new GameRuntime(options.Seed);
+        runtime = GameRuntime.Start(options.Seed);
         Log.EchoToConsole = true;
         Storage.GameDataFolder.Override(options.DataDir);
         try { Runtime.Storage.OpenDefault(); }

@@ -44,8 +44,13 @@ public sealed class GameLoop
     {
         var outer = GameRuntime.stepping;
         GameRuntime.stepping = runtime;
+        var outerFlow = runtime.EnterForFrame();
         try { RunFrame(realDeltaSeconds); }
-        finally { GameRuntime.stepping = outer; }
+        finally
+        {
+            runtime.LeaveFrame(outerFlow);
+            GameRuntime.stepping = outer;
+        }
     }
 
     void RunFrame(float realDeltaSeconds)

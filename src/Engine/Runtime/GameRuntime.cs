@@ -14,22 +14,29 @@ namespace MotoPolice.Engine;
 /// the audio mixer, the key-value store, the seeded random source, the report sections, the UI and drawing
 /// state and a typed registry for the game's managers. Nothing of a run lives anywhere else.
 ///
-/// The static facades components call (<see cref="Time"/>, <see cref="Input.Input"/>, <see cref="Physics.Physics"/>,
-/// <see cref="Prefs"/>, <see cref="Runtime"/>, ...) forward to <see cref="Current"/>: the runtime whose frame is
-/// running, else the one made (or made current) last in this flow of code, which the tasks it starts inherit. A host makes one per run; a test makes its own, so tests run
-/// side by side and a fresh game is simply <c>new GameRuntime(seed)</c>.
+/// The static facades (<see cref="Time"/>, <see cref="Input.Input"/>, <see cref="Physics.Physics"/>,
+/// <see cref="Prefs"/>, <see cref="Runtime"/>, ...) forward to <see cref="Current"/>, which is always said by
+/// the code that runs the game, never guessed: while a frame runs, the runtime stepping it (on that thread, and
+/// in every task the frame starts); outside a frame, the runtime this flow of code entered with
+/// <see cref="MakeCurrent"/> (or <see cref="Start"/>), which the tasks it starts inherit. Making a runtime does
+/// not switch the current one. A host starts one per run; a test starts its own with
+/// <c>GameRuntime.Start(seed)</c>, so tests run side by side.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
-    // The runtime flows with the code that made it, into the tasks that code starts.
+    // The runtime this flow of code entered; it flows into the tasks that code starts.
     static readonly AsyncLocal<GameRuntime?> current = new();
-    // The runtime whose frame is running on this thread: everything a frame calls belongs to it, and a thread
-    // static is the cheapest lookup for the many facade calls of a frame.
+    // The runtime whose frame is running on this thread (per thread, set and put back by the frame itself):
+    // everything a frame calls belongs to it, and a thread static is the cheapest lookup for the many facade
+    // calls of a frame.
     [ThreadStatic] internal static GameRuntime? stepping;
 
     PhysicsWorld? physics;
 
-    /// <summary>Makes a fresh, seeded run and makes it the current one in this flow of code.</summary>
+    /// <summary>
+    /// Makes a fresh, seeded run. It does not become current: enter it with <see cref="MakeCurrent"/>, or make and
+    /// enter one at once with <see cref="Start"/>. Objects made outside a frame land in the current runtime.
+    /// </summary>
     public GameRuntime(int seed = 1)
     {
         Seed = seed;
@@ -47,24 +54,47 @@ public sealed class GameRuntime : IDisposable
         Ui = new UiState();
         Services = new ServiceRegistry();
         Loop = new GameLoop(this);
-        MakeCurrent();
     }
 
-    /// <summary>The runtime whose frame is running, else the one made current in this flow of code.</summary>
-    public static GameRuntime Current => stepping ?? FlowOrThreadCurrent();
+    /// <summary>Makes a fresh, seeded run and enters it in this flow of code (what a host or a test does first).</summary>
+    public static GameRuntime Start(int seed = 1) => new GameRuntime(seed).MakeCurrent();
+
+    /// <summary>The runtime whose frame is running, else the one this flow of code entered.</summary>
+    public static GameRuntime Current => stepping ?? FlowCurrent();
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static GameRuntime FlowOrThreadCurrent() =>
-        current.Value ?? throw new InvalidOperationException("No game is running here: make one with new GameRuntime(seed).");
+    static GameRuntime FlowCurrent() =>
+        current.Value ?? throw new InvalidOperationException(
+            "No game is running here: start one with GameRuntime.Start(seed), or enter one with MakeCurrent().");
 
-    /// <summary>The current runtime, or null when none was made in this flow of code.</summary>
+    /// <summary>The current runtime, or null when no frame is running and this flow of code entered none.</summary>
     public static GameRuntime? CurrentOrNull => stepping ?? current.Value;
 
-    /// <summary>Makes this the runtime the static facades use in this flow of code (and in tasks started from here) from now on.</summary>
+    /// <summary>
+    /// Enters this runtime: the static facades use it in this flow of code, and in the tasks started from here,
+    /// from now on. An async method's entry lasts until it returns; its caller enters the runtime it got back
+    /// itself (<c>(await MakeAsync()).MakeCurrent()</c>).
+    /// </summary>
     public GameRuntime MakeCurrent()
     {
         current.Value = this;
         return this;
+    }
+
+    /// <summary>
+    /// Makes this the flow's runtime while a frame of it runs, so the tasks the frame starts belong to it; returns
+    /// the one to put back. Unchanged (and free) when the flow already entered this runtime, as a host's has.
+    /// </summary>
+    internal GameRuntime? EnterForFrame()
+    {
+        var outer = current.Value;
+        if (!ReferenceEquals(outer, this)) current.Value = this;
+        return outer;
+    }
+
+    internal void LeaveFrame(GameRuntime? outer)
+    {
+        if (!ReferenceEquals(outer, this)) current.Value = outer;
     }
 
     public int Seed { get; }
@@ -103,6 +133,10 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The listeners of this run's log lines (see Log.MessageReceived).</summary>
     internal Action<string, string, Log.Level>? LogListeners;
+
+    /// <summary>This run's lines go to standard error too, from this level up (see Log.EchoToConsole).</summary>
+    internal bool LogEcho;
+    internal Log.Level LogConsoleLevel = Log.Level.Warning;
 
     /// <summary>The data folder chosen for this run (the --data-dir option), or null for the usual one.</summary>
     internal string? DataFolderOverride;

@@ -7,6 +7,8 @@ namespace MotoPolice.Engine;
 /// </summary>
 public sealed class ServiceRegistry
 {
+    // Hands each type its slot number, once per process: the numbering is the same for every game (each game has
+    // its own slots array), and a type's number never changes once given.
     static int slotCount;
     object?[] slots = new object?[32];
 

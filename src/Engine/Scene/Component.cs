@@ -21,6 +21,12 @@ public abstract partial class Component
     public Transform Transform => Owner.Transform;
     public string Name => Owner.Name;
 
+    /// <summary>
+    /// The running game this component lives in (its object's scene's). Inside a component, <c>Runtime.Services</c>,
+    /// <c>Runtime.Scene</c> and the like therefore reach its own game, whichever game is current on the thread.
+    /// </summary>
+    public GameRuntime Runtime => Owner.Runtime;
+
     /// <summary>An enabled component receives updates while its object is active in the hierarchy.</summary>
     public bool Enabled
     {

@@ -18,6 +18,8 @@ internal enum ComponentHooks
 
 internal static class ComponentHookCache
 {
+    // Which callbacks a component type overrides is a fact of the type, the same for every game; entries are
+    // only ever added, each once per type, so the cache never answers differently for two games.
     static readonly ConcurrentDictionary<Type, ComponentHooks> cache = new();
 
     public static ComponentHooks For(Type t) => cache.GetOrAdd(t, Find);

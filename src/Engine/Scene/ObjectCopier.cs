@@ -12,6 +12,8 @@ namespace MotoPolice.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
+    // A type's public fields are a fact of the type, the same for every game; entries are only ever added, once
+    // per type, and the arrays are never written after, so the cache never answers differently for two games.
     static readonly ConcurrentDictionary<Type, FieldInfo[]> publicFields = new();
 
     public static SceneObject Copy(SceneObject template, Transform? parent, bool worldPositionStays)

@@ -18,7 +18,23 @@ internal static partial class FileType
     const int StatusBytes = 256;
     const int ModeOffset = 4;
 
-    static bool nativeMissing;
+    // Whether the runtime's native layer answers stat, found once for the process at first use: it is a fact of
+    // the installed runtime, the same for every game, and never changes afterwards.
+    static readonly bool nativeMissing = !OperatingSystem.IsWindows() && !NativeLayerPresent();
+
+    static bool NativeLayerPresent()
+    {
+        try
+        {
+            UnixMode("/");
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the native layer only the bound on bytes read protects the reader.
+            return false;
+        }
+    }
 
     /// <summary>
     /// Null for a regular file, or for a path the file system could not be asked about (a missing file: the
@@ -36,14 +52,7 @@ internal static partial class FileType
             return null;
         }
         if (nativeMissing) return null;
-        int mode;
-        try { mode = UnixMode(path); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Without the native layer only the bound on bytes read protects the reader.
-            nativeMissing = true;
-            return null;
-        }
+        int mode = UnixMode(path);
         if (mode == -1) return null;
         return (mode & TypeMask) switch
         {

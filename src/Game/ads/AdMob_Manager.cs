@@ -20,7 +20,7 @@ public sealed partial class AdMob_Manager : Component, IAdService
     public const float ReloadAfterCloseSeconds = 5f;
     public const int AdapterReadyFrameLimit = 5;
 
-    public static AdMob_Manager? instance { get => Runtime.Services.Get<AdMob_Manager>(); private set => Runtime.Services.Set(value); }
+    public static AdMob_Manager? instance { get => GameRuntime.Current.Services.Get<AdMob_Manager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     // Scene inputs.
     public bool enableAdMob = true;
@@ -57,7 +57,7 @@ public sealed partial class AdMob_Manager : Component, IAdService
         public Action<LoadAdError>? RewardedIntFailedToLoad;
     }
 
-    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+    static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
 
     /// <summary>The ads SDK of this run; the desktop stand-in unless a host or test sets another.</summary>
     public static IAdsSdk Sdk

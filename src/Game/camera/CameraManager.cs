@@ -18,13 +18,13 @@ public sealed partial class CameraManager : Component, ICameraService
     public enum CameraMode { Menu = 0, Cutscene = 1, Ingame = 2 }
 
 
-    public static CameraManager? Instance { get => Runtime.Services.Get<CameraManager>(); private set => Runtime.Services.Set(value); }
+    public static CameraManager? Instance { get => GameRuntime.Current.Services.Get<CameraManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     /// <summary>The rest of the game as the camera sees it; the desktop stand-in unless a scene sets another.</summary>
     public static ICameraServices Services
     {
-        get => Runtime.Services.Get<ICameraServices>() ?? Runtime.Services.GetOrCreate<DesktopCameraServices>();
-        set => Runtime.Services.Set(value);
+        get => GameRuntime.Current.Services.Get<ICameraServices>() ?? GameRuntime.Current.Services.GetOrCreate<DesktopCameraServices>();
+        set => GameRuntime.Current.Services.Set(value);
     }
 
     // Scene inputs.

@@ -11,7 +11,7 @@ namespace MotoPolice.Game.Camera;
 /// </summary>
 public sealed class UnfreezeManager : Component
 {
-    public static UnfreezeManager? Instance { get => Runtime.Services.Get<UnfreezeManager>(); set => Runtime.Services.Set(value); }
+    public static UnfreezeManager? Instance { get => GameRuntime.Current.Services.Get<UnfreezeManager>(); set => GameRuntime.Current.Services.Set(value); }
     public UnfreezeOnCollision[] UnfreezeRigidbodies = Array.Empty<UnfreezeOnCollision>();
     /// <summary>Props whose visibility is checked per frame.</summary>
     public int ChecksPerFrame = 48;

@@ -68,7 +68,7 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
         public Action<IASAdSize>? ImageDownloaded, ForceChangeWanted;
     }
 
-    static Listeners L => Runtime.Services.GetOrCreate<Listeners>();
+    static Listeners L => GameRuntime.Current.Services.GetOrCreate<Listeners>();
 
     public static event Action? OnIASDataReady { add => L.DataReady += value; remove => L.DataReady -= value; }
     public static event Action<IASAdSize>? OnIASImageDownloaded { add => L.ImageDownloaded += value; remove => L.ImageDownloaded -= value; }

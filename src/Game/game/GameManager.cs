@@ -16,7 +16,7 @@ public sealed partial class GameManager : Component
     public const float MutedVolumeDb = -80f;
     public const int SquareAdSize = 1;
 
-    public static GameManager? Instance { get => Runtime.Services.Get<GameManager>(); private set => Runtime.Services.Set(value); }
+    public static GameManager? Instance { get => GameRuntime.Current.Services.Get<GameManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     // Scene inputs.
     public SceneObject? ButtonControlsContainer;

@@ -11,7 +11,7 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class AccelerometerManager : Component
 {
-    public static AccelerometerManager? Instance { get => Runtime.Services.Get<AccelerometerManager>(); private set => Runtime.Services.Set(value); }
+    public static AccelerometerManager? Instance { get => GameRuntime.Current.Services.Get<AccelerometerManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public float LerpSpeed = 20f;
     public Vector3 RawSmoothedAngle;

@@ -18,13 +18,13 @@ public sealed partial class InputManager : Component, IInputService
     public enum InputType { Key = 0, Axis = 1 }
     public enum MovementType { Rotation = 0, Movement = 1, Both = 2 }
 
-    public static InputManager? Instance { get => Runtime.Services.Get<InputManager>(); private set => Runtime.Services.Set(value); }
+    public static InputManager? Instance { get => GameRuntime.Current.Services.Get<InputManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     /// <summary>The rest of the game as the input components see it (popup, screens, UI modes, toasts).</summary>
     public static IInputServices Services
     {
-        get => Runtime.Services.Get<IInputServices>() ?? Runtime.Services.GetOrCreate<DesktopInputServices>();
-        set => Runtime.Services.Set(value);
+        get => GameRuntime.Current.Services.Get<IInputServices>() ?? GameRuntime.Current.Services.GetOrCreate<DesktopInputServices>();
+        set => GameRuntime.Current.Services.Set(value);
     }
 
     // Scene input.

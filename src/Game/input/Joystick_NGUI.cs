@@ -12,7 +12,7 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class Joystick_NGUI : Component, IUiPointerHandler
 {
-    public static Joystick_NGUI? Instance { get => Runtime.Services.Get<Joystick_NGUI>(); private set => Runtime.Services.Set(value); }
+    public static Joystick_NGUI? Instance { get => GameRuntime.Current.Services.Get<Joystick_NGUI>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public SceneObject? JoystickObject;
     public UiSprite? JoystickSprite;

@@ -22,7 +22,7 @@ public sealed partial class MissionManager : Component, IMissionService
     /// <summary>A drift scoring above this pays its score as a bonus.</summary>
     public const float DriftBonusThreshold = 50f;
 
-    public static MissionManager? Instance { get => Runtime.Services.Get<MissionManager>(); private set => Runtime.Services.Set(value); }
+    public static MissionManager? Instance { get => GameRuntime.Current.Services.Get<MissionManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     // Scene inputs.
     public SceneObject? uiMissionBox;

@@ -19,7 +19,7 @@ public sealed partial class DebugLogger : Component
     const int MaxZoneDigits = 16;
 
     /// <summary>The first console created.</summary>
-    public static DebugLogger? Instance { get => Runtime.Services.Get<DebugLogger>(); private set => Runtime.Services.Set(value); }
+    public static DebugLogger? Instance { get => GameRuntime.Current.Services.Get<DebugLogger>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public bool IsVisible;
     public LoggerSettings Settings = new();

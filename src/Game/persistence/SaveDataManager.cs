@@ -15,7 +15,7 @@ public sealed class SaveDataManager : Component
     /// <summary>The library named in every stored message: fixed for the same reason.</summary>
     public const string DefaultLibraryName = "MotoPolice.Game";
 
-    public static SaveDataManager? Instance { get => Runtime.Services.Get<SaveDataManager>(); private set => Runtime.Services.Set(value); }
+    public static SaveDataManager? Instance { get => GameRuntime.Current.Services.Get<SaveDataManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public AnalyticsStore PlayerAnalytics = new();
     public SettingsStore PlayerSettings = new();

@@ -28,7 +28,7 @@ public sealed partial class CrossPlatformManager : Component
 
     public const string ObjectName = "CrossPlatformManager";
 
-    public static CrossPlatformManager? instance { get => Runtime.Services.Get<CrossPlatformManager>(); set => Runtime.Services.Set(value); }
+    public static CrossPlatformManager? instance { get => GameRuntime.Current.Services.Get<CrossPlatformManager>(); set => GameRuntime.Current.Services.Set(value); }
 
     public StoreTarget targetAndroidStore = StoreTarget.GooglePlay;
     public AppAttributes? udpStoreInfo;
@@ -45,7 +45,7 @@ public sealed partial class CrossPlatformManager : Component
         public PersistentData? DataFolder;
     }
 
-    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+    static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
 
     public static event Action? OnStoreInitializeFinished { add => S.Finished += value; remove => S.Finished -= value; }
     public static event Action? OnStoreInitializeSuccessful { add => S.Successful += value; remove => S.Successful -= value; }

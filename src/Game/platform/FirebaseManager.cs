@@ -15,7 +15,7 @@ public sealed class FirebaseManager : Component
 {
     public const string ObjectName = "FirebaseManager";
 
-    public static FirebaseManager? instance { get => Runtime.Services.Get<FirebaseManager>(); set => Runtime.Services.Set(value); }
+    public static FirebaseManager? instance { get => GameRuntime.Current.Services.Get<FirebaseManager>(); set => GameRuntime.Current.Services.Set(value); }
 
     public bool debugMode;
     public string androidPackageName = string.Empty;
@@ -45,7 +45,7 @@ public sealed class FirebaseManager : Component
         public IAnalyticsSdk? Sdk;
     }
 
-    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+    static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
 
     /// <summary>Raised once, on the main thread, when the SDK is ready.</summary>
     public static event Action? OnFirebaseInitialised { add => S.Initialised += value; remove => S.Initialised -= value; }
@@ -84,7 +84,7 @@ public sealed class FirebaseManager : Component
 
     // Replies arrive on worker threads: they are handed to the queue of the game this manager belongs to.
     MainThreadQueue? replies;
-    MainThreadQueue MainThreadQueueOfRun => replies ?? Runtime.Current.MainThread;
+    MainThreadQueue MainThreadQueueOfRun => replies ?? Runtime.MainThread;
 
     protected override void Awake()
     {

@@ -21,7 +21,7 @@ public sealed class FirebaseMessagingManager : Component
         public Action<string>? SubscribeFailed, UnsubscribeFailed;
     }
 
-    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+    static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
 
     public static event Action? OnSubscribeActionComplete { add => S.SubscribeComplete += value; remove => S.SubscribeComplete -= value; }
     public static event Action<string>? OnSubscribeActionFailed { add => S.SubscribeFailed += value; remove => S.SubscribeFailed -= value; }
@@ -32,7 +32,7 @@ public sealed class FirebaseMessagingManager : Component
 
     // Replies arrive on worker threads: they are handed to the queue of the game this manager belongs to.
     MainThreadQueue? replies;
-    MainThreadQueue MainThreadQueueOfRun => replies ?? Runtime.Current.MainThread;
+    MainThreadQueue MainThreadQueueOfRun => replies ?? Runtime.MainThread;
 
     protected override void Awake()
     {

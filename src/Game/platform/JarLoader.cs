@@ -37,7 +37,7 @@ public sealed partial class JarLoader : Component
         public RectangleF? SafeAreaOverride;
     }
 
-    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+    static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
 
     public static bool LoggingEnabled { get => S.LoggingEnabled; set => S.LoggingEnabled = value; }
     public static bool ScriptReady { get => S.ScriptReady; set => S.ScriptReady = value; }

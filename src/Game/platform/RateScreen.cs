@@ -23,7 +23,7 @@ public sealed class RateScreen : Component
     public static readonly Color UnchosenStar = new(0.3098039f, 0.3098039f, 0.3098039f, 1f);
 
     /// <summary>The last one started.</summary>
-    public static RateScreen? Instance { get => Runtime.Services.Get<RateScreen>(); private set => Runtime.Services.Set(value); }
+    public static RateScreen? Instance { get => GameRuntime.Current.Services.Get<RateScreen>(); private set => GameRuntime.Current.Services.Set(value); }
 
     // Scene inputs.
     /// <summary>The mission manager read for <c>inMission</c>; the scene's registered one when not set.</summary>

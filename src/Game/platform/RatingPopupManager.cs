@@ -14,7 +14,7 @@ namespace MotoPolice.Game.Platform;
 public sealed class RatingPopupManager : Component
 {
     /// <summary>The first one created; later ones leave it unchanged.</summary>
-    public static RatingPopupManager? instance { get => Runtime.Services.Get<RatingPopupManager>(); private set => Runtime.Services.Set(value); }
+    public static RatingPopupManager? instance { get => GameRuntime.Current.Services.Get<RatingPopupManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     PlatformServices? answering;
 

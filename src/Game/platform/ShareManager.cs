@@ -16,7 +16,7 @@ public sealed class ShareManager : Component
     public const string NotReadyError = "Android native objects were not ready! Share action failed!";
 
     /// <summary>The first one created; later ones leave it unchanged.</summary>
-    public static ShareManager? instance { get => Runtime.Services.Get<ShareManager>(); private set => Runtime.Services.Set(value); }
+    public static ShareManager? instance { get => GameRuntime.Current.Services.Get<ShareManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     /// <summary>A run's share sheet: the desktop's unless a host or test sets another.</summary>
     sealed class RunState
@@ -26,8 +26,8 @@ public sealed class ShareManager : Component
 
     public static IShareSheet Sheet
     {
-        get => Runtime.Services.GetOrCreate<RunState>().Sheet ??= new DesktopShareSheet();
-        set => Runtime.Services.GetOrCreate<RunState>().Sheet = value;
+        get => GameRuntime.Current.Services.GetOrCreate<RunState>().Sheet ??= new DesktopShareSheet();
+        set => GameRuntime.Current.Services.GetOrCreate<RunState>().Sheet = value;
     }
 
     public bool androidObjectsReady;

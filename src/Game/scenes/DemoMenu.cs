@@ -28,7 +28,7 @@ public sealed class DemoMenu : Component
         var menu = panel.Owner.AddComponent<DemoMenu>();
         menu.status = UiFactory.Label(panel.Transform, "Siren: [66CCFF]off[-]", 22, Color.White, "SirenStatus").At(0, 45);
         UiFactory.Button(panel.Transform, "Next siren (S)", new Vector2(240, 46), menu.NextSiren).At(0, -5);
-        var pulse = UiFactory.Button(panel.Transform, "Quit", new Vector2(240, 46), Runtime.Quit).At(0, -65);
+        var pulse = UiFactory.Button(panel.Transform, "Quit", new Vector2(240, 46), menu.Runtime.Quit).At(0, -65);
         var tween = pulse.Owner.AddComponent<TweenScale>();
         tween.From = Vector3.One;
         tween.To = new Vector3(1.06f, 1.06f, 1f);

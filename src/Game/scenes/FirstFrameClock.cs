@@ -12,7 +12,7 @@ public sealed class FirstFrameClock : Component
     }
 
     /// <summary>Seconds from process start to the first frame of the menu, or null before it.</summary>
-    public static double? FirstFrameSeconds => Runtime.Services.GetOrCreate<RunState>().Seconds;
+    public static double? FirstFrameSeconds => GameRuntime.Current.Services.GetOrCreate<RunState>().Seconds;
 
     protected override void LateUpdate()
     {

@@ -1,38 +1,37 @@
+using System.Collections.Frozen;
 using MotoPolice.Engine.Audio;
 using MotoPolice.Game.Ui;
 
 namespace MotoPolice.Game.Scenes;
 
-/// <summary>The sound manager's clips, made once per process and shared by every scene that needs them.</summary>
+/// <summary>
+/// The sound manager's clips, shared by every scene and every game in the process. Clips are read-only sample
+/// data, so sharing is safe; the table of which slot has which clip is fixed when this class is first used and
+/// never changes after, and each clip is synthesised once, on first use (the menu music takes a while).
+/// </summary>
 public static class SpineSounds
 {
-    static readonly Dictionary<SoundManager.SoundList, AudioClip> clips = new();
+    static readonly FrozenDictionary<SoundManager.SoundList, Lazy<AudioClip>> clips = Build();
 
     /// <summary>The clip of a sound slot, or null for slots the game has no sound for (weapons, wings).</summary>
-    public static AudioClip? For(SoundManager.SoundList sound)
-    {
-        lock (clips)
-        {
-            if (clips.TryGetValue(sound, out var clip)) return clip;
-            clip = Make(sound);
-            if (clip != null) clips[sound] = clip;
-            return clip;
-        }
-    }
+    public static AudioClip? For(SoundManager.SoundList sound) => clips.TryGetValue(sound, out var clip) ? clip.Value : null;
 
-    static AudioClip? Make(SoundManager.SoundList sound) => sound switch
+    static FrozenDictionary<SoundManager.SoundList, Lazy<AudioClip>> Build()
     {
-        SoundManager.SoundList.Explosion1 => SoundSynth.Explosion(),
-        // Both explosion slots share one clip.
-        SoundManager.SoundList.Explosion2 => For(SoundManager.SoundList.Explosion1),
-        SoundManager.SoundList.WaterSplash => SoundSynth.WaterSplash(),
-        SoundManager.SoundList.SirenStinger => SoundSynth.SirenStinger(),
-        SoundManager.SoundList.SirenWail => SoundSynth.SirenWail(),
-        SoundManager.SoundList.SirenYelp => SoundSynth.SirenYelp(),
-        SoundManager.SoundList.OutOfAmmoClick => SoundSynth.ButtonClick(),
-        SoundManager.SoundList.NotificationBeep => SoundSynth.NotificationBeep(),
-        SoundManager.SoundList.MenuMusic => SoundSynth.MenuMusic(),
-        SoundManager.SoundList.NitroInitial => SoundSynth.Nitro(),
-        _ => null,
-    };
+        var explosion = new Lazy<AudioClip>(SoundSynth.Explosion);
+        return new Dictionary<SoundManager.SoundList, Lazy<AudioClip>>
+        {
+            [SoundManager.SoundList.Explosion1] = explosion,
+            // Both explosion slots share one clip.
+            [SoundManager.SoundList.Explosion2] = explosion,
+            [SoundManager.SoundList.WaterSplash] = new(SoundSynth.WaterSplash),
+            [SoundManager.SoundList.SirenStinger] = new(SoundSynth.SirenStinger),
+            [SoundManager.SoundList.SirenWail] = new(SoundSynth.SirenWail),
+            [SoundManager.SoundList.SirenYelp] = new(SoundSynth.SirenYelp),
+            [SoundManager.SoundList.OutOfAmmoClick] = new(SoundSynth.ButtonClick),
+            [SoundManager.SoundList.NotificationBeep] = new(SoundSynth.NotificationBeep),
+            [SoundManager.SoundList.MenuMusic] = new(SoundSynth.MenuMusic),
+            [SoundManager.SoundList.NitroInitial] = new(SoundSynth.Nitro),
+        }.ToFrozenDictionary();
+    }
 }

@@ -18,7 +18,7 @@ public sealed partial class SettingsScreen : Component
 {
     public enum Page { General = 0, Controls = 1 }
 
-    public static SettingsScreen? Instance { get => Runtime.Services.Get<SettingsScreen>(); private set => Runtime.Services.Set(value); }
+    public static SettingsScreen? Instance { get => GameRuntime.Current.Services.Get<SettingsScreen>(); private set => GameRuntime.Current.Services.Set(value); }
 
     /// <summary>Opens the screen (building it in the current scene if needed); onClose runs when it closes.</summary>
     public static SettingsScreen Open(Action? onClose = null)

@@ -15,7 +15,7 @@ namespace MotoPolice.Game.Traffic;
 /// </summary>
 public sealed partial class TrafficLaneManager : Component, ITrafficService
 {
-    public static TrafficLaneManager? Instance { get => Runtime.Services.Get<TrafficLaneManager>(); private set => Runtime.Services.Set(value); }
+    public static TrafficLaneManager? Instance { get => GameRuntime.Current.Services.Get<TrafficLaneManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     /// <summary>Half-width of a lane's corridor in metres.</summary>
     public const float LaneWidth = 2f;

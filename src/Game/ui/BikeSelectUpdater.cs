@@ -14,7 +14,7 @@ public sealed class BikeSelectUpdater : Component
     /// <summary>The card text of an unlocked vehicle, naming it as it is (a desktop player clicks).</summary>
     public static string UsableText(bool bike) => bike ? "Unlocked! Click to ride this bike!" : "Unlocked! Click to ride this car!";
 
-    public static BikeSelectUpdater? Instance { get => Runtime.Services.Get<BikeSelectUpdater>(); private set => Runtime.Services.Set(value); }
+    public static BikeSelectUpdater? Instance { get => GameRuntime.Current.Services.Get<BikeSelectUpdater>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public UiLabel? MilesDrivenLabel;
     /// <summary>One per vehicle button, index = vehicle id.</summary>

@@ -15,7 +15,7 @@ public sealed class DontDestroySingleInstance : Component
         public readonly List<string> Instances = new();
     }
 
-    public static IReadOnlyList<string> instances => Runtime.Services.GetOrCreate<RunState>().Instances;
+    public static IReadOnlyList<string> instances => GameRuntime.Current.Services.GetOrCreate<RunState>().Instances;
 
     protected override void Awake()
     {

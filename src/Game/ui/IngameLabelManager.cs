@@ -14,7 +14,7 @@ public sealed partial class IngameLabelManager : Component
         Siren = 1,
     }
 
-    public static IngameLabelManager? Instance { get => Runtime.Services.Get<IngameLabelManager>(); private set => Runtime.Services.Set(value); }
+    public static IngameLabelManager? Instance { get => GameRuntime.Current.Services.Get<IngameLabelManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     /// <summary>When set, the label changes only through explicit UpdateLabel calls.</summary>
     public bool SpeedLabelManualUpdate;

@@ -10,7 +10,7 @@ namespace MotoPolice.Game.Ui;
 /// </summary>
 public sealed partial class IngameMessageManager : Component
 {
-    public static IngameMessageManager? Instance { get => Runtime.Services.Get<IngameMessageManager>(); private set => Runtime.Services.Set(value); }
+    public static IngameMessageManager? Instance { get => GameRuntime.Current.Services.Get<IngameMessageManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public float ActiveMessageDisplayTime;
     public float ActiveMessageFadeTime;

@@ -17,7 +17,7 @@ public sealed class MenuLogic : Component
     public const int GameSceneIndex = 1;
     public const int SquareAdSize = 1;
 
-    public static MenuLogic? Instance { get => Runtime.Services.Get<MenuLogic>(); private set => Runtime.Services.Set(value); }
+    public static MenuLogic? Instance { get => GameRuntime.Current.Services.Get<MenuLogic>(); private set => GameRuntime.Current.Services.Set(value); }
 
     // Scene inputs.
     public UiText? moneyLabel;

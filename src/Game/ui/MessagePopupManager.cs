@@ -12,7 +12,7 @@ public sealed partial class MessagePopupManager : Component
     public delegate void CallbackFunction();
 
     /// <summary>The first one created.</summary>
-    public static MessagePopupManager? Instance { get => Runtime.Services.Get<MessagePopupManager>(); private set => Runtime.Services.Set(value); }
+    public static MessagePopupManager? Instance { get => GameRuntime.Current.Services.Get<MessagePopupManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public SceneObject? Container;
     public SceneObject? YesContainer, NoContainer, OkContainer;

@@ -14,7 +14,7 @@ public sealed class RewardAdMessage : Component
         Car = 2,
     }
 
-    public static RewardAdMessage? Instance { get => Runtime.Services.Get<RewardAdMessage>(); private set => Runtime.Services.Set(value); }
+    public static RewardAdMessage? Instance { get => GameRuntime.Current.Services.Get<RewardAdMessage>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public SceneObject? adsMessage;
     /// <summary>The menu scene's plain texts; when the header is absent the toolkit labels are used.</summary>

@@ -31,7 +31,7 @@ public sealed class ScreenManager : Component
     public const string LeaveMissionText = "Leave Mission";
     public const string EnterGarageText = "Enter The Garage";
 
-    public static ScreenManager? Instance { get => Runtime.Services.Get<ScreenManager>(); private set => Runtime.Services.Set(value); }
+    public static ScreenManager? Instance { get => GameRuntime.Current.Services.Get<ScreenManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     /// <summary>The screen objects, index = screen value; index 6 is unused and may stay empty.</summary>
     public List<SceneObject?> ScreenObj = new();

@@ -44,7 +44,7 @@ public sealed class SoundManager : Component
     public const float MutedVolumeDb = -80f;
 
     /// <summary>The last one created.</summary>
-    public static SoundManager? Instance { get => Runtime.Services.Get<SoundManager>(); private set => Runtime.Services.Set(value); }
+    public static SoundManager? Instance { get => GameRuntime.Current.Services.Get<SoundManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public AudioMixer? MainAudioMixer;
     /// <summary>Element i plays sound i; an element may be empty.</summary>

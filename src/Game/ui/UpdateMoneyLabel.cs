@@ -5,7 +5,7 @@ namespace MotoPolice.Game.Ui;
 /// <summary>Refreshes every money display of the scene at once, after a payout or a purchase.</summary>
 public sealed class UpdateMoneyLabel : Component
 {
-    public static UpdateMoneyLabel? Instance { get => Runtime.Services.Get<UpdateMoneyLabel>(); private set => Runtime.Services.Set(value); }
+    public static UpdateMoneyLabel? Instance { get => GameRuntime.Current.Services.Get<UpdateMoneyLabel>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public ShowMoney?[] moneyLabels = Array.Empty<ShowMoney?>();
 

@@ -23,7 +23,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
 {
     public enum SirenTypes { None = 0, Stinger = 1, Wail = 2, Yelp = 3 }
 
-    public static VehicleManager? Instance { get => Runtime.Services.Get<VehicleManager>(); private set => Runtime.Services.Set(value); }
+    public static VehicleManager? Instance { get => GameRuntime.Current.Services.Get<VehicleManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public List<VehicleData> Vehicles = new();
     public int ActiveVehicleId;

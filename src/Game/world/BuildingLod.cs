@@ -43,8 +43,8 @@ public sealed class BuildingLod : Component
         if (listed.Add(nearMesh))
         {
             // Whichever version is not drawn at first is uploaded ahead of its swap.
-            Runtime.Current.Rendering.Preload.Add(nearMesh);
-            Runtime.Current.Rendering.Preload.Add(farMesh);
+            Runtime.Rendering.Preload.Add(nearMesh);
+            Runtime.Rendering.Preload.Add(farMesh);
         }
         renderers[count] = renderer;
         near[count] = nearMesh;

@@ -81,7 +81,7 @@ public sealed class WorldLoader
         gm.MapObjects[mapId] = null;
         gm.SpawnPositions[mapId] = null;
         vehicles.Worlds[mapId] = null;
-        var rendering = Runtime.Current.Rendering;
+        var rendering = b.root.Runtime.Rendering;
         var seen = new HashSet<Mesh>();
         foreach (var r in b.root.GetComponentsInChildren<MeshRenderer>(true))
             if (r.Mesh != null && seen.Add(r.Mesh)) rendering.Retire(r.Mesh);

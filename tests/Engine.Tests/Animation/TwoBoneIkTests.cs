@@ -22,7 +22,7 @@ public sealed class TwoBoneIkTests
     [InlineData(-0.35f, -0.1f, 0.1f)]
     public void TheEndReachesATargetWithinReachAndTheMiddleBendsTowardThePole(float x, float y, float z)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var (upper, lower, end) = Arm();
         var target = new Vector3(x, y, z);
         var pole = new Vector3(0, 0, -1);
@@ -41,7 +41,7 @@ public sealed class TwoBoneIkTests
     [Fact]
     public void AnUnreachableTargetStretchesTheChainTowardIt()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var (upper, lower, end) = Arm();
         var target = new Vector3(2f, 0f, 0f);
         TwoBoneIk.Solve(upper, lower, end, target, Vector3.UnitZ, 1f);
@@ -57,7 +57,7 @@ public sealed class TwoBoneIkMirrorTests
     [InlineData(-1f)]
     public void MirroredChainsBendTowardTheirOwnPoles(float side)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var shoulder = new SceneObject("Shoulder");
         shoulder.Transform.Position = new Vector3(0.2f * side, 0.6f, 0f);
         // A riding pose before IK: arm forward and bent, as the rider's pose sets it.

@@ -4,7 +4,7 @@ namespace MotoPolice.Engine.Tests.Audio;
 
 public sealed class AudioMixerTests
 {
-    public AudioMixerTests() => new GameRuntime();
+    public AudioMixerTests() => GameRuntime.Start();
 
     [Fact]
     public void Exposed_parameters_read_back_and_unknown_names_are_refused()

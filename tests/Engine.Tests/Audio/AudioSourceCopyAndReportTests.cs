@@ -4,7 +4,7 @@ namespace MotoPolice.Engine.Tests.Audio;
 
 public sealed class AudioSourceCopyAndReportTests
 {
-    public AudioSourceCopyAndReportTests() => new GameRuntime();
+    public AudioSourceCopyAndReportTests() => GameRuntime.Start();
 
     [Fact]
     public void A_copied_source_keeps_its_settings_and_clip_but_not_the_play_state()

@@ -6,7 +6,7 @@ namespace MotoPolice.Engine.Tests.Audio;
 /// <summary>Play state kept by the engine with the silent device, advanced by the frame loop.</summary>
 public sealed class AudioSourceTests
 {
-    public AudioSourceTests() => new GameRuntime();
+    public AudioSourceTests() => GameRuntime.Start();
 
     [Fact]
     public void Play_advances_the_position_by_frame_time_times_pitch()

@@ -6,7 +6,7 @@ namespace MotoPolice.Engine.Tests.Audio;
 /// <summary>What the mixer does when nobody listens, and which sources it mixes when a device does.</summary>
 public sealed class SilentMixingTests
 {
-    public SilentMixingTests() => new GameRuntime();
+    public SilentMixingTests() => GameRuntime.Start();
 
     /// <summary>An output that plays: keeps the loudest sample it was given.</summary>
     sealed class ListeningDevice : IAudioDevice

@@ -26,7 +26,7 @@ public sealed class CopyTests
     [Fact]
     public void ACopyIsIndependentOfItsTemplate()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var outside = new SceneObject("World");
         var template = new SceneObject("Bike");
         template.Transform.Position = new Vector3(1, 2, 3);
@@ -64,7 +64,7 @@ public sealed class CopyTests
     [Fact]
     public void AnInactiveTemplateGivesAnInactiveCopy()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var template = new SceneObject("T");
         template.AddComponent<Rig>();
         template.SetActive(false);

@@ -25,7 +25,7 @@ public sealed class FrameOrderTests
 
     static (List<string> log, ScriptedInputDevice device) Build()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Time.FixedDeltaTime = 1f / 60f;
         var device = new ScriptedInputDevice(new InputScript());
         EngineInput.Device = device;

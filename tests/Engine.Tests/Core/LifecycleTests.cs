@@ -6,7 +6,7 @@ public sealed class LifecycleTests
 {
     public LifecycleTests()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Probe.Calls.Clear();
         Time.FixedDeltaTime = 1f / 60f;
     }

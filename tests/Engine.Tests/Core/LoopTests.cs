@@ -18,7 +18,7 @@ public sealed class LoopTests
     [InlineData(1.0f, 4)]     // a stall is capped at the most time per frame (0.04 s)
     public void PhysicsStepsPerFrame(float frameTime, int expected)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Time.FixedDeltaTime = 0.01f;
         Time.MaximumDeltaTime = 0.04f;
         var counter = new StepCounter();
@@ -30,7 +30,7 @@ public sealed class LoopTests
     [Fact]
     public void LeftoverTimeCarriesIntoTheNextFrame()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Time.FixedDeltaTime = 0.01f;
         var counter = new StepCounter();
         GameRuntime.Current.ExtraFixedStep = counter;
@@ -41,7 +41,7 @@ public sealed class LoopTests
     [Fact]
     public void TimeScaleZeroFreezesScaledTimeAndPhysicsButNotRealTime()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var counter = new StepCounter();
         GameRuntime.Current.ExtraFixedStep = counter;
         Runtime.Loop.Frame(0.1f);
@@ -59,7 +59,7 @@ public sealed class LoopTests
     [Fact]
     public void DeltaTimeInsideAPhysicsStepIsTheFixedStep()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Time.FixedDeltaTime = 0.01f;
         float seen = -1f;
         new SceneObject("o").AddComponent(new FixedReader(v => seen = v));
@@ -78,7 +78,7 @@ public sealed class LoopTests
     [Fact]
     public void MainThreadQueueRunsFirstInFirstOutAtTheNextFrame()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var seen = new List<int>();
         int captured = 0;
         var t = new Thread(() => { for (int i = 0; i < 5; i++) { int k = i; MainThread.Enqueue(() => seen.Add(k)); } captured = 1; });

@@ -8,7 +8,7 @@ public sealed class RenderTargetTests
     [Fact]
     public void A_released_target_leaves_the_device_and_the_global_textures_once()
     {
-        using var runtime = new GameRuntime(1);
+        using var runtime = GameRuntime.Start(1);
         var device = new NullGraphicsDevice();
         runtime.Rendering.Graphics = device;
         var a = new RenderTexture("a", 64, 32, 24);

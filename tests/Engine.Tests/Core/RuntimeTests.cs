@@ -32,7 +32,7 @@ public sealed class RuntimeTests
 
     static (GameRuntime game, Mover mover, Rigidbody ball) Build(int seed, float speed)
     {
-        var game = new GameRuntime(seed);
+        var game = GameRuntime.Start(seed);
         Time.TimeScale = speed > 1 ? 2f : 1f;
         var mover = new SceneObject("Mover").AddComponent<Mover>();
         mover.Speed = speed;
@@ -80,11 +80,13 @@ public sealed class RuntimeTests
     }
 
     [Fact]
-    public void Facades_follow_the_runtime_made_last_and_a_disposed_one_is_no_longer_current()
+    public void Facades_follow_the_runtime_entered_last_and_a_disposed_one_is_no_longer_current()
     {
-        var first = new GameRuntime(3);
+        var first = GameRuntime.Start(3);
         Assert.Same(first, GameRuntime.Current);
         var second = new GameRuntime(4);
+        Assert.Same(first, GameRuntime.Current); // made, not entered
+        second.MakeCurrent();
         Assert.Same(second, GameRuntime.Current);
         Assert.Equal(4, GameRandom.Seed);
 
@@ -99,10 +101,10 @@ public sealed class RuntimeTests
     [Fact]
     public void Work_started_from_a_game_reports_back_to_that_game()
     {
-        var game = new GameRuntime();
+        var game = GameRuntime.Start();
         int ran = 0;
         Task.Run(() => MainThread.Enqueue(() => ran++)).Wait();
-        var other = new GameRuntime();
+        var other = GameRuntime.Start();
         other.Loop.Frame(0.01f);
         Assert.Equal(0, ran);
         game.MakeCurrent().Loop.Frame(0.01f);

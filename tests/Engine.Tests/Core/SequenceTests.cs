@@ -12,7 +12,7 @@ public sealed class SequenceTests
 
     public SequenceTests()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         host = new SceneObject("Host").AddComponent<Host>();
     }
 

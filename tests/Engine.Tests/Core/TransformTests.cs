@@ -45,7 +45,7 @@ public sealed class TransformTests
     [Fact]
     public void ParentingKeepsTheWorldPoseAndChildrenFollowTheirParent()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var parent = new SceneObject("P");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.Rotation = Rotations.Euler(0, 90, 0);

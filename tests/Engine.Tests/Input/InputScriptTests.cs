@@ -108,7 +108,7 @@ public sealed class InputScriptTests
     [Fact]
     public void Playing_the_script_applies_each_change_on_its_frame_and_holds_it()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         In.Device = new ScriptedInputDevice(InputScript.Parse(Sample));
         var seen = new List<string>();
         for (int f = 0; f < 9; f++)
@@ -128,13 +128,13 @@ public sealed class InputScriptTests
     [Fact]
     public void A_recorded_run_replays_to_the_same_states()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var recorder = new InputRecorder();
         In.Device = new WanderingDevice();
         In.Recorder = recorder;
         var live = Snapshots(240);
 
-        new GameRuntime();
+        GameRuntime.Start();
         In.Device = new ScriptedInputDevice(InputScript.Parse(recorder.Script.Write()));
         var replay = Snapshots(240);
 

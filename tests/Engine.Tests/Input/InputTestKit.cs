@@ -12,7 +12,7 @@ internal sealed class InputTestKit
 
     public InputTestKit()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Engine.Input.Input.Device = Device;
     }
 

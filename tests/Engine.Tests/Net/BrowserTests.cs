@@ -6,14 +6,14 @@ public sealed class BrowserTests : IDisposable
 {
     public BrowserTests()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Browser.Mode = Browser.OpenMode.LogOnly;
     }
 
     public void Dispose()
     {
         Browser.Mode = Browser.OpenMode.Auto;
-        new GameRuntime();
+        GameRuntime.Start();
     }
 
     [Theory]

@@ -67,7 +67,7 @@ public sealed class PinnedCertificateTests : IDisposable
     [Fact]
     public void APinNeedsTheHostsItIsTrustedFor()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Assert.Throws<ArgumentException>(() => WebRequest.TrustCertificate(pinned));
         WebRequest.TrustCertificate(pinned, "adverts.test");
         WebRequest.TrustCertificate(null);

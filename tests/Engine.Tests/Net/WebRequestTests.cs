@@ -10,7 +10,7 @@ public sealed class WebRequestTests : IDisposable
 
     public WebRequestTests()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         server.Route("/ad/1.json", ctx => LoopbackServer.Write(ctx, Encoding.UTF8.GetBytes("{\"ads\":[]}")));
         server.Route("/pic.png", ctx => LoopbackServer.Write(ctx, new byte[] { 0x89, 0x50, 0x4E, 0x47, 0, 255 }));
         server.Route("/missing", ctx => { ctx.Response.StatusCode = 404; LoopbackServer.Write(ctx, Encoding.UTF8.GetBytes("no such list")); });
@@ -23,7 +23,7 @@ public sealed class WebRequestTests : IDisposable
     public void Dispose()
     {
         server.Dispose();
-        new GameRuntime();
+        GameRuntime.Start();
     }
 
     static WebRequest Wait(WebRequest r)

@@ -10,7 +10,7 @@ internal static class PhysicsScene
 
     public static void Reset()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         Time.FixedDeltaTime = Step;
         Time.MaximumDeltaTime = 0.04f;
     }

@@ -6,7 +6,7 @@ namespace MotoPolice.Engine.Tests.Storage;
 [Collection(ProcessEnvironment.Name)]
 public sealed class GameDataFolderTests : IDisposable
 {
-    public GameDataFolderTests() => new GameRuntime();
+    public GameDataFolderTests() => GameRuntime.Start();
 
     readonly string? savedEnv = Environment.GetEnvironmentVariable(GameDataFolder.EnvironmentVariable);
     readonly string? savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -17,7 +17,7 @@ public sealed class ReadOnlyStoreTests : IDisposable
 
     public ReadOnlyStoreTests()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         listener = (m, _, level) => { if (level == Log.Level.Warning) lock (warnings) warnings.Add(m); };
         Log.MessageReceived += listener;
     }
@@ -25,7 +25,7 @@ public sealed class ReadOnlyStoreTests : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= listener;
-        new GameRuntime();
+        GameRuntime.Start();
         File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         folder.Dispose();
     }

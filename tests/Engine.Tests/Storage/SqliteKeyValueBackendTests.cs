@@ -11,7 +11,7 @@ public sealed class SqliteKeyValueBackendTests : IDisposable
 
     public SqliteKeyValueBackendTests()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         listener = (m, _, level) => { if (level == Log.Level.Warning) warnings.Add(m); };
         Log.MessageReceived += listener;
     }

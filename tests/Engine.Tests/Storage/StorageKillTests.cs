@@ -9,11 +9,11 @@ public sealed class StorageKillTests : IDisposable
 {
     readonly TempFolder folder = new();
 
-    public StorageKillTests() => new GameRuntime();
+    public StorageKillTests() => GameRuntime.Start();
 
     public void Dispose()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         folder.Dispose();
     }
 

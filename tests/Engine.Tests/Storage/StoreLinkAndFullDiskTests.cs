@@ -18,7 +18,7 @@ public sealed class StoreLinkAndFullDiskTests : IDisposable
 
     public StoreLinkAndFullDiskTests()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         listener = (m, _, level) => { if (level == Log.Level.Warning) lock (warnings) warnings.Add(m); };
         Log.MessageReceived += listener;
     }
@@ -26,7 +26,7 @@ public sealed class StoreLinkAndFullDiskTests : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= listener;
-        new GameRuntime();
+        GameRuntime.Start();
         folder.Dispose();
         outside.Dispose();
     }

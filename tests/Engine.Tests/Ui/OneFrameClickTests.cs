@@ -47,7 +47,7 @@ public class OneFrameClickTests
     [Fact]
     public void Mouse_click_between_two_frames_presses_releases_and_clicks_once()
     {
-        using var run = new GameRuntime(3);
+        using var run = GameRuntime.Start(3);
         var mouse = new EdgeMouse();
         Engine.Input.Input.Device = mouse;
         var button = Button();
@@ -66,7 +66,7 @@ public class OneFrameClickTests
     [Fact]
     public void Finger_down_and_up_before_the_frame_is_a_tap()
     {
-        using var run = new GameRuntime(3);
+        using var run = GameRuntime.Start(3);
         var button = Button();
         Frames();
         UiEvents.Touch(0, Centre, true);
@@ -80,7 +80,7 @@ public class OneFrameClickTests
     [Fact]
     public void Script_with_down_and_up_on_one_frame_clicks_and_records_back_the_same()
     {
-        using var run = new GameRuntime(3);
+        using var run = GameRuntime.Start(3);
         var script = InputScript.Parse("0 pointer 640 360\n5 mouse 0 down\n5 mouse 0 up\n");
         Engine.Input.Input.Device = new ScriptedInputDevice(script);
         var recorder = new InputRecorder();

@@ -30,7 +30,7 @@ public sealed class UiTestHost : IDisposable
     readonly Pointer pointer = new();
     public UiTestHost(int screenWidth = 1280, int screenHeight = 720)
     {
-        new GameRuntime(7);
+        GameRuntime.Start(7);
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
         global::MotoPolice.Engine.Input.Input.Device = pointer;

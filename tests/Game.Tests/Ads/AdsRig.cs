@@ -16,7 +16,7 @@ sealed class AdsRig : IDisposable
 
     public AdsRig(int[]? floorsPerSlot = null, bool granted = true, int[]? interstitialFloorsPerSlot = null)
     {
-        Runtime = new GameRuntime(1);
+        Runtime = GameRuntime.Start(1);
         Sdk.Clock = () => Runtime.Clock.Realtime;
         AdMob_Manager.Sdk = Sdk;
         AdMob_Manager.AnalyticsEvent = (c, l, v) => Analytics.Add((c, l, v, Environment.CurrentManagedThreadId));

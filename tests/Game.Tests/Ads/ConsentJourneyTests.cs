@@ -26,7 +26,7 @@ public sealed class ConsentJourneyTests : IDisposable
     public void Dispose()
     {
         run?.Dispose();
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }
@@ -34,7 +34,7 @@ public sealed class ConsentJourneyTests : IDisposable
     /// <summary>A start of the game on the test's data folder, into the garage, with the ads set up and answered.</summary>
     void Start()
     {
-        run = new GameRuntime(1);
+        run = GameRuntime.Start(1);
         GameDataFolder.Override(folder);
         run.Storage.OpenDefault();
         AdMob_Manager.Sdk = new DesktopAdsSdk(new DesktopAdsSettings { LoadSeconds = 0.1f }, 1);

@@ -28,7 +28,7 @@ public class ConsentScreenTests
     [Fact]
     public void Toggling_restyles_the_screen_and_toggling_back_restores_the_enabled_look()
     {
-        using var run = new GameRuntime(1);
+        using var run = GameRuntime.Start(1);
         var pm = Screen(out var bg, out var text, out var track, out var knob, out var label);
 
         pm.OnPreferenceToggled();
@@ -76,7 +76,7 @@ public class ConsentScreenTests
     [InlineData(1, false, true)]
     public void The_menu_popup_shows_once_a_run_while_consent_is_not_granted_and_stores_only_the_answer(int? before, bool shown, bool switchOn)
     {
-        using var run = new GameRuntime(1);
+        using var run = GameRuntime.Start(1);
         if (before is int b) Prefs.SetInt(StorageKeys.PersonalisationGranted, b);
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
         SceneObject popup = new("Popup"), prefs = new("Prefs");

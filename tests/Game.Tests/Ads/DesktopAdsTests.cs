@@ -14,7 +14,7 @@ public class DesktopAdsTests
     [InlineData("not json", "250", "maybe", 1f, false, false)]
     public void Settings_come_from_the_file_then_the_environment(string? file, string failRate, string offline, float rate, bool noFill, bool isOffline)
     {
-        using var run = new GameRuntime(1);
+        using var run = GameRuntime.Start(1);
         var env = new Dictionary<string, string?>
         {
             [DesktopAdsSettings.FailRateVariable] = failRate.Length > 0 ? failRate : null,
@@ -32,7 +32,7 @@ public class DesktopAdsTests
     [InlineData(false, new[] { "shown", "closed" })]
     public void A_shown_video_gives_opened_reward_closed_or_opened_closed(bool complete, string[] events)
     {
-        using var run = new GameRuntime(1);
+        using var run = GameRuntime.Start(1);
         string folder = Path.Combine(Path.GetTempPath(), "motopolice-ads-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Engine.Storage.GameDataFolder.Override(folder);

@@ -24,7 +24,7 @@ internal sealed class CarHarness
 
     public CarHarness(int vehicleId = SedanId, int seed = 1)
     {
-        new GameRuntime(seed);
+        GameRuntime.Start(seed);
         Prefs.Use(new MemoryKeyValueBackend());
         Engine.Input.Input.Device = device;
         Scene = RideTestScene.Build();

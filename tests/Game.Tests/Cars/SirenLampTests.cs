@@ -9,7 +9,7 @@ public sealed class SirenLampTests
 {
     static SirenHandler Siren(int lamps, float[] start, float[] end, float[] wait)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var o = new SceneObject("Siren");
         var s = o.AddComponent<SirenHandler>();
         for (int i = 0; i < lamps; i++)

@@ -9,7 +9,7 @@ public sealed class SkidmarkRingTests
 {
     static Skidmarks Renderer(int maxMarks = 1024)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var o = new SceneObject("Skidmarks");
         o.SetActive(false);
         o.AddComponent<Engine.Rendering.MeshRenderer>();

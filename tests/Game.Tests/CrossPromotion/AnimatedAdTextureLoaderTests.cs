@@ -13,7 +13,7 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
 
     public AnimatedAdTextureLoaderTests()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Directory.CreateDirectory(folder);
         loader = new SceneObject("IAS").AddComponent<AnimatedAdTextureLoader>();
         loader.host = store;
@@ -25,7 +25,7 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
     public void Dispose()
     {
         AnimatedAdTextureLoader.OnAnimatedTexturesReady -= ready.Add;
-        new GameRuntime();
+        GameRuntime.Start();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -17,7 +17,7 @@ public sealed class LoaderRun : IDisposable
 
     public LoaderRun()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Directory = Path.Combine(Path.GetTempPath(), "apng-test-" + Guid.NewGuid().ToString("N"));
         Folder = new FrameFileFolder(Directory);
         Builder = new AnimatedTextureBuilder(Folder, Store) { advancedLogging = true, compressLoadedTextures = false };

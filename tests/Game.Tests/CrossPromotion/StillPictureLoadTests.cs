@@ -11,7 +11,7 @@ public class StillPictureLoadTests
     [InlineData(true)]
     public void TheResult_ComesBackThroughTheMainThreadQueue(bool bomb)
     {
-        var run = new GameRuntime();
+        var run = GameRuntime.Start();
         byte[] file = bomb ? StillPngFixture.Bomb(256, 32L << 20) : StillPngFixture.Make(64, 32, 8, 6, 0, 32 * (64 * 4 + 1));
         StillPictureLoad load = StillPictureLoad.Start(file, "picture");
 

@@ -108,7 +108,7 @@ public class DeveloperToolsTests : SpineTestBase
         }
         finally
         {
-            new GameRuntime(1);
+            GameRuntime.Start(1);
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
@@ -116,7 +116,7 @@ public class DeveloperToolsTests : SpineTestBase
     void Restart(string file)
     {
         GameRuntime.Current.Dispose();
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         Log.MessageReceived += (m, _, l) => Logged.Add((m, l));
         Prefs.OpenAt(file);
     }

@@ -14,7 +14,7 @@ public sealed class PoliceLookTests
     [InlineData(false)]
     public void A_police_version_chosen_in_the_garage_gives_the_riding_bike_its_livery_and_light_bar(bool chosen)
     {
-        var game = new GameRuntime();
+        var game = GameRuntime.Start();
         var save = new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
         save.PlayerAnalytics.selectedPoliceVersion = chosen;
         var bike = PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, Vector3.Zero, Quaternion.Identity);

@@ -22,7 +22,7 @@ public sealed class CameraDemoTests
     [Fact]
     public void TheCameraFollowsTheRiddenBoxInAllFiveAnglesAndAnnouncesEach()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var device = new ScriptedInputDevice(new InputScript());
         EngineInput.Device = device;
         var demo = CameraDemo.Build();
@@ -59,7 +59,7 @@ public sealed class CameraDemoTests
     [Fact]
     public void RidingOffTheEdgeWrapsTheBoxAndTheCameraTogether()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var device = new ScriptedInputDevice(new InputScript());
         EngineInput.Device = device;
         var demo = CameraDemo.Build();

@@ -18,7 +18,7 @@ public sealed class CameraRig
 
     public CameraRig(IKeyValueBackend? storage = null, bool ingame = true)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         if (storage != null) Prefs.Use(storage);
         Target = new SceneObject("Target");
         Mount = new SceneObject("Mount", Target.Transform).Transform;

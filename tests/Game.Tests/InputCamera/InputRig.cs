@@ -16,7 +16,7 @@ public sealed class InputRig
 
     public InputRig(bool tvBuild = false)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         EngineInput.Device = Device;
         Services.IsAndroidTVBuild = tvBuild;
         InputManager.Services = Services;

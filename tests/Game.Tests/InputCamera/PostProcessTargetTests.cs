@@ -11,7 +11,7 @@ namespace MotoPolice.Game.Tests.InputCamera;
 /// </summary>
 public sealed class PostProcessTargetTests
 {
-    readonly GameRuntime runtime = new(1);
+    readonly GameRuntime runtime = GameRuntime.Start(1);
     readonly NullGraphicsDevice device = new();
 
     public PostProcessTargetTests()

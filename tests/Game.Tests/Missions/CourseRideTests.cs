@@ -31,7 +31,7 @@ public sealed class CourseRideTests
     [InlineData(1)]
     public void Every_course_is_ridden_in_both_lanes_at_45_mph_without_a_crash(int map)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         Prefs.Use(new MemoryKeyValueBackend());
         Engine.Input.Input.Device = new ScriptedInputDevice(new InputScript());
         GameBoot.Start("game", map);

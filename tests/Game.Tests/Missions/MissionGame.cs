@@ -24,7 +24,7 @@ internal sealed class MissionGame
 
     public MissionGame(int map, IKeyValueBackend? store = null)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         Prefs.Use(store ?? new MemoryKeyValueBackend());
         Engine.Input.Input.Device = device;
         GameBoot.Start("game", map);

@@ -39,7 +39,7 @@ public sealed class MissionRuleTests
     /// <summary>A manager with its drift and speed read-outs, and the progress record, on a bare runtime.</summary>
     static (M manager, SaveDataManager save) Bare()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         Prefs.Use(new MemoryKeyValueBackend());
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
         var o = new SceneObject("Missions");

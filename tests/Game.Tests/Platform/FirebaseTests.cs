@@ -29,7 +29,7 @@ public sealed class FirebaseTests : IDisposable
         Assert.Equal(first.persistantUserId, Prefs.GetString(StorageKeys.FirebaseUserId));
 
         string id = first.persistantUserId;
-        new GameRuntime();
+        GameRuntime.Start();
         Prefs.SetString(StorageKeys.FirebaseUserId, id);
         var second = FirebaseManager.Create();
         Assert.False(second.isFirstSession);

@@ -14,7 +14,7 @@ public sealed class PlatformWorld : IDisposable
 {
     public PlatformWorld()
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Folder = Path.Combine(Path.GetTempPath(), "motopolice-platform-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         GameDataFolder.Override(Folder);
@@ -98,7 +98,7 @@ public sealed class PlatformWorld : IDisposable
         JarLoader.LoggingEnabled = false;
         DesktopNotifications.Mode = DesktopNotifications.DeliveryMode.Auto;
         GameDataFolder.Override(null);
-        new GameRuntime();
+        GameRuntime.Start();
         JarLoader.Interop = new DesktopJavaInterop();
         try { Directory.Delete(Folder, true); }
         catch (IOException) { }

@@ -12,7 +12,7 @@ public sealed class StoreListingTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "motopolice-listing-" + Guid.NewGuid().ToString("N"));
     readonly List<string> warnings = new();
-    readonly GameRuntime runtime = new(1);
+    readonly GameRuntime runtime = GameRuntime.Start(1);
 
     public StoreListingTests()
     {

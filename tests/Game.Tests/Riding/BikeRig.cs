@@ -19,7 +19,7 @@ internal sealed class BikeRig
 
     public BikeRig(bool rider = true)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Prefs.Use(new MemoryKeyValueBackend());
         Engine.Input.Input.Device = device;
         var input = new SceneObject("InputManager").AddComponent<InputManager>();

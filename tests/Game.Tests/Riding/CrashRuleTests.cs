@@ -16,7 +16,7 @@ public sealed class CrashRuleTests
 
         public Rig()
         {
-            new GameRuntime();
+            GameRuntime.Start();
             Prefs.Use(new MemoryKeyValueBackend());
             var o = new SceneObject("Bike");
             o.SetActive(false);

@@ -16,7 +16,7 @@ public sealed class DistanceSaveTests : IDisposable
 {
     readonly GameRideHarness ride = new(0);
 
-    public void Dispose() => new GameRuntime();
+    public void Dispose() => GameRuntime.Start();
 
     static float Stored() => GameStorage.DriveDistance();
 

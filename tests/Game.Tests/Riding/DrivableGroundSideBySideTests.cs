@@ -23,7 +23,7 @@ public sealed class DrivableGroundSideBySideTests
     /// </summary>
     static GameRuntime Build(int variant)
     {
-        var rt = new GameRuntime(variant + 1);
+        var rt = GameRuntime.Start(variant + 1);
         int road = Layers.NameToLayer("Road");
         Box(new Vector3(0, -0.5f, 0), new Vector3(200f, 1f, 200f), Quaternion.Identity, road);
         for (int i = 0; i < 6; i++)

@@ -16,11 +16,17 @@ internal sealed class GameRideHarness
 
     public GameRideHarness(int map, int seed = 1)
     {
-        new GameRuntime(seed);
+        GameRuntime.Start(seed);
         Prefs.Use(new MemoryKeyValueBackend());
         Engine.Input.Input.Device = device;
         GameBoot.Start("game", map);
         Runtime.Loop.Frame(FrameTime);
+        Ride();
+    }
+
+    /// <summary>Waits for the level to be entered, then shows the riding screen and unpauses (as after a flip).</summary>
+    public void Ride()
+    {
         for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
         ScreenManager.Instance!.SetScreen(ScreenManager.ScreenType.Ingame, true);
         GameManager.Instance!.SetPausedState(false);

@@ -38,7 +38,7 @@ public sealed class RespawnTests
     public void OnHarbourCityABikeThatCrashedOnItsSideStandsBackOnTheRoadAndRidesOff()
     {
         // The road here is a thin surface mesh: a bike stood up where it lies would have its wheels under it.
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         Prefs.Use(new MemoryKeyValueBackend());
         var device = new ScriptedInputDevice(new InputScript());
         Engine.Input.Input.Device = device;

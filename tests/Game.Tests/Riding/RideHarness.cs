@@ -15,7 +15,7 @@ internal sealed class RideHarness
 
     public RideHarness(int seed = 1)
     {
-        new GameRuntime(seed);
+        GameRuntime.Start(seed);
         Prefs.Use(new MemoryKeyValueBackend());
         Engine.Input.Input.Device = device;
         Scene = RideTestScene.Build();

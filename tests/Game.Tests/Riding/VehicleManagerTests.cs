@@ -20,7 +20,7 @@ public sealed class VehicleManagerTests
 
         public Rig(int bikes = 2, bool sirens = true, Action<VehicleManager>? before = null)
         {
-            new GameRuntime();
+            GameRuntime.Start();
             Prefs.Use(new MemoryKeyValueBackend());
             Log.MessageReceived += (m, _, l) => { if (l == Log.Level.Warning) Warnings.Add(m); };
             var screens = new SceneObject("Screens").AddComponent<ScreenManager>();

@@ -58,7 +58,7 @@ public class BindingTests
     [Fact]
     public void A_key_on_two_actions_is_a_conflict_both_ways_and_the_screen_shows_it_red()
     {
-        new GameRuntime(2);
+        GameRuntime.Start(2);
         var bindings = SettingsManager.Instance.Bindings;
         Assert.All(RebindableAction.All, a => Assert.Null(bindings.KeyConflict(a, 0)));
         bindings.SetKey(A("brake"), 0, Key.W);
@@ -79,7 +79,7 @@ public class BindingTests
     [InlineData("Jetpack W")]
     public void A_damaged_stored_binding_keeps_the_default(string stored)
     {
-        new GameRuntime(2);
+        GameRuntime.Start(2);
         Prefs.SetString(StorageKeys.KeyBinding("throttle"), stored);
         var b = new KeyBindings();
         b.Load();

@@ -14,7 +14,7 @@ public class SettingsApplyTests
     [Fact]
     public void Volumes_reach_the_mixer_at_once_under_the_master_the_pause_mutes_and_are_stored()
     {
-        new GameRuntime(4);
+        GameRuntime.Start(4);
         var m = SettingsManager.Instance;
         m.Change(s => { s.MasterVolume = 0.5f; s.MusicVolume = 0f; s.EffectsVolume = 1f; });
         var mixer = AudioEngine.Mixer;
@@ -38,7 +38,7 @@ public class SettingsApplyTests
     [Fact]
     public void The_graphics_preset_changes_draw_distances_far_plane_and_traffic_detail_live()
     {
-        new GameRuntime(4);
+        GameRuntime.Start(4);
         var o = new SceneObject("Main Camera");
         var cam = o.AddComponent<EngineCamera>();
         cam.FarClip = 1200f;
@@ -67,7 +67,7 @@ public class SettingsApplyTests
     [InlineData(StorageKeys.MasterVolume, float.NaN)]
     public void Stored_volumes_out_of_range_are_kept_in_range(string key, float stored)
     {
-        new GameRuntime(4);
+        GameRuntime.Start(4);
         Prefs.SetFloat(key, stored);
         float v = GameStorage.DesktopSettings().MasterVolume;
         Assert.InRange(v, 0f, 1f);
@@ -79,7 +79,7 @@ public class SettingsApplyTests
     [InlineData(StorageKeys.TouchControls, -1)]
     public void Stored_choices_that_name_nothing_read_as_the_default(string key, int stored)
     {
-        new GameRuntime(4);
+        GameRuntime.Start(4);
         Prefs.SetInt(key, stored);
         var s = GameStorage.DesktopSettings();
         var d = new GameSettings();

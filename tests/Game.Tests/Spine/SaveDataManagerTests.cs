@@ -49,7 +49,7 @@ public class SaveDataManagerTests : SpineTestBase
         m.SaveData();
         var stored = Prefs.Backend.All().ToList();
 
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         foreach (var (k, v) in stored) Prefs.Backend.Set(k, v);
         var again = NewSaveManager();
         Assert.Equal(SettingsStore.ControlMethods.Tilt, again.PlayerSettings.ControlMethod);
@@ -61,7 +61,7 @@ public class SaveDataManagerTests : SpineTestBase
     /// <summary>Starts a run on the storage of an earlier one: the save manager and a registry of three plain vehicles.</summary>
     static (SaveDataManager Save, VehicleManager Vehicles) NewRunWithVehicles(List<KeyValuePair<string, PrefValue>> stored)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         foreach (var (k, v) in stored) Prefs.Backend.Set(k, v);
         var save = NewSaveManager();
         var vmObject = new SceneObject("VehicleManager");

@@ -11,7 +11,7 @@ public abstract class SpineTestBase : IDisposable
 
     protected SpineTestBase()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         listener = (m, _, l) => Logged.Add((m, l));
         Log.MessageReceived += listener;
     }
@@ -19,7 +19,7 @@ public abstract class SpineTestBase : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= listener;
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         // The game scene plugs its own services into these; later tests expect the desktop stand-ins.
         MotoPolice.Game.Input.InputManager.Services = new MotoPolice.Game.Input.DesktopInputServices();
         MotoPolice.Game.Camera.CameraManager.Services = new MotoPolice.Game.Camera.DesktopCameraServices();

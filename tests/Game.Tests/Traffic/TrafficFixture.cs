@@ -20,7 +20,7 @@ internal sealed class TrafficFixture
 
     public TrafficFixture(int graphicsTier = GraphicsTier.Highest)
     {
-        new GameRuntime(7);
+        GameRuntime.Start(7);
         GraphicsTier.Active = graphicsTier;
         Player = new SceneObject("Player") { Layer = PlayerLayerIndex };
         var ground = new SceneObject("Ground") { Layer = RoadLayerIndex };

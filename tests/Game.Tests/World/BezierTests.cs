@@ -45,7 +45,7 @@ public class BezierTests
     [InlineData(-4)]
     public void Length_with_too_low_accuracy_logs_and_returns_zero(int accuracy)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var errors = new List<string>();
         void Listen(string m, string _, Log.Level l) { if (l == Log.Level.Error) errors.Add(m); }
         Log.MessageReceived += Listen;

@@ -32,7 +32,7 @@ public class BuildingLodTests
     [Fact]
     public void Only_meshes_beyond_the_far_distance_are_drawn_plain_and_they_turn_detailed_when_the_camera_comes()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(1);
         var lod = info.Root.Transform.Find("Chunks")!.Owner.GetComponent<BuildingLod>()!;
         var cam = new SceneObject("Camera").AddComponent<MotoPolice.Engine.Rendering.Camera>();

@@ -11,7 +11,7 @@ public class DormantPropTests
 {
     public DormantPropTests()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);

@@ -7,7 +7,7 @@ namespace MotoPolice.Game.Tests.World;
 
 public class DrawDistanceTests
 {
-    public DrawDistanceTests() => new GameRuntime(1);
+    public DrawDistanceTests() => GameRuntime.Start(1);
 
     static (LimitRenderDistance limit, EngineCamera camera) Make(params LayerRenderLimitData[] rows)
     {

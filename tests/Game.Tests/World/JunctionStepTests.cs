@@ -30,7 +30,7 @@ public class JunctionStepTests
     [InlineData(1)]
     public void Every_road_meets_its_junction_pads_without_a_step(int map)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(map);
         var g = info.Layout.Roads;
         int mask = DrivableGround.GroundMask;

@@ -6,7 +6,7 @@ namespace MotoPolice.Game.Tests.World;
 
 public class LaneBezierHandlerTests
 {
-    public LaneBezierHandlerTests() => new GameRuntime(1);
+    public LaneBezierHandlerTests() => GameRuntime.Start(1);
 
     static readonly Vector3 P0 = new(0, 0, 0), P3 = new(0, 0, 40), C1 = new(10, 0, 10), C2 = new(10, 0, 30);
 
@@ -109,7 +109,7 @@ public class LaneAuthoringTests
     [Fact]
     public void Snapping_drops_points_onto_the_road_layer_and_reports_misses()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var road = new SceneObject("Road") { Layer = Layers.NameToLayer("Road") };
         road.Transform.Position = new Vector3(0, 2f, 0);
         road.AddComponent<MotoPolice.Engine.Physics.BoxCollider>().Size = new Vector3(20, 1, 20);
@@ -138,7 +138,7 @@ public class LaneAuthoringTests
     [InlineData(2, false)]
     public void Teleport_segments_have_both_inner_points_at_the_origin(int segment, bool teleport)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var c = new SceneObject("Curve").AddComponent<BezierCurve>();
         c.Points.AddRange(new[]
         {
@@ -152,7 +152,7 @@ public class LaneAuthoringTests
     [Fact]
     public void A_curve_segment_past_the_points_logs_and_gives_zero()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var c = new SceneObject("Curve").AddComponent<BezierCurve>();
         c.Points.AddRange(new[] { Vector3.Zero, new Vector3(0, 0, 3), new Vector3(0, 0, 6), new Vector3(0, 0, 9) });
         c.Transform.Position = new Vector3(100, 0, 0);

@@ -12,7 +12,7 @@ public class MapBuildTests
     [InlineData(1)]
     public void Built_map_has_a_valid_lane_network_on_the_road(int map)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(map);
         Assert.Empty(TrafficDataValidator.Check(info.TrafficData, p => info.RoadSurface.HeightAt(p)));
         Assert.True(info.TrafficData.RoadCount > 100);
@@ -25,7 +25,7 @@ public class MapBuildTests
     [InlineData(1)]
     public void Every_lane_leads_on_to_a_lane_that_starts_where_it_ends(int map)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var data = MapBuilder.Build(map).TrafficData;
         foreach (var road in data.RoadData)
             foreach (var lane in road.Lanes)
@@ -47,7 +47,7 @@ public class MapBuildTests
     [InlineData(1)]
     public void Every_lane_point_lies_on_the_road_surface(int map)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(map);
         foreach (var road in info.TrafficData.RoadData)
             foreach (var lane in road.Lanes)
@@ -65,9 +65,9 @@ public class MapBuildTests
     [Fact]
     public void Maps_are_the_same_on_every_build()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var a = MapBuilder.Build(1);
-        new GameRuntime(99);
+        GameRuntime.Start(99);
         var b = MapBuilder.Build(1);
         Assert.Equal(a.VertexCount, b.VertexCount);
         Assert.Equal(a.TrafficData.RoadCount, b.TrafficData.RoadCount);
@@ -79,7 +79,7 @@ public class MapBuildTests
     [InlineData(1)]
     public void Chunk_meshes_stay_under_the_vertex_limit_and_the_spawn_is_on_a_road(int map)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(map);
         foreach (var r in SceneObject.FindComponents<MotoPolice.Engine.Rendering.MeshRenderer>())
             Assert.True(r.Mesh!.Vertices.Length < 65536, r.Owner.Name);

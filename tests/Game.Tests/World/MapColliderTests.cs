@@ -12,7 +12,7 @@ public class MapColliderTests
     [InlineData(1)]
     public void A_ground_ray_from_above_every_lane_point_hits_the_road(int map)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(map);
         int mask = Layers.GetMask("Road");
         foreach (var road in info.TrafficData.RoadData)
@@ -32,7 +32,7 @@ public class MapColliderTests
     [InlineData(1)]
     public void Sand_and_water_carry_their_tags_and_the_ground_is_solid_everywhere_near_the_spawn(int map)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(map);
         foreach (var s in info.Layout.Sand)
         {
@@ -55,7 +55,7 @@ public class MapColliderTests
     [Fact]
     public void Map0_ground_collides_just_beyond_the_seam()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(0);
         float half = info.Size / 2f;
         int mask = Layers.GetMask("Terrain");
@@ -75,7 +75,7 @@ public class MapRestTests
     [InlineData(1)]
     public void A_body_dropped_at_the_spawn_point_comes_to_rest_on_the_road(int map)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(map);
         var o = new SceneObject("Crate");
         o.Transform.Position = info.SpawnPosition + new Vector3(0, 2f, 0);

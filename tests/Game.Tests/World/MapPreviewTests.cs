@@ -9,7 +9,7 @@ public class MapPreviewTests
     [Fact]
     public void The_preview_scene_has_the_map_a_sun_and_a_camera_with_the_draw_distances()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         MapPreview.Register(40);
         SceneManager.LoadSceneNow(41);
         Runtime.Loop.Frame(1 / 60f);
@@ -26,7 +26,7 @@ public class MapAtmosphereTests
     [Fact]
     public void The_shown_map_sets_the_sky_and_the_sun()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var sun = new SceneObject("Sun").AddComponent<Light>();
         var map0 = MapBuilder.Build(0);
         var map1 = MapBuilder.Build(1);

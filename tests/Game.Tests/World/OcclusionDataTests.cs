@@ -14,7 +14,7 @@ public class OcclusionDataTests
     [InlineData(1)]
     public void Every_building_is_an_occluder_that_stays_inside_its_walls(int map)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(map);
         var set = info.Root.GetComponentInChildren<OccluderSet>()!;
         Assert.Equal(1, RenderList.Occluders.Count);
@@ -58,7 +58,7 @@ public class OcclusionDataTests
     [Fact]
     public void The_far_clip_follows_the_fog_end_and_returns_without_fog()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var o = new SceneObject("Camera");
         var cam = o.AddComponent<EngineCamera>();
         cam.FarClip = 1200f;

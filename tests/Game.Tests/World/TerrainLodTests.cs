@@ -30,7 +30,7 @@ public class TerrainLodTests
     [Fact]
     public void Chunks_far_from_the_camera_switch_to_their_coarse_mesh_and_back()
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(1);
         var lod = info.Root.Transform.Find("Chunks")!.Owner.GetComponent<TerrainLod>()!;
         var cam = new SceneObject("Camera").AddComponent<MotoPolice.Engine.Rendering.Camera>();

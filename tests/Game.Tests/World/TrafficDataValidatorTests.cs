@@ -6,7 +6,7 @@ namespace MotoPolice.Game.Tests.World;
 
 public class TrafficDataValidatorTests
 {
-    public TrafficDataValidatorTests() => new GameRuntime(1);
+    public TrafficDataValidatorTests() => GameRuntime.Start(1);
 
     [Fact]
     public void A_sound_network_passes()

@@ -20,7 +20,7 @@ public class TrafficRoomTests
     [InlineData(0, 300)]
     public void The_map_has_room_for_its_cars(int map, int cars)
     {
-        new GameRuntime(1);
+        GameRuntime.Start(1);
         var info = MapBuilder.Build(map);
         int spawned = Spawn(info.TrafficData, info.SpawnPosition, cars, 40 * cars, new Random(7));
         Assert.Equal(cars, spawned);

@@ -19,7 +19,7 @@ public sealed class DesktopAdTestPanel : Component
         public DesktopAdTestPanel? View;
     }
 
-    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+    static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
 
     DesktopAdsSdk? sdk;
     AdInputShield? shield;

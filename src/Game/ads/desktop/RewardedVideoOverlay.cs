@@ -24,7 +24,7 @@ public sealed class RewardedVideoOverlay : Component
         public RewardedVideoOverlay? View;
     }
 
-    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+    static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
 
     // Clip content, made once per overlay.
     const int BuildingCount = 16, StarCount = 40;

@@ -185,7 +185,7 @@ public static class CarModel
 
     static void AddWheels(CarParts parts, CarKind k)
     {
-        var mesh = WheelMesh(k);
+        var mesh = parts.Root.Runtime.Services.GetOrCreate<CarWheelMeshes>().For(k);
         float x = k.Width * 0.5f - k.WheelWidth * 0.5f + 0.02f;
         for (int a = 0; a < k.Axles.Length; a++)
         {
@@ -209,21 +209,8 @@ public static class CarModel
         }
     }
 
-    static readonly Dictionary<CarKind.Kinds, (Mesh Left, Mesh Right)> wheelMeshes = new();
-
-    /// <summary>Tyre, rim and hub of a wheel spinning about x; one pair of meshes per car kind, shared by all copies.</summary>
-    static (Mesh Left, Mesh Right) WheelMesh(CarKind k)
-    {
-        lock (wheelMeshes)
-        {
-            if (wheelMeshes.TryGetValue(k.Kind, out var m)) return m;
-            m = (OneWheel(k, -1f), OneWheel(k, 1f));
-            wheelMeshes[k.Kind] = m;
-            return m;
-        }
-    }
-
-    static Mesh OneWheel(CarKind k, float outSide)
+    /// <summary>Tyre, rim and hub of a wheel spinning about x, its rim facing the side outSide names (−1 left).</summary>
+    internal static Mesh OneWheel(CarKind k, float outSide)
     {
         var axisX = Rotations.AngleAxis(90f, Vector3.UnitZ);
         float r = k.WheelRadius, w = k.WheelWidth;

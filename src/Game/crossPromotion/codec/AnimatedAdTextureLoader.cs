@@ -13,8 +13,8 @@ public sealed class AnimatedAdTextureLoader : Component
     /// <summary>Raised when the frames of a picture are available (also at once when they already were).</summary>
     public static event Action<int>? OnAnimatedTexturesReady
     {
-        add => Runtime.Services.GetOrCreate<ReadyListeners>().Handlers += value;
-        remove => Runtime.Services.GetOrCreate<ReadyListeners>().Handlers -= value;
+        add => GameRuntime.Current.Services.GetOrCreate<ReadyListeners>().Handlers += value;
+        remove => GameRuntime.Current.Services.GetOrCreate<ReadyListeners>().Handlers -= value;
     }
 
     /// <summary>A run's listeners of finished picture loads.</summary>
@@ -93,7 +93,7 @@ public sealed class AnimatedAdTextureLoader : Component
     /// <summary>A failing subscriber must not stop the queue.</summary>
     private static void RaiseReady(int adTextureId)
     {
-        try { Runtime.Services.GetOrCreate<ReadyListeners>().Handlers?.Invoke(adTextureId); }
+        try { GameRuntime.Current.Services.GetOrCreate<ReadyListeners>().Handlers?.Invoke(adTextureId); }
         catch (Exception e) { Log.Exception(e); }
     }
 

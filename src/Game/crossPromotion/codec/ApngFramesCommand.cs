@@ -22,7 +22,7 @@ public static class ApngFramesCommand
             Console.Error.WriteLine("The output folder " + PrintableText.Escape(outDir) + " cannot be created: " + PrintableText.Escape(e.Message));
             return 2;
         }
-        using var runtime = new GameRuntime();
+        using var runtime = GameRuntime.Start();
         int errors = 0;
         void CountErrors(string message, string stack, Log.Level level)
         {

@@ -20,7 +20,7 @@ public sealed class DesktopShareOverlay : Component
         public DesktopShareOverlay? View;
     }
 
-    static DesktopShareOverlay? View { get => Runtime.Services.GetOrCreate<RunState>().View; set => Runtime.Services.GetOrCreate<RunState>().View = value; }
+    static DesktopShareOverlay? View { get => GameRuntime.Current.Services.GetOrCreate<RunState>().View; set => GameRuntime.Current.Services.GetOrCreate<RunState>().View = value; }
 
     SceneObject? card;
     UiLabel? title, subjectLabel, messageLabel;

@@ -20,7 +20,7 @@ public sealed class DesktopToastOverlay : Component
         public int ShownCount;
     }
 
-    static RunState S => Runtime.Services.GetOrCreate<RunState>();
+    static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
     static DesktopToastOverlay? instance { get => S.View; set => S.View = value; }
 
     string text = string.Empty;

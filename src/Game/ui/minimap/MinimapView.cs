@@ -15,7 +15,7 @@ namespace MotoPolice.Game.Ui.Minimap;
 /// </summary>
 public sealed class MinimapView : Component
 {
-    public static MinimapView? Instance { get => Runtime.Services.Get<MinimapView>(); private set => Runtime.Services.Set(value); }
+    public static MinimapView? Instance { get => GameRuntime.Current.Services.Get<MinimapView>(); private set => GameRuntime.Current.Services.Set(value); }
 
     // Scene inputs.
     public UiTexture? Picture;

@@ -14,7 +14,7 @@ namespace MotoPolice.Game.Vehicles;
 /// </summary>
 public sealed class Skidmarks : Component
 {
-    public static Skidmarks? Instance { get => Runtime.Services.Get<Skidmarks>(); private set => Runtime.Services.Set(value); }
+    public static Skidmarks? Instance { get => GameRuntime.Current.Services.Get<Skidmarks>(); private set => GameRuntime.Current.Services.Set(value); }
 
     /// <summary>Quads in the ring.</summary>
     public int MaxMarks = 1024;

@@ -35,7 +35,7 @@ public class AdvertCertificateTests
         };
         await using AdvertServerHost host = await AdvertServerHost.StartAsync(certificate);
         host.Set("/ad/1.json", AdvertRoute.Json("{\"slots\":[]}"));
-        new GameRuntime();
+        GameRuntime.Start();
         using X509Certificate2 pin = X509CertificateLoader.LoadCertificate(LoopbackCertificate.PublicBytes(certificate));
         WebRequest.TrustCertificate(pin, kind == "pinned for another host" ? "localhost" : "127.0.0.1");
 

@@ -17,7 +17,7 @@ public class AdvertConfigTests
     [InlineData("""{"server": 5}""", false, false)]
     public void TheConfigurationFile_NamesAnHttpsServerAndACertificateInTheDataFolder(string json, bool configured, bool certificate)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         string folder = Directory.CreateTempSubdirectory("adverts-config").FullName;
         try
         {

@@ -28,7 +28,7 @@ public class AdvertDataTests(AdvertServerFixture server) : IClassFixture<AdvertS
     [InlineData("SUFTMQEAAAD/////", "IAS data format has changed - it will be rebuilt")]   // a negative count
     public void SavedDataThatNoLongerDecodes_IsRebuilt(string stored, string logged)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         var lines = new List<string>();
         void Capture(string message, string stack, Log.Level level)
         {

@@ -13,7 +13,7 @@ public class AdvertDisplayTests
     /// <summary>A manager with one ready square advert, optionally animated with two frames of 0.5 s and 0.25 s.</summary>
     private static IAS_Manager Ready(bool animated)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         Engine.Net.Browser.Mode = Engine.Net.Browser.OpenMode.LogOnly;
         IAS_Manager m = IAS_Manager.Create(MotoPolice.Game.Platform.CrossPlatformManager.Create(MotoPolice.Game.Platform.CrossPlatformManager.StoreTarget.GooglePlay));
         m.storeSupportsIAS = true;

@@ -11,7 +11,7 @@ public class AdvertRotationTests
     private static IAS_Manager With(string flags, int lastSlotId = 0, int lastBackscreenId = 0,
         CrossPlatformManager.StoreTarget store = CrossPlatformManager.StoreTarget.GooglePlay)
     {
-        new GameRuntime();
+        GameRuntime.Start();
         IAS_Manager m = IAS_Manager.Create(CrossPlatformManager.Create(store));
         m.storeSupportsIAS = true;
         var slot = new AdSlotData { slotInt = 1, lastSlotId = lastSlotId, lastBackscreenId = lastBackscreenId };

@@ -77,7 +77,7 @@ public sealed class AdvertWorld : IDisposable
     public void NextRun()
     {
         string saved = Engine.Storage.Prefs.GetString(Persistence.StorageKeys.IASAdvertData);
-        new GameRuntime();
+        GameRuntime.Start();
         Engine.Storage.GameDataFolder.Override(Platform.Folder);
         WebRequest.TrustCertificate(Server.Certificate, new Uri(Server.Base).IdnHost);
         Browser.Mode = Browser.OpenMode.LogOnly;
