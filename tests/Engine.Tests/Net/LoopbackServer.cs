@@ -28,7 +28,9 @@ public sealed class LoopbackServer : IDisposable
             }
             catch (HttpListenerException) when (attempt < 20)
             {
-                candidate.Close();
+                // Closing a listener that never bound looks its port up again and may throw the same error.
+                try { candidate.Close(); }
+                catch (HttpListenerException) { }
             }
         }
         thread = new Thread(Serve) { IsBackground = true, Name = "LoopbackServer" };
@@ -85,7 +87,9 @@ public sealed class LoopbackServer : IDisposable
     public void Dispose()
     {
         Release.Set();
-        listener.Stop();
-        listener.Close();
+        // Closing looks the port up again to remove the listener from it; when another run has taken the port
+        // meanwhile that lookup throws, though this listener is closed all the same.
+        try { listener.Close(); }
+        catch (HttpListenerException) { }
     }
 }
