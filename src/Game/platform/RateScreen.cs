@@ -22,9 +22,6 @@ public sealed class RateScreen : Component
     public const string ThanksToast = "Thanks for your feedback!";
     public static readonly Color UnchosenStar = new(0.3098039f, 0.3098039f, 0.3098039f, 1f);
 
-    /// <summary>The last one started.</summary>
-    public static RateScreen? Instance { get => Runtime.Services.Get<RateScreen>(); private set => Runtime.Services.Set(value); }
-
     // Scene inputs.
     /// <summary>The mission manager read for <c>inMission</c>; the scene's registered one when not set.</summary>
     public IMissionService? _missionManager;
@@ -41,19 +38,16 @@ public sealed class RateScreen : Component
     public int totalMissionsCompleted;
 
     Sequence? waiting;
+    ScreenManager screens = null!;
+
+    /// <summary>The screens: the prompt shows only over the riding screen.</summary>
+    public void Init(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
 
     /// <summary>Whether the prompt is due after a completed mission: the gate of <see cref="CheckRateScreen"/>.</summary>
     public static bool IsDue(int? storedState, bool sameSession, int totalMissionsCompleted) =>
         (storedState is null || storedState == 1) && !sameSession && totalMissionsCompleted > 1;
 
-    protected override void Start() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
-    /// <summary>A mission was won: count it, then see whether the prompt is due.</summary>
+    /// <summary>A mission was won (the mission manager tells once per won mission): count it, then see whether the prompt is due.</summary>
     public void MissionCompleted()
     {
         totalMissionsCompleted++;
@@ -73,7 +67,7 @@ public sealed class RateScreen : Component
     {
         yield return new WaitSeconds(PromptDelaySeconds);
         var missions = _missionManager ?? GameServices.Missions;
-        if (missions?.inMission == true || ScreenManager.Instance?.IsScreenActive(ScreenManager.ScreenType.Ingame) != true) yield break;
+        if (missions?.inMission == true || !screens.IsScreenActive(ScreenManager.ScreenType.Ingame)) yield break;
         Show();
     }
 

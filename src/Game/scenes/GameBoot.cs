@@ -15,12 +15,14 @@ public static class GameBoot
         // buttons) use what the player chose there.
         var first = arguments ?? GameStartArguments.None;
         bool used = false;
-        SceneManager.Register(MenuSceneIndex, "menu", MenuScene.Build);
+        // The sounds and the developer console are kept for the whole run: every scene is handed the same ones.
+        var kept = new KeptObjects();
+        SceneManager.Register(MenuSceneIndex, "menu", () => MenuScene.Build(kept));
         SceneManager.Register(GameSceneIndex, "game", () =>
         {
             var args = used ? GameStartArguments.None : first;
             used = true;
-            GameScene.Build(args);
+            GameScene.Build(args, kept);
         });
     }
 

@@ -9,11 +9,9 @@ namespace MotoPolice.Game.Scenes;
 public static partial class GameScene
 {
     /// <summary>The message popup, on its own root above every screen.</summary>
-    static void BuildPopup()
+    static void BuildPopup(ButtonDispatch d, UiRoot root, MessagePopupManager popup, SoundManager sounds)
     {
-        var root = UiFactory.Root("Popup Root");
-        root.SortOrder = 10;
-        var popup = root.Owner.AddComponent<MessagePopupManager>();
+        popup.Init(sounds);
         var container = UiFactory.Container(root.Transform, "PopupContainer", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
         Dim(container, new Color(0, 0, 0, 0.6f));
@@ -22,9 +20,9 @@ public static partial class GameScene
         popup.Container = container.Owner;
         popup.TitleLabel = UiFactory.Label(p, "", 34, Accent, "Title").At(0, 130);
         popup.BodyLabel = Text(p, "", 0, 30, 580, 140, 22, Color.White, "Body");
-        var yes = Button(p, "Yes", -130, -115, ButtonHandler.ButtonType.PopupMessageYesButton, 220, 62, Calm);
-        var no = Button(p, "No", 130, -115, ButtonHandler.ButtonType.PopupMessageNoButton, 220, 62, Danger);
-        var ok = Button(p, "Ok", 0, -115, ButtonHandler.ButtonType.PopupMessageYesButton, 240, 62, Calm);
+        var yes = Button(d, p, "Yes", -130, -115, ButtonHandler.ButtonType.PopupMessageYesButton, 220, 62, Calm);
+        var no = Button(d, p, "No", 130, -115, ButtonHandler.ButtonType.PopupMessageNoButton, 220, 62, Danger);
+        var ok = Button(d, p, "Ok", 0, -115, ButtonHandler.ButtonType.PopupMessageYesButton, 240, 62, Calm);
         popup.YesContainer = yes.Owner;
         popup.NoContainer = no.Owner;
         popup.OkContainer = ok.Owner;
@@ -36,7 +34,7 @@ public static partial class GameScene
     }
 
     /// <summary>The rewarded-video message box.</summary>
-    static void BuildRewardMessage()
+    static RewardAdMessage BuildRewardMessage()
     {
         var root = UiFactory.Root("Reward Root");
         root.SortOrder = 9;
@@ -52,5 +50,6 @@ public static partial class GameScene
         box.adsMessage = container.Owner;
         NavigablePanel(container.Owner);
         container.Owner.SetActive(false);
+        return box;
     }
 }

@@ -14,12 +14,12 @@ namespace MotoPolice.Game.Scenes;
 public static partial class GameScene
 {
     /// <summary>Builds the scene; the arguments override the player's saved choices for this run.</summary>
-    public static void Build(GameStartArguments arguments)
+    public static void Build(GameStartArguments arguments, KeptObjects kept)
     {
         new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
         // Phone services (helper library, store, analytics): kept across scene loads, added once.
         Platform.PlatformSetup.AddTo();
-        BuildAds();
+        var ads = BuildAds();
         CrossPromotion.AdvertSetup.AddTo();
 
         var sun = new SceneObject("Sun");
@@ -30,22 +30,34 @@ public static partial class GameScene
         Time.FixedDeltaTime = 0.01f;
         Time.MaximumDeltaTime = 0.04f;
 
-        BuildInput();
+        var inputServices = BuildInput();
         var traffic = Traffic.TrafficSetup.Create(Array.Empty<Traffic.MapTrafficData>());
         var vehicles = BuildVehicles();
-        BuildCamera();
+        var cameraServices = BuildCamera();
 
-        var ui = BuildScreens(vehicles);
-        BuildRatingAndSharing();
-        BuildDeveloperTools(ui.Root.Owner.GetComponent<ScreenManager>()!);
+        var ui = BuildScreens(vehicles, kept);
+        var share = BuildRatingAndSharing(ui);
+        BuildDeveloperTools(ui, share, kept);
+        // The managers made before the screens are handed them now, before anything wakes or runs.
+        ads.Panel.Init(share);
+        ads.Consent.InitUi(ui.Screens);
+        foreach (var offer in ui.RewardOffers) offer.Init(ui.RewardMessage);
+        inputServices.Services.InitUi(ui.Screens, ui.Dispatch.Popup);
+        inputServices.Shortcuts.InitUi(ui.Screens);
+        cameraServices.InitUi(ui.Notices, ui.Sounds);
+        traffic.InitUi(ui.Screens);
+        vehicles.InitUi(ui.Screens, ui.Notices, ui.Labels);
+        foreach (var v in vehicles.Vehicles)
+            v.Container?.GetComponent<Vehicles.WaterCollisionHandler>()?.InitUi(ui.Screens, ui.Sounds);
         Vehicles.SkidmarkSetup.Create();
         AddWaterView(ui);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
         var gm = gmObject.AddComponent<GameManager>();
+        gm.InitUi(ui.Screens, ui.RewardMessage, ui.MoneyLabels);
         var world = BuildWorld(gm, vehicles, traffic);
-        BuildMissions(ui, ui.Root.Owner.GetComponent<ScreenManager>()!, world, vehicles);
+        BuildMissions(ui, world, vehicles);
         if (ui.Minimap is { } minimap)
         {
             world.MapBuilt += minimap.SetMap;
@@ -58,7 +70,8 @@ public static partial class GameScene
         vehicles.Owner.SetActive(true);
         gmObject.SetActive(true);
 
-        Settings.SettingsSetup.AddTo();
-        SpineReport.Register();
+        var settings = Settings.SettingsSetup.AddTo(ui.Screens, ui.Notices, ui.Sounds);
+        ui.SettingsButton.SceneAction = () => settings.Open();
+        SpineReport.Register(ui.Screens);
     }
 }

@@ -45,7 +45,7 @@ public static partial class MenuScene
     }
 
     /// <summary>The money panel: a rewarded video for money, shown while one is ready and worth at least 50.</summary>
-    static void BuildShopScreen(UiRoot root, MenuLogic menu)
+    static UpdateMoneyLabel BuildShopScreen(UiRoot root, MenuLogic menu)
     {
         var screen = Overlay(root, "ShopScreen", Dimmed);
         var p = Framed(screen.Transform, "GET MONEY", new Vector2(640, 420));
@@ -61,9 +61,9 @@ public static partial class MenuScene
         var have = UiFactory.Container(p, "Balance", new Vector2(400, 36)).At(0, -85);
         Txt(have.Transform, "You have  $", 24, Soft, "BalanceCaption").At(-70, 0);
         var balance = Txt(have.Transform, "0", 26, Accent, "BalanceLabel", bold: true).At(50, 0);
-        balance.Owner.AddComponent<ShowMoney>();
+        var shown = balance.Owner.AddComponent<ShowMoney>();
         var updater = screen.Owner.AddComponent<UpdateMoneyLabel>();
-        updater.moneyLabels = new ShowMoney?[] { balance.Owner.GetComponent<ShowMoney>() };
+        updater.Init(shown);
         Btn(p, "Close", new Vector2(200, 56), () =>
         {
             menu.shopScreen?.SetActive(false);
@@ -71,6 +71,7 @@ public static partial class MenuScene
         }, Muted, 24).At(0, -150);
         menu.shopScreen = screen.Owner;
         screen.Owner.SetActive(false);
+        return updater;
     }
 
     static void BuildMoneyScreen(UiRoot root, MenuLogic menu)
@@ -110,7 +111,7 @@ public static partial class MenuScene
     }
 
     /// <summary>The rewarded-video message box, on its own root above the panels.</summary>
-    static void BuildRewardMessage()
+    static RewardAdMessage BuildRewardMessage()
     {
         var root = UiFactory.Root("Reward Root");
         root.SortOrder = 9;
@@ -123,5 +124,6 @@ public static partial class MenuScene
         box.adsMessage = screen.Owner;
         Navigable(screen.Owner, layer: 1);
         screen.Owner.SetActive(false);
+        return box;
     }
 }

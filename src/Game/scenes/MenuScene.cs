@@ -11,11 +11,11 @@ namespace MotoPolice.Game.Scenes;
 /// </summary>
 public static partial class MenuScene
 {
-    public static void Build()
+    public static void Build(KeptObjects kept)
     {
         new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
         Platform.PlatformSetup.AddTo();
-        SceneSounds.Build();
+        kept.Sounds();
         // The ad manager (kept across scenes); an ad service already in the slot (a test's own) is kept.
         if (Game.GameServices.Ads == null) Ads.AdsSetup.AddTo();
 
@@ -29,16 +29,18 @@ public static partial class MenuScene
         var root = Engine.Ui.UiFactory.Root("Menu Root");
         BuildGarageScreen(root, menu, garage);
         BuildMapScreen(root, menu);
-        BuildShopScreen(root, menu);
+        var moneyLabels = BuildShopScreen(root, menu);
         BuildMoneyScreen(root, menu);
         BuildBackScreen(root, menu);
         BuildLoadingAds(root, menu);
-        BuildRewardMessage();
+        var rewardMessage = BuildRewardMessage();
         BuildConsent();
         NavigableMenus(menu);
+        menu.Init(garage, rewardMessage, moneyLabels);
+        garage.Init(menu, rewardMessage);
         menuObject.SetActive(true);
         menuObject.AddComponent<FirstFrameClock>();
-        GarageReport.Register();
+        GarageReport.Register(menu);
     }
 
     /// <summary>Every vehicle of the player's list on the turntable, the first shown; each named by its unlock key.</summary>

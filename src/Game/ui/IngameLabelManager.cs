@@ -14,7 +14,10 @@ public sealed partial class IngameLabelManager : Component
         Siren = 1,
     }
 
-    public static IngameLabelManager? Instance { get => Runtime.Services.Get<IngameLabelManager>(); private set => Runtime.Services.Set(value); }
+    ScreenManager screens = null!;
+
+    /// <summary>The screens: the labels are kept up to date only while the riding screen shows.</summary>
+    public void Init(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
 
     /// <summary>When set, the label changes only through explicit UpdateLabel calls.</summary>
     public bool SpeedLabelManualUpdate;
@@ -26,19 +29,9 @@ public sealed partial class IngameLabelManager : Component
     int lastSpeedShown = int.MinValue;
     string lastSpeedText = string.Empty;
 
-    protected override void Awake()
-    {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     protected override void Update()
     {
-        if (ScreenManager.Instance?.IsScreenActive(Screen.Ingame) != true) return;
+        if (!screens.IsScreenActive(Screen.Ingame)) return;
         if (!SpeedLabelManualUpdate && HasSpeedLabel) UpdateLabel(LabelType.Speed, string.Empty);
         if (!SirenLabelManualUpdate && HasSirenLabel) UpdateLabel(LabelType.Siren, string.Empty);
     }

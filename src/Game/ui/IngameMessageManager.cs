@@ -10,7 +10,15 @@ namespace MotoPolice.Game.Ui;
 /// </summary>
 public sealed partial class IngameMessageManager : Component
 {
-    public static IngameMessageManager? Instance { get => Runtime.Services.Get<IngameMessageManager>(); private set => Runtime.Services.Set(value); }
+    ScreenManager screens = null!;
+    SoundManager sounds = null!;
+
+    /// <summary>The screens (notices run only while the riding screen shows) and the sounds that beep a new notice.</summary>
+    public void Init(ScreenManager screens, SoundManager sounds)
+    {
+        this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+    }
 
     public float ActiveMessageDisplayTime;
     public float ActiveMessageFadeTime;
@@ -36,21 +44,15 @@ public sealed partial class IngameMessageManager : Component
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
         Opacity = 0f;
         SetMessageText(string.Empty);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void ShowMessage(string Message, float TimeUntilFade = 5f, float TimeOfFadeInOut = 1f, bool ForceShow = false)
     {
         if (!IsMessageVisible || ForceShow)
         {
-            SoundManager.Instance?.PlaySound(SoundManager.SoundList.NotificationBeep, 1f, 1f, false);
+            sounds.PlaySound(SoundManager.SoundList.NotificationBeep, 1f, 1f, false);
             Opacity = 0f;
             SetMessageText(Message);
             ActiveMessageDisplayTime = 0f;
@@ -74,7 +76,7 @@ public sealed partial class IngameMessageManager : Component
 
     protected override void Update()
     {
-        if (ScreenManager.Instance?.IsScreenActive(Screen.Ingame) != true) return;
+        if (!screens.IsScreenActive(Screen.Ingame)) return;
         if (ActiveMessageDisplayTime >= ActiveMessageFadeTime + FadeInOutTime) return;
         Step(Time.DeltaTime);
     }

@@ -11,9 +11,6 @@ public sealed partial class MessagePopupManager : Component
     /// <summary>An action without arguments and without result.</summary>
     public delegate void CallbackFunction();
 
-    /// <summary>The first one created.</summary>
-    public static MessagePopupManager? Instance { get => Runtime.Services.Get<MessagePopupManager>(); private set => Runtime.Services.Set(value); }
-
     public SceneObject? Container;
     public SceneObject? YesContainer, NoContainer, OkContainer;
     public CallbackFunction? StoredYesFunction;
@@ -28,15 +25,10 @@ public sealed partial class MessagePopupManager : Component
     /// <summary>The popup is open (controller navigation talks only to it then).</summary>
     public bool IsOpen => Container != null && Container.ActiveSelf;
 
-    protected override void Awake()
-    {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-    }
+    SoundManager sounds = null!;
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    /// <summary>The sounds that play the popup's beep.</summary>
+    public void Init(SoundManager sounds) => this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
 
     public void ShowMessage(string Title, string Body) => ShowStandardMessage(Title, Body, null, "Ok");
     public void ShowMessage(string Title, string Body, CallbackFunction? Y) => ShowStandardMessage(Title, Body, Y, "Ok");
@@ -87,7 +79,7 @@ public sealed partial class MessagePopupManager : Component
         action?.Invoke();
     }
 
-    static void Beep() => SoundManager.Instance?.PlaySound(SoundManager.SoundList.NotificationBeep, 1f, 1f, false);
+    void Beep() => sounds.PlaySound(SoundManager.SoundList.NotificationBeep, 1f, 1f, false);
 
     void SetTexts(string title, string body)
     {

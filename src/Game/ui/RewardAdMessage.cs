@@ -14,8 +14,6 @@ public sealed class RewardAdMessage : Component
         Car = 2,
     }
 
-    public static RewardAdMessage? Instance { get => Runtime.Services.Get<RewardAdMessage>(); private set => Runtime.Services.Set(value); }
-
     public SceneObject? adsMessage;
     /// <summary>The menu scene's plain texts; when the header is absent the toolkit labels are used.</summary>
     public UiText? messageHeader, messageMain;
@@ -24,13 +22,6 @@ public sealed class RewardAdMessage : Component
 
     public string HeaderText { get; private set; } = string.Empty;
     public string BodyText { get; private set; } = string.Empty;
-
-    protected override void Start() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void ShowMessage(int rewardValue)
     {

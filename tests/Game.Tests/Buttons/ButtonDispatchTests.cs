@@ -21,9 +21,14 @@ public class ButtonDispatchTests : NavigationRig
         RunUntilEntered();
     }
 
+    /// <summary>The running game scene's managers, as its build hands them to its buttons.</summary>
+    static ButtonDispatch SceneDispatch() =>
+        new(Built.One<ScreenManager>(), Built.One<MessagePopupManager>(), Built.One<MotoPolice.Game.Platform.RateScreen>());
+
     static ButtonHandler Fire(B action)
     {
         var h = new SceneObject("Probe " + action).AddComponent<ButtonHandler>();
+        h.Init(SceneDispatch());
         h.ButtonActionType = action;
         h.CallEvent();
         Frames(1);
@@ -42,8 +47,8 @@ public class ButtonDispatchTests : NavigationRig
     {
         StartGame();
         Fire(action);
-        Assert.True(ScreenManager.Instance!.IsScreenTopmost(screen));
-        Assert.True(ScreenManager.Instance.IsScreenActive(screen));
+        Assert.True(Built.One<ScreenManager>().IsScreenTopmost(screen));
+        Assert.True(Built.One<ScreenManager>().IsScreenActive(screen));
         Assert.Equal(paused, GameManager.Instance!.IsPaused);
         if (action == B.SelectBike2) Assert.Equal(1, VehicleManager.Instance!.ActiveVehicleId);
         if (action == B.SelectTiltControls)
@@ -88,9 +93,9 @@ public class ButtonDispatchTests : NavigationRig
         // Not bought yet: the second map stays locked and the level is left as it was.
         Fire(B.StartGameMap2);
         Assert.Equal(0, GameManager.Instance!.ActiveMapID);
-        Assert.True(MessagePopupManager.Instance!.IsOpen);
-        Assert.Equal(ButtonHandler.MapLockedTitle, MessagePopupManager.Instance.TitleText);
-        MessagePopupManager.Instance.OnYesClick();
+        Assert.True(Built.One<MessagePopupManager>().IsOpen);
+        Assert.Equal(ButtonHandler.MapLockedTitle, Built.One<MessagePopupManager>().TitleText);
+        Built.One<MessagePopupManager>().OnYesClick();
         SaveDataManager.Instance!.PlayerAnalytics.mapPurchased = true;
         Fire(B.StartGameMap2);
         RunUntilEntered();
@@ -107,6 +112,7 @@ public class ButtonDispatchTests : NavigationRig
         var vm = VehicleManager.Instance!;
         Assert.True(vm.HasActiveVehicleGotSiren());
         var h = new SceneObject("Siren").AddComponent<ButtonHandler>();
+        h.Init(SceneDispatch());
         h.ButtonActionType = B.ToggleSirenStinger;
         var seen = new List<VehicleManager.SirenTypes>();
         for (int i = 0; i < 5; i++)
@@ -123,7 +129,7 @@ public class ButtonDispatchTests : NavigationRig
     public void Popup_map_and_backscreen_buttons_reach_their_managers()
     {
         StartGame();
-        var popup = MessagePopupManager.Instance!;
+        var popup = Built.One<MessagePopupManager>();
         bool yes = false;
         popup.ShowMessage("Q", "?", () => yes = true, () => { });
         Fire(B.PopupMessageYesButton);
@@ -136,7 +142,7 @@ public class ButtonDispatchTests : NavigationRig
         Fire(B.PopupMessageNoButton);
 
         GameManager.Instance!.SetBackscreenState(true);
-        Assert.True(ScreenManager.Instance!.IsScreenTopmost(S.Backscreen));
+        Assert.True(Built.One<ScreenManager>().IsScreenTopmost(S.Backscreen));
         Fire(B.BackscreenResume);
         Assert.False(GameManager.Instance.IsBackscreenOpen);
     }
@@ -157,6 +163,9 @@ public class ButtonDispatchTests : NavigationRig
         GameServices.Platform = platform;
         GameServices.Missions = new FakeMissions { inMission = inMission };
         var h = new SceneObject("Probe").AddComponent<ButtonHandler>();
+        var popup = new SceneObject("Popup").AddComponent<MessagePopupManager>();
+        popup.Init(TestUi.SilentSounds());
+        h.Init(new ButtonDispatch(TestUi.Screens(), popup, new SceneObject("Rate").AddComponent<MotoPolice.Game.Platform.RateScreen>()));
         h.ButtonActionType = action;
         h.DoHapticFeedback = wanted;
         h.CallEvent();
@@ -170,7 +179,7 @@ public class ButtonDispatchTests : NavigationRig
     {
         int fired = 0;
         var button = MotoPolice.Engine.Ui.UiFactory.Button(MotoPolice.Engine.Ui.UiFactory.Root().Transform, "Hold", new System.Numerics.Vector2(100, 50));
-        ButtonHandler.Attach(button, B.SceneAction, () => fired++, ButtonHandler.EventType.OnUpdateWhilePressed);
+        ButtonHandler.Attach(button, () => fired++, ButtonHandler.EventType.OnUpdateWhilePressed);
         button.Press(true);
         Frames(3);
         Assert.Equal(3, fired);

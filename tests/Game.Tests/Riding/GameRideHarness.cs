@@ -22,7 +22,7 @@ internal sealed class GameRideHarness
         GameBoot.Start("game", map);
         Runtime.Loop.Frame(FrameTime);
         for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
-        ScreenManager.Instance!.SetScreen(ScreenManager.ScreenType.Ingame, true);
+        Built.One<ScreenManager>().SetScreen(ScreenManager.ScreenType.Ingame, true);
         GameManager.Instance!.SetPausedState(false);
         Runtime.Loop.Frame(FrameTime);
     }

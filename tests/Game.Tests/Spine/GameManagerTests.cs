@@ -338,7 +338,7 @@ public class GameManagerTests : SpineTestBase
     public void Rewarded_videos_pay_the_decaying_value_and_ask_for_a_new_one()
     {
         var s = new SpineScene();
-        var box = new SceneObject("RewardBox").AddComponent<RewardAdMessage>();
+        var box = s.RewardMessage;
         box.adsMessage = new SceneObject("Box");
         box.adsMessage.SetActive(false);
         Runtime.Loop.Frame(1f / 60f);

@@ -9,6 +9,7 @@ public class MessagePopupTests : SpineTestBase
     {
         var o = new SceneObject("Popup");
         var p = o.AddComponent<MessagePopupManager>();
+        p.Init(TestUi.SilentSounds());
         p.Container = new SceneObject("Container", o.Transform);
         p.YesContainer = new SceneObject("Yes", p.Container.Transform);
         p.NoContainer = new SceneObject("No", p.Container.Transform);
