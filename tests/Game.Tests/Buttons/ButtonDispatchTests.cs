@@ -174,6 +174,28 @@ public class ButtonDispatchTests : NavigationRig
         Assert.Equal(unknown, Logged.Exists(l => l.Message == ButtonHandler.UnknownActionLine));
     }
 
+    /// <summary>A dispatched action needs the scene's managers: a button made without them is refused when it is made, not skipped when pressed.</summary>
+    [Theory]
+    [InlineData(B.PauseGame)]
+    [InlineData(B.PopupMessageYesButton)]
+    [InlineData(B.OpenRate)]
+    public void A_dispatched_button_without_the_scenes_managers_is_refused_at_build(B action)
+    {
+        var button = MotoPolice.Engine.Ui.UiFactory.Button(MotoPolice.Engine.Ui.UiFactory.Root().Transform, "Bare", new System.Numerics.Vector2(100, 50));
+        Assert.Throws<ArgumentNullException>(() => ButtonHandler.Attach(button, action, null));
+
+        var h = new SceneObject("Hand Made").AddComponent<ButtonHandler>();
+        h.ButtonActionType = action;
+        var e = Assert.Throws<InvalidOperationException>(h.CallEvent);
+        Assert.Contains("Hand Made", e.Message);
+
+        var rate = new SceneObject("Rate").AddComponent<MotoPolice.Game.Platform.RateScreen>();
+        var popup = new SceneObject("Popup").AddComponent<MessagePopupManager>();
+        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(null!, popup, rate));
+        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(TestUi.Screens(), null!, rate));
+        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(TestUi.Screens(), popup, null!));
+    }
+
     [Fact]
     public void An_update_while_pressed_button_fires_each_frame_while_held_and_stops_when_released_or_hidden()
     {
