@@ -33,6 +33,18 @@ static class TestUi
         return sounds;
     }
 
+    /// <summary>A message popup with a hidden panel and its three buttons' objects, no labels.</summary>
+    public static MessagePopupManager Popup(SoundManager? sounds = null)
+    {
+        var o = new SceneObject("Popup");
+        var popup = o.AddComponent<MessagePopupManager>();
+        var container = new SceneObject("Container", o.Transform);
+        popup.Init(sounds ?? SilentSounds(), new MessagePopupManager.Parts(container, new SceneObject("Yes", container.Transform),
+            new SceneObject("No", container.Transform), new SceneObject("Ok", container.Transform)));
+        container.SetActive(false);
+        return popup;
+    }
+
     public static IngameMessageManager Notices(ScreenManager screens, SoundManager? sounds = null)
     {
         var notices = new SceneObject("Notices").AddComponent<IngameMessageManager>();

@@ -80,8 +80,7 @@ public sealed class RewardVideoOffer : Component
     {
         if (watching && !rewarded)
         {
-            rewardMessage.message = Ui.RewardAdMessage.adMessage.Closed;
-            rewardMessage.ShowMessage(0);
+            rewardMessage.ShowMessage(Ui.RewardAdMessage.adMessage.Closed, 0);
         }
         watching = false;
     }

@@ -311,8 +311,7 @@ public sealed partial class GameManager : Component
     {
         int value = RewardValue.Current();
         Save?.AddMoney(value);
-        rewardMessage.message = RewardAdMessage.adMessage.Money;
-        rewardMessage.ShowMessage(value);
+        rewardMessage.ShowMessage(RewardAdMessage.adMessage.Money, value);
         RewardValue.StorePayout(value, DateTime.Now);
         moneyLabels.UpdateTexts();
         GameServices.Ads?.DestroyRewardAd();

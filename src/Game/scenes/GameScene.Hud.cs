@@ -25,8 +25,6 @@ public static partial class GameScene
         set.Minimap = hud.Minimap;
         var labels = root.Owner.AddComponent<IngameLabelManager>();
         set.Labels = labels;
-        labels.SpeedLabel = hud.HiddenSpeedLabel;
-        labels.SirenLabel = hud.SirenLabel;
         set.Speedometer = hud.HiddenSpeedometer;
         set.DistanceLabel = hud.DistanceLabel;
 
@@ -35,8 +33,10 @@ public static partial class GameScene
         notice.Pin(t, new Vector2(0.5f, 1), new Vector2(0, -70));
         var messages = root.Owner.AddComponent<IngameMessageManager>();
         set.Notices = messages;
-        messages.MessageContainer = notice;
-        messages.MessageLabel = Text(notice.Transform, "", 0, 0, 540, 76, 26, Color.White, "MessageLabel");
+        set.NoticePanel = notice;
+        set.NoticeLabel = Text(notice.Transform, "", 0, 0, 540, 76, 26, Color.White, "MessageLabel");
+        set.SpeedLabel = hud.HiddenSpeedLabel;
+        set.SirenLabel = hud.SirenLabel;
         notice.Alpha = 0f;
 
         // Pause and vehicle select in the top right corner; the game manager moves them to the top edge

@@ -21,7 +21,6 @@ public static partial class GameScene
 
         var d = ui.Dispatch;
         var rate = d.Rate;
-        rate.Init(ui.Screens);
         var root = ui.RateRoot;
         var container = UiFactory.Container(root.Transform, "RateScreen", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
@@ -29,6 +28,7 @@ public static partial class GameScene
         var p = Panel(container, "ENJOYING MOTO POLICE?", new Vector2(720, 430)).Transform;
         Text(p, "Tap a star to tell us how the ride feels!", 0, 110, 640, 40, 24, new Color(1, 1, 1, 0.85f));
         var star = StarIcon(96);
+        var stars = new List<UiSprite>();
         for (int i = 1; i <= 5; i++)
         {
             var s = UiFactory.Sprite(p, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(96, 96),
@@ -36,13 +36,11 @@ public static partial class GameScene
             var button = s.Owner.AddComponent<UiButton>();
             var starObject = s.Owner;
             ButtonHandler.Attach(button, () => rate.PressStar(starObject));
-            rate.starsSprite.Add(s);
+            stars.Add(s);
         }
         var rateButton = Button(d, p, "Rate", -140, -135, ButtonHandler.ButtonType.OpenRate, 240, 62, Calm);
         var skip = Button(d, p, "Not Now", 140, -135, ButtonHandler.ButtonType.CloseRate, 240, 62, new Color(0.2f, 0.22f, 0.3f));
-        rate.rateScreen = container.Owner;
-        rate.rateBtn = rateButton.Owner;
-        rate.skipBtn = skip.Owner;
+        rate.Init(ui.Screens, container.Owner, rateButton.Owner, skip.Owner, stars);
         rateButton.Owner.SetActive(false);
         skip.Owner.SetActive(false);
         NavigablePanel(container.Owner);

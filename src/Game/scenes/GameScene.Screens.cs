@@ -29,6 +29,10 @@ public static partial class GameScene
         public SoundManager Sounds = null!;
         public IngameMessageManager Notices = null!;
         public IngameLabelManager Labels = null!;
+        /// <summary>The notice panel and label, and the speed and siren labels of the riding screen.</summary>
+        public Widget NoticePanel = null!;
+        public UiLabel NoticeLabel = null!;
+        public UiLabel? SpeedLabel, SirenLabel;
         public UpdateMoneyLabel MoneyLabels = null!;
         public RewardAdMessage RewardMessage = null!;
         /// <summary>The rewarded-video buttons, handed the reward message box once it is built.</summary>
@@ -112,8 +116,8 @@ public static partial class GameScene
 
         var sounds = kept.Sounds();
         set.Sounds = sounds;
-        set.Notices.Init(screens, sounds);
-        set.Labels.Init(screens);
+        set.Notices.Init(screens, sounds, set.NoticePanel, set.NoticeLabel);
+        set.Labels.Init(screens, set.SpeedLabel, set.SirenLabel);
         BuildPopup(d, popupRoot, popup, sounds);
         set.RewardMessage = BuildRewardMessage();
         return set;

@@ -118,10 +118,10 @@ public static partial class MenuScene
         var box = root.Owner.AddComponent<RewardAdMessage>();
         var screen = UiFactory.FullScreen(root.Transform, "RewardMessage", new Color(0, 0, 0, 0.55f), blocksPointer: true);
         var p = Framed(screen.Transform, "", new Vector2(620, 320));
-        box.messageHeader = Txt(p, "", 32, Accent, "Header", bold: true).At(0, 100);
-        box.messageMain = Box(p, "", new Vector2(540, 110), 22, Color.White, "Body").At(0, 10);
+        var header = Txt(p, "", 32, Accent, "Header", bold: true).At(0, 100);
+        var body = Box(p, "", new Vector2(540, 110), 22, Color.White, "Body").At(0, 10);
         Btn(p, "Close", new Vector2(200, 58), box.CloseScreen, Go, 24).At(0, -105);
-        box.adsMessage = screen.Owner;
+        box.Init(screen.Owner, header, body);
         Navigable(screen.Owner, layer: 1);
         screen.Owner.SetActive(false);
         return box;

@@ -67,7 +67,7 @@ public sealed partial class ButtonHandler : Component
     public bool Navigable = true;
 
     /// <summary>The button is held down (kept by the press events).</summary>
-    public bool IsPressDown;
+    public bool IsPressDown { get; private set; }
 
     /// <summary>
     /// Makes a button act through the dispatcher: the one place the scenes' button helpers go through, so every

@@ -1,4 +1,5 @@
 using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Game;
 using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
@@ -16,8 +17,16 @@ public sealed partial class IngameLabelManager : Component
 
     ScreenManager screens = null!;
 
-    /// <summary>The screens: the labels are kept up to date only while the riding screen shows.</summary>
-    public void Init(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+    /// <summary>
+    /// The screens (the labels are kept up to date only while the riding screen shows) and the speed and siren
+    /// labels (a rig without them keeps the texts only).
+    /// </summary>
+    public void Init(ScreenManager screens, UiLabel? speedLabel = null, UiLabel? sirenLabel = null)
+    {
+        this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        SpeedLabel = speedLabel;
+        SirenLabel = sirenLabel;
+    }
 
     /// <summary>When set, the label changes only through explicit UpdateLabel calls.</summary>
     public bool SpeedLabelManualUpdate;

@@ -1,4 +1,5 @@
 using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
 using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
 namespace MotoPolice.Game.Ui;
@@ -13,17 +14,22 @@ public sealed partial class IngameMessageManager : Component
     ScreenManager screens = null!;
     SoundManager sounds = null!;
 
-    /// <summary>The screens (notices run only while the riding screen shows) and the sounds that beep a new notice.</summary>
-    public void Init(ScreenManager screens, SoundManager sounds)
+    /// <summary>
+    /// The screens (notices run only while the riding screen shows), the sounds that beep a new notice, and the
+    /// notice's panel and label (a rig without them keeps the text and the opacity only).
+    /// </summary>
+    public void Init(ScreenManager screens, SoundManager sounds, Widget? panel = null, UiLabel? label = null)
     {
         this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
         this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+        MessageContainer = panel;
+        MessageLabel = label;
     }
 
-    public float ActiveMessageDisplayTime;
-    public float ActiveMessageFadeTime;
-    public float FadeInOutTime;
-    public bool IsMessageVisible;
+    public float ActiveMessageDisplayTime { get; private set; }
+    public float ActiveMessageFadeTime { get; private set; }
+    public float FadeInOutTime { get; private set; }
+    public bool IsMessageVisible { get; private set; }
     public readonly List<QueuedIngameMessageStorage> MessageQueue = new();
 
     float opacity;

@@ -174,8 +174,7 @@ public sealed class MenuLogic : Component
     {
         if (closed)
         {
-            rewardMessage.message = RewardAdMessage.adMessage.Closed;
-            rewardMessage.ShowMessage(0);
+            rewardMessage.ShowMessage(RewardAdMessage.adMessage.Closed, 0);
         }
         GameServices.Ads?.LoadRewardAd(false);
     }
@@ -193,8 +192,7 @@ public sealed class MenuLogic : Component
         }
         rewardValue = RewardValue.Current();
         Save?.AddMoney(rewardValue);
-        rewardMessage.message = RewardAdMessage.adMessage.Money;
-        rewardMessage.ShowMessage(rewardValue);
+        rewardMessage.ShowMessage(RewardAdMessage.adMessage.Money, rewardValue);
         RewardValue.StorePayout(rewardValue, DateTime.Now);
         rewardValue = RewardValue.Next(rewardValue);
         UpdateText();

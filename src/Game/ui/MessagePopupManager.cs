@@ -1,4 +1,5 @@
 using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
 
 namespace MotoPolice.Game.Ui;
 
@@ -11,10 +12,25 @@ public sealed partial class MessagePopupManager : Component
     /// <summary>An action without arguments and without result.</summary>
     public delegate void CallbackFunction();
 
-    public SceneObject? Container;
-    public SceneObject? YesContainer, NoContainer, OkContainer;
-    public CallbackFunction? StoredYesFunction;
-    public CallbackFunction? StoredNoFunction;
+    /// <summary>The popup's panel, the objects of its yes, no and confirm buttons, and its labels (each may be left out).</summary>
+    public sealed record Parts(SceneObject Container, SceneObject YesContainer, SceneObject NoContainer, SceneObject OkContainer)
+    {
+        public UiLabel? Title { get; init; }
+        public UiLabel? Body { get; init; }
+        public UiLabel? YesLabel { get; init; }
+        public UiLabel? NoLabel { get; init; }
+        public UiLabel? OkLabel { get; init; }
+    }
+
+    Parts parts = null!;
+
+    /// <summary>The popup's panel, shown while a message is open.</summary>
+    public SceneObject Container => parts.Container;
+
+    /// <summary>The parts the scene handed in.</summary>
+    public Parts Widgets => parts;
+    public CallbackFunction? StoredYesFunction { get; private set; }
+    public CallbackFunction? StoredNoFunction { get; private set; }
 
     public string TitleText { get; private set; } = string.Empty;
     public string BodyText { get; private set; } = string.Empty;
@@ -23,12 +39,16 @@ public sealed partial class MessagePopupManager : Component
     public string OkText { get; private set; } = string.Empty;
 
     /// <summary>The popup is open (controller navigation talks only to it then).</summary>
-    public bool IsOpen => Container != null && Container.ActiveSelf;
+    public bool IsOpen => parts.Container.ActiveSelf;
 
     SoundManager sounds = null!;
 
-    /// <summary>The sounds that play the popup's beep.</summary>
-    public void Init(SoundManager sounds) => this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+    /// <summary>The sounds that play the popup's beep, and the popup's own parts.</summary>
+    public void Init(SoundManager sounds, Parts parts)
+    {
+        this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+        this.parts = parts ?? throw new ArgumentNullException(nameof(parts));
+    }
 
     public void ShowMessage(string Title, string Body) => ShowStandardMessage(Title, Body, null, "Ok");
     public void ShowMessage(string Title, string Body, CallbackFunction? Y) => ShowStandardMessage(Title, Body, Y, "Ok");
@@ -40,11 +60,11 @@ public sealed partial class MessagePopupManager : Component
     public void ShowStandardMessage(string Title, string Body, CallbackFunction? Y, string ConfirmString)
     {
         Beep();
-        Container?.SetActive(true);
+        parts.Container.SetActive(true);
         SetTexts(Title, Body);
-        YesContainer?.SetActive(false);
-        NoContainer?.SetActive(false);
-        OkContainer?.SetActive(true);
+        parts.YesContainer.SetActive(false);
+        parts.NoContainer.SetActive(false);
+        parts.OkContainer.SetActive(true);
         OkText = ConfirmString;
         WriteButtonLabels();
         StoredYesFunction = Y;
@@ -53,11 +73,11 @@ public sealed partial class MessagePopupManager : Component
     public void ShowQuestionMessage(string Title, string Body, CallbackFunction? Y, CallbackFunction? N, string YesString, string NoString)
     {
         Beep();
-        Container?.SetActive(true);
+        parts.Container.SetActive(true);
         SetTexts(Title, Body);
-        YesContainer?.SetActive(true);
-        NoContainer?.SetActive(true);
-        OkContainer?.SetActive(false);
+        parts.YesContainer.SetActive(true);
+        parts.NoContainer.SetActive(true);
+        parts.OkContainer.SetActive(false);
         YesText = YesString;
         NoText = NoString;
         WriteButtonLabels();
@@ -75,7 +95,7 @@ public sealed partial class MessagePopupManager : Component
     {
         StoredYesFunction = null;
         StoredNoFunction = null;
-        Container?.SetActive(false);
+        parts.Container.SetActive(false);
         action?.Invoke();
     }
 

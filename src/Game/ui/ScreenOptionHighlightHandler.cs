@@ -31,8 +31,8 @@ public sealed class ScreenOptionHighlightHandler : Component
     public bool AutoCollect = true;
 
     // State.
-    public int SelectedID = -1;
-    public bool IsSetup;
+    public int SelectedID { get; private set; } = -1;
+    public bool IsSetup { get; private set; }
     bool framesShown;
 
     /// <summary>Makes this the navigation of one of the screen manager's screens, topmost when the manager says so.</summary>

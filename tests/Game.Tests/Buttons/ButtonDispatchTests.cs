@@ -163,8 +163,7 @@ public class ButtonDispatchTests : NavigationRig
         GameServices.Platform = platform;
         GameServices.Missions = new FakeMissions { inMission = inMission };
         var h = new SceneObject("Probe").AddComponent<ButtonHandler>();
-        var popup = new SceneObject("Popup").AddComponent<MessagePopupManager>();
-        popup.Init(TestUi.SilentSounds());
+        var popup = TestUi.Popup();
         h.Init(new ButtonDispatch(TestUi.Screens(), popup, new SceneObject("Rate").AddComponent<MotoPolice.Game.Platform.RateScreen>()));
         h.ButtonActionType = action;
         h.DoHapticFeedback = wanted;

@@ -142,15 +142,16 @@ public class RatingTests : SpineTestBase
     {
         var rate = new SceneObject("Rate").AddComponent<RateScreen>();
         var stars = new List<SceneObject>();
+        var sprites = new List<MotoPolice.Engine.Ui.UiSprite>();
         for (int i = 1; i <= 5; i++)
         {
             var o = new SceneObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            rate.starsSprite.Add(o.AddComponent<MotoPolice.Engine.Ui.UiSprite>());
+            sprites.Add(o.AddComponent<MotoPolice.Engine.Ui.UiSprite>());
             stars.Add(o);
         }
         var rateBtn = new SceneObject("RateBtn");
         rateBtn.SetActive(false);
-        rate.rateBtn = rateBtn;
+        rate.Init(TestUi.Screens(), new SceneObject("Panel"), rateBtn, new SceneObject("SkipBtn"), sprites);
         rate.PressStar(stars[3]);
         Assert.Equal(4, rate.stars);
         rate.PressStar(stars[0]);

@@ -127,8 +127,7 @@ public class SoundManagerTests : SpineTestBase
     {
         var sm = Build(new AudioMixer());
         Frames(1);
-        var popup = new SceneObject("Popup").AddComponent<MessagePopupManager>();
-        popup.Init(sm);
+        var popup = TestUi.Popup(sm);
         popup.ShowMessage("Hi", "There");
         Assert.True(Src(sm, Sound.NotificationBeep).IsPlaying);
         sm.StopSound(Sound.NotificationBeep);

@@ -47,6 +47,9 @@ sealed class SpineScene
         listed[6] = null;
         Screens.Init(listed, null);
         RewardMessage = new SceneObject("RewardBox").AddComponent<RewardAdMessage>();
+        var box = new SceneObject("Box");
+        box.SetActive(false);
+        RewardMessage.Init(box, new SceneObject("Header").AddComponent<Engine.Ui.UiLabel>(), new SceneObject("Body").AddComponent<Engine.Ui.UiLabel>());
         MoneyLabels = ui.AddComponent<UpdateMoneyLabel>();
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
