@@ -38,7 +38,7 @@ public static partial class GameScene
         var ui = BuildScreens(vehicles, kept);
         var share = BuildRatingAndSharing(ui);
         BuildDeveloperTools(ui, share, kept);
-        // The managers made before the screens are handed them now, before anything wakes or runs.
+        // The managers made before the screens are handed them now, before the first frame runs any of them.
         ads.Panel.Init(share);
         ads.Consent.InitUi(ui.Screens);
         foreach (var offer in ui.RewardOffers) offer.Init(ui.RewardMessage);

@@ -15,6 +15,7 @@ public static partial class MenuScene
     {
         new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
         Platform.PlatformSetup.AddTo();
+        // The run's sounds are made with its first scene; the garage plays none itself.
         kept.Sounds();
         // The ad manager (kept across scenes); an ad service already in the slot (a test's own) is kept.
         if (Game.GameServices.Ads == null) Ads.AdsSetup.AddTo();
