@@ -31,7 +31,7 @@ internal static class CarBench
             GameBoot.Start("game", 1);
             for (int i = 0; i < 240; i++) Runtime.Loop.Frame(1f / 60f); // level entry
             VehicleManager.Instance?.OnVehicleChanged(PoliceSedan);
-            ScreenManager.Instance?.SetScreen(ScreenManager.ScreenType.Ingame, true);
+            SceneObject.FindComponent<ScreenManager>()?.SetScreen(ScreenManager.ScreenType.Ingame, true);
             GameManager.Instance?.SetPausedState(false);
 
             var traffic = GameServices.Traffic as Game.Traffic.TrafficLaneManager ?? Game.Traffic.TrafficLaneManager.Instance!;

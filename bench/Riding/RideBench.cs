@@ -27,7 +27,7 @@ internal static class RideBench
             Input.Device = device;
             GameBoot.Start("game", 0);
             for (int i = 0; i < 240; i++) Runtime.Loop.Frame(1f / 60f); // level entry
-            ScreenManager.Instance?.SetScreen(ScreenManager.ScreenType.Ingame, true);
+            SceneObject.FindComponent<ScreenManager>()?.SetScreen(ScreenManager.ScreenType.Ingame, true);
             GameManager.Instance?.SetPausedState(false);
 
             void Key(Key k, bool down) => device.Queue(new InputScript.Event(0, InputScript.EventKind.Key, 0, (int)k, down, default, ""));

@@ -77,7 +77,7 @@ internal static class SoakBench
             GameBoot.Start("game", map);
             Runtime.Loop.Frame(Dt); // the level entry starts in the first frame
             for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Runtime.Loop.Frame(Dt);
-            ScreenManager.Instance?.SetScreen(ScreenManager.ScreenType.Ingame, true);
+            SceneObject.FindComponent<ScreenManager>()?.SetScreen(ScreenManager.ScreenType.Ingame, true);
             GameManager.Instance?.SetPausedState(false);
             Runtime.Loop.Frame(Dt);
 

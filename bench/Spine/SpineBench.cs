@@ -30,7 +30,7 @@ internal static class SpineBench
         GameBoot.Start("game", 0);
         for (int i = 0; i < 120; i++) Runtime.Loop.Frame(1f / 60f);
         MotoPolice.Game.Game.GameManager.Instance!.SetPausedState(false);
-        MotoPolice.Game.Ui.ScreenManager.Instance!.SetScreen(MotoPolice.Game.Ui.ScreenManager.ScreenType.Ingame, true);
+        MotoPolice.Engine.SceneObject.FindComponent<MotoPolice.Game.Ui.ScreenManager>()!.SetScreen(MotoPolice.Game.Ui.ScreenManager.ScreenType.Ingame, true);
         for (int i = 0; i < 60; i++) Runtime.Loop.Frame(1f / 60f);
         var r = FrameTiming.Run(1000);
         Console.WriteLine($"game scene riding frame: median {r.MedianMs:F4} ms, p99 {r.P99Ms:F4} ms, " +

@@ -75,7 +75,7 @@ public static class Program
         GameBoot.Start("game", 0);
         Runtime.Loop.Frame(FrameTime);
         for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
-        ScreenManager.Instance!.SetScreen(ScreenManager.ScreenType.Ingame, true);
+        SceneObject.FindComponent<ScreenManager>()!.SetScreen(ScreenManager.ScreenType.Ingame, true);
         GameManager.Instance!.SetPausedState(false);
         Frames(2);
     }

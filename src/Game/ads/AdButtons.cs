@@ -15,6 +15,11 @@ public sealed class AdButtons : Component
     public const string ShareTestMessage = "Title of the share message!";
     public const string ShareTestSubject = "This is the subject of the share message!";
 
+    ShareManager share = null!;
+
+    /// <summary>The scene's share manager, which the share test goes through.</summary>
+    public void Init(ShareManager share) => this.share = share ?? throw new ArgumentNullException(nameof(share));
+
     public void DoShowReward() => MainThread.Enqueue(() => AdMob_Manager.instance?.LoadRewardAd(true));
 
     public void DoShowMediationTestSuite() => MainThread.Enqueue(() => AdMob_Manager.instance?.OpenAdInspector());
@@ -26,8 +31,7 @@ public sealed class AdButtons : Component
     /// <summary>The share prompt with the system chooser forced and the game's icon attached.</summary>
     public void DoShareTest()
     {
-        if (ShareManager.instance is { IsDestroyed: false } share)
-            share.SharePrompt(ShareTestMessage, ShareTestSubject, forceChooseShareApp: true, shareAppIcon: true);
-        else Log.Warning("Share test: this scene has no share manager, nothing was shared.");
+        if (!share.IsDestroyed) share.SharePrompt(ShareTestMessage, ShareTestSubject, forceChooseShareApp: true, shareAppIcon: true);
+        else Log.Warning("Share test: this scene's share manager is gone, nothing was shared.");
     }
 }

@@ -13,6 +13,13 @@ public sealed class AdTestPanel : Component
 
     protected override void Awake() => buttons = Owner.AddComponent<AdButtons>();
 
+    /// <summary>The scene's share manager, for the share test button.</summary>
+    public void Init(Platform.ShareManager share)
+    {
+        if (buttons == null) throw new InvalidOperationException("The ad test panel is handed the share manager once it is awake.");
+        buttons.Init(share);
+    }
+
     protected override void Update()
     {
         if (EngineInput.GetKeyDown(Key.F8)) isOpen = !isOpen;

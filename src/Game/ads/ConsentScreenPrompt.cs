@@ -16,12 +16,16 @@ public sealed class ConsentScreenPrompt : Component
 {
     public bool asked;
 
+    ScreenManager screens = null!;
+
+    /// <summary>The scene's screens, over which the ad-personalisation screen opens.</summary>
+    public void InitUi(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+
     protected override void Update()
     {
         if (asked) return;
         var gm = GameManager.Instance;
-        var screens = ScreenManager.Instance;
-        if (gm == null || screens == null || gm.IsEnteringLevel || gm.TimeSinceLevelEnter < 0f) return;
+        if (gm == null || gm.IsEnteringLevel || gm.TimeSinceLevelEnter < 0f) return;
         if (Time.FrameCount < 2 || screens.IsScreenActive(Screen.Loading)) return;
         asked = true;
         // One consent flow: when the garage asked this run (a first start begins there), the game does not ask again.

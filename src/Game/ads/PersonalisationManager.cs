@@ -93,6 +93,11 @@ public sealed class PersonalisationManager : Component
     /// analytics, and the screen closes over the one it was opened on. Declining stores "not granted" too, so a
     /// consent given earlier does not outlive the player turning it off.
     /// </summary>
+    ScreenManager screens = null!;
+
+    /// <summary>The scene's screens: continuing closes the ad-personalisation screen.</summary>
+    public void InitUi(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+
     public void OnContinueClicked()
     {
         bool on = isPersonalisationEnabled;
@@ -102,10 +107,10 @@ public sealed class PersonalisationManager : Component
         FirebaseAnalyticsManager.SetUserProperty("personalised", on ? "yes" : "no");
         int launches = save.PlayerAnalytics.TotalLaunches;
         FirebaseAnalyticsManager.LogEvent("personalisation", "choice", (on ? "accepted_" : "declined_") + launches + "_launch");
-        ScreenManager.Instance?.HideScreen(ScreenManager.ScreenType.AdPersonalisation);
+        screens.HideScreen(ScreenManager.ScreenType.AdPersonalisation);
     }
 
-    public void ShowAdPersonalisationScreen() => ScreenManager.Instance?.SetScreen(ScreenManager.ScreenType.AdPersonalisation, true);
+    public void ShowAdPersonalisationScreen() => screens.SetScreen(ScreenManager.ScreenType.AdPersonalisation, true);
 
     /// <summary>Kept for the screen's bindings; the screen is left by continuing.</summary>
     public void HideAdPersonalisationScreen() { }

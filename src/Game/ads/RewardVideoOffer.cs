@@ -42,13 +42,19 @@ public sealed class RewardVideoOffer : Component
         AdMob_Manager.OnRewardAdFailedToLoad -= LoadFailed;
     }
 
+    Ui.RewardAdMessage rewardMessage = null!;
+
+    /// <summary>The box that tells the player a video is loading, was cancelled or cannot be had.</summary>
+    public void Init(Ui.RewardAdMessage rewardMessage) =>
+        this.rewardMessage = rewardMessage ?? throw new ArgumentNullException(nameof(rewardMessage));
+
     /// <summary>The button: show the video now, or as soon as it has loaded.</summary>
     public void Press()
     {
         var ads = AdMob_Manager.instance;
         if (ads == null || !ads.isAdMobInitialized || !ads.IsValidRewardSlot(0))
         {
-            RewardAdMessage.Instance?.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
+            rewardMessage.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
             return;
         }
         bool ready = ads.Rewarded[0].IsReady;
@@ -56,7 +62,7 @@ public sealed class RewardVideoOffer : Component
         if (!ready)
         {
             waitingForVideo = true;
-            RewardAdMessage.Instance?.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
+            rewardMessage.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
         }
     }
 
@@ -65,17 +71,16 @@ public sealed class RewardVideoOffer : Component
         watching = true;
         rewarded = false;
         waitingForVideo = false;
-        RewardAdMessage.Instance?.CloseScreen();
+        rewardMessage.CloseScreen();
     }
 
     void VideoRewarded(Sdk.Reward reward) => rewarded = true;
 
     void VideoClosed()
     {
-        if (watching && !rewarded && RewardAdMessage.Instance is { } box)
+        if (watching && !rewarded)
         {
-            box.message = RewardAdMessage.adMessage.Closed;
-            box.ShowMessage(0);
+            rewardMessage.ShowMessage(Ui.RewardAdMessage.adMessage.Closed, 0);
         }
         watching = false;
     }
@@ -87,7 +92,7 @@ public sealed class RewardVideoOffer : Component
         // Said once the manager has stopped retrying by itself (or cannot, without a network).
         if (ads != null && !ads.RewardRetriesExhausted(0) && NetworkReachability.IsReachable) return;
         waitingForVideo = false;
-        RewardAdMessage.Instance?.ShowCustomMessage("No reward ad available",
+        rewardMessage.ShowCustomMessage("No reward ad available",
             "No reward ad could be loaded right now (" + error.Message.TrimEnd('.') + "). Check your internet connection and try again later.");
     }
 

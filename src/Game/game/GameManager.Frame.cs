@@ -9,8 +9,7 @@ public sealed partial class GameManager
 {
     protected override void Update()
     {
-        var screens = Screens;
-        bool ingame = screens != null && screens.IsScreenActive(Screen.Ingame);
+        bool ingame = screens.IsScreenActive(Screen.Ingame);
         if (ingame) TimeSinceLevelEnter += Time.DeltaTime;
 
         var input = GameServices.Input;
@@ -20,10 +19,10 @@ public sealed partial class GameManager
             if (!ingame || IsPaused) ToggleBackscreen();
             else
             {
-                screens!.SetScreen(Screen.Pause, true);
+                screens.SetScreen(Screen.Pause, true);
                 SetPausedState(true);
             }
-            ingame = screens != null && screens.IsScreenActive(Screen.Ingame);
+            ingame = screens.IsScreenActive(Screen.Ingame);
         }
 
         if (input != null && input.IsControllerActive && ingame)

@@ -17,7 +17,7 @@ public sealed partial class GameManager
         IsEnteringLevel = true;
         LevelEnterProgress = 0.05f;
         // 1. Loading screen and fresh square adverts.
-        Screens?.SetScreen(Screen.Loading, true);
+        screens.SetScreen(Screen.Loading, true);
         GameServices.Platform?.RefreshBanners(SquareAdSize, false);
         yield return HalfSecondReal;
         LevelEnterProgress = 0.15f;
@@ -67,18 +67,18 @@ public sealed partial class GameManager
         // 8. Control selection.
         if (AlwaysAskControlSelection)
         {
-            if (GameServices.Input?.IsControllerActive != true) Screens?.SetScreen(Screen.ControlSelect, true);
+            if (GameServices.Input?.IsControllerActive != true) screens.SetScreen(Screen.ControlSelect, true);
         }
         else if (AskControlSelectionFirstLaunch && Save?.PlayerAnalytics.HasSelectedControls == false)
-            Screens?.SetScreen(Screen.ControlSelect, true);
+            screens.SetScreen(Screen.ControlSelect, true);
 
         // 9. First screen.
         if (AlwaysAskVehicleSelection)
         {
-            Screens?.SetScreen(Screen.BikeSelect, true);
+            screens.SetScreen(Screen.BikeSelect, true);
             SetPausedState(true);
         }
-        else Screens?.SetScreen(Screen.Ingame, true);
+        else screens.SetScreen(Screen.Ingame, true);
         LevelEnterProgress = 1f;
         IsEnteringLevel = false;
     }

@@ -68,7 +68,17 @@ public sealed partial class GameManager : Component
     Sequence? levelEnter;
     IAdService? subscribedAds;
 
-    static ScreenManager? Screens => ScreenManager.Instance;
+    ScreenManager screens = null!;
+    RewardAdMessage rewardMessage = null!;
+    UpdateMoneyLabel moneyLabels = null!;
+
+    /// <summary>The scene's screens, the box that tells what a video paid, and the money displays a payout refreshes.</summary>
+    public void InitUi(ScreenManager screens, RewardAdMessage rewardMessage, UpdateMoneyLabel moneyLabels)
+    {
+        this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        this.rewardMessage = rewardMessage ?? throw new ArgumentNullException(nameof(rewardMessage));
+        this.moneyLabels = moneyLabels ?? throw new ArgumentNullException(nameof(moneyLabels));
+    }
     static SaveDataManager? Save => SaveDataManager.Instance;
 
     protected override void Awake()
@@ -109,8 +119,8 @@ public sealed partial class GameManager : Component
         // The mixer keeps its level across scene loads; a game left while paused must not stay silent.
         ApplyMasterVolume(IsMuted ? MutedVolumeDb : 0f);
 
-        if (ConsentGranted()) Screens?.SetScreen(Screen.Menu, false);
-        else Screens?.SetScreen(Screen.AdPersonalisation, true);
+        if (ConsentGranted()) screens.SetScreen(Screen.Menu, false);
+        else screens.SetScreen(Screen.AdPersonalisation, true);
 
         var settings = Save?.PlayerSettings ?? new SettingsStore();
         SetControlMethod(settings.ControlMethod);
@@ -178,19 +188,19 @@ public sealed partial class GameManager : Component
             WasPausedBeforeBackscreen = IsPaused;
             SetPausedState(true);
             GameServices.Platform?.RefreshBanners(SquareAdSize, false);
-            Screens?.SetScreen(Screen.Backscreen, false);
+            screens.SetScreen(Screen.Backscreen, false);
         }
         else
         {
             SetPausedState(WasPausedBeforeBackscreen);
             GameServices.Platform?.RefreshBanners(SquareAdSize, false);
-            Screens?.HideScreen(Screen.Backscreen);
+            screens.HideScreen(Screen.Backscreen);
         }
     }
 
     public void ToggleBackscreen()
     {
-        if (Screens?.IsScreenActive(Screen.Loading) == true) return;
+        if (screens.IsScreenActive(Screen.Loading)) return;
         SetBackscreenState(!IsBackscreenOpen);
     }
 
@@ -210,7 +220,7 @@ public sealed partial class GameManager : Component
                 TiltControlsContainer?.SetActive(false);
             }
         }
-        Screens?.HideScreen(Screen.ControlSelect);
+        screens.HideScreen(Screen.ControlSelect);
     }
 
     /// <summary>Shows the touch-only objects again when a controller stops being used.</summary>
@@ -301,13 +311,9 @@ public sealed partial class GameManager : Component
     {
         int value = RewardValue.Current();
         Save?.AddMoney(value);
-        if (RewardAdMessage.Instance is { } box)
-        {
-            box.message = RewardAdMessage.adMessage.Money;
-            box.ShowMessage(value);
-        }
+        rewardMessage.ShowMessage(RewardAdMessage.adMessage.Money, value);
         RewardValue.StorePayout(value, DateTime.Now);
-        UpdateMoneyLabel.Instance?.UpdateTexts();
+        moneyLabels.UpdateTexts();
         GameServices.Ads?.DestroyRewardAd();
         GameServices.Ads?.LoadRewardAd(false);
     }

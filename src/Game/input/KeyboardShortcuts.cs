@@ -13,11 +13,16 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
+    ScreenManager? screens;
+
+    /// <summary>The game scene's screens: the keys act only while riding. The developer ride scene has none, and the keys stand back there.</summary>
+    public void InitUi(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+
     protected override void Update()
     {
         var input = InputManager.Instance;
         if (input == null || input.IsControllerActive) return;
-        if (ScreenManager.Instance?.IsIngame() != true || GameManager.Instance?.IsPaused == true) return;
+        if (screens?.IsIngame() != true || GameManager.Instance?.IsPaused == true) return;
         if (KeyWentDown(input, ControlTable.Button.BtnRight)) GameServices.Vehicles?.NextSiren();
         if (KeyWentDown(input, ControlTable.Button.BtnTop)) GameServices.Camera?.NextCameraAngle();
     }

@@ -78,6 +78,16 @@ public sealed partial class MissionManager : Component, IMissionService
     static GameManager? Gm => GameManager.Instance;
     static VehicleManager? Vm => VehicleManager.Instance;
 
+    ScreenManager screens = null!;
+    UpdateMoneyLabel moneyLabels = null!;
+
+    /// <summary>The scene's screens (offer, fail and win panels among them) and the money displays a payout refreshes.</summary>
+    public void InitUi(ScreenManager screens, UpdateMoneyLabel moneyLabels)
+    {
+        this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        this.moneyLabels = moneyLabels ?? throw new ArgumentNullException(nameof(moneyLabels));
+    }
+
     protected override void Awake()
     {
         if (Instance == null || Instance.IsDestroyed) Instance = this;
@@ -121,7 +131,7 @@ public sealed partial class MissionManager : Component, IMissionService
         Gm?.SetPausedState(true);
         MissionVehicles.StopAllSounds(Vm?.GetActiveVehicle());
         _missionTrigger = trigger;
-        ScreenManager.Instance?.SetScreen(Screen.MissionInfo, false);
+        screens.SetScreen(Screen.MissionInfo, false);
         uiMissionBox?.SetActive(true);
         if (missionTxt != null) missionTxt.Text = trigger.Definition.Name;
         if (rewardTxt != null) rewardTxt.Text = "Reward  " + trigger.Definition.Money.ToString(CultureInfo.InvariantCulture) + "$";
@@ -286,7 +296,7 @@ public sealed partial class MissionManager : Component, IMissionService
     public void FailMission()
     {
         Gm?.SetPausedState(true);
-        ScreenManager.Instance?.SetScreen(Screen.Pause, true);
+        screens.SetScreen(Screen.Pause, true);
         ShowPanel(failScreen, Screen.MissionFail);
         State = MissionState.Failed;
     }
@@ -386,18 +396,18 @@ public sealed partial class MissionManager : Component, IMissionService
     }
 
     /// <summary>Shows a mission panel; through the screen manager when the panel is one of its screens.</summary>
-    static void ShowPanel(SceneObject? panel, Screen screen)
+    void ShowPanel(SceneObject? panel, Screen screen)
     {
-        var sm = ScreenManager.Instance;
-        if (sm != null && sm.ScreenObj.Count > (int)screen && sm.ScreenObj[(int)screen] == panel) sm.SetScreen(screen, false);
+        var sm = screens;
+        if (sm.ScreenObj.Count > (int)screen && sm.ScreenObj[(int)screen] == panel) sm.SetScreen(screen, false);
         else panel?.SetActive(true);
     }
 
-    static void HideScreen(SceneObject? panel, Screen screen)
+    void HideScreen(SceneObject? panel, Screen screen)
     {
         if (panel == null || !panel.ActiveSelf) return;
-        var sm = ScreenManager.Instance;
-        if (sm != null && sm.ScreenObj.Count > (int)screen && sm.ScreenObj[(int)screen] == panel)
+        var sm = screens;
+        if (sm.ScreenObj.Count > (int)screen && sm.ScreenObj[(int)screen] == panel)
         {
             panel.SetActive(false);
             sm.ActiveScreens.Remove(screen);
@@ -441,6 +451,6 @@ public sealed partial class MissionManager : Component, IMissionService
     {
         int money = SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0;
         if (cashInGameLabel != null) cashInGameLabel.Text = money.ToString("n0", CultureInfo.CurrentCulture);
-        UpdateMoneyLabel.Instance?.UpdateTexts();
+        moneyLabels.UpdateTexts();
     }
 }

@@ -18,11 +18,16 @@ public sealed class MissionZoneStart : Component
     public static int FromEnvironment() =>
         int.TryParse(Environment.GetEnvironmentVariable(Variable), out int n) && n >= 0 ? n : -1;
 
+    Ui.ScreenManager screens = null!;
+
+    /// <summary>The scene's screens: the player is moved once riding starts.</summary>
+    public void InitUi(Ui.ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+
     protected override void Update()
     {
         if (done || ZoneIndex < 0) return;
         var gm = Game.GameManager.Instance;
-        if (gm == null || gm.IsEnteringLevel || gm.IsPaused || Ui.ScreenManager.Instance?.IsIngame() != true) return;
+        if (gm == null || gm.IsEnteringLevel || gm.IsPaused || !screens.IsIngame()) return;
         done = true;
         var zones = SceneObject.FindComponents<MissionTrigger>();
         if (ZoneIndex >= zones.Count || VehicleManager.Instance?.GetActiveVehicle()?.BikeScript is not { } bike) return;

@@ -44,13 +44,26 @@ public sealed class DebugActivator : Component
 
     bool Blocked => PasswordAttempts > PasswordAttemptsPerSession;
 
+    Action<string, string> showMessage = null!;
+    Action refreshMoneyLabels = null!;
+
+    /// <summary>
+    /// The scene's message popup (title, text), which tells of a refused prompt or a grant, and what refreshes
+    /// its money displays after a grant or a wipe. Handed as actions: the developer tools know no screen type.
+    /// </summary>
+    public void Init(Action<string, string> showMessage, Action refreshMoneyLabels)
+    {
+        this.showMessage = showMessage ?? throw new ArgumentNullException(nameof(showMessage));
+        this.refreshMoneyLabels = refreshMoneyLabels ?? throw new ArgumentNullException(nameof(refreshMoneyLabels));
+    }
+
     /// <summary>The click notification of the activator's object.</summary>
     public void OnClick()
     {
         TotalTaps++;
         if (TotalTaps < TapsToPrompt) return;
         FirebaseAnalyticsManager.LogEvent("developer_button", "prompt_triggered");
-        if (Blocked) MessagePopupManager.Instance?.ShowMessage(BlockedTitle, BlockedBody);
+        if (Blocked) showMessage(BlockedTitle, BlockedBody);
         else Keyboard = ScreenKeyboard.Open(string.Empty, masked: true, placeholder: Placeholder);
         TotalTaps = 0;
     }
@@ -94,13 +107,13 @@ public sealed class DebugActivator : Component
     /// Deletes the whole storage, on disk at once, and resets the records held in memory too: otherwise the next
     /// save anywhere in the game would write the old progress straight back.
     /// </summary>
-    public static void WipeAllData()
+    public void WipeAllData()
     {
-        DeveloperWipe.DeleteAllStoredData();
+        DeveloperWipe.DeleteAllStoredData(refreshMoneyLabels);
         JarLoader.DisplayToastMessage(WipedToast);
     }
 
-    static void GrantMoney()
+    void GrantMoney()
     {
         if (SaveDataManager.Instance is not { } save)
         {
@@ -109,7 +122,7 @@ public sealed class DebugActivator : Component
         }
         // The same bounded change (and save) as every payout: near the largest amount it stops there, never wraps.
         save.AddMoney(MoneyGrant);
-        UpdateMoneyLabel.Instance?.UpdateTexts();
-        MessagePopupManager.Instance?.ShowMessage(MoneyTitle, MoneyBody);
+        refreshMoneyLabels();
+        showMessage(MoneyTitle, MoneyBody);
     }
 }

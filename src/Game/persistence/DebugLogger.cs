@@ -8,18 +8,14 @@ namespace MotoPolice.Game.Persistence;
 
 /// <summary>
 /// The hidden developer console: it collects the game's log lines and draws them over the game. It is opened
-/// by tapping a secret sequence of screen zones (a developer setting) or by the debug menu, lives across scene
-/// loads, and exists once per run: a console made while one exists removes itself, with its own object when that
-/// object holds nothing else, so reloading a scene that builds a console leaves no object behind.
+/// by tapping a secret sequence of screen zones (a developer setting) or by the debug menu, and lives across
+/// scene loads: the scene directory makes one per run and hands it to every game scene.
 /// </summary>
 public sealed partial class DebugLogger : Component
 {
     public const string EditorPrefix = "Editor:";
     public const int ButtonToggleOffset = 288;
     const int MaxZoneDigits = 16;
-
-    /// <summary>The first console created.</summary>
-    public static DebugLogger? Instance { get => GameRuntime.Current.Services.Get<DebugLogger>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public bool IsVisible;
     public LoggerSettings Settings = new();
@@ -42,22 +38,13 @@ public sealed partial class DebugLogger : Component
 
     protected override void Awake()
     {
-        var existing = Instance;
-        if (existing != null && existing != this && !existing.IsDestroyed)
-        {
-            // An object made only to hold this console would otherwise stay behind on every load.
-            if (Owner.Components.Count == 1 && Owner.Transform.ChildCount == 0) SceneObject.Destroy(Owner);
-            else SceneObject.Destroy(this);
-            return;
-        }
         Owner.KeepAcrossSceneLoads();
         IsVisible = !Settings.StartHidden;
-        Instance = this;
     }
 
     protected override void OnEnable()
     {
-        if (Instance != this || listening) return;
+        if (listening) return;
         Log.MessageReceived += HandleLog;
         listening = true;
     }
@@ -69,21 +56,16 @@ public sealed partial class DebugLogger : Component
         listening = false;
     }
 
-    protected override void OnDestroy()
+    /// <summary>Shows the console (a destroyed one stays gone).</summary>
+    public void forceOpen()
     {
-        if (Instance == this) Instance = null;
+        if (!IsDestroyed) IsVisible = true;
     }
 
-    /// <summary>If a console exists, shows it.</summary>
-    public static void forceOpen()
+    /// <summary>Switches every camera off behind the console.</summary>
+    public void forceHideCameras()
     {
-        if (Instance is { IsDestroyed: false } c) c.IsVisible = true;
-    }
-
-    /// <summary>If a console exists, switches every camera off behind it.</summary>
-    public static void forceHideCameras()
-    {
-        if (Instance is { IsDestroyed: false } c) c.hideCameras();
+        if (!IsDestroyed) hideCameras();
     }
 
     void HandleLog(string message, string stackTrace, Log.Level level) => Capture(message, stackTrace, level);

@@ -23,6 +23,16 @@ public sealed class DebugMenu : Component
 
     public int press;
 
+    DebugLogger console = null!;
+    Action refreshMoneyLabels = null!;
+
+    /// <summary>The console the 50th press shows, and what refreshes the scene's money displays after a wipe.</summary>
+    public void Init(DebugLogger console, Action refreshMoneyLabels)
+    {
+        this.console = console ?? throw new ArgumentNullException(nameof(console));
+        this.refreshMoneyLabels = refreshMoneyLabels ?? throw new ArgumentNullException(nameof(refreshMoneyLabels));
+    }
+
     public void PressDeleteData()
     {
         press++;
@@ -30,7 +40,7 @@ public sealed class DebugMenu : Component
         if (press >= PressesForConsole)
         {
             debugConsole?.SetActive(true);
-            DebugLogger.forceOpen();
+            console.forceOpen();
         }
     }
 
@@ -49,7 +59,7 @@ public sealed class DebugMenu : Component
         if (!string.Equals(entered, expected, StringComparison.Ordinal)) return;
         passwordScreen?.SetActive(false);
         SaveDataManager.Instance?.DeleteSaveData();
-        DeveloperWipe.ResetHeldValues();
+        DeveloperWipe.ResetHeldValues(refreshMoneyLabels);
         if (textAllOk != null && !textAllOk.IsDestroyed)
         {
             textAllOk.SetActive(true);

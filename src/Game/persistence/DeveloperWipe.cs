@@ -10,19 +10,19 @@ namespace MotoPolice.Game.Persistence;
 public static class DeveloperWipe
 {
     /// <summary>Deletes every stored key, on disk at once, then resets what the game holds in memory.</summary>
-    public static void DeleteAllStoredData()
+    public static void DeleteAllStoredData(Action refreshMoneyLabels)
     {
         GameStorage.DeleteAll();
         try { GameStorage.Commit(); }
         catch (Exception ex) { Log.Error("The wiped storage could not be written: " + ex.Message); }
-        ResetHeldValues();
+        ResetHeldValues(refreshMoneyLabels);
     }
 
     /// <summary>The records back to their defaults, and the distance total back to the stored (absent) one.</summary>
-    public static void ResetHeldValues()
+    public static void ResetHeldValues(Action refreshMoneyLabels)
     {
         SaveDataManager.Instance?.LoadData();
         if (Vehicles.VehicleManager.Instance is { } vehicles) vehicles.TotalDriveDistance = GameStorage.DriveDistance();
-        Ui.UpdateMoneyLabel.Instance?.UpdateTexts();
+        refreshMoneyLabels();
     }
 }

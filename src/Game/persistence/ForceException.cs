@@ -16,12 +16,18 @@ public sealed class ForceException : Component
         public TestException() : base(TestMessage) { }
     }
 
+    Action refreshMoneyLabels = null!;
+
+    /// <summary>Refreshes the scene's money displays, after the wipe.</summary>
+    public void Init(Action refreshMoneyLabels) =>
+        this.refreshMoneyLabels = refreshMoneyLabels ?? throw new ArgumentNullException(nameof(refreshMoneyLabels));
+
     public void ForceNonFatalException() => throw new TestException();
 
     public void ClearDataAndQuit()
     {
         // Nothing stale may be saved back on the way out (the distance is saved again on quit).
-        DeveloperWipe.DeleteAllStoredData();
+        DeveloperWipe.DeleteAllStoredData(refreshMoneyLabels);
         Runtime.Quit();
     }
 }

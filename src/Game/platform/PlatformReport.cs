@@ -17,7 +17,7 @@ public static class PlatformReport
         w.WriteNumber("analyticsLinesWritten", LocalAnalyticsSink.TotalLinesWritten);
         w.WriteNumber("heldAnalyticsCalls", FirebaseManager.functionQueue.Count);
         w.WriteBoolean("analyticsReady", FirebaseManager.IsInitialised());
-        w.WriteNumber("toastsShown", DesktopToastOverlay.ShownCount);
+        w.WriteNumber("toastsShown", DesktopToast.Current.ShownCount);
         w.WriteNumber("hapticFeedbacks", DesktopFeedback.HapticCount);
         w.WriteNumber("notificationsShown", DesktopNotifications.ShownCount);
         if (CrossPlatformManager.instance != null)

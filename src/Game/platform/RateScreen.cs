@@ -22,38 +22,42 @@ public sealed class RateScreen : Component
     public const string ThanksToast = "Thanks for your feedback!";
     public static readonly Color UnchosenStar = new(0.3098039f, 0.3098039f, 0.3098039f, 1f);
 
-    /// <summary>The last one started.</summary>
-    public static RateScreen? Instance { get => GameRuntime.Current.Services.Get<RateScreen>(); private set => GameRuntime.Current.Services.Set(value); }
-
     // Scene inputs.
     /// <summary>The mission manager read for <c>inMission</c>; the scene's registered one when not set.</summary>
     public IMissionService? _missionManager;
-    public SceneObject? rateScreen;
-    public string prefKey = StorageKeys.ScreenRate;
-    public List<UiSprite> starsSprite = new();
-    public SceneObject? rateBtn;
-    public SceneObject? skipBtn;
+    readonly string prefKey = StorageKeys.ScreenRate;
 
     // State.
-    public bool sameSession;
-    public int stars;
+    public bool sameSession { get; private set; }
+    public int stars { get; private set; }
     /// <summary>Missions completed since this prompt (and so the game scene) started.</summary>
-    public int totalMissionsCompleted;
+    public int totalMissionsCompleted { get; private set; }
 
     Sequence? waiting;
+    ScreenManager screens = null!;
+
+    /// <summary>The prompt's panel.</summary>
+    public SceneObject rateScreen { get; private set; } = null!;
+    /// <summary>The five stars, in order.</summary>
+    public IReadOnlyList<UiSprite> starsSprite { get; private set; } = Array.Empty<UiSprite>();
+    public SceneObject rateBtn { get; private set; } = null!;
+    public SceneObject skipBtn { get; private set; } = null!;
+
+    /// <summary>The screens (the prompt shows only over the riding screen), the prompt's panel, its rate and skip buttons and its five stars.</summary>
+    public void Init(ScreenManager screens, SceneObject panel, SceneObject rateButton, SceneObject skipButton, IReadOnlyList<UiSprite> stars)
+    {
+        this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        rateScreen = panel ?? throw new ArgumentNullException(nameof(panel));
+        rateBtn = rateButton ?? throw new ArgumentNullException(nameof(rateButton));
+        skipBtn = skipButton ?? throw new ArgumentNullException(nameof(skipButton));
+        starsSprite = stars ?? throw new ArgumentNullException(nameof(stars));
+    }
 
     /// <summary>Whether the prompt is due after a completed mission: the gate of <see cref="CheckRateScreen"/>.</summary>
     public static bool IsDue(int? storedState, bool sameSession, int totalMissionsCompleted) =>
         (storedState is null || storedState == 1) && !sameSession && totalMissionsCompleted > 1;
 
-    protected override void Start() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
-    /// <summary>A mission was won: count it, then see whether the prompt is due.</summary>
+    /// <summary>A mission was won (the mission manager tells once per won mission): count it, then see whether the prompt is due.</summary>
     public void MissionCompleted()
     {
         totalMissionsCompleted++;
@@ -73,7 +77,7 @@ public sealed class RateScreen : Component
     {
         yield return new WaitSeconds(PromptDelaySeconds);
         var missions = _missionManager ?? GameServices.Missions;
-        if (missions?.inMission == true || ScreenManager.Instance?.IsScreenActive(ScreenManager.ScreenType.Ingame) != true) yield break;
+        if (missions?.inMission == true || !screens.IsScreenActive(ScreenManager.ScreenType.Ingame)) yield break;
         Show();
     }
 
@@ -83,9 +87,9 @@ public sealed class RateScreen : Component
         GameManager.Instance?.SetPausedState(true);
         stars = 0;
         PaintStars(0);
-        rateBtn?.SetActive(false);
-        skipBtn?.SetActive(false);
-        rateScreen?.SetActive(true);
+        rateBtn.SetActive(false);
+        skipBtn.SetActive(false);
+        rateScreen.SetActive(true);
         GameStorage.SetRateScreenState(prefKey, 0);
         sameSession = true;
         StartSequence(ShowSkip());
@@ -94,7 +98,7 @@ public sealed class RateScreen : Component
     System.Collections.IEnumerator ShowSkip()
     {
         yield return new WaitRealSeconds(SkipDelaySeconds);
-        skipBtn?.SetActive(true);
+        skipBtn.SetActive(true);
     }
 
     /// <summary>A star button: that many stars, read from the star object's name (its number in digits).</summary>
@@ -104,7 +108,7 @@ public sealed class RateScreen : Component
                 System.Globalization.CultureInfo.InvariantCulture, out int chosen)) return;
         stars = chosen;
         PaintStars(chosen);
-        rateBtn?.SetActive(true);
+        rateBtn.SetActive(true);
     }
 
     void PaintStars(int chosen)
@@ -123,7 +127,7 @@ public sealed class RateScreen : Component
             return;
         }
         RatingPopupManager.OpenRateLinkURL();
-        rateScreen?.SetActive(false);
+        rateScreen.SetActive(false);
         GameManager.Instance?.SetPausedState(false);
         GameStorage.SetRateScreenState(prefKey, 1);
     }
@@ -131,7 +135,7 @@ public sealed class RateScreen : Component
     /// <summary>The skip button: the prompt closes and the game goes on; the stored 0 stays.</summary>
     public void PressCloseRate()
     {
-        rateScreen?.SetActive(false);
+        rateScreen.SetActive(false);
         GameManager.Instance?.SetPausedState(false);
     }
 }

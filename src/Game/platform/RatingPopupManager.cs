@@ -8,24 +8,15 @@ namespace MotoPolice.Game.Platform;
 /// Opens the game's rating page, its store page or the maker's more-games page of this build's store, as the
 /// game's configuration sets them (<see cref="StorePages"/>, <see cref="StoreLinks"/>); where the store has no
 /// such page, a toast tells the player what to search for. It answers the game flow's "Rate Us" and "More Games"
-/// buttons while it is active, and is the entry point the missions call when one is completed
-/// (<see cref="MissionCompleted"/>).
+/// buttons while it is active.
 /// </summary>
 public sealed class RatingPopupManager : Component
 {
-    /// <summary>The first one created; later ones leave it unchanged.</summary>
-    public static RatingPopupManager? instance { get => GameRuntime.Current.Services.Get<RatingPopupManager>(); private set => GameRuntime.Current.Services.Set(value); }
-
     PlatformServices? answering;
-
-    protected override void Awake()
-    {
-        if (instance == null || instance.IsDestroyed) instance = this;
-    }
 
     protected override void OnEnable()
     {
-        if (instance != this || GameServices.Platform is not PlatformServices platform) return;
+        if (GameServices.Platform is not PlatformServices platform) return;
         platform.OpenRateLinkHandler = OpenRateLinkURL;
         platform.OpenMoreGamesLinkHandler = OpenMoreGamesLink;
         answering = platform;
@@ -38,17 +29,6 @@ public sealed class RatingPopupManager : Component
         answering.OpenMoreGamesLinkHandler = null;
         answering = null;
     }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    /// <summary>
-    /// A mission was completed: counts it towards the rating prompt and lets the prompt decide whether it is due.
-    /// The mission manager calls this once per won mission.
-    /// </summary>
-    public static void MissionCompleted() => RateScreen.Instance?.MissionCompleted();
 
     /// <summary>The game's rating page (also its store page) for the active store; empty if none is configured.</summary>
     public static string GetRateLinkURL() =>

@@ -15,9 +15,6 @@ public sealed class ShareManager : Component
     public const string IconCacheFileName = "share_icon_cache.png";
     public const string NotReadyError = "Android native objects were not ready! Share action failed!";
 
-    /// <summary>The first one created; later ones leave it unchanged.</summary>
-    public static ShareManager? instance { get => GameRuntime.Current.Services.Get<ShareManager>(); private set => GameRuntime.Current.Services.Set(value); }
-
     /// <summary>A run's share sheet: the desktop's unless a host or test sets another.</summary>
     sealed class RunState
     {
@@ -33,16 +30,6 @@ public sealed class ShareManager : Component
     public bool androidObjectsReady;
     public bool isShareScheduled;
     public ScheduledShareAction? scheduledShareAction;
-
-    protected override void Awake()
-    {
-        if (instance == null || instance.IsDestroyed) instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     protected override void Start()
     {

@@ -10,6 +10,18 @@ namespace MotoPolice.Game.Scenes;
 public sealed class GameCameraServices : ICameraServices
 {
     readonly CameraVehicleMounts mounts = new();
+    IngameMessageManager? notices;
+    SoundManager? sounds;
+
+    /// <summary>
+    /// The game scene's notices and sounds (the menu music). The developer ride scene has neither: there
+    /// notices and music are left out.
+    /// </summary>
+    public void InitUi(IngameMessageManager notices, SoundManager sounds)
+    {
+        this.notices = notices ?? throw new ArgumentNullException(nameof(notices));
+        this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+    }
 
     public ICameraVehicle? GetActiveVehicle()
     {
@@ -30,11 +42,11 @@ public sealed class GameCameraServices : ICameraServices
     }
 
     public void ShowIngameMessage(string text, float timeUntilFade, float fadeTime, bool force) =>
-        IngameMessageManager.Instance?.ShowMessage(text, timeUntilFade, fadeTime, force);
+        notices?.ShowMessage(text, timeUntilFade, fadeTime, force);
 
-    public void PlayMenuMusic() => SoundManager.Instance?.PlaySound(SoundManager.SoundList.MenuMusic, 1f, 1f, true);
-    public void PauseMenuMusic() => SoundManager.Instance?.PauseSound(SoundManager.SoundList.MenuMusic);
-    public void ResumeMenuMusic() => SoundManager.Instance?.UnPauseSound(SoundManager.SoundList.MenuMusic);
+    public void PlayMenuMusic() => sounds?.PlaySound(SoundManager.SoundList.MenuMusic, 1f, 1f, true);
+    public void PauseMenuMusic() => sounds?.PauseSound(SoundManager.SoundList.MenuMusic);
+    public void ResumeMenuMusic() => sounds?.UnPauseSound(SoundManager.SoundList.MenuMusic);
 
     /// <summary>The camera's water detector (the game scene puts one on the main camera).</summary>
     public bool IsInWater(Transform camera)

@@ -11,20 +11,23 @@ namespace MotoPolice.Game.Scenes;
 // The ad manager, the ad-personalisation screen and the rewarded-video buttons of the game scene.
 public static partial class GameScene
 {
-    static void BuildAds(KeptServices kept)
+    /// <summary>The ad manager, the ad test panel and the consent prompt; the scene hands them their managers once those are built.</summary>
+    static (AdTestPanel Panel, ConsentScreenPrompt Consent) BuildAds(KeptServices kept)
     {
         _ = kept.Ads;
         var ads = new SceneObject("Ads");
-        ads.AddComponent<AdTestPanel>();
-        ads.AddComponent<ConsentScreenPrompt>();
+        var panel = ads.AddComponent<AdTestPanel>();
+        var consent = ads.AddComponent<ConsentScreenPrompt>();
+        return (panel, consent);
     }
 
-    static SceneObject BuildAdPersonalisation(UiRoot root, KeptServices kept)
+    static SceneObject BuildAdPersonalisation(ButtonDispatch d, UiRoot root, KeptServices kept)
     {
         var screen = NewScreen(root, S.AdPersonalisation);
         Dim(screen, new Color(0.02f, 0.03f, 0.06f, 0.9f));
         var pm = screen.Owner.AddComponent<PersonalisationManager>();
         pm.Init(kept.AdMob, kept.Save);
+        pm.InitUi(d.Screens);
         var p = Panel(screen, "YOUR PRIVACY", new Vector2(780, 520)).Transform;
         Text(p, "We show ads to keep this game free. With your consent, the ads can be personalised to your interests. " +
                 "Manage your preferences to choose.", 0, 150, 700, 80, 22);
@@ -42,7 +45,7 @@ public static partial class GameScene
         var explanation = Text(prefs.Transform, PersonalisationManager.EnabledText, 0, 45, 660, 80, 22, Color.White, "Explanation");
 
         var track = UiFactory.Sprite(prefs.Transform, "SwitchTrack", new Vector2(120, 48), PersonalisationManager.EnabledTrack).At(-220, -45);
-        ButtonHandler.Attach(track.Owner.AddComponent<UiButton>(), ButtonHandler.ButtonType.AdPersonalisationTogglePersonalisation, pm.OnPreferenceToggled);
+        ButtonHandler.Attach(track.Owner.AddComponent<UiButton>(), ButtonHandler.ButtonType.AdPersonalisationTogglePersonalisation, d, pm.OnPreferenceToggled);
         var knob = UiFactory.Sprite(track.Transform, "SwitchKnob", new Vector2(56, 40), Color.White);
         knob.LeftAnchor.Set(track.Transform, 0f, 0f);
         knob.RightAnchor.Set(track.Transform, 0.5f, 0f);
@@ -53,8 +56,8 @@ public static partial class GameScene
         caption.Alignment = UiLabel.TextAlignment.Left;
         prefs.Owner.SetActive(false);
 
-        var manage = Button(p, PersonalisationManager.ManageLabel, -180, -175, ButtonHandler.ButtonType.AdPersonalisationTogglePreferences, 320, 76, new Color(0.2f, 0.22f, 0.3f), 24);
-        var agree = Button(p, PersonalisationManager.AgreeLabel, 180, -175, ButtonHandler.ButtonType.AdPersonalisationContinuePersonalised, 320, 76, Calm, 24);
+        var manage = Button(d, p, PersonalisationManager.ManageLabel, -180, -175, ButtonHandler.ButtonType.AdPersonalisationTogglePreferences, 320, 76, new Color(0.2f, 0.22f, 0.3f), 24);
+        var agree = Button(d, p, PersonalisationManager.AgreeLabel, 180, -175, ButtonHandler.ButtonType.AdPersonalisationContinuePersonalised, 320, 76, Calm, 24);
         manage.GetComponent<ButtonHandler>()!.SceneAction = pm.OnManagePreferencesClicked;
         agree.GetComponent<ButtonHandler>()!.SceneAction = pm.OnContinueClicked;
 
@@ -69,13 +72,13 @@ public static partial class GameScene
     }
 
     /// <summary>A button that offers money for a rewarded video; its caption follows the video's state.</summary>
-    static UiButton RewardVideoButton(Transform parent, float x, float y, float width = 360, float height = 64)
+    static RewardVideoOffer RewardVideoButton(Transform parent, float x, float y, float width = 360, float height = 64)
     {
         var button = Button(parent, "Watch a video", x, y, null, width, height, new Color(0.55f, 0.36f, 0.05f, 1f), 22);
         var offer = button.Owner.AddComponent<RewardVideoOffer>();
         offer.label = button.Label;
         offer.button = button;
         button.GetComponent<Ui.ButtonHandler>()!.SceneAction = offer.Press;
-        return button;
+        return offer;
     }
 }

@@ -19,13 +19,10 @@ public static partial class GameScene
     /// screen's title, and the debug menu behind its version line, with the password panel and the developer
     /// tools panel on their own root.
     /// </summary>
-    static void BuildDeveloperTools(ScreenManager screens)
+    static void BuildDeveloperTools(ScreenSet ui, ShareManager share, KeptServices kept)
     {
-        var consoleObject = new SceneObject("DebugLogger");
-        consoleObject.SetActive(false);
-        var console = consoleObject.AddComponent<DebugLogger>();
-        console.Settings.StartHidden = true;
-        consoleObject.SetActive(true);
+        var screens = ui.Screens;
+        var console = kept.Console();
 
         var pause = screens.ScreenObj[(int)S.Pause];
         var inner = pause?.Transform.FindDeep("Inner");
@@ -34,18 +31,20 @@ public static partial class GameScene
         // The activator: an invisible button over the pause screen's title.
         var title = UiFactory.Container(inner, DeveloperButtonName, new Vector2(320, 64)).At(0, 236);
         var activator = title.Owner.AddComponent<DebugActivator>();
+        activator.Init(ui.Dispatch.Popup.ShowMessage, ui.MoneyLabels.UpdateTexts);
         ButtonHandler.Attach(title.Owner.AddComponent<UiButton>(), activator.OnClick).Navigable = false;
 
         var root = UiFactory.Root("Developer Root");
         root.SortOrder = 7;
         var menu = root.Owner.AddComponent<DebugMenu>();
+        menu.Init(console, ui.MoneyLabels.UpdateTexts);
         var version = Button(inner, "Moto Police v1.0", 0, -262, menu.PressDeleteData, 240, 30, new Color(0, 0, 0, 0), 16);
         version.Owner.Name = VersionButtonName;
         version.GetComponent<ButtonHandler>()!.Navigable = false;
         version.Label!.Color = new Color(1, 1, 1, 0.35f);
 
         menu.passwordScreen = BuildPasswordPanel(root, menu);
-        menu.debugConsole = BuildDeveloperPanel(root);
+        menu.debugConsole = BuildDeveloperPanel(root, ui, console, share);
         var ok = UiFactory.Panel(root.Transform, "TextAllOk", new Vector2(460, 70), new Color(0.1f, 0.4f, 0.2f, 0.95f)).At(0, -250);
         UiFactory.Label(ok.Transform, "[b]All saved data was deleted.[/b]", 26, Color.White, "Label");
         ok.Owner.SetActive(false);
@@ -68,23 +67,24 @@ public static partial class GameScene
         return container.Owner;
     }
 
-    static SceneObject BuildDeveloperPanel(UiRoot root)
+    static SceneObject BuildDeveloperPanel(UiRoot root, ScreenSet ui, DebugLogger console, ShareManager share)
     {
         var container = UiFactory.Container(root.Transform, "DeveloperTools", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
         Dim(container, new Color(0, 0, 0, 0.35f));
         var p = Panel(container, "DEVELOPER TOOLS", new Vector2(640, 470)).Transform;
         var tests = container.Owner.AddComponent<ForceException>();
+        tests.Init(ui.MoneyLabels.UpdateTexts);
         var gray = new Color(0.2f, 0.22f, 0.3f);
-        Button(p, "Show Console", -155, 130, DebugLogger.forceOpen, 290, 56, gray, 22);
-        Button(p, "Hide Cameras", 155, 130, DebugLogger.forceHideCameras, 290, 56, gray, 22);
-        Button(p, "Screenshot", -155, 62, () => DebugLogger.Instance?.doScreenie(), 290, 56, gray, 22);
-        Button(p, "Test Share", 155, 62, TestShare, 290, 56, gray, 22);
+        Button(p, "Show Console", -155, 130, console.forceOpen, 290, 56, gray, 22);
+        Button(p, "Hide Cameras", 155, 130, console.forceHideCameras, 290, 56, gray, 22);
+        Button(p, "Screenshot", -155, 62, console.doScreenie, 290, 56, gray, 22);
+        Button(p, "Test Share", 155, 62, () => TestShare(share), 290, 56, gray, 22);
         Button(p, "Rating Prompt", -155, -6, () =>
         {
             container.Owner.SetActive(false);
-            Sm?.SetScreen(S.Ingame, true);
-            RateScreen.Instance?.Show();
+            ui.Screens.SetScreen(S.Ingame, true);
+            ui.Dispatch.Rate.Show();
         }, 290, 56, gray, 22);
         Button(p, "Throw Test Exception", 155, -6, tests.ForceNonFatalException, 290, 56, gray, 22);
         Button(p, "Clear Data And Quit", 0, -80, tests.ClearDataAndQuit, 400, 56, Danger, 22);

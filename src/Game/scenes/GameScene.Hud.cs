@@ -15,7 +15,7 @@ public static partial class GameScene
     static readonly Color TouchButton = new(1f, 1f, 1f, 0.22f);
 
     /// <summary>The riding screen: speed and siren, notices, pause and vehicle buttons, camera, flip, siren and the driving controls.</summary>
-    static SceneObject BuildIngame(UiRoot root, ScreenSet set)
+    static SceneObject BuildIngame(ButtonDispatch d, UiRoot root, ScreenSet set)
     {
         var screen = NewScreen(root, S.Ingame);
         var t = screen.Transform;
@@ -24,8 +24,7 @@ public static partial class GameScene
         var hud = IngameHudBuilder.Build(t);
         set.Minimap = hud.Minimap;
         var labels = root.Owner.AddComponent<IngameLabelManager>();
-        labels.SpeedLabel = hud.HiddenSpeedLabel;
-        labels.SirenLabel = hud.SirenLabel;
+        set.Labels = labels;
         set.Speedometer = hud.HiddenSpeedometer;
         set.DistanceLabel = hud.DistanceLabel;
 
@@ -33,16 +32,19 @@ public static partial class GameScene
         var notice = UiFactory.Panel(t, "MessageContainer", new Vector2(560, 86), new Color(0.05f, 0.07f, 0.12f, 0.85f));
         notice.Pin(t, new Vector2(0.5f, 1), new Vector2(0, -70));
         var messages = root.Owner.AddComponent<IngameMessageManager>();
-        messages.MessageContainer = notice;
-        messages.MessageLabel = Text(notice.Transform, "", 0, 0, 540, 76, 26, Color.White, "MessageLabel");
+        set.Notices = messages;
+        set.NoticePanel = notice;
+        set.NoticeLabel = Text(notice.Transform, "", 0, 0, 540, 76, 26, Color.White, "MessageLabel");
+        set.SpeedLabel = hud.HiddenSpeedLabel;
+        set.SirenLabel = hud.SirenLabel;
         notice.Alpha = 0f;
 
         // Pause and vehicle select in the top right corner; the game manager moves them to the top edge
         // (88.3 % to 96.8 % of the screen height) through AnchorChange on level entry.
-        var pause = Button(t, "II", 0, 0, ButtonHandler.ButtonType.PauseGame, 76, 61, new Color(0.1f, 0.1f, 0.12f, 0.8f), 30);
+        var pause = Button(d, t, "II", 0, 0, ButtonHandler.ButtonType.PauseGame, 76, 61, new Color(0.1f, 0.1f, 0.12f, 0.8f), 30);
         set.PauseButton = pause.GetComponent<Widget>()!;
         RightEdge(set.PauseButton, root, -48, 76);
-        var bikes = Button(t, "Vehicles", 0, 0, ButtonHandler.ButtonType.ShowBikeSelect, 150, 61, UiFactory.ButtonColor, 24);
+        var bikes = Button(d, t, "Vehicles", 0, 0, ButtonHandler.ButtonType.ShowBikeSelect, 150, 61, UiFactory.ButtonColor, 24);
         var bikesWidget = bikes.GetComponent<Widget>()!;
         set.BikeSelectButton = bikesWidget;
         RightEdge(bikesWidget, root, -173, 150);
@@ -57,11 +59,11 @@ public static partial class GameScene
         set.BikeSelectFlash = flash;
 
         // Camera, flip and siren on the right.
-        var camera = Button(t, "Camera", 0, 0, ButtonHandler.ButtonType.NextCameraAngle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
+        var camera = Button(d, t, "Camera", 0, 0, ButtonHandler.ButtonType.NextCameraAngle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
         camera.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, 0));
-        var flip = Button(t, "Flip", 0, 0, ButtonHandler.ButtonType.FlipVehicle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
+        var flip = Button(d, t, "Flip", 0, 0, ButtonHandler.ButtonType.FlipVehicle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
         flip.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -70));
-        var siren = Button(t, "Siren", 0, 0, ButtonHandler.ButtonType.ToggleSirenStinger, 150, 58, new Color(0.12f, 0.2f, 0.6f, 0.85f), 24);
+        var siren = Button(d, t, "Siren", 0, 0, ButtonHandler.ButtonType.ToggleSirenStinger, 150, 58, new Color(0.12f, 0.2f, 0.6f, 0.85f), 24);
         siren.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -140));
         siren.Owner.SetActive(false);
         set.SirenButton = siren.Owner;

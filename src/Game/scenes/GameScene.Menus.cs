@@ -28,19 +28,19 @@ public static partial class GameScene
         return screen.Owner;
     }
 
-    static SceneObject BuildMenu(UiRoot root)
+    static SceneObject BuildMenu(ButtonDispatch d, UiRoot root)
     {
         var screen = NewScreen(root, S.Menu);
         Dim(screen, Backdrop);
         var p = Panel(screen, "MOTO POLICE", new Vector2(520, 460)).Transform;
-        Button(p, "Ride", 0, 90, ButtonHandler.ButtonType.ShowBikeSelect);
-        Button(p, "Choose Map", 0, 10, ButtonHandler.ButtonType.GoLevelSelect);
-        Button(p, "Controls", 0, -70, ButtonHandler.ButtonType.ChangeControls);
-        Button(p, "More Games", 0, -150, ButtonHandler.ButtonType.MoreGames);
+        Button(d, p, "Ride", 0, 90, ButtonHandler.ButtonType.ShowBikeSelect);
+        Button(d, p, "Choose Map", 0, 10, ButtonHandler.ButtonType.GoLevelSelect);
+        Button(d, p, "Controls", 0, -70, ButtonHandler.ButtonType.ChangeControls);
+        Button(d, p, "More Games", 0, -150, ButtonHandler.ButtonType.MoreGames);
         return screen.Owner;
     }
 
-    static SceneObject BuildPause(UiRoot root, ScreenSet set, ScreenManager screens)
+    static SceneObject BuildPause(ButtonDispatch d, UiRoot root, ScreenSet set)
     {
         var screen = NewScreen(root, S.Pause);
         Dim(screen, Backdrop);
@@ -49,66 +49,68 @@ public static partial class GameScene
         UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-150, 170);
         var show = money.Owner.AddComponent<ShowMoney>();
         var updater = root.Owner.AddComponent<UpdateMoneyLabel>();
-        updater.moneyLabels = new ShowMoney?[] { show };
+        updater.Init(show);
+        set.MoneyLabels = updater;
 
-        Button(p, "Resume", 0, 95, ButtonHandler.ButtonType.UnPauseGame, 360, 64, Calm);
-        Button(p, "Settings", 200, 170, () => Settings.SettingsScreen.Open(), 130, 44, new Color(0.2f, 0.22f, 0.3f), 20);
+        Button(d, p, "Resume", 0, 95, ButtonHandler.ButtonType.UnPauseGame, 360, 64, Calm);
+        // Opens the settings screen, which the scene builds last and hands to this button then.
+        set.SettingsButton = Button(p, "Settings", 200, 170, null, 130, 44, new Color(0.2f, 0.22f, 0.3f), 20).GetComponent<ButtonHandler>()!;
         // The same button reads "Leave Mission" during a mission and then leaves it instead.
-        var garage = Button(p, ScreenManager.EnterGarageText, 0, 20, ButtonHandler.ButtonType.GoMainMenu, 360, 64);
-        screens.menuButtonLabel = garage.Label;
-        Button(p, "Select Vehicle", 0, -55, ButtonHandler.ButtonType.ShowBikeSelect, 360, 64);
-        Button(p, "Change Map", 0, -130, ButtonHandler.ButtonType.GoLevelSelect, 360, 64);
-        var handed = Button(p, "Switch to left handed mode", 0, -205, ButtonHandler.ButtonType.ToggleHandedMode, 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
+        var garage = Button(d, p, ScreenManager.EnterGarageText, 0, 20, ButtonHandler.ButtonType.GoMainMenu, 360, 64);
+        set.MenuButtonLabel = garage.Label!;
+        Button(d, p, "Select Vehicle", 0, -55, ButtonHandler.ButtonType.ShowBikeSelect, 360, 64);
+        Button(d, p, "Change Map", 0, -130, ButtonHandler.ButtonType.GoLevelSelect, 360, 64);
+        var handed = Button(d, p, "Switch to left handed mode", 0, -205, ButtonHandler.ButtonType.ToggleHandedMode, 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
         set.HandedModeLabel = handed.Label!;
-        RewardVideoButton(p, 0, -280);
+        set.RewardOffers.Add(RewardVideoButton(p, 0, -280));
         return screen.Owner;
     }
 
-    static SceneObject BuildBackscreen(UiRoot root)
+    static SceneObject BuildBackscreen(ButtonDispatch d, UiRoot root)
     {
         var screen = NewScreen(root, S.Backscreen);
         Dim(screen, new Color(0, 0, 0, 0.8f));
         var p = Panel(screen, "LEAVING ALREADY?", new Vector2(620, 360)).Transform;
         Text(p, "Quit the game, or keep riding?", 0, 60, 560, 40, 24);
-        Button(p, "Quit", -190, -40, ButtonHandler.ButtonType.BackscreenQuit, 170, 64, Danger);
-        Button(p, "Resume", 0, -40, ButtonHandler.ButtonType.BackscreenResume, 170, 64, Calm);
-        Button(p, "Rate Us", 190, -40, ButtonHandler.ButtonType.BackscreenRate, 170, 64);
+        Button(d, p, "Quit", -190, -40, ButtonHandler.ButtonType.BackscreenQuit, 170, 64, Danger);
+        Button(d, p, "Resume", 0, -40, ButtonHandler.ButtonType.BackscreenResume, 170, 64, Calm);
+        Button(d, p, "Rate Us", 190, -40, ButtonHandler.ButtonType.BackscreenRate, 170, 64);
         Text(p, "Esc closes this screen", 0, -130, 560, 30, 18, new Color(1, 1, 1, 0.6f));
         return screen.Owner;
     }
 
-    static SceneObject BuildControlSelect(UiRoot root)
+    static SceneObject BuildControlSelect(ButtonDispatch d, UiRoot root)
     {
         var screen = NewScreen(root, S.ControlSelect);
         Dim(screen, Backdrop);
         var p = Panel(screen, "CHOOSE YOUR CONTROLS", new Vector2(720, 400)).Transform;
         Text(p, "How do you want to steer? You can change this later in the pause menu.", 0, 80, 640, 60, 22);
-        Button(p, "Buttons & Joystick", -170, -40, ButtonHandler.ButtonType.SelectJoystickControls, 300, 110);
-        Button(p, "Tilt", 170, -40, ButtonHandler.ButtonType.SelectTiltControls, 300, 110);
+        Button(d, p, "Buttons & Joystick", -170, -40, ButtonHandler.ButtonType.SelectJoystickControls, 300, 110);
+        Button(d, p, "Tilt", 170, -40, ButtonHandler.ButtonType.SelectTiltControls, 300, 110);
         return screen.Owner;
     }
 
-    static SceneObject BuildLevelSelect(UiRoot root)
+    static SceneObject BuildLevelSelect(ButtonDispatch d, UiRoot root)
     {
         var screen = NewScreen(root, S.LevelSelect);
         Dim(screen, Backdrop);
         var p = Panel(screen, "CHOOSE A MAP", new Vector2(760, 400)).Transform;
-        MapCard(p, MapTitles.Name(0), MapTitles.Blurb(0), -190, ButtonHandler.ButtonType.StartGameMap1);
-        MapCard(p, MapTitles.Name(1), MapTitles.Blurb(1), 190, ButtonHandler.ButtonType.StartGameMap2);
+        MapCard(d, p, MapTitles.Name(0), MapTitles.Blurb(0), -190, ButtonHandler.ButtonType.StartGameMap1);
+        MapCard(d, p, MapTitles.Name(1), MapTitles.Blurb(1), 190, ButtonHandler.ButtonType.StartGameMap2);
         return screen.Owner;
     }
 
-    static void MapCard(Transform parent, string name, string blurb, float x, ButtonHandler.ButtonType start)
+    static void MapCard(ButtonDispatch d, Transform parent, string name, string blurb, float x, ButtonHandler.ButtonType start)
     {
         var card = UiFactory.Panel(parent, name + " Card", new Vector2(320, 230), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -30);
         UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 34, Color.White, "Name").At(0, 70);
         Text(card.Transform, blurb, 0, 20, 290, 50, 20, new Color(1, 1, 1, 0.75f));
         // The dispatcher cleans the level up before the other map fills its traffic.
-        Button(card.Transform, "Ride here", 0, -70, start, 220, 60, Calm);
+        Button(d, card.Transform, "Ride here", 0, -70, start, 220, 60, Calm);
     }
 
     /// <summary>One card per registered vehicle, three to a row; choosing one makes it active and goes back to riding.</summary>
-    static SceneObject BuildBikeSelect(UiRoot root, MotoPolice.Game.Vehicles.VehicleManager vehicles)
+    static SceneObject BuildBikeSelect(ButtonDispatch d, UiRoot root, MotoPolice.Game.Vehicles.VehicleManager vehicles)
     {
         var screen = NewScreen(root, S.BikeSelect);
         Dim(screen, Backdrop);
@@ -137,29 +139,29 @@ public static partial class GameScene
             UiFactory.Texture(card.Transform, "Picture", new Vector2(180, 81), VehicleCards.Picture(v, i)).At(0, h - 105);
             UiLabel? bottom = rows == 1 ? Text(card.Transform, BikeSelectUpdater.UsableText(bike), 0, -60, 240, 40, 18, Accent, "BottomLabel") : null;
             updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom, IsBike = bike });
-            if (id < 4) Button(card.Transform, "Ride", 0, -h + 32, ButtonHandler.ButtonType.SelectBike1 + id, 200, 46, Calm);
-            else Button(card.Transform, "Ride", 0, -h + 32, () => RideVehicle(id), 200, 46, Calm);
+            if (id < 4) Button(d, card.Transform, "Ride", 0, -h + 32, ButtonHandler.ButtonType.SelectBike1 + id, 200, 46, Calm);
+            else Button(card.Transform, "Ride", 0, -h + 32, () => RideVehicle(id, d.Screens), 200, 46, Calm);
         }
         return screen.Owner;
     }
 
     /// <summary>A vehicle button: that vehicle becomes active where the current one stands, and riding goes on.</summary>
-    static void RideVehicle(int id)
+    static void RideVehicle(int id, ScreenManager screens)
     {
         Vehicles.VehicleManager.Instance?.OnVehicleChanged(id);
-        ResumeRiding();
+        ResumeRiding(screens);
     }
 
-    static SceneObject BuildControlSelectAdvanced(UiRoot root)
+    static SceneObject BuildControlSelectAdvanced(ButtonDispatch d, UiRoot root)
     {
         var screen = NewScreen(root, S.ControlSelectAdvanced);
         Dim(screen, Backdrop);
         var p = Panel(screen, "CONTROLS", new Vector2(720, 460)).Transform;
         Text(p, "Touch scheme", 0, 120, 600, 36, 24, Accent);
-        Button(p, "Buttons & Joystick", -170, 50, ButtonHandler.ButtonType.SelectJoystickControls, 300, 70);
-        Button(p, "Tilt", 170, 50, ButtonHandler.ButtonType.SelectTiltControls, 300, 70);
-        Button(p, "Handed mode", 0, -50, ButtonHandler.ButtonType.ToggleHandedMode, 420, 60, new Color(0.2f, 0.22f, 0.3f), 22);
-        Button(p, "Back", 0, -150, ButtonHandler.ButtonType.PauseGame, 220, 60);
+        Button(d, p, "Buttons & Joystick", -170, 50, ButtonHandler.ButtonType.SelectJoystickControls, 300, 70);
+        Button(d, p, "Tilt", 170, 50, ButtonHandler.ButtonType.SelectTiltControls, 300, 70);
+        Button(d, p, "Handed mode", 0, -50, ButtonHandler.ButtonType.ToggleHandedMode, 420, 60, new Color(0.2f, 0.22f, 0.3f), 22);
+        Button(d, p, "Back", 0, -150, ButtonHandler.ButtonType.PauseGame, 220, 60);
         return screen.Owner;
     }
 }

@@ -32,18 +32,18 @@ public static partial class GameScene
         return screen.Owner;
     }
 
-    static SceneObject BuildMissionFail(UiRoot root)
+    static SceneObject BuildMissionFail(ButtonDispatch d, UiRoot root)
     {
         var screen = NewScreen(root, S.MissionFail);
         Dim(screen, new Color(0.12f, 0.02f, 0.02f, 0.55f));
         var p = Panel(screen, "MISSION FAILED", new Vector2(620, 360)).Transform;
         Text(p, "So close! Try the course again?", 0, 40, 560, 40, 26);
-        Button(p, "Retry", -140, -80, ButtonHandler.ButtonType.RestartMission, 240, 64, Calm);
-        Button(p, "Leave", 140, -80, ButtonHandler.ButtonType.GoMainMenu, 240, 64, Danger);
+        Button(d, p, "Retry", -140, -80, ButtonHandler.ButtonType.RestartMission, 240, 64, Calm);
+        Button(d, p, "Leave", 140, -80, ButtonHandler.ButtonType.GoMainMenu, 240, 64, Danger);
         return screen.Owner;
     }
 
-    static SceneObject BuildMissionWin(UiRoot root)
+    static SceneObject BuildMissionWin(ButtonDispatch d, UiRoot root)
     {
         var screen = NewScreen(root, S.MissionWin);
         Dim(screen, new Color(0.02f, 0.06f, 0.03f, 0.5f));
@@ -51,7 +51,7 @@ public static partial class GameScene
         UiFactory.Label(p, "CASH REWARD", 24, new Color(1, 1, 1, 0.75f), "RewardCaption").At(0, 75);
         UiFactory.Label(p, "$", 56, Accent, "RewardDollar").At(-110, 10).Bold = true;
         UiFactory.Label(p, "0", 64, Accent, "RewardLabel").At(0, 10).Bold = true;
-        Button(p, "Continue", 0, -105, ButtonHandler.ButtonType.CloseReward, 280, 64, Calm);
+        Button(d, p, "Continue", 0, -105, ButtonHandler.ButtonType.CloseReward, 280, 64, Calm);
         return screen.Owner;
     }
 
@@ -60,16 +60,18 @@ public static partial class GameScene
     /// The mission manager and its screens. A map's zones, gates and courses are built onto the map when the map
     /// itself is built, and go with it when it is taken down.
     /// </summary>
-    static void BuildMissions(ScreenSet ui, ScreenManager screens, WorldLoader world, VehicleManager vehicles)
+    static void BuildMissions(ScreenSet ui, WorldLoader world, VehicleManager vehicles)
     {
+        var screens = ui.Screens;
         foreach (var v in vehicles.Vehicles)
             if (v.BikeScript != null && v.Container != null) v.Container.AddComponent<BikeDriftScore>().Bike = v.BikeScript;
 
         var o = new SceneObject("MissionManager");
         o.SetActive(false);
         var m = o.AddComponent<MissionManager>();
+        m.InitUi(screens, ui.MoneyLabels);
         // A won mission counts towards the rating prompt.
-        m.MissionCompleted += Platform.RatingPopupManager.MissionCompleted;
+        m.MissionCompleted += ui.Dispatch.Rate.MissionCompleted;
         world.MapBuilt += (id, map) =>
         {
             var group = MissionCourseBuilder.Build(map);
@@ -101,7 +103,12 @@ public static partial class GameScene
         pointer.Arrow = arrow;
         pointer.DistanceLabel = m.checkpointUI!.Transform.FindDeep("NextGateLabel")!.Owner.GetComponent<UiLabel>();
         int startZone = MissionZoneStart.FromEnvironment();
-        if (startZone >= 0) o.AddComponent<MissionZoneStart>().ZoneIndex = startZone;
+        if (startZone >= 0)
+        {
+            var zoneStart = o.AddComponent<MissionZoneStart>();
+            zoneStart.ZoneIndex = startZone;
+            zoneStart.InitUi(screens);
+        }
         o.SetActive(true);
     }
 

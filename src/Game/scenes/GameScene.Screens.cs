@@ -21,6 +21,26 @@ public static partial class GameScene
     sealed class ScreenSet
     {
         public UiRoot Root = null!;
+        /// <summary>The managers the screens' buttons dispatch to.</summary>
+        public ButtonDispatch Dispatch = null!;
+        public ScreenManager Screens = null!;
+        /// <summary>The rating prompt's own root over the screens.</summary>
+        public UiRoot RateRoot = null!;
+        public SoundManager Sounds = null!;
+        public IngameMessageManager Notices = null!;
+        public IngameLabelManager Labels = null!;
+        /// <summary>The notice panel and label, and the speed and siren labels of the riding screen.</summary>
+        public Widget NoticePanel = null!;
+        public UiLabel NoticeLabel = null!;
+        public UiLabel? SpeedLabel, SirenLabel;
+        public UpdateMoneyLabel MoneyLabels = null!;
+        public RewardAdMessage RewardMessage = null!;
+        /// <summary>The rewarded-video buttons, handed the reward message box once it is built.</summary>
+        public readonly List<Ads.RewardVideoOffer> RewardOffers = new();
+        /// <summary>The pause screen's settings button, handed the settings screen once it is built.</summary>
+        public ButtonHandler SettingsButton = null!;
+        /// <summary>The pause screen's main-menu button caption.</summary>
+        public UiLabel MenuButtonLabel = null!;
         /// <summary>The built maps (the minimap draws their roads).</summary>
         /// <summary>The riding screen's minimap, which is handed each map as it is built.</summary>
         public Ui.Minimap.MinimapView? Minimap;
@@ -56,38 +76,50 @@ public static partial class GameScene
         var set = new ScreenSet { Root = UiFactory.Root("UI Root") };
         var root = set.Root;
         var screens = root.Owner.AddComponent<ScreenManager>();
+        set.Screens = screens;
+        // The popup and the rating prompt are made first (their panels follow below), so that every button
+        // is handed the managers it dispatches to as it is made.
+        var popupRoot = UiFactory.Root("Popup Root");
+        popupRoot.SortOrder = 10;
+        var popup = popupRoot.Owner.AddComponent<MessagePopupManager>();
+        var rateRoot = UiFactory.Root("Rate Root");
+        rateRoot.SortOrder = 8;
+        var rate = rateRoot.Owner.AddComponent<Platform.RateScreen>();
+        set.RateRoot = rateRoot;
+        var d = new ButtonDispatch(screens, popup, rate);
+        set.Dispatch = d;
         var screenObjects = new SceneObject?[14];
 
         screenObjects[(int)S.Loading] = BuildLoading(root);
-        screenObjects[(int)S.Menu] = BuildMenu(root);
-        screenObjects[(int)S.Ingame] = BuildIngame(root, set);
-        screenObjects[(int)S.Pause] = BuildPause(root, set, screens);
-        screenObjects[(int)S.Backscreen] = BuildBackscreen(root);
-        screenObjects[(int)S.ControlSelect] = BuildControlSelect(root);
-        screenObjects[(int)S.LevelSelect] = BuildLevelSelect(root);
-        screenObjects[(int)S.BikeSelect] = BuildBikeSelect(root, vehicles);
-        screenObjects[(int)S.ControlSelectAdvanced] = BuildControlSelectAdvanced(root);
-        screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(root, kept);
+        screenObjects[(int)S.Menu] = BuildMenu(d, root);
+        screenObjects[(int)S.Ingame] = BuildIngame(d, root, set);
+        screenObjects[(int)S.Pause] = BuildPause(d, root, set);
+        screenObjects[(int)S.Backscreen] = BuildBackscreen(d, root);
+        screenObjects[(int)S.ControlSelect] = BuildControlSelect(d, root);
+        screenObjects[(int)S.LevelSelect] = BuildLevelSelect(d, root);
+        screenObjects[(int)S.BikeSelect] = BuildBikeSelect(d, root, vehicles);
+        screenObjects[(int)S.ControlSelectAdvanced] = BuildControlSelectAdvanced(d, root);
+        screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(d, root, kept);
         screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root);
-        screenObjects[(int)S.MissionFail] = BuildMissionFail(root);
-        screenObjects[(int)S.MissionWin] = BuildMissionWin(root);
+        screenObjects[(int)S.MissionFail] = BuildMissionFail(d, root);
+        screenObjects[(int)S.MissionWin] = BuildMissionWin(d, root);
         AdvertTiles.AddToGameScreens(kept.Adverts, screenObjects[(int)S.Pause], screenObjects[(int)S.Backscreen], screenObjects[(int)S.BikeSelect]);
         for (int i = 0; i < screenObjects.Length; i++)
-            if (i != (int)S.Loading && i != (int)S.Ingame) Navigable(screenObjects[i], (S)i);
+            if (i != (int)S.Loading && i != (int)S.Ingame) Navigable(screenObjects[i], screens, (S)i);
         // The safe choice first: "Resume" rather than "Quit", continuing rather than the preferences.
         screenObjects[(int)S.Backscreen]?.GetComponent<ScreenOptionHighlightHandler>()?.StartOn(ButtonHandler.ButtonType.BackscreenResume);
         screenObjects[(int)S.AdPersonalisation]?.GetComponent<ScreenOptionHighlightHandler>()
             ?.StartOn(ButtonHandler.ButtonType.AdPersonalisationContinuePersonalised);
         root.Owner.AddComponent<MenuNavigationInput>();
-        foreach (var o in screenObjects)
-        {
-            o?.SetActive(false);
-            screens.ScreenObj.Add(o);
-        }
+        foreach (var o in screenObjects) o?.SetActive(false);
+        screens.Init(screenObjects, set.MenuButtonLabel);
 
-        SceneSounds.Build();
-        BuildPopup();
-        BuildRewardMessage();
+        var sounds = kept.Sounds();
+        set.Sounds = sounds;
+        set.Notices.Init(screens, sounds, set.NoticePanel, set.NoticeLabel);
+        set.Labels.Init(screens, set.SpeedLabel, set.SirenLabel);
+        BuildPopup(d, popupRoot, popup, sounds);
+        set.RewardMessage = BuildRewardMessage();
         return set;
     }
 
@@ -120,24 +152,31 @@ public static partial class GameScene
 
     /// <summary>A button bound to the scene's own action; like every button here it acts through a ButtonHandler.</summary>
     static UiButton Button(Transform parent, string text, float x, float y, Action? onClick, float width = 300, float height = 64,
-        Color? color = null, int fontSize = 26) =>
-        Button(parent, text, x, y, ButtonHandler.ButtonType.SceneAction, width, height, color, fontSize, onClick);
-
-    /// <summary>A button that carries out one of the dispatcher's actions.</summary>
-    static UiButton Button(Transform parent, string text, float x, float y, ButtonHandler.ButtonType action, float width = 300,
-        float height = 64, Color? color = null, int fontSize = 26, Action? sceneAction = null)
+        Color? color = null, int fontSize = 26)
     {
-        var button = UiFactory.Button(parent, text, new Vector2(width, height), null, text + " Button", color, fontSize).At(x, y);
-        ButtonHandler.Attach(button, action, sceneAction);
+        var button = NewButton(parent, text, x, y, width, height, color, fontSize);
+        ButtonHandler.Attach(button, onClick);
         return button;
     }
 
-    /// <summary>Keyboard and controller navigation for a screen's buttons and advert tiles.</summary>
-    static void Navigable(SceneObject? screen, S type, int start = 0)
+    /// <summary>A button that carries out one of the dispatcher's actions, on the scene's managers.</summary>
+    static UiButton Button(ButtonDispatch d, Transform parent, string text, float x, float y, ButtonHandler.ButtonType action,
+        float width = 300, float height = 64, Color? color = null, int fontSize = 26)
+    {
+        var button = NewButton(parent, text, x, y, width, height, color, fontSize);
+        ButtonHandler.Attach(button, action, d);
+        return button;
+    }
+
+    static UiButton NewButton(Transform parent, string text, float x, float y, float width, float height, Color? color, int fontSize) =>
+        UiFactory.Button(parent, text, new Vector2(width, height), null, text + " Button", color, fontSize).At(x, y);
+
+    /// <summary>Keyboard and controller navigation for one of the screen manager's screens: its buttons and advert tiles.</summary>
+    static void Navigable(SceneObject? screen, ScreenManager screens, S type, int start = 0)
     {
         if (screen == null) return;
         var h = screen.AddComponent<ScreenOptionHighlightHandler>();
-        h.ScreenType = type;
+        h.ManageBy(screens, type);
         h.StartingSelection = start;
     }
 
@@ -159,12 +198,11 @@ public static partial class GameScene
     }
 
     static GameManager? Gm => GameManager.Instance;
-    static ScreenManager? Sm => ScreenManager.Instance;
 
     /// <summary>Back to riding from a menu: the riding screen alone, the tilt neutral, time running.</summary>
-    static void ResumeRiding()
+    static void ResumeRiding(ScreenManager screens)
     {
-        Sm?.SetScreen(S.Ingame, true);
+        screens.SetScreen(S.Ingame, true);
         GameServices.Input?.SetCalibrationAngle();
         Gm?.SetPausedState(false);
         GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);

@@ -43,7 +43,7 @@ public static partial class GameScene
         return vm;
     }
 
-    static void BuildCamera()
+    static GameCameraServices BuildCamera()
     {
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<EngineCamera>();
@@ -61,17 +61,24 @@ public static partial class GameScene
         cam.AddComponent<ScreenLook>();
         var manager = cam.AddComponent<CameraManager>();
         manager.MainCamera = camera;
-        CameraManager.Services = new GameCameraServices();
+        var services = new GameCameraServices();
+        CameraManager.Services = services;
+        return services;
     }
 
-    /// <summary>The input manager with the game's button table, tilt reader and keyboard shortcuts.</summary>
-    internal static void BuildInput()
+    /// <summary>
+    /// The input manager with the game's button table, tilt reader and keyboard shortcuts; the scene hands the
+    /// returned services (and the shortcuts) the screens once it has built them.
+    /// </summary>
+    internal static (GameInputServices Services, KeyboardShortcuts Shortcuts) BuildInput()
     {
         var inputObj = new SceneObject("InputManager");
         var input = inputObj.AddComponent<InputManager>();
         input.ButtonMap = DefaultButtonMap.Build();
         inputObj.AddComponent<AccelerometerManager>();
-        inputObj.AddComponent<KeyboardShortcuts>();
-        InputManager.Services = new GameInputServices();
+        var shortcuts = inputObj.AddComponent<KeyboardShortcuts>();
+        var services = new GameInputServices();
+        InputManager.Services = services;
+        return (services, shortcuts);
     }
 }

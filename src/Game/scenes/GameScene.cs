@@ -21,7 +21,7 @@ public static partial class GameScene
         var kept = KeptServices.For(Runtime.Current);
         _ = kept.Save;
         _ = kept.Platform;
-        BuildAds(kept);
+        var ads = BuildAds(kept);
         _ = kept.Adverts;
 
         var sun = new SceneObject("Sun");
@@ -32,22 +32,34 @@ public static partial class GameScene
         Time.FixedDeltaTime = 0.01f;
         Time.MaximumDeltaTime = 0.04f;
 
-        BuildInput();
+        var inputServices = BuildInput();
         var traffic = Traffic.TrafficSetup.Create(Array.Empty<Traffic.MapTrafficData>());
         var vehicles = BuildVehicles();
-        BuildCamera();
+        var cameraServices = BuildCamera();
 
         var ui = BuildScreens(kept, vehicles);
-        BuildRatingAndSharing();
-        BuildDeveloperTools(ui.Root.Owner.GetComponent<ScreenManager>()!);
+        var share = BuildRatingAndSharing(ui);
+        BuildDeveloperTools(ui, share, kept);
+        // The managers made before the screens are handed them now, before the first frame runs any of them.
+        ads.Panel.Init(share);
+        ads.Consent.InitUi(ui.Screens);
+        foreach (var offer in ui.RewardOffers) offer.Init(ui.RewardMessage);
+        inputServices.Services.InitUi(ui.Screens, ui.Dispatch.Popup);
+        inputServices.Shortcuts.InitUi(ui.Screens);
+        cameraServices.InitUi(ui.Notices, ui.Sounds);
+        traffic.InitUi(ui.Screens);
+        vehicles.InitUi(ui.Screens, ui.Notices, ui.Labels);
+        foreach (var v in vehicles.Vehicles)
+            v.Container?.GetComponent<Vehicles.WaterCollisionHandler>()?.InitUi(ui.Screens, ui.Sounds);
         Vehicles.SkidmarkSetup.Create();
         AddWaterView(ui);
 
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
         var gm = gmObject.AddComponent<GameManager>();
+        gm.InitUi(ui.Screens, ui.RewardMessage, ui.MoneyLabels);
         var world = BuildWorld(gm, vehicles, traffic);
-        BuildMissions(ui, ui.Root.Owner.GetComponent<ScreenManager>()!, world, vehicles);
+        BuildMissions(ui, world, vehicles);
         if (ui.Minimap is { } minimap)
         {
             world.MapBuilt += minimap.SetMap;
@@ -60,7 +72,8 @@ public static partial class GameScene
         vehicles.Owner.SetActive(true);
         gmObject.SetActive(true);
 
-        Settings.SettingsSetup.AddTo();
-        SpineReport.Register();
+        var settings = Settings.SettingsSetup.AddTo(ui.Screens, ui.Notices, ui.Sounds);
+        ui.SettingsButton.SceneAction = () => settings.Open();
+        SpineReport.Register(ui.Screens);
     }
 }

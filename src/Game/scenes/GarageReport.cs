@@ -8,9 +8,9 @@ namespace MotoPolice.Game.Scenes;
 /// <summary>The run report's view of the garage: the shown vehicle, whether it is locked, its price, and the money.</summary>
 public static class GarageReport
 {
-    public static void Register() => RunReport.SetSection("garage", Write);
+    public static void Register(MenuLogic menu) => RunReport.SetSection("garage", w => Write(w, menu));
 
-    static void Write(ReportWriter w)
+    static void Write(ReportWriter w, MenuLogic menu)
     {
         w.WriteStartObject();
         var garage = SceneObject.FindComponent<CarSelector>();
@@ -23,7 +23,7 @@ public static class GarageReport
         w.WriteNumber("policePrice", info?.Definition.PolicePrice ?? 0);
         w.WriteBoolean("policeLookShown", info?.ShowsPoliceLook ?? false);
         w.WriteNumber("money", SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0);
-        w.WriteBoolean("secondMapOpen", MenuLogic.Instance?.megonaUnlock() ?? false);
+        w.WriteBoolean("secondMapOpen", !menu.IsDestroyed && menu.megonaUnlock());
         if (FirstFrameClock.FirstFrameSeconds is double first) w.WriteNumber("firstMenuFrameSeconds", Math.Round(first, 3));
         w.WriteEndObject();
     }

@@ -1,4 +1,6 @@
 using MotoPolice.Engine;
+using MotoPolice.Game.Ui;
+using MotoPolice.Engine.Audio;
 using MotoPolice.Game.Ads;
 using MotoPolice.Game.CrossPromotion;
 using MotoPolice.Game.Game;
@@ -10,7 +12,7 @@ namespace MotoPolice.Game.Scenes;
 
 /// <summary>
 /// The services a run keeps across scene loads: save data, desktop settings, the phone services (helper
-/// library, analytics, store), the rewarded-video manager and the house adverts. This is the one place that
+/// library, analytics, store), the rewarded-video manager, the house adverts, the sounds and the developer console. This is the one place that
 /// makes them: once per run, each the first time a scene build asks for it, on objects kept across scene
 /// loads; the scene directory keeps this holder, so every later scene build is handed the same ones.
 ///
@@ -161,5 +163,57 @@ public sealed class KeptServices
         analytics = parts.Analytics;
         store = parts.Store;
         platform ??= parts.Services;
+    }
+
+    public const string SoundsObjectName = "Sounds";
+    public const string ConsoleObjectName = "DebugLogger";
+
+    SoundManager? sounds;
+    DebugLogger? console;
+
+    // The sounds (one source per sound) and the developer console: made by the first scene that asks, so music
+    // started in one scene goes on in the next and the console keeps its lines.
+
+    /// <summary>The run's sounds, built on the first call.</summary>
+    public SoundManager Sounds() => sounds ??= BuildSounds();
+
+    /// <summary>The run's developer console, built (hidden) on the first call.</summary>
+    public DebugLogger Console() => console ??= BuildConsole();
+
+    static SoundManager BuildSounds()
+    {
+        var holder = new SceneObject(SoundsObjectName);
+        holder.AddComponent<DontDestroySingleInstance>();
+        if (holder.IsDestroyed) throw new InvalidOperationException("The run's sound object was already made elsewhere.");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<SoundManager>();
+        var sources = new List<AudioSource?>();
+        foreach (var slot in Enum.GetValues<SoundManager.SoundList>())
+        {
+            var clip = SpineSounds.For(slot);
+            if (clip == null)
+            {
+                sources.Add(null);
+                continue;
+            }
+            var o = new SceneObject(slot.ToString(), holder.Transform);
+            var source = o.AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.SpatialBlend = 0f;
+            sources.Add(source);
+        }
+        manager.Init(AudioEngine.Mixer, sources);
+        holder.SetActive(true);
+        return manager;
+    }
+
+    static DebugLogger BuildConsole()
+    {
+        var consoleObject = new SceneObject(ConsoleObjectName);
+        consoleObject.SetActive(false);
+        var logger = consoleObject.AddComponent<DebugLogger>();
+        logger.Settings.StartHidden = true;
+        consoleObject.SetActive(true);
+        return logger;
     }
 }

@@ -45,7 +45,7 @@ public static partial class MenuScene
     }
 
     /// <summary>The money panel: a rewarded video for money, shown while one is ready and worth at least 50.</summary>
-    static void BuildShopScreen(UiRoot root, MenuLogic menu)
+    static UpdateMoneyLabel BuildShopScreen(UiRoot root, MenuLogic menu)
     {
         var screen = Overlay(root, "ShopScreen", Dimmed);
         var p = Framed(screen.Transform, "GET MONEY", new Vector2(640, 420));
@@ -61,9 +61,9 @@ public static partial class MenuScene
         var have = UiFactory.Container(p, "Balance", new Vector2(400, 36)).At(0, -85);
         Txt(have.Transform, "You have  $", 24, Soft, "BalanceCaption").At(-70, 0);
         var balance = Txt(have.Transform, "0", 26, Accent, "BalanceLabel", bold: true).At(50, 0);
-        balance.Owner.AddComponent<ShowMoney>();
+        var shown = balance.Owner.AddComponent<ShowMoney>();
         var updater = screen.Owner.AddComponent<UpdateMoneyLabel>();
-        updater.moneyLabels = new ShowMoney?[] { balance.Owner.GetComponent<ShowMoney>() };
+        updater.Init(shown);
         Btn(p, "Close", new Vector2(200, 56), () =>
         {
             menu.shopScreen?.SetActive(false);
@@ -71,6 +71,7 @@ public static partial class MenuScene
         }, Muted, 24).At(0, -150);
         menu.shopScreen = screen.Owner;
         screen.Owner.SetActive(false);
+        return updater;
     }
 
     static void BuildMoneyScreen(UiRoot root, MenuLogic menu)
@@ -110,18 +111,19 @@ public static partial class MenuScene
     }
 
     /// <summary>The rewarded-video message box, on its own root above the panels.</summary>
-    static void BuildRewardMessage()
+    static RewardAdMessage BuildRewardMessage()
     {
         var root = UiFactory.Root("Reward Root");
         root.SortOrder = 9;
         var box = root.Owner.AddComponent<RewardAdMessage>();
         var screen = UiFactory.FullScreen(root.Transform, "RewardMessage", new Color(0, 0, 0, 0.55f), blocksPointer: true);
         var p = Framed(screen.Transform, "", new Vector2(620, 320));
-        box.messageHeader = Txt(p, "", 32, Accent, "Header", bold: true).At(0, 100);
-        box.messageMain = Box(p, "", new Vector2(540, 110), 22, Color.White, "Body").At(0, 10);
+        var header = Txt(p, "", 32, Accent, "Header", bold: true).At(0, 100);
+        var body = Box(p, "", new Vector2(540, 110), 22, Color.White, "Body").At(0, 10);
         Btn(p, "Close", new Vector2(200, 58), box.CloseScreen, Go, 24).At(0, -105);
-        box.adsMessage = screen.Owner;
+        box.Init(screen.Owner, header, body);
         Navigable(screen.Owner, layer: 1);
         screen.Owner.SetActive(false);
+        return box;
     }
 }

@@ -17,7 +17,8 @@ public static partial class MenuScene
         var kept = KeptServices.For(Runtime.Current);
         _ = kept.Save;
         _ = kept.Platform;
-        SceneSounds.Build();
+        // The run's sounds are made with its first scene; the garage plays none itself.
+        kept.Sounds();
         _ = kept.Ads;
 
         var deck = GarageStage.Build();
@@ -30,16 +31,18 @@ public static partial class MenuScene
         var root = Engine.Ui.UiFactory.Root("Menu Root");
         BuildGarageScreen(root, menu, garage);
         BuildMapScreen(root, menu);
-        BuildShopScreen(root, menu);
+        var moneyLabels = BuildShopScreen(root, menu);
         BuildMoneyScreen(root, menu);
         BuildBackScreen(root, menu);
         BuildLoadingAds(root, menu);
-        BuildRewardMessage();
+        var rewardMessage = BuildRewardMessage();
         BuildConsent();
         NavigableMenus(menu);
+        menu.Init(garage, rewardMessage, moneyLabels);
+        garage.Init(menu, rewardMessage);
         menuObject.SetActive(true);
         menuObject.AddComponent<FirstFrameClock>();
-        GarageReport.Register();
+        GarageReport.Register(menu);
     }
 
     /// <summary>Every vehicle of the player's list on the turntable, the first shown; each named by its unlock key.</summary>

@@ -9,17 +9,18 @@ namespace MotoPolice.Game.Scenes;
 /// <summary>The run report's view of the game flow: screens, pause and mute, time scale, money and both records.</summary>
 public static class SpineReport
 {
-    public static void Register()
+    public static void Register(ScreenManager screens)
     {
-        RunReport.SetSection("screens", WriteScreens);
+        RunReport.SetSection("screens", w => WriteScreens(w, screens));
         RunReport.SetSection("gameFlow", WriteGameFlow);
         RunReport.SetSection("saveData", WriteSaveData);
     }
 
-    static void WriteScreens(ReportWriter w)
+    static void WriteScreens(ReportWriter w, ScreenManager screens)
     {
         w.WriteStartObject();
-        var sm = ScreenManager.Instance;
+        // The screens of a scene since left are gone: the section then lists none.
+        var sm = screens.IsDestroyed ? null : screens;
         w.WriteStartArray("activeScreens");
         if (sm != null) foreach (var s in sm.ActiveScreens) w.WriteStringValue(s.ToString());
         w.WriteEndArray();

@@ -11,12 +11,16 @@ namespace MotoPolice.Game.Settings;
 /// </summary>
 public sealed class FocusPause : Component
 {
+    ScreenManager screens = null!;
+
+    /// <summary>The scene's screens: the pause screen opens over the riding screen.</summary>
+    public void Init(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
         var gm = GameManager.Instance;
-        var screens = ScreenManager.Instance;
-        if (gm == null || screens == null || gm.IsPaused || !screens.IsScreenActive(Screen.Ingame)) return;
+        if (gm == null || gm.IsPaused || !screens.IsScreenActive(Screen.Ingame)) return;
         screens.SetScreen(Screen.Pause, true);
         gm.SetPausedState(true);
     }

@@ -84,6 +84,11 @@ public sealed class SettingsManager
         if (before == null) ApplyBindings();
     }
 
+    Engine.Audio.AudioSource? musicSource;
+
+    /// <summary>The source the menu music plays on, which goes to the music group (none where a run has no music).</summary>
+    public void UseMusicSource(Engine.Audio.AudioSource? music) => musicSource = music;
+
     /// <summary>The player's volumes as decibels on their own groups, under the master the pause mutes.</summary>
     public void ApplyAudio()
     {
@@ -93,9 +98,7 @@ public sealed class SettingsManager
         mixer.SetFloat(MusicVolume, Decibels.FromLinear(Current.MusicVolume));
         mixer.SetFloat(EffectsVolume, Decibels.FromLinear(Current.EffectsVolume));
         // The music plays on its own group; every other sound plays on the effects group by default.
-        if (SoundManager.Instance is { } sounds && (int)SoundManager.SoundList.MenuMusic < sounds.SourceList.Count &&
-            sounds.SourceList[(int)SoundManager.SoundList.MenuMusic] is { } music)
-            music.Output = mixer.FindGroup("Music");
+        if (musicSource is { IsDestroyed: false } music) music.Output = mixer.FindGroup("Music");
     }
 
     static void EnsureGroups(AudioMixer mixer)

@@ -12,25 +12,29 @@ namespace MotoPolice.Game.Settings;
 /// The settings screen, over whatever screen opened it: volumes, window, graphics, units and the HUD on one
 /// page; key and pad bindings on the other. Works with the mouse, the keyboard (arrows move and change,
 /// Enter chooses, Escape goes back) and a controller (d-pad or stick, A chooses, B goes back). Every change is
-/// stored and applied at once. Any scene opens it with <see cref="Open"/>; it builds itself the first time.
+/// stored and applied at once. The scene builds it closed (<see cref="Create"/>) and opens it with <see cref="Open"/>.
 /// </summary>
 public sealed partial class SettingsScreen : Component
 {
     public enum Page { General = 0, Controls = 1 }
 
-    public static SettingsScreen? Instance { get => GameRuntime.Current.Services.Get<SettingsScreen>(); private set => GameRuntime.Current.Services.Set(value); }
-
-    /// <summary>Opens the screen (building it in the current scene if needed); onClose runs when it closes.</summary>
-    public static SettingsScreen Open(Action? onClose = null)
+    /// <summary>Builds the screen in the current scene, its first page laid out, closed.</summary>
+    public static SettingsScreen Create()
     {
-        var s = Instance;
-        if (s == null || s.IsDestroyed) s = Build();
-        s.closed = onClose;
-        s.Show(true);
+        var s = Build();
+        s.Open().Close();
         return s;
     }
 
-    public static bool IsOpen => Instance is { IsDestroyed: false, Visible: true };
+    /// <summary>Opens the screen; onClose runs when it closes.</summary>
+    public SettingsScreen Open(Action? onClose = null)
+    {
+        closed = onClose;
+        Show(true);
+        return this;
+    }
+
+    public bool IsOpen => !IsDestroyed && Visible;
 
     public bool Visible { get; private set; }
     public Page CurrentPage { get; private set; }
@@ -49,18 +53,8 @@ public sealed partial class SettingsScreen : Component
     /// <summary>After the input manager and before the game manager, so Escape here does not also open the back screen.</summary>
     public override int UpdateOrder => -500;
 
-    protected override void Awake()
-    {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-    }
-
     protected override void OnEnable() => SettingsManager.Instance.Changed += Refresh;
     protected override void OnDisable() => SettingsManager.Instance.Changed -= Refresh;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void Show(bool visible)
     {

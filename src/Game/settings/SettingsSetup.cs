@@ -8,13 +8,16 @@ namespace MotoPolice.Game.Settings;
 /// </summary>
 public static class SettingsSetup
 {
-    public static void AddTo()
+    /// <summary>Adds them, handed the scene's screens, notices and sounds; returns the scene's settings screen, built closed.</summary>
+    public static SettingsScreen AddTo(Ui.ScreenManager screens, Ui.IngameMessageManager notices, Ui.SoundManager sounds)
     {
         SettingsManager.Instance.EnsureLoaded();
+        var music = (int)Ui.SoundManager.SoundList.MenuMusic;
+        SettingsManager.Instance.UseMusicSource(music < sounds.SourceList.Count ? sounds.SourceList[music] : null);
         var o = new SceneObject("DesktopSettings");
         o.AddComponent<SettingsApplier>();
-        o.AddComponent<WindowShortcuts>();
-        o.AddComponent<FocusPause>();
-        if (SettingsScreen.Instance == null) SettingsScreen.Open().Close();
+        o.AddComponent<WindowShortcuts>().Init(notices);
+        o.AddComponent<FocusPause>().Init(screens);
+        return SettingsScreen.Create();
     }
 }

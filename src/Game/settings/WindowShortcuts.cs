@@ -18,6 +18,11 @@ public sealed class WindowShortcuts : Component
     /// <summary>The last screenshot asked for (full path), for the notice and the tests.</summary>
     public string? LastScreenshot { get; private set; }
 
+    Ui.IngameMessageManager notices = null!;
+
+    /// <summary>The riding screen's notices, which tell where a screenshot was saved.</summary>
+    public void Init(Ui.IngameMessageManager notices) => this.notices = notices ?? throw new ArgumentNullException(nameof(notices));
+
     protected override void Update()
     {
         bool alt = EngineInput.GetKey(Key.LeftAlt) || EngineInput.GetKey(Key.RightAlt);
@@ -39,6 +44,6 @@ public sealed class WindowShortcuts : Component
         }
         Directory.CreateDirectory(folder);
         window.SaveScreenshot(LastScreenshot);
-        Ui.IngameMessageManager.Instance?.ShowMessage("Screenshot saved: " + name);
+        notices.ShowMessage("Screenshot saved: " + name);
     }
 }

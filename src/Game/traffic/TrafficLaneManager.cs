@@ -52,6 +52,11 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
     /// <summary>Squared-distance factor of the detail bands: smaller on the lowest graphics tier.</summary>
     float BandFactor => CachedGraphicsTier == GraphicsTier.Lowest ? 0.333f : GraphicsTier.TrafficDetail;
 
+    ScreenManager? screens;
+
+    /// <summary>The game scene's screens: traffic runs only on the riding screen. Without screens (a test rig, a bench) it runs whenever it can.</summary>
+    public void InitUi(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+
     protected override void Awake()
     {
         if (Instance == null || Instance.IsDestroyed) Instance = this;
@@ -146,7 +151,7 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
     bool CanRun()
     {
         if (GameManager.Instance is { } gm && !gm.IsDestroyed && gm.IsPaused) return false;
-        if (ScreenManager.Instance is { } sm && !sm.IsDestroyed && !sm.IsIngame()) return false;
+        if (screens is { } sm && !sm.IsDestroyed && !sm.IsIngame()) return false;
         if (CachedActiveVehicle == null || CachedActiveVehicle.Owner.IsDestroyed) return false;
         return CachedActiveMap >= 0 && ActiveMapTrafficData != null;
     }

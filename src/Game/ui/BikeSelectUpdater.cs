@@ -14,21 +14,9 @@ public sealed class BikeSelectUpdater : Component
     /// <summary>The card text of an unlocked vehicle, naming it as it is (a desktop player clicks).</summary>
     public static string UsableText(bool bike) => bike ? "Unlocked! Click to ride this bike!" : "Unlocked! Click to ride this car!";
 
-    public static BikeSelectUpdater? Instance { get => GameRuntime.Current.Services.Get<BikeSelectUpdater>(); private set => GameRuntime.Current.Services.Set(value); }
-
     public UiLabel? MilesDrivenLabel;
     /// <summary>One per vehicle button, index = vehicle id.</summary>
     public List<BikeSelection> BikeOptions = new();
-
-    protected override void Awake()
-    {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     protected override void OnEnable()
     {

@@ -17,7 +17,8 @@ public sealed partial class ButtonHandler
     public const string AboutText = "Moto Police\n\nGame design, code, models and sounds by the Moto Police team.\nThanks for riding with us!";
 
     static GameManager? Gm => GameManager.Instance;
-    static ScreenManager? Sm => ScreenManager.Instance;
+    ScreenManager Sm => Dispatch.Screens;
+    MessagePopupManager Popup => Dispatch.Popup;
     static bool InMission => GameServices.Missions?.inMission == true;
 
     /// <summary>Carries out the button's action; most end with a short haptic tick.</summary>
@@ -53,17 +54,17 @@ public sealed partial class ButtonHandler
             case ButtonType.NextCameraAngle: GameServices.Camera?.NextCameraAngle(); return true;
             case ButtonType.PauseGame:
                 ZeroTouchAxes();
-                Sm?.SetScreen(S.Pause, true);
+                Sm.SetScreen(S.Pause, true);
                 Gm?.SetPausedState(true);
                 return true;
             case ButtonType.UnPauseGame:
-                Sm?.SetScreen(S.Ingame, true);
+                Sm.SetScreen(S.Ingame, true);
                 GameServices.Input?.SetCalibrationAngle();
                 Gm?.SetPausedState(false);
                 RefreshSquareBanners();
                 return true;
-            case ButtonType.PopupMessageYesButton: MessagePopupManager.Instance?.OnYesClick(); return true;
-            case ButtonType.PopupMessageNoButton: MessagePopupManager.Instance?.OnNoClick(); return true;
+            case ButtonType.PopupMessageYesButton: Popup.OnYesClick(); return true;
+            case ButtonType.PopupMessageNoButton: Popup.OnNoClick(); return true;
             case ButtonType.FlipVehicle:
                 if (InMission)
                 {
@@ -86,21 +87,21 @@ public sealed partial class ButtonHandler
             case ButtonType.StartGameMap2: StartGameMap(1); return true;
             case ButtonType.GoLevelSelect:
                 RefreshSquareBanners();
-                Sm?.SetScreen(S.LevelSelect, true);
+                Sm.SetScreen(S.LevelSelect, true);
                 return true;
             case ButtonType.SelectBike1:
             case ButtonType.SelectBike2:
             case ButtonType.SelectBike3:
             case ButtonType.SelectBike4:
                 VehicleManager.Instance?.OnVehicleChanged(ButtonActionType - ButtonType.SelectBike1);
-                Sm?.SetScreen(S.Ingame, true);
+                Sm.SetScreen(S.Ingame, true);
                 Gm?.SetPausedState(false);
                 return true;
             case ButtonType.ShowBikeSelect:
-                Sm?.SetScreen(S.BikeSelect, false);
+                Sm.SetScreen(S.BikeSelect, false);
                 Gm?.SetPausedState(true);
                 return true;
-            case ButtonType.ShowAboutDialog: MessagePopupManager.Instance?.ShowMessage(AboutTitle, AboutText); return true;
+            case ButtonType.ShowAboutDialog: Popup.ShowMessage(AboutTitle, AboutText); return true;
             case ButtonType.ToggleHandedMode: Gm?.ToggleHandedMode(); return true;
             // The personalisation screen's buttons are bound by the scene to its manager's operations.
             case ButtonType.AdPersonalisationContinuePersonalised or ButtonType.AdPersonalisationTogglePersonalisation or ButtonType.AdPersonalisationTogglePreferences:
@@ -118,15 +119,15 @@ public sealed partial class ButtonHandler
                 if (InMission)
                 {
                     MissionManager.Instance?.RestartMission();
-                    Sm?.SetScreen(S.Ingame, true);
+                    Sm.SetScreen(S.Ingame, true);
                     Gm?.SetPausedState(false);
                     return false;
                 }
                 FlipAndRepair();
                 return true;
             case ButtonType.ShowReward: GameServices.Ads?.ShowRewardAd(0); return true;
-            case ButtonType.OpenRate: Platform.RateScreen.Instance?.PressOpenRate(); return true;
-            case ButtonType.CloseRate: Platform.RateScreen.Instance?.PressCloseRate(); return true;
+            case ButtonType.OpenRate: Dispatch.Rate.PressOpenRate(); return true;
+            case ButtonType.CloseRate: Dispatch.Rate.PressCloseRate(); return true;
             case ButtonType.SceneAction when SceneAction != null: SceneAction(); return true;
             default:
                 Log.Info(UnknownActionLine);
@@ -157,9 +158,9 @@ public sealed partial class ButtonHandler
     /// To the garage: the loading screen alone, then the menu scene with time running. Pausing muted the
     /// master volume, so the pause is lifted first: the garage must not start silent.
     /// </summary>
-    static void LoadGarage()
+    void LoadGarage()
     {
-        Sm?.SetScreen(S.Loading, true);
+        Sm.SetScreen(S.Loading, true);
         Gm?.SetPausedState(false);
         Gm?.SetMutedState(false);
         SceneManager.LoadScene(Scenes.GameBoot.MenuSceneIndex);
@@ -173,13 +174,13 @@ public sealed partial class ButtonHandler
     /// <summary>The title and text when the second map has not been bought in the garage yet.</summary>
     public const string MapLockedTitle = "Harbour City is locked", MapLockedText = "Buy it in the garage for 500,000.";
 
-    static void StartGameMap(int map)
+    void StartGameMap(int map)
     {
         if (Gm is not { } gm) return;
         // The second map is bought in the garage; the game's map choice does not hand it out for free.
         if (map == 1 && SaveDataManager.Instance?.PlayerAnalytics is { mapPurchased: false, UnlockedAll: false })
         {
-            MessagePopupManager.Instance?.ShowMessage(MapLockedTitle, MapLockedText);
+            Popup.ShowMessage(MapLockedTitle, MapLockedText);
             return;
         }
         gm.CleanupLevel();
@@ -189,7 +190,7 @@ public sealed partial class ButtonHandler
         gm.EnterGame();
     }
 
-    static void SelectControls(SettingsStore.ControlMethods method)
+    void SelectControls(SettingsStore.ControlMethods method)
     {
         Gm?.SetControlMethod(method);
         if (SaveDataManager.Instance is { } save)
@@ -198,12 +199,12 @@ public sealed partial class ButtonHandler
             save.PlayerSettings.ControlMethod = method;
             save.SaveData();
         }
-        Sm?.SetScreen(S.Ingame, true);
+        Sm.SetScreen(S.Ingame, true);
         GameServices.Input?.SetCalibrationAngle();
         Gm?.SetPausedState(false);
     }
 
-    static void ChangeControls()
+    void ChangeControls()
     {
         var input = Input.InputManager.Instance;
         if (input is { IsControllerActive: true })
@@ -212,7 +213,7 @@ public sealed partial class ButtonHandler
             if (input.MainController?.RefName.Contains("keyboard", StringComparison.Ordinal) == true) input.ShowKeyboardControlHelpPopup();
             return;
         }
-        Sm?.SetScreen(S.ControlSelectAdvanced, true);
+        Sm.SetScreen(S.ControlSelectAdvanced, true);
     }
 
     /// <summary>A siren button: the next sound on a vehicle with a siren; off and a message on one without.</summary>
@@ -226,7 +227,7 @@ public sealed partial class ButtonHandler
             return;
         }
         vm?.ChangeSirenType(VehicleManager.SirenTypes.None);
-        MessagePopupManager.Instance?.ShowMessage(NoSirenTitle, NoSirenBody);
+        Popup.ShowMessage(NoSirenTitle, NoSirenBody);
         ButtonActionType = ButtonType.ToggleSirenOff;
     }
 }

@@ -67,24 +67,39 @@ public sealed partial class ButtonHandler : Component
     public bool Navigable = true;
 
     /// <summary>The button is held down (kept by the press events).</summary>
-    public bool IsPressDown;
+    public bool IsPressDown { get; private set; }
 
     /// <summary>
     /// Makes a button act through the dispatcher: the one place the scenes' button helpers go through, so every
-    /// button they make is a ButtonHandler. A <paramref name="sceneAction"/> is used with <see cref="ButtonType.SceneAction"/>.
+    /// button they make is a ButtonHandler. A <paramref name="sceneAction"/> is used with <see cref="ButtonType.SceneAction"/>;
+    /// every other action needs the scene's <paramref name="dispatch"/>.
     /// </summary>
-    public static ButtonHandler Attach(UiButton button, ButtonType type, Action? sceneAction = null, EventType eventType = EventType.OnClick)
+    public static ButtonHandler Attach(UiButton button, ButtonType type, ButtonDispatch? dispatch, Action? sceneAction = null,
+        EventType eventType = EventType.OnClick)
     {
+        if (type != ButtonType.SceneAction && dispatch == null)
+            throw new ArgumentNullException(nameof(dispatch), "The button action " + type + " needs the scene's managers.");
         var h = button.GetComponent<ButtonHandler>() ?? button.Owner.AddComponent<ButtonHandler>();
         h.ButtonActionType = type;
         h.SceneAction = sceneAction;
         h.ButtonEventType = eventType;
+        if (dispatch != null) h.Init(dispatch);
         h.Listen(button);
         return h;
     }
 
-    /// <summary>A button bound to the scene's own action.</summary>
-    public static ButtonHandler Attach(UiButton button, Action? sceneAction) => Attach(button, ButtonType.SceneAction, sceneAction);
+    /// <summary>A button bound to the scene's own action; it needs none of the scene's managers.</summary>
+    public static ButtonHandler Attach(UiButton button, Action? sceneAction, EventType eventType = EventType.OnClick) =>
+        Attach(button, ButtonType.SceneAction, null, sceneAction, eventType);
+
+    /// <summary>The scene's managers that the dispatched actions go to.</summary>
+    public void Init(ButtonDispatch dispatch) => this.dispatch = dispatch ?? throw new ArgumentNullException(nameof(dispatch));
+
+    ButtonDispatch? dispatch;
+
+    /// <summary>The managers handed in; a dispatched action on a button given none is a wiring fault.</summary>
+    ButtonDispatch Dispatch => dispatch ?? throw new InvalidOperationException(
+        "The button '" + Owner.Name + "' (" + ButtonActionType + ") was given none of the scene's managers.");
 
     /// <summary>A panel drawn over this button (a lock); while it is shown the button cannot be used.</summary>
     public SceneObject? CoveredBy;

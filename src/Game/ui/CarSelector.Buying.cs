@@ -10,7 +10,7 @@ public sealed partial class CarSelector
     {
         if (save.PlayerAnalytics.PlayerMoney < price)
         {
-            Menu?.NotEnoughMoneyScreen();
+            menu.NotEnoughMoneyScreen();
             return false;
         }
         save.AddMoney(-price);
@@ -29,7 +29,7 @@ public sealed partial class CarSelector
         CommitStorage();
         SetDriveInteractable(true);
         lockPanel?.SetActive(false);
-        Menu?.UpdateText();
+        menu.UpdateText();
         ShowBuyPolice(info);
     }
 
@@ -48,7 +48,7 @@ public sealed partial class CarSelector
         save.PlayerAnalytics.selectedPoliceVersion = false;
         info.SelectPoliceVersion();
         save.SaveSingle(SaveDataTypes.SavedData_Analytics);
-        Menu?.UpdateText();
+        menu.UpdateText();
         buyPoliceBtn?.SetActive(false);
         selectPoliceBtn?.SetActive(true);
     }
@@ -80,15 +80,15 @@ public sealed partial class CarSelector
             CommitStorage();
             SetDriveInteractable(true);
             lockPanel?.SetActive(false);
-            Menu?.UpdateText();
-            RewardAdMessage.Instance?.ShowCustomMessage("Vehicle Unlocked!", "You have now watched enough ads to unlock this vehicle!");
+            menu.UpdateText();
+            rewardMessage.ShowCustomMessage("Vehicle Unlocked!", "You have now watched enough ads to unlock this vehicle!");
         }
         else
         {
             GameStorage.SetVehicleAdsNeeded(info.CarName, left);
             CommitStorage();
             SetText(rewardLabel, WatchText(left));
-            RewardAdMessage.Instance?.ShowCustomMessage("Vehicle Progress!", ProgressText(left));
+            rewardMessage.ShowCustomMessage("Vehicle Progress!", ProgressText(left));
         }
         CheckCarOpen();
         GameServices.Ads?.LoadRewardAd(false);

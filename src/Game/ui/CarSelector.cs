@@ -31,7 +31,15 @@ public sealed partial class CarSelector : Component
     public float TotalDriveDistance;
 
     static SaveDataManager? Save => SaveDataManager.Instance;
-    MenuLogic? Menu => GetComponent<MenuLogic>() ?? MenuLogic.Instance;
+    MenuLogic menu = null!;
+    RewardAdMessage rewardMessage = null!;
+
+    /// <summary>The garage's menu (money read-out, the not-enough-money panel) and the box that tells of a video's progress.</summary>
+    public void Init(MenuLogic menu, RewardAdMessage rewardMessage)
+    {
+        this.menu = menu ?? throw new ArgumentNullException(nameof(menu));
+        this.rewardMessage = rewardMessage ?? throw new ArgumentNullException(nameof(rewardMessage));
+    }
 
     /// <summary>The CarInfo of the shown vehicle, or null when the list is empty.</summary>
     public CarInfo? Info => InfoOf(currentCar);

@@ -4,8 +4,8 @@ namespace MotoPolice.Game.Ui;
 
 public sealed partial class IngameLabelManager
 {
-    public UiLabel? SpeedLabel;
-    public UiLabel? SirenLabel;
+    UiLabel? SpeedLabel;
+    UiLabel? SirenLabel;
 
     bool HasSpeedLabel => SpeedLabel != null;
     bool HasSirenLabel => SirenLabel != null;

@@ -1,4 +1,5 @@
 using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Game;
 using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
@@ -14,7 +15,18 @@ public sealed partial class IngameLabelManager : Component
         Siren = 1,
     }
 
-    public static IngameLabelManager? Instance { get => GameRuntime.Current.Services.Get<IngameLabelManager>(); private set => GameRuntime.Current.Services.Set(value); }
+    ScreenManager screens = null!;
+
+    /// <summary>
+    /// The screens (the labels are kept up to date only while the riding screen shows) and the speed and siren
+    /// labels (a rig without them keeps the texts only).
+    /// </summary>
+    public void Init(ScreenManager screens, UiLabel? speedLabel = null, UiLabel? sirenLabel = null)
+    {
+        this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        SpeedLabel = speedLabel;
+        SirenLabel = sirenLabel;
+    }
 
     /// <summary>When set, the label changes only through explicit UpdateLabel calls.</summary>
     public bool SpeedLabelManualUpdate;
@@ -26,19 +38,9 @@ public sealed partial class IngameLabelManager : Component
     int lastSpeedShown = int.MinValue;
     string lastSpeedText = string.Empty;
 
-    protected override void Awake()
-    {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     protected override void Update()
     {
-        if (ScreenManager.Instance?.IsScreenActive(Screen.Ingame) != true) return;
+        if (!screens.IsScreenActive(Screen.Ingame)) return;
         if (!SpeedLabelManualUpdate && HasSpeedLabel) UpdateLabel(LabelType.Speed, string.Empty);
         if (!SirenLabelManualUpdate && HasSirenLabel) UpdateLabel(LabelType.Siren, string.Empty);
     }

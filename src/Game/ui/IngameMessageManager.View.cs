@@ -5,8 +5,8 @@ namespace MotoPolice.Game.Ui;
 public sealed partial class IngameMessageManager
 {
     /// <summary>Panel of the notice; its opacity is animated.</summary>
-    public Widget? MessageContainer;
-    public UiLabel? MessageLabel;
+    Widget? MessageContainer;
+    UiLabel? MessageLabel;
 
     void ApplyOpacity(float value)
     {

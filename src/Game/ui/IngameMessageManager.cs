@@ -1,4 +1,5 @@
 using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
 using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
 namespace MotoPolice.Game.Ui;
@@ -10,12 +11,25 @@ namespace MotoPolice.Game.Ui;
 /// </summary>
 public sealed partial class IngameMessageManager : Component
 {
-    public static IngameMessageManager? Instance { get => GameRuntime.Current.Services.Get<IngameMessageManager>(); private set => GameRuntime.Current.Services.Set(value); }
+    ScreenManager screens = null!;
+    SoundManager sounds = null!;
 
-    public float ActiveMessageDisplayTime;
-    public float ActiveMessageFadeTime;
-    public float FadeInOutTime;
-    public bool IsMessageVisible;
+    /// <summary>
+    /// The screens (notices run only while the riding screen shows), the sounds that beep a new notice, and the
+    /// notice's panel and label (a rig without them keeps the text and the opacity only).
+    /// </summary>
+    public void Init(ScreenManager screens, SoundManager sounds, Widget? panel = null, UiLabel? label = null)
+    {
+        this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+        MessageContainer = panel;
+        MessageLabel = label;
+    }
+
+    public float ActiveMessageDisplayTime { get; private set; }
+    public float ActiveMessageFadeTime { get; private set; }
+    public float FadeInOutTime { get; private set; }
+    public bool IsMessageVisible { get; private set; }
     public readonly List<QueuedIngameMessageStorage> MessageQueue = new();
 
     float opacity;
@@ -36,21 +50,15 @@ public sealed partial class IngameMessageManager : Component
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
         Opacity = 0f;
         SetMessageText(string.Empty);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     public void ShowMessage(string Message, float TimeUntilFade = 5f, float TimeOfFadeInOut = 1f, bool ForceShow = false)
     {
         if (!IsMessageVisible || ForceShow)
         {
-            SoundManager.Instance?.PlaySound(SoundManager.SoundList.NotificationBeep, 1f, 1f, false);
+            sounds.PlaySound(SoundManager.SoundList.NotificationBeep, 1f, 1f, false);
             Opacity = 0f;
             SetMessageText(Message);
             ActiveMessageDisplayTime = 0f;
@@ -74,7 +82,7 @@ public sealed partial class IngameMessageManager : Component
 
     protected override void Update()
     {
-        if (ScreenManager.Instance?.IsScreenActive(Screen.Ingame) != true) return;
+        if (!screens.IsScreenActive(Screen.Ingame)) return;
         if (ActiveMessageDisplayTime >= ActiveMessageFadeTime + FadeInOutTime) return;
         Step(Time.DeltaTime);
     }

@@ -17,8 +17,6 @@ public sealed class MenuLogic : Component
     public const int GameSceneIndex = 1;
     public const int SquareAdSize = 1;
 
-    public static MenuLogic? Instance { get => GameRuntime.Current.Services.Get<MenuLogic>(); private set => GameRuntime.Current.Services.Set(value); }
-
     // Scene inputs.
     public UiText? moneyLabel;
     public SceneObject? megonaLockButton;
@@ -36,6 +34,18 @@ public sealed class MenuLogic : Component
     bool awaitingReward;
 
     static SaveDataManager? Save => SaveDataManager.Instance;
+
+    CarSelector garage = null!;
+    RewardAdMessage rewardMessage = null!;
+    UpdateMoneyLabel moneyLabels = null!;
+
+    /// <summary>The garage a vehicle's video counts for, the box that tells what a video paid, and the scene's money displays.</summary>
+    public void Init(CarSelector garage, RewardAdMessage rewardMessage, UpdateMoneyLabel moneyLabels)
+    {
+        this.garage = garage ?? throw new ArgumentNullException(nameof(garage));
+        this.rewardMessage = rewardMessage ?? throw new ArgumentNullException(nameof(rewardMessage));
+        this.moneyLabels = moneyLabels ?? throw new ArgumentNullException(nameof(moneyLabels));
+    }
 
     protected override void Awake() => Time.TargetFrameRate = 60;
 
@@ -79,14 +89,8 @@ public sealed class MenuLogic : Component
 
     protected override void Start()
     {
-        Instance = this;
         SubscribeToAds();
         UpdateText();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void Update()
@@ -163,15 +167,14 @@ public sealed class MenuLogic : Component
             return;
         }
         ads?.LoadRewardAd(false);
-        RewardAdMessage.Instance?.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
+        rewardMessage.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
     }
 
     public void RewardFailed(bool closed)
     {
-        if (closed && RewardAdMessage.Instance is { } box)
+        if (closed)
         {
-            box.message = RewardAdMessage.adMessage.Closed;
-            box.ShowMessage(0);
+            rewardMessage.ShowMessage(RewardAdMessage.adMessage.Closed, 0);
         }
         GameServices.Ads?.LoadRewardAd(false);
     }
@@ -184,16 +187,12 @@ public sealed class MenuLogic : Component
     {
         if (carReward)
         {
-            (GetComponent<CarSelector>() ?? SceneObject.FindComponent<CarSelector>())?.RewardAdWatched();
+            garage.RewardAdWatched();
             return;
         }
         rewardValue = RewardValue.Current();
         Save?.AddMoney(rewardValue);
-        if (RewardAdMessage.Instance is { } box)
-        {
-            box.message = RewardAdMessage.adMessage.Money;
-            box.ShowMessage(rewardValue);
-        }
+        rewardMessage.ShowMessage(RewardAdMessage.adMessage.Money, rewardValue);
         RewardValue.StorePayout(rewardValue, DateTime.Now);
         rewardValue = RewardValue.Next(rewardValue);
         UpdateText();
@@ -237,7 +236,7 @@ public sealed class MenuLogic : Component
     public void UpdateText()
     {
         if (moneyLabel != null) moneyLabel.Text = CarSelector.Money(Save?.PlayerAnalytics.PlayerMoney ?? 0);
-        UpdateMoneyLabel.Instance?.UpdateTexts();
+        moneyLabels.UpdateTexts();
     }
 
     /// <summary>The second map is open: bought, or everything unlocked.</summary>

@@ -140,15 +140,18 @@ public static class MenuNavigation
     public static bool IsTopmost(ScreenOptionHighlightHandler h)
     {
         if (!h.Enabled || !h.Owner.ActiveInHierarchy) return false;
-        bool popupOpen = MessagePopupManager.Instance is { IsOpen: true };
+        var list = S.Shown;
+        // The popup's handler sits on the popup's panel: it is shown exactly while the popup is open.
+        bool popupOpen = false;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].IsPopupMessage && list[i].Enabled && list[i].Owner.ActiveInHierarchy) popupOpen = true;
         if (h.IsPopupMessage) return popupOpen;
         if (popupOpen) return false;
-        var list = S.Shown;
         int top = int.MinValue;
         for (int i = 0; i < list.Count; i++)
             if (!list[i].IsPopupMessage && list[i].Layer > top) top = list[i].Layer;
         if (h.Layer < top) return false;
-        if (h.IsManagedScreen && ScreenManager.Instance is { } sm) return sm.IsScreenTopmost(h.ScreenType);
+        if (h.IsManagedScreen) return h.Screens is { } sm && sm.IsScreenTopmost(h.ScreenType);
         for (int i = list.Count - 1; i >= 0; i--)
             if (!list[i].IsPopupMessage && list[i].Layer == top && !list[i].IsManagedScreen) return list[i] == h;
         return false;

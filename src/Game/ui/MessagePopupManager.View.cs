@@ -4,19 +4,16 @@ namespace MotoPolice.Game.Ui;
 
 public sealed partial class MessagePopupManager
 {
-    public UiLabel? TitleLabel, BodyLabel;
-    public UiLabel? YesLabel, NoLabel, OkLabel;
-
     void WriteTexts()
     {
-        if (TitleLabel != null) TitleLabel.Text = TitleText;
-        if (BodyLabel != null) BodyLabel.Text = BodyText;
+        if (parts.Title != null) parts.Title.Text = TitleText;
+        if (parts.Body != null) parts.Body.Text = BodyText;
     }
 
     void WriteButtonLabels()
     {
-        if (YesLabel != null) YesLabel.Text = YesText;
-        if (NoLabel != null) NoLabel.Text = NoText;
-        if (OkLabel != null) OkLabel.Text = OkText;
+        if (parts.YesLabel != null) parts.YesLabel.Text = YesText;
+        if (parts.NoLabel != null) parts.NoLabel.Text = NoText;
+        if (parts.OkLabel != null) parts.OkLabel.Text = OkText;
     }
 }

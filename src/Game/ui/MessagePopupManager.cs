@@ -1,4 +1,5 @@
 using MotoPolice.Engine;
+using MotoPolice.Engine.Ui;
 
 namespace MotoPolice.Game.Ui;
 
@@ -11,13 +12,25 @@ public sealed partial class MessagePopupManager : Component
     /// <summary>An action without arguments and without result.</summary>
     public delegate void CallbackFunction();
 
-    /// <summary>The first one created.</summary>
-    public static MessagePopupManager? Instance { get => GameRuntime.Current.Services.Get<MessagePopupManager>(); private set => GameRuntime.Current.Services.Set(value); }
+    /// <summary>The popup's panel, the objects of its yes, no and confirm buttons, and its labels (each may be left out).</summary>
+    public sealed record Parts(SceneObject Container, SceneObject YesContainer, SceneObject NoContainer, SceneObject OkContainer)
+    {
+        public UiLabel? Title { get; init; }
+        public UiLabel? Body { get; init; }
+        public UiLabel? YesLabel { get; init; }
+        public UiLabel? NoLabel { get; init; }
+        public UiLabel? OkLabel { get; init; }
+    }
 
-    public SceneObject? Container;
-    public SceneObject? YesContainer, NoContainer, OkContainer;
-    public CallbackFunction? StoredYesFunction;
-    public CallbackFunction? StoredNoFunction;
+    Parts parts = null!;
+
+    /// <summary>The popup's panel, shown while a message is open.</summary>
+    public SceneObject Container => parts.Container;
+
+    /// <summary>The parts the scene handed in.</summary>
+    public Parts Widgets => parts;
+    public CallbackFunction? StoredYesFunction { get; private set; }
+    public CallbackFunction? StoredNoFunction { get; private set; }
 
     public string TitleText { get; private set; } = string.Empty;
     public string BodyText { get; private set; } = string.Empty;
@@ -26,16 +39,15 @@ public sealed partial class MessagePopupManager : Component
     public string OkText { get; private set; } = string.Empty;
 
     /// <summary>The popup is open (controller navigation talks only to it then).</summary>
-    public bool IsOpen => Container != null && Container.ActiveSelf;
+    public bool IsOpen => parts.Container.ActiveSelf;
 
-    protected override void Awake()
-    {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-    }
+    SoundManager sounds = null!;
 
-    protected override void OnDestroy()
+    /// <summary>The sounds that play the popup's beep, and the popup's own parts.</summary>
+    public void Init(SoundManager sounds, Parts parts)
     {
-        if (Instance == this) Instance = null;
+        this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+        this.parts = parts ?? throw new ArgumentNullException(nameof(parts));
     }
 
     public void ShowMessage(string Title, string Body) => ShowStandardMessage(Title, Body, null, "Ok");
@@ -48,11 +60,11 @@ public sealed partial class MessagePopupManager : Component
     public void ShowStandardMessage(string Title, string Body, CallbackFunction? Y, string ConfirmString)
     {
         Beep();
-        Container?.SetActive(true);
+        parts.Container.SetActive(true);
         SetTexts(Title, Body);
-        YesContainer?.SetActive(false);
-        NoContainer?.SetActive(false);
-        OkContainer?.SetActive(true);
+        parts.YesContainer.SetActive(false);
+        parts.NoContainer.SetActive(false);
+        parts.OkContainer.SetActive(true);
         OkText = ConfirmString;
         WriteButtonLabels();
         StoredYesFunction = Y;
@@ -61,11 +73,11 @@ public sealed partial class MessagePopupManager : Component
     public void ShowQuestionMessage(string Title, string Body, CallbackFunction? Y, CallbackFunction? N, string YesString, string NoString)
     {
         Beep();
-        Container?.SetActive(true);
+        parts.Container.SetActive(true);
         SetTexts(Title, Body);
-        YesContainer?.SetActive(true);
-        NoContainer?.SetActive(true);
-        OkContainer?.SetActive(false);
+        parts.YesContainer.SetActive(true);
+        parts.NoContainer.SetActive(true);
+        parts.OkContainer.SetActive(false);
         YesText = YesString;
         NoText = NoString;
         WriteButtonLabels();
@@ -83,11 +95,11 @@ public sealed partial class MessagePopupManager : Component
     {
         StoredYesFunction = null;
         StoredNoFunction = null;
-        Container?.SetActive(false);
+        parts.Container.SetActive(false);
         action?.Invoke();
     }
 
-    static void Beep() => SoundManager.Instance?.PlaySound(SoundManager.SoundList.NotificationBeep, 1f, 1f, false);
+    void Beep() => sounds.PlaySound(SoundManager.SoundList.NotificationBeep, 1f, 1f, false);
 
     void SetTexts(string title, string body)
     {

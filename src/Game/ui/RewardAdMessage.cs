@@ -14,26 +14,40 @@ public sealed class RewardAdMessage : Component
         Car = 2,
     }
 
-    public static RewardAdMessage? Instance { get => GameRuntime.Current.Services.Get<RewardAdMessage>(); private set => GameRuntime.Current.Services.Set(value); }
-
-    public SceneObject? adsMessage;
+    SceneObject adsMessage = null!;
     /// <summary>The menu scene's plain texts; when the header is absent the toolkit labels are used.</summary>
-    public UiText? messageHeader, messageMain;
-    public UiLabel? messageHeaderN, messageMainN;
-    public adMessage message;
+    UiText? messageHeader, messageMain;
+    UiLabel? messageHeaderN, messageMainN;
+
+    /// <summary>The message the box shows next (see <see cref="ShowMessage(adMessage, int)"/>).</summary>
+    public adMessage message { get; private set; }
+
+    /// <summary>The box's panel, shown with a message, and its header and body as the garage's plain texts.</summary>
+    public void Init(SceneObject panel, UiText header, UiText body)
+    {
+        adsMessage = panel ?? throw new ArgumentNullException(nameof(panel));
+        messageHeader = header ?? throw new ArgumentNullException(nameof(header));
+        messageMain = body ?? throw new ArgumentNullException(nameof(body));
+    }
+
+    /// <summary>The box's panel, shown with a message, and its header and body as the game scene's labels.</summary>
+    public void Init(SceneObject panel, UiLabel header, UiLabel body)
+    {
+        adsMessage = panel ?? throw new ArgumentNullException(nameof(panel));
+        messageHeaderN = header ?? throw new ArgumentNullException(nameof(header));
+        messageMainN = body ?? throw new ArgumentNullException(nameof(body));
+    }
+
+    /// <summary>The box's panel, shown while a message is up.</summary>
+    public SceneObject Panel => adsMessage;
 
     public string HeaderText { get; private set; } = string.Empty;
     public string BodyText { get; private set; } = string.Empty;
 
-    protected override void Start() => Instance = this;
-
-    protected override void OnDestroy()
+    /// <summary>Shows what a video paid: the kind of reward (or its cancelling) and the amount.</summary>
+    public void ShowMessage(adMessage kind, int rewardValue)
     {
-        if (Instance == this) Instance = null;
-    }
-
-    public void ShowMessage(int rewardValue)
-    {
+        message = kind;
         switch (message)
         {
             case adMessage.Car:
@@ -46,17 +60,17 @@ public sealed class RewardAdMessage : Component
                 SetTexts("Reward Advert Cancelled!", "Sorry but you must watch the full advert to receive a reward ! No Cash has been rewarded");
                 break;
         }
-        adsMessage?.SetActive(true);
+        adsMessage.SetActive(true);
     }
 
     /// <summary>Writes both texts and shows the box.</summary>
     public void ShowCustomMessage(string header, string body)
     {
         SetTexts(header, body);
-        adsMessage?.SetActive(true);
+        adsMessage.SetActive(true);
     }
 
-    public void CloseScreen() => adsMessage?.SetActive(false);
+    public void CloseScreen() => adsMessage.SetActive(false);
 
     void SetTexts(string header, string body)
     {

@@ -31,25 +31,24 @@ public sealed class ScreenManager : Component
     public const string LeaveMissionText = "Leave Mission";
     public const string EnterGarageText = "Enter The Garage";
 
-    public static ScreenManager? Instance { get => GameRuntime.Current.Services.Get<ScreenManager>(); private set => GameRuntime.Current.Services.Set(value); }
-
     /// <summary>The screen objects, index = screen value; index 6 is unused and may stay empty.</summary>
-    public List<SceneObject?> ScreenObj = new();
+    public IReadOnlyList<SceneObject?> ScreenObj { get; private set; } = Array.Empty<SceneObject?>();
 
-    /// <summary>Label of the main-menu button on the pause screen.</summary>
-    public UiLabel? menuButtonLabel;
+    /// <summary>Label of the main-menu button on the pause screen; a scene without a pause screen has none.</summary>
+    public UiLabel? MenuButtonLabel { get; private set; }
 
     /// <summary>Screens in the order they were last shown; each at most once.</summary>
     public readonly List<ScreenType> ActiveScreens = new();
 
-    protected override void Awake()
+    /// <summary>
+    /// The scene's screen objects (index = screen value, empty where a scene has no such screen) and the
+    /// pause screen's main-menu label, whose text follows whether a mission runs (absent where there is no
+    /// pause screen).
+    /// </summary>
+    public void Init(IReadOnlyList<SceneObject?> screens, UiLabel? menuButtonLabel)
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
+        ScreenObj = screens ?? throw new ArgumentNullException(nameof(screens));
+        MenuButtonLabel = menuButtonLabel;
     }
 
     SceneObject? ObjectOf(ScreenType screen)
@@ -98,7 +97,7 @@ public sealed class ScreenManager : Component
     void SetMenuButtonText(string text)
     {
         MenuButtonText = text;
-        if (menuButtonLabel != null) menuButtonLabel.Text = text;
+        if (MenuButtonLabel != null) MenuButtonLabel.Text = text;
     }
 
     public bool IsIngame() => IsScreenActive(ScreenType.Ingame);

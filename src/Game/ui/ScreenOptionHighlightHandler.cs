@@ -16,8 +16,14 @@ public sealed class ScreenOptionHighlightHandler : Component
     public readonly List<ScreenButtons> Buttons = new();
     public int StartingSelection;
     public bool IsPopupMessage;
-    public ScreenManager.ScreenType ScreenType;
-    /// <summary>The screen is one of the screen manager's (the game scene); otherwise the last shown panel of its layer is topmost.</summary>
+    /// <summary>The screen manager's screen this handler navigates (see <see cref="ManageBy"/>).</summary>
+    public ScreenManager.ScreenType ScreenType { get; private set; }
+    /// <summary>The screen manager that says which of its screens is topmost (see <see cref="ManageBy"/>).</summary>
+    public ScreenManager? Screens { get; private set; }
+    /// <summary>
+    /// The screen is one of the screen manager's (the game scene); otherwise the last shown panel of its layer is
+    /// topmost. A screen's handler is never topmost before it is handed its screen manager.
+    /// </summary>
     public bool IsManagedScreen = true;
     /// <summary>Panels over the screens (reward message, rating prompt) sit on a higher layer and win over them.</summary>
     public int Layer;
@@ -25,9 +31,16 @@ public sealed class ScreenOptionHighlightHandler : Component
     public bool AutoCollect = true;
 
     // State.
-    public int SelectedID = -1;
-    public bool IsSetup;
+    public int SelectedID { get; private set; } = -1;
+    public bool IsSetup { get; private set; }
     bool framesShown;
+
+    /// <summary>Makes this the navigation of one of the screen manager's screens, topmost when the manager says so.</summary>
+    public void ManageBy(ScreenManager screens, ScreenManager.ScreenType screenType)
+    {
+        Screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        ScreenType = screenType;
+    }
 
     protected override void Awake() => Collect();
 

@@ -43,25 +43,21 @@ public sealed class SoundManager : Component
     public const float FadeRate = 0.3f;
     public const float MutedVolumeDb = -80f;
 
-    /// <summary>The last one created.</summary>
-    public static SoundManager? Instance { get => GameRuntime.Current.Services.Get<SoundManager>(); private set => GameRuntime.Current.Services.Set(value); }
-
-    public AudioMixer? MainAudioMixer;
+    AudioMixer mainAudioMixer = null!;
     /// <summary>Element i plays sound i; an element may be empty.</summary>
-    public List<AudioSource?> SourceList = new();
+    public IReadOnlyList<AudioSource?> SourceList { get; private set; } = Array.Empty<AudioSource?>();
     public readonly List<bool> WantSoundPlayed = new();
     public readonly List<Directions> WantedFadeDirection = new();
 
-    protected override void Awake()
+    /// <summary>The mix whose pitch and master volume this keeps, and one source per sound (element i plays sound i; empty where a sound has none).</summary>
+    public void Init(AudioMixer mixer, IReadOnlyList<AudioSource?> sources)
     {
-        Instance = this;
+        mainAudioMixer = mixer ?? throw new ArgumentNullException(nameof(mixer));
+        SourceList = sources ?? throw new ArgumentNullException(nameof(sources));
         EnsureSlots();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void Awake() => EnsureSlots();
 
     /// <summary>One fade direction and one wanted flag per source, also for sources added after creation.</summary>
     void EnsureSlots()
@@ -70,7 +66,7 @@ public sealed class SoundManager : Component
         while (WantSoundPlayed.Count < SourceList.Count) WantSoundPlayed.Add(false);
     }
 
-    protected override void Update() => MainAudioMixer?.SetFloat("MasterPitch", Time.TimeScale);
+    protected override void Update() => mainAudioMixer.SetFloat("MasterPitch", Time.TimeScale);
 
     AudioSource? Source(SoundList sound)
     {
@@ -142,14 +138,14 @@ public sealed class SoundManager : Component
     public Directions GetWantedFadeDirection(SoundList RequestedSound) =>
         Source(RequestedSound) != null ? WantedFadeDirection[(int)RequestedSound] : Directions.None;
 
-    public void TempMuteSound() => MainAudioMixer?.SetFloat("MasterVolume", MutedVolumeDb);
+    public void TempMuteSound() => mainAudioMixer.SetFloat("MasterVolume", MutedVolumeDb);
 
-    public void TempUnmuteSound() => MainAudioMixer?.SetFloat("MasterVolume", 0f);
+    public void TempUnmuteSound() => mainAudioMixer.SetFloat("MasterVolume", 0f);
 
     public void UpdateSettings()
     {
         bool on = SaveDataManager.Instance?.PlayerSettings.SoundEnabled ?? true;
-        MainAudioMixer?.SetFloat("MasterVolume", on ? 0f : MutedVolumeDb);
+        mainAudioMixer.SetFloat("MasterVolume", on ? 0f : MutedVolumeDb);
     }
 
     /// <summary>

@@ -5,19 +5,13 @@ namespace MotoPolice.Game.Ui;
 /// <summary>Refreshes every money display of the scene at once, after a payout or a purchase.</summary>
 public sealed class UpdateMoneyLabel : Component
 {
-    public static UpdateMoneyLabel? Instance { get => GameRuntime.Current.Services.Get<UpdateMoneyLabel>(); private set => GameRuntime.Current.Services.Set(value); }
+    ShowMoney[] moneyLabels = Array.Empty<ShowMoney>();
 
-    public ShowMoney?[] moneyLabels = Array.Empty<ShowMoney?>();
-
-    protected override void Start() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    /// <summary>The scene's money displays.</summary>
+    public void Init(params ShowMoney[] labels) => moneyLabels = labels ?? throw new ArgumentNullException(nameof(labels));
 
     public void UpdateTexts()
     {
-        foreach (var m in moneyLabels) m?.UpdateText();
+        foreach (var m in moneyLabels) m.UpdateText();
     }
 }

@@ -5,6 +5,9 @@ namespace MotoPolice.Game.Vehicles;
 
 public sealed partial class VehicleManager
 {
+    /// <summary>The riding screen's labels (the siren's name); none in the developer ride scene.</summary>
+    IngameLabelManager? labels;
+
     /// <summary>Siren sources of a vehicle: a motorbike's sound set first, then a car's siren set.</summary>
     static (AudioSource? stinger, AudioSource? wail, AudioSource? yelp) SirenSources(VehicleData v)
     {
@@ -54,7 +57,7 @@ public sealed partial class VehicleManager
         }
         else v.ActiveSirenType = Type;
 
-        IngameLabelManager.Instance?.UpdateLabel(IngameLabelManager.LabelType.Siren, string.Empty);
+        labels?.UpdateLabel(IngameLabelManager.LabelType.Siren, string.Empty);
 
         foreach (var other in Vehicles)
         {

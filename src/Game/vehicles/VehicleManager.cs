@@ -46,6 +46,20 @@ public sealed partial class VehicleManager : Component, IVehicleService
     bool distanceUnsaved;
     double unsavedSeconds;
 
+    ScreenManager? screens;
+    IngameMessageManager? notices;
+
+    /// <summary>
+    /// The scene's screens (distance and unlocks count only while riding), its notices and its riding labels.
+    /// The developer ride scene has no screens: its vehicle manager is given none and counts no distance.
+    /// </summary>
+    public void InitUi(ScreenManager screens, IngameMessageManager notices, IngameLabelManager labels)
+    {
+        this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        this.notices = notices ?? throw new ArgumentNullException(nameof(notices));
+        this.labels = labels ?? throw new ArgumentNullException(nameof(labels));
+    }
+
     protected override void Awake()
     {
         if (Instance == null) Instance = this;
@@ -202,7 +216,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
     protected override void Update()
     {
         SaveGrownDistance();
-        if (ScreenManager.Instance == null || !ScreenManager.Instance.IsIngame()) return;
+        if (screens == null || !screens.IsIngame()) return;
         var v = GetActiveVehicle();
         if (v == null) return;
         bool isCar = v.CarScript != null, isBike = v.BikeScript != null;
@@ -251,7 +265,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
             var v = Vehicles[i];
             if (v.IsUnlocked || !CanUseVehicle(i)) continue;
             v.IsUnlocked = true;
-            IngameMessageManager.Instance?.ShowMessage("New car unlocked!\n" + v.BikeName, 5f, 1f, true);
+            notices?.ShowMessage("New car unlocked!\n" + v.BikeName, 5f, 1f, true);
             GameManager.Instance?.SetIngameBikeSelectFlashState(true);
         }
     }

@@ -28,6 +28,19 @@ public sealed class WaterCollisionHandler : Component
     int waterContacts;
     float ownDrag, ownAngularDrag;
 
+    ScreenManager? screens;
+    SoundManager? sounds;
+
+    /// <summary>
+    /// The game scene's screens (the stall acts only while riding) and sounds (the splash). A car built outside
+    /// the game scene, as a test rig builds one, is given neither: it is slowed but splashes silently and stalls never.
+    /// </summary>
+    public void InitUi(ScreenManager screens, SoundManager sounds)
+    {
+        this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+    }
+
     protected override void Awake()
     {
         SelfRigidbody = GetComponent<Rigidbody>();
@@ -53,7 +66,7 @@ public sealed class WaterCollisionHandler : Component
         }
         if (body != null && body.Velocity.Length() > SplashSpeed)
             body.Velocity = System.Numerics.Vector3.Normalize(body.Velocity) * SplashSpeed;
-        SoundManager.Instance?.PlaySound(SoundManager.SoundList.WaterSplash, 1f, 1f, false);
+        sounds?.PlaySound(SoundManager.SoundList.WaterSplash, 1f, 1f, false);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -85,7 +98,7 @@ public sealed class WaterCollisionHandler : Component
     protected override void Update()
     {
         if (HasScriptTriggered || !IsTouchingWater) return;
-        if (ScreenManager.Instance == null || !ScreenManager.Instance.IsIngame()) return;
+        if (screens == null || !screens.IsIngame()) return;
         if (GameServices.Missions is { inMission: true } missions)
         {
             // Once per splash: the return to the checkpoint takes the car out of the water.

@@ -12,6 +12,7 @@ public class ConsentScreenTests
     {
         var root = UiFactory.Root();
         var pm = root.Owner.AddComponent<PersonalisationManager>();
+        pm.InitUi(TestUi.Screens());
         background = UiFactory.Sprite(root.Transform, "Bg", new System.Numerics.Vector2(600, 200), PersonalisationManager.EnabledBackground);
         text = UiFactory.Label(root.Transform, PersonalisationManager.EnabledText);
         track = UiFactory.Sprite(root.Transform, "Track", new System.Numerics.Vector2(120, 40), PersonalisationManager.EnabledTrack);

@@ -21,9 +21,14 @@ public class ButtonDispatchTests : NavigationRig
         RunUntilEntered();
     }
 
+    /// <summary>The running game scene's managers, as its build hands them to its buttons.</summary>
+    static ButtonDispatch SceneDispatch() =>
+        new(Built.One<ScreenManager>(), Built.One<MessagePopupManager>(), Built.One<MotoPolice.Game.Platform.RateScreen>());
+
     static ButtonHandler Fire(B action)
     {
         var h = new SceneObject("Probe " + action).AddComponent<ButtonHandler>();
+        h.Init(SceneDispatch());
         h.ButtonActionType = action;
         h.CallEvent();
         Frames(1);
@@ -42,8 +47,8 @@ public class ButtonDispatchTests : NavigationRig
     {
         StartGame();
         Fire(action);
-        Assert.True(ScreenManager.Instance!.IsScreenTopmost(screen));
-        Assert.True(ScreenManager.Instance.IsScreenActive(screen));
+        Assert.True(Built.One<ScreenManager>().IsScreenTopmost(screen));
+        Assert.True(Built.One<ScreenManager>().IsScreenActive(screen));
         Assert.Equal(paused, GameManager.Instance!.IsPaused);
         if (action == B.SelectBike2) Assert.Equal(1, VehicleManager.Instance!.ActiveVehicleId);
         if (action == B.SelectTiltControls)
@@ -88,9 +93,9 @@ public class ButtonDispatchTests : NavigationRig
         // Not bought yet: the second map stays locked and the level is left as it was.
         Fire(B.StartGameMap2);
         Assert.Equal(0, GameManager.Instance!.ActiveMapID);
-        Assert.True(MessagePopupManager.Instance!.IsOpen);
-        Assert.Equal(ButtonHandler.MapLockedTitle, MessagePopupManager.Instance.TitleText);
-        MessagePopupManager.Instance.OnYesClick();
+        Assert.True(Built.One<MessagePopupManager>().IsOpen);
+        Assert.Equal(ButtonHandler.MapLockedTitle, Built.One<MessagePopupManager>().TitleText);
+        Built.One<MessagePopupManager>().OnYesClick();
         SaveDataManager.Instance!.PlayerAnalytics.mapPurchased = true;
         Fire(B.StartGameMap2);
         RunUntilEntered();
@@ -107,6 +112,7 @@ public class ButtonDispatchTests : NavigationRig
         var vm = VehicleManager.Instance!;
         Assert.True(vm.HasActiveVehicleGotSiren());
         var h = new SceneObject("Siren").AddComponent<ButtonHandler>();
+        h.Init(SceneDispatch());
         h.ButtonActionType = B.ToggleSirenStinger;
         var seen = new List<VehicleManager.SirenTypes>();
         for (int i = 0; i < 5; i++)
@@ -123,7 +129,7 @@ public class ButtonDispatchTests : NavigationRig
     public void Popup_map_and_backscreen_buttons_reach_their_managers()
     {
         StartGame();
-        var popup = MessagePopupManager.Instance!;
+        var popup = Built.One<MessagePopupManager>();
         bool yes = false;
         popup.ShowMessage("Q", "?", () => yes = true, () => { });
         Fire(B.PopupMessageYesButton);
@@ -136,7 +142,7 @@ public class ButtonDispatchTests : NavigationRig
         Fire(B.PopupMessageNoButton);
 
         GameManager.Instance!.SetBackscreenState(true);
-        Assert.True(ScreenManager.Instance!.IsScreenTopmost(S.Backscreen));
+        Assert.True(Built.One<ScreenManager>().IsScreenTopmost(S.Backscreen));
         Fire(B.BackscreenResume);
         Assert.False(GameManager.Instance.IsBackscreenOpen);
     }
@@ -157,6 +163,8 @@ public class ButtonDispatchTests : NavigationRig
         GameServices.Platform = platform;
         GameServices.Missions = new FakeMissions { inMission = inMission };
         var h = new SceneObject("Probe").AddComponent<ButtonHandler>();
+        var popup = TestUi.Popup();
+        h.Init(new ButtonDispatch(TestUi.Screens(), popup, new SceneObject("Rate").AddComponent<MotoPolice.Game.Platform.RateScreen>()));
         h.ButtonActionType = action;
         h.DoHapticFeedback = wanted;
         h.CallEvent();
@@ -165,12 +173,34 @@ public class ButtonDispatchTests : NavigationRig
         Assert.Equal(unknown, Logged.Exists(l => l.Message == ButtonHandler.UnknownActionLine));
     }
 
+    /// <summary>A dispatched action needs the scene's managers: a button made without them is refused when it is made, not skipped when pressed.</summary>
+    [Theory]
+    [InlineData(B.PauseGame)]
+    [InlineData(B.PopupMessageYesButton)]
+    [InlineData(B.OpenRate)]
+    public void A_dispatched_button_without_the_scenes_managers_is_refused_at_build(B action)
+    {
+        var button = MotoPolice.Engine.Ui.UiFactory.Button(MotoPolice.Engine.Ui.UiFactory.Root().Transform, "Bare", new System.Numerics.Vector2(100, 50));
+        Assert.Throws<ArgumentNullException>(() => ButtonHandler.Attach(button, action, null));
+
+        var h = new SceneObject("Hand Made").AddComponent<ButtonHandler>();
+        h.ButtonActionType = action;
+        var e = Assert.Throws<InvalidOperationException>(h.CallEvent);
+        Assert.Contains("Hand Made", e.Message);
+
+        var rate = new SceneObject("Rate").AddComponent<MotoPolice.Game.Platform.RateScreen>();
+        var popup = new SceneObject("Popup").AddComponent<MessagePopupManager>();
+        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(null!, popup, rate));
+        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(TestUi.Screens(), null!, rate));
+        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(TestUi.Screens(), popup, null!));
+    }
+
     [Fact]
     public void An_update_while_pressed_button_fires_each_frame_while_held_and_stops_when_released_or_hidden()
     {
         int fired = 0;
         var button = MotoPolice.Engine.Ui.UiFactory.Button(MotoPolice.Engine.Ui.UiFactory.Root().Transform, "Hold", new System.Numerics.Vector2(100, 50));
-        ButtonHandler.Attach(button, B.SceneAction, () => fired++, ButtonHandler.EventType.OnUpdateWhilePressed);
+        ButtonHandler.Attach(button, () => fired++, ButtonHandler.EventType.OnUpdateWhilePressed);
         button.Press(true);
         Frames(3);
         Assert.Equal(3, fired);

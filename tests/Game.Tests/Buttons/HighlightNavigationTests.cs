@@ -119,7 +119,7 @@ public class HighlightNavigationTests : NavigationRig
         GameBoot.Start("game", 0);
         RunUntilEntered();
         var gm = GameManager.Instance!;
-        var sm = ScreenManager.Instance!;
+        var sm = Built.One<ScreenManager>();
         sm.SetScreen(S.Pause, true);
         gm.SetPausedState(true);
         gm.SetBackscreenState(true);
@@ -133,13 +133,13 @@ public class HighlightNavigationTests : NavigationRig
         Assert.Equal(-1, pause.SelectedID);
         Assert.Equal("Resume Button", Highlighted(back));
 
-        MessagePopupManager.Instance!.ShowMessage("Title", "Body");
+        Built.One<MessagePopupManager>().ShowMessage("Title", "Body");
         Frames(1);
-        var popup = MessagePopupManager.Instance.Container!.GetComponent<ScreenOptionHighlightHandler>()!;
+        var popup = Built.One<MessagePopupManager>().Container!.GetComponent<ScreenOptionHighlightHandler>()!;
         Do(Device.Keyboard, Press.Next);
         Assert.Equal("Resume Button", Highlighted(back));
         Do(Device.Keyboard, Press.Confirm);
-        Assert.False(MessagePopupManager.Instance.IsOpen);
+        Assert.False(Built.One<MessagePopupManager>().IsOpen);
         Assert.True(gm.IsBackscreenOpen);
 
         Do(Device.Keyboard, Press.Confirm); // the back screen's "Resume"

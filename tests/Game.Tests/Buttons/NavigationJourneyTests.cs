@@ -38,7 +38,7 @@ public class NavigationJourneyTests : NavigationRig
 
         // The vehicle screen, paused; "Ride" is highlighted and starts riding.
         var gm = GameManager.Instance!;
-        var sm = ScreenManager.Instance!;
+        var sm = Built.One<ScreenManager>();
         Assert.True(sm.IsScreenTopmost(S.BikeSelect));
         Assert.False(sm.IsScreenActive(S.AdPersonalisation)); // asked once, in the garage
         Do(d, Press.Confirm);
@@ -57,7 +57,7 @@ public class NavigationJourneyTests : NavigationRig
         RunUntilEntered();
         Assert.Equal(1, GameManager.Instance!.ActiveMapID);
         Do(d, Press.Confirm);
-        Assert.True(ScreenManager.Instance!.IsIngame());
+        Assert.True(Built.One<ScreenManager>().IsIngame());
 
         // Pause again and "Enter The Garage": the menu scene, with sound and time running.
         Do(d, Press.Back);
@@ -75,7 +75,7 @@ public class NavigationJourneyTests : NavigationRig
         Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
         RunUntilEntered();
         Do(d, Press.Confirm);
-        Assert.True(ScreenManager.Instance!.IsIngame());
+        Assert.True(Built.One<ScreenManager>().IsIngame());
         Assert.Equal(0, GameStorage.Map(2));
     }
 
@@ -95,7 +95,7 @@ public class NavigationJourneyTests : NavigationRig
         Menu.LoadLevel(0);
         RunUntilEntered();
         Frames(10);
-        Assert.False(ScreenManager.Instance!.IsScreenActive(S.AdPersonalisation));
-        Assert.True(ScreenManager.Instance.IsScreenTopmost(S.BikeSelect));
+        Assert.False(Built.One<ScreenManager>().IsScreenActive(S.AdPersonalisation));
+        Assert.True(Built.One<ScreenManager>().IsScreenTopmost(S.BikeSelect));
     }
 }

@@ -73,7 +73,7 @@ public abstract class NavigationRig : GarageRig
     }
 
     protected static ScreenOptionHighlightHandler HandlerOf(S screen) =>
-        ScreenManager.Instance!.ScreenObj[(int)screen]!.GetComponent<ScreenOptionHighlightHandler>()!;
+        Built.One<ScreenManager>().ScreenObj[(int)screen]!.GetComponent<ScreenOptionHighlightHandler>()!;
 
     protected static string? Highlighted(ScreenOptionHighlightHandler h) =>
         h.SelectedID >= 0 && h.SelectedID < h.Buttons.Count ? h.Buttons[h.SelectedID].ButtonEvent?.Owner.Name : null;

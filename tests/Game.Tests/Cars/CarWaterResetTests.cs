@@ -19,7 +19,7 @@ public sealed class CarWaterResetTests : SpineTestBase
         for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
         var vm = VehicleManager.Instance!;
         vm.OnVehicleChanged(3);
-        ScreenManager.Instance!.SetScreen(ScreenManager.ScreenType.Ingame, true);
+        Built.One<ScreenManager>().SetScreen(ScreenManager.ScreenType.Ingame, true);
         GameManager.Instance!.SetPausedState(false);
         var data = vm.GetActiveVehicle()!;
         var car = (VehicleHandler)data.CarScript!;

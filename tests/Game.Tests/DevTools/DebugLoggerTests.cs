@@ -96,7 +96,7 @@ public class DebugLoggerTests : SpineTestBase
     {
         GameBoot.Start("game", 0);
         Frames(2);
-        var first = DebugLogger.Instance;
+        var first = Built.One<DebugLogger>();
         Assert.NotNull(first);
         int objectsAfterFirst = GameRuntime.Current.Scene.Objects.Count;
         for (int load = 0; load < 3; load++)
@@ -104,7 +104,7 @@ public class DebugLoggerTests : SpineTestBase
             SceneManager.LoadScene(GameBoot.GameSceneIndex);
             Frames(2);
         }
-        Assert.Same(first, DebugLogger.Instance);
+        Assert.Same(first, Built.One<DebugLogger>());
         Assert.Single(SceneObject.FindComponents<DebugLogger>(includeInactive: true));
         Assert.Single(GameRuntime.Current.Scene.Objects, o => o.Name == "DebugLogger" && !o.IsDestroyed);
         Assert.Equal(objectsAfterFirst, GameRuntime.Current.Scene.Objects.Count);

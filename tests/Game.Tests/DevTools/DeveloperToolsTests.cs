@@ -8,10 +8,27 @@ namespace MotoPolice.Game.Tests.DevTools;
 
 public class DeveloperToolsTests : SpineTestBase
 {
-    static DebugActivator NewActivator()
+    /// <summary>The popup messages and money refreshes the developer tools asked for.</summary>
+    readonly List<string> shownTitles = new();
+    int moneyRefreshes;
+
+    DebugActivator NewActivator()
     {
         new SceneObject("UI").AddComponent<UiRoot>();
-        return new SceneObject("Activator").AddComponent<DebugActivator>();
+        return Wired(new SceneObject("Activator").AddComponent<DebugActivator>());
+    }
+
+    DebugActivator Wired(DebugActivator a)
+    {
+        a.Init((title, _) => shownTitles.Add(title), () => moneyRefreshes++);
+        return a;
+    }
+
+    DebugMenu NewMenu()
+    {
+        var menu = new SceneObject("Menu").AddComponent<DebugMenu>();
+        menu.Init(new SceneObject("Console").AddComponent<DebugLogger>(), () => moneyRefreshes++);
+        return menu;
     }
 
     [Fact]
@@ -42,7 +59,7 @@ public class DeveloperToolsTests : SpineTestBase
         for (int i = 0; i < 20; i++) a.OnClick();
         Assert.Null(ScreenKeyboard.Current);
         // A scene reload makes a new activator; the count belongs to the run.
-        Assert.Equal(4, new SceneObject("Again").AddComponent<DebugActivator>().PasswordAttempts);
+        Assert.Equal(4, Wired(new SceneObject("Again").AddComponent<DebugActivator>()).PasswordAttempts);
     }
 
     [Fact]
@@ -132,7 +149,7 @@ public class DeveloperToolsTests : SpineTestBase
         var dev = new SceneObject("Developer");
         pw.SetActive(false);
         dev.SetActive(false);
-        var menu = new SceneObject("Menu").AddComponent<DebugMenu>();
+        var menu = NewMenu();
         menu.passwordScreen = pw;
         menu.debugConsole = dev;
         for (int i = 0; i < presses; i++) menu.PressDeleteData();
@@ -148,7 +165,7 @@ public class DeveloperToolsTests : SpineTestBase
         var ok = new SceneObject("AllOk");
         ok.SetActive(false);
         var pw = new SceneObject("Password");
-        var menu = new SceneObject("Menu").AddComponent<DebugMenu>();
+        var menu = NewMenu();
         menu.textAllOk = ok;
         menu.passwordScreen = pw;
 
@@ -172,6 +189,7 @@ public class DeveloperToolsTests : SpineTestBase
         new SceneObject("UI").AddComponent<UiRoot>();
         var o = new SceneObject("Throw");
         var tests = o.AddComponent<ForceException>();
+        tests.Init(() => moneyRefreshes++);
         var button = o.AddComponent<UiButton>();
         button.OnClick.Add(tests.ForceNonFatalException);
         button.Click();

@@ -87,12 +87,12 @@ public class RatingTests : SpineTestBase
 
             GameServices.Platform!.OpenRateLinkURL();
             if (rate.Length > 0) Assert.Equal(rate, Browser.LastOpened);
-            else Assert.Equal("Search Moto Police on the " + storeName + " to leave a rating!", DesktopToastOverlay.CurrentText);
+            else Assert.Equal("Search Moto Police on the " + storeName + " to leave a rating!", DesktopToast.Current.CurrentText);
             Assert.Equal(rate.Length > 0 ? 1 : 0, Browser.OpenedCount);
 
             GameServices.Platform.OpenMoreGamesLink();
             if (more.Length > 0) Assert.Equal(more, Browser.LastOpened);
-            else Assert.Equal("Search " + maker + " on the " + storeName + " to find more of our games!", DesktopToastOverlay.CurrentText);
+            else Assert.Equal("Search " + maker + " on the " + storeName + " to find more of our games!", DesktopToast.Current.CurrentText);
             Assert.Equal((rate.Length > 0 ? 1 : 0) + (more.Length > 0 ? 1 : 0), Browser.OpenedCount);
             // Headless runs only log the address.
             if (more.Length > 0) Assert.Contains(Logged, l => l.Message == "Open address (log only): " + more);
@@ -114,7 +114,7 @@ public class RatingTests : SpineTestBase
         {
             UseStore(Store.GooglePlay, Udp.UNKNOWN);
             GameServices.Platform!.OpenRateLinkURL();
-            Assert.Equal("Search Moto Police on the Google Play Store to leave a rating!", DesktopToastOverlay.CurrentText);
+            Assert.Equal("Search Moto Police on the Google Play Store to leave a rating!", DesktopToast.Current.CurrentText);
             Assert.Contains(Logged, l => l.Level == Log.Level.Warning && l.Message.Contains("stores.json", StringComparison.Ordinal)
                                          && l.Message.Contains(named, StringComparison.Ordinal));
             GameServices.Platform.OpenMoreGamesLink();
@@ -131,9 +131,9 @@ public class RatingTests : SpineTestBase
         KeptServices.For(Runtime.Current).WithStore(CrossPlatformManager.StoreTarget.UDP).Store.udpStoreInfo = new AppAttributes { udpStore = "ONESTORE" };
         new SceneObject("Links").AddComponent<RatingPopupManager>();
         GameServices.Platform!.OpenRateLinkURL();
-        Assert.Equal("Search Moto Police on the OneStore to leave a rating!", DesktopToastOverlay.CurrentText);
+        Assert.Equal("Search Moto Police on the OneStore to leave a rating!", DesktopToast.Current.CurrentText);
         GameServices.Platform.OpenMoreGamesLink();
-        Assert.Equal("Search Moto Police on the OneStore to find more of our games!", DesktopToastOverlay.CurrentText);
+        Assert.Equal("Search Moto Police on the OneStore to find more of our games!", DesktopToast.Current.CurrentText);
         Assert.Equal(0, Browser.OpenedCount);
     }
 
@@ -142,15 +142,16 @@ public class RatingTests : SpineTestBase
     {
         var rate = new SceneObject("Rate").AddComponent<RateScreen>();
         var stars = new List<SceneObject>();
+        var sprites = new List<MotoPolice.Engine.Ui.UiSprite>();
         for (int i = 1; i <= 5; i++)
         {
             var o = new SceneObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            rate.starsSprite.Add(o.AddComponent<MotoPolice.Engine.Ui.UiSprite>());
+            sprites.Add(o.AddComponent<MotoPolice.Engine.Ui.UiSprite>());
             stars.Add(o);
         }
         var rateBtn = new SceneObject("RateBtn");
         rateBtn.SetActive(false);
-        rate.rateBtn = rateBtn;
+        rate.Init(TestUi.Screens(), new SceneObject("Panel"), rateBtn, new SceneObject("SkipBtn"), sprites);
         rate.PressStar(stars[3]);
         Assert.Equal(4, rate.stars);
         rate.PressStar(stars[0]);
@@ -165,10 +166,10 @@ public class RatingTests : SpineTestBase
         GameBoot.Start("game", 0);
         Frames(1);
         for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
-        var ride = ScreenManager.Instance!.ScreenObj[(int)ScreenManager.ScreenType.BikeSelect]!.Transform.FindDeep("Ride Button")!;
+        var ride = Built.One<ScreenManager>().ScreenObj[(int)ScreenManager.ScreenType.BikeSelect]!.Transform.FindDeep("Ride Button")!;
         ride.Owner.GetComponent<MotoPolice.Engine.Ui.UiButton>()!.Click();
         Frames(1);
-        Assert.True(ScreenManager.Instance.IsIngame());
+        Assert.True(Built.One<ScreenManager>().IsIngame());
     }
 
     [Theory]
@@ -187,13 +188,13 @@ public class RatingTests : SpineTestBase
     {
         bool good = chosen >= RateScreen.GoodRating;
         RideFreely();
-        var rate = RateScreen.Instance!;
+        var rate = Built.One<RateScreen>();
         var gm = GameManager.Instance!;
-        RatingPopupManager.MissionCompleted();
+        rate.MissionCompleted();
         Frames(26 * 60);
         Assert.False(rate.rateScreen!.ActiveSelf);
 
-        RatingPopupManager.MissionCompleted();
+        rate.MissionCompleted();
         Frames(24 * 60);
         Assert.False(rate.rateScreen.ActiveSelf);
         Frames(90);
@@ -213,11 +214,11 @@ public class RatingTests : SpineTestBase
         {
             // A good rating is remembered; without a configured page the player is told what to search for.
             Assert.Equal(1, GameStorage.RateScreenState(StorageKeys.ScreenRate));
-            if (opened == null) Assert.Equal("Search Moto Police on the Google Play Store to leave a rating!", DesktopToastOverlay.CurrentText);
+            if (opened == null) Assert.Equal("Search Moto Police on the Google Play Store to leave a rating!", DesktopToast.Current.CurrentText);
         }
         else
         {
-            Assert.Equal(RateScreen.ThanksToast, DesktopToastOverlay.CurrentText);
+            Assert.Equal(RateScreen.ThanksToast, DesktopToast.Current.CurrentText);
             Assert.Equal(0, GameStorage.RateScreenState(StorageKeys.ScreenRate));
         }
         Assert.False(RateScreen.IsDue(GameStorage.RateScreenState(StorageKeys.ScreenRate), rate.sameSession, 3));
@@ -229,15 +230,15 @@ public class RatingTests : SpineTestBase
         RideFreely();
         var missions = new FakeMissions { inMission = true };
         GameServices.Missions = missions;
-        RatingPopupManager.MissionCompleted();
-        RatingPopupManager.MissionCompleted();
+        var rate = Built.One<RateScreen>();
+        rate.MissionCompleted();
+        rate.MissionCompleted();
         Frames(26 * 60);
-        var rate = RateScreen.Instance!;
         Assert.False(rate.rateScreen!.ActiveSelf);
         Assert.False(Prefs.HasKey(StorageKeys.ScreenRate));
 
         missions.inMission = false;
-        RatingPopupManager.MissionCompleted();
+        rate.MissionCompleted();
         Frames(26 * 60);
         Assert.True(rate.rateScreen.ActiveSelf);
     }

@@ -37,7 +37,7 @@ public class GarageMoneyTests : GarageRig
         Assert.Equal(new[] { "+1000", "+700", "+490", "+343", "+240", "+168", "+117", "+81", "+56" }, shown);
         Assert.False(Menu.rewardButton!.ActiveSelf);
         Assert.Equal(1000 + 700 + 490 + 343 + 240 + 168 + 117 + 81 + 56, Money);
-        Assert.Equal("Money Rewarded!", RewardAdMessage.Instance!.HeaderText);
+        Assert.Equal("Money Rewarded!", Built.One<RewardAdMessage>().HeaderText);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class GarageMoneyTests : GarageRig
         Assert.False(Menu.rewardButton!.ActiveSelf);
         Assert.Contains("LoadFalse", Ads.Calls);
         Menu.PressShowReward(false);
-        Assert.Equal("Reward ad loading..", RewardAdMessage.Instance!.HeaderText);
+        Assert.Equal("Reward ad loading..", Built.One<RewardAdMessage>().HeaderText);
         Assert.DoesNotContain("Show0", Ads.Calls);
     }
 
@@ -74,7 +74,7 @@ public class GarageMoneyTests : GarageRig
         Menu.OpenShop();
         Menu.PressShowReward(false);
         Ads.RaiseClosed();
-        Assert.Equal("Reward Advert Cancelled!", RewardAdMessage.Instance!.HeaderText);
+        Assert.Equal("Reward Advert Cancelled!", Built.One<RewardAdMessage>().HeaderText);
         Assert.Equal(0, Money);
     }
 

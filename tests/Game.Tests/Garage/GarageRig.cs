@@ -12,7 +12,7 @@ public abstract class GarageRig : SpineTestBase
 {
     internal readonly FakeAds Ads = new();
 
-    protected MenuLogic Menu => MenuLogic.Instance!;
+    protected MenuLogic Menu => Built.One<MenuLogic>();
     protected CarSelector Garage => SceneObject.FindComponent<CarSelector>()!;
     protected SaveDataManager Save => SaveDataManager.Instance!;
     protected int Money => Save.PlayerAnalytics.PlayerMoney;

@@ -79,7 +79,7 @@ public class GarageUnlockTests : GarageRig
         StartMenu();
         ShowStreetBike();
         Assert.Equal(CarSelector.WatchText(3), Garage.rewardLabel!.Text);
-        var box = RewardAdMessage.Instance!;
+        var box = Built.One<RewardAdMessage>();
         string[] bodies =
         {
             "Watch 2 more ads to unlock this vehicle!",

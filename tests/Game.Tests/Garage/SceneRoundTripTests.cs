@@ -51,7 +51,7 @@ public class SceneRoundTripTests : GarageRig
         Assert.Same(save, SaveDataManager.Instance);
 
         // Pause, "Enter The Garage": the menu scene again, on the same vehicle, with the same money.
-        var screens = ScreenManager.Instance!;
+        var screens = Built.One<ScreenManager>();
         screens.SetScreen(S.Pause, true);
         GameManager.Instance.SetPausedState(true);
         Click(screens.ScreenObj[(int)S.Pause]!.Transform, ScreenManager.EnterGarageText + " Button");

@@ -38,7 +38,7 @@ public sealed class CourseRideTests
         GameManager.Instance!.TrafficTargetPerMap = new[] { 0, 0 };
         // Past the level entry and the first seconds in which a crash does not count.
         Run(4f);
-        ScreenManager.Instance!.SetScreen(ScreenManager.ScreenType.Ingame, true);
+        Built.One<ScreenManager>().SetScreen(ScreenManager.ScreenType.Ingame, true);
         GameManager.Instance.SetPausedState(false);
         foreach (var t in SceneObject.FindComponents<MissionTrigger>()) t.Owner.SetActive(false);
         foreach (var r in SceneObject.FindComponents<RiderInput>()) r.Enabled = false;

@@ -35,7 +35,7 @@ internal sealed class MissionGame
     }
 
     public MissionManager Missions => MissionManager.Instance!;
-    public ScreenManager Screens => ScreenManager.Instance!;
+    public ScreenManager Screens => Built.One<ScreenManager>();
     public VehicleManager Vehicles => VehicleManager.Instance!;
     public BikeControl Bike => Vehicles.GetActiveVehicle()!.BikeScript!;
     public int Money => SaveDataManager.Instance!.PlayerAnalytics.PlayerMoney;

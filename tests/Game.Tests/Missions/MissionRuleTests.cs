@@ -5,6 +5,7 @@ using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Missions;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Tests.Riding;
+using MotoPolice.Game.Ui;
 using M = MotoPolice.Game.Missions.MissionManager;
 
 namespace MotoPolice.Game.Tests.Missions;
@@ -44,6 +45,7 @@ public sealed class MissionRuleTests
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
         var o = new SceneObject("Missions");
         var m = o.AddComponent<M>();
+        m.InitUi(TestUi.Screens(), new SceneObject("Money").AddComponent<UpdateMoneyLabel>());
         var ui = UiFactory.Root("UI");
         m.driftScoreLabel = UiFactory.Label(ui.Transform, "", 20, null, "Drift");
         m.speedValue = UiFactory.Label(ui.Transform, "", 20, null, "Speed");
@@ -101,6 +103,7 @@ public sealed class MissionRuleTests
         var ride = new RideHarness();
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
         var manager = new SceneObject("Missions").AddComponent<M>();
+        manager.InitUi(TestUi.Screens(), new SceneObject("Money").AddComponent<UpdateMoneyLabel>());
         var drift = ride.Bike.Owner.AddComponent<BikeDriftScore>();
         drift.Bike = ride.Bike;
         ride.Run(3.5f);

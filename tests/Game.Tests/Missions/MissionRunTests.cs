@@ -39,7 +39,7 @@ public sealed class MissionRunTests
 
                 Assert.Equal(M.MissionState.Won, game.Missions.State);
                 // The win counts towards the rating prompt.
-                Assert.Equal(1, MotoPolice.Game.Platform.RateScreen.Instance!.totalMissionsCompleted);
+                Assert.Equal(1, Built.One<MotoPolice.Game.Platform.RateScreen>().totalMissionsCompleted);
                 Assert.True(game.Missions.winScreen!.ActiveSelf);
                 Assert.Equal(reward.ToString("n0"), game.Missions.cashRewardLabel!.Text);
                 Assert.Equal(reward, game.Money);

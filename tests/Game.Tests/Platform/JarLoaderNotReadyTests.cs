@@ -100,7 +100,7 @@ public sealed class JarLoaderNotReadyTests : IDisposable
         if (!ReferenceEquals(row.Expected, Unchecked)) Assert.Equal(row.Expected, result);
         Assert.Equal(new[] { "Running GetInstance.." }.Concat(row.Lines), world.Snapshot());
         Assert.Empty(world.Interop.Calls);
-        Assert.Equal(0, DesktopToastOverlay.ShownCount);
+        Assert.Equal(0, DesktopToast.Current.ShownCount);
         Assert.Equal(0, DesktopNotifications.ShownCount);
         Assert.Equal(0, DesktopFeedback.HapticCount + DesktopFeedback.VibrationCount);
     }

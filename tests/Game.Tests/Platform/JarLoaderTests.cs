@@ -185,7 +185,7 @@ public sealed class JarLoaderTests : IDisposable
         Overlay.Clear();
         Runtime.Loop.RunGuiPass();
         Assert.Null(FindText("Siren changed"));
-        Assert.Equal(1, DesktopToastOverlay.ShownCount);
+        Assert.Equal(1, DesktopToast.Current.ShownCount);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ internal sealed class GameRideHarness
     public void Ride()
     {
         for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
-        ScreenManager.Instance!.SetScreen(ScreenManager.ScreenType.Ingame, true);
+        Built.One<ScreenManager>().SetScreen(ScreenManager.ScreenType.Ingame, true);
         GameManager.Instance!.SetPausedState(false);
         Runtime.Loop.Frame(FrameTime);
     }

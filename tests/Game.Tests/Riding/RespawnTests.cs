@@ -44,7 +44,7 @@ public sealed class RespawnTests
         Engine.Input.Input.Device = device;
         GameBoot.Start("game", 1);
         Run(4f);
-        ScreenManager.Instance!.SetScreen(ScreenManager.ScreenType.Ingame, true);
+        Built.One<ScreenManager>().SetScreen(ScreenManager.ScreenType.Ingame, true);
         GameManager.Instance!.SetPausedState(false);
         Run(3.5f);
         var vm = VehicleManager.Instance!;

@@ -23,12 +23,12 @@ public sealed class VehicleManagerTests
             GameRuntime.Start();
             Prefs.Use(new MemoryKeyValueBackend());
             Log.MessageReceived += (m, _, l) => { if (l == Log.Level.Warning) Warnings.Add(m); };
-            var screens = new SceneObject("Screens").AddComponent<ScreenManager>();
-            for (int i = 0; i < 14; i++) screens.ScreenObj.Add(new SceneObject("Screen" + i));
+            var screens = TestUi.Screens(new SceneObject("Screens"));
             screens.SetScreen(ScreenManager.ScreenType.Ingame, true);
             var vmObj = new SceneObject("VehicleManager");
             vmObj.SetActive(false);
             Vm = vmObj.AddComponent<VehicleManager>();
+            Vm.InitUi(screens, TestUi.Notices(screens), TestUi.Labels(screens));
             var labels = new SceneObject("Labels");
             Speed = labels.AddComponent<UiLabel>();
             Distance = new SceneObject("D", labels.Transform).AddComponent<UiLabel>();

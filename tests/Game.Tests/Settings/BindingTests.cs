@@ -66,7 +66,7 @@ public class BindingTests
         Assert.Same(A("brake"), bindings.KeyConflict(A("throttle"), 0));
         Assert.Null(bindings.KeyConflict(A("brake"), 1));
 
-        var screen = SettingsScreen.Open();
+        var screen = SettingsScreen.Create().Open();
         screen.ShowPage(SettingsScreen.Page.Controls);
         Assert.Equal("[FF5A4D]W[-]", screen.CellText(A("brake"), 0));
         Assert.Equal("[FF5A4D]W[-]", screen.CellText(A("throttle"), 0));
@@ -91,7 +91,7 @@ public class BindingTests
     public void The_screen_captures_the_next_key_for_the_chosen_slot()
     {
         var rig = new InputRig();
-        var screen = SettingsScreen.Open();
+        var screen = SettingsScreen.Create().Open();
         screen.BeginCapture(A("siren"), 1);
         rig.Frame().Key(Key.K).Frame();
         Assert.Null(screen.Capturing);

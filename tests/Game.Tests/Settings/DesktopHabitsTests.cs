@@ -23,10 +23,10 @@ public class DesktopHabitsTests : SpineTestBase
         Frames(1);
         for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
         MotoPolice.Engine.Input.Input.Device = keys;
-        var ride = ScreenManager.Instance!.ScreenObj[(int)S.BikeSelect]!.Transform.FindDeep("Ride Button")!;
+        var ride = Built.One<ScreenManager>().ScreenObj[(int)S.BikeSelect]!.Transform.FindDeep("Ride Button")!;
         ride.Owner.GetComponent<UiButton>()!.Click();
         Frames(1);
-        Assert.True(ScreenManager.Instance.IsIngame());
+        Assert.True(Built.One<ScreenManager>().IsIngame());
     }
 
     void Press(Key k, bool down) => keys.Queue(new(0, Kind.Key, 0, (int)k, down, default, ""));
@@ -35,7 +35,7 @@ public class DesktopHabitsTests : SpineTestBase
     public void Riding_on_the_keyboard_hides_the_touch_buttons_and_shows_one_speed_in_the_chosen_units()
     {
         Ride();
-        var ingame = ScreenManager.Instance!.ScreenObj[(int)S.Ingame]!.Transform;
+        var ingame = Built.One<ScreenManager>().ScreenObj[(int)S.Ingame]!.Transform;
         var touch = ingame.FindDeep("TouchControls")!.Owner.GetComponent<Widget>()!;
         Assert.Equal(1f, touch.Alpha);
         Press(Key.W, true);
@@ -65,19 +65,19 @@ public class DesktopHabitsTests : SpineTestBase
         Frames(1);
         Assert.True(gm.IsPaused);
         Assert.True(gm.IsMuted);
-        Assert.True(ScreenManager.Instance!.IsScreenTopmost(S.Pause));
+        Assert.True(Built.One<ScreenManager>().IsScreenTopmost(S.Pause));
 
-        var settings = ScreenManager.Instance.ScreenObj[(int)S.Pause]!.Transform.FindDeep("Settings Button")!;
+        var settings = Built.One<ScreenManager>().ScreenObj[(int)S.Pause]!.Transform.FindDeep("Settings Button")!;
         settings.Owner.GetComponent<UiButton>()!.Click();
         Frames(1);
-        Assert.True(SettingsScreen.IsOpen);
+        Assert.True(Built.One<SettingsScreen>().IsOpen);
         // Escape closes the settings screen only; the game does not also open its back screen.
         Press(Key.Escape, true);
         Frames(1);
         Press(Key.Escape, false);
         Frames(1);
-        Assert.False(SettingsScreen.IsOpen);
+        Assert.False(Built.One<SettingsScreen>().IsOpen);
         Assert.False(gm.IsBackscreenOpen);
-        Assert.True(ScreenManager.Instance.IsScreenTopmost(S.Pause));
+        Assert.True(Built.One<ScreenManager>().IsScreenTopmost(S.Pause));
     }
 }

@@ -338,15 +338,14 @@ public class GameManagerTests : SpineTestBase
     public void Rewarded_videos_pay_the_decaying_value_and_ask_for_a_new_one()
     {
         var s = new SpineScene();
-        var box = new SceneObject("RewardBox").AddComponent<RewardAdMessage>();
-        box.adsMessage = new SceneObject("Box");
-        box.adsMessage.SetActive(false);
+        var box = s.RewardMessage;
+
         Runtime.Loop.Frame(1f / 60f);
         s.Ads.RaiseRewarded();
         Assert.Equal(1000, s.Save.PlayerAnalytics.PlayerMoney);
         Assert.Equal("Money Rewarded!", box.HeaderText);
         Assert.Equal("You've just have been rewarded +1000 for watching a reward advert", box.BodyText);
-        Assert.True(box.adsMessage.ActiveSelf);
+        Assert.True(box.Panel.ActiveSelf);
         Assert.Equal(new[] { "Destroy", "LoadFalse" }, s.Ads.Calls);
         s.Game.GetReward();
         Assert.Equal(1700, s.Save.PlayerAnalytics.PlayerMoney);

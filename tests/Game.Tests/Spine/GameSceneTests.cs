@@ -31,8 +31,8 @@ public class GameSceneTests : SpineTestBase
         Assert.Equal(map, gm.ActiveMapID);
         Assert.True(gm.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(ScreenManager.Instance!.IsScreenTopmost(S.BikeSelect));
-        Assert.True(ScreenManager.Instance.IsScreenActive(S.BikeSelect));
+        Assert.True(Built.One<ScreenManager>().IsScreenTopmost(S.BikeSelect));
+        Assert.True(Built.One<ScreenManager>().IsScreenActive(S.BikeSelect));
         var vehicle = GameServices.Vehicles!.ActiveVehicleContainer!;
         Assert.True(vehicle.Owner.ActiveSelf);
         Assert.Equal(saved, Prefs.GetInt(StorageKeys.Map)); // the chosen map is for this run; the saved one stays
@@ -42,7 +42,7 @@ public class GameSceneTests : SpineTestBase
 
     static void Click(S screen, string button)
     {
-        var o = ScreenManager.Instance!.ScreenObj[(int)screen]!.Transform.FindDeep(button + " Button");
+        var o = Built.One<ScreenManager>().ScreenObj[(int)screen]!.Transform.FindDeep(button + " Button");
         Assert.NotNull(o);
         o!.Owner.GetComponent<MotoPolice.Engine.Ui.UiButton>()!.Click();
         Frames(1);
@@ -54,7 +54,7 @@ public class GameSceneTests : SpineTestBase
         GameBoot.Start("game", 0);
         RunUntilEntered();
         var gm = GameManager.Instance!;
-        var sm = ScreenManager.Instance!;
+        var sm = Built.One<ScreenManager>();
         Click(S.BikeSelect, "Ride");
         Assert.True(sm.IsIngame());
         Assert.False(gm.IsPaused);
@@ -63,7 +63,7 @@ public class GameSceneTests : SpineTestBase
         Click(S.Ingame, "II");
         Assert.True(sm.IsScreenActive(S.Pause));
         Assert.True(gm.IsPaused);
-        Assert.Equal(ScreenManager.EnterGarageText, sm.menuButtonLabel!.Text);
+        Assert.Equal(ScreenManager.EnterGarageText, sm.MenuButtonLabel!.Text);
         Click(S.Pause, "Resume");
         Assert.True(sm.IsIngame());
         Assert.False(gm.IsPaused);
@@ -97,7 +97,7 @@ public class GameSceneTests : SpineTestBase
             Frames(1);
         }
         Tap();
-        Assert.True(ScreenManager.Instance!.IsScreenTopmost(S.Pause));
+        Assert.True(Built.One<ScreenManager>().IsScreenTopmost(S.Pause));
         Assert.True(GameManager.Instance!.IsPaused);
         Tap();
         Assert.True(GameManager.Instance.IsBackscreenOpen);

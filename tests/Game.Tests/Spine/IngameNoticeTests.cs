@@ -9,16 +9,9 @@ public class IngameNoticeTests : SpineTestBase
 {
     (ScreenManager screens, IngameMessageManager notices) Build()
     {
-        var ui = new SceneObject("UI");
-        var screens = ui.AddComponent<ScreenManager>();
-        for (int i = 0; i < 14; i++)
-        {
-            var o = new SceneObject("Screen" + i, ui.Transform);
-            o.SetActive(false);
-            screens.ScreenObj.Add(o);
-        }
+        var screens = TestUi.Screens();
         screens.SetScreen(S.Ingame, true);
-        var notices = new SceneObject("Notices").AddComponent<IngameMessageManager>();
+        var notices = TestUi.Notices(screens);
         Runtime.Loop.Frame(0f);
         return (screens, notices);
     }
@@ -108,7 +101,7 @@ public class IngameNoticeTests : SpineTestBase
     [InlineData(87.6f, "[b]Speed:[/b] 88 mph")]
     public void The_speed_label_rounds_halves_to_even_without_sign(float mph, string text)
     {
-        var labels = new SceneObject("Labels").AddComponent<IngameLabelManager>();
+        var labels = TestUi.Labels(TestUi.Screens());
         Assert.Equal(text, labels.SpeedLabelText(mph));
     }
 
@@ -117,7 +110,7 @@ public class IngameNoticeTests : SpineTestBase
     {
         var vehicles = new FakeVehicles { Speed = 41.2f, Siren = "Wail" };
         GameServices.Vehicles = vehicles;
-        var labels = new SceneObject("Labels").AddComponent<IngameLabelManager>();
+        var labels = TestUi.Labels(TestUi.Screens());
         labels.UpdateLabel(IngameLabelManager.LabelType.Speed, string.Empty);
         labels.UpdateLabel(IngameLabelManager.LabelType.Siren, string.Empty);
         Assert.Equal("[b]Speed:[/b] 41 mph", labels.SpeedText);

@@ -7,14 +7,7 @@ public class MessagePopupTests : SpineTestBase
 {
     static MessagePopupManager Build()
     {
-        var o = new SceneObject("Popup");
-        var p = o.AddComponent<MessagePopupManager>();
-        p.Container = new SceneObject("Container", o.Transform);
-        p.YesContainer = new SceneObject("Yes", p.Container.Transform);
-        p.NoContainer = new SceneObject("No", p.Container.Transform);
-        p.OkContainer = new SceneObject("Ok", p.Container.Transform);
-        p.Container.SetActive(false);
-        return p;
+        return TestUi.Popup();
     }
 
     [Fact]
@@ -24,9 +17,9 @@ public class MessagePopupTests : SpineTestBase
         p.ShowMessage("Title", "Body");
         Assert.True(p.IsOpen);
         Assert.Equal(("Title", "Body", "Ok"), (p.TitleText, p.BodyText, p.OkText));
-        Assert.True(p.OkContainer!.ActiveSelf);
-        Assert.False(p.YesContainer!.ActiveSelf);
-        Assert.False(p.NoContainer!.ActiveSelf);
+        Assert.True(p.Widgets.OkContainer.ActiveSelf);
+        Assert.False(p.Widgets.YesContainer.ActiveSelf);
+        Assert.False(p.Widgets.NoContainer.ActiveSelf);
         p.OnYesClick();
         Assert.False(p.IsOpen);
     }
@@ -38,7 +31,7 @@ public class MessagePopupTests : SpineTestBase
         var ran = new List<string>();
         p.ShowMessage("Q", "Sure?", () => ran.Add("yes"), () => ran.Add("no"));
         Assert.Equal(("Yes", "No"), (p.YesText, p.NoText));
-        Assert.False(p.OkContainer!.ActiveSelf);
+        Assert.False(p.Widgets.OkContainer.ActiveSelf);
         p.OnNoClick();
         p.OnYesClick();
         Assert.Equal(new[] { "no" }, ran);

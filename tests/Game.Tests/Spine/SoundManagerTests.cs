@@ -16,18 +16,19 @@ public class SoundManagerTests : SpineTestBase
         var o = new SceneObject("Sounds");
         o.SetActive(false);
         var sm = o.AddComponent<SoundManager>();
-        sm.MainAudioMixer = mixer;
+        var sources = new List<AudioSource?>();
         foreach (var slot in Enum.GetValues<Sound>())
         {
             if (slot is not (Sound.NotificationBeep or Sound.MenuMusic))
             {
-                sm.SourceList.Add(null);
+                sources.Add(null);
                 continue;
             }
             var s = new SceneObject(slot.ToString(), o.Transform).AddComponent<AudioSource>();
             s.Clip = Tone;
-            sm.SourceList.Add(s);
+            sources.Add(s);
         }
+        sm.Init(mixer, sources);
         o.SetActive(true);
         return sm;
     }
@@ -126,11 +127,11 @@ public class SoundManagerTests : SpineTestBase
     {
         var sm = Build(new AudioMixer());
         Frames(1);
-        var popup = new SceneObject("Popup").AddComponent<MessagePopupManager>();
+        var popup = TestUi.Popup(sm);
         popup.ShowMessage("Hi", "There");
         Assert.True(Src(sm, Sound.NotificationBeep).IsPlaying);
         sm.StopSound(Sound.NotificationBeep);
-        var notices = new SceneObject("Notices").AddComponent<IngameMessageManager>();
+        var notices = TestUi.Notices(TestUi.Screens(), sm);
         notices.ShowMessage("Notice", 1f, 0.2f, true);
         Assert.True(Src(sm, Sound.NotificationBeep).IsPlaying);
     }

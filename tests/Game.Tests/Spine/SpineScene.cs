@@ -10,6 +10,8 @@ sealed class SpineScene
 {
     public readonly SaveDataManager Save;
     public readonly ScreenManager Screens;
+    public readonly RewardAdMessage RewardMessage;
+    public readonly UpdateMoneyLabel MoneyLabels;
     public readonly GameManager Game;
     public readonly SceneObject[] ScreenObjects = new SceneObject[14];
     public readonly FakeTraffic Traffic = new();
@@ -40,11 +42,19 @@ sealed class SpineScene
         {
             ScreenObjects[i] = new SceneObject("Screen" + i, ui.Transform);
             ScreenObjects[i].SetActive(false);
-            Screens.ScreenObj.Add(i == 6 ? null : ScreenObjects[i]);
         }
+        var listed = (SceneObject?[])ScreenObjects.Clone();
+        listed[6] = null;
+        Screens.Init(listed, null);
+        RewardMessage = new SceneObject("RewardBox").AddComponent<RewardAdMessage>();
+        var box = new SceneObject("Box");
+        box.SetActive(false);
+        RewardMessage.Init(box, new SceneObject("Header").AddComponent<Engine.Ui.UiLabel>(), new SceneObject("Body").AddComponent<Engine.Ui.UiLabel>());
+        MoneyLabels = ui.AddComponent<UpdateMoneyLabel>();
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
         Game = gmObject.AddComponent<GameManager>();
+        Game.InitUi(Screens, RewardMessage, MoneyLabels);
         for (int m = 0; m < 2; m++)
         {
             Maps.Add(new SceneObject("Map" + m));

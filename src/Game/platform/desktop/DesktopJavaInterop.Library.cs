@@ -11,8 +11,8 @@ public sealed partial class DesktopJavaInterop
     {
         // Toasts
         Register("Toasts", "Show", "void", new[] { "Context", "String", "int" },
-            a => { DesktopToastOverlay.Show((string?)a[1] ?? string.Empty, (int)a[2]!); return null; });
-        Register("Toasts", "Hide", "void", None, _ => { DesktopToastOverlay.Hide(); return null; });
+            a => { DesktopToast.Current.Show((string?)a[1] ?? string.Empty, (int)a[2]!); return null; });
+        Register("Toasts", "Hide", "void", None, _ => { DesktopToast.Current.Hide(); return null; });
 
         // Vibration
         Register("Vibration", "DoHapticFeedback", "void", new[] { "Activity", "Context", "int" },

@@ -13,64 +13,25 @@ public sealed class DesktopToastOverlay : Component
 {
     public const string ObjectName = "DesktopToastOverlay";
 
-    /// <summary>The run's toast view and how many toasts it showed.</summary>
-    sealed class RunState
-    {
-        public DesktopToastOverlay? View;
-        public int ShownCount;
-    }
-
-    static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
-    static DesktopToastOverlay? instance { get => S.View; set => S.View = value; }
-
-    string text = string.Empty;
-    float remaining;
+    DesktopToast toast = null!;
     Vector2 textSize;
     float measuredFor = -1f;
+    string measuredText = string.Empty;
 
-    /// <summary>Toasts shown since the run started (for the run report).</summary>
-    public static int ShownCount => S.ShownCount;
+    /// <summary>The run's toast this overlay draws and counts down.</summary>
+    public void Init(DesktopToast toast) => this.toast = toast ?? throw new ArgumentNullException(nameof(toast));
 
-    public static string? CurrentText => instance != null && instance.remaining > 0f ? instance.text : null;
-
-    /// <summary>How long a toast stays for the helper library's length argument: that many seconds, 1 to 10.</summary>
-    public static float DurationFor(int length) => Math.Clamp(length, 1, 10);
-
-    public static void Show(string message, int length)
-    {
-        var view = Ensure();
-        view.text = message;
-        view.remaining = DurationFor(length);
-        view.measuredFor = -1f;
-        S.ShownCount++;
-        Log.Info("Toast: " + message);
-    }
-
-    public static void Hide()
-    {
-        if (instance != null) instance.remaining = 0f;
-    }
-
-    static DesktopToastOverlay Ensure()
-    {
-        if (instance != null && !instance.IsDestroyed && !instance.Owner.IsDestroyed) return instance;
-        var obj = new SceneObject(ObjectName);
-        obj.KeepAcrossSceneLoads();
-        instance = obj.AddComponent<DesktopToastOverlay>();
-        return instance;
-    }
-
-    protected override void LateUpdate()
-    {
-        if (remaining > 0f) remaining -= Time.UnscaledDeltaTime;
-    }
+    protected override void LateUpdate() => toast.Tick(Time.UnscaledDeltaTime);
 
     protected override void OnGUI()
     {
+        float remaining = toast.Remaining;
+        string text = toast.Text;
         if (remaining <= 0f || text.Length == 0) return;
         float fontSize = MathF.Max(14f, Screen.Height / 28f);
-        if (measuredFor != fontSize)
+        if (measuredFor != fontSize || !ReferenceEquals(measuredText, text))
         {
+            measuredText = text;
             textSize = Overlay.Measure(text, fontSize);
             measuredFor = fontSize;
         }
@@ -93,10 +54,5 @@ public sealed class DesktopToastOverlay : Component
 
         var textPos = new Vector2(pos.X + (size.X - textSize.X) * 0.5f, pos.Y + padY);
         Overlay.Text(text, textPos, fontSize, new Color(1f, 1f, 1f, alpha));
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 }

@@ -15,8 +15,6 @@ namespace MotoPolice.Game.Ui.Minimap;
 /// </summary>
 public sealed class MinimapView : Component
 {
-    public static MinimapView? Instance { get => GameRuntime.Current.Services.Get<MinimapView>(); private set => GameRuntime.Current.Services.Set(value); }
-
     // Scene inputs.
     public UiTexture? Picture;
     /// <summary>The maps by id as they are built (only the played one exists at a time); null for one not built.</summary>
@@ -48,14 +46,8 @@ public sealed class MinimapView : Component
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
         Canvas = new MinimapCanvas(Picture != null ? Math.Max(32, Picture.Width) : 180);
         if (Picture != null) Picture.Texture = Canvas.Texture;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void LateUpdate()
