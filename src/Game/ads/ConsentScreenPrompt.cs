@@ -16,12 +16,17 @@ public sealed class ConsentScreenPrompt : Component
 {
     public bool asked;
 
+    GameManager? game;
+
+    /// <summary>Hands over the game manager whose level entry the prompt waits for; the scene build calls it.</summary>
+    public void Init(GameManager game) => this.game = game ?? throw new ArgumentNullException(nameof(game));
+
     protected override void Update()
     {
         if (asked) return;
-        var gm = GameManager.Instance;
+        var gm = game ?? throw new InvalidOperationException("ConsentScreenPrompt needs Init(game).");
         var screens = ScreenManager.Instance;
-        if (gm == null || screens == null || gm.IsEnteringLevel || gm.TimeSinceLevelEnter < 0f) return;
+        if (screens == null || gm.IsEnteringLevel || gm.TimeSinceLevelEnter < 0f) return;
         if (Time.FrameCount < 2 || screens.IsScreenActive(Screen.Loading)) return;
         asked = true;
         // One consent flow: when the garage asked this run (a first start begins there), the game does not ask again.

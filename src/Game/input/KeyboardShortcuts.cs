@@ -13,13 +13,35 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
+    InputManager? input;
+    IVehicleService? vehicles;
+    ICameraService? camera;
+    GameManager? game;
+
+    /// <summary>
+    /// Hands over the input (the button table), the vehicles (siren) and the camera (angle). The game manager is
+    /// optional by design: the riding ground has none, and there the keys act whenever the riding screen is up.
+    /// </summary>
+    public void Init(InputManager input, IVehicleService vehicles, ICameraService camera, GameManager? game)
+    {
+        this.input = input ?? throw new ArgumentNullException(nameof(input));
+        this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+        this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        this.game = game;
+    }
+
+    protected override void Start()
+    {
+        if (input == null) throw new InvalidOperationException("KeyboardShortcuts needs Init(...) before it starts.");
+    }
+
     protected override void Update()
     {
-        var input = InputManager.Instance;
-        if (input == null || input.IsControllerActive) return;
-        if (ScreenManager.Instance?.IsIngame() != true || GameManager.Instance?.IsPaused == true) return;
-        if (KeyWentDown(input, DefaultButtonMap.BtnRight)) GameServices.Vehicles?.NextSiren();
-        if (KeyWentDown(input, DefaultButtonMap.BtnTop)) GameServices.Camera?.NextCameraAngle();
+        var input = this.input!;
+        if (input.IsControllerActive) return;
+        if (ScreenManager.Instance?.IsIngame() != true || game?.IsPaused == true) return;
+        if (KeyWentDown(input, DefaultButtonMap.BtnRight)) vehicles!.NextSiren();
+        if (KeyWentDown(input, DefaultButtonMap.BtnTop)) camera!.NextCameraAngle();
     }
 
     /// <summary>A key of the row's keyboard column went down this frame.</summary>

@@ -35,6 +35,12 @@ public sealed class MissionTrigger : Component
 
     Sequence? rest;
     float lastEntryTime = float.NaN;
+    MissionManager? missions;
+
+    /// <summary>Hands over the mission manager that runs this zone's mission; the map's build calls it for each zone.</summary>
+    public void Init(MissionManager missions) => this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+
+    MissionManager Missions => missions ?? throw new InvalidOperationException("MissionTrigger '" + missionName + "' needs Init(missions).");
 
     public static string TypeName(int type) => type switch
     {
@@ -48,8 +54,7 @@ public sealed class MissionTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (coolDown || !other.CompareTag("Player")) return;
-        var manager = MissionManager.Instance;
-        if (manager == null) return;
+        var manager = Missions;
         // A vehicle with several colliders enters with each of them in the same step: one entry counts.
         if (Time.FixedTime == lastEntryTime) return;
         lastEntryTime = Time.FixedTime;
@@ -59,8 +64,8 @@ public sealed class MissionTrigger : Component
 
     public void StartMission()
     {
-        var vm = VehicleManager.Instance;
-        var v = vm?.GetActiveVehicle();
+        var vm = Missions.Vehicles;
+        var v = vm.GetActiveVehicle();
         MissionVehicles.SetDrivable(v, false);
         if (courseTemplate == null)
         {
@@ -69,6 +74,8 @@ public sealed class MissionTrigger : Component
         }
         spawnedLevel = SceneObject.Instantiate(courseTemplate, courseTemplate.Transform.Position, System.Numerics.Quaternion.Identity);
         spawnedLevel.Name = courseTemplate.Name + " (live)";
+        // The copy's gates report to the mission manager (a copy starts without its template's links).
+        foreach (var gate in spawnedLevel.GetComponentsInChildren<CheckpointTrail>(true)) gate.Init(Missions);
         spawnedLevel.SetActive(true);
         var container = v?.Container;
         var from = container?.Transform.Position ?? System.Numerics.Vector3.Zero;
@@ -83,37 +90,33 @@ public sealed class MissionTrigger : Component
         }
         var p = spawn.Position;
         var r = spawn.Rotation;
-        MissionManager.Instance?.SetSpawnCheckpoint(spawn);
+        Missions.SetSpawnCheckpoint(spawn);
         if (v != null)
         {
             MissionVehicles.ResetController(v);
-            MissionVehicles.Place(v, p, r);
+            MissionVehicles.Place(vm, v, p, r);
         }
         container?.SetActive(true);
-        GameServices.Camera?.SeamlessTeleport(p - from);
+        Missions.Camera.SeamlessTeleport(p - from);
         if (v != null) MissionVehicles.ResetController(v);
-        var input = GameServices.Input;
-        input?.SetCalibrationAngle();
+        var input = Missions.Input;
+        input.SetCalibrationAngle();
 
-        GameServices.Traffic?.DespawnAllTraffic();
-        if (input != null)
+        Missions.Traffic.DespawnAllTraffic();
+        input.ResetJoystick();
+        input.SetAxis("Vertical_TouchInput", 0f);
+        input.SetAxis("Lean_TouchInput", 0f);
+        input.SetAxis("Horizontal_TouchInput", 0f);
+        input.SetAxis("Acceleration", 0f);
+        Missions.Game.SetPausedState(false);
+        Missions.StartTimer();
+        foreach (var each in vm.Vehicles)
         {
-            input.ResetJoystick();
-            input.SetAxis("Vertical_TouchInput", 0f);
-            input.SetAxis("Lean_TouchInput", 0f);
-            input.SetAxis("Horizontal_TouchInput", 0f);
-            input.SetAxis("Acceleration", 0f);
+            if (each.SelfRigidbody == null) continue;
+            each.SelfRigidbody.Velocity = System.Numerics.Vector3.Zero;
+            each.SelfRigidbody.AngularVelocity = System.Numerics.Vector3.Zero;
+            each.SelfRigidbody.Drag = 0f;
         }
-        GameManager.Instance?.SetPausedState(false);
-        MissionManager.Instance?.StartTimer();
-        if (vm != null)
-            foreach (var each in vm.Vehicles)
-            {
-                if (each.SelfRigidbody == null) continue;
-                each.SelfRigidbody.Velocity = System.Numerics.Vector3.Zero;
-                each.SelfRigidbody.AngularVelocity = System.Numerics.Vector3.Zero;
-                each.SelfRigidbody.Drag = 0f;
-            }
     }
 
     /// <summary>Rests the zone: its marker hidden and entries ignored for 75 seconds of game time.</summary>

@@ -26,7 +26,7 @@ public sealed class RateScreen : Component
     public static RateScreen? Instance { get => Runtime.Services.Get<RateScreen>(); private set => Runtime.Services.Set(value); }
 
     // Scene inputs.
-    /// <summary>The mission manager read for <c>inMission</c>; the scene's registered one when not set.</summary>
+    /// <summary>The mission manager read for <c>inMission</c>, handed over by <see cref="Init"/>.</summary>
     public IMissionService? _missionManager;
     public SceneObject? rateScreen;
     public string prefKey = StorageKeys.ScreenRate;
@@ -41,6 +41,19 @@ public sealed class RateScreen : Component
     public int totalMissionsCompleted;
 
     Sequence? waiting;
+    GameManager? game;
+
+    /// <summary>
+    /// Hands over the game manager the prompt pauses and the mission manager it waits on (no prompt during a
+    /// mission); the scene build calls it right after adding the prompt.
+    /// </summary>
+    public void Init(GameManager game, IMissionService missions)
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        _missionManager = missions ?? throw new ArgumentNullException(nameof(missions));
+    }
+
+    GameManager Game => game ?? throw new InvalidOperationException("RateScreen needs Init(game, missions).");
 
     /// <summary>Whether the prompt is due after a completed mission: the gate of <see cref="CheckRateScreen"/>.</summary>
     public static bool IsDue(int? storedState, bool sameSession, int totalMissionsCompleted) =>
@@ -72,15 +85,15 @@ public sealed class RateScreen : Component
     System.Collections.IEnumerator ShowPrompt()
     {
         yield return new WaitSeconds(PromptDelaySeconds);
-        var missions = _missionManager ?? GameServices.Missions;
-        if (missions?.inMission == true || ScreenManager.Instance?.IsScreenActive(ScreenManager.ScreenType.Ingame) != true) yield break;
+        var missions = _missionManager ?? throw new InvalidOperationException("RateScreen needs Init(game, missions).");
+        if (missions.inMission || ScreenManager.Instance?.IsScreenActive(ScreenManager.ScreenType.Ingame) != true) yield break;
         Show();
     }
 
     /// <summary>Pauses the game and shows the prompt, its skip button three seconds of real time later.</summary>
     public void Show()
     {
-        GameManager.Instance?.SetPausedState(true);
+        Game.SetPausedState(true);
         stars = 0;
         PaintStars(0);
         rateBtn?.SetActive(false);
@@ -124,7 +137,7 @@ public sealed class RateScreen : Component
         }
         RatingPopupManager.OpenRateLinkURL();
         rateScreen?.SetActive(false);
-        GameManager.Instance?.SetPausedState(false);
+        Game.SetPausedState(false);
         GameStorage.SetRateScreenState(prefKey, 1);
     }
 
@@ -132,6 +145,6 @@ public sealed class RateScreen : Component
     public void PressCloseRate()
     {
         rateScreen?.SetActive(false);
-        GameManager.Instance?.SetPausedState(false);
+        Game.SetPausedState(false);
     }
 }

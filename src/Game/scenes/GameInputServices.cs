@@ -10,18 +10,30 @@ namespace MotoPolice.Game.Scenes;
 /// <summary>What the input components get from the game scene: the game manager, the screens and the popup.</summary>
 public sealed class GameInputServices : IInputServices
 {
-    public bool IsAndroidTVBuild => GameManager.Instance?.IsAndroidTVBuild ?? false;
-    public bool IsTiltControlSelected => GameManager.Instance?.SelectedControlMethod == SettingsStore.ControlMethods.Tilt;
+    readonly InputManager input;
+    GameManager? game;
+
+    /// <summary>Over the scene's input manager, whose own notice shows a message while the scene has no message popup.</summary>
+    public GameInputServices(InputManager input) => this.input = input ?? throw new ArgumentNullException(nameof(input));
+
+    /// <summary>
+    /// Hands over the game manager (TV build, control method, touch and controller layouts). Optional by design:
+    /// the riding ground has none, and there the game is no TV build, steers with the stick and has no layouts.
+    /// </summary>
+    public void Init(GameManager game) => this.game = game ?? throw new ArgumentNullException(nameof(game));
+
+    public bool IsAndroidTVBuild => game?.IsAndroidTVBuild ?? false;
+    public bool IsTiltControlSelected => game?.SelectedControlMethod == SettingsStore.ControlMethods.Tilt;
     public bool IsIngameScreenActive => ScreenManager.Instance?.IsScreenActive(Screen.Ingame) ?? false;
     public bool IsControlSelectScreenActive => ScreenManager.Instance?.IsScreenActive(Screen.ControlSelect) ?? false;
     public void ShowIngameScreen() => ScreenManager.Instance?.SetScreen(Screen.Ingame, true);
-    public void SetControllerUIMode() => GameManager.Instance?.SetControllerUIMode();
-    public void SetTouchUIMode() => GameManager.Instance?.SetTouchUIMode();
+    public void SetControllerUIMode() => game?.SetControllerUIMode();
+    public void SetTouchUIMode() => game?.SetTouchUIMode();
 
     public void ShowMessage(string title, string message)
     {
         if (MessagePopupManager.Instance is { } popup) popup.ShowMessage(title, message);
-        else InputManager.Instance?.Popup.Show(title, message, 6f);
+        else input.Popup.Show(title, message, 6f);
     }
 
     /// <summary>Toasts go through the phone helper bridge, which draws them over everything on the desktop.</summary>

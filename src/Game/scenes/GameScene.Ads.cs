@@ -11,12 +11,13 @@ namespace MotoPolice.Game.Scenes;
 // The ad manager, the ad-personalisation screen and the rewarded-video buttons of the game scene.
 public static partial class GameScene
 {
-    static void BuildAds()
+    /// <summary>The ad manager and the consent prompt, which is handed the game manager once that is made.</summary>
+    static ConsentScreenPrompt BuildAds()
     {
         AdsSetup.AddTo();
         var ads = new SceneObject("Ads");
         ads.AddComponent<AdTestPanel>();
-        ads.AddComponent<ConsentScreenPrompt>();
+        return ads.AddComponent<ConsentScreenPrompt>();
     }
 
     static SceneObject BuildAdPersonalisation(UiRoot root)

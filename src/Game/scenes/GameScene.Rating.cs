@@ -13,7 +13,7 @@ public static partial class GameScene
     public const string ShareSubject = "Moto Police";
 
     /// <summary>The store links and the share sheet, and the rating prompt on its own root above the screens.</summary>
-    static void BuildRatingAndSharing()
+    static void BuildRatingAndSharing(Managers managers)
     {
         var links = new SceneObject("RatingAndSharing");
         links.AddComponent<RatingPopupManager>();
@@ -22,6 +22,7 @@ public static partial class GameScene
         var root = UiFactory.Root("Rate Root");
         root.SortOrder = 8;
         var rate = root.Owner.AddComponent<RateScreen>();
+        rate.Init(managers.Game, managers.Missions);
         var container = UiFactory.Container(root.Transform, "RateScreen", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
         Dim(container, new Color(0, 0, 0, 0.65f));

@@ -51,24 +51,24 @@ public static partial class GameScene
         }
     }
 
-    static ScreenSet BuildScreens(MotoPolice.Game.Vehicles.VehicleManager vehicles)
+    static ScreenSet BuildScreens(Managers managers)
     {
         var set = new ScreenSet { Root = UiFactory.Root("UI Root") };
         var root = set.Root;
         var screens = root.Owner.AddComponent<ScreenManager>();
         var screenObjects = new SceneObject?[14];
 
-        screenObjects[(int)S.Loading] = BuildLoading(root);
+        screenObjects[(int)S.Loading] = BuildLoading(root, managers.Game);
         screenObjects[(int)S.Menu] = BuildMenu(root);
-        screenObjects[(int)S.Ingame] = BuildIngame(root, set);
+        screenObjects[(int)S.Ingame] = BuildIngame(root, set, managers);
         screenObjects[(int)S.Pause] = BuildPause(root, set, screens);
         screenObjects[(int)S.Backscreen] = BuildBackscreen(root);
         screenObjects[(int)S.ControlSelect] = BuildControlSelect(root);
         screenObjects[(int)S.LevelSelect] = BuildLevelSelect(root);
-        screenObjects[(int)S.BikeSelect] = BuildBikeSelect(root, vehicles);
+        screenObjects[(int)S.BikeSelect] = BuildBikeSelect(root, managers);
         screenObjects[(int)S.ControlSelectAdvanced] = BuildControlSelectAdvanced(root);
         screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(root);
-        screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root);
+        screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root, managers.Missions);
         screenObjects[(int)S.MissionFail] = BuildMissionFail(root);
         screenObjects[(int)S.MissionWin] = BuildMissionWin(root);
         AdvertTiles.AddToGameScreens(screenObjects[(int)S.Pause], screenObjects[(int)S.Backscreen], screenObjects[(int)S.BikeSelect]);
@@ -158,15 +158,14 @@ public static partial class GameScene
         return l;
     }
 
-    static GameManager? Gm => GameManager.Instance;
     static ScreenManager? Sm => ScreenManager.Instance;
 
     /// <summary>Back to riding from a menu: the riding screen alone, the tilt neutral, time running.</summary>
-    static void ResumeRiding()
+    static void ResumeRiding(Managers managers)
     {
         Sm?.SetScreen(S.Ingame, true);
-        GameServices.Input?.SetCalibrationAngle();
-        Gm?.SetPausedState(false);
+        ((IInputService)managers.Input).SetCalibrationAngle();
+        managers.Game.SetPausedState(false);
         GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
     }
 }

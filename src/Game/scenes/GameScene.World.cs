@@ -22,7 +22,7 @@ public static partial class GameScene
         var loader = new WorldLoader(gm, vehicles, traffic);
         gm.BuildMap = loader.Ensure;
         if (RideStartSwitch.TrafficCars() is int cars) gm.TrafficTargetPerMap = new[] { cars, cars };
-        new SceneObject("StartupProbe").AddComponent<StartupProbe>();
+        new SceneObject("StartupProbe").AddComponent<StartupProbe>().Init(gm);
         if (EngineCamera.Main?.GetComponent<ScreenLook>() is { } look)
             look.Zones = () => loader.Built(gm.ActiveMapID)?.MissionZones;
         return loader;
@@ -43,7 +43,7 @@ public static partial class GameScene
         return vm;
     }
 
-    static void BuildCamera()
+    static CameraManager BuildCamera(VehicleManager vehicles)
     {
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<EngineCamera>();
@@ -58,20 +58,27 @@ public static partial class GameScene
         cam.Transform.Position = new Vector3(0, 12, -25);
         // The screen looks (police look in mission zones, underwater) through the stencil post-process.
         cam.AddComponent<GraphicsBlit>();
-        cam.AddComponent<ScreenLook>();
+        var look = cam.AddComponent<ScreenLook>();
         var manager = cam.AddComponent<CameraManager>();
         manager.MainCamera = camera;
-        CameraManager.Services = new GameCameraServices();
+        CameraManager.Services = new GameCameraServices(vehicles);
+        look.Init(manager, vehicles);
+        return manager;
     }
 
+    /// <summary>The input manager with its tilt reader, the keyboard shortcuts (handed their managers later) and the scene's input services.</summary>
+    internal sealed record InputParts(InputManager Input, KeyboardShortcuts Shortcuts, GameInputServices Services);
+
     /// <summary>The input manager with the game's button table, tilt reader and keyboard shortcuts.</summary>
-    internal static void BuildInput()
+    internal static InputParts BuildInput()
     {
         var inputObj = new SceneObject("InputManager");
         var input = inputObj.AddComponent<InputManager>();
         input.ButtonMap = DefaultButtonMap.Build();
-        inputObj.AddComponent<AccelerometerManager>();
-        inputObj.AddComponent<KeyboardShortcuts>();
-        InputManager.Services = new GameInputServices();
+        input.Init(inputObj.AddComponent<AccelerometerManager>());
+        var shortcuts = inputObj.AddComponent<KeyboardShortcuts>();
+        var services = new GameInputServices(input);
+        InputManager.Services = services;
+        return new InputParts(input, shortcuts, services);
     }
 }

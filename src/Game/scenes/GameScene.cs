@@ -1,25 +1,38 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
+using MotoPolice.Game.Camera;
 using MotoPolice.Game.Game;
+using MotoPolice.Game.Input;
+using MotoPolice.Game.Missions;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Ui;
+using MotoPolice.Game.Vehicles;
 
 namespace MotoPolice.Game.Scenes;
 
 /// <summary>
 /// The game scene: save data first (so every later component reads the restored records), the world, the
 /// player's vehicle and camera, the screens and their managers, and the game manager last, configured before
-/// it wakes.
+/// it wakes. Every manager of the game flow is made here and handed its collaborators here, before the first
+/// frame; none of them finds another by itself.
 /// </summary>
 public static partial class GameScene
 {
+    /// <summary>The game flow's managers, made at the start of the build and handed to what the build makes next.</summary>
+    sealed record Managers(GameManager Game, VehicleManager Vehicles, MissionManager Missions, CameraManager Camera,
+        InputManager Input, Traffic.TrafficLaneManager Traffic)
+    {
+        /// <summary>What the dispatcher's game actions drive.</summary>
+        public GameButtonLinks Buttons { get; } = new(Game, Vehicles, Missions, Camera, Input);
+    }
+
     /// <summary>Builds the scene; the arguments override the player's saved choices for this run.</summary>
     public static void Build(GameStartArguments arguments)
     {
         new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
         // Phone services (helper library, store, analytics): kept across scene loads, added once.
         Platform.PlatformSetup.AddTo();
-        BuildAds();
+        var consent = BuildAds();
         CrossPromotion.AdvertSetup.AddTo();
 
         var sun = new SceneObject("Sun");
@@ -30,22 +43,29 @@ public static partial class GameScene
         Time.FixedDeltaTime = 0.01f;
         Time.MaximumDeltaTime = 0.04f;
 
-        BuildInput();
+        var input = BuildInput();
         var traffic = Traffic.TrafficSetup.Create(Array.Empty<Traffic.MapTrafficData>());
         var vehicles = BuildVehicles();
-        BuildCamera();
+        var camera = BuildCamera(vehicles);
 
-        var ui = BuildScreens(vehicles);
-        BuildRatingAndSharing();
-        BuildDeveloperTools(ui.Root.Owner.GetComponent<ScreenManager>()!);
-        Vehicles.SkidmarkSetup.Create();
-        AddWaterView(ui);
-
+        // The game flow's managers, switched on once everything is wired: the screens' buttons drive them.
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
         var gm = gmObject.AddComponent<GameManager>();
+        var missionObject = new SceneObject("MissionManager");
+        missionObject.SetActive(false);
+        var missions = missionObject.AddComponent<MissionManager>();
+        var managers = new Managers(gm, vehicles, missions, camera, input.Input, traffic);
+
+        var ui = BuildScreens(managers);
+        var screens = ui.Root.Owner.GetComponent<ScreenManager>()!;
+        BuildRatingAndSharing(managers);
+        BuildDeveloperTools(screens, vehicles);
+        var skidmarks = SkidmarkSetup.Create();
+        AddWaterView(ui, camera);
+
         var world = BuildWorld(gm, vehicles, traffic);
-        BuildMissions(ui, ui.Root.Owner.GetComponent<ScreenManager>()!, world, vehicles);
+        BuildMissions(ui, screens, world, managers);
         if (ui.Minimap is { } minimap)
         {
             world.MapBuilt += minimap.SetMap;
@@ -55,10 +75,24 @@ public static partial class GameScene
         gm.StartMap = arguments.Map;
         vehicles.IngameSpeedometerLabel = ui.Speedometer;
         vehicles.IngameTotalDriveDistanceLabel = ui.DistanceLabel;
+
+        // Every collaborator handed over, then the managers switched on.
+        traffic.Init(gm, vehicles);
+        vehicles.Init(camera, gm, traffic, skidmarks);
+        VehicleParts.Wire(vehicles, input.Input, skidmarks, missions);
+        gm.Init(traffic, vehicles, camera, input.Input);
+        missions.Init(gm, vehicles, traffic, camera, input.Input);
+        input.Services.Init(gm);
+        input.Shortcuts.Init(input.Input, vehicles, camera, gm);
+        consent.Init(gm);
+        screens.Init(missions);
+        foreach (var button in ui.Root.Owner.GetComponentsInChildren<ButtonHandler>(true)) button.Init(managers.Buttons);
+        MenuNavigation.UseInput(input.Input);
+        missionObject.SetActive(true);
         vehicles.Owner.SetActive(true);
         gmObject.SetActive(true);
 
-        Settings.SettingsSetup.AddTo();
-        SpineReport.Register();
+        Settings.SettingsSetup.AddTo(gm, input.Input);
+        SpineReport.Register(gm);
     }
 }

@@ -11,12 +11,17 @@ namespace MotoPolice.Game.Settings;
 /// </summary>
 public sealed class FocusPause : Component
 {
+    GameManager? game;
+
+    /// <summary>Hands over the game manager that pauses; the settings setup calls it right after adding this.</summary>
+    public void Init(GameManager game) => this.game = game ?? throw new ArgumentNullException(nameof(game));
+
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
-        var gm = GameManager.Instance;
+        var gm = game ?? throw new InvalidOperationException("FocusPause needs Init(game).");
         var screens = ScreenManager.Instance;
-        if (gm == null || screens == null || gm.IsPaused || !screens.IsScreenActive(Screen.Ingame)) return;
+        if (screens == null || gm.IsPaused || !screens.IsScreenActive(Screen.Ingame)) return;
         screens.SetScreen(Screen.Pause, true);
         gm.SetPausedState(true);
     }

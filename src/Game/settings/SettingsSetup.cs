@@ -8,13 +8,16 @@ namespace MotoPolice.Game.Settings;
 /// </summary>
 public static class SettingsSetup
 {
-    public static void AddTo()
+    /// <summary>Adds them over the scene's game manager (paused on losing focus) and input manager (given the key bindings).</summary>
+    public static void AddTo(Game.GameManager game, Input.InputManager input)
     {
+        ArgumentNullException.ThrowIfNull(game);
+        SettingsManager.Instance.Input = input ?? throw new ArgumentNullException(nameof(input));
         SettingsManager.Instance.EnsureLoaded();
         var o = new SceneObject("DesktopSettings");
         o.AddComponent<SettingsApplier>();
         o.AddComponent<WindowShortcuts>();
-        o.AddComponent<FocusPause>();
+        o.AddComponent<FocusPause>().Init(game);
         if (SettingsScreen.Instance == null) SettingsScreen.Open().Close();
     }
 }

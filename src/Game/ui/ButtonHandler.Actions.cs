@@ -16,9 +16,20 @@ public sealed partial class ButtonHandler
     public const string AboutTitle = "About";
     public const string AboutText = "Moto Police\n\nGame design, code, models and sounds by the Moto Police team.\nThanks for riding with us!";
 
-    static GameManager? Gm => GameManager.Instance;
     static ScreenManager? Sm => ScreenManager.Instance;
-    static bool InMission => GameServices.Missions?.inMission == true;
+
+    GameButtonLinks? links;
+
+    /// <summary>
+    /// Hands over the game scene's managers that the game actions drive. The garage's buttons go without: they
+    /// act only through their scene actions and the ad-consent switches, and a game action there is an error.
+    /// </summary>
+    public void Init(GameButtonLinks links) => this.links = links ?? throw new ArgumentNullException(nameof(links));
+
+    GameButtonLinks Links => links ?? throw new InvalidOperationException(
+        "The button action " + ButtonActionType + " needs the game scene's managers (ButtonHandler.Init).");
+    GameManager Gm => Links.Game;
+    bool InMission => Links.Missions.inMission;
 
     /// <summary>Carries out the button's action; most end with a short haptic tick.</summary>
     public void CallEvent()
@@ -40,26 +51,26 @@ public sealed partial class ButtonHandler
                 ZeroTouchAxes();
                 if (InMission)
                 {
-                    Gm?.CleanupLevel();
-                    GameServices.Camera?.SetCameraMode(0);
+                    Gm.CleanupLevel();
+                    Links.Camera.SetCameraMode(0);
                     RefreshSquareBanners();
-                    MissionManager.Instance?.ExitFromMission();
-                    VehicleManager.Instance?.FlipVehicle();
+                    Links.Missions.ExitFromMission();
+                    Links.Vehicles.FlipVehicle();
                 }
                 else LoadGarage();
                 return true;
             case ButtonType.OpenGarage: LoadGarage(); return true;
-            case ButtonType.MoreGames: Gm?.OpenMoreGamesLink(); return true;
-            case ButtonType.NextCameraAngle: GameServices.Camera?.NextCameraAngle(); return true;
+            case ButtonType.MoreGames: Gm.OpenMoreGamesLink(); return true;
+            case ButtonType.NextCameraAngle: Links.Camera.NextCameraAngle(); return true;
             case ButtonType.PauseGame:
                 ZeroTouchAxes();
                 Sm?.SetScreen(S.Pause, true);
-                Gm?.SetPausedState(true);
+                Gm.SetPausedState(true);
                 return true;
             case ButtonType.UnPauseGame:
                 Sm?.SetScreen(S.Ingame, true);
-                GameServices.Input?.SetCalibrationAngle();
-                Gm?.SetPausedState(false);
+                Links.Input.SetCalibrationAngle();
+                Gm.SetPausedState(false);
                 RefreshSquareBanners();
                 return true;
             case ButtonType.PopupMessageYesButton: MessagePopupManager.Instance?.OnYesClick(); return true;
@@ -67,14 +78,14 @@ public sealed partial class ButtonHandler
             case ButtonType.FlipVehicle:
                 if (InMission)
                 {
-                    MissionManager.Instance?.MovePlayerToCheckpoint();
+                    Links.Missions.MovePlayerToCheckpoint();
                     return false;
                 }
                 FlipAndRepair();
                 return true;
             case ButtonType.BackscreenQuit: Runtime.Quit(); return true;
-            case ButtonType.BackscreenResume: Gm?.SetBackscreenState(false); return true;
-            case ButtonType.BackscreenRate: Gm?.OpenRateLink(); return true;
+            case ButtonType.BackscreenResume: Gm.SetBackscreenState(false); return true;
+            case ButtonType.BackscreenRate: Gm.OpenRateLink(); return true;
             case ButtonType.ToggleSirenStinger: CycleSiren(VehicleManager.SirenTypes.Stinger, ButtonType.ToggleSirenWail); return true;
             case ButtonType.ToggleSirenWail: CycleSiren(VehicleManager.SirenTypes.Wail, ButtonType.ToggleSirenYelp); return true;
             case ButtonType.ToggleSirenYelp: CycleSiren(VehicleManager.SirenTypes.Yelp, ButtonType.ToggleSirenOff); return true;
@@ -92,16 +103,16 @@ public sealed partial class ButtonHandler
             case ButtonType.SelectBike2:
             case ButtonType.SelectBike3:
             case ButtonType.SelectBike4:
-                VehicleManager.Instance?.OnVehicleChanged(ButtonActionType - ButtonType.SelectBike1);
+                Links.Vehicles.OnVehicleChanged(ButtonActionType - ButtonType.SelectBike1);
                 Sm?.SetScreen(S.Ingame, true);
-                Gm?.SetPausedState(false);
+                Gm.SetPausedState(false);
                 return true;
             case ButtonType.ShowBikeSelect:
                 Sm?.SetScreen(S.BikeSelect, false);
-                Gm?.SetPausedState(true);
+                Gm.SetPausedState(true);
                 return true;
             case ButtonType.ShowAboutDialog: MessagePopupManager.Instance?.ShowMessage(AboutTitle, AboutText); return true;
-            case ButtonType.ToggleHandedMode: Gm?.ToggleHandedMode(); return true;
+            case ButtonType.ToggleHandedMode: Gm.ToggleHandedMode(); return true;
             case ButtonType.AdPersonalisationContinuePersonalised: Ads.PersonalisationManager.instance?.OnContinueClicked(); return true;
             case ButtonType.AdPersonalisationTogglePersonalisation: Ads.PersonalisationManager.instance?.OnPreferenceToggled(); return true;
             case ButtonType.AdPersonalisationTogglePreferences: Ads.PersonalisationManager.instance?.OnManagePreferencesClicked(); return true;
@@ -109,16 +120,16 @@ public sealed partial class ButtonHandler
                 if (InMission)
                 {
                     FlipAndRepair();
-                    MissionManager.Instance?.ExitFromMission();
+                    Links.Missions.ExitFromMission();
                 }
-                else MissionManager.Instance?.CloseRewardScreen();
+                else Links.Missions.CloseRewardScreen();
                 return true;
             case ButtonType.RestartMission:
                 if (InMission)
                 {
-                    MissionManager.Instance?.RestartMission();
+                    Links.Missions.RestartMission();
                     Sm?.SetScreen(S.Ingame, true);
-                    Gm?.SetPausedState(false);
+                    Gm.SetPausedState(false);
                     return false;
                 }
                 FlipAndRepair();
@@ -133,10 +144,9 @@ public sealed partial class ButtonHandler
         }
     }
 
-    static void ZeroTouchAxes()
+    void ZeroTouchAxes()
     {
-        var input = GameServices.Input;
-        if (input == null) return;
+        var input = Links.Input;
         input.SetAxis("Vertical_TouchInput", 0f);
         input.SetAxis("Lean_TouchInput", 0f);
         input.SetAxis("Horizontal_TouchInput", 0f);
@@ -145,22 +155,21 @@ public sealed partial class ButtonHandler
 
     static void RefreshSquareBanners() => GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
 
-    static void FlipAndRepair()
+    void FlipAndRepair()
     {
-        var vm = VehicleManager.Instance;
-        vm?.FlipVehicle();
-        vm?.RepairVehicle();
+        Links.Vehicles.FlipVehicle();
+        Links.Vehicles.RepairVehicle();
     }
 
     /// <summary>
     /// To the garage: the loading screen alone, then the menu scene with time running. Pausing muted the
     /// master volume, so the pause is lifted first: the garage must not start silent.
     /// </summary>
-    static void LoadGarage()
+    void LoadGarage()
     {
         Sm?.SetScreen(S.Loading, true);
-        Gm?.SetPausedState(false);
-        Gm?.SetMutedState(false);
+        Gm.SetPausedState(false);
+        Gm.SetMutedState(false);
         SceneManager.LoadScene(Scenes.GameBoot.MenuSceneIndex);
         Time.TimeScale = 1f;
     }
@@ -172,9 +181,9 @@ public sealed partial class ButtonHandler
     /// <summary>The title and text when the second map has not been bought in the garage yet.</summary>
     public const string MapLockedTitle = "Harbour City is locked", MapLockedText = "Buy it in the garage for 500,000.";
 
-    static void StartGameMap(int map)
+    void StartGameMap(int map)
     {
-        if (Gm is not { } gm) return;
+        var gm = Gm;
         // The second map is bought in the garage; the game's map choice does not hand it out for free.
         if (map == 1 && SaveDataManager.Instance?.PlayerAnalytics is { mapPurchased: false, UnlockedAll: false })
         {
@@ -184,13 +193,13 @@ public sealed partial class ButtonHandler
         gm.CleanupLevel();
         gm.InterstitialWanted = true;
         gm.SetMap(map);
-        GameServices.Vehicles?.LoadSavedVehicleSelection();
+        Links.Vehicles.LoadSavedVehicleSelection();
         gm.EnterGame();
     }
 
-    static void SelectControls(SettingsStore.ControlMethods method)
+    void SelectControls(SettingsStore.ControlMethods method)
     {
-        Gm?.SetControlMethod(method);
+        Gm.SetControlMethod(method);
         if (SaveDataManager.Instance is { } save)
         {
             save.PlayerAnalytics.HasSelectedControls = true;
@@ -198,17 +207,17 @@ public sealed partial class ButtonHandler
             save.SaveData();
         }
         Sm?.SetScreen(S.Ingame, true);
-        GameServices.Input?.SetCalibrationAngle();
-        Gm?.SetPausedState(false);
+        Links.Input.SetCalibrationAngle();
+        Gm.SetPausedState(false);
     }
 
-    static void ChangeControls()
+    void ChangeControls()
     {
-        var input = Input.InputManager.Instance;
-        if (input is { IsControllerActive: true })
+        var input = Links.Input;
+        if (input.IsControllerActive)
         {
             Input.InputManager.Services.DisplayToast(ControllerControlsToast);
-            if (input.MainController?.RefName.Contains("keyboard", StringComparison.Ordinal) == true) input.ShowKeyboardControlHelpPopup();
+            if (input.IsKeyboardControllerActive) input.ShowKeyboardControlHelpPopup();
             return;
         }
         Sm?.SetScreen(S.ControlSelectAdvanced, true);
@@ -217,14 +226,14 @@ public sealed partial class ButtonHandler
     /// <summary>A siren button: the next sound on a vehicle with a siren; off and a message on one without.</summary>
     void CycleSiren(VehicleManager.SirenTypes type, ButtonType next)
     {
-        var vm = VehicleManager.Instance;
-        if (vm != null && vm.HasActiveVehicleGotSiren())
+        var vm = Links.Vehicles;
+        if (vm.HasActiveVehicleGotSiren())
         {
             vm.ChangeSirenType(type);
             ButtonActionType = next;
             return;
         }
-        vm?.ChangeSirenType(VehicleManager.SirenTypes.None);
+        vm.ChangeSirenType(VehicleManager.SirenTypes.None);
         MessagePopupManager.Instance?.ShowMessage(NoSirenTitle, NoSirenBody);
         ButtonActionType = ButtonType.ToggleSirenOff;
     }

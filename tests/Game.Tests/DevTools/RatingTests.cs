@@ -164,7 +164,7 @@ public class RatingTests : SpineTestBase
     {
         GameBoot.Start("game", 0);
         Frames(1);
-        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
+        for (int i = 0; i < 600 && SceneParts.Find<GameManager>()!.IsEnteringLevel; i++) Frames(1);
         var ride = ScreenManager.Instance!.ScreenObj[(int)ScreenManager.ScreenType.BikeSelect]!.Transform.FindDeep("Ride Button")!;
         ride.Owner.GetComponent<MotoPolice.Engine.Ui.UiButton>()!.Click();
         Frames(1);
@@ -188,7 +188,7 @@ public class RatingTests : SpineTestBase
         bool good = chosen >= RateScreen.GoodRating;
         RideFreely();
         var rate = RateScreen.Instance!;
-        var gm = GameManager.Instance!;
+        var gm = SceneParts.Find<GameManager>()!;
         RatingPopupManager.MissionCompleted();
         Frames(26 * 60);
         Assert.False(rate.rateScreen!.ActiveSelf);
@@ -228,7 +228,7 @@ public class RatingTests : SpineTestBase
     {
         RideFreely();
         var missions = new FakeMissions { inMission = true };
-        GameServices.Missions = missions;
+        SceneParts.Find<RateScreen>()!._missionManager = missions;
         RatingPopupManager.MissionCompleted();
         RatingPopupManager.MissionCompleted();
         Frames(26 * 60);

@@ -21,13 +21,13 @@ internal sealed class GameRideHarness
         Engine.Input.Input.Device = device;
         GameBoot.Start("game", map);
         Runtime.Loop.Frame(FrameTime);
-        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
+        for (int i = 0; i < 600 && SceneParts.Find<GameManager>()!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
         ScreenManager.Instance!.SetScreen(ScreenManager.ScreenType.Ingame, true);
-        GameManager.Instance!.SetPausedState(false);
+        SceneParts.Find<GameManager>()!.SetPausedState(false);
         Runtime.Loop.Frame(FrameTime);
     }
 
-    public VehicleManager Vehicles => VehicleManager.Instance!;
+    public VehicleManager Vehicles => SceneParts.Find<VehicleManager>()!;
     public BikeControl Bike => Vehicles.GetActiveVehicle()!.BikeScript!;
     public Transform BikeTransform => Bike.Transform;
 

@@ -29,6 +29,7 @@ public sealed class VehicleManagerTests
             var vmObj = new SceneObject("VehicleManager");
             vmObj.SetActive(false);
             Vm = vmObj.AddComponent<VehicleManager>();
+            Vm.Init(new SceneObject("Camera").AddComponent<Camera.CameraManager>(), game: null, traffic: null, skidmarks: null);
             var labels = new SceneObject("Labels");
             Speed = labels.AddComponent<UiLabel>();
             Distance = new SceneObject("D", labels.Transform).AddComponent<UiLabel>();

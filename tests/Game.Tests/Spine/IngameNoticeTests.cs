@@ -116,8 +116,8 @@ public class IngameNoticeTests : SpineTestBase
     public void Labels_follow_the_active_vehicle_and_forced_texts()
     {
         var vehicles = new FakeVehicles { Speed = 41.2f, Siren = "Wail" };
-        GameServices.Vehicles = vehicles;
         var labels = new SceneObject("Labels").AddComponent<IngameLabelManager>();
+        labels.Init(vehicles);
         labels.UpdateLabel(IngameLabelManager.LabelType.Speed, string.Empty);
         labels.UpdateLabel(IngameLabelManager.LabelType.Siren, string.Empty);
         Assert.Equal("[b]Speed:[/b] 41 mph", labels.SpeedText);
