@@ -17,8 +17,6 @@ public sealed partial class CameraManager : Component, ICameraService
 {
     public enum CameraMode { Menu = 0, Cutscene = 1, Ingame = 2 }
 
-
-
     /// <summary>The rest of the game as the camera sees it; the desktop stand-in unless a scene sets another.</summary>
     public static ICameraServices Services
     {

@@ -16,7 +16,6 @@ public sealed partial class GameManager : Component
     public const float MutedVolumeDb = -80f;
     public const int SquareAdSize = 1;
 
-
     // Scene inputs.
     public SceneObject? ButtonControlsContainer;
     public SceneObject? TiltControlsContainer;

@@ -11,7 +11,6 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class AccelerometerManager : Component
 {
-
     public float LerpSpeed = 20f;
     public Vector3 RawSmoothedAngle;
     /// <summary>All zero until the first calibration, so the tilt reads 0 until then.</summary>

@@ -18,7 +18,6 @@ public sealed partial class InputManager : Component, IInputService
     public enum InputType { Key = 0, Axis = 1 }
     public enum MovementType { Rotation = 0, Movement = 1, Both = 2 }
 
-
     /// <summary>The rest of the game as the input components see it (popup, screens, UI modes, toasts).</summary>
     public static IInputServices Services
     {

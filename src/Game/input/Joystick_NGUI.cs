@@ -12,7 +12,6 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class Joystick_NGUI : Component, IUiPointerHandler
 {
-
     public SceneObject? JoystickObject;
     public UiSprite? JoystickSprite;
     public Vector2 CurPos;

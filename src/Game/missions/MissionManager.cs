@@ -22,7 +22,6 @@ public sealed partial class MissionManager : Component, IMissionService
     /// <summary>A drift scoring above this pays its score as a bonus.</summary>
     public const float DriftBonusThreshold = 50f;
 
-
     // Scene inputs.
     public SceneObject? uiMissionBox;
     public UiLabel? missionTxt, rewardTxt;

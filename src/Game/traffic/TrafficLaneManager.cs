@@ -15,7 +15,6 @@ namespace MotoPolice.Game.Traffic;
 /// </summary>
 public sealed partial class TrafficLaneManager : Component, ITrafficService
 {
-
     /// <summary>Half-width of a lane's corridor in metres.</summary>
     public const float LaneWidth = 2f;
     /// <summary>Lane metres a car covers per second at speed 1.</summary>

@@ -23,7 +23,6 @@ public sealed partial class VehicleManager : Component, IVehicleService, IHeldTo
 {
     public enum SirenTypes { None = 0, Stinger = 1, Wail = 2, Yelp = 3 }
 
-
     public List<VehicleData> Vehicles = new();
     public int ActiveVehicleId;
     public SceneObject? player;

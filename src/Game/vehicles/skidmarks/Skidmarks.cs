@@ -14,7 +14,6 @@ namespace MotoPolice.Game.Vehicles;
 /// </summary>
 public sealed class Skidmarks : Component
 {
-
     /// <summary>Quads in the ring.</summary>
     public int MaxMarks = 1024;
     /// <summary>Lift of each section above the ground, along its normal.</summary>
