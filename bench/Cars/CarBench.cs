@@ -30,11 +30,11 @@ internal static class CarBench
             Input.Device = device;
             GameBoot.Start("game", 1);
             for (int i = 0; i < 240; i++) Runtime.Loop.Frame(1f / 60f); // level entry
-            VehicleManager.Instance?.OnVehicleChanged(PoliceSedan);
+            MotoPolice.Engine.SceneObject.FindComponents<VehicleManager>().FirstOrDefault()?.OnVehicleChanged(PoliceSedan);
             SceneObject.FindComponent<ScreenManager>()?.SetScreen(ScreenManager.ScreenType.Ingame, true);
-            GameManager.Instance?.SetPausedState(false);
+            MotoPolice.Engine.SceneObject.FindComponents<GameManager>().FirstOrDefault()?.SetPausedState(false);
 
-            var traffic = GameServices.Traffic as Game.Traffic.TrafficLaneManager ?? Game.Traffic.TrafficLaneManager.Instance!;
+            var traffic = MotoPolice.Engine.SceneObject.FindComponents<Game.Traffic.TrafficLaneManager>().FirstOrDefault()!;
             var driver = new LaneDriver(device, traffic);
             using var probe = Environment.GetEnvironmentVariable("MOTOPOLICE_ALLOC_PROBE") == "1" ? new AllocationProbe() : null;
             if (probe != null) probe.Recording = true;
@@ -43,7 +43,7 @@ internal static class CarBench
             float topMph = 0f;
             var r = FrameTiming.Run(frames, i =>
             {
-                if (VehicleManager.Instance?.GetActiveVehicle()?.CarScript is not VehicleHandler c) return;
+                if (MotoPolice.Engine.SceneObject.FindComponents<VehicleManager>().FirstOrDefault()?.GetActiveVehicle()?.CarScript is not VehicleHandler c) return;
                 driver.Drive(c, 1f / 60f);
                 float mph = c.GetSpeed() * 2.23694f;
                 if (i >= 300) topMph = MathF.Max(topMph, mph);
@@ -52,13 +52,13 @@ internal static class CarBench
                                       $"at {c.Transform.Position} yaw {c.Transform.EulerAngles.Y:F0} stalls {driver.Stalls} slides {driver.Slides}");
             }, skip: 300);
             probe?.Print();
-            var car = VehicleManager.Instance?.GetActiveVehicle()?.CarScript as VehicleHandler;
+            var car = MotoPolice.Engine.SceneObject.FindComponents<VehicleManager>().FirstOrDefault()?.GetActiveVehicle()?.CarScript as VehicleHandler;
             int cars = traffic.TotalAIVehicles;
             Console.WriteLine($"game scene, map 1, police sedan driven by script ({frames} frames, {cars} AI cars): " +
                               $"median {r.MedianMs:F3} ms/frame, p99 {r.P99Ms:F3} ms, " +
                               $"{r.BytesPerFrame:F1} B allocated/frame; ratio of median to a 60 Hz frame {r.MedianMs / 16.667:F3}");
             Console.WriteLine($"  car at the end: {car?.GetSpeed() * 2.23694f:F1} mph, gear {car?.SelfVehicleController?.Gear}, " +
-                              $"skid-mark quads in use {Skidmarks.Instance?.QuadsInUse}");
+                              $"skid-mark quads in use {MotoPolice.Engine.SceneObject.FindComponents<Skidmarks>().FirstOrDefault()?.QuadsInUse}");
             Console.WriteLine($"  the drive: {driver.Metres:F0} m in {frames / 60f:F0} s (average {driver.Metres / (frames / 60f) * 2.23694f:F1} mph, " +
                               $"top {topMph:F1} mph), {driver.LanesDriven} lanes, {driver.Slides} handbrake slides, backed out {driver.Stalls} times");
         }

@@ -76,7 +76,7 @@ internal static class InputCameraBench
 
         protected override void Update()
         {
-            var m = InputManager.Instance!;
+            var m = MotoPolice.Engine.SceneObject.FindComponents<InputManager>().FirstOrDefault()!;
             float throttle = m.GetAcceleration(InputManager.MovementType.Both);
             heading += m.GetHorizontalTurn(InputManager.MovementType.Both) * 60f * Time.DeltaTime;
             _ = m.GetWheelie() + m.GetHandbrake() + m.GetNitro() + m.GetMenuNavigation();

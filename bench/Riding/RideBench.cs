@@ -28,7 +28,7 @@ internal static class RideBench
             GameBoot.Start("game", 0);
             for (int i = 0; i < 240; i++) Runtime.Loop.Frame(1f / 60f); // level entry
             SceneObject.FindComponent<ScreenManager>()?.SetScreen(ScreenManager.ScreenType.Ingame, true);
-            GameManager.Instance?.SetPausedState(false);
+            MotoPolice.Engine.SceneObject.FindComponents<GameManager>().FirstOrDefault()?.SetPausedState(false);
 
             void Key(Key k, bool down) => device.Queue(new InputScript.Event(0, InputScript.EventKind.Key, 0, (int)k, down, default, ""));
             Key(MotoPolice.Engine.Input.Key.W, true);
@@ -45,11 +45,11 @@ internal static class RideBench
                 if (phase == 156) Key(MotoPolice.Engine.Input.Key.A, false);
                 if (phase == 200) Key(MotoPolice.Engine.Input.Key.LeftShift, true);
                 if (phase == 230) Key(MotoPolice.Engine.Input.Key.LeftShift, false);
-                if (verbose && i % 60 == 0 && VehicleManager.Instance?.GetActiveVehicle()?.BikeScript is { } b)
+                if (verbose && i % 60 == 0 && MotoPolice.Engine.SceneObject.FindComponents<VehicleManager>().FirstOrDefault()?.GetActiveVehicle()?.BikeScript is { } b)
                     Console.WriteLine($"  t={i / 60}s {b.Speed:F1} mph gear {b.CurrentGear} at {b.Transform.Position} crashed {b.Crashed} grounded {b.Grounded}");
             }, skip: 300);
             probe?.Print();
-            var bike = VehicleManager.Instance?.GetActiveVehicle()?.BikeScript;
+            var bike = MotoPolice.Engine.SceneObject.FindComponents<VehicleManager>().FirstOrDefault()?.GetActiveVehicle()?.BikeScript;
             Console.WriteLine($"game scene, map 0, bike ridden by script ({frames} frames, 100 cars): " +
                               $"median {r.MedianMs:F3} ms/frame, p99 {r.P99Ms:F3} ms, " +
                               $"{r.BytesPerFrame:F1} B allocated/frame; ratio of median to a 60 Hz frame {r.MedianMs / 16.667:F3}");

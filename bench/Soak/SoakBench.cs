@@ -76,12 +76,12 @@ internal static class SoakBench
             Log.MessageReceived += Listen;
             GameBoot.Start("game", map);
             Runtime.Loop.Frame(Dt); // the level entry starts in the first frame
-            for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Runtime.Loop.Frame(Dt);
+            for (int i = 0; i < 600 && MotoPolice.Engine.SceneObject.FindComponents<GameManager>().FirstOrDefault()!.IsEnteringLevel; i++) Runtime.Loop.Frame(Dt);
             SceneObject.FindComponent<ScreenManager>()?.SetScreen(ScreenManager.ScreenType.Ingame, true);
-            GameManager.Instance?.SetPausedState(false);
+            MotoPolice.Engine.SceneObject.FindComponents<GameManager>().FirstOrDefault()?.SetPausedState(false);
             Runtime.Loop.Frame(Dt);
 
-            var vm = VehicleManager.Instance!;
+            var vm = MotoPolice.Engine.SceneObject.FindComponents<VehicleManager>().FirstOrDefault()!;
             var input = new SoakInput(seed, device);
             long heap0 = GC.GetTotalMemory(true);
             long ws0 = Process.GetCurrentProcess().WorkingSet64;
@@ -141,7 +141,7 @@ internal static class SoakBench
                 {
                     var w = bike.Wheels[1].Collider!;
                     Console.WriteLine($"    f{f} {p} {bike.Transform.EulerAngles} {bike.Speed:F1} mph gear {bike.CurrentGear} acc {bike.Acceleration} brake {bike.Braking} " +
-                                      $"grounded {bike.Grounded} rear {w.IsGrounded} torque {w.MotorTorque:F0} brakeT {w.BrakeTorque:F0} rpm {w.Rpm:F0} crashed {bike.Crashed} time {Time.TimeScale} paused {GameManager.Instance?.IsPaused}");
+                                      $"grounded {bike.Grounded} rear {w.IsGrounded} torque {w.MotorTorque:F0} brakeT {w.BrakeTorque:F0} rpm {w.Rpm:F0} crashed {bike.Crashed} time {Time.TimeScale} paused {MotoPolice.Engine.SceneObject.FindComponents<GameManager>().FirstOrDefault()?.IsPaused}");
                 }
             }
             double seconds = clock.Elapsed.TotalSeconds;

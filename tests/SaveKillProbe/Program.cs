@@ -74,9 +74,9 @@ public static class Program
         Input.Device = device;
         GameBoot.Start("game", 0);
         Runtime.Loop.Frame(FrameTime);
-        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
+        for (int i = 0; i < 600 && MotoPolice.Engine.SceneObject.FindComponents<GameManager>().FirstOrDefault()!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
         SceneObject.FindComponent<ScreenManager>()!.SetScreen(ScreenManager.ScreenType.Ingame, true);
-        GameManager.Instance!.SetPausedState(false);
+        MotoPolice.Engine.SceneObject.FindComponents<GameManager>().FirstOrDefault()!.SetPausedState(false);
         Frames(2);
     }
 
@@ -91,7 +91,7 @@ public static class Program
     static void Camera()
     {
         Ride();
-        var camera = CameraManager.Instance!;
+        var camera = MotoPolice.Engine.SceneObject.FindComponents<CameraManager>().FirstOrDefault()!;
         for (int presses = 0; presses < 10 && camera.CameraAngle != CameraAngle; presses++)
         {
             Key(Engine.Input.Key.V, true);
@@ -109,7 +109,7 @@ public static class Program
     {
         Ride();
         int paid = RewardValue.Current();
-        GameManager.Instance!.GetReward();
+        MotoPolice.Engine.SceneObject.FindComponents<GameManager>().FirstOrDefault()!.GetReward();
         Say("paid " + paid + " next " + RewardValue.Current());
         Frames(120);
         Say("played on");
@@ -118,7 +118,7 @@ public static class Program
     static void Distance()
     {
         Ride();
-        var vehicles = VehicleManager.Instance!;
+        var vehicles = MotoPolice.Engine.SceneObject.FindComponents<VehicleManager>().FirstOrDefault()!;
         Key(Engine.Input.Key.Up, true);
         for (int i = 0; i < 1200 && vehicles.TotalDriveDistance < 0.003f; i++) Frames(1);
         Say("miles " + vehicles.TotalDriveDistance.ToString("R", System.Globalization.CultureInfo.InvariantCulture));

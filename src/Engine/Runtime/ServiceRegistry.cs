@@ -2,7 +2,7 @@ namespace MotoPolice.Engine;
 
 /// <summary>
 /// The running game's typed registry: one slot per type, for the managers other components look up
-/// (<c>GameManager.Instance</c> and the like), the optional subsystems the game flow talks to, and small
+/// (<c>SaveDataManager.Instance</c> and the like), the optional subsystems the game flow talks to, and small
 /// per-run state. A lookup is an array index, so it is cheap enough for every frame.
 /// </summary>
 public sealed class ServiceRegistry

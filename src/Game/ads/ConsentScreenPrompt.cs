@@ -20,12 +20,16 @@ public sealed class ConsentScreenPrompt : Component
 
     /// <summary>The scene's screens, over which the ad-personalisation screen opens.</summary>
     public void InitUi(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+    GameManager? game;
+
+    /// <summary>Hands over the game manager whose level entry the prompt waits for; the scene build calls it.</summary>
+    public void Init(GameManager game) => this.game = game ?? throw new ArgumentNullException(nameof(game));
 
     protected override void Update()
     {
         if (asked) return;
-        var gm = GameManager.Instance;
-        if (gm == null || gm.IsEnteringLevel || gm.TimeSinceLevelEnter < 0f) return;
+        var gm = game ?? throw new InvalidOperationException("ConsentScreenPrompt needs Init(game).");
+        if (gm.IsEnteringLevel || gm.TimeSinceLevelEnter < 0f) return;
         if (Time.FrameCount < 2 || screens.IsScreenActive(Screen.Loading)) return;
         asked = true;
         // One consent flow: when the garage asked this run (a first start begins there), the game does not ask again.

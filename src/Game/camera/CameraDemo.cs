@@ -28,8 +28,8 @@ public static class CameraDemo
         var inputObj = new SceneObject("InputManager");
         var input = inputObj.AddComponent<InputManager>();
         input.ButtonMap = DefaultButtonMap.Build();
-        inputObj.AddComponent<AccelerometerManager>();
-        AddTouchButtons();
+        input.Init(inputObj.AddComponent<AccelerometerManager>());
+        AddTouchButtons(input);
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>();
@@ -47,15 +47,7 @@ public static class CameraDemo
         firstPerson.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.4f);
         var rider = target.AddComponent<CameraDemoRider>();
 
-        var camObj = new SceneObject("Main Camera");
-        var cam = camObj.AddComponent<EngineCamera>();
-        cam.Depth = 1f;
-        cam.FarClip = 800f;
-        var manager = camObj.AddComponent<CameraManager>();
-        manager.MainCamera = cam;
-        manager.SetFollowTarget(target.Transform);
-        camObj.Transform.Position = new Vector3(0f, 3f, -6f);
-
+        // The stand-in comes first: the camera manager shows its notices through the one it is built over.
         CameraManager.Services = new DesktopCameraServices
         {
             ActiveVehicle = new CameraVehicleMounts
@@ -65,6 +57,15 @@ public static class CameraDemo
                 Camera1stPersonTransform = firstPerson.Transform,
             },
         };
+        var camObj = new SceneObject("Main Camera");
+        var cam = camObj.AddComponent<EngineCamera>();
+        cam.Depth = 1f;
+        cam.FarClip = 800f;
+        var manager = camObj.AddComponent<CameraManager>();
+        manager.MainCamera = cam;
+        manager.SetFollowTarget(target.Transform);
+        camObj.Transform.Position = new Vector3(0f, 3f, -6f);
+        rider.Init(input, manager);
         return new Parts(input, manager, rider, target, cam);
     }
 
@@ -96,19 +97,21 @@ public static class CameraDemo
     }
 
     /// <summary>Touch driving buttons in the bottom corners (hold with the mouse): they override the keys.</summary>
-    static void AddTouchButtons()
+    static void AddTouchButtons(InputManager input)
     {
         var root = UiFactory.Root("Touch Controls");
-        Add(root, "Left", VehicleAccelButtonHandler.Type.LeftTurn, -570f);
-        Add(root, "Right", VehicleAccelButtonHandler.Type.RightTurn, -460f);
-        Add(root, "Brake", VehicleAccelButtonHandler.Type.Break, 460f);
-        Add(root, "Gas", VehicleAccelButtonHandler.Type.Accelerator, 570f);
+        Add(root, input, "Left", VehicleAccelButtonHandler.Type.LeftTurn, -570f);
+        Add(root, input, "Right", VehicleAccelButtonHandler.Type.RightTurn, -460f);
+        Add(root, input, "Brake", VehicleAccelButtonHandler.Type.Break, 460f);
+        Add(root, input, "Gas", VehicleAccelButtonHandler.Type.Accelerator, 570f);
     }
 
-    static void Add(UiRoot root, string label, VehicleAccelButtonHandler.Type type, float x)
+    static void Add(UiRoot root, InputManager input, string label, VehicleAccelButtonHandler.Type type, float x)
     {
         var button = UiFactory.Button(root.Transform, label, new Vector2(100f, 100f), color: new Color(1f, 1f, 1f, 0.25f), fontSize: 22)
             .At(x, -270f);
-        button.Owner.AddComponent<VehicleAccelButtonHandler>().ButtonType = type;
+        var handler = button.Owner.AddComponent<VehicleAccelButtonHandler>();
+        handler.ButtonType = type;
+        handler.Init(input);
     }
 }

@@ -20,20 +20,33 @@ public sealed class CameraDemoRider : Component
     public float Speed;
     public float Heading;
     bool entered;
+    InputManager? input;
+    CameraManager? camera;
+
+    /// <summary>Hands over the input it rides on and the camera it enters and cycles; the demo's build calls it.</summary>
+    public void Init(InputManager input, CameraManager camera)
+    {
+        this.input = input ?? throw new ArgumentNullException(nameof(input));
+        this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
+    }
+
+    protected override void Start()
+    {
+        if (input == null) throw new InvalidOperationException("CameraDemoRider needs Init(input, camera) before it starts.");
+    }
 
     protected override void Update()
     {
-        var input = InputManager.Instance;
-        var camera = CameraManager.Instance;
-        if (!entered && camera != null)
+        var input = this.input!;
+        var camera = this.camera!;
+        if (!entered)
         {
             // Level entry: every Start has run, so the stored angle is known.
             entered = true;
             camera.SetCameraMode(CameraManager.CameraMode.Ingame);
             camera.SetCameraAngle(0, false);
         }
-        if (input == null) return;
-        if (input.GetTopButton()) camera?.NextCameraAngle();
+        if (input.GetTopButton()) camera.NextCameraAngle();
 
         float dt = Time.DeltaTime;
         float throttle = input.GetAcceleration(InputManager.MovementType.Both);

@@ -17,9 +17,6 @@ public sealed partial class CameraManager : Component, ICameraService
 {
     public enum CameraMode { Menu = 0, Cutscene = 1, Ingame = 2 }
 
-
-    public static CameraManager? Instance { get => GameRuntime.Current.Services.Get<CameraManager>(); private set => GameRuntime.Current.Services.Set(value); }
-
     /// <summary>The rest of the game as the camera sees it; the desktop stand-in unless a scene sets another.</summary>
     public static ICameraServices Services
     {
@@ -55,7 +52,8 @@ public sealed partial class CameraManager : Component, ICameraService
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        // The desktop stand-in shows the camera's notices on this manager's own notice.
+        if (Services is DesktopCameraServices desktop && desktop.Camera is null or { IsDestroyed: true }) desktop.Camera = this;
         MainCamera ??= GetComponent<EngineCamera>();
         SetCameraMode(CameraMode.Menu);
     }
@@ -66,24 +64,9 @@ public sealed partial class CameraManager : Component, ICameraService
         CameraAngle = GameStorage.CameraAngle(CameraAngle);
     }
 
-    protected override void OnEnable()
-    {
-        if (Instance != this) return;
-        RunReport.SetSection("camera", WriteReport);
-        Runtime.Services.Set<ICameraService>(this);
-    }
+    protected override void OnEnable() => RunReport.SetSection("camera", WriteReport);
 
-    protected override void OnDisable()
-    {
-        if (Instance != this) return;
-        RunReport.RemoveSection("camera");
-        Runtime.Services.Clear<ICameraService>(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDisable() => RunReport.RemoveSection("camera");
 
     public void SetCameraMode(CameraMode requestedMode)
     {
@@ -152,10 +135,7 @@ public sealed partial class CameraManager : Component, ICameraService
         UnderwaterEffectActive = active;
     }
 
-    protected override void OnGUI()
-    {
-        if (Instance == this) Notice.Draw();
-    }
+    protected override void OnGUI() => Notice.Draw();
 
     void WriteReport(ReportWriter w)
     {

@@ -13,10 +13,13 @@ public sealed class DesktopCameraServices : ICameraServices
     public bool MenuMusicPlaying { get; private set; }
     public bool MenuMusicPaused { get; private set; }
 
+    /// <summary>The camera manager whose on-screen notice shows the messages: the first one built over this stand-in.</summary>
+    public CameraManager? Camera { get; set; }
+
     public ICameraVehicle? GetActiveVehicle() => ActiveVehicle;
 
     public void ShowIngameMessage(string text, float timeUntilFade, float fadeTime, bool force) =>
-        CameraManager.Instance?.Notice.Show(string.Empty, text, timeUntilFade, fadeTime);
+        Camera?.Notice.Show(string.Empty, text, timeUntilFade, fadeTime);
 
     public void PlayMenuMusic()
     {

@@ -5,7 +5,7 @@ namespace MotoPolice.Game.Camera;
 /// <summary>
 /// What the camera manager needs from the rest of the game: the vehicle registry's active vehicle, in-game
 /// notices, the sound manager's menu music and the camera's water detector. The game scene plugs in an
-/// implementation over those singletons; DesktopCameraServices stands in until then.
+/// implementation over the managers it builds; DesktopCameraServices stands in until then.
 /// </summary>
 public interface ICameraServices
 {

@@ -25,6 +25,24 @@ public sealed class ScreenLook : Component
     /// <summary>Scene input: the mission zones of the map being played (none while no map is built).</summary>
     public Func<IReadOnlyList<MissionZoneSpot>?>? Zones;
 
+    CameraManager? camera;
+    IVehicleService? vehicles;
+
+    /// <summary>
+    /// Hands over the camera manager (in water or not) and the player's vehicles (which one may stand in a zone);
+    /// the scene build calls it before the first frame.
+    /// </summary>
+    public void Init(CameraManager camera, IVehicleService vehicles)
+    {
+        this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+    }
+
+    protected override void Start()
+    {
+        if (camera == null) throw new InvalidOperationException("ScreenLook needs Init(camera, vehicles) before it starts.");
+    }
+
     public Look Current { get; private set; }
     public float Strength { get; private set; }
     StencilPostProcess? post;
@@ -51,8 +69,8 @@ public sealed class ScreenLook : Component
 
     Look Wanted()
     {
-        if (CameraManager.Instance?.UnderwaterEffectActive == true) return Look.Underwater;
-        var at = GameServices.Vehicles?.ActiveVehicleContainer;
+        if (camera!.UnderwaterEffectActive) return Look.Underwater;
+        var at = vehicles!.ActiveVehicleContainer;
         var zones = Zones?.Invoke();
         if (at == null || zones == null || at.Owner is not { ActiveInHierarchy: true }) return Look.None;
         Vector3 p = at.Position;

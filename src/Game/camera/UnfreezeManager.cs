@@ -11,22 +11,12 @@ namespace MotoPolice.Game.Camera;
 /// </summary>
 public sealed class UnfreezeManager : Component
 {
-    public static UnfreezeManager? Instance { get => GameRuntime.Current.Services.Get<UnfreezeManager>(); set => GameRuntime.Current.Services.Set(value); }
     public UnfreezeOnCollision[] UnfreezeRigidbodies = Array.Empty<UnfreezeOnCollision>();
     /// <summary>Props whose visibility is checked per frame.</summary>
     public int ChecksPerFrame = 48;
     int cursor;
 
-    protected override void Awake()
-    {
-        Instance = this;
-        PopulateList();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void Awake() => PopulateList();
 
     public void PopulateList() => UnfreezeRigidbodies = Owner.GetComponentsInChildren<UnfreezeOnCollision>().ToArray();
 

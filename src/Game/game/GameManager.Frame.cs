@@ -1,6 +1,4 @@
 using MotoPolice.Engine;
-using EngineInput = MotoPolice.Engine.Input.Input;
-using Key = MotoPolice.Engine.Input.Key;
 using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
 namespace MotoPolice.Game.Game;
@@ -12,8 +10,7 @@ public sealed partial class GameManager
         bool ingame = screens.IsScreenActive(Screen.Ingame);
         if (ingame) TimeSinceLevelEnter += Time.DeltaTime;
 
-        var input = GameServices.Input;
-        if (BackActionThisFrame(input))
+        if (input.GetBackscreenKey())
         {
             GameServices.Platform?.HapticFeedback(1);
             if (!ingame || IsPaused) ToggleBackscreen();
@@ -25,14 +22,10 @@ public sealed partial class GameManager
             ingame = screens.IsScreenActive(Screen.Ingame);
         }
 
-        if (input != null && input.IsControllerActive && ingame)
+        if (input.IsControllerActive && ingame)
         {
-            if (input.GetTopButton()) GameServices.Camera?.NextCameraAngle();
-            if (input.GetRightButton()) GameServices.Vehicles?.NextSiren();
+            if (input.GetTopButton()) camera.NextCameraAngle();
+            if (input.GetRightButton()) vehicles.NextSiren();
         }
     }
-
-    /// <summary>The input manager's back action; without one, the Escape key (the Android back key) stands in.</summary>
-    static bool BackActionThisFrame(IInputService? input) =>
-        input != null ? input.GetBackscreenKey() : MotoPolice.Engine.Input.Input.GetKeyDown(Key.Escape);
 }

@@ -46,28 +46,27 @@ public sealed partial class GameManager
 
         // 6. The player's vehicle on the spawn point, the camera on it.
         TimeSinceLevelEnter = 0f;
-        var vehicles = GameServices.Vehicles;
-        var container = vehicles?.ActiveVehicleContainer;
-        if (GameServices.Traffic is { } traffic) traffic.CachedActiveVehicle = container;
+        var container = vehicles.ActiveVehicleContainer;
+        traffic.CachedActiveVehicle = container;
         if (container != null)
         {
             if (SpawnOf(ActiveMapID) is { } spawn) container.SetPositionAndRotation(spawn.Position, spawn.Rotation);
             container.Owner.SetActive(true);
         }
-        vehicles?.SaveDriveDistance();
-        GameServices.Input?.SetCalibrationAngle();
-        if (GameServices.Camera is { } cam) cam.ActiveFollowTarget = vehicles?.ActiveCameraAnchor;
+        vehicles.SaveDriveDistance();
+        input.SetCalibrationAngle();
+        camera.ActiveFollowTarget = vehicles.ActiveCameraAnchor;
         LevelEnterProgress = 0.95f;
         yield return WaitEndOfFrame.Instance;
 
         // 7. In-game camera at the current angle.
-        GameServices.Camera?.SetCameraMode(2);
-        GameServices.Camera?.SetCameraAngle(false);
+        camera.SetCameraMode(2);
+        camera.SetCameraAngle(false);
 
         // 8. Control selection.
         if (AlwaysAskControlSelection)
         {
-            if (GameServices.Input?.IsControllerActive != true) screens.SetScreen(Screen.ControlSelect, true);
+            if (!input.IsControllerActive) screens.SetScreen(Screen.ControlSelect, true);
         }
         else if (AskControlSelectionFirstLaunch && Save?.PlayerAnalytics.HasSelectedControls == false)
             screens.SetScreen(Screen.ControlSelect, true);
@@ -87,8 +86,7 @@ public sealed partial class GameManager
     void FillTraffic()
     {
         LastTrafficSpawnCalls = 0;
-        var traffic = GameServices.Traffic;
-        if (traffic == null || ActiveMapID < 0 || ActiveMapID >= TrafficTargetPerMap.Length) return;
+        if (ActiveMapID < 0 || ActiveMapID >= TrafficTargetPerMap.Length) return;
         int target = TrafficTargetPerMap[ActiveMapID];
         int limit = Math.Max(1, target * Math.Max(1, TrafficSpawnAttemptsPerVehicle));
         while (traffic.TotalAIVehicles < target && LastTrafficSpawnCalls < limit)

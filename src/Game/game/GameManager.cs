@@ -16,8 +16,6 @@ public sealed partial class GameManager : Component
     public const float MutedVolumeDb = -80f;
     public const int SquareAdSize = 1;
 
-    public static GameManager? Instance { get => GameRuntime.Current.Services.Get<GameManager>(); private set => GameRuntime.Current.Services.Set(value); }
-
     // Scene inputs.
     public SceneObject? ButtonControlsContainer;
     public SceneObject? TiltControlsContainer;
@@ -68,6 +66,24 @@ public sealed partial class GameManager : Component
     Sequence? levelEnter;
     IAdService? subscribedAds;
 
+    // The scene's managers the game flow drives; handed over by Init.
+    ITrafficService traffic = null!;
+    IVehicleService vehicles = null!;
+    ICameraService camera = null!;
+    IInputService input = null!;
+
+    /// <summary>
+    /// Hands over the managers the game flow drives: traffic, the player's vehicles, the camera and the input.
+    /// The scene build calls it after adding the manager, before the manager's object is switched on.
+    /// </summary>
+    public void Init(ITrafficService traffic, IVehicleService vehicles, ICameraService camera, IInputService input)
+    {
+        this.traffic = traffic ?? throw new ArgumentNullException(nameof(traffic));
+        this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+        this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        this.input = input ?? throw new ArgumentNullException(nameof(input));
+    }
+
     ScreenManager screens = null!;
     RewardAdMessage rewardMessage = null!;
     UpdateMoneyLabel moneyLabels = null!;
@@ -83,7 +99,7 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        if (traffic == null) throw new InvalidOperationException("GameManager needs Init(...) before it wakes.");
         if (ControllerInputToggleObjects.Count > 0) TouchModeFirstObjRef = ControllerInputToggleObjects[0].ActiveSelf;
         if (Save?.PlayerAnalytics.selectedPoliceVersion == true) sirenButton?.SetActive(true);
     }
@@ -106,11 +122,6 @@ public sealed partial class GameManager : Component
         if (ads != null) ads.RewardAdRewarded += OnRewardAdRewarded;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
-
     void OnRewardAdRewarded() => GetReward();
 
     protected override void Start()
@@ -128,7 +139,7 @@ public sealed partial class GameManager : Component
         InterstitialWanted = true;
         // A map chosen for this run (--map) wins over the saved one and is not saved.
         SetMap(StartMap is int chosen && chosen >= 0 && chosen < MapObjects.Count ? chosen : GameStorage.Map(MapObjects.Count));
-        GameServices.Vehicles?.LoadSavedVehicleSelection();
+        vehicles.LoadSavedVehicleSelection();
         EnterGame();
         // The pause and vehicle-select buttons go to the top edge.
         GetComponent<AnchorChange>()?.ChangeAnchors();
@@ -162,13 +173,13 @@ public sealed partial class GameManager : Component
             SetMutedState(true);
             Time.TimeScale = 0f;
             // The miles ridden up to the pause are stored now, not a second later.
-            GameServices.Vehicles?.SaveDriveDistance();
+            vehicles.SaveDriveDistance();
         }
         else
         {
             SetMutedState(MutedStateBeforePause);
             Time.TimeScale = TimescaleBeforePause;
-            if (Save?.PlayerAnalytics.selectedPoliceVersion == true) GameServices.Vehicles?.ContinuePlaySiren();
+            if (Save?.PlayerAnalytics.selectedPoliceVersion == true) vehicles.ContinuePlaySiren();
         }
     }
 
@@ -207,7 +218,7 @@ public sealed partial class GameManager : Component
     public void SetControlMethod(SettingsStore.ControlMethods InMethod)
     {
         SelectedControlMethod = InMethod;
-        if (GameServices.Input?.IsControllerActive != true)
+        if (!input.IsControllerActive)
         {
             if (InMethod == SettingsStore.ControlMethods.Tilt)
             {
@@ -262,13 +273,13 @@ public sealed partial class GameManager : Component
         BuildMap?.Invoke(MapID);
         foreach (var m in MapObjects) m?.SetActive(false);
         if (MapID >= 0 && MapID < MapObjects.Count) MapObjects[MapID]?.SetActive(true);
-        GameServices.Traffic?.SetActiveMap(MapID);
-        if (SpawnOf(MapID) is { } spawn) GameServices.Vehicles?.PlaceActiveVehicle(spawn.Position, spawn.Rotation);
+        traffic.SetActiveMap(MapID);
+        if (SpawnOf(MapID) is { } spawn) vehicles.PlaceActiveVehicle(spawn.Position, spawn.Rotation);
     }
 
     Transform? SpawnOf(int mapId) => mapId >= 0 && mapId < SpawnPositions.Count ? SpawnPositions[mapId] : null;
 
-    public void CarDestroyed() => GameServices.Vehicles?.FlipVehicle();
+    public void CarDestroyed() => vehicles.FlipVehicle();
 
     public void OpenMoreGamesLink() => GameServices.Platform?.OpenMoreGamesLink();
 
@@ -277,26 +288,22 @@ public sealed partial class GameManager : Component
     /// <summary>Moves the active vehicle and the camera together, so the player sees no jump.</summary>
     public void SeamlessTeleport(Vector3 MovementAmount)
     {
-        var vehicles = GameServices.Vehicles;
-        if (vehicles == null) return;
         var moved = vehicles.TeleportActiveVehicle(MovementAmount);
-        GameServices.Camera?.SeamlessTeleport(moved);
+        camera.SeamlessTeleport(moved);
     }
 
     /// <summary>Tears the level down: time runs again, vehicles reset and hidden, traffic gone, touch released.</summary>
     public void CleanupLevel()
     {
         SetPausedState(false);
-        GameServices.Camera?.SetCameraMode(0);
-        GameServices.Vehicles?.ResetAllVehicles();
-        GameServices.Traffic?.DespawnAllTraffic();
+        camera.SetCameraMode(0);
+        vehicles.ResetAllVehicles();
+        traffic.DespawnAllTraffic();
         ReleaseTouchInput();
     }
 
     void ReleaseTouchInput()
     {
-        var input = GameServices.Input;
-        if (input == null) return;
         input.ResetJoystick();
         input.SetAxis("Vertical_TouchInput", 0f);
         input.SetAxis("Lean_TouchInput", 0f);
@@ -322,10 +329,10 @@ public sealed partial class GameManager : Component
     {
         var platform = GameServices.Platform;
         if (platform == null) return;
-        var v = GameServices.Vehicles;
+        var v = vehicles;
         // Distances in the general format, up to seven significant digits.
-        string session = (v?.TotalDriveDistanceSession ?? 0f).ToString("G7", System.Globalization.CultureInfo.CurrentCulture);
-        string total = (v?.TotalDriveDistance ?? 0f).ToString("G7", System.Globalization.CultureInfo.CurrentCulture);
+        string session = v.TotalDriveDistanceSession.ToString("G7", System.Globalization.CultureInfo.CurrentCulture);
+        string total = v.TotalDriveDistance.ToString("G7", System.Globalization.CultureInfo.CurrentCulture);
         const string category = "Session Exit Stats", label = "0 Refuels";
         platform.LogEvent(category, label, "0 Interstitial Impressions");
         platform.LogEvent(category, label, "0 Banner Impressions");

@@ -11,19 +11,10 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class AccelerometerManager : Component
 {
-    public static AccelerometerManager? Instance { get => GameRuntime.Current.Services.Get<AccelerometerManager>(); private set => GameRuntime.Current.Services.Set(value); }
-
     public float LerpSpeed = 20f;
     public Vector3 RawSmoothedAngle;
     /// <summary>All zero until the first calibration, so the tilt reads 0 until then.</summary>
     public Matrix4x4 CalibrationMatrix;
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>The smoothed reading (instantly the current one with doInstant) in the calibrated frame.</summary>
     public Vector3 GetAngle(bool doInstant)

@@ -23,9 +23,12 @@ public sealed class DesktopInputServices : IInputServices
     public void SetControllerUIMode() { }
     public void SetTouchUIMode() { }
 
-    public void ShowMessage(string title, string message) => InputManager.Instance?.Popup.Show(title, message, 6f);
+    /// <summary>The input manager whose on-screen notices show the popups and toasts: the first one built over this stand-in.</summary>
+    public InputManager? Input { get; set; }
 
-    public void DisplayToast(string text) => InputManager.Instance?.Toast.Show(string.Empty, text, 2.5f);
+    public void ShowMessage(string title, string message) => Input?.Popup.Show(title, message, 6f);
+
+    public void DisplayToast(string text) => Input?.Toast.Show(string.Empty, text, 2.5f);
 
     public void LogEvent(string eventCategory, string eventValue) => Log.Info("Analytics event: " + eventCategory + " / " + eventValue);
 }

@@ -3,7 +3,7 @@ namespace MotoPolice.Game.Input;
 /// <summary>
 /// What the input components need from the rest of the game: the game manager's UI modes and control method,
 /// the screen manager's in-game and control-select screens, the message popup, the phone helper's toast and
-/// analytics. The game scene plugs in an implementation over those singletons; until then
+/// analytics. The game scene plugs in an implementation over the managers it builds; until then
 /// DesktopInputServices shows popups and toasts on screen and answers the rest with desktop defaults.
 /// </summary>
 public interface IInputServices

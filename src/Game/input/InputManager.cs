@@ -18,8 +18,6 @@ public sealed partial class InputManager : Component, IInputService
     public enum InputType { Key = 0, Axis = 1 }
     public enum MovementType { Rotation = 0, Movement = 1, Both = 2 }
 
-    public static InputManager? Instance { get => GameRuntime.Current.Services.Get<InputManager>(); private set => GameRuntime.Current.Services.Set(value); }
-
     /// <summary>The rest of the game as the input components see it (popup, screens, UI modes, toasts).</summary>
     public static IInputServices Services
     {
@@ -48,34 +46,43 @@ public sealed partial class InputManager : Component, IInputService
     /// <summary>Builds the frame's controls before anything in the frame-input stage hands them on.</summary>
     public override int UpdateOrder => -1000;
 
+    AccelerometerManager tilt = null!;
+
+    /// <summary>The on-screen stick writing to this manager, once one is built (the desktop game scene has none).</summary>
+    public Joystick_NGUI? Joystick { get; private set; }
+
+    /// <summary>
+    /// Hands over the tilt reader, which writes the tilt steering each frame and is recalibrated by the game
+    /// flow. The scene build calls it right after adding the manager, before its first frame.
+    /// </summary>
+    public void Init(AccelerometerManager tilt) => this.tilt = tilt ?? throw new ArgumentNullException(nameof(tilt));
+
+    /// <summary>Takes the on-screen stick; a second stick is refused (only one may write the stick axes).</summary>
+    internal bool AttachJoystick(Joystick_NGUI stick)
+    {
+        if (Joystick != null && !Joystick.IsDestroyed && Joystick != stick) return false;
+        Joystick = stick;
+        return true;
+    }
+
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        // The desktop stand-in shows its popups and toasts on this manager's own notices.
+        if (Services is DesktopInputServices desktop && desktop.Input is null or { IsDestroyed: true }) desktop.Input = this;
         EngineAxes.EnsureDefined();
     }
 
-    protected override void OnEnable()
-    {
-        if (Instance != this) return;
-        RunReport.SetSection("input", WriteReport);
-        Runtime.Services.Set<IInputService>(this);
-    }
+    protected override void OnEnable() => RunReport.SetSection("input", WriteReport);
 
-    protected override void OnDisable()
-    {
-        if (Instance != this) return;
-        RunReport.RemoveSection("input");
-        Runtime.Services.Clear<IInputService>(this);
-    }
+    protected override void OnDisable() => RunReport.RemoveSection("input");
 
     // What the game flow asks of the input side beyond the manager: the on-screen stick and the tilt reader.
-    void IInputService.ResetJoystick() => Joystick_NGUI.Instance?.ResetPosition();
-    void IInputService.SetCalibrationAngle() => AccelerometerManager.Instance?.SetCalibrationAngle();
+    void IInputService.ResetJoystick() => Joystick?.ResetPosition();
+    void IInputService.SetCalibrationAngle() => Tilt.SetCalibrationAngle();
+    bool IInputService.IsKeyboardControllerActive =>
+        IsControllerActive && MainController?.RefName.Contains("keyboard", StringComparison.Ordinal) == true;
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    AccelerometerManager Tilt => tilt ?? throw new InvalidOperationException("InputManager needs Init(tilt) before its first frame.");
 
     /// <summary>
     /// The frame's input, read once after the devices and before the physics steps: the controllers in use,
@@ -94,13 +101,12 @@ public sealed partial class InputManager : Component, IInputService
 
         ReadTable();
         UpdateControllerMode();
-        AccelerometerManager.Instance?.WriteTilt(this);
+        Tilt.WriteTilt(this);
         Controls = ReadControls();
     }
 
     protected override void OnGUI()
     {
-        if (Instance != this) return;
         Popup.Draw();
         Toast.Draw();
     }

@@ -12,8 +12,6 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class Joystick_NGUI : Component, IUiPointerHandler
 {
-    public static Joystick_NGUI? Instance { get => GameRuntime.Current.Services.Get<Joystick_NGUI>(); private set => GameRuntime.Current.Services.Set(value); }
-
     public SceneObject? JoystickObject;
     public UiSprite? JoystickSprite;
     public Vector2 CurPos;
@@ -23,22 +21,25 @@ public sealed class Joystick_NGUI : Component, IUiPointerHandler
     /// <summary>Forbids pulling the stick backwards (negative y reads 0).</summary>
     public bool isStalled;
 
-    protected override void Awake()
+    InputManager? input;
+
+    /// <summary>The input manager the stick writes its axes to; called by the scene build before the stick wakes.</summary>
+    public void Init(InputManager input)
     {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
+        ArgumentNullException.ThrowIfNull(input);
+        if (!input.AttachJoystick(this))
         {
             Log.Info("Joystick_NGUI has been used multiple times!");
             SceneObject.Destroy(Owner);
             return;
         }
-        Instance = this;
-        JoystickSprite = JoystickObject?.GetComponent<UiSprite>();
-        if (JoystickSprite == null) Log.Info("Failed to find the Joystick UISprite!");
+        this.input = input;
     }
 
-    protected override void OnDestroy()
+    protected override void Awake()
     {
-        if (Instance == this) Instance = null;
+        JoystickSprite = JoystickObject?.GetComponent<UiSprite>();
+        if (JoystickSprite == null) Log.Info("Failed to find the Joystick UISprite!");
     }
 
     void IUiPointerHandler.OnUiDrag(Vector2 delta) => OnDrag(delta);
@@ -63,10 +64,9 @@ public sealed class Joystick_NGUI : Component, IUiPointerHandler
         Vector2 p = ClampToCircle(position, MoveDistance);
         PercentMovement = MoveDistance > 0f ? p / MoveDistance : Vector2.Zero;
         if (JoystickSprite != null && !JoystickSprite.IsDestroyed) JoystickSprite.Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
-        var input = InputManager.Instance;
-        if (input == null) return;
-        input.SetAxis("Horizontal", PercentMovement.X);
-        input.SetAxis("Vertical", PercentMovement.Y);
+        var target = input ?? throw new InvalidOperationException("Joystick_NGUI needs Init(input) before it is moved.");
+        target.SetAxis("Horizontal", PercentMovement.X);
+        target.SetAxis("Vertical", PercentMovement.Y);
     }
 
     /// <summary>Each component is limited by the circle point in the same direction; near the centre is the centre.</summary>

@@ -14,17 +14,38 @@ namespace MotoPolice.Game.Input;
 public sealed class KeyboardShortcuts : Component
 {
     ScreenManager? screens;
+    InputManager? input;
+    IVehicleService? vehicles;
+    ICameraService? camera;
+    GameManager? game;
+
+    /// <summary>
+    /// Hands over the input (the button table), the vehicles (siren) and the camera (angle). The game manager is
+    /// optional by design: the riding ground has none, and there the keys act whenever the riding screen is up.
+    /// </summary>
+    public void Init(InputManager input, IVehicleService vehicles, ICameraService camera, GameManager? game)
+    {
+        this.input = input ?? throw new ArgumentNullException(nameof(input));
+        this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+        this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        this.game = game;
+    }
 
     /// <summary>The game scene's screens: the keys act only while riding. The developer ride scene has none, and the keys stand back there.</summary>
     public void InitUi(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
 
+    protected override void Start()
+    {
+        if (input == null) throw new InvalidOperationException("KeyboardShortcuts needs Init(...) before it starts.");
+    }
+
     protected override void Update()
     {
-        var input = InputManager.Instance;
-        if (input == null || input.IsControllerActive) return;
-        if (screens?.IsIngame() != true || GameManager.Instance?.IsPaused == true) return;
-        if (KeyWentDown(input, ControlTable.Button.BtnRight)) GameServices.Vehicles?.NextSiren();
-        if (KeyWentDown(input, ControlTable.Button.BtnTop)) GameServices.Camera?.NextCameraAngle();
+        var input = this.input!;
+        if (input.IsControllerActive) return;
+        if (screens?.IsIngame() != true || game?.IsPaused == true) return;
+        if (KeyWentDown(input, ControlTable.Button.BtnRight)) vehicles!.NextSiren();
+        if (KeyWentDown(input, ControlTable.Button.BtnTop)) camera!.NextCameraAngle();
     }
 
     /// <summary>A key of the row's keyboard column went down this frame.</summary>

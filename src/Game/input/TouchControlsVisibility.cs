@@ -22,10 +22,14 @@ public sealed class TouchControlsVisibility : Component
     /// <summary>The controls are wanted on screen (the fade follows).</summary>
     public bool Wanted { get; private set; } = true;
 
-    public static TouchControlsVisibility AddTo(Widget controls)
+    InputManager? input;
+
+    /// <summary>Adds the fade to the touch controls, watching the input manager for a controller in use.</summary>
+    public static TouchControlsVisibility AddTo(Widget controls, InputManager input)
     {
         var v = controls.Owner.AddComponent<TouchControlsVisibility>();
         v.Controls = controls;
+        v.input = input ?? throw new ArgumentNullException(nameof(input));
         return v;
     }
 
@@ -51,9 +55,9 @@ public sealed class TouchControlsVisibility : Component
         return hit == null || hit.Transform.IsChildOf(Controls!.Transform);
     }
 
-    static bool ControllerUsed()
+    bool ControllerUsed()
     {
-        var input = InputManager.Instance;
-        return input != null && input.IsControllerAvailable && input.IsControllerInUse();
+        var input = this.input ?? throw new InvalidOperationException("TouchControlsVisibility needs its input manager (AddTo).");
+        return input.IsControllerAvailable && input.IsControllerInUse();
     }
 }

@@ -15,14 +15,18 @@ public sealed class VehicleAccelButtonHandler : Component, IUiPointerHandler
 
     public bool IsPressed { get; private set; }
 
+    InputManager? input;
+
+    /// <summary>Hands over the input manager the button writes its touch axis to; the scene build calls it.</summary>
+    public void Init(InputManager input) => this.input = input ?? throw new ArgumentNullException(nameof(input));
+
     void IUiPointerHandler.OnUiPress(bool pressed) => OnPress(pressed);
 
     /// <summary>The button's press (true) or release (false) event.</summary>
     public void OnPress(bool isPressed)
     {
         IsPressed = isPressed;
-        var input = InputManager.Instance;
-        if (input == null) return;
+        var input = this.input ?? throw new InvalidOperationException("VehicleAccelButtonHandler needs Init(input).");
         switch (ButtonType)
         {
             case Type.Accelerator: input.SetAxis(InputManager.ExtraAxis.VerticalTouch, isPressed ? 1f : 0f); break;

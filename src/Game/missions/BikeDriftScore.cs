@@ -1,4 +1,5 @@
 using MotoPolice.Engine;
+using MotoPolice.Game.Game;
 using MotoPolice.Engine.Physics;
 using MotoPolice.Game.Vehicles;
 
@@ -24,6 +25,12 @@ public sealed class BikeDriftScore : Component, IDriftReporter
     public float DriftTime;
     public float Second = 5f;
     float sinceUpdate;
+    IMissionService? missions;
+
+    /// <summary>Hands over the mission manager the drift is scored to; the scene build calls it.</summary>
+    public void Init(IMissionService missions) => this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+
+    IMissionService Missions => missions ?? throw new InvalidOperationException("BikeDriftScore needs Init(missions).");
 
     public bool useForDriftScore => UseForDriftScore;
     public float driftTime => DriftTime;
@@ -40,7 +47,7 @@ public sealed class BikeDriftScore : Component, IDriftReporter
             sinceUpdate -= UpdateInterval;
             if (!IsSliding(bike)) continue;
             DriftTime += 1f;
-            MissionManager.Instance?.GetDriftScore(DriftTime);
+            Missions.GetDriftScore(DriftTime);
             Second = 2f;
         }
         if (DriftTime > 0f && !IsSliding(bike))
@@ -55,7 +62,7 @@ public sealed class BikeDriftScore : Component, IDriftReporter
     {
         DriftTime = 0f;
         Second = 5f;
-        MissionManager.Instance?.HideDriftScore();
+        Missions.HideDriftScore();
     }
 
     /// <summary>A power slide: rider on, rear brake held, fast enough, rear wheel sliding sideways on static ground.</summary>

@@ -20,12 +20,16 @@ public sealed class CheckpointArrow : Component
     public float Ahead = 1.5f;
 
     int shownMetres = -1;
+    MissionManager? missions;
+
+    /// <summary>Hands over the mission manager whose next gate the arrow points to; the scene build calls it.</summary>
+    public void Init(MissionManager missions) => this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
 
     protected override void LateUpdate()
     {
-        var manager = MissionManager.Instance;
-        var target = manager != null && manager.inMission ? manager.NextCheckpoint : null;
-        var vehicle = VehicleManager.Instance?.GetActiveVehicle()?.Container;
+        var manager = missions ?? throw new InvalidOperationException("CheckpointArrow needs Init(missions).");
+        var target = manager.inMission ? manager.NextCheckpoint : null;
+        var vehicle = manager.Vehicles.GetActiveVehicle()?.Container;
         bool show = target != null && vehicle is { ActiveInHierarchy: true };
         if (Arrow != null && Arrow.ActiveSelf != show) Arrow.SetActive(show);
         if (DistanceLabel != null && DistanceLabel.Owner.ActiveSelf != show) DistanceLabel.Owner.SetActive(show);

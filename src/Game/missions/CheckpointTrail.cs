@@ -15,11 +15,17 @@ public sealed class CheckpointTrail : Component
     /// <summary>Set when the zone has been passed; a copy of the course starts unpassed.</summary>
     public bool Passed { get; private set; }
 
+    MissionManager? missions;
+
+    /// <summary>Hands over the mission manager the gate reports to; the zone calls it on each copy of its course.</summary>
+    public void Init(MissionManager missions) => this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (Passed || !other.CompareTag("Player")) return;
         Passed = true;
-        MissionManager.Instance?.AddCheckpoint(Transform);
+        (missions ?? throw new InvalidOperationException("CheckpointTrail needs Init(missions)."))
+            .AddCheckpoint(Transform);
         nextCheckpoint?.SetActive(true);
         Owner.SetActive(false);
     }

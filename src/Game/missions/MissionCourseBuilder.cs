@@ -18,8 +18,11 @@ public static class MissionCourseBuilder
     public const float ZoneSize = 7f;
     const float ZoneHeight = 4f, GateDepth = 3f;
 
-    /// <summary>Builds the triggers of a map under a new "MissionTriggers" group of its root; returns the group.</summary>
-    public static SceneObject Build(MapInfo map)
+    /// <summary>
+    /// Builds the triggers of a map under a new "MissionTriggers" group of its root, each run by the mission
+    /// manager; returns the group.
+    /// </summary>
+    public static SceneObject Build(MapInfo map, MissionManager missions)
     {
         var group = new SceneObject("MissionTriggers", map.Root.Transform);
         var courses = new SceneObject("MissionCourses", map.Root.Transform);
@@ -30,6 +33,7 @@ public static class MissionCourseBuilder
             int gates = spot.CoursePoints.Count - 1;
             var entry = MissionCatalog.For(map.MapIndex, i, spot.MissionType, CourseLength(spot), gates);
             var trigger = BuildTrigger(group.Transform, spot, entry);
+            trigger.Init(missions);
             if (entry.Type != MissionManager.SpeedCheck)
                 entry = entry with { Course = BuildCourse(courses.Transform, spot, entry), Checkpoints = gates };
             trigger.Init(entry);

@@ -40,7 +40,7 @@ public sealed partial class MissionManager
         {
             Persistence.SaveDataManager.Instance?.AddMoney(DriftBonus(_driftScore));
             RefreshMoneyLabel();
-            Vm?.CheckCarToUnlock();
+            vehicles.CheckCarToUnlock();
         }
         if (driftMission) SendMissionDrift();
     }

@@ -21,7 +21,7 @@ public sealed partial class MissionManager
     void PayReward(MissionState after)
     {
         if (_missionTrigger != null) SaveDataManager.Instance?.AddMoney(_missionTrigger.Definition.Money);
-        Vm?.CheckCarToUnlock();
+        vehicles.CheckCarToUnlock();
         RefreshMoneyLabel();
         State = after;
         CountCompleted();

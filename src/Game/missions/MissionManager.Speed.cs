@@ -33,7 +33,7 @@ public sealed partial class MissionManager
             _speedFadeAlpha.PlayForward();
         }
 
-        float speed = Vm?.GetSpeed() ?? 0f;
+        float speed = vehicles.GetSpeed();
         if (speedValue != null) speedValue.Text = ((int)MathF.Floor(speed)).ToString(CultureInfo.InvariantCulture);
         _needSpeedValue = missionSpeed;
 
@@ -53,7 +53,7 @@ public sealed partial class MissionManager
 
     public void CompleteSpeedMission()
     {
-        Gm?.SetPausedState(true);
+        game.SetPausedState(true);
         ShowPanel(winScreen, Screen.MissionWin);
         ShowReward();
         State = MissionState.SpeedCheckPassed;
@@ -75,7 +75,7 @@ public sealed partial class MissionManager
     /// <summary>The reward panel's button after a passed speed check: the reward is paid and saved.</summary>
     public void CloseRewardScreen()
     {
-        Gm?.SetPausedState(false);
+        game.SetPausedState(false);
         HideScreen(winScreen, Screen.MissionWin);
         PayReward(MissionState.Free);
         _missionTrigger = null;

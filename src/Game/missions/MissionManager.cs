@@ -22,8 +22,6 @@ public sealed partial class MissionManager : Component, IMissionService
     /// <summary>A drift scoring above this pays its score as a bonus.</summary>
     public const float DriftBonusThreshold = 50f;
 
-    public static MissionManager? Instance { get => GameRuntime.Current.Services.Get<MissionManager>(); private set => GameRuntime.Current.Services.Set(value); }
-
     // Scene inputs.
     public SceneObject? uiMissionBox;
     public UiLabel? missionTxt, rewardTxt;
@@ -75,8 +73,37 @@ public sealed partial class MissionManager : Component, IMissionService
     /// <summary>The mission's progress as the player sees it.</summary>
     public enum MissionState { Free, Offered, Fading, Countdown, Running, Won, Failed, SpeedCheckPassed }
 
-    static GameManager? Gm => GameManager.Instance;
-    static VehicleManager? Vm => VehicleManager.Instance;
+    GameManager game = null!;
+    VehicleManager vehicles = null!;
+    ITrafficService traffic = null!;
+    ICameraService camera = null!;
+    IInputService input = null!;
+
+    /// <summary>
+    /// Hands over the managers a mission works with: the game (pause), the player's vehicles (speed, unlocks,
+    /// the return to a checkpoint), the traffic (cleared for a course), the camera (moved with the player) and
+    /// the input (released when a course starts). The scene build calls it after adding the manager, before its
+    /// object is switched on.
+    /// </summary>
+    public void Init(GameManager game, VehicleManager vehicles, ITrafficService traffic, ICameraService camera, IInputService input)
+    {
+        this.input = input ?? throw new ArgumentNullException(nameof(input));
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+        this.traffic = traffic ?? throw new ArgumentNullException(nameof(traffic));
+        this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
+    }
+
+    /// <summary>The player's vehicles, for the mission zones and gates.</summary>
+    public VehicleManager Vehicles => vehicles;
+    /// <summary>The game manager, for the mission zones.</summary>
+    public GameManager Game => game;
+    /// <summary>The traffic, cleared when a course starts.</summary>
+    public ITrafficService Traffic => traffic;
+    /// <summary>The camera, moved with the player to a course's start.</summary>
+    public ICameraService Camera => camera;
+    /// <summary>The input, released when a course starts.</summary>
+    public IInputService Input => input;
 
     ScreenManager screens = null!;
     UpdateMoneyLabel moneyLabels = null!;
@@ -90,25 +117,10 @@ public sealed partial class MissionManager : Component, IMissionService
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
+        if (game == null) throw new InvalidOperationException("MissionManager needs Init(...) before it wakes.");
     }
 
-    protected override void OnEnable()
-    {
-        if (Instance != this) return;
-        GameServices.Missions = this;
-        MissionReport.Register();
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameServices.Missions == this) GameServices.Missions = null;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnEnable() => MissionReport.Register(this);
 
     protected override void Start() => RefreshMoneyLabel();
 
@@ -128,8 +140,8 @@ public sealed partial class MissionManager : Component, IMissionService
 
     public void OpenMissionInfo(MissionTrigger trigger)
     {
-        Gm?.SetPausedState(true);
-        MissionVehicles.StopAllSounds(Vm?.GetActiveVehicle());
+        game.SetPausedState(true);
+        MissionVehicles.StopAllSounds(vehicles.GetActiveVehicle());
         _missionTrigger = trigger;
         screens.SetScreen(Screen.MissionInfo, false);
         uiMissionBox?.SetActive(true);
@@ -143,7 +155,7 @@ public sealed partial class MissionManager : Component, IMissionService
         HideScreen(uiMissionBox, Screen.MissionInfo);
         _missionTrigger = null;
         State = MissionState.Free;
-        Gm?.SetPausedState(false);
+        game.SetPausedState(false);
     }
 
     public void AcceptMission()
@@ -173,7 +185,7 @@ public sealed partial class MissionManager : Component, IMissionService
     {
         triggerGroup1?.SetActive(false);
         triggerGroup2?.SetActive(false);
-        GameServices.Traffic?.DespawnAllTraffic();
+        traffic.DespawnAllTraffic();
     }
 
     public void ApplyMissionSettings()
@@ -238,7 +250,7 @@ public sealed partial class MissionManager : Component, IMissionService
             _timeMission = true;
             inMission = true;
         }
-        MissionVehicles.SetDrivable(Vm?.GetActiveVehicle(), true);
+        MissionVehicles.SetDrivable(vehicles.GetActiveVehicle(), true);
         crtnStart = false;
         State = MissionState.Running;
     }
@@ -280,7 +292,7 @@ public sealed partial class MissionManager : Component, IMissionService
 
     public void FinishMission()
     {
-        Gm?.SetPausedState(true);
+        game.SetPausedState(true);
         _timeMission = false;
         if (driftMission && needDriftScore > currentDriftScore)
         {
@@ -295,7 +307,7 @@ public sealed partial class MissionManager : Component, IMissionService
 
     public void FailMission()
     {
-        Gm?.SetPausedState(true);
+        game.SetPausedState(true);
         screens.SetScreen(Screen.Pause, true);
         ShowPanel(failScreen, Screen.MissionFail);
         State = MissionState.Failed;
@@ -313,7 +325,7 @@ public sealed partial class MissionManager : Component, IMissionService
     {
         inMission = false;
         driftMission = false;
-        Gm?.SetPausedState(false);
+        game.SetPausedState(false);
         DestroyCourse();
         HideScreen(winScreen, Screen.MissionWin);
         triggerGroup1?.SetActive(true);
@@ -332,7 +344,7 @@ public sealed partial class MissionManager : Component, IMissionService
             timerSequence?.Stop();
             crtnStart = false;
             SetCounter("");
-            MissionVehicles.SetDrivable(Vm?.GetActiveVehicle(), true);
+            MissionVehicles.SetDrivable(vehicles.GetActiveVehicle(), true);
         }
         gates.Clear();
         checkpoint = null;
@@ -361,13 +373,13 @@ public sealed partial class MissionManager : Component, IMissionService
 
     public void MovePlayerToCheckpoint()
     {
-        var v = Vm?.GetActiveVehicle();
+        var v = vehicles.GetActiveVehicle();
         if (checkpoint == null || checkpoint.Owner.IsDestroyed || v?.Container == null) return;
         var from = v.Container.Transform.Position;
         MissionVehicles.ResetController(v);
-        MissionVehicles.Place(v, checkpoint.Position, checkpoint.Rotation);
+        MissionVehicles.Place(vehicles, v, checkpoint.Position, checkpoint.Rotation);
         // The camera moves by as much as the vehicle did, so it arrives behind it without a sweep.
-        GameServices.Camera?.SeamlessTeleport(checkpoint.Position - from);
+        camera.SeamlessTeleport(checkpoint.Position - from);
     }
 
     // ---- Helpers -------------------------------------------------------------------------------------------

@@ -7,11 +7,12 @@ namespace MotoPolice.Game.Missions;
 /// <summary>The run report's view of the missions: state, type, checkpoints passed of total, the clock and money.</summary>
 public static class MissionReport
 {
-    public static void Register() => RunReport.SetSection("missions", Write);
+    public static void Register(MissionManager manager) => RunReport.SetSection("missions", w => Write(w, manager));
 
-    static void Write(ReportWriter w)
+    static void Write(ReportWriter w, MissionManager manager)
     {
-        var m = MissionManager.Instance;
+        // A manager gone with its scene reads as absent until the next scene's manager comes.
+        var m = manager.IsDestroyed ? null : manager;
         w.WriteStartObject();
         w.WriteBoolean("present", m != null);
         if (m != null)

@@ -21,6 +21,12 @@ public sealed class MissionTrigger : Component
     /// <summary>Game time at which a resting zone arms again.</summary>
     float restUntil;
     float lastEntryTime = float.NaN;
+    MissionManager? missions;
+
+    /// <summary>Hands over the mission manager that runs this zone's mission; the map's build calls it for each zone.</summary>
+    public void Init(MissionManager missions) => this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+
+    MissionManager Missions => missions ?? throw new InvalidOperationException("Mission zone " + Owner.Name + " needs Init(missions).");
 
     /// <summary>Hands the zone its mission; called by the map's mission build before the zone's first frame.</summary>
     public void Init(MissionDefinition mission) => definition = mission ?? throw new ArgumentNullException(nameof(mission));
@@ -45,8 +51,7 @@ public sealed class MissionTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (IsResting || !other.CompareTag("Player")) return;
-        var manager = MissionManager.Instance;
-        if (manager == null) return;
+        var manager = Missions;
         // A vehicle with several colliders enters with each of them in the same step: one entry counts.
         if (Time.FixedTime == lastEntryTime) return;
         lastEntryTime = Time.FixedTime;
@@ -56,8 +61,8 @@ public sealed class MissionTrigger : Component
 
     public void StartMission()
     {
-        var vm = VehicleManager.Instance;
-        var v = vm?.GetActiveVehicle();
+        var vm = Missions.Vehicles;
+        var v = vm.GetActiveVehicle();
         MissionVehicles.SetDrivable(v, false);
         var courseTemplate = Definition.Course;
         if (courseTemplate == null)
@@ -68,6 +73,8 @@ public sealed class MissionTrigger : Component
         var spawnedLevel = SceneObject.Instantiate(courseTemplate, courseTemplate.Transform.Position, System.Numerics.Quaternion.Identity);
         SpawnedCourse = spawnedLevel;
         spawnedLevel.Name = courseTemplate.Name + " (live)";
+        // The copy's gates report to the mission manager (a copy starts without its template's links).
+        foreach (var gate in spawnedLevel.GetComponentsInChildren<CheckpointTrail>(true)) gate.Init(Missions);
         spawnedLevel.SetActive(true);
         var container = v?.Container;
         var from = container?.Transform.Position ?? System.Numerics.Vector3.Zero;
@@ -82,37 +89,33 @@ public sealed class MissionTrigger : Component
         }
         var p = spawn.Position;
         var r = spawn.Rotation;
-        MissionManager.Instance?.SetSpawnCheckpoint(spawn);
+        Missions.SetSpawnCheckpoint(spawn);
         if (v != null)
         {
             MissionVehicles.ResetController(v);
-            MissionVehicles.Place(v, p, r);
+            MissionVehicles.Place(vm, v, p, r);
         }
         container?.SetActive(true);
-        GameServices.Camera?.SeamlessTeleport(p - from);
+        Missions.Camera.SeamlessTeleport(p - from);
         if (v != null) MissionVehicles.ResetController(v);
-        var input = GameServices.Input;
-        input?.SetCalibrationAngle();
+        var input = Missions.Input;
+        input.SetCalibrationAngle();
 
-        GameServices.Traffic?.DespawnAllTraffic();
-        if (input != null)
+        Missions.Traffic.DespawnAllTraffic();
+        input.ResetJoystick();
+        input.SetAxis("Vertical_TouchInput", 0f);
+        input.SetAxis("Lean_TouchInput", 0f);
+        input.SetAxis("Horizontal_TouchInput", 0f);
+        input.SetAxis("Acceleration", 0f);
+        Missions.Game.SetPausedState(false);
+        Missions.StartTimer();
+        foreach (var each in vm.Vehicles)
         {
-            input.ResetJoystick();
-            input.SetAxis("Vertical_TouchInput", 0f);
-            input.SetAxis("Lean_TouchInput", 0f);
-            input.SetAxis("Horizontal_TouchInput", 0f);
-            input.SetAxis("Acceleration", 0f);
+            if (each.SelfRigidbody == null) continue;
+            each.SelfRigidbody.Velocity = System.Numerics.Vector3.Zero;
+            each.SelfRigidbody.AngularVelocity = System.Numerics.Vector3.Zero;
+            each.SelfRigidbody.Drag = 0f;
         }
-        GameManager.Instance?.SetPausedState(false);
-        MissionManager.Instance?.StartTimer();
-        if (vm != null)
-            foreach (var each in vm.Vehicles)
-            {
-                if (each.SelfRigidbody == null) continue;
-                each.SelfRigidbody.Velocity = System.Numerics.Vector3.Zero;
-                each.SelfRigidbody.AngularVelocity = System.Numerics.Vector3.Zero;
-                each.SelfRigidbody.Drag = 0f;
-            }
     }
 
     /// <summary>Removes the live course of a mission that ended.</summary>

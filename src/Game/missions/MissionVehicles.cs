@@ -60,11 +60,11 @@ public static class MissionVehicles
     }
 
     /// <summary>Puts the vehicle's body and object at a pose (a motorbike stands on the ground under it).</summary>
-    public static void Place(VehicleData v, Vector3 position, Quaternion rotation)
+    public static void Place(VehicleManager vm, VehicleData v, Vector3 position, Quaternion rotation)
     {
         var container = v.Container;
         if (container == null) return;
-        if (v.BikeScript is { } bike && VehicleManager.Instance is { } vm && bike.Owner.ActiveInHierarchy)
+        if (v.BikeScript is { } bike && bike.Owner.ActiveInHierarchy)
         {
             float yaw = Rotations.ToEuler(rotation).Y;
             if (vm.StandBikeOnGround(bike, position, yaw)) return;

@@ -14,6 +14,10 @@ public sealed class MissionZoneStart : Component
     public const string Variable = "MOTOPOLICE_MISSION_ZONE";
     public int ZoneIndex = -1;
     bool done;
+    MissionManager? missions;
+
+    /// <summary>Hands over the mission manager (and through it the game, the vehicles and the camera); the scene build calls it.</summary>
+    public void Init(MissionManager missions) => this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
 
     public static int FromEnvironment() =>
         int.TryParse(Environment.GetEnvironmentVariable(Variable), out int n) && n >= 0 ? n : -1;
@@ -26,17 +30,18 @@ public sealed class MissionZoneStart : Component
     protected override void Update()
     {
         if (done || ZoneIndex < 0) return;
-        var gm = Game.GameManager.Instance;
-        if (gm == null || gm.IsEnteringLevel || gm.IsPaused || !screens.IsIngame()) return;
+        var m = missions ?? throw new InvalidOperationException("MissionZoneStart needs Init(missions).");
+        var gm = m.Game;
+        if (gm.IsEnteringLevel || gm.IsPaused || !screens.IsIngame()) return;
         done = true;
         var zones = SceneObject.FindComponents<MissionTrigger>();
-        if (ZoneIndex >= zones.Count || VehicleManager.Instance?.GetActiveVehicle()?.BikeScript is not { } bike) return;
+        if (ZoneIndex >= zones.Count || m.Vehicles.GetActiveVehicle()?.BikeScript is not { } bike) return;
         var zone = zones[ZoneIndex].Transform;
         var forward = zone.Forward;
         forward.Y = 0f;
         forward = Vector3.Normalize(forward);
         float back = zones[ZoneIndex].Definition.Type == MissionManager.SpeedCheck ? 120f : 30f;
-        VehicleManager.Instance.StandBikeOnGround(bike, zone.Position - forward * back, Rotations.ToEuler(zone.Rotation).Y);
-        Camera.CameraManager.Instance?.SeamlessTeleport(Vector3.Zero);
+        m.Vehicles.StandBikeOnGround(bike, zone.Position - forward * back, Rotations.ToEuler(zone.Rotation).Y);
+        m.Camera.SeamlessTeleport(Vector3.Zero);
     }
 }

@@ -16,6 +16,14 @@ namespace MotoPolice.Game.Persistence;
 /// </summary>
 public sealed class DebugActivator : Component
 {
+    IHeldTotals? totals;
+
+    /// <summary>
+    /// Hands over what holds the scene's stored totals (the vehicle registry's distance), which a wipe reloads; the scene build calls it.
+    /// The tools built on their own (in a test) have none, and a wipe then resets only the records.
+    /// </summary>
+    public void Init(IHeldTotals totals) => this.totals = totals ?? throw new ArgumentNullException(nameof(totals));
+
     public const int MoneyGrant = 100000;
     public const string Placeholder = "Enter developer mode password..";
     public const string BlockedTitle = "Too many incorrect passwords!";
@@ -109,7 +117,7 @@ public sealed class DebugActivator : Component
     /// </summary>
     public void WipeAllData()
     {
-        DeveloperWipe.DeleteAllStoredData(refreshMoneyLabels);
+        DeveloperWipe.DeleteAllStoredData(totals, refreshMoneyLabels);
         JarLoader.DisplayToastMessage(WipedToast);
     }
 

@@ -14,6 +14,14 @@ public sealed class DebugMenu : Component
     public const int PressesForConsole = 50;
     public const float ConfirmationSeconds = 4f;
 
+    IHeldTotals? totals;
+
+    /// <summary>
+    /// Hands over what holds the scene's stored totals (the vehicle registry's distance), which a wipe reloads; the scene build calls it.
+    /// The tools built on their own (in a test) have none, and a wipe then resets only the records.
+    /// </summary>
+    public void Init(IHeldTotals totals) => this.totals = totals ?? throw new ArgumentNullException(nameof(totals));
+
     // Scene inputs.
     public SceneObject? textAllOk;
     public SceneObject? debugConsole;
@@ -59,7 +67,7 @@ public sealed class DebugMenu : Component
         if (!string.Equals(entered, expected, StringComparison.Ordinal)) return;
         passwordScreen?.SetActive(false);
         SaveDataManager.Instance?.DeleteSaveData();
-        DeveloperWipe.ResetHeldValues(refreshMoneyLabels);
+        DeveloperWipe.ResetHeldValues(totals, refreshMoneyLabels);
         if (textAllOk != null && !textAllOk.IsDestroyed)
         {
             textAllOk.SetActive(true);

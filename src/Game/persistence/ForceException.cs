@@ -10,6 +10,14 @@ public sealed class ForceException : Component
 {
     public const string TestMessage = "test exception thrown";
 
+    IHeldTotals? totals;
+
+    /// <summary>
+    /// Hands over what holds the scene's stored totals (the vehicle registry's distance), which a wipe reloads; the scene build calls it.
+    /// The tools built on their own (in a test) have none, and a wipe then resets only the records.
+    /// </summary>
+    public void Init(IHeldTotals totals) => this.totals = totals ?? throw new ArgumentNullException(nameof(totals));
+
     /// <summary>The exception raised on purpose, told apart from real faults by its type.</summary>
     public sealed class TestException : Exception
     {
@@ -27,7 +35,7 @@ public sealed class ForceException : Component
     public void ClearDataAndQuit()
     {
         // Nothing stale may be saved back on the way out (the distance is saved again on quit).
-        DeveloperWipe.DeleteAllStoredData(refreshMoneyLabels);
+        DeveloperWipe.DeleteAllStoredData(totals, refreshMoneyLabels);
         Runtime.Quit();
     }
 }

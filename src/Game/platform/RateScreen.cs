@@ -23,7 +23,7 @@ public sealed class RateScreen : Component
     public static readonly Color UnchosenStar = new(0.3098039f, 0.3098039f, 0.3098039f, 1f);
 
     // Scene inputs.
-    /// <summary>The mission manager read for <c>inMission</c>; the scene's registered one when not set.</summary>
+    /// <summary>The mission manager read for <c>inMission</c>, handed over by <see cref="Init"/>.</summary>
     public IMissionService? _missionManager;
     readonly string prefKey = StorageKeys.ScreenRate;
 
@@ -53,6 +53,20 @@ public sealed class RateScreen : Component
         starsSprite = stars ?? throw new ArgumentNullException(nameof(stars));
     }
 
+    GameManager? game;
+
+    /// <summary>
+    /// Hands over the game manager the prompt pauses and the mission manager it waits on (no prompt during a
+    /// mission); the scene build calls it right after adding the prompt.
+    /// </summary>
+    public void InitGame(GameManager game, IMissionService missions)
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        _missionManager = missions ?? throw new ArgumentNullException(nameof(missions));
+    }
+
+    GameManager Game => game ?? throw new InvalidOperationException("RateScreen needs InitGame(game, missions).");
+
     /// <summary>Whether the prompt is due after a completed mission: the gate of <see cref="CheckRateScreen"/>.</summary>
     public static bool IsDue(int? storedState, bool sameSession, int totalMissionsCompleted) =>
         (storedState is null || storedState == 1) && !sameSession && totalMissionsCompleted > 1;
@@ -76,15 +90,15 @@ public sealed class RateScreen : Component
     System.Collections.IEnumerator ShowPrompt()
     {
         yield return new WaitSeconds(PromptDelaySeconds);
-        var missions = _missionManager ?? GameServices.Missions;
-        if (missions?.inMission == true || !screens.IsScreenActive(ScreenManager.ScreenType.Ingame)) yield break;
+        var missions = _missionManager ?? throw new InvalidOperationException("RateScreen needs InitGame(game, missions).");
+        if (missions.inMission || !screens.IsScreenActive(ScreenManager.ScreenType.Ingame)) yield break;
         Show();
     }
 
     /// <summary>Pauses the game and shows the prompt, its skip button three seconds of real time later.</summary>
     public void Show()
     {
-        GameManager.Instance?.SetPausedState(true);
+        Game.SetPausedState(true);
         stars = 0;
         PaintStars(0);
         rateBtn.SetActive(false);
@@ -128,7 +142,7 @@ public sealed class RateScreen : Component
         }
         RatingPopupManager.OpenRateLinkURL();
         rateScreen.SetActive(false);
-        GameManager.Instance?.SetPausedState(false);
+        Game.SetPausedState(false);
         GameStorage.SetRateScreenState(prefKey, 1);
     }
 
@@ -136,6 +150,6 @@ public sealed class RateScreen : Component
     public void PressCloseRate()
     {
         rateScreen.SetActive(false);
-        GameManager.Instance?.SetPausedState(false);
+        Game.SetPausedState(false);
     }
 }

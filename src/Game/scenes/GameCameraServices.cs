@@ -10,6 +10,11 @@ namespace MotoPolice.Game.Scenes;
 public sealed class GameCameraServices : ICameraServices
 {
     readonly CameraVehicleMounts mounts = new();
+    readonly VehicleManager vehicles;
+
+    /// <summary>Over the scene's vehicle registry, whose active vehicle the camera follows.</summary>
+    public GameCameraServices(VehicleManager vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+
     IngameMessageManager? notices;
     SoundManager? sounds;
 
@@ -25,19 +30,10 @@ public sealed class GameCameraServices : ICameraServices
 
     public ICameraVehicle? GetActiveVehicle()
     {
-        if (Vehicles.VehicleManager.Instance?.GetActiveVehicle() is { Container: not null } data)
-        {
-            mounts.Body = data.Container.Transform;
-            mounts.Camera3rdPersonTransform = data.Camera3rdPersonTransform ?? data.Container.Transform;
-            mounts.Camera1stPersonTransform = data.Camera1stPersonTransform ?? mounts.Camera3rdPersonTransform;
-            return mounts;
-        }
-        var v = GameServices.Vehicles;
-        var container = v?.ActiveVehicleContainer;
-        if (v == null || container == null) return null;
-        mounts.Body = container;
-        mounts.Camera3rdPersonTransform = v.ActiveCameraAnchor ?? container;
-        mounts.Camera1stPersonTransform = container.Find("Camera1stPersonTransform") ?? mounts.Camera3rdPersonTransform;
+        if (vehicles.GetActiveVehicle() is not { Container: not null } data) return null;
+        mounts.Body = data.Container.Transform;
+        mounts.Camera3rdPersonTransform = data.Camera3rdPersonTransform ?? data.Container.Transform;
+        mounts.Camera1stPersonTransform = data.Camera1stPersonTransform ?? mounts.Camera3rdPersonTransform;
         return mounts;
     }
 

@@ -10,8 +10,19 @@ namespace MotoPolice.Game.Scenes;
 /// <summary>What the input components get from the game scene: the game manager, the screens and the popup.</summary>
 public sealed class GameInputServices : IInputServices
 {
+    readonly InputManager input;
+    GameManager? game;
     ScreenManager? screens;
     MessagePopupManager? popup;
+
+    /// <summary>Over the scene's input manager, whose own notice shows a message while the scene has no message popup.</summary>
+    public GameInputServices(InputManager input) => this.input = input ?? throw new ArgumentNullException(nameof(input));
+
+    /// <summary>
+    /// Hands over the game manager (TV build, control method, touch and controller layouts). Optional by design:
+    /// the riding ground has none, and there the game is no TV build, steers with the stick and has no layouts.
+    /// </summary>
+    public void Init(GameManager game) => this.game = game ?? throw new ArgumentNullException(nameof(game));
 
     /// <summary>
     /// The game scene's screens and popup. The developer ride scene has neither: there no screen counts as
@@ -23,18 +34,18 @@ public sealed class GameInputServices : IInputServices
         this.popup = popup ?? throw new ArgumentNullException(nameof(popup));
     }
 
-    public bool IsAndroidTVBuild => GameManager.Instance?.IsAndroidTVBuild ?? false;
-    public bool IsTiltControlSelected => GameManager.Instance?.SelectedControlMethod == SettingsStore.ControlMethods.Tilt;
+    public bool IsAndroidTVBuild => game?.IsAndroidTVBuild ?? false;
+    public bool IsTiltControlSelected => game?.SelectedControlMethod == SettingsStore.ControlMethods.Tilt;
     public bool IsIngameScreenActive => screens?.IsScreenActive(Screen.Ingame) ?? false;
     public bool IsControlSelectScreenActive => screens?.IsScreenActive(Screen.ControlSelect) ?? false;
     public void ShowIngameScreen() => screens?.SetScreen(Screen.Ingame, true);
-    public void SetControllerUIMode() => GameManager.Instance?.SetControllerUIMode();
-    public void SetTouchUIMode() => GameManager.Instance?.SetTouchUIMode();
+    public void SetControllerUIMode() => game?.SetControllerUIMode();
+    public void SetTouchUIMode() => game?.SetTouchUIMode();
 
     public void ShowMessage(string title, string message)
     {
         if (popup != null) popup.ShowMessage(title, message);
-        else InputManager.Instance?.Popup.Show(title, message, 6f);
+        else input.Popup.Show(title, message, 6f);
     }
 
     /// <summary>Toasts go through the phone helper bridge, which draws them over everything on the desktop.</summary>

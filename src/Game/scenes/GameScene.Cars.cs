@@ -23,11 +23,9 @@ public static partial class GameScene
     /// The camera's water detector (a small trigger on a kinematic body that follows the camera) and the
     /// underwater view it switches: a blue-green veil over the world, under the screens.
     /// </summary>
-    static void AddWaterView(ScreenSet ui)
+    static void AddWaterView(ScreenSet ui, CameraManager manager)
     {
-        var manager = CameraManager.Instance;
-        var cam = manager?.MainCamera?.Owner;
-        if (manager == null || cam == null) return;
+        var cam = manager.MainCamera?.Owner ?? throw new InvalidOperationException("The camera manager has no main camera.");
         var body = cam.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

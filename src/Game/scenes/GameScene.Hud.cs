@@ -15,16 +15,19 @@ public static partial class GameScene
     static readonly Color TouchButton = new(1f, 1f, 1f, 0.22f);
 
     /// <summary>The riding screen: speed and siren, notices, pause and vehicle buttons, camera, flip, siren and the driving controls.</summary>
-    static SceneObject BuildIngame(ButtonDispatch d, UiRoot root, ScreenSet set)
+    static SceneObject BuildIngame(ButtonDispatch d, UiRoot root, ScreenSet set, Managers managers)
     {
         var screen = NewScreen(root, S.Ingame);
         var t = screen.Transform;
 
         // Speed, gear, nitro, siren and distance, with the minimap below: the left edge, clear of the vehicle.
         var hud = IngameHudBuilder.Build(t);
+        hud.Hud.Init(managers.Vehicles);
+        hud.Minimap.Init(managers.Vehicles, managers.Game, managers.Traffic);
         set.Minimap = hud.Minimap;
         var labels = root.Owner.AddComponent<IngameLabelManager>();
         set.Labels = labels;
+        labels.Init(managers.Vehicles);
         set.Speedometer = hud.HiddenSpeedometer;
         set.DistanceLabel = hud.DistanceLabel;
 
@@ -73,11 +76,11 @@ public static partial class GameScene
         touch.SetAnchor(t);
         var buttons = UiFactory.Container(touch.Transform, "ButtonControls", new Vector2(1280, 720));
         buttons.SetAnchor(touch.Transform);
-        set.RightHanded.Add(DrivingLayout(buttons, "RightHanded", rightHanded: true, steering: true).Owner);
-        set.LeftHanded.Add(DrivingLayout(buttons, "LeftHanded", rightHanded: false, steering: true).Owner);
+        set.RightHanded.Add(DrivingLayout(buttons, managers.Input, "RightHanded", rightHanded: true, steering: true).Owner);
+        set.LeftHanded.Add(DrivingLayout(buttons, managers.Input, "LeftHanded", rightHanded: false, steering: true).Owner);
         var tilt = UiFactory.Container(touch.Transform, "TiltControls", new Vector2(1280, 720));
         tilt.SetAnchor(touch.Transform);
-        DrivingLayout(tilt, "Tilt", rightHanded: true, steering: false);
+        DrivingLayout(tilt, managers.Input, "Tilt", rightHanded: true, steering: false);
         var tiltHint = UiFactory.Container(tilt.Transform, "TiltHint", new Vector2(300, 30));
         tiltHint.Pin(tilt.Transform, new Vector2(0.5f, 0), new Vector2(0, 70));
         UiFactory.Label(tiltHint.Transform, "Tilt to steer", 22, new Color(1, 1, 1, 0.7f), "TiltHintLabel");
@@ -85,7 +88,7 @@ public static partial class GameScene
         set.ButtonControls = buttons.Owner;
         set.TiltControls = tilt.Owner;
         set.TouchOnly.Add(touch.Owner);
-        TouchControlsVisibility.AddTo(touch);
+        TouchControlsVisibility.AddTo(touch, managers.Input);
         set.TouchOnly.Add(camera.Owner);
         set.TouchOnly.Add(flip.Owner);
 
@@ -109,27 +112,28 @@ public static partial class GameScene
     }
 
     /// <summary>Throttle and brake on the main hand's side, steering on the other (none in tilt mode).</summary>
-    static Widget DrivingLayout(Widget parent, string name, bool rightHanded, bool steering)
+    static Widget DrivingLayout(Widget parent, InputManager input, string name, bool rightHanded, bool steering)
     {
         var layout = UiFactory.Container(parent.Transform, name, new Vector2(1280, 720));
         layout.SetAnchor(parent.Transform);
         float pedals = rightHanded ? 1f : 0f, steer = rightHanded ? 0f : 1f, dir = rightHanded ? -1f : 1f;
-        DrivingButton(layout, "Gas", VehicleAccelButtonHandler.Type.Accelerator, new Vector2(pedals, 0), new Vector2(dir * 80, 150));
-        DrivingButton(layout, "Brake", VehicleAccelButtonHandler.Type.Break, new Vector2(pedals, 0), new Vector2(dir * 200, 90));
+        DrivingButton(layout, input, "Gas", VehicleAccelButtonHandler.Type.Accelerator, new Vector2(pedals, 0), new Vector2(dir * 80, 150));
+        DrivingButton(layout, input, "Brake", VehicleAccelButtonHandler.Type.Break, new Vector2(pedals, 0), new Vector2(dir * 200, 90));
         if (steering)
         {
-            DrivingButton(layout, "<", VehicleAccelButtonHandler.Type.LeftTurn, new Vector2(steer, 0), new Vector2(-dir * 80 - (rightHanded ? 0 : 120), 90));
-            DrivingButton(layout, ">", VehicleAccelButtonHandler.Type.RightTurn, new Vector2(steer, 0), new Vector2(-dir * 80 + (rightHanded ? 120 : 0), 90));
+            DrivingButton(layout, input, "<", VehicleAccelButtonHandler.Type.LeftTurn, new Vector2(steer, 0), new Vector2(-dir * 80 - (rightHanded ? 0 : 120), 90));
+            DrivingButton(layout, input, ">", VehicleAccelButtonHandler.Type.RightTurn, new Vector2(steer, 0), new Vector2(-dir * 80 + (rightHanded ? 120 : 0), 90));
         }
         return layout;
     }
 
-    static void DrivingButton(Widget layout, string caption, VehicleAccelButtonHandler.Type type, Vector2 relative, Vector2 offset)
+    static void DrivingButton(Widget layout, InputManager input, string caption, VehicleAccelButtonHandler.Type type, Vector2 relative, Vector2 offset)
     {
         var b = UiFactory.Button(layout.Transform, caption, new Vector2(104, 96), null, caption + " Touch", TouchButton, 30);
         b.GetComponent<Widget>()!.Pin(layout.Transform, relative, offset);
         var handler = b.Owner.AddComponent<VehicleAccelButtonHandler>();
         handler.ButtonType = type;
+        handler.Init(input);
         b.OnPress.Add(() => handler.OnPress(true));
         b.OnRelease.Add(() => handler.OnPress(false));
     }

@@ -12,7 +12,7 @@ namespace MotoPolice.Game.Scenes;
 
 public static partial class GameScene
 {
-    static SceneObject BuildLoading(UiRoot root)
+    static SceneObject BuildLoading(UiRoot root, GameManager game)
     {
         var screen = NewScreen(root, S.Loading);
         Dim(screen, new Color(0.03f, 0.05f, 0.09f, 1f));
@@ -21,7 +21,10 @@ public static partial class GameScene
         UiFactory.Label(t, "Loading...", 30, new Color(0.8f, 0.85f, 0.95f), "Caption").At(0, 30);
         var bar = UiFactory.ProgressBar(t, "Progress", new Vector2(640, 24), new Color(0.12f, 0.14f, 0.2f), Accent).At(0, -30);
         var percent = UiFactory.Label(t, "0%", 24, Color.White, "Percent").At(0, -74);
-        var view = screen.Owner.AddComponent<LoadingScreenView>();
+        // Handed its game manager before it is added: the screen is showing, so it refreshes at once.
+        var view = new LoadingScreenView();
+        view.Init(game);
+        screen.Owner.AddComponent(view);
         view.Bar = bar;
         view.Percent = percent;
         UiFactory.Label(t, "Patrol the city, take on missions, unlock new rides.", 22, new Color(1, 1, 1, 0.6f), "Tip").At(0, -250);
@@ -110,8 +113,9 @@ public static partial class GameScene
     }
 
     /// <summary>One card per registered vehicle, three to a row; choosing one makes it active and goes back to riding.</summary>
-    static SceneObject BuildBikeSelect(ButtonDispatch d, UiRoot root, MotoPolice.Game.Vehicles.VehicleManager vehicles)
+    static SceneObject BuildBikeSelect(ButtonDispatch d, UiRoot root, Managers managers)
     {
+        var vehicles = managers.Vehicles;
         var screen = NewScreen(root, S.BikeSelect);
         Dim(screen, Backdrop);
         int count = Math.Max(1, vehicles.Vehicles.Count);
@@ -120,7 +124,10 @@ public static partial class GameScene
         // Narrow enough for a 4:3 window (960 UI pixels wide) with three cards to a row.
         var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(Math.Clamp(perRow * 290f + 40f, 640f, 920f), Math.Min(690f, 140f + rows * rowStep))).Transform;
         float top = rows * rowStep * 0.5f;
-        var updater = screen.Owner.AddComponent<BikeSelectUpdater>();
+        // Handed its managers before it is added: the screen is showing, so it refreshes at once.
+        var updater = new BikeSelectUpdater();
+        updater.Init(managers.Game, vehicles);
+        screen.Owner.AddComponent(updater);
         updater.MilesDrivenLabel = Text(p, DisplayMilesDriven.Text("0", "0"), 0, -top - 42, 600, 40, 22, Color.White, "MilesDrivenLabel");
         for (int i = 0; i < count; i++)
         {
@@ -140,16 +147,16 @@ public static partial class GameScene
             UiLabel? bottom = rows == 1 ? Text(card.Transform, BikeSelectUpdater.UsableText(bike), 0, -60, 240, 40, 18, Accent, "BottomLabel") : null;
             updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom, IsBike = bike });
             if (id < 4) Button(d, card.Transform, "Ride", 0, -h + 32, ButtonHandler.ButtonType.SelectBike1 + id, 200, 46, Calm);
-            else Button(card.Transform, "Ride", 0, -h + 32, () => RideVehicle(id, d.Screens), 200, 46, Calm);
+            else Button(card.Transform, "Ride", 0, -h + 32, () => RideVehicle(managers, id, d.Screens), 200, 46, Calm);
         }
         return screen.Owner;
     }
 
     /// <summary>A vehicle button: that vehicle becomes active where the current one stands, and riding goes on.</summary>
-    static void RideVehicle(int id, ScreenManager screens)
+    static void RideVehicle(Managers managers, int id, ScreenManager screens)
     {
-        Vehicles.VehicleManager.Instance?.OnVehicleChanged(id);
-        ResumeRiding(screens);
+        managers.Vehicles.OnVehicleChanged(id);
+        ResumeRiding(screens, managers);
     }
 
     static SceneObject BuildControlSelectAdvanced(ButtonDispatch d, UiRoot root)

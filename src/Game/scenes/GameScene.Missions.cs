@@ -18,17 +18,15 @@ namespace MotoPolice.Game.Scenes;
 /// </summary>
 public static partial class GameScene
 {
-    static MissionManager? Mm => MissionManager.Instance;
-
-    static SceneObject BuildMissionInfo(UiRoot root)
+    static SceneObject BuildMissionInfo(UiRoot root, MissionManager missions)
     {
         var screen = NewScreen(root, S.MissionInfo);
         Dim(screen, Backdrop);
         var p = Panel(screen, "NEW MISSION", new Vector2(640, 400)).Transform;
         UiFactory.Label(p, "", 38, Color.White, "MissionName").At(0, 70).Bold = true;
         UiFactory.Label(p, "", 28, Accent, "MissionReward").At(0, 10);
-        Button(p, "Accept", -140, -100, () => Mm?.AcceptMission(), 240, 64, Calm);
-        Button(p, "Decline", 140, -100, () => Mm?.DeclineMission(), 240, 64, Danger);
+        Button(p, "Accept", -140, -100, missions.AcceptMission, 240, 64, Calm);
+        Button(p, "Decline", 140, -100, missions.DeclineMission, 240, 64, Danger);
         return screen.Owner;
     }
 
@@ -55,26 +53,29 @@ public static partial class GameScene
         return screen.Owner;
     }
 
-    /// <summary>Zones and courses on both maps, the mission read-outs and the manager.</summary>
     /// <summary>
     /// The mission manager and its screens. A map's zones, gates and courses are built onto the map when the map
     /// itself is built, and go with it when it is taken down.
     /// </summary>
-    static void BuildMissions(ScreenSet ui, WorldLoader world, VehicleManager vehicles)
+    static void BuildMissions(ScreenSet ui, WorldLoader world, Managers managers)
     {
         var screens = ui.Screens;
-        foreach (var v in vehicles.Vehicles)
-            if (v.BikeScript != null && v.Container != null) v.Container.AddComponent<BikeDriftScore>().Bike = v.BikeScript;
-
-        var o = new SceneObject("MissionManager");
-        o.SetActive(false);
-        var m = o.AddComponent<MissionManager>();
+        var m = managers.Missions;
+        var o = m.Owner;
         m.InitUi(screens, ui.MoneyLabels);
+        foreach (var v in managers.Vehicles.Vehicles)
+            if (v.BikeScript != null && v.Container != null)
+            {
+                var drift = v.Container.AddComponent<BikeDriftScore>();
+                drift.Bike = v.BikeScript;
+                drift.Init(m);
+            }
+
         // A won mission counts towards the rating prompt.
         m.MissionCompleted += ui.Dispatch.Rate.MissionCompleted;
         world.MapBuilt += (id, map) =>
         {
-            var group = MissionCourseBuilder.Build(map);
+            var group = MissionCourseBuilder.Build(map, m);
             if (id == 0) m.triggerGroup1 = group;
             else m.triggerGroup2 = group;
         };
@@ -100,16 +101,17 @@ public static partial class GameScene
         arrow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         arrow.SetActive(false);
         var pointer = o.AddComponent<CheckpointArrow>();
+        pointer.Init(m);
         pointer.Arrow = arrow;
         pointer.DistanceLabel = m.checkpointUI!.Transform.FindDeep("NextGateLabel")!.Owner.GetComponent<UiLabel>();
         int startZone = MissionZoneStart.FromEnvironment();
         if (startZone >= 0)
         {
-            var zoneStart = o.AddComponent<MissionZoneStart>();
-            zoneStart.ZoneIndex = startZone;
-            zoneStart.InitUi(screens);
+            var start = o.AddComponent<MissionZoneStart>();
+            start.ZoneIndex = startZone;
+            start.Init(m);
+            start.InitUi(screens);
         }
-        o.SetActive(true);
     }
 
     /// <summary>Clock, gates, drift points, drift score and money on the riding screen.</summary>
@@ -212,7 +214,7 @@ public static partial class GameScene
         fadeAlpha.Duration = 0.6f;
         fadeAlpha.IgnoreTimeScale = true;
         fadeAlpha.Enabled = false;
-        fadeAlpha.OnFinished.Add(() => MissionManager.Instance?.CompleteFade());
+        fadeAlpha.OnFinished.Add(m.CompleteFade);
         m.fadeScreen = fade;
         fade.Owner.SetActive(false);
     }

@@ -13,7 +13,7 @@ public static partial class GameScene
     public const string ShareSubject = "Moto Police";
 
     /// <summary>The store links and the share sheet, and the rating prompt on its own root above the screens.</summary>
-    static ShareManager BuildRatingAndSharing(ScreenSet ui)
+    static ShareManager BuildRatingAndSharing(ScreenSet ui, Managers managers)
     {
         var links = new SceneObject("RatingAndSharing");
         links.AddComponent<RatingPopupManager>();
@@ -22,6 +22,7 @@ public static partial class GameScene
         var d = ui.Dispatch;
         var rate = d.Rate;
         var root = ui.RateRoot;
+        rate.InitGame(managers.Game, managers.Missions);
         var container = UiFactory.Container(root.Transform, "RateScreen", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
         Dim(container, new Color(0, 0, 0, 0.65f));

@@ -71,7 +71,7 @@ public static partial class GameScene
         }
     }
 
-    static ScreenSet BuildScreens(KeptServices kept, MotoPolice.Game.Vehicles.VehicleManager vehicles)
+    static ScreenSet BuildScreens(KeptServices kept, Managers managers)
     {
         var set = new ScreenSet { Root = UiFactory.Root("UI Root") };
         var root = set.Root;
@@ -90,17 +90,17 @@ public static partial class GameScene
         set.Dispatch = d;
         var screenObjects = new SceneObject?[14];
 
-        screenObjects[(int)S.Loading] = BuildLoading(root);
+        screenObjects[(int)S.Loading] = BuildLoading(root, managers.Game);
         screenObjects[(int)S.Menu] = BuildMenu(d, root);
-        screenObjects[(int)S.Ingame] = BuildIngame(d, root, set);
+        screenObjects[(int)S.Ingame] = BuildIngame(d, root, set, managers);
         screenObjects[(int)S.Pause] = BuildPause(d, root, set);
         screenObjects[(int)S.Backscreen] = BuildBackscreen(d, root);
         screenObjects[(int)S.ControlSelect] = BuildControlSelect(d, root);
         screenObjects[(int)S.LevelSelect] = BuildLevelSelect(d, root);
-        screenObjects[(int)S.BikeSelect] = BuildBikeSelect(d, root, vehicles);
+        screenObjects[(int)S.BikeSelect] = BuildBikeSelect(d, root, managers);
         screenObjects[(int)S.ControlSelectAdvanced] = BuildControlSelectAdvanced(d, root);
         screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(d, root, kept);
-        screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root);
+        screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root, managers.Missions);
         screenObjects[(int)S.MissionFail] = BuildMissionFail(d, root);
         screenObjects[(int)S.MissionWin] = BuildMissionWin(d, root);
         AdvertTiles.AddToGameScreens(kept.Adverts, screenObjects[(int)S.Pause], screenObjects[(int)S.Backscreen], screenObjects[(int)S.BikeSelect]);
@@ -197,14 +197,12 @@ public static partial class GameScene
         return l;
     }
 
-    static GameManager? Gm => GameManager.Instance;
-
     /// <summary>Back to riding from a menu: the riding screen alone, the tilt neutral, time running.</summary>
-    static void ResumeRiding(ScreenManager screens)
+    static void ResumeRiding(ScreenManager screens, Managers managers)
     {
         screens.SetScreen(S.Ingame, true);
-        GameServices.Input?.SetCalibrationAngle();
-        Gm?.SetPausedState(false);
+        ((IInputService)managers.Input).SetCalibrationAngle();
+        managers.Game.SetPausedState(false);
         GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
     }
 }

@@ -22,7 +22,7 @@ public static partial class GameScene
         var loader = new WorldLoader(gm, vehicles, traffic);
         gm.BuildMap = loader.Ensure;
         if (RideStartSwitch.TrafficCars() is int cars) gm.TrafficTargetPerMap = new[] { cars, cars };
-        new SceneObject("StartupProbe").AddComponent<StartupProbe>();
+        new SceneObject("StartupProbe").AddComponent<StartupProbe>().Init(gm);
         if (EngineCamera.Main?.GetComponent<ScreenLook>() is { } look)
             look.Zones = () => loader.Built(gm.ActiveMapID)?.MissionZones;
         return loader;
@@ -43,7 +43,8 @@ public static partial class GameScene
         return vm;
     }
 
-    static GameCameraServices BuildCamera()
+    /// <summary>The camera with its manager and the scene's camera services, which the scene hands its notices and sounds once the screens are built.</summary>
+    static (CameraManager Camera, GameCameraServices Services) BuildCamera(VehicleManager vehicles)
     {
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<EngineCamera>();
@@ -58,27 +59,28 @@ public static partial class GameScene
         cam.Transform.Position = new Vector3(0, 12, -25);
         // The screen looks (police look in mission zones, underwater) through the stencil post-process.
         cam.AddComponent<GraphicsBlit>();
-        cam.AddComponent<ScreenLook>();
+        var look = cam.AddComponent<ScreenLook>();
         var manager = cam.AddComponent<CameraManager>();
         manager.MainCamera = camera;
-        var services = new GameCameraServices();
+        var services = new GameCameraServices(vehicles);
         CameraManager.Services = services;
-        return services;
+        look.Init(manager, vehicles);
+        return (manager, services);
     }
 
-    /// <summary>
-    /// The input manager with the game's button table, tilt reader and keyboard shortcuts; the scene hands the
-    /// returned services (and the shortcuts) the screens once it has built them.
-    /// </summary>
-    internal static (GameInputServices Services, KeyboardShortcuts Shortcuts) BuildInput()
+    /// <summary>The input manager with its tilt reader, the keyboard shortcuts (handed their managers later) and the scene's input services.</summary>
+    internal sealed record InputParts(InputManager Input, KeyboardShortcuts Shortcuts, GameInputServices Services);
+
+    /// <summary>The input manager with the game's button table, tilt reader and keyboard shortcuts.</summary>
+    internal static InputParts BuildInput()
     {
         var inputObj = new SceneObject("InputManager");
         var input = inputObj.AddComponent<InputManager>();
         input.ButtonMap = DefaultButtonMap.Build();
-        inputObj.AddComponent<AccelerometerManager>();
+        input.Init(inputObj.AddComponent<AccelerometerManager>());
         var shortcuts = inputObj.AddComponent<KeyboardShortcuts>();
-        var services = new GameInputServices();
+        var services = new GameInputServices(input);
         InputManager.Services = services;
-        return (services, shortcuts);
+        return new InputParts(input, shortcuts, services);
     }
 }

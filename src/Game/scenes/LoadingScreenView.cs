@@ -12,6 +12,10 @@ public sealed class LoadingScreenView : Component
 
     float shown;
     int lastPercent = -1;
+    GameManager? game;
+
+    /// <summary>Hands over the game manager whose level entry the bar follows; the scene build calls it.</summary>
+    public void Init(GameManager game) => this.game = game ?? throw new ArgumentNullException(nameof(game));
 
     protected override void OnEnable()
     {
@@ -24,7 +28,7 @@ public sealed class LoadingScreenView : Component
 
     void Refresh()
     {
-        float target = GameManager.Instance?.LevelEnterProgress ?? 0f;
+        float target = (game ?? throw new InvalidOperationException("LoadingScreenView needs Init(game).")).LevelEnterProgress;
         shown = Maths.MoveTowards(shown, target, 1.5f * Time.UnscaledDeltaTime);
         if (target < shown) shown = target;
         Bar?.Set(shown);

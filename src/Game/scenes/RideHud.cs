@@ -10,10 +10,14 @@ public sealed class RideHud : Component
 {
     string text = string.Empty;
     int lastKey = int.MinValue;
+    VehicleManager? vehicles;
+
+    /// <summary>Hands over the vehicle registry whose active bike is read out; the riding ground's build calls it.</summary>
+    public void Init(VehicleManager vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
 
     protected override void LateUpdate()
     {
-        var bike = VehicleManager.Instance?.GetActiveVehicle()?.BikeScript;
+        var bike = (vehicles ?? throw new InvalidOperationException("RideHud needs Init(vehicles).")).GetActiveVehicle()?.BikeScript;
         if (bike == null) return;
         int mph = Maths.RoundToInt(bike.Speed);
         int key = mph * 1000 + bike.CurrentGear * 100 + (int)bike.PowerShift;

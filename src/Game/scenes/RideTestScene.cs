@@ -21,7 +21,7 @@ public static class RideTestScene
 
     public static void Register() => SceneManager.Register(Index, "ride", () => Build());
 
-    public sealed record Parts(VehicleManager Vehicles, InputManager Input, CameraManager Camera);
+    public sealed record Parts(VehicleManager Vehicles, InputManager Input, CameraManager Camera, Skidmarks Skidmarks);
 
     public static Parts Build()
     {
@@ -34,11 +34,11 @@ public static class RideTestScene
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
 
-        GameScene.BuildInput();
-        var input = InputManager.Instance!;
+        var inputParts = GameScene.BuildInput();
+        var input = inputParts.Input;
 
         BuildTrack();
-        SkidmarkSetup.Create();
+        var skidmarks = SkidmarkSetup.Create();
 
         var vmObj = new SceneObject("VehicleManager");
         vmObj.SetActive(false);
@@ -55,13 +55,17 @@ public static class RideTestScene
         camObj.AddComponent<Engine.Audio.AudioListener>();
         var manager = camObj.AddComponent<CameraManager>();
         manager.MainCamera = cam;
-        CameraManager.Services = new GameCameraServices();
+        CameraManager.Services = new GameCameraServices(vm);
         camObj.Transform.Position = spawn + new Vector3(0, 3, -7);
 
+        // The riding ground has no game manager, no traffic and no missions.
+        vm.Init(manager, game: null, traffic: null, skidmarks);
+        VehicleParts.Wire(vm, input, skidmarks, missions: null);
+        inputParts.Shortcuts.Init(input, vm, manager, game: null);
         vmObj.SetActive(true);
         manager.SetCameraMode(CameraManager.CameraMode.Ingame);
-        new SceneObject("RideHud").AddComponent<RideHud>();
-        return new Parts(vm, input, manager);
+        new SceneObject("RideHud").AddComponent<RideHud>().Init(vm);
+        return new Parts(vm, input, manager, skidmarks);
     }
 
     static void BuildTrack()

@@ -9,10 +9,12 @@ namespace MotoPolice.Game.Scenes;
 /// <summary>The run report's view of the game flow: screens, pause and mute, time scale, money and both records.</summary>
 public static class SpineReport
 {
-    public static void Register(ScreenManager screens)
+    /// <summary>Registers the sections over the scene's game manager and screens; a manager gone with its scene reads as absent.</summary>
+    public static void Register(GameManager game, ScreenManager screens)
     {
+        ArgumentNullException.ThrowIfNull(game);
         RunReport.SetSection("screens", w => WriteScreens(w, screens));
-        RunReport.SetSection("gameFlow", WriteGameFlow);
+        RunReport.SetSection("gameFlow", w => WriteGameFlow(w, game.IsDestroyed ? null : game));
         RunReport.SetSection("saveData", WriteSaveData);
     }
 
@@ -32,10 +34,9 @@ public static class SpineReport
         w.WriteEndObject();
     }
 
-    static void WriteGameFlow(ReportWriter w)
+    static void WriteGameFlow(ReportWriter w, GameManager? gm)
     {
         w.WriteStartObject();
-        var gm = GameManager.Instance;
         w.WriteBoolean("present", gm != null);
         w.WriteBoolean("paused", gm?.IsPaused ?? false);
         w.WriteBoolean("muted", gm?.IsMuted ?? false);

@@ -15,12 +15,15 @@ public sealed class StartupProbe : Component
     public double SecondsToControllable { get; private set; } = -1;
     public int FrameOfControl { get; private set; } = -1;
     bool entered;
+    GameManager? game;
+
+    /// <summary>Hands over the game manager whose level entry is timed; the scene build calls it right after adding the probe.</summary>
+    public void Init(GameManager game) => this.game = game ?? throw new ArgumentNullException(nameof(game));
 
     protected override void Update()
     {
         if (SecondsToControllable >= 0) return;
-        var gm = GameManager.Instance;
-        if (gm == null) return;
+        var gm = game ?? throw new InvalidOperationException("StartupProbe needs Init(game).");
         if (gm.IsEnteringLevel) { entered = true; return; }
         if (!entered) return;
         SecondsToControllable = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

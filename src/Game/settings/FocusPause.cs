@@ -12,15 +12,20 @@ namespace MotoPolice.Game.Settings;
 public sealed class FocusPause : Component
 {
     ScreenManager screens = null!;
+    GameManager? game;
 
-    /// <summary>The scene's screens: the pause screen opens over the riding screen.</summary>
-    public void Init(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+    /// <summary>Hands over the game manager that pauses and the scene's screens (the pause screen opens over the riding screen).</summary>
+    public void Init(GameManager game, ScreenManager screens)
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused) return;
-        var gm = GameManager.Instance;
-        if (gm == null || gm.IsPaused || !screens.IsScreenActive(Screen.Ingame)) return;
+        var gm = game ?? throw new InvalidOperationException("FocusPause needs Init(game, screens).");
+        if (gm.IsPaused || !screens.IsScreenActive(Screen.Ingame)) return;
         screens.SetScreen(Screen.Pause, true);
         gm.SetPausedState(true);
     }

@@ -137,9 +137,21 @@ public sealed class SettingsManager
         limits.Apply();
     }
 
+    /// <summary>
+    /// The game scene's input manager: its button table takes the key bindings, and the settings screen reads
+    /// its back action. The garage has none; a manager gone with its scene counts as none.
+    /// </summary>
+    public InputManager? Input
+    {
+        get => input is { IsDestroyed: false } ? input : null;
+        set => input = value;
+    }
+
+    InputManager? input;
+
     public void ApplyBindings()
     {
         EnsureLoaded();
-        if (InputManager.Instance is { } input) Bindings.ApplyTo(input.ButtonMap);
+        if (Input is { } manager) Bindings.ApplyTo(manager.ButtonMap);
     }
 }

@@ -88,7 +88,7 @@ public sealed partial class SettingsScreen : Component
     {
         if (!Visible) return;
         // The back key is the game's too: taking its edge here keeps the game from acting on it as well.
-        bool back = InputManager.Instance?.GetBackscreenKey() ?? EngineInput.GetKeyDown(Key.Escape);
+        bool back = SettingsManager.Instance.Input?.GetBackscreenKey() ?? EngineInput.GetKeyDown(Key.Escape);
         if (Capturing != null)
         {
             CaptureInput();

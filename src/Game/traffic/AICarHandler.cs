@@ -28,8 +28,12 @@ public sealed class AICarHandler : Component
     public float TimeSinceHLChange;
     public float ImpactCooldown;
 
-    public void Setup(Rigidbody? NewRigidbody, CarData NewCarData, Transform? InHazardLightsOff, Transform? InHazardLightsOn)
+    TrafficLaneManager? manager;
+
+    /// <summary>Readies the car for its lane: the traffic manager driving it, its body and data and its hazard lamps.</summary>
+    public void Setup(TrafficLaneManager Manager, Rigidbody? NewRigidbody, CarData NewCarData, Transform? InHazardLightsOff, Transform? InHazardLightsOn)
     {
+        manager = Manager ?? throw new ArgumentNullException(nameof(Manager));
         SelfRigidbody = NewRigidbody;
         SelfCarData = NewCarData;
         HazardLights_Disabled = InHazardLightsOff;
@@ -89,7 +93,6 @@ public sealed class AICarHandler : Component
     /// <summary>The reaction to a body on a layer starting to touch the car at a relative speed and a point.</summary>
     public void OnHit(int otherLayer, float relativeSpeed, Vector3 contactPoint)
     {
-        var manager = TrafficLaneManager.Instance;
         if (ImpactCooldown > 0f || manager == null || SelfCarData == null) return;
         int bit = 1 << otherLayer;
         bool isPlayer = (manager.PlayerLayer & bit) != 0;

@@ -34,7 +34,7 @@ public sealed partial class TrafficLaneManager
     internal void RestorePlayerVelocities()
     {
         PlayerVelocityRestores++;
-        if (VehicleManager.Instance is { } vehicles && !vehicles.IsDestroyed) vehicles.RestoreLastPlayerVelocities();
+        if (vehicles is { IsDestroyed: false }) vehicles.RestoreLastPlayerVelocities();
     }
 
     public void CreateSparkPool()

@@ -44,7 +44,7 @@ public sealed partial class TrafficLaneManager
         if (refs != null) car.SteerPivots = refs.SteerPivots;
         CarObjects.Add(car);
         if (car.VehicleRigidbody != null) car.VehicleRigidbody.DetectCollisions = false;
-        car.CarHandler?.Setup(car.VehicleRigidbody, car, refs?.HazardLightsOff, refs?.HazardLightsOn);
+        car.CarHandler?.Setup(this, car.VehicleRigidbody, car, refs?.HazardLightsOff, refs?.HazardLightsOn);
         UpdateAICalculationMode(record, lane, start);
     }
 

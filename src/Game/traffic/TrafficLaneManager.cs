@@ -15,8 +15,6 @@ namespace MotoPolice.Game.Traffic;
 /// </summary>
 public sealed partial class TrafficLaneManager : Component, ITrafficService
 {
-    public static TrafficLaneManager? Instance { get => GameRuntime.Current.Services.Get<TrafficLaneManager>(); private set => GameRuntime.Current.Services.Set(value); }
-
     /// <summary>Half-width of a lane's corridor in metres.</summary>
     public const float LaneWidth = 2f;
     /// <summary>Lane metres a car covers per second at speed 1.</summary>
@@ -56,10 +54,22 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
 
     /// <summary>The game scene's screens: traffic runs only on the riding screen. Without screens (a test rig, a bench) it runs whenever it can.</summary>
     public void InitUi(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
+    GameManager? game;
+    Vehicles.VehicleManager? vehicles;
+
+    /// <summary>
+    /// Hands over the game manager (traffic stands still while the game is paused) and the player's vehicles
+    /// (whose speed a knocked-off car gives back). Optional by design: a lane network driven on its own, as the
+    /// traffic tests and benchmarks do, has neither and simply runs.
+    /// </summary>
+    public void Init(GameManager game, Vehicles.VehicleManager vehicles)
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+    }
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed) Instance = this;
         CachedGraphicsTier = GraphicsTier.Active;
         if (CachedGraphicsTier != GraphicsTier.Lowest)
         {
@@ -75,21 +85,7 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
         CreateSparkPool();
     }
 
-    protected override void OnEnable()
-    {
-        if (Instance == this) GameServices.Traffic = this;
-        RegisterReport();
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameServices.Traffic == this) GameServices.Traffic = null;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnEnable() => RegisterReport();
 
     public void SetActiveMap(int MapID)
     {
@@ -150,7 +146,7 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
     /// <summary>Traffic runs only in play: not paused, on the in-game screen, with a player and an active map.</summary>
     bool CanRun()
     {
-        if (GameManager.Instance is { } gm && !gm.IsDestroyed && gm.IsPaused) return false;
+        if (game is { IsDestroyed: false, IsPaused: true }) return false;
         if (screens is { } sm && !sm.IsDestroyed && !sm.IsIngame()) return false;
         if (CachedActiveVehicle == null || CachedActiveVehicle.Owner.IsDestroyed) return false;
         return CachedActiveMap >= 0 && ActiveMapTrafficData != null;

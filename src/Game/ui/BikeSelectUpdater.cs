@@ -18,19 +18,29 @@ public sealed class BikeSelectUpdater : Component
     /// <summary>One per vehicle button, index = vehicle id.</summary>
     public List<BikeSelection> BikeOptions = new();
 
+    GameManager? game;
+    IVehicleService? vehicles;
+
+    /// <summary>Hands over the game manager (the vehicle button's flash) and the vehicles (the miles); the scene build calls it.</summary>
+    public void Init(GameManager game, IVehicleService vehicles)
+    {
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+    }
+
     protected override void OnEnable()
     {
         UpdateScreen();
-        GameManager.Instance?.SetIngameBikeSelectFlashState(false);
+        (game ?? throw new InvalidOperationException("BikeSelectUpdater needs Init(game, vehicles).")).SetIngameBikeSelectFlashState(false);
     }
 
     public void UpdateScreen()
     {
-        var v = GameServices.Vehicles;
+        var v = vehicles ?? throw new InvalidOperationException("BikeSelectUpdater needs Init(game, vehicles).");
         if (MilesDrivenLabel != null)
             MilesDrivenLabel.Text = DisplayMilesDriven.Text(
-                (v?.TotalDriveDistance ?? 0f).ToString("F2", CultureInfo.CurrentCulture),
-                (v?.TotalDriveDistanceSession ?? 0f).ToString("F2", CultureInfo.CurrentCulture));
+                v.TotalDriveDistance.ToString("F2", CultureInfo.CurrentCulture),
+                v.TotalDriveDistanceSession.ToString("F2", CultureInfo.CurrentCulture));
         foreach (var option in BikeOptions)
         {
             if (option.BottomLabel != null) option.BottomLabel.Text = UsableText(option.IsBike);

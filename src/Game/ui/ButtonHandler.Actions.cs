@@ -16,10 +16,20 @@ public sealed partial class ButtonHandler
     public const string AboutTitle = "About";
     public const string AboutText = "Moto Police\n\nGame design, code, models and sounds by the Moto Police team.\nThanks for riding with us!";
 
-    static GameManager? Gm => GameManager.Instance;
     ScreenManager Sm => Dispatch.Screens;
     MessagePopupManager Popup => Dispatch.Popup;
-    static bool InMission => GameServices.Missions?.inMission == true;
+    GameButtonLinks? links;
+
+    /// <summary>
+    /// Hands over the game scene's managers that the game actions drive. The garage's buttons go without: they
+    /// act only through their scene actions and the ad-consent switches, and a game action there is an error.
+    /// </summary>
+    public void Init(GameButtonLinks links) => this.links = links ?? throw new ArgumentNullException(nameof(links));
+
+    GameButtonLinks Links => links ?? throw new InvalidOperationException(
+        "The button '" + Owner.Name + "' (" + ButtonActionType + ") needs the game scene's managers (ButtonHandler.Init).");
+    GameManager Gm => Links.Game;
+    bool InMission => Links.Missions.inMission;
 
     /// <summary>Carries out the button's action; most end with a short haptic tick.</summary>
     public void CallEvent()
@@ -41,26 +51,26 @@ public sealed partial class ButtonHandler
                 ZeroTouchAxes();
                 if (InMission)
                 {
-                    Gm?.CleanupLevel();
-                    GameServices.Camera?.SetCameraMode(0);
+                    Gm.CleanupLevel();
+                    Links.Camera.SetCameraMode(0);
                     RefreshSquareBanners();
-                    MissionManager.Instance?.ExitFromMission();
-                    VehicleManager.Instance?.FlipVehicle();
+                    Links.Missions.ExitFromMission();
+                    Links.Vehicles.FlipVehicle();
                 }
                 else LoadGarage();
                 return true;
             case ButtonType.OpenGarage: LoadGarage(); return true;
-            case ButtonType.MoreGames: Gm?.OpenMoreGamesLink(); return true;
-            case ButtonType.NextCameraAngle: GameServices.Camera?.NextCameraAngle(); return true;
+            case ButtonType.MoreGames: Gm.OpenMoreGamesLink(); return true;
+            case ButtonType.NextCameraAngle: Links.Camera.NextCameraAngle(); return true;
             case ButtonType.PauseGame:
                 ZeroTouchAxes();
                 Sm.SetScreen(S.Pause, true);
-                Gm?.SetPausedState(true);
+                Gm.SetPausedState(true);
                 return true;
             case ButtonType.UnPauseGame:
                 Sm.SetScreen(S.Ingame, true);
-                GameServices.Input?.SetCalibrationAngle();
-                Gm?.SetPausedState(false);
+                Links.Input.SetCalibrationAngle();
+                Gm.SetPausedState(false);
                 RefreshSquareBanners();
                 return true;
             case ButtonType.PopupMessageYesButton: Popup.OnYesClick(); return true;
@@ -68,14 +78,14 @@ public sealed partial class ButtonHandler
             case ButtonType.FlipVehicle:
                 if (InMission)
                 {
-                    MissionManager.Instance?.MovePlayerToCheckpoint();
+                    Links.Missions.MovePlayerToCheckpoint();
                     return false;
                 }
                 FlipAndRepair();
                 return true;
             case ButtonType.BackscreenQuit: Runtime.Quit(); return true;
-            case ButtonType.BackscreenResume: Gm?.SetBackscreenState(false); return true;
-            case ButtonType.BackscreenRate: Gm?.OpenRateLink(); return true;
+            case ButtonType.BackscreenResume: Gm.SetBackscreenState(false); return true;
+            case ButtonType.BackscreenRate: Gm.OpenRateLink(); return true;
             case ButtonType.ToggleSirenStinger: CycleSiren(VehicleManager.SirenTypes.Stinger, ButtonType.ToggleSirenWail); return true;
             case ButtonType.ToggleSirenWail: CycleSiren(VehicleManager.SirenTypes.Wail, ButtonType.ToggleSirenYelp); return true;
             case ButtonType.ToggleSirenYelp: CycleSiren(VehicleManager.SirenTypes.Yelp, ButtonType.ToggleSirenOff); return true;
@@ -93,16 +103,16 @@ public sealed partial class ButtonHandler
             case ButtonType.SelectBike2:
             case ButtonType.SelectBike3:
             case ButtonType.SelectBike4:
-                VehicleManager.Instance?.OnVehicleChanged(ButtonActionType - ButtonType.SelectBike1);
+                Links.Vehicles.OnVehicleChanged(ButtonActionType - ButtonType.SelectBike1);
                 Sm.SetScreen(S.Ingame, true);
-                Gm?.SetPausedState(false);
+                Gm.SetPausedState(false);
                 return true;
             case ButtonType.ShowBikeSelect:
                 Sm.SetScreen(S.BikeSelect, false);
-                Gm?.SetPausedState(true);
+                Gm.SetPausedState(true);
                 return true;
             case ButtonType.ShowAboutDialog: Popup.ShowMessage(AboutTitle, AboutText); return true;
-            case ButtonType.ToggleHandedMode: Gm?.ToggleHandedMode(); return true;
+            case ButtonType.ToggleHandedMode: Gm.ToggleHandedMode(); return true;
             // The personalisation screen's buttons are bound by the scene to its manager's operations.
             case ButtonType.AdPersonalisationContinuePersonalised or ButtonType.AdPersonalisationTogglePersonalisation or ButtonType.AdPersonalisationTogglePreferences:
                 (SceneAction ?? throw new InvalidOperationException("The " + ButtonActionType + " button was not bound to the personalisation screen."))();
@@ -111,16 +121,16 @@ public sealed partial class ButtonHandler
                 if (InMission)
                 {
                     FlipAndRepair();
-                    MissionManager.Instance?.ExitFromMission();
+                    Links.Missions.ExitFromMission();
                 }
-                else MissionManager.Instance?.CloseRewardScreen();
+                else Links.Missions.CloseRewardScreen();
                 return true;
             case ButtonType.RestartMission:
                 if (InMission)
                 {
-                    MissionManager.Instance?.RestartMission();
+                    Links.Missions.RestartMission();
                     Sm.SetScreen(S.Ingame, true);
-                    Gm?.SetPausedState(false);
+                    Gm.SetPausedState(false);
                     return false;
                 }
                 FlipAndRepair();
@@ -135,10 +145,9 @@ public sealed partial class ButtonHandler
         }
     }
 
-    static void ZeroTouchAxes()
+    void ZeroTouchAxes()
     {
-        var input = GameServices.Input;
-        if (input == null) return;
+        var input = Links.Input;
         input.SetAxis("Vertical_TouchInput", 0f);
         input.SetAxis("Lean_TouchInput", 0f);
         input.SetAxis("Horizontal_TouchInput", 0f);
@@ -147,11 +156,10 @@ public sealed partial class ButtonHandler
 
     static void RefreshSquareBanners() => GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
 
-    static void FlipAndRepair()
+    void FlipAndRepair()
     {
-        var vm = VehicleManager.Instance;
-        vm?.FlipVehicle();
-        vm?.RepairVehicle();
+        Links.Vehicles.FlipVehicle();
+        Links.Vehicles.RepairVehicle();
     }
 
     /// <summary>
@@ -161,8 +169,8 @@ public sealed partial class ButtonHandler
     void LoadGarage()
     {
         Sm.SetScreen(S.Loading, true);
-        Gm?.SetPausedState(false);
-        Gm?.SetMutedState(false);
+        Gm.SetPausedState(false);
+        Gm.SetMutedState(false);
         SceneManager.LoadScene(Scenes.GameBoot.MenuSceneIndex);
         Time.TimeScale = 1f;
     }
@@ -176,7 +184,7 @@ public sealed partial class ButtonHandler
 
     void StartGameMap(int map)
     {
-        if (Gm is not { } gm) return;
+        var gm = Gm;
         // The second map is bought in the garage; the game's map choice does not hand it out for free.
         if (map == 1 && SaveDataManager.Instance?.PlayerAnalytics is { mapPurchased: false, UnlockedAll: false })
         {
@@ -186,13 +194,13 @@ public sealed partial class ButtonHandler
         gm.CleanupLevel();
         gm.InterstitialWanted = true;
         gm.SetMap(map);
-        GameServices.Vehicles?.LoadSavedVehicleSelection();
+        Links.Vehicles.LoadSavedVehicleSelection();
         gm.EnterGame();
     }
 
     void SelectControls(SettingsStore.ControlMethods method)
     {
-        Gm?.SetControlMethod(method);
+        Gm.SetControlMethod(method);
         if (SaveDataManager.Instance is { } save)
         {
             save.PlayerAnalytics.HasSelectedControls = true;
@@ -200,17 +208,17 @@ public sealed partial class ButtonHandler
             save.SaveData();
         }
         Sm.SetScreen(S.Ingame, true);
-        GameServices.Input?.SetCalibrationAngle();
-        Gm?.SetPausedState(false);
+        Links.Input.SetCalibrationAngle();
+        Gm.SetPausedState(false);
     }
 
     void ChangeControls()
     {
-        var input = Input.InputManager.Instance;
-        if (input is { IsControllerActive: true })
+        var input = Links.Input;
+        if (input.IsControllerActive)
         {
             Input.InputManager.Services.DisplayToast(ControllerControlsToast);
-            if (input.MainController?.RefName.Contains("keyboard", StringComparison.Ordinal) == true) input.ShowKeyboardControlHelpPopup();
+            if (input.IsKeyboardControllerActive) input.ShowKeyboardControlHelpPopup();
             return;
         }
         Sm.SetScreen(S.ControlSelectAdvanced, true);
@@ -219,14 +227,14 @@ public sealed partial class ButtonHandler
     /// <summary>A siren button: the next sound on a vehicle with a siren; off and a message on one without.</summary>
     void CycleSiren(VehicleManager.SirenTypes type, ButtonType next)
     {
-        var vm = VehicleManager.Instance;
-        if (vm != null && vm.HasActiveVehicleGotSiren())
+        var vm = Links.Vehicles;
+        if (vm.HasActiveVehicleGotSiren())
         {
             vm.ChangeSirenType(type);
             ButtonActionType = next;
             return;
         }
-        vm?.ChangeSirenType(VehicleManager.SirenTypes.None);
+        vm.ChangeSirenType(VehicleManager.SirenTypes.None);
         Popup.ShowMessage(NoSirenTitle, NoSirenBody);
         ButtonActionType = ButtonType.ToggleSirenOff;
     }

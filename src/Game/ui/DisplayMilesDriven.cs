@@ -14,12 +14,17 @@ public sealed class DisplayMilesDriven : Component
 {
     public UiLabel? SelfUILabel;
 
+    IVehicleService? vehicles;
+
+    /// <summary>Hands over the game scene's vehicles; optional by design: the garage has none and shows the stored total.</summary>
+    public void Init(IVehicleService vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+
     protected override void Awake() => SelfUILabel = GetComponent<UiLabel>();
 
     protected override void OnEnable()
     {
         if (SelfUILabel == null) return;
-        var v = GameServices.Vehicles;
+        var v = vehicles;
         float total = v?.TotalDriveDistance ?? GameStorage.DriveDistance();
         float session = v?.TotalDriveDistanceSession ?? 0f;
         SelfUILabel.Text = Text(total.ToString("G7", CultureInfo.CurrentCulture), session.ToString("G7", CultureInfo.CurrentCulture));

@@ -20,6 +20,11 @@ public sealed class IngameHud : Component
     public UiProgressBar? NitroBar;
     public UiLabel? NitroCaption;
 
+    VehicleManager? vehicles;
+
+    /// <summary>Hands over the vehicle registry whose active vehicle the instruments read; the scene build calls it.</summary>
+    public void Init(VehicleManager vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+
     int shownSpeed = int.MinValue, shownGear = int.MinValue, shownFps = -1;
     GameSettings.SpeedUnits shownUnits = (GameSettings.SpeedUnits)(-1);
     float fpsTime;
@@ -43,14 +48,15 @@ public sealed class IngameHud : Component
             if (UnitLabel != null) UnitLabel.Text = units == GameSettings.SpeedUnits.Kmh ? "km/h" : "mph";
             shownSpeed = int.MinValue;
         }
-        int speed = ShownSpeed(GameServices.Vehicles?.GetSpeed() ?? 0f, units);
+        var vehicles = this.vehicles ?? throw new InvalidOperationException("IngameHud needs Init(vehicles).");
+        int speed = ShownSpeed(vehicles.GetSpeed(), units);
         if (speed != shownSpeed && SpeedLabel != null)
         {
             shownSpeed = speed;
             SpeedLabel.Text = Number(speed);
         }
 
-        var active = VehicleManager.Instance?.GetActiveVehicle();
+        var active = vehicles.GetActiveVehicle();
         var bike = active?.BikeScript;
         // A car's automatic gearbox shows its own gear (reverse as R), like the bike's.
         int gear = bike?.CurrentGear ?? (active?.CarScript as VehicleHandler)?.SelfVehicleController?.Gear ?? 1;

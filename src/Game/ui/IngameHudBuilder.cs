@@ -23,6 +23,7 @@ public static class IngameHudBuilder
     {
         public UiLabel SirenLabel = null!, HiddenSpeedLabel = null!, HiddenSpeedometer = null!, DistanceLabel = null!;
         public MinimapView Minimap = null!;
+        public IngameHud Hud = null!;
     }
 
     public static Parts Build(Transform screen)
@@ -32,6 +33,7 @@ public static class IngameHudBuilder
         panel.Pin(screen, new Vector2(0, 1), new Vector2(156, -92));
         var p = panel.Transform;
         var hud = panel.Owner.AddComponent<IngameHud>();
+        parts.Hud = hud;
 
         hud.SpeedLabel = UiFactory.Label(p, "0", 58, Color.White, "Speed").At(-44, 28);
         hud.SpeedLabel.Bold = true;

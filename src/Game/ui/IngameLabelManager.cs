@@ -35,6 +35,13 @@ public sealed partial class IngameLabelManager : Component
     public string SpeedText { get; private set; } = string.Empty;
     public string SirenText { get; private set; } = string.Empty;
 
+    IVehicleService? vehicles;
+
+    /// <summary>Hands over the vehicles whose speed and siren the labels show; the scene build calls it.</summary>
+    public void Init(IVehicleService vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+
+    IVehicleService Vehicles => vehicles ?? throw new InvalidOperationException("IngameLabelManager needs Init(vehicles).");
+
     int lastSpeedShown = int.MinValue;
     string lastSpeedText = string.Empty;
 
@@ -50,12 +57,12 @@ public sealed partial class IngameLabelManager : Component
     {
         if (Label == LabelType.Siren)
         {
-            string text = ForceLabel.Length > 0 ? ForceLabel : GameServices.Vehicles?.ActiveSirenName ?? "None";
+            string text = ForceLabel.Length > 0 ? ForceLabel : Vehicles.ActiveSirenName;
             SirenText = text;
             WriteSiren(text);
             return;
         }
-        string speed = ForceLabel.Length > 0 ? ForceLabel : SpeedLabelText(GameServices.Vehicles?.GetSpeed() ?? 0f);
+        string speed = ForceLabel.Length > 0 ? ForceLabel : SpeedLabelText(Vehicles.GetSpeed());
         SpeedText = speed;
         WriteSpeed(speed);
         Log.Info("Speed updated!");

@@ -20,8 +20,15 @@ public static class MenuNavigation
         public bool Navigating;
         public bool NavigatingSeeded;
         public int LastStickSign;
+        public Input.InputManager? Input;
         public readonly List<ScreenOptionHighlightHandler> Shown = new();
     }
+
+    /// <summary>
+    /// The game scene's input manager, whose menu step and confirm the menus read with the keys; the garage has
+    /// none, and a manager gone with its scene counts as none.
+    /// </summary>
+    public static void UseInput(Input.InputManager? input) => S.Input = input;
 
     static RunState S => Runtime.Services.GetOrCreate<RunState>();
 
@@ -44,7 +51,7 @@ public static class MenuNavigation
         bool baseline = s.SampledFrame != frame - 1;
         s.SampledFrame = frame;
 
-        var input = Input.InputManager.Instance;
+        var input = s.Input is { IsDestroyed: false } live ? live : null;
         if (!s.NavigatingSeeded)
         {
             // A controller already connected shows the highlight from the first screen on.

@@ -57,6 +57,14 @@ public sealed class ScreenManager : Component
         return i >= 0 && i < ScreenObj.Count ? ScreenObj[i] : null;
     }
 
+    IMissionService? missions;
+
+    /// <summary>
+    /// Hands over the game scene's mission manager: during a mission the pause screen's garage button leaves
+    /// the mission instead. Optional by design: a scene without missions keeps the garage text.
+    /// </summary>
+    public void Init(IMissionService missions) => this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+
     /// <summary>Shows a screen, first closing every other screen object when asked; a value with no object does nothing.</summary>
     public void SetScreen(ScreenType RequestedScreen, bool CloseOthers)
     {
@@ -69,7 +77,7 @@ public sealed class ScreenManager : Component
         target.SetActive(true);
         LogScreen(RequestedScreen);
         if (RequestedScreen == ScreenType.Pause)
-            SetMenuButtonText(GameServices.Missions?.inMission == true ? LeaveMissionText : EnterGarageText);
+            SetMenuButtonText(missions?.inMission == true ? LeaveMissionText : EnterGarageText);
     }
 
     /// <summary>

@@ -43,6 +43,14 @@ public sealed class BikeAnimation : Component
     public int FramesSinceCrash;
     public bool IsEvaluatingCrash;
 
+    VehicleManager? vehicles;
+
+    /// <summary>
+    /// Hands over the registry of the player's vehicles this one belongs to (and through it the game manager and
+    /// the camera). Optional by design: a vehicle built on its own (a test rig, a preview) rides alone.
+    /// </summary>
+    public void Init(VehicleManager vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+
     protected override void Awake()
     {
         if (SelfBike != null)
@@ -99,7 +107,7 @@ public sealed class BikeAnimation : Component
 
     public void DoCrash()
     {
-        var gm = Game.GameManager.Instance;
+        var gm = vehicles?.Game;
         float sinceEnter = gm?.TimeSinceLevelEnter ?? Time.TimeSinceLevelLoad;
         if (sinceEnter <= 3f || BikeScript == null || BikeScript.Crashed) return;
         if (Player != null && Player.Parent != null)
@@ -112,7 +120,7 @@ public sealed class BikeAnimation : Component
         if (SelfAnimator != null) SelfAnimator.Enabled = false;
         BikeScript.Crashed = true;
         Timer = RestTime;
-        if (CameraManager.Instance != null && Pelvis != null) CameraManager.Instance.ActiveFollowTarget = Pelvis;
+        if (vehicles != null && Pelvis != null) vehicles.Camera.ActiveFollowTarget = Pelvis;
         Platform.FirebaseAnalyticsManager.LogEvent("Crash Event", "Map ID: " + (gm?.ActiveMapID ?? 0),
             "Map enter time: " + sinceEnter);
     }
@@ -144,7 +152,7 @@ public sealed class BikeAnimation : Component
             float yaw = Transform.EulerAngles.Y;
             // Stood up where it lies would leave the wheels in the road (a bike on its side sits lower than
             // on its wheels): it goes back onto the ground under it, clear of whatever it hit.
-            var vehicles = VehicleManager.Instance;
+            var vehicles = this.vehicles;
             if (vehicles != null && !vehicles.IsDestroyed && SelfBike != null)
                 vehicles.StandBikeOnGround(BikeScript, SelfBike.Position, yaw);
             else
@@ -159,9 +167,9 @@ public sealed class BikeAnimation : Component
             }
             BikeScript.ResetRide();
             BikeScript.Crashed = false;
-            var active = VehicleManager.Instance?.GetActiveVehicle();
-            if (CameraManager.Instance != null && active?.Camera3rdPersonTransform != null)
-                CameraManager.Instance.ActiveFollowTarget = active.Camera3rdPersonTransform;
+            var active = vehicles?.GetActiveVehicle();
+            if (vehicles != null && active?.Camera3rdPersonTransform != null)
+                vehicles.Camera.ActiveFollowTarget = active.Camera3rdPersonTransform;
         }
     }
 

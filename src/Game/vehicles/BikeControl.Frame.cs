@@ -172,17 +172,16 @@ public sealed partial class BikeControl
         float dz = p.Z >= half ? -size : p.Z < -half ? size : 0f;
         if (dx == 0f && dz == 0f) return;
         var move = new Vector3(dx, 0f, dz);
-        var gm = Game.GameManager.Instance;
-        if (gm != null)
+        var vm = vehicles;
+        if (vm?.Game is { } gm)
         {
             gm.SeamlessTeleport(move);
             return;
         }
         // Without a game manager (riding ground, tests) do what its teleport does: bike and camera together.
-        var vm = VehicleManager.Instance;
         if (vm != null && vm.GetActiveVehicle()?.BikeScript == this) move = vm.TeleportActiveVehicle(move);
         else Transform.Position = p + move;
-        Camera.CameraManager.Instance?.SeamlessTeleport(move);
+        vm?.Camera.SeamlessTeleport(move);
     }
 
     void EngineSound(float dt)

@@ -132,6 +132,7 @@ public sealed partial class BikeControl : Component
         var collider = holder.AddComponent<WheelCollider>();
         // The driven (rear) wheel leaves a mark when it slides sideways.
         var marks = drive ? holder.AddComponent<WheelSkidmarks>() : null;
+        if (marks != null && vehicles?.Skidmarks is { } renderer) marks.Init(renderer);
         return new WheelComponent
         {
             SelfWheelSkidmarks = marks,
@@ -202,5 +203,20 @@ public sealed partial class BikeControl : Component
         if (collision.Collider.Owner.Layer != Layers.NameToLayer("Player")) Fittings.Sounds.LowCrash?.Play();
     }
 
-    static bool IsPaused => Game.GameManager.Instance?.IsPaused ?? false;
+    VehicleManager? vehicles;
+
+    /// <summary>
+    /// Hands over the registry of the player's vehicles this one belongs to (and through it the game manager and
+    /// the camera). Optional by design: a vehicle built on its own (a test rig, a preview) rides alone.
+    /// </summary>
+    public void Init(VehicleManager vehicles)
+    {
+        this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+        // Wheels built before (the bike woke first) get the registry's skid-mark renderer now.
+        if (vehicles.Skidmarks is { } renderer)
+            foreach (var w in Wheels)
+                w.SelfWheelSkidmarks?.Init(renderer);
+    }
+
+    bool IsPaused => vehicles?.Game?.IsPaused ?? false;
 }

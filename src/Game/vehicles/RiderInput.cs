@@ -22,9 +22,17 @@ public sealed class RiderInput : Component
         if (Car == null) Car = GetComponent<CarInput>();
     }
 
+    InputManager? input;
+
+    /// <summary>
+    /// Hands over the input manager whose controls the rider passes on. Optional by design: a vehicle without
+    /// one (a test rig riding on controls handed to it) gets no controls from here.
+    /// </summary>
+    public void Init(InputManager input) => this.input = input ?? throw new ArgumentNullException(nameof(input));
+
     protected override void FrameInput()
     {
-        var controls = InputManager.Instance?.Controls ?? VehicleControls.None;
+        var controls = input?.Controls ?? VehicleControls.None;
         if (Vehicle != null) Vehicle.Controls = controls;
         if (Car != null) Car.Controls = controls;
     }

@@ -39,9 +39,17 @@ public sealed class VehicleHandler : Component, ICarSpeed, ICarSirens, ICarReset
         SpawnRotation = Transform.Rotation;
     }
 
+    VehicleManager? vehicles;
+
+    /// <summary>
+    /// Hands over the registry of the player's vehicles this one belongs to (and through it the game manager and
+    /// the camera). Optional by design: a vehicle built on its own (a test rig, a preview) rides alone.
+    /// </summary>
+    public void Init(VehicleManager vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+
     protected override void Update()
     {
-        if (GameManager.Instance is { ActiveMapID: 0 }) WrapWorld();
+        if (vehicles?.Game is { ActiveMapID: 0 }) WrapWorld();
     }
 
     /// <summary>Signed forward speed, m/s; 0 without a controller.</summary>
@@ -141,8 +149,8 @@ public sealed class VehicleHandler : Component, ICarSpeed, ICarSirens, ICarReset
         float dx = p.X >= half ? -size : p.X < -half ? size : 0f;
         float dz = p.Z >= half ? -size : p.Z < -half ? size : 0f;
         if (dx == 0f && dz == 0f) return;
-        var gm = GameManager.Instance;
-        if (gm != null && VehicleManager.Instance?.GetActiveVehicle()?.CarScript == this) gm.SeamlessTeleport(new Vector3(dx, 0f, dz));
+        var gm = vehicles?.Game;
+        if (gm != null && vehicles!.GetActiveVehicle()?.CarScript == this) gm.SeamlessTeleport(new Vector3(dx, 0f, dz));
         else Teleport(new Vector3(dx, 0f, dz));
     }
 }

@@ -45,7 +45,7 @@ public sealed partial class VehicleManager
     {
         get
         {
-            int id = Game.GameManager.Instance?.ActiveMapID ?? 0;
+            int id = game?.ActiveMapID ?? 0;
             return id >= 0 && id < Worlds.Count ? Worlds[id] : null;
         }
     }
@@ -138,7 +138,7 @@ public sealed partial class VehicleManager
         var v = GetActiveVehicle();
         var bike = v?.BikeScript;
         if (bike == null || v!.Container is not { ActiveInHierarchy: true } || !IsPinned(bike, v.SelfRigidbody)
-            || Game.GameManager.Instance is { IsEnteringLevel: true })
+            || game is { IsEnteringLevel: true })
         {
             pinnedTime = 0f;
             return;

@@ -19,11 +19,9 @@ namespace MotoPolice.Game.Vehicles;
 /// most one second (of real time) later, and at once when the game pauses, the window loses focus, the scene
 /// changes (this manager goes away with it) and the game quits.
 /// </summary>
-public sealed partial class VehicleManager : Component, IVehicleService
+public sealed partial class VehicleManager : Component, IVehicleService, IHeldTotals
 {
     public enum SirenTypes { None = 0, Stinger = 1, Wail = 2, Yelp = 3 }
-
-    public static VehicleManager? Instance { get => GameRuntime.Current.Services.Get<VehicleManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public List<VehicleData> Vehicles = new();
     public int ActiveVehicleId;
@@ -60,29 +58,43 @@ public sealed partial class VehicleManager : Component, IVehicleService
         this.labels = labels ?? throw new ArgumentNullException(nameof(labels));
     }
 
+    CameraManager camera = null!;
+    GameManager? game;
+    ITrafficService? traffic;
+
+    /// <summary>The camera that follows the active vehicle.</summary>
+    public CameraManager Camera => camera;
+    /// <summary>The game manager of the scene; null on the riding ground, which has none.</summary>
+    public GameManager? Game => game;
+    /// <summary>The renderer of the vehicles' tyre marks, counted in the run report.</summary>
+    public Skidmarks? Skidmarks { get; private set; }
+
+    /// <summary>
+    /// Hands over the managers the vehicles work with; the scene build calls it after adding the manager, before
+    /// its object is switched on. The camera follows the active vehicle. The game manager, the traffic and the
+    /// skid-mark renderer are optional by design: the riding ground has no game manager and no traffic (a flip
+    /// does nothing there, the world is map 0), and a registry tested on its own draws no marks.
+    /// </summary>
+    public void Init(CameraManager camera, GameManager? game, ITrafficService? traffic, Skidmarks? skidmarks)
+    {
+        this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
+        this.game = game;
+        this.traffic = traffic;
+        Skidmarks = skidmarks;
+    }
+
     protected override void Awake()
     {
-        if (Instance == null) Instance = this;
+        if (camera == null) throw new InvalidOperationException("VehicleManager needs Init(...) before it wakes.");
         TotalDriveDistance = GameStorage.DriveDistance();
     }
 
-    protected override void OnEnable()
-    {
-        if (Instance != this) return;
-        GameServices.Vehicles = this;
-        VehicleReport.Register();
-    }
-
-    protected override void OnDisable()
-    {
-        if (GameServices.Vehicles == this) GameServices.Vehicles = null;
-    }
+    protected override void OnEnable() => VehicleReport.Register(this);
 
     protected override void OnDestroy()
     {
         // A scene change takes the manager away: the last miles go with it to the store.
         if (distanceUnsaved) SaveDriveDistance();
-        if (Instance == this) Instance = null;
     }
 
     protected override void Start()
@@ -126,8 +138,8 @@ public sealed partial class VehicleManager : Component, IVehicleService
         }
         player = next.Container;
 
-        if (GameServices.Traffic != null && next.Container != null) GameServices.Traffic.CachedActiveVehicle = next.Container.Transform;
-        if (CameraManager.Instance != null) CameraManager.Instance.ActiveFollowTarget = next.Camera3rdPersonTransform;
+        if (traffic != null && next.Container != null) traffic.CachedActiveVehicle = next.Container.Transform;
+        camera.ActiveFollowTarget = next.Camera3rdPersonTransform;
 
         if (SaveDataManager.Instance is { } save)
         {
@@ -223,11 +235,11 @@ public sealed partial class VehicleManager : Component, IVehicleService
         float a = MathF.Abs(GetSpeed());
         float miles = isCar || isBike ? a / 60f / 60f * Time.DeltaTime : 0f;
 
-        if (isCar && CameraManager.Instance is { } cam)
+        if (isCar)
         {
             if (v.CarScript is ICarSpeed { IsSkidding: true } && v.Camera3rdPersonTransform != null)
-                cam.EnableOverrideVelocity(v.Camera3rdPersonTransform.Forward);
-            else cam.DisableOverrideVelocity();
+                camera.EnableOverrideVelocity(v.Camera3rdPersonTransform.Forward);
+            else camera.DisableOverrideVelocity();
         }
         if (isCar || isBike)
         {
@@ -266,7 +278,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
             if (v.IsUnlocked || !CanUseVehicle(i)) continue;
             v.IsUnlocked = true;
             notices?.ShowMessage("New car unlocked!\n" + v.BikeName, 5f, 1f, true);
-            GameManager.Instance?.SetIngameBikeSelectFlashState(true);
+            game?.SetIngameBikeSelectFlashState(true);
         }
     }
 
@@ -274,11 +286,13 @@ public sealed partial class VehicleManager : Component, IVehicleService
     {
         var v = GetActiveVehicle();
         if (v == null || (v.CarScript == null && v.BikeScript == null)) return;
-        var gm = GameManager.Instance;
-        if (gm == null) return;
-        gm.CleanupLevel();
-        gm.EnterGame();
+        if (game == null) return;
+        game.CleanupLevel();
+        game.EnterGame();
     }
+
+    /// <summary>A wipe of the storage: the total goes back to the stored (absent) one.</summary>
+    void IHeldTotals.ReloadStoredTotals() => TotalDriveDistance = GameStorage.DriveDistance();
 
     public void RepairVehicle()
     {

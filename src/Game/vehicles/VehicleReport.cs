@@ -5,13 +5,13 @@ namespace MotoPolice.Game.Vehicles;
 /// <summary>The "vehicle" section of the run report: the active vehicle's state at the end of the run.</summary>
 internal static class VehicleReport
 {
-    public static void Register() => RunReport.SetSection("vehicle", Write);
+    public static void Register(VehicleManager vm) => RunReport.SetSection("vehicle", w => Write(w, vm));
 
-    static void Write(ReportWriter w)
+    static void Write(ReportWriter w, VehicleManager vm)
     {
-        var vm = VehicleManager.Instance;
         w.WriteStartObject();
-        if (vm == null)
+        // A registry gone with its scene leaves the section empty until the next scene's registry comes.
+        if (vm.IsDestroyed)
         {
             w.WriteEndObject();
             return;
@@ -58,7 +58,7 @@ internal static class VehicleReport
             w.WriteNumber("dents", car.SelfVehicleDamage?.Dents ?? 0);
         }
         w.WriteBoolean("inWater", v?.Container?.GetComponent<WaterDetectionHandler>()?.IsInWater ?? false);
-        var marks = Skidmarks.Instance;
+        var marks = vm.Skidmarks;
         w.WriteNumber("skidmarkQuadsInUse", marks?.QuadsInUse ?? 0);
         w.WriteNumber("skidmarkQuadsWritten", marks?.QuadsWritten ?? 0);
         w.WriteString("siren", vm.ActiveSirenName);

@@ -95,11 +95,25 @@ public sealed class WaterCollisionHandler : Component
         }
     }
 
+    GameManager? game;
+    IMissionService? missions;
+
+    /// <summary>
+    /// Hands over the game manager (a flooded engine starts the level again) and the mission manager (in a
+    /// mission the car goes back to its last gate instead). Optional by design: a car built on its own (a test
+    /// rig) only floods; the riding ground has no game manager and no missions.
+    /// </summary>
+    public void Init(GameManager? game, IMissionService? missions)
+    {
+        this.game = game;
+        this.missions = missions;
+    }
+
     protected override void Update()
     {
         if (HasScriptTriggered || !IsTouchingWater) return;
         if (screens == null || !screens.IsIngame()) return;
-        if (GameServices.Missions is { inMission: true } missions)
+        if (this.missions is { inMission: true } missions)
         {
             // Once per splash: the return to the checkpoint takes the car out of the water.
             HasScriptTriggered = true;
@@ -114,6 +128,6 @@ public sealed class WaterCollisionHandler : Component
         EngineHydroLockPercent += HydroLockRate * Time.DeltaTime;
         if (EngineHydroLockPercent < 1f) return;
         HasScriptTriggered = true;
-        GameManager.Instance?.CarDestroyed();
+        game?.CarDestroyed();
     }
 }

@@ -30,6 +30,7 @@ public class ButtonDispatchTests : NavigationRig
         var h = new SceneObject("Probe " + action).AddComponent<ButtonHandler>();
         h.Init(SceneDispatch());
         h.ButtonActionType = action;
+        h.Init(SceneParts.GameButtons());
         h.CallEvent();
         Frames(1);
         return h;
@@ -49,8 +50,8 @@ public class ButtonDispatchTests : NavigationRig
         Fire(action);
         Assert.True(Built.One<ScreenManager>().IsScreenTopmost(screen));
         Assert.True(Built.One<ScreenManager>().IsScreenActive(screen));
-        Assert.Equal(paused, GameManager.Instance!.IsPaused);
-        if (action == B.SelectBike2) Assert.Equal(1, VehicleManager.Instance!.ActiveVehicleId);
+        Assert.Equal(paused, SceneParts.Find<GameManager>()!.IsPaused);
+        if (action == B.SelectBike2) Assert.Equal(1, SceneParts.Find<VehicleManager>()!.ActiveVehicleId);
         if (action == B.SelectTiltControls)
         {
             Assert.Equal(SettingsStore.ControlMethods.Tilt, SaveDataManager.Instance!.PlayerSettings.ControlMethod);
@@ -77,7 +78,7 @@ public class ButtonDispatchTests : NavigationRig
     /// <summary>Cars on the active map's lanes, and car objects the traffic manager keeps.</summary>
     static (int onLanes, int objects) TrafficCars()
     {
-        var t = MotoPolice.Game.Traffic.TrafficLaneManager.Instance!;
+        var t = SceneParts.Find<MotoPolice.Game.Traffic.TrafficLaneManager>()!;
         int onLanes = 0;
         foreach (var road in t.ActiveMapTrafficData!.RoadData)
             foreach (var lane in road.Lanes) onLanes += lane.ActiveAIVehicles.Count;
@@ -92,16 +93,16 @@ public class ButtonDispatchTests : NavigationRig
         Assert.True(mapZeroCars is > 0 and < 300);
         // Not bought yet: the second map stays locked and the level is left as it was.
         Fire(B.StartGameMap2);
-        Assert.Equal(0, GameManager.Instance!.ActiveMapID);
+        Assert.Equal(0, SceneParts.Find<GameManager>()!.ActiveMapID);
         Assert.True(Built.One<MessagePopupManager>().IsOpen);
         Assert.Equal(ButtonHandler.MapLockedTitle, Built.One<MessagePopupManager>().TitleText);
         Built.One<MessagePopupManager>().OnYesClick();
         SaveDataManager.Instance!.PlayerAnalytics.mapPurchased = true;
         Fire(B.StartGameMap2);
         RunUntilEntered();
-        Assert.Equal(1, GameManager.Instance!.ActiveMapID);
+        Assert.Equal(1, SceneParts.Find<GameManager>()!.ActiveMapID);
         Assert.Equal((300, 300), TrafficCars());
-        Assert.Equal(300, GameServices.Traffic!.TotalAIVehicles);
+        Assert.Equal(300, SceneParts.Find<MotoPolice.Game.Traffic.TrafficLaneManager>()!.TotalAIVehicles);
     }
 
     [Fact]
@@ -109,11 +110,12 @@ public class ButtonDispatchTests : NavigationRig
     {
         StartGame();
         Fire(B.SelectBike1);
-        var vm = VehicleManager.Instance!;
+        var vm = SceneParts.Find<VehicleManager>()!;
         Assert.True(vm.HasActiveVehicleGotSiren());
         var h = new SceneObject("Siren").AddComponent<ButtonHandler>();
         h.Init(SceneDispatch());
         h.ButtonActionType = B.ToggleSirenStinger;
+        h.Init(SceneParts.GameButtons());
         var seen = new List<VehicleManager.SirenTypes>();
         for (int i = 0; i < 5; i++)
         {
@@ -141,10 +143,10 @@ public class ButtonDispatchTests : NavigationRig
         Assert.Equal(ButtonHandler.AboutTitle, popup.TitleText);
         Fire(B.PopupMessageNoButton);
 
-        GameManager.Instance!.SetBackscreenState(true);
+        SceneParts.Find<GameManager>()!.SetBackscreenState(true);
         Assert.True(Built.One<ScreenManager>().IsScreenTopmost(S.Backscreen));
         Fire(B.BackscreenResume);
-        Assert.False(GameManager.Instance.IsBackscreenOpen);
+        Assert.False(SceneParts.Find<GameManager>()!.IsBackscreenOpen);
     }
 
     [Theory]
@@ -161,11 +163,12 @@ public class ButtonDispatchTests : NavigationRig
     {
         var platform = new FakePlatform();
         GameServices.Platform = platform;
-        GameServices.Missions = new FakeMissions { inMission = inMission };
+        var spine = new SpineScene(withServices: false);
         var h = new SceneObject("Probe").AddComponent<ButtonHandler>();
         var popup = TestUi.Popup();
         h.Init(new ButtonDispatch(TestUi.Screens(), popup, new SceneObject("Rate").AddComponent<MotoPolice.Game.Platform.RateScreen>()));
         h.ButtonActionType = action;
+        h.Init(new GameButtonLinks(spine.Game, spine.Vehicles, new FakeMissions { inMission = inMission }, spine.Camera, spine.Input));
         h.DoHapticFeedback = wanted;
         h.CallEvent();
         Assert.Equal(haptics, platform.Haptics);

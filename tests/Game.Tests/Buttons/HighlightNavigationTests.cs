@@ -118,7 +118,7 @@ public class HighlightNavigationTests : NavigationRig
         GameServices.Ads = Ads;
         GameBoot.Start("game", 0);
         RunUntilEntered();
-        var gm = GameManager.Instance!;
+        var gm = SceneParts.Find<GameManager>()!;
         var sm = Built.One<ScreenManager>();
         sm.SetScreen(S.Pause, true);
         gm.SetPausedState(true);

@@ -37,7 +37,7 @@ public class NavigationJourneyTests : NavigationRig
         RunUntilEntered();
 
         // The vehicle screen, paused; "Ride" is highlighted and starts riding.
-        var gm = GameManager.Instance!;
+        var gm = SceneParts.Find<GameManager>()!;
         var sm = Built.One<ScreenManager>();
         Assert.True(sm.IsScreenTopmost(S.BikeSelect));
         Assert.False(sm.IsScreenActive(S.AdPersonalisation)); // asked once, in the garage
@@ -55,7 +55,7 @@ public class NavigationJourneyTests : NavigationRig
         Do(d, Press.Next);
         Do(d, Press.Confirm);
         RunUntilEntered();
-        Assert.Equal(1, GameManager.Instance!.ActiveMapID);
+        Assert.Equal(1, SceneParts.Find<GameManager>()!.ActiveMapID);
         Do(d, Press.Confirm);
         Assert.True(Built.One<ScreenManager>().IsIngame());
 

@@ -68,7 +68,7 @@ public abstract class NavigationRig : GarageRig
     protected static void RunUntilEntered()
     {
         Frames(2);
-        for (int i = 0; i < 900 && (GameManager.Instance == null || GameManager.Instance.IsEnteringLevel); i++) Frames(1);
+        for (int i = 0; i < 900 && (SceneParts.Find<GameManager>() == null || SceneParts.Find<GameManager>()!.IsEnteringLevel); i++) Frames(1);
         Frames(2);
     }
 

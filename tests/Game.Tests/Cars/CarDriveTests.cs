@@ -59,7 +59,7 @@ public sealed class CarDriveTests
         h.Place(Start, 0f);
         h.Data.SelfRigidbody!.Velocity = new Vector3(0f, 0f, 25f);
         h.Run(0.1f);
-        long before = Skidmarks.Instance!.QuadsWritten;
+        long before = h.Scene.Skidmarks.QuadsWritten;
         float ended = -1f;
         h.Tyres.DriftEnded += () => ended = h.Tyres.driftTime;
         h.Hold(Key.D, true);
@@ -70,7 +70,7 @@ public sealed class CarDriveTests
         Assert.True(skid);
         float yaw = VehicleHandler.GetFixedDegrees(h.CarTransform.EulerAngles.Y);
         Assert.InRange(yaw, 25f, 160f);                              // the rear swung out
-        Assert.True(Skidmarks.Instance.QuadsWritten - before > 20);
+        Assert.True(h.Scene.Skidmarks.QuadsWritten - before > 20);
         Assert.True(h.Tyres.driftTime > 20f);
         h.ReleaseAll();
         h.Run(8f);
@@ -105,11 +105,11 @@ public sealed class CarDriveTests
         var bike = h.Scene.Vehicles.GetActiveVehicle()!.BikeScript!;
         h.Hold(Key.W, true);
         h.Run(4f);
-        long before = Skidmarks.Instance!.QuadsWritten;
+        long before = h.Scene.Skidmarks.QuadsWritten;
         h.Hold(Key.A, true);
         h.Hold(Key.Space, true);
         h.Run(2f);
         Assert.True(bike.Wheels[1].SelfWheelSkidmarks != null);
-        Assert.True(Skidmarks.Instance.QuadsWritten > before, "no bike marks");
+        Assert.True(h.Scene.Skidmarks.QuadsWritten > before, "no bike marks");
     }
 }

@@ -31,6 +31,8 @@ internal sealed class CarHarness
         var spawn = new Vector3(0f, 0f, -250f);
         Scene.Vehicles.Vehicles.Add(PlayerCarFactory.Build("Police Sedan", PlayerCarModel.Style.Sedan, true, spawn, Quaternion.Identity));
         Scene.Vehicles.Vehicles.Add(PlayerCarFactory.Build("Police SUV", PlayerCarModel.Style.Suv, true, spawn, Quaternion.Identity));
+        // The cars join the riding ground's registry after its build: they are handed its managers as its own vehicles were.
+        VehicleParts.Wire(Scene.Vehicles, Scene.Input, Scene.Skidmarks, missions: null);
         var pool = new SceneObject("Pool") { Tag = "Water", Layer = Layers.NameToLayer("Water") };
         pool.Transform.Position = PoolCentre;
         var box = pool.AddComponent<BoxCollider>();

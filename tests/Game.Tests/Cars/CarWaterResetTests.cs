@@ -16,11 +16,11 @@ public sealed class CarWaterResetTests : SpineTestBase
     {
         GameBoot.Start("game", 0);
         Frames(1);
-        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
-        var vm = VehicleManager.Instance!;
+        for (int i = 0; i < 600 && SceneParts.Find<GameManager>()!.IsEnteringLevel; i++) Frames(1);
+        var vm = SceneParts.Find<VehicleManager>()!;
         vm.OnVehicleChanged(3);
         Built.One<ScreenManager>().SetScreen(ScreenManager.ScreenType.Ingame, true);
-        GameManager.Instance!.SetPausedState(false);
+        SceneParts.Find<GameManager>()!.SetPausedState(false);
         var data = vm.GetActiveVehicle()!;
         var car = (VehicleHandler)data.CarScript!;
         var water = car.SelfWaterCollisionHandler!;
@@ -40,13 +40,13 @@ public sealed class CarWaterResetTests : SpineTestBase
                 touched = t;
                 slowed = data.SelfRigidbody.Velocity.Length() <= 5.5f;
             }
-            sentBack = GameManager.Instance.IsEnteringLevel;
+            sentBack = SceneParts.Find<GameManager>()!.IsEnteringLevel;
         }
         Assert.True(touched >= 0f, "never reached the water");
         Assert.True(slowed);
         Assert.True(sentBack, "the level did not restart");
         Assert.InRange(t - touched, 0.45f, 0.75f);                   // the engine floods in half a second
-        for (int i = 0; i < 600 && GameManager.Instance.IsEnteringLevel; i++) Frames(1);
+        for (int i = 0; i < 600 && SceneParts.Find<GameManager>()!.IsEnteringLevel; i++) Frames(1);
         var p = data.Container.Transform.Position;
         Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(spawn.X, spawn.Z)), 0f, 3f);
         Assert.False(water.IsTouchingWater);

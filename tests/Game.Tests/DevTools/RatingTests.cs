@@ -165,7 +165,7 @@ public class RatingTests : SpineTestBase
     {
         GameBoot.Start("game", 0);
         Frames(1);
-        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
+        for (int i = 0; i < 600 && SceneParts.Find<GameManager>()!.IsEnteringLevel; i++) Frames(1);
         var ride = Built.One<ScreenManager>().ScreenObj[(int)ScreenManager.ScreenType.BikeSelect]!.Transform.FindDeep("Ride Button")!;
         ride.Owner.GetComponent<MotoPolice.Engine.Ui.UiButton>()!.Click();
         Frames(1);
@@ -189,7 +189,7 @@ public class RatingTests : SpineTestBase
         bool good = chosen >= RateScreen.GoodRating;
         RideFreely();
         var rate = Built.One<RateScreen>();
-        var gm = GameManager.Instance!;
+        var gm = SceneParts.Find<GameManager>()!;
         rate.MissionCompleted();
         Frames(26 * 60);
         Assert.False(rate.rateScreen!.ActiveSelf);
@@ -229,8 +229,8 @@ public class RatingTests : SpineTestBase
     {
         RideFreely();
         var missions = new FakeMissions { inMission = true };
-        GameServices.Missions = missions;
         var rate = Built.One<RateScreen>();
+        rate._missionManager = missions;
         rate.MissionCompleted();
         rate.MissionCompleted();
         Frames(26 * 60);

@@ -140,7 +140,7 @@ public class LayoutHelperTests : SpineTestBase
         GameServices.Ads = new FakeAds();
         GameBoot.Start("game", 0);
         Frames(1);
-        var change = GameManager.Instance!.GetComponent<AnchorChange>()!;
+        var change = SceneParts.Find<GameManager>()!.GetComponent<AnchorChange>()!;
         Assert.Equal(AnchorChange.TopEdgeBottom, change.pauseBtn!.BottomAnchor.Relative);
         Assert.Equal(AnchorChange.TopEdgeTop, change.bikeSelect!.TopAnchor.Relative);
     }

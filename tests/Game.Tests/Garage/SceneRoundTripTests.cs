@@ -23,7 +23,7 @@ public class SceneRoundTripTests : GarageRig
     static void RunUntilEntered()
     {
         Frames(1);
-        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
+        for (int i = 0; i < 600 && SceneParts.Find<GameManager>()!.IsEnteringLevel; i++) Frames(1);
     }
 
     [Fact]
@@ -45,15 +45,15 @@ public class SceneRoundTripTests : GarageRig
         Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
         RunUntilEntered();
         Assert.Equal(Street, GameStorage.Car());
-        Assert.Equal(1, GameManager.Instance!.ActiveMapID);
-        Assert.Equal(Street, MotoPolice.Game.Vehicles.VehicleManager.Instance!.ActiveVehicleId);
-        Assert.True(GameManager.Instance.sirenButton!.ActiveSelf);
+        Assert.Equal(1, SceneParts.Find<GameManager>()!.ActiveMapID);
+        Assert.Equal(Street, SceneParts.Find<MotoPolice.Game.Vehicles.VehicleManager>()!.ActiveVehicleId);
+        Assert.True(SceneParts.Find<GameManager>()!.sirenButton!.ActiveSelf);
         Assert.Same(save, SaveDataManager.Instance);
 
         // Pause, "Enter The Garage": the menu scene again, on the same vehicle, with the same money.
         var screens = Built.One<ScreenManager>();
         screens.SetScreen(S.Pause, true);
-        GameManager.Instance.SetPausedState(true);
+        SceneParts.Find<GameManager>()!.SetPausedState(true);
         Click(screens.ScreenObj[(int)S.Pause]!.Transform, ScreenManager.EnterGarageText + " Button");
         Assert.Equal(GameBoot.MenuSceneIndex, SceneManager.ActiveSceneIndex);
         Frames(1);

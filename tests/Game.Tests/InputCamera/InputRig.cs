@@ -11,6 +11,8 @@ public sealed class InputRig
 {
     public readonly ScriptedInputDevice Device = new(new InputScript());
     public readonly InputManager Input;
+    /// <summary>The input manager's tilt reader.</summary>
+    public readonly AccelerometerManager TiltReader;
     public readonly RecordingInputServices Services = new();
     public readonly List<string> Errors = new();
 
@@ -28,6 +30,10 @@ public sealed class InputRig
         var o = new SceneObject("InputManager");
         Input = o.AddComponent<InputManager>();
         Input.ButtonMap = DefaultButtonMap.Build();
+        TiltReader = o.AddComponent<AccelerometerManager>();
+        Input.Init(TiltReader);
+        // As the game scene does: the key bindings are written to this input manager's button table.
+        MotoPolice.Game.Settings.SettingsManager.Instance.Input = Input;
     }
 
     public InputRig Key(Key k, bool down = true) => Queue(new(0, InputScript.EventKind.Key, 0, (int)k, down, default, ""));

@@ -21,6 +21,7 @@ public sealed class TouchControlTests
         var rig = new InputRig().Frame();
         var button = new SceneObject("Button").AddComponent<VehicleAccelButtonHandler>();
         button.ButtonType = type;
+        button.Init(rig.Input);
         button.OnPress(true);
         Assert.Equal(pressed, rig.Input.GetExtraAxisVal(axis));
         button.OnPress(false);
@@ -33,7 +34,9 @@ public sealed class TouchControlTests
         var rig = new InputRig();
         var root = UiFactory.Root();
         var button = UiFactory.Button(root.Transform, "Gas", new Vector2(100, 100)); // centred on the screen
-        button.Owner.AddComponent<VehicleAccelButtonHandler>().ButtonType = VehicleAccelButtonHandler.Type.Accelerator;
+        var handler = button.Owner.AddComponent<VehicleAccelButtonHandler>();
+        handler.ButtonType = VehicleAccelButtonHandler.Type.Accelerator;
+        handler.Init(rig.Input);
         rig.Pointer(640, 360).Frame().Mouse(true).Frame(2);
         Assert.Equal(1f, rig.Input.GetAcceleration(MovementType.Both));
         rig.Mouse(false).Frame();
@@ -58,7 +61,7 @@ public sealed class TouchControlTests
     {
         var rig = new InputRig().Tilt(new Vector3(0f, -0.6f, -0.8f)).Frame();
         rig.Services.IsTiltControlSelected = true;
-        var tilt = new SceneObject("Tilt").AddComponent<AccelerometerManager>();
+        var tilt = rig.TiltReader;
         tilt.SetCalibrationAngle();
         Vector3 flat = tilt.GetAngle(true);
         Assert.Equal(0f, flat.X, 4);
@@ -81,7 +84,7 @@ public sealed class TouchControlTests
     }
 
     /// <summary>A stick pad centred on the screen with its knob sprite as a child.</summary>
-    static Joystick_NGUI MakeStick(out SceneObject knob)
+    static Joystick_NGUI MakeStick(InputRig rig, out SceneObject knob)
     {
         var root = UiFactory.Root();
         var pad = UiFactory.Sprite(root.Transform, "Stick", new Vector2(120, 120), Color.White);
@@ -89,6 +92,7 @@ public sealed class TouchControlTests
         pad.Owner.SetActive(false);
         var stick = pad.Owner.AddComponent<Joystick_NGUI>();
         stick.JoystickObject = knob;
+        stick.Init(rig.Input);
         pad.Owner.SetActive(true);
         return stick;
     }
@@ -103,7 +107,7 @@ public sealed class TouchControlTests
     public void TheStickClampsToItsCircleAndWritesItsAxes(float x, float y, bool percent, bool stalled, float px, float py)
     {
         var rig = new InputRig().Frame();
-        var stick = MakeStick(out var knob);
+        var stick = MakeStick(rig, out var knob);
         stick.isStalled = stalled;
         stick.SetPosition(new Vector2(x, y), percent);
         Assert.Equal(px, stick.PercentMovement.X, 4);
@@ -118,7 +122,7 @@ public sealed class TouchControlTests
     public void DraggingAccumulatesAndEndingTheDragRecentres()
     {
         var rig = new InputRig().Frame();
-        var stick = MakeStick(out _);
+        var stick = MakeStick(rig, out _);
         stick.OnDrag(new Vector2(20, 0));
         stick.OnDrag(new Vector2(20, 0));
         Assert.Equal(0.8f, stick.PercentMovement.X, 4);
@@ -135,7 +139,7 @@ public sealed class TouchControlTests
     public void TheMouseDragsTheStick()
     {
         var rig = new InputRig();
-        var stick = MakeStick(out var knob);
+        var stick = MakeStick(rig, out var knob);
         rig.Pointer(640, 360).Frame().Mouse(true).Frame().Pointer(640, 330).Frame();
         Assert.Equal(0.6f, stick.PercentMovement.Y, 4); // dragged up 30 pixels
         Assert.Equal(30f, knob.Transform.LocalPosition.Y, 3);
@@ -146,11 +150,11 @@ public sealed class TouchControlTests
     [Fact]
     public void ASecondStickRemovesItself()
     {
-        _ = new InputRig().Frame();
-        var first = MakeStick(out _);
-        var second = MakeStick(out _);
+        var rig = new InputRig().Frame();
+        var first = MakeStick(rig, out _);
+        var second = MakeStick(rig, out _);
         Runtime.Loop.Frame(1f / 60f);
-        Assert.Same(first, Joystick_NGUI.Instance);
+        Assert.Same(first, rig.Input.Joystick);
         Assert.True(second.Owner.IsDestroyed);
     }
 }

@@ -35,17 +35,17 @@ public sealed class CourseRideTests
         Prefs.Use(new MemoryKeyValueBackend());
         Engine.Input.Input.Device = new ScriptedInputDevice(new InputScript());
         GameBoot.Start("game", map);
-        GameManager.Instance!.TrafficTargetPerMap = new[] { 0, 0 };
+        SceneParts.Find<GameManager>()!.TrafficTargetPerMap = new[] { 0, 0 };
         // Past the level entry and the first seconds in which a crash does not count.
         Run(4f);
         Built.One<ScreenManager>().SetScreen(ScreenManager.ScreenType.Ingame, true);
-        GameManager.Instance.SetPausedState(false);
+        SceneParts.Find<GameManager>()!.SetPausedState(false);
         foreach (var t in SceneObject.FindComponents<MissionTrigger>()) t.Owner.SetActive(false);
         foreach (var r in SceneObject.FindComponents<RiderInput>()) r.Enabled = false;
         Run(0.5f);
-        var vehicles = VehicleManager.Instance!;
+        var vehicles = SceneParts.Find<VehicleManager>()!;
         var bike = vehicles.GetActiveVehicle()!.BikeScript!;
-        Assert.Equal(0, GameServices.Traffic!.TotalAIVehicles);
+        Assert.Equal(0, SceneParts.Find<MotoPolice.Game.Traffic.TrafficLaneManager>()!.TotalAIVehicles);
 
         var layout = MapBuilder.CreateLayout(map);
         Assert.True(layout.MissionSpots.Count >= 4);

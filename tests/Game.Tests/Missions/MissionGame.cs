@@ -30,13 +30,13 @@ internal sealed class MissionGame
         GameBoot.Start("game", map);
         Run(4f);
         Screens.SetScreen(S.Ingame, true);
-        GameManager.Instance!.SetPausedState(false);
+        SceneParts.Find<GameManager>()!.SetPausedState(false);
         Run(0.5f);
     }
 
-    public MissionManager Missions => MissionManager.Instance!;
+    public MissionManager Missions => SceneParts.Find<MissionManager>()!;
     public ScreenManager Screens => Built.One<ScreenManager>();
-    public VehicleManager Vehicles => VehicleManager.Instance!;
+    public VehicleManager Vehicles => SceneParts.Find<VehicleManager>()!;
     public BikeControl Bike => Vehicles.GetActiveVehicle()!.BikeScript!;
     public int Money => SaveDataManager.Instance!.PlayerAnalytics.PlayerMoney;
 
@@ -76,7 +76,7 @@ internal sealed class MissionGame
         var seat = new SceneObject("Seat", zone.Transform);
         seat.Transform.LocalPosition = new Vector3(0f, PlayerBikeFactory.RideHeight, 0f);
         ApproachAndRide(seat.Transform, 12f, mph);
-        Run(3f, () => GameManager.Instance!.IsPaused || Missions.speedCheckScreen!.ActiveSelf);
+        Run(3f, () => SceneParts.Find<GameManager>()!.IsPaused || Missions.speedCheckScreen!.ActiveSelf);
         Hold(Key.W, false);
         SceneObject.Destroy(seat);
     }

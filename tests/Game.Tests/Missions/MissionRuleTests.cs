@@ -37,15 +37,39 @@ public sealed class MissionRuleTests
     public void MoneyStopsAtTheLargestAmountTheRecordHolds(int money, int change, int result) =>
         Assert.Equal(result, SaveDataManager.BoundedSum(money, change));
 
+    /// <summary>
+    /// A mission manager over the player's vehicles and the camera, with a game manager (never switched on) over
+    /// stand-in traffic and input.
+    /// </summary>
+    static M NewManager(Vehicles.VehicleManager vehicles, Camera.CameraManager camera)
+    {
+        var traffic = new Spine.FakeTraffic();
+        var input = new Spine.FakeInput();
+        var gameObject = new SceneObject("Game");
+        gameObject.SetActive(false);
+        var game = gameObject.AddComponent<Game.GameManager>();
+        game.Init(traffic, vehicles, camera, input);
+        var o = new SceneObject("Missions");
+        o.SetActive(false);
+        var m = o.AddComponent<M>();
+        m.Init(game, vehicles, traffic, camera, input);
+        m.InitUi(TestUi.Screens(), new SceneObject("Money").AddComponent<UpdateMoneyLabel>());
+        o.SetActive(true);
+        return m;
+    }
+
     /// <summary>A manager with its drift and speed read-outs, and the progress record, on a bare runtime.</summary>
     static (M manager, SaveDataManager save) Bare()
     {
         GameRuntime.Start(1);
         Prefs.Use(new MemoryKeyValueBackend());
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
-        var o = new SceneObject("Missions");
-        var m = o.AddComponent<M>();
-        m.InitUi(TestUi.Screens(), new SceneObject("Money").AddComponent<UpdateMoneyLabel>());
+        var camera = new SceneObject("Camera").AddComponent<Camera.CameraManager>();
+        var vehicleObject = new SceneObject("Vehicles");
+        vehicleObject.SetActive(false);
+        var vehicles = vehicleObject.AddComponent<Vehicles.VehicleManager>();
+        vehicles.Init(camera, game: null, traffic: null, skidmarks: null);
+        var m = NewManager(vehicles, camera);
         var ui = UiFactory.Root("UI");
         m.driftScoreLabel = UiFactory.Label(ui.Transform, "", 20, null, "Drift");
         m.speedValue = UiFactory.Label(ui.Transform, "", 20, null, "Speed");
@@ -102,10 +126,10 @@ public sealed class MissionRuleTests
     {
         var ride = new RideHarness();
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
-        var manager = new SceneObject("Missions").AddComponent<M>();
-        manager.InitUi(TestUi.Screens(), new SceneObject("Money").AddComponent<UpdateMoneyLabel>());
+        var manager = NewManager(ride.Scene.Vehicles, ride.Scene.Camera);
         var drift = ride.Bike.Owner.AddComponent<BikeDriftScore>();
         drift.Bike = ride.Bike;
+        drift.Init(manager);
         ride.Run(3.5f);
         ride.Hold(Key.W, true);
         ride.Run(6f);

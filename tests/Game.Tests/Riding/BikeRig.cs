@@ -24,10 +24,11 @@ internal sealed class BikeRig
         Engine.Input.Input.Device = device;
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.ButtonMap = DefaultButtonMap.Build();
+        input.Init(input.Owner.AddComponent<AccelerometerManager>());
         var o = new SceneObject("Bike");
         o.SetActive(false);
         Bike = o.AddComponent<BikeControl>();
-        if (rider) o.AddComponent<RiderInput>();
+        if (rider) o.AddComponent<RiderInput>().Init(input);
         o.SetActive(true);
     }
 

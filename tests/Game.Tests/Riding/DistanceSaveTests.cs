@@ -51,7 +51,7 @@ public sealed class DistanceSaveTests : IDisposable
         Assert.True(Stored() < total, "the last miles are waiting for the timer");
         switch (how)
         {
-            case "pause": GameManager.Instance!.SetPausedState(true); break;
+            case "pause": SceneParts.Find<GameManager>()!.SetPausedState(true); break;
             case "focus loss": Runtime.SendApplicationFocus(false); break;
             case "scene change": SceneManager.LoadSceneNow(GameBoot.MenuSceneIndex); break;
             default: Runtime.SendApplicationQuit(); break;

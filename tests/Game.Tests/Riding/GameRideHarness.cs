@@ -27,13 +27,13 @@ internal sealed class GameRideHarness
     /// <summary>Waits for the level to be entered, then shows the riding screen and unpauses (as after a flip).</summary>
     public void Ride()
     {
-        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
+        for (int i = 0; i < 600 && SceneParts.Find<GameManager>()!.IsEnteringLevel; i++) Runtime.Loop.Frame(FrameTime);
         Built.One<ScreenManager>().SetScreen(ScreenManager.ScreenType.Ingame, true);
-        GameManager.Instance!.SetPausedState(false);
+        SceneParts.Find<GameManager>()!.SetPausedState(false);
         Runtime.Loop.Frame(FrameTime);
     }
 
-    public VehicleManager Vehicles => VehicleManager.Instance!;
+    public VehicleManager Vehicles => SceneParts.Find<VehicleManager>()!;
     public BikeControl Bike => Vehicles.GetActiveVehicle()!.BikeScript!;
     public Transform BikeTransform => Bike.Transform;
 

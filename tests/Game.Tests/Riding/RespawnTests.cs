@@ -45,9 +45,9 @@ public sealed class RespawnTests
         GameBoot.Start("game", 1);
         Run(4f);
         Built.One<ScreenManager>().SetScreen(ScreenManager.ScreenType.Ingame, true);
-        GameManager.Instance!.SetPausedState(false);
+        SceneParts.Find<GameManager>()!.SetPausedState(false);
         Run(3.5f);
-        var vm = VehicleManager.Instance!;
+        var vm = SceneParts.Find<VehicleManager>()!;
         var bike = vm.GetActiveVehicle()!.BikeScript!;
         var p = bike.Transform.Position;
         vm.PlaceActiveVehicle(new Vector3(p.X, p.Y - 0.6f, p.Z), Rotations.Euler(0, 30, 90)); // lying on its side

@@ -31,7 +31,7 @@ public sealed class VehicleControlsTests
     {
         var rig = new InputRig().Tilt(new Vector3(0f, -0.6f, -0.8f)).Frame();
         rig.Services.IsTiltControlSelected = true;
-        var tilt = new SceneObject("Tilt").AddComponent<AccelerometerManager>();
+        var tilt = rig.TiltReader;
         tilt.SetCalibrationAngle();
         rig.Frame();
         Assert.Equal(0f, rig.Input.Controls.Steer, 4);

@@ -28,7 +28,10 @@ public sealed class VehicleManagerTests
             var vmObj = new SceneObject("VehicleManager");
             vmObj.SetActive(false);
             Vm = vmObj.AddComponent<VehicleManager>();
-            Vm.InitUi(screens, TestUi.Notices(screens), TestUi.Labels(screens));
+            var rideLabels = TestUi.Labels(screens);
+            rideLabels.Init(Vm);
+            Vm.InitUi(screens, TestUi.Notices(screens), rideLabels);
+            Vm.Init(new SceneObject("Camera").AddComponent<Camera.CameraManager>(), game: null, traffic: null, skidmarks: null);
             var labels = new SceneObject("Labels");
             Speed = labels.AddComponent<UiLabel>();
             Distance = new SceneObject("D", labels.Transform).AddComponent<UiLabel>();

@@ -21,7 +21,7 @@ public class DesktopHabitsTests : SpineTestBase
     {
         GameBoot.Start("game", 0);
         Frames(1);
-        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
+        for (int i = 0; i < 600 && SceneParts.Find<GameManager>()!.IsEnteringLevel; i++) Frames(1);
         MotoPolice.Engine.Input.Input.Device = keys;
         var ride = Built.One<ScreenManager>().ScreenObj[(int)S.BikeSelect]!.Transform.FindDeep("Ride Button")!;
         ride.Owner.GetComponent<UiButton>()!.Click();
@@ -43,13 +43,13 @@ public class DesktopHabitsTests : SpineTestBase
         Assert.Equal(0f, touch.Alpha);
 
         var hud = ingame.FindDeep("SpeedPanel")!.Owner.GetComponent<IngameHud>()!;
-        float mph = GameServices.Vehicles!.GetSpeed();
+        float mph = SceneParts.Find<MotoPolice.Game.Vehicles.VehicleManager>()!.GetSpeed();
         Assert.True(mph > 5f, "the bike rides on the throttle key: " + mph);
         Assert.Equal(IngameHud.ShownSpeed(mph, GameSettings.SpeedUnits.Mph).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.SpeedLabel!.Text);
         SettingsManager.Instance.Change(s => s.Units = GameSettings.SpeedUnits.Kmh);
         Frames(1);
         Assert.Equal("km/h", hud.UnitLabel!.Text);
-        Assert.Equal(IngameHud.ShownSpeed(GameServices.Vehicles.GetSpeed(), GameSettings.SpeedUnits.Kmh).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.SpeedLabel.Text);
+        Assert.Equal(IngameHud.ShownSpeed(SceneParts.Find<MotoPolice.Game.Vehicles.VehicleManager>()!.GetSpeed(), GameSettings.SpeedUnits.Kmh).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.SpeedLabel.Text);
         // The speedometer and speed labels the managers write stay out of sight: the speed shows once.
         Assert.False(ingame.FindDeep("SpeedometerLabel")!.Owner.ActiveInHierarchy);
         Assert.False(ingame.FindDeep("SpeedLabel")!.Owner.ActiveInHierarchy);
@@ -59,7 +59,7 @@ public class DesktopHabitsTests : SpineTestBase
     public void Losing_focus_while_riding_pauses_and_mutes_and_settings_open_over_the_pause_screen()
     {
         Ride();
-        var gm = GameManager.Instance!;
+        var gm = SceneParts.Find<GameManager>()!;
         Runtime.SendApplicationFocus(false);
         Runtime.SendApplicationPause(true);
         Frames(1);

@@ -30,7 +30,7 @@ public class TouchControlsVisibilityTests
             Controls.SetAnchor(root.Transform);
             Gas = UiFactory.Button(Controls.Transform, "Gas", new Vector2(104, 96), null, "Gas Touch");
             Gas.GetComponent<Widget>()!.Pin(Controls.Transform, new Vector2(1, 0), new Vector2(-100, 120));
-            Visibility = TouchControlsVisibility.AddTo(Controls);
+            Visibility = TouchControlsVisibility.AddTo(Controls, Rig.Input);
             Rig.Frame(2);
         }
     }

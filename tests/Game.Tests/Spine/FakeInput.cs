@@ -17,4 +17,8 @@ sealed class FakeInput : IInputService
     public void SetAxis(string axisName, float value) => Axes[axisName] = value;
     public void ResetJoystick() => JoystickResets++;
     public void SetCalibrationAngle() => Calibrations++;
+    public bool KeyboardController;
+    public int KeysPopups;
+    public bool IsKeyboardControllerActive => Controller && KeyboardController;
+    public void ShowKeyboardControlHelpPopup() => KeysPopups++;
 }

@@ -16,4 +16,10 @@ sealed class FakeMissions : IMissionService
     public void MovePlayerToCheckpoint() => CheckpointReturns++;
     public void GetDriftScore(float driftSeconds) => LastDriftScore = driftSeconds;
     public void HideDriftScore() => DriftsEnded++;
+    public int Exits { get; private set; }
+    public int Restarts { get; private set; }
+    public int RewardsClosed { get; private set; }
+    public void ExitFromMission() => Exits++;
+    public void RestartMission() => Restarts++;
+    public void CloseRewardScreen() => RewardsClosed++;
 }

@@ -34,6 +34,10 @@ sealed class FakeVehicles : IVehicleService
         Container.Transform.SetPositionAndRotation(position, rotation);
     }
     public void ResetAllVehicles() { Calls.Add("ResetAll"); Container.SetActive(false); }
+    public void OnVehicleChanged(int vehicleId) => Calls.Add("Change " + vehicleId);
+    public void RepairVehicle() => Calls.Add("Repair");
+    public bool HasActiveVehicleGotSiren() => false;
+    public void ChangeSirenType(MotoPolice.Game.Vehicles.VehicleManager.SirenTypes type) => Calls.Add("Siren " + type);
     public Vector3 TeleportActiveVehicle(Vector3 movementAmount)
     {
         var moved = movementAmount + TeleportCorrection;

@@ -143,7 +143,7 @@ public class GameManagerTests : SpineTestBase
     }
 
     [Fact]
-    public void The_level_enters_without_any_subsystem()
+    public void The_level_enters_without_the_phone_services()
     {
         var s = new SpineScene(withServices: false);
         s.RunUntilEntered();
@@ -254,16 +254,21 @@ public class GameManagerTests : SpineTestBase
     }
 
     [Fact]
-    public void Escape_stands_in_for_the_back_action_without_an_input_manager()
+    public void A_game_manager_woken_without_its_managers_is_an_error_and_enters_no_level()
     {
-        var s = new SpineScene(g => g.AlwaysAskVehicleSelection = false, withServices: false);
-        s.RunUntilEntered();
-        var keys = new MotoPolice.Engine.Input.ScriptedInputDevice(new MotoPolice.Engine.Input.InputScript());
-        keys.Queue(new MotoPolice.Engine.Input.InputScript.Event(0, MotoPolice.Engine.Input.InputScript.EventKind.Key, 0,
-            (int)MotoPolice.Engine.Input.Key.Escape, true, default, ""));
-        MotoPolice.Engine.Input.Input.Device = keys;
+        var s = new SpineScene(wired: false);
+        Assert.True(Logged.Exists(l => l.Level == Log.Level.Exception && l.Message.Contains("GameManager needs Init", StringComparison.Ordinal)));
         Runtime.Loop.Frame(1f / 60f);
-        Assert.True(s.Shown(S.Pause));
+        Assert.False(s.Game.IsEnteringLevel);
+        Assert.Equal(0, s.Traffic.Calls);
+    }
+
+    [Fact]
+    public void A_missing_manager_is_refused_when_it_is_handed_over()
+    {
+        var s = new SpineScene();
+        var fresh = new SceneObject("Another").AddComponent<GameManager>();
+        Assert.Throws<ArgumentNullException>(() => fresh.Init(s.Traffic, null!, s.Camera, s.Input));
     }
 
     [Fact]

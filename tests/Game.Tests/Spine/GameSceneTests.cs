@@ -14,7 +14,7 @@ public class GameSceneTests : SpineTestBase
     static void RunUntilEntered()
     {
         Frames(1);
-        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
+        for (int i = 0; i < 600 && SceneParts.Find<GameManager>()!.IsEnteringLevel; i++) Frames(1);
     }
 
     [Theory]
@@ -27,13 +27,13 @@ public class GameSceneTests : SpineTestBase
         GameBoot.Start("game", map);
         Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
         RunUntilEntered();
-        var gm = GameManager.Instance!;
+        var gm = SceneParts.Find<GameManager>()!;
         Assert.Equal(map, gm.ActiveMapID);
         Assert.True(gm.IsPaused);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(Built.One<ScreenManager>().IsScreenTopmost(S.BikeSelect));
         Assert.True(Built.One<ScreenManager>().IsScreenActive(S.BikeSelect));
-        var vehicle = GameServices.Vehicles!.ActiveVehicleContainer!;
+        var vehicle = SceneParts.Find<MotoPolice.Game.Vehicles.VehicleManager>()!.ActiveVehicleContainer!;
         Assert.True(vehicle.Owner.ActiveSelf);
         Assert.Equal(saved, Prefs.GetInt(StorageKeys.Map)); // the chosen map is for this run; the saved one stays
         Assert.Contains("screens", RunReport.SectionNames);
@@ -53,7 +53,7 @@ public class GameSceneTests : SpineTestBase
     {
         GameBoot.Start("game", 0);
         RunUntilEntered();
-        var gm = GameManager.Instance!;
+        var gm = SceneParts.Find<GameManager>()!;
         var sm = Built.One<ScreenManager>();
         Click(S.BikeSelect, "Ride");
         Assert.True(sm.IsIngame());
@@ -98,12 +98,12 @@ public class GameSceneTests : SpineTestBase
         }
         Tap();
         Assert.True(Built.One<ScreenManager>().IsScreenTopmost(S.Pause));
-        Assert.True(GameManager.Instance!.IsPaused);
+        Assert.True(SceneParts.Find<GameManager>()!.IsPaused);
         Tap();
-        Assert.True(GameManager.Instance.IsBackscreenOpen);
+        Assert.True(SceneParts.Find<GameManager>()!.IsBackscreenOpen);
         Tap();
-        Assert.False(GameManager.Instance.IsBackscreenOpen);
-        Assert.True(GameManager.Instance.IsPaused);
+        Assert.False(SceneParts.Find<GameManager>()!.IsBackscreenOpen);
+        Assert.True(SceneParts.Find<GameManager>()!.IsPaused);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class GameSceneTests : SpineTestBase
     {
         GameBoot.Start("game", 0);
         RunUntilEntered();
-        var gm = GameManager.Instance!;
+        var gm = SceneParts.Find<GameManager>()!;
         Assert.Equal("Switch to left handed mode", gm.HandedModeLabel!.Text);
         gm.ToggleHandedMode();
         Assert.Equal("Switch to right handed mode", gm.HandedModeLabel.Text);

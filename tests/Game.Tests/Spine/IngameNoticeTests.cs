@@ -109,8 +109,8 @@ public class IngameNoticeTests : SpineTestBase
     public void Labels_follow_the_active_vehicle_and_forced_texts()
     {
         var vehicles = new FakeVehicles { Speed = 41.2f, Siren = "Wail" };
-        GameServices.Vehicles = vehicles;
         var labels = TestUi.Labels(TestUi.Screens());
+        labels.Init(vehicles);
         labels.UpdateLabel(IngameLabelManager.LabelType.Speed, string.Empty);
         labels.UpdateLabel(IngameLabelManager.LabelType.Siren, string.Empty);
         Assert.Equal("[b]Speed:[/b] 41 mph", labels.SpeedText);

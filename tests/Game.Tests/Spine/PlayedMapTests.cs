@@ -12,7 +12,7 @@ public class PlayedMapTests : SpineTestBase
     static void RunUntilEntered()
     {
         Frames(1);
-        for (int i = 0; i < 600 && GameManager.Instance!.IsEnteringLevel; i++) Frames(1);
+        for (int i = 0; i < 600 && SceneParts.Find<GameManager>()!.IsEnteringLevel; i++) Frames(1);
     }
 
     [Fact]
@@ -20,7 +20,7 @@ public class PlayedMapTests : SpineTestBase
     {
         GameBoot.Start("game", 0);
         RunUntilEntered();
-        var gm = GameManager.Instance!;
+        var gm = SceneParts.Find<GameManager>()!;
         var first = gm.MapObjects[0];
         Assert.NotNull(first);
         Assert.Null(gm.MapObjects[1]);
@@ -34,11 +34,11 @@ public class PlayedMapTests : SpineTestBase
         Assert.True(gm.MapObjects[1]!.ActiveInHierarchy);
         Assert.Null(SceneObject.Find("Map 0"));
         // Map 1's lanes drive the traffic, and the bike stands on map 1's spawn point.
-        var traffic = GameServices.Traffic as MotoPolice.Game.Traffic.TrafficLaneManager;
+        var traffic = SceneParts.Find<MotoPolice.Game.Traffic.TrafficLaneManager>();
         Assert.True(traffic!.ActiveMapTrafficData!.RoadCount > 100);
-        var bike = GameServices.Vehicles!.ActiveVehicleContainer!;
+        var bike = SceneParts.Find<MotoPolice.Game.Vehicles.VehicleManager>()!.ActiveVehicleContainer!;
         Assert.True(Vector3.Distance(bike.Position, gm.SpawnPositions[1]!.Position) < 1f);
-        Assert.NotNull(((MotoPolice.Game.Vehicles.VehicleManager)GameServices.Vehicles).ActiveWorld);
+        Assert.NotNull(SceneParts.Find<MotoPolice.Game.Vehicles.VehicleManager>()!.ActiveWorld);
     }
 
     [Fact]

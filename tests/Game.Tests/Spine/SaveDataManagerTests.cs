@@ -67,6 +67,7 @@ public class SaveDataManagerTests : SpineTestBase
         var vmObject = new SceneObject("VehicleManager");
         vmObject.SetActive(false);
         var vm = vmObject.AddComponent<VehicleManager>();
+        vm.Init(new SceneObject("Camera").AddComponent<Camera.CameraManager>(), game: null, traffic: null, skidmarks: null);
         for (int i = 0; i < 3; i++)
         {
             var container = new SceneObject("Vehicle" + i);

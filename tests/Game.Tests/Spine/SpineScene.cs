@@ -23,17 +23,16 @@ sealed class SpineScene
     public readonly FakeMissions Missions = new();
     public readonly List<SceneObject> Maps = new();
 
-    public SpineScene(Action<GameManager>? configure = null, bool withServices = true)
+    /// <summary>
+    /// The game manager is handed the fake managers unless <paramref name="wired"/> is false; the phone services
+    /// (ads, platform) and the missions are there unless <paramref name="withServices"/> is false.
+    /// </summary>
+    public SpineScene(Action<GameManager>? configure = null, bool withServices = true, bool wired = true)
     {
         if (withServices)
         {
-            GameServices.Traffic = Traffic;
-            GameServices.Vehicles = Vehicles;
-            GameServices.Camera = Camera;
-            GameServices.Input = Input;
             GameServices.Ads = Ads;
             GameServices.Platform = Platform;
-            GameServices.Missions = Missions;
         }
         Save = new SceneObject("SaveData").AddComponent<SaveDataManager>();
         var ui = new SceneObject("UI");
@@ -55,6 +54,8 @@ sealed class SpineScene
         gmObject.SetActive(false);
         Game = gmObject.AddComponent<GameManager>();
         Game.InitUi(Screens, RewardMessage, MoneyLabels);
+        if (wired) Game.Init(Traffic, Vehicles, Camera, Input);
+        if (withServices) Screens.Init(Missions);
         for (int m = 0; m < 2; m++)
         {
             Maps.Add(new SceneObject("Map" + m));

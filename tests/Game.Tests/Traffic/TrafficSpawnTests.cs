@@ -16,7 +16,7 @@ public class TrafficSpawnTests
         var m = f.Start();
         Assert.Equal(step, Time.FixedDeltaTime, 5);
         Assert.Equal(longest, Time.MaximumDeltaTime, 5);
-        Assert.Same(m, TrafficLaneManager.Instance);
+        Assert.Same(m, SceneParts.Find<TrafficLaneManager>());
         Assert.Equal(TrafficLaneManager.SparkPoolSize, m.SparkPool.Count);
     }
 

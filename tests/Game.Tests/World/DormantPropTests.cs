@@ -121,7 +121,7 @@ public class DormantPropTests
         near.Transform.SetParent(root.Transform, true);
         behind.Transform.SetParent(root.Transform, true);
         var manager = root.AddComponent<UnfreezeManager>();
-        Assert.Same(manager, UnfreezeManager.Instance);
+        Assert.Null(Runtime.Services.Get<UnfreezeManager>()); // handed to its map, not registered
         Assert.Equal(2, manager.UnfreezeRigidbodies.Length);
         var cam = new SceneObject("Camera").AddComponent<MotoPolice.Engine.Rendering.Camera>();
         cam.LayerCullDistances[Layers.NameToLayer("Props")] = 100f;

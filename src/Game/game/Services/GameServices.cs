@@ -3,17 +3,14 @@ using MotoPolice.Engine;
 namespace MotoPolice.Game.Game;
 
 /// <summary>
-/// The game flow's links to the subsystems built beside it, kept in the running game's registry. Each manager
-/// registers itself when it becomes active and clears its entry when it becomes inactive; a missing entry
-/// means the scene has no such subsystem, and the game flow then skips that step.
+/// The phone services the game flow links to, kept in the running game's registry: the ad manager and the
+/// platform services register themselves when they become active and clear their entry when they become
+/// inactive; a missing entry means the scene has no such service, and the game flow then skips that step.
+/// The game scene's own managers (vehicles, traffic, camera, input, missions) are handed over by the scene
+/// build instead.
 /// </summary>
 public static class GameServices
 {
-    public static ITrafficService? Traffic { get => Runtime.Services.Get<ITrafficService>(); set => Runtime.Services.Set(value); }
-    public static IVehicleService? Vehicles { get => Runtime.Services.Get<IVehicleService>(); set => Runtime.Services.Set(value); }
-    public static ICameraService? Camera { get => Runtime.Services.Get<ICameraService>(); set => Runtime.Services.Set(value); }
-    public static IInputService? Input { get => Runtime.Services.Get<IInputService>(); set => Runtime.Services.Set(value); }
     public static IAdService? Ads { get => Runtime.Services.Get<IAdService>(); set => Runtime.Services.Set(value); }
     public static IPlatformService? Platform { get => Runtime.Services.Get<IPlatformService>(); set => Runtime.Services.Set(value); }
-    public static IMissionService? Missions { get => Runtime.Services.Get<IMissionService>(); set => Runtime.Services.Set(value); }
 }

@@ -3,7 +3,7 @@ using MotoPolice.Engine;
 
 namespace MotoPolice.Game.Game;
 
-/// <summary>What the game flow asks of the camera manager. Absent until a scene has one.</summary>
+/// <summary>What the game flow asks of the camera manager.</summary>
 public interface ICameraService
 {
     /// <summary>Camera modes: 0 menu, 1 cutscene, 2 in-game.</summary>

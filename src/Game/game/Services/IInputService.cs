@@ -1,6 +1,6 @@
 namespace MotoPolice.Game.Game;
 
-/// <summary>What the game flow asks of the input manager. Absent until a scene has one.</summary>
+/// <summary>What the game flow asks of the input manager.</summary>
 public interface IInputService
 {
     bool IsControllerActive { get; }
@@ -15,4 +15,8 @@ public interface IInputService
     void ResetJoystick();
     /// <summary>The current device attitude becomes neutral for tilt steering.</summary>
     void SetCalibrationAngle();
+    /// <summary>The controller in use is the keyboard (it then has a keys popup).</summary>
+    bool IsKeyboardControllerActive { get; }
+    /// <summary>The keys popup: every action with its keys and pad button as bound now.</summary>
+    void ShowKeyboardControlHelpPopup();
 }

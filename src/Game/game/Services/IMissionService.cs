@@ -1,6 +1,6 @@
 namespace MotoPolice.Game.Game;
 
-/// <summary>What the game flow and the cars ask of the mission manager. Absent until a scene has missions.</summary>
+/// <summary>What the game flow and the cars ask of the mission manager.</summary>
 public interface IMissionService
 {
     bool inMission { get; }
@@ -14,4 +14,10 @@ public interface IMissionService
     void GetDriftScore(float driftSeconds);
     /// <summary>The drift in progress has ended.</summary>
     void HideDriftScore();
+    /// <summary>Ends the running mission (the player leaves it or closes its result).</summary>
+    void ExitFromMission();
+    /// <summary>Starts the running mission's course again from its start.</summary>
+    void RestartMission();
+    /// <summary>Closes a passed speed check's reward panel.</summary>
+    void CloseRewardScreen();
 }

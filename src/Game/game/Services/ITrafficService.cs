@@ -2,7 +2,7 @@ using MotoPolice.Engine;
 
 namespace MotoPolice.Game.Game;
 
-/// <summary>What the game flow asks of the traffic manager. Absent until a scene has traffic.</summary>
+/// <summary>What the game flow asks of the traffic manager.</summary>
 public interface ITrafficService
 {
     int TotalAIVehicles { get; }

@@ -3,7 +3,7 @@ using MotoPolice.Engine;
 
 namespace MotoPolice.Game.Game;
 
-/// <summary>What the game flow asks of the vehicle manager. Absent until a scene has player vehicles.</summary>
+/// <summary>What the game flow asks of the vehicle manager.</summary>
 public interface IVehicleService
 {
     /// <summary>The active vehicle's container, or null when there is none.</summary>
@@ -28,4 +28,10 @@ public interface IVehicleService
     void ResetAllVehicles();
     /// <summary>Moves the active vehicle by an amount without a visible jump; returns the amount actually moved.</summary>
     Vector3 TeleportActiveVehicle(Vector3 movementAmount);
+    /// <summary>Makes another vehicle the active one, in the old one's place.</summary>
+    void OnVehicleChanged(int vehicleId);
+    /// <summary>Takes the dents out of the active vehicle (a car; a bike has none).</summary>
+    void RepairVehicle();
+    bool HasActiveVehicleGotSiren();
+    void ChangeSirenType(Vehicles.VehicleManager.SirenTypes type);
 }

@@ -50,10 +50,26 @@ public sealed class MinimapView : Component
         if (Picture != null) Picture.Texture = Canvas.Texture;
     }
 
+    IVehicleService? vehicles;
+    GameManager? game;
+    TrafficLaneManager? traffic;
+
+    /// <summary>
+    /// Hands over the vehicles (the player's place and heading), the game manager (the map being played) and the
+    /// traffic (its dots); the scene build calls it.
+    /// </summary>
+    public void Init(IVehicleService vehicles, GameManager game, TrafficLaneManager traffic)
+    {
+        this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+        this.game = game ?? throw new ArgumentNullException(nameof(game));
+        this.traffic = traffic ?? throw new ArgumentNullException(nameof(traffic));
+    }
+
     protected override void LateUpdate()
     {
-        var vehicle = GameServices.Vehicles?.ActiveVehicleContainer;
-        int mapId = GameManager.Instance?.ActiveMapID ?? 0;
+        if (vehicles == null || game == null) throw new InvalidOperationException("MinimapView needs Init(vehicles, game, traffic).");
+        var vehicle = vehicles.ActiveVehicleContainer;
+        int mapId = game.ActiveMapID;
         if (vehicle == null || mapId < 0 || mapId >= Maps.Count || Maps[mapId] is not { } map) return;
         Paint(map, mapId, vehicle.Position, MinimapProjection.Heading(vehicle.Forward));
     }
@@ -116,9 +132,7 @@ public sealed class MinimapView : Component
 
     void PaintTraffic(MinimapProjection proj)
     {
-        var traffic = TrafficLaneManager.Instance;
-        if (traffic == null) return;
-        var cars = traffic.CarObjects;
+        var cars = traffic!.CarObjects;
         for (int i = 0; i < cars.Count; i++)
         {
             var obj = cars[i].VehicleObj;

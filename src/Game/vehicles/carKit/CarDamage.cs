@@ -116,10 +116,18 @@ public sealed class CarDamage : Component
         m.Set((Vector3[])s.Current.Clone(), m.Triangles, null, m.Uvs, m.Colors);
     }
 
+    VehicleManager? vehicles;
+
+    /// <summary>
+    /// Hands over the registry of the player's vehicles this one belongs to (and through it the game manager and
+    /// the camera). Optional by design: a vehicle built on its own (a test rig, a preview) rides alone.
+    /// </summary>
+    public void Init(VehicleManager vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+
     bool IsActivePlayerVehicle(out float strength)
     {
         strength = 1f;
-        var active = VehicleManager.Instance?.GetActiveVehicle();
+        var active = vehicles?.GetActiveVehicle();
         if (active?.Container == null || active.Container != Transform.Root.Owner) return false;
         strength = active.Strength;
         return true;

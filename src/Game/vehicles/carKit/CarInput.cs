@@ -16,12 +16,20 @@ public sealed class CarInput : Component
 
     public override int UpdateOrder => -800;
 
+    VehicleManager? vehicles;
+
+    /// <summary>
+    /// Hands over the registry of the player's vehicles this one belongs to (and through it the game manager and
+    /// the camera). Optional by design: a vehicle built on its own (a test rig, a preview) rides alone.
+    /// </summary>
+    public void Init(VehicleManager vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
+
     protected override void Awake() => Target ??= GetComponent<CarController>();
 
     protected override void FrameInput()
     {
         var c = Target;
-        if (c == null || (Game.GameManager.Instance?.IsPaused ?? false)) return;
+        if (c == null || (vehicles?.Game?.IsPaused ?? false)) return;
         if (!c.canControl)
         {
             c.steerInput = 0f;

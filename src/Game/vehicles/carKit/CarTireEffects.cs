@@ -68,6 +68,19 @@ public sealed class CarTireEffects : Component
     /// <summary>Slip speed of one wheel after the last step, m/s.</summary>
     public float WheelSlip(int wheel) => wheel >= 0 && wheel < states.Count ? states[wheel].Slip : 0f;
 
+    Skidmarks? skidmarks;
+    IMissionService? missions;
+
+    /// <summary>
+    /// Hands over the skid-mark renderer the tyres draw on and the mission manager the drifts are scored to.
+    /// Optional by design: a car built on its own (a test rig) leaves no marks; the riding ground has no missions.
+    /// </summary>
+    public void Init(Skidmarks? skidmarks, IMissionService? missions)
+    {
+        this.skidmarks = skidmarks;
+        this.missions = missions;
+    }
+
     protected override void FixedUpdate()
     {
         var c = Controller;
@@ -80,7 +93,7 @@ public sealed class CarTireEffects : Component
         bool anyUpdate = false;
         Vector3 smokeAt = default;
         bool smoke = false;
-        var marks = Skidmarks.Instance;
+        var marks = skidmarks;
         for (int i = 0; i < c.Wheels.Count; i++)
         {
             var w = c.Wheels[i];
@@ -142,7 +155,7 @@ public sealed class CarTireEffects : Component
     /// <summary>One round of tyre-mark updates for the drift score.</summary>
     void DriftTick(bool skidding)
     {
-        var missions = GameServices.Missions;
+        var missions = this.missions;
         if (skidding)
         {
             second = 2f;

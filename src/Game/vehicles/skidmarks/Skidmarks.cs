@@ -14,8 +14,6 @@ namespace MotoPolice.Game.Vehicles;
 /// </summary>
 public sealed class Skidmarks : Component
 {
-    public static Skidmarks? Instance { get => GameRuntime.Current.Services.Get<Skidmarks>(); private set => GameRuntime.Current.Services.Set(value); }
-
     /// <summary>Quads in the ring.</summary>
     public int MaxMarks = 1024;
     /// <summary>Lift of each section above the ground, along its normal.</summary>
@@ -50,7 +48,6 @@ public sealed class Skidmarks : Component
 
     protected override void Awake()
     {
-        Instance = this;
         meshFilter = GetComponent<MeshRenderer>();
         int n = Math.Max(1, MaxMarks);
         MaxMarks = n;
@@ -79,11 +76,6 @@ public sealed class Skidmarks : Component
         mesh = new Mesh { Name = "Skidmarks" };
         mesh.SetDynamic(CachedVertices, CachedTriangles, CachedNormals, CachedUVs, CachedColors);
         if (meshFilter != null) meshFilter.Mesh = mesh;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>The section with this id, or null when it was never added or has left the ring.</summary>

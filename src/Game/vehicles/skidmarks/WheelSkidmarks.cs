@@ -22,12 +22,17 @@ public sealed class WheelSkidmarks : Component
 
     Rigidbody? callerBody;
 
+    /// <summary>
+    /// Hands over the scene's skid-mark renderer. Optional by design: a wheel without one (a vehicle built on its
+    /// own) draws no marks.
+    /// </summary>
+    public void Init(Skidmarks skidmarks) => this.skidmarks = skidmarks ?? throw new ArgumentNullException(nameof(skidmarks));
+
     protected override void Start()
     {
         skidCaller = Transform.Root.Owner;
         callerBody = skidCaller.GetComponent<Rigidbody>();
         wheel_col = GetComponent<WheelCollider>();
-        skidmarks = Skidmarks.Instance;
         if (skidmarks == null) Log.Info("No skidmarks object found. Skidmarks will not be drawn");
     }
 
