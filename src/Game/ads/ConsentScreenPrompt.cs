@@ -16,6 +16,16 @@ public sealed class ConsentScreenPrompt : Component
 {
     public bool asked;
 
+    SaveDataManager? save;
+    IAdService? ads;
+
+    /// <summary>The run's save data (whether the garage asked this session) and rewarded videos (the stored choice); handed in by the scene build.</summary>
+    public void Init(SaveDataManager save, IAdService ads)
+    {
+        this.save = save ?? throw new ArgumentNullException(nameof(save));
+        this.ads = ads ?? throw new ArgumentNullException(nameof(ads));
+    }
+
     protected override void Update()
     {
         if (asked) return;
@@ -25,8 +35,9 @@ public sealed class ConsentScreenPrompt : Component
         if (Time.FrameCount < 2 || screens.IsScreenActive(Screen.Loading)) return;
         asked = true;
         // One consent flow: when the garage asked this run (a first start begins there), the game does not ask again.
-        if (Persistence.SaveDataManager.Instance is { SameSession: true }) return;
-        bool granted = GameServices.Ads?.PersonalisationGranted ?? AdPreferences.IsPersonalisationGranted;
+        if (save == null || ads == null) throw new InvalidOperationException("The consent prompt was not handed the run's save data and ad service (Init).");
+        if (save.SameSession) return;
+        bool granted = ads.PersonalisationGranted;
         if (!granted) screens.SetScreen(Screen.AdPersonalisation, false);
     }
 }

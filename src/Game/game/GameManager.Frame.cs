@@ -16,7 +16,7 @@ public sealed partial class GameManager
         var input = GameServices.Input;
         if (BackActionThisFrame(input))
         {
-            GameServices.Platform?.HapticFeedback(1);
+            Platform.HapticFeedback(1);
             if (!ingame || IsPaused) ToggleBackscreen();
             else
             {

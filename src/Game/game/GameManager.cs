@@ -69,13 +69,12 @@ public sealed partial class GameManager : Component
     IAdService? subscribedAds;
 
     static ScreenManager? Screens => ScreenManager.Instance;
-    static SaveDataManager? Save => SaveDataManager.Instance;
 
     protected override void Awake()
     {
         if (Instance == null || Instance.IsDestroyed) Instance = this;
         if (ControllerInputToggleObjects.Count > 0) TouchModeFirstObjRef = ControllerInputToggleObjects[0].ActiveSelf;
-        if (Save?.PlayerAnalytics.selectedPoliceVersion == true) sirenButton?.SetActive(true);
+        if (Save.PlayerAnalytics.selectedPoliceVersion) sirenButton?.SetActive(true);
     }
 
     protected override void OnEnable() => SubscribeToAds();
@@ -89,7 +88,7 @@ public sealed partial class GameManager : Component
     /// <summary>Listens to the ad manager's rewarded-video event; again at start, in case it registered later.</summary>
     void SubscribeToAds()
     {
-        var ads = GameServices.Ads;
+        var ads = Ads;
         if (ads == subscribedAds) return;
         if (subscribedAds != null) subscribedAds.RewardAdRewarded -= OnRewardAdRewarded;
         subscribedAds = ads;
@@ -112,7 +111,7 @@ public sealed partial class GameManager : Component
         if (ConsentGranted()) Screens?.SetScreen(Screen.Menu, false);
         else Screens?.SetScreen(Screen.AdPersonalisation, true);
 
-        var settings = Save?.PlayerSettings ?? new SettingsStore();
+        var settings = Save.PlayerSettings;
         SetControlMethod(settings.ControlMethod);
         SetHandedMode(settings.IsRightHanded, true);
         InterstitialWanted = true;
@@ -124,12 +123,7 @@ public sealed partial class GameManager : Component
         GetComponent<AnchorChange>()?.ChangeAnchors();
     }
 
-    static bool ConsentGranted()
-    {
-        var ads = GameServices.Ads;
-        if (ads != null) return ads.PersonalisationGranted;
-        return GameStorage.PersonalisationGranted();
-    }
+    bool ConsentGranted() => Ads.PersonalisationGranted;
 
     /// <summary>Starts the level-enter sequence; its first step runs at once.</summary>
     public void EnterGame()
@@ -158,7 +152,7 @@ public sealed partial class GameManager : Component
         {
             SetMutedState(MutedStateBeforePause);
             Time.TimeScale = TimescaleBeforePause;
-            if (Save?.PlayerAnalytics.selectedPoliceVersion == true) GameServices.Vehicles?.ContinuePlaySiren();
+            if (Save.PlayerAnalytics.selectedPoliceVersion) GameServices.Vehicles?.ContinuePlaySiren();
         }
     }
 
@@ -177,13 +171,13 @@ public sealed partial class GameManager : Component
         {
             WasPausedBeforeBackscreen = IsPaused;
             SetPausedState(true);
-            GameServices.Platform?.RefreshBanners(SquareAdSize, false);
+            Platform.RefreshBanners(SquareAdSize, false);
             Screens?.SetScreen(Screen.Backscreen, false);
         }
         else
         {
             SetPausedState(WasPausedBeforeBackscreen);
-            GameServices.Platform?.RefreshBanners(SquareAdSize, false);
+            Platform.RefreshBanners(SquareAdSize, false);
             Screens?.HideScreen(Screen.Backscreen);
         }
     }
@@ -219,7 +213,7 @@ public sealed partial class GameManager : Component
         if (ControllerInputToggleObjects.Count < 3) return;
         if (ControllerInputToggleObjects[2].ActiveSelf == TouchModeFirstObjRef) return;
         foreach (var o in ControllerInputToggleObjects) o.SetActive(true);
-        SetControlMethod(Save?.PlayerSettings.ControlMethod ?? SettingsStore.ControlMethods.Joystick);
+        SetControlMethod(Save.PlayerSettings.ControlMethod);
     }
 
     /// <summary>Hides the touch-only objects while a controller is in use.</summary>
@@ -260,9 +254,9 @@ public sealed partial class GameManager : Component
 
     public void CarDestroyed() => GameServices.Vehicles?.FlipVehicle();
 
-    public void OpenMoreGamesLink() => GameServices.Platform?.OpenMoreGamesLink();
+    public void OpenMoreGamesLink() => Platform.OpenMoreGamesLink();
 
-    public void OpenRateLink() => GameServices.Platform?.OpenRateLinkURL();
+    public void OpenRateLink() => Platform.OpenRateLinkURL();
 
     /// <summary>Moves the active vehicle and the camera together, so the player sees no jump.</summary>
     public void SeamlessTeleport(Vector3 MovementAmount)
@@ -300,7 +294,7 @@ public sealed partial class GameManager : Component
     public void GetReward()
     {
         int value = RewardValue.Current();
-        Save?.AddMoney(value);
+        Save.AddMoney(value);
         if (RewardAdMessage.Instance is { } box)
         {
             box.message = RewardAdMessage.adMessage.Money;
@@ -308,14 +302,13 @@ public sealed partial class GameManager : Component
         }
         RewardValue.StorePayout(value, DateTime.Now);
         UpdateMoneyLabel.Instance?.UpdateTexts();
-        GameServices.Ads?.DestroyRewardAd();
-        GameServices.Ads?.LoadRewardAd(false);
+        Ads.DestroyRewardAd();
+        Ads.LoadRewardAd(false);
     }
 
     protected override void OnApplicationQuit()
     {
-        var platform = GameServices.Platform;
-        if (platform == null) return;
+        var platform = Platform;
         var v = GameServices.Vehicles;
         // Distances in the general format, up to seven significant digits.
         string session = (v?.TotalDriveDistanceSession ?? 0f).ToString("G7", System.Globalization.CultureInfo.CurrentCulture);

@@ -78,7 +78,7 @@ public sealed partial class MissionManager
     {
         Gm?.SetPausedState(false);
         HideScreen(winScreen, Screen.MissionWin);
-        if (_missionTrigger != null) SaveDataManager.Instance?.AddMoney(_missionTrigger.moneyMission);
+        if (_missionTrigger != null) Save.AddMoney(_missionTrigger.moneyMission);
         _missionTrigger = null;
         Vm?.CheckCarToUnlock();
         RefreshMoneyLabel();

@@ -87,7 +87,7 @@ public sealed partial class MissionManager : Component, IMissionService
     {
         if (Instance != this) return;
         GameServices.Missions = this;
-        MissionReport.Register();
+        MissionReport.Register(Save);
     }
 
     protected override void OnDisable()
@@ -281,7 +281,7 @@ public sealed partial class MissionManager : Component, IMissionService
         ShowPanel(winScreen, Screen.MissionWin);
         int money = _missionTrigger?.moneyMission ?? 0;
         if (cashRewardLabel != null) cashRewardLabel.Text = money.ToString("n0", CultureInfo.CurrentCulture);
-        SaveDataManager.Instance?.AddMoney(money);
+        Save.AddMoney(money);
         Vm?.CheckCarToUnlock();
         RefreshMoneyLabel();
         State = MissionState.Won;
@@ -448,7 +448,7 @@ public sealed partial class MissionManager : Component, IMissionService
 
     public void RefreshMoneyLabel()
     {
-        int money = SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0;
+        int money = Save.PlayerAnalytics.PlayerMoney;
         if (cashInGameLabel != null) cashInGameLabel.Text = money.ToString("n0", CultureInfo.CurrentCulture);
         UpdateMoneyLabel.Instance?.UpdateTexts();
     }

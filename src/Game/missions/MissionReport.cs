@@ -7,9 +7,14 @@ namespace MotoPolice.Game.Missions;
 /// <summary>The run report's view of the missions: state, type, checkpoints passed of total, the clock and money.</summary>
 public static class MissionReport
 {
-    public static void Register() => RunReport.SetSection("missions", Write);
+    /// <summary>Adds the section, reading the money from the run's save data.</summary>
+    public static void Register(SaveDataManager save)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        RunReport.SetSection("missions", w => Write(w, save));
+    }
 
-    static void Write(ReportWriter w)
+    static void Write(ReportWriter w, SaveDataManager save)
     {
         var m = MissionManager.Instance;
         w.WriteStartObject();
@@ -30,7 +35,7 @@ public static class MissionReport
             w.WriteNumber("driftTarget", m.needDriftScore);
             w.WriteNumber("completed", m.totalMissionsCompleted);
         }
-        w.WriteNumber("money", SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0);
+        w.WriteNumber("money", save.PlayerAnalytics.PlayerMoney);
         w.WriteNumber("triggers", SceneObject.FindComponents<MissionTrigger>().Count);
         w.WriteEndObject();
     }

@@ -23,6 +23,11 @@ public sealed class DebugMenu : Component
 
     public int press;
 
+    SaveDataManager? save;
+
+    /// <summary>The run's save data, which the right password deletes; handed in by the scene build.</summary>
+    public void Init(SaveDataManager save) => this.save = save ?? throw new ArgumentNullException(nameof(save));
+
     public void PressDeleteData()
     {
         press++;
@@ -47,9 +52,10 @@ public sealed class DebugMenu : Component
     {
         string expected = password ?? DeveloperSettings.Current.debugMenuPassword;
         if (!string.Equals(entered, expected, StringComparison.Ordinal)) return;
+        var records = save ?? throw new InvalidOperationException("The delete-data panel was not handed the run's save data (Init).");
         passwordScreen?.SetActive(false);
-        SaveDataManager.Instance?.DeleteSaveData();
-        DeveloperWipe.ResetHeldValues();
+        records.DeleteSaveData();
+        DeveloperWipe.ResetHeldValues(records);
         if (textAllOk != null && !textAllOk.IsDestroyed)
         {
             textAllOk.SetActive(true);

@@ -10,18 +10,19 @@ namespace MotoPolice.Game.Persistence;
 public static class DeveloperWipe
 {
     /// <summary>Deletes every stored key, on disk at once, then resets what the game holds in memory.</summary>
-    public static void DeleteAllStoredData()
+    public static void DeleteAllStoredData(SaveDataManager save)
     {
         GameStorage.DeleteAll();
         try { GameStorage.Commit(); }
         catch (Exception ex) { Log.Error("The wiped storage could not be written: " + ex.Message); }
-        ResetHeldValues();
+        ResetHeldValues(save);
     }
 
     /// <summary>The records back to their defaults, and the distance total back to the stored (absent) one.</summary>
-    public static void ResetHeldValues()
+    public static void ResetHeldValues(SaveDataManager save)
     {
-        SaveDataManager.Instance?.LoadData();
+        ArgumentNullException.ThrowIfNull(save);
+        save.LoadData();
         if (Vehicles.VehicleManager.Instance is { } vehicles) vehicles.TotalDriveDistance = GameStorage.DriveDistance();
         Ui.UpdateMoneyLabel.Instance?.UpdateTexts();
     }

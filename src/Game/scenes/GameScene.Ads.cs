@@ -13,10 +13,9 @@ public static partial class GameScene
 {
     static void BuildAds(KeptServices kept)
     {
-        _ = kept.Ads;
         var ads = new SceneObject("Ads");
-        ads.AddComponent<AdTestPanel>();
-        ads.AddComponent<ConsentScreenPrompt>();
+        ads.AddComponent<AdTestPanel>().Init(kept.Ads, kept.Platform);
+        ads.AddComponent<ConsentScreenPrompt>().Init(kept.Save, kept.Ads);
     }
 
     static SceneObject BuildAdPersonalisation(UiRoot root, KeptServices kept)

@@ -19,7 +19,7 @@ public static partial class GameScene
     /// screen's title, and the debug menu behind its version line, with the password panel and the developer
     /// tools panel on their own root.
     /// </summary>
-    static void BuildDeveloperTools(ScreenManager screens)
+    static void BuildDeveloperTools(ScreenManager screens, KeptServices kept)
     {
         var consoleObject = new SceneObject("DebugLogger");
         consoleObject.SetActive(false);
@@ -34,18 +34,20 @@ public static partial class GameScene
         // The activator: an invisible button over the pause screen's title.
         var title = UiFactory.Container(inner, DeveloperButtonName, new Vector2(320, 64)).At(0, 236);
         var activator = title.Owner.AddComponent<DebugActivator>();
+        activator.Init(kept.Save, kept.Ads.OpenAdInspector);
         ButtonHandler.Attach(title.Owner.AddComponent<UiButton>(), activator.OnClick).Navigable = false;
 
         var root = UiFactory.Root("Developer Root");
         root.SortOrder = 7;
         var menu = root.Owner.AddComponent<DebugMenu>();
+        menu.Init(kept.Save);
         var version = Button(inner, "Moto Police v1.0", 0, -262, menu.PressDeleteData, 240, 30, new Color(0, 0, 0, 0), 16);
         version.Owner.Name = VersionButtonName;
         version.GetComponent<ButtonHandler>()!.Navigable = false;
         version.Label!.Color = new Color(1, 1, 1, 0.35f);
 
         menu.passwordScreen = BuildPasswordPanel(root, menu);
-        menu.debugConsole = BuildDeveloperPanel(root);
+        menu.debugConsole = BuildDeveloperPanel(root, kept.Save);
         var ok = UiFactory.Panel(root.Transform, "TextAllOk", new Vector2(460, 70), new Color(0.1f, 0.4f, 0.2f, 0.95f)).At(0, -250);
         UiFactory.Label(ok.Transform, "[b]All saved data was deleted.[/b]", 26, Color.White, "Label");
         ok.Owner.SetActive(false);
@@ -68,13 +70,14 @@ public static partial class GameScene
         return container.Owner;
     }
 
-    static SceneObject BuildDeveloperPanel(UiRoot root)
+    static SceneObject BuildDeveloperPanel(UiRoot root, SaveDataManager save)
     {
         var container = UiFactory.Container(root.Transform, "DeveloperTools", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
         Dim(container, new Color(0, 0, 0, 0.35f));
         var p = Panel(container, "DEVELOPER TOOLS", new Vector2(640, 470)).Transform;
         var tests = container.Owner.AddComponent<ForceException>();
+        tests.Init(save);
         var gray = new Color(0.2f, 0.22f, 0.3f);
         Button(p, "Show Console", -155, 130, DebugLogger.forceOpen, 290, 56, gray, 22);
         Button(p, "Hide Cameras", 155, 130, DebugLogger.forceHideCameras, 290, 56, gray, 22);

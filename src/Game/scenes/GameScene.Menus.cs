@@ -40,14 +40,14 @@ public static partial class GameScene
         return screen.Owner;
     }
 
-    static SceneObject BuildPause(UiRoot root, ScreenSet set, ScreenManager screens)
+    static SceneObject BuildPause(UiRoot root, ScreenSet set, ScreenManager screens, SaveDataManager save)
     {
         var screen = NewScreen(root, S.Pause);
         Dim(screen, Backdrop);
         var p = Panel(screen, "PAUSED", new Vector2(560, 640)).Transform;
         var money = UiFactory.Label(p, "0", 26, Accent, "Money").At(-20, 170);
         UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-150, 170);
-        var show = money.Owner.AddComponent<ShowMoney>();
+        var show = ShowMoney.AddTo(money.Owner, save);
         var updater = root.Owner.AddComponent<UpdateMoneyLabel>();
         updater.moneyLabels = new ShowMoney?[] { show };
 

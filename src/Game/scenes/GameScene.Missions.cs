@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Game;
@@ -60,7 +61,7 @@ public static partial class GameScene
     /// The mission manager and its screens. A map's zones, gates and courses are built onto the map when the map
     /// itself is built, and go with it when it is taken down.
     /// </summary>
-    static void BuildMissions(ScreenSet ui, ScreenManager screens, WorldLoader world, VehicleManager vehicles)
+    static void BuildMissions(ScreenSet ui, ScreenManager screens, WorldLoader world, VehicleManager vehicles, SaveDataManager save)
     {
         foreach (var v in vehicles.Vehicles)
             if (v.BikeScript != null && v.Container != null) v.Container.AddComponent<BikeDriftScore>().Bike = v.BikeScript;
@@ -68,6 +69,7 @@ public static partial class GameScene
         var o = new SceneObject("MissionManager");
         o.SetActive(false);
         var m = o.AddComponent<MissionManager>();
+        m.Init(save);
         // A won mission counts towards the rating prompt.
         m.MissionCompleted += Platform.RatingPopupManager.MissionCompleted;
         world.MapBuilt += (id, map) =>

@@ -61,7 +61,7 @@ public static partial class GameScene
         screenObjects[(int)S.Loading] = BuildLoading(root);
         screenObjects[(int)S.Menu] = BuildMenu(root);
         screenObjects[(int)S.Ingame] = BuildIngame(root, set);
-        screenObjects[(int)S.Pause] = BuildPause(root, set, screens);
+        screenObjects[(int)S.Pause] = BuildPause(root, set, screens, kept.Save);
         screenObjects[(int)S.Backscreen] = BuildBackscreen(root);
         screenObjects[(int)S.ControlSelect] = BuildControlSelect(root);
         screenObjects[(int)S.LevelSelect] = BuildLevelSelect(root);

@@ -34,12 +34,12 @@ public static partial class GameScene
 
         BuildInput();
         var traffic = Traffic.TrafficSetup.Create(Array.Empty<Traffic.MapTrafficData>());
-        var vehicles = BuildVehicles();
+        var vehicles = BuildVehicles(kept.Save);
         BuildCamera();
 
         var ui = BuildScreens(kept, vehicles);
         BuildRatingAndSharing();
-        BuildDeveloperTools(ui.Root.Owner.GetComponent<ScreenManager>()!);
+        BuildDeveloperTools(ui.Root.Owner.GetComponent<ScreenManager>()!, kept);
         Vehicles.SkidmarkSetup.Create();
         AddWaterView(ui);
 
@@ -47,12 +47,13 @@ public static partial class GameScene
         gmObject.SetActive(false);
         var gm = gmObject.AddComponent<GameManager>();
         var world = BuildWorld(gm, vehicles, traffic);
-        BuildMissions(ui, ui.Root.Owner.GetComponent<ScreenManager>()!, world, vehicles);
+        BuildMissions(ui, ui.Root.Owner.GetComponent<ScreenManager>()!, world, vehicles, kept.Save);
         if (ui.Minimap is { } minimap)
         {
             world.MapBuilt += minimap.SetMap;
             world.MapReleasing += id => minimap.SetMap(id, null);
         }
+        gm.Init(kept.Save, kept.Ads, kept.Platform);
         ui.ConfigureGameManager(gm);
         gm.StartMap = arguments.Map;
         vehicles.IngameSpeedometerLabel = ui.Speedometer;
@@ -61,6 +62,6 @@ public static partial class GameScene
         gmObject.SetActive(true);
 
         Settings.SettingsSetup.AddTo();
-        SpineReport.Register();
+        SpineReport.Register(kept.Save);
     }
 }

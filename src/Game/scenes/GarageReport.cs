@@ -8,9 +8,14 @@ namespace MotoPolice.Game.Scenes;
 /// <summary>The run report's view of the garage: the shown vehicle, whether it is locked, its price, and the money.</summary>
 public static class GarageReport
 {
-    public static void Register() => RunReport.SetSection("garage", Write);
+    /// <summary>Adds the section, reading the money from the run's save data.</summary>
+    public static void Register(SaveDataManager save)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        RunReport.SetSection("garage", w => Write(w, save));
+    }
 
-    static void Write(ReportWriter w)
+    static void Write(ReportWriter w, SaveDataManager save)
     {
         w.WriteStartObject();
         var garage = SceneObject.FindComponent<CarSelector>();
@@ -22,7 +27,7 @@ public static class GarageReport
         w.WriteNumber("price", info?.price ?? 0);
         w.WriteNumber("policePrice", info?.policePrice ?? 0);
         w.WriteBoolean("policeLookShown", info?.ShowsPoliceLook ?? false);
-        w.WriteNumber("money", SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0);
+        w.WriteNumber("money", save.PlayerAnalytics.PlayerMoney);
         w.WriteBoolean("secondMapOpen", MenuLogic.Instance?.megonaUnlock() ?? false);
         if (FirstFrameClock.FirstFrameSeconds is double first) w.WriteNumber("firstMenuFrameSeconds", Math.Round(first, 3));
         w.WriteEndObject();

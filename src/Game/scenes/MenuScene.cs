@@ -25,25 +25,27 @@ public static partial class MenuScene
         menuObject.SetActive(false);
         var menu = menuObject.AddComponent<MenuLogic>();
         var garage = menuObject.AddComponent<CarSelector>();
-        BuildVehicles(deck, garage);
+        menu.Init(kept.Save, kept.Ads, kept.Platform);
+        garage.Init(kept.Save, kept.Ads);
+        BuildVehicles(deck, garage, kept.Save);
 
         var root = Engine.Ui.UiFactory.Root("Menu Root");
-        BuildGarageScreen(root, menu, garage);
+        BuildGarageScreen(root, menu, garage, kept.Save);
         BuildMapScreen(root, menu);
-        BuildShopScreen(root, menu);
+        BuildShopScreen(root, menu, kept.Save);
         BuildMoneyScreen(root, menu);
         BuildBackScreen(root, menu);
         BuildLoadingAds(root, menu);
         BuildRewardMessage();
-        BuildConsent();
+        BuildConsent(kept);
         NavigableMenus(menu);
         menuObject.SetActive(true);
         menuObject.AddComponent<FirstFrameClock>();
-        GarageReport.Register();
+        GarageReport.Register(kept.Save);
     }
 
     /// <summary>Every vehicle of the player's list on the turntable, the first shown; each named by its unlock key.</summary>
-    static void BuildVehicles(Engine.Transform deck, CarSelector garage)
+    static void BuildVehicles(Engine.Transform deck, CarSelector garage, SaveDataManager save)
     {
         var list = Vehicles.PlayerVehicleList.All;
         for (int i = 0; i < list.Count; i++)
@@ -57,6 +59,7 @@ public static partial class MenuScene
             o.Transform.LocalRotation = Rotations.Euler(0f, -35f, 0f);
             o.Transform.LocalScale = new System.Numerics.Vector3(model.DisplayScale);
             var info = o.AddComponent<CarInfo>();
+            info.Init(save);
             info.carName = v.GarageName;
             info.price = v.Price;
             info.policePrice = v.PolicePrice;

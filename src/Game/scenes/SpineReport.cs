@@ -9,11 +9,13 @@ namespace MotoPolice.Game.Scenes;
 /// <summary>The run report's view of the game flow: screens, pause and mute, time scale, money and both records.</summary>
 public static class SpineReport
 {
-    public static void Register()
+    /// <summary>Adds the sections, the save data's from the run's save data.</summary>
+    public static void Register(SaveDataManager save)
     {
+        ArgumentNullException.ThrowIfNull(save);
         RunReport.SetSection("screens", WriteScreens);
         RunReport.SetSection("gameFlow", WriteGameFlow);
-        RunReport.SetSection("saveData", WriteSaveData);
+        RunReport.SetSection("saveData", w => WriteSaveData(w, save));
     }
 
     static void WriteScreens(ReportWriter w)
@@ -49,10 +51,10 @@ public static class SpineReport
         w.WriteEndObject();
     }
 
-    static void WriteSaveData(ReportWriter w)
+    static void WriteSaveData(ReportWriter w, SaveDataManager? save)
     {
         w.WriteStartObject();
-        var save = SaveDataManager.Instance;
+        if (save is { IsDestroyed: true }) save = null;
         w.WriteBoolean("present", save != null);
         if (save != null)
         {

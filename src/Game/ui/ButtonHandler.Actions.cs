@@ -17,6 +17,11 @@ public sealed partial class ButtonHandler
     public const string AboutText = "Moto Police\n\nGame design, code, models and sounds by the Moto Police team.\nThanks for riding with us!";
 
     static GameManager? Gm => GameManager.Instance;
+    /// <summary>
+    /// The run's save data, rewarded videos and phone services. Buttons are made by every scene helper through
+    /// <see cref="Attach"/>, which hands them nothing, so the dispatcher takes its run's kept services here.
+    /// </summary>
+    static Scenes.KeptServices Kept => Scenes.KeptServices.OfCurrentRun ?? throw new InvalidOperationException("No scene of this run has made its kept services.");
     static ScreenManager? Sm => ScreenManager.Instance;
     static bool InMission => GameServices.Missions?.inMission == true;
 
@@ -28,7 +33,7 @@ public sealed partial class ButtonHandler
 
     void RequestHaptic()
     {
-        if (DoHapticFeedback) GameServices.Platform?.HapticFeedback(1);
+        if (DoHapticFeedback) Kept.Platform.HapticFeedback(1);
     }
 
     /// <summary>The action; false where it must not end with haptic feedback.</summary>
@@ -124,7 +129,7 @@ public sealed partial class ButtonHandler
                 }
                 FlipAndRepair();
                 return true;
-            case ButtonType.ShowReward: GameServices.Ads?.ShowRewardAd(0); return true;
+            case ButtonType.ShowReward: Kept.Ads.ShowRewardAd(0); return true;
             case ButtonType.OpenRate: Platform.RateScreen.Instance?.PressOpenRate(); return true;
             case ButtonType.CloseRate: Platform.RateScreen.Instance?.PressCloseRate(); return true;
             case ButtonType.SceneAction when SceneAction != null: SceneAction(); return true;
@@ -144,7 +149,7 @@ public sealed partial class ButtonHandler
         input.SetAxis("Acceleration", 0f);
     }
 
-    static void RefreshSquareBanners() => GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
+    static void RefreshSquareBanners() => Kept.Platform.RefreshBanners(GameManager.SquareAdSize, false);
 
     static void FlipAndRepair()
     {
@@ -177,7 +182,7 @@ public sealed partial class ButtonHandler
     {
         if (Gm is not { } gm) return;
         // The second map is bought in the garage; the game's map choice does not hand it out for free.
-        if (map == 1 && SaveDataManager.Instance?.PlayerAnalytics is { mapPurchased: false, UnlockedAll: false })
+        if (map == 1 && Kept.Save.PlayerAnalytics is { mapPurchased: false, UnlockedAll: false })
         {
             MessagePopupManager.Instance?.ShowMessage(MapLockedTitle, MapLockedText);
             return;
@@ -192,12 +197,10 @@ public sealed partial class ButtonHandler
     static void SelectControls(SettingsStore.ControlMethods method)
     {
         Gm?.SetControlMethod(method);
-        if (SaveDataManager.Instance is { } save)
-        {
-            save.PlayerAnalytics.HasSelectedControls = true;
-            save.PlayerSettings.ControlMethod = method;
-            save.SaveData();
-        }
+        var save = Kept.Save;
+        save.PlayerAnalytics.HasSelectedControls = true;
+        save.PlayerSettings.ControlMethod = method;
+        save.SaveData();
         Sm?.SetScreen(S.Ingame, true);
         GameServices.Input?.SetCalibrationAngle();
         Gm?.SetPausedState(false);

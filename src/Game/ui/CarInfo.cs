@@ -36,13 +36,18 @@ public sealed class CarInfo : Component
     public int materialNumber;
     public bool buggati;
 
-    static SaveDataManager? Save => SaveDataManager.Instance;
+    SaveDataManager? save;
+
+    /// <summary>The run's save data, which holds the police-look choice; handed in by the menu scene.</summary>
+    public void Init(SaveDataManager save) => this.save = save ?? throw new ArgumentNullException(nameof(save));
+
+    SaveDataManager Save => save ?? throw new InvalidOperationException("The vehicle card " + Owner.Name + " was not handed the run's save data (Init).");
 
     /// <summary>The police look on or off, flipping the progress record's choice; saved with its next save.</summary>
     public void SelectPoliceVersion()
     {
-        var a = Save?.PlayerAnalytics;
-        if (a?.selectedPoliceVersion == true)
+        var a = Save.PlayerAnalytics;
+        if (a.selectedPoliceVersion)
         {
             SetSlot(materialNumber, standartMat);
             siren?.SetActive(false);
@@ -52,7 +57,7 @@ public sealed class CarInfo : Component
         SetSlot(materialNumber, policeVersion);
         if (buggati) SetSlot(ExtraPoliceSlot, buggatiExtraMat);
         siren?.SetActive(true);
-        if (a != null) a.selectedPoliceVersion = true;
+        a.selectedPoliceVersion = true;
     }
 
     /// <summary>The standard look back, the police choice cleared.</summary>
@@ -61,7 +66,7 @@ public sealed class CarInfo : Component
         SetSlot(materialNumber, standartMat);
         if (buggati) SetSlot(ExtraPoliceSlot, standartMat);
         siren?.SetActive(false);
-        if (Save is { } save) save.PlayerAnalytics.selectedPoliceVersion = false;
+        Save.PlayerAnalytics.selectedPoliceVersion = false;
     }
 
     /// <summary>True while the police look is shown.</summary>

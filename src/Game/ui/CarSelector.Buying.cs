@@ -22,7 +22,7 @@ public sealed partial class CarSelector
     {
         var info = Info;
         var save = Save;
-        if (info == null || save == null || !TryPay(save, info.price)) return;
+        if (info == null || !TryPay(save, info.price)) return;
         info.unlocked = true;
         GameStorage.SetCar(currentCar);
         GameStorage.SetVehicleUnlock(info.Owner.Name, 1);
@@ -38,7 +38,7 @@ public sealed partial class CarSelector
     {
         var info = Info;
         var save = Save;
-        if (info == null || save == null || !TryPay(save, info.policePrice)) return;
+        if (info == null || !TryPay(save, info.policePrice)) return;
         info.unlockedPolice = true;
         GameStorage.SetVehicleUnlock(info.Owner.Name, 2);
         CommitStorage();
@@ -59,7 +59,7 @@ public sealed partial class CarSelector
         var info = Info;
         if (info == null) return;
         info.SelectPoliceVersion();
-        Save?.SaveSingle(SaveDataTypes.SavedData_Analytics);
+        Save.SaveSingle(SaveDataTypes.SavedData_Analytics);
     }
 
     /// <summary>
@@ -91,7 +91,7 @@ public sealed partial class CarSelector
             RewardAdMessage.Instance?.ShowCustomMessage("Vehicle Progress!", ProgressText(left));
         }
         CheckCarOpen();
-        GameServices.Ads?.LoadRewardAd(false);
+        Ads.LoadRewardAd(false);
     }
 
     /// <summary>Writes the unlock keys to disk now; a failing disk is logged and play goes on.</summary>

@@ -35,7 +35,23 @@ public sealed class MenuLogic : Component
     /// <summary>A video was started from this menu and has not closed yet; set false once it paid.</summary>
     bool awaitingReward;
 
-    static SaveDataManager? Save => SaveDataManager.Instance;
+    SaveDataManager? save;
+    IAdService? ads;
+    IPlatformService? platform;
+
+    /// <summary>The run's save data, rewarded videos and phone services, handed in by the menu scene before the menu wakes.</summary>
+    public void Init(SaveDataManager save, IAdService ads, IPlatformService platform)
+    {
+        this.save = save ?? throw new ArgumentNullException(nameof(save));
+        this.ads = ads ?? throw new ArgumentNullException(nameof(ads));
+        this.platform = platform ?? throw new ArgumentNullException(nameof(platform));
+    }
+
+    SaveDataManager Save => save ?? throw NotHanded(nameof(SaveDataManager));
+    IAdService Ads => ads ?? throw NotHanded(nameof(IAdService));
+    IPlatformService Platform => platform ?? throw NotHanded(nameof(IPlatformService));
+
+    static InvalidOperationException NotHanded(string what) => new("The menu was not handed the run's " + what + " (Init).");
 
     protected override void Awake() => Time.TargetFrameRate = 60;
 
@@ -51,14 +67,13 @@ public sealed class MenuLogic : Component
         subscribedAds = null;
     }
 
-    /// <summary>Listens to the ad manager's rewarded-video events; again at start, in case it registered later.</summary>
+    /// <summary>Listens to the ad manager's rewarded-video events while the menu is active.</summary>
     void SubscribeToAds()
     {
-        var ads = GameServices.Ads;
+        var ads = Ads;
         if (ads == subscribedAds) return;
         OnDisable();
         subscribedAds = ads;
-        if (ads == null) return;
         ads.RewardAdRewarded += OnRewardAdRewarded;
         ads.RewardAdClosed += OnRewardAdClosed;
     }
@@ -94,7 +109,7 @@ public sealed class MenuLogic : Component
         if (Engine.Input.Input.GetKeyDown(Key.Escape) || Engine.Input.Input.GetKeyDown(Key.Backspace)
             || Engine.Input.Input.AnyControllerButtonDown(ControllerButton.Back)) GoBack();
         // The money offer appears as soon as a video has loaded while the panel is open.
-        if (shopScreen is { ActiveSelf: true } && rewardButton is { ActiveSelf: false } && GameServices.Ads?.IsRewardReady(0) == true)
+        if (shopScreen is { ActiveSelf: true } && rewardButton is { ActiveSelf: false } && Ads.IsRewardReady(0))
             ShowRewardBtn();
     }
 
@@ -114,7 +129,6 @@ public sealed class MenuLogic : Component
     public void BuyMegonaMap()
     {
         var save = Save;
-        if (save == null) return;
         if (save.PlayerAnalytics.PlayerMoney < MegonaMapPrice)
         {
             OpenShop();
@@ -139,10 +153,10 @@ public sealed class MenuLogic : Component
     public void ShowRewardBtn()
     {
         rewardButton?.SetActive(false);
-        var ads = GameServices.Ads;
-        if (ads == null || !ads.IsRewardReady(0))
+        var ads = Ads;
+        if (!ads.IsRewardReady(0))
         {
-            ads?.LoadRewardAd(false);
+            ads.LoadRewardAd(false);
             return;
         }
         if (GameStorage.RewardValue() is int stored) rewardValue = stored;
@@ -155,14 +169,14 @@ public sealed class MenuLogic : Component
     public void PressShowReward(bool car)
     {
         carReward = car;
-        var ads = GameServices.Ads;
-        if (ads != null && ads.IsRewardReady(0))
+        var ads = Ads;
+        if (ads.IsRewardReady(0))
         {
             awaitingReward = true;
             ads.ShowRewardAd(0);
             return;
         }
-        ads?.LoadRewardAd(false);
+        ads.LoadRewardAd(false);
         RewardAdMessage.Instance?.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
     }
 
@@ -173,7 +187,7 @@ public sealed class MenuLogic : Component
             box.message = RewardAdMessage.adMessage.Closed;
             box.ShowMessage(0);
         }
-        GameServices.Ads?.LoadRewardAd(false);
+        Ads.LoadRewardAd(false);
     }
 
     /// <summary>
@@ -188,7 +202,7 @@ public sealed class MenuLogic : Component
             return;
         }
         rewardValue = RewardValue.Current();
-        Save?.AddMoney(rewardValue);
+        Save.AddMoney(rewardValue);
         if (RewardAdMessage.Instance is { } box)
         {
             box.message = RewardAdMessage.adMessage.Money;
@@ -197,7 +211,7 @@ public sealed class MenuLogic : Component
         RewardValue.StorePayout(rewardValue, DateTime.Now);
         rewardValue = RewardValue.Next(rewardValue);
         UpdateText();
-        GameServices.Ads?.LoadRewardAd(false);
+        Ads.LoadRewardAd(false);
         if (shopScreen is { ActiveSelf: true }) ShowRewardBtn();
     }
 
@@ -222,13 +236,13 @@ public sealed class MenuLogic : Component
     public void ToggleBackScreen()
     {
         if (backScreen == null) return;
-        if (backScreen.ActiveSelf) GameServices.Platform?.RefreshBanners(SquareAdSize, false);
+        if (backScreen.ActiveSelf) Platform.RefreshBanners(SquareAdSize, false);
         backScreen.SetActive(!backScreen.ActiveSelf);
     }
 
     public void QuitGame() => Runtime.Quit();
 
-    public void OpenRateLink() => GameServices.Platform?.OpenRateLinkURL();
+    public void OpenRateLink() => Platform.OpenRateLinkURL();
 
     public void ShowLoadingAds(bool show) => loadingAdsScreen?.SetActive(show);
 
@@ -236,10 +250,10 @@ public sealed class MenuLogic : Component
 
     public void UpdateText()
     {
-        if (moneyLabel != null) moneyLabel.Text = CarSelector.Money(Save?.PlayerAnalytics.PlayerMoney ?? 0);
+        if (moneyLabel != null) moneyLabel.Text = CarSelector.Money(Save.PlayerAnalytics.PlayerMoney);
         UpdateMoneyLabel.Instance?.UpdateTexts();
     }
 
     /// <summary>The second map is open: bought, or everything unlocked.</summary>
-    public bool megonaUnlock() => Save?.PlayerAnalytics is { } a && (a.mapPurchased || a.UnlockedAll);
+    public bool megonaUnlock() => Save.PlayerAnalytics is { } a && (a.mapPurchased || a.UnlockedAll);
 }

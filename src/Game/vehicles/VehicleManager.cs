@@ -115,7 +115,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
         if (GameServices.Traffic != null && next.Container != null) GameServices.Traffic.CachedActiveVehicle = next.Container.Transform;
         if (CameraManager.Instance != null) CameraManager.Instance.ActiveFollowTarget = next.Camera3rdPersonTransform;
 
-        if (SaveDataManager.Instance is { } save)
+        if (save != null)
         {
             save.PlayerAnalytics.LastSelectedVehicleID = NewVehicleId;
             save.SaveSingle(SaveDataTypes.SavedData_Analytics);
@@ -124,7 +124,7 @@ public sealed partial class VehicleManager : Component, IVehicleService
 
     public void LoadSavedVehicleSelection()
     {
-        int id = SaveDataManager.Instance?.PlayerAnalytics.LastSelectedVehicleID ?? 0;
+        int id = save?.PlayerAnalytics.LastSelectedVehicleID ?? 0;
         // A saved id naming no vehicle (an older or damaged save) would leave none active: start on the first.
         if (id < 0 || id >= Vehicles.Count) id = 0;
         OnVehicleChanged(id);

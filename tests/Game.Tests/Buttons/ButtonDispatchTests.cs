@@ -16,7 +16,7 @@ public class ButtonDispatchTests : NavigationRig
 {
     void StartGame(int map = 0)
     {
-        GameServices.Ads = Ads;
+        KeptServices.For(Runtime.Current).UseAds(Ads);
         GameBoot.Start("game", map);
         RunUntilEntered();
     }
@@ -48,8 +48,8 @@ public class ButtonDispatchTests : NavigationRig
         if (action == B.SelectBike2) Assert.Equal(1, VehicleManager.Instance!.ActiveVehicleId);
         if (action == B.SelectTiltControls)
         {
-            Assert.Equal(SettingsStore.ControlMethods.Tilt, SaveDataManager.Instance!.PlayerSettings.ControlMethod);
-            Assert.True(SaveDataManager.Instance.PlayerAnalytics.HasSelectedControls);
+            Assert.Equal(SettingsStore.ControlMethods.Tilt, KeptServices.For(Runtime.Current).Save.PlayerSettings.ControlMethod);
+            Assert.True(KeptServices.For(Runtime.Current).Save.PlayerAnalytics.HasSelectedControls);
         }
     }
 
@@ -91,7 +91,7 @@ public class ButtonDispatchTests : NavigationRig
         Assert.True(MessagePopupManager.Instance!.IsOpen);
         Assert.Equal(ButtonHandler.MapLockedTitle, MessagePopupManager.Instance.TitleText);
         MessagePopupManager.Instance.OnYesClick();
-        SaveDataManager.Instance!.PlayerAnalytics.mapPurchased = true;
+        KeptServices.For(Runtime.Current).Save.PlayerAnalytics.mapPurchased = true;
         Fire(B.StartGameMap2);
         RunUntilEntered();
         Assert.Equal(1, GameManager.Instance!.ActiveMapID);
@@ -154,7 +154,7 @@ public class ButtonDispatchTests : NavigationRig
         B action, bool inMission, bool wanted, int haptics)
     {
         var platform = new FakePlatform();
-        GameServices.Platform = platform;
+        KeptServices.For(Runtime.Current).UsePlatform(platform);
         GameServices.Missions = new FakeMissions { inMission = inMission };
         var h = new SceneObject("Probe").AddComponent<ButtonHandler>();
         h.ButtonActionType = action;

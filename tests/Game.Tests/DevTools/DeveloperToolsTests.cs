@@ -8,16 +8,19 @@ namespace MotoPolice.Game.Tests.DevTools;
 
 public class DeveloperToolsTests : SpineTestBase
 {
-    static DebugActivator NewActivator()
+    /// <summary>The prompt, handed the run's save data and an ad inspector that opens nothing.</summary>
+    static DebugActivator NewActivator(SaveDataManager save)
     {
         new SceneObject("UI").AddComponent<UiRoot>();
-        return new SceneObject("Activator").AddComponent<DebugActivator>();
+        var a = new SceneObject("Activator").AddComponent<DebugActivator>();
+        a.Init(save, () => { });
+        return a;
     }
 
     [Fact]
     public void Every_twentieth_tap_opens_the_masked_prompt()
     {
-        var a = NewActivator();
+        var a = NewActivator(NewSaveManager());
         for (int i = 0; i < 19; i++) a.OnClick();
         Assert.Null(ScreenKeyboard.Current);
         a.OnClick();
@@ -36,7 +39,7 @@ public class DeveloperToolsTests : SpineTestBase
     [Fact]
     public void Four_wrong_codes_are_taken_then_the_prompt_is_refused_for_the_run()
     {
-        var a = NewActivator();
+        var a = NewActivator(NewSaveManager());
         for (int i = 0; i < 4; i++) a.Enter("not-a-code");
         Assert.Equal(4, a.PasswordAttempts);
         for (int i = 0; i < 20; i++) a.OnClick();
@@ -49,7 +52,7 @@ public class DeveloperToolsTests : SpineTestBase
     public void Typed_codes_are_compared_in_lower_case_and_never_logged()
     {
         var save = NewSaveManager();
-        var a = NewActivator();
+        var a = NewActivator(save);
         for (int i = 0; i < 20; i++) a.OnClick();
         ScreenKeyboard.Current!.Text = DeveloperSettings.BuiltInMoneyCode.ToUpperInvariant();
         ScreenKeyboard.Current.Close(done: true);
@@ -70,8 +73,8 @@ public class DeveloperToolsTests : SpineTestBase
     {
         var save = NewSaveManager();
         save.PlayerAnalytics.PlayerMoney = before;
-        NewActivator().Enter(DeveloperSettings.BuiltInMoneyCode);
-        NewActivator().Enter(DeveloperSettings.BuiltInMoneyCode.ToUpperInvariant());
+        NewActivator(save).Enter(DeveloperSettings.BuiltInMoneyCode);
+        NewActivator(save).Enter(DeveloperSettings.BuiltInMoneyCode.ToUpperInvariant());
 
         int twice = SaveDataManager.BoundedSum(after, DebugActivator.MoneyGrant);
         Assert.Equal(twice, save.PlayerAnalytics.PlayerMoney);
@@ -91,14 +94,14 @@ public class DeveloperToolsTests : SpineTestBase
             Directory.CreateDirectory(dir);
             Prefs.OpenAt(file);
             var save = NewSaveManager();
-            NewActivator().Enter(DeveloperSettings.BuiltInMoneyCode);
+            NewActivator(save).Enter(DeveloperSettings.BuiltInMoneyCode);
             save.PlayerAnalytics.TotalPlays = 7;
 
             Restart(file);
             save = NewSaveManager();
             Assert.Equal(DebugActivator.MoneyGrant, save.PlayerAnalytics.PlayerMoney);
 
-            NewActivator().Enter(DeveloperSettings.BuiltInWipeCode);
+            NewActivator(save).Enter(DeveloperSettings.BuiltInWipeCode);
             Assert.Equal(0, save.PlayerAnalytics.PlayerMoney);
             // Any later save (a payout, a setting) must not bring the old progress back.
             save.SaveData();
@@ -149,6 +152,7 @@ public class DeveloperToolsTests : SpineTestBase
         ok.SetActive(false);
         var pw = new SceneObject("Password");
         var menu = new SceneObject("Menu").AddComponent<DebugMenu>();
+        menu.Init(save);
         menu.textAllOk = ok;
         menu.passwordScreen = pw;
 

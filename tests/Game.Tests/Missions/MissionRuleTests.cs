@@ -43,7 +43,10 @@ public sealed class MissionRuleTests
         Prefs.Use(new MemoryKeyValueBackend());
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
         var o = new SceneObject("Missions");
+        o.SetActive(false);
         var m = o.AddComponent<M>();
+        m.Init(save);
+        o.SetActive(true);
         var ui = UiFactory.Root("UI");
         m.driftScoreLabel = UiFactory.Label(ui.Transform, "", 20, null, "Drift");
         m.speedValue = UiFactory.Label(ui.Transform, "", 20, null, "Speed");
@@ -100,7 +103,11 @@ public sealed class MissionRuleTests
     {
         var ride = new RideHarness();
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
-        var manager = new SceneObject("Missions").AddComponent<M>();
+        var missions = new SceneObject("Missions");
+        missions.SetActive(false);
+        var manager = missions.AddComponent<M>();
+        manager.Init(save);
+        missions.SetActive(true);
         var drift = ride.Bike.Owner.AddComponent<BikeDriftScore>();
         drift.Bike = ride.Bike;
         ride.Run(3.5f);

@@ -138,11 +138,11 @@ public class GameSceneTests : SpineTestBase
     public void The_save_manager_outlives_a_reload_of_the_game_scene()
     {
         GameBoot.Start("game", 0);
-        var save = SaveDataManager.Instance!;
+        var save = KeptServices.For(Runtime.Current).Save;
         save.AddMoney(250);
         SceneManager.LoadSceneNow(GameBoot.GameSceneIndex);
-        Assert.Same(save, SaveDataManager.Instance);
-        Assert.Equal(250, SaveDataManager.Instance!.PlayerAnalytics.PlayerMoney);
+        Assert.Same(save, KeptServices.For(Runtime.Current).Save);
+        Assert.Equal(250, KeptServices.For(Runtime.Current).Save.PlayerAnalytics.PlayerMoney);
         Assert.Single(SceneObject.FindComponents<SaveDataManager>());
     }
 }

@@ -1,6 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Game.Game;
 using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Ui;
 
 namespace MotoPolice.Game.Tests.Spine;
@@ -33,7 +34,9 @@ sealed class SpineScene
             GameServices.Platform = Platform;
             GameServices.Missions = Missions;
         }
-        Save = new SceneObject("SaveData").AddComponent<SaveDataManager>();
+        // The run's kept services with the fake ads and platform: the scene builds hand these to the game flow.
+        var kept = KeptServices.For(Runtime.Current).UseAds(Ads).UsePlatform(Platform);
+        Save = kept.Save;
         var ui = new SceneObject("UI");
         Screens = ui.AddComponent<ScreenManager>();
         for (int i = 0; i < ScreenObjects.Length; i++)
@@ -45,6 +48,7 @@ sealed class SpineScene
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
         Game = gmObject.AddComponent<GameManager>();
+        Game.Init(Save, Ads, Platform);
         for (int m = 0; m < 2; m++)
         {
             Maps.Add(new SceneObject("Map" + m));
