@@ -22,10 +22,15 @@ public sealed class TouchControlsVisibility : Component
     /// <summary>The controls are wanted on screen (the fade follows).</summary>
     public bool Wanted { get; private set; } = true;
 
-    public static TouchControlsVisibility AddTo(Widget controls)
+    SettingsManager? settings;
+
+    /// <summary>Adds the fade to the touch controls, reading the run's settings (whether they always show).</summary>
+    public static TouchControlsVisibility AddTo(Widget controls, SettingsManager settings)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         var v = controls.Owner.AddComponent<TouchControlsVisibility>();
         v.Controls = controls;
+        v.settings = settings;
         return v;
     }
 
@@ -35,7 +40,7 @@ public sealed class TouchControlsVisibility : Component
     protected override void Update()
     {
         if (Controls == null) return;
-        if (SettingsManager.Instance.Current.TouchControls == GameSettings.TouchControlsMode.Always) Wanted = true;
+        if ((settings ?? throw new InvalidOperationException("The touch controls' fade was not handed the run's settings (AddTo).")).Current.TouchControls == GameSettings.TouchControlsMode.Always) Wanted = true;
         else if (PointerPressedOnControls()) Wanted = true;
         else if (EngineInput.AnyKeyDown || ControllerUsed()) Wanted = false;
         float target = Wanted ? 1f : 0f;

@@ -15,13 +15,13 @@ public static partial class GameScene
     static readonly Color TouchButton = new(1f, 1f, 1f, 0.22f);
 
     /// <summary>The riding screen: speed and siren, notices, pause and vehicle buttons, camera, flip, siren and the driving controls.</summary>
-    static SceneObject BuildIngame(UiRoot root, ScreenSet set)
+    static SceneObject BuildIngame(UiRoot root, ScreenSet set, Settings.SettingsManager settings)
     {
         var screen = NewScreen(root, S.Ingame);
         var t = screen.Transform;
 
         // Speed, gear, nitro, siren and distance, with the minimap below: the left edge, clear of the vehicle.
-        var hud = IngameHudBuilder.Build(t);
+        var hud = IngameHudBuilder.Build(t, settings);
         set.Minimap = hud.Minimap;
         var labels = root.Owner.AddComponent<IngameLabelManager>();
         labels.SpeedLabel = hud.HiddenSpeedLabel;
@@ -83,7 +83,7 @@ public static partial class GameScene
         set.ButtonControls = buttons.Owner;
         set.TiltControls = tilt.Owner;
         set.TouchOnly.Add(touch.Owner);
-        TouchControlsVisibility.AddTo(touch);
+        TouchControlsVisibility.AddTo(touch, settings);
         set.TouchOnly.Add(camera.Owner);
         set.TouchOnly.Add(flip.Owner);
 

@@ -3,7 +3,6 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Game;
-using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Ui;
 using MotoPolice.Game.World;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
@@ -40,19 +39,19 @@ public static partial class GameScene
         return screen.Owner;
     }
 
-    static SceneObject BuildPause(UiRoot root, ScreenSet set, ScreenManager screens, SaveDataManager save)
+    static SceneObject BuildPause(UiRoot root, ScreenSet set, ScreenManager screens, KeptServices kept)
     {
         var screen = NewScreen(root, S.Pause);
         Dim(screen, Backdrop);
         var p = Panel(screen, "PAUSED", new Vector2(560, 640)).Transform;
         var money = UiFactory.Label(p, "0", 26, Accent, "Money").At(-20, 170);
         UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-150, 170);
-        var show = ShowMoney.AddTo(money.Owner, save);
+        var show = ShowMoney.AddTo(money.Owner, kept.Save);
         var updater = root.Owner.AddComponent<UpdateMoneyLabel>();
         updater.moneyLabels = new ShowMoney?[] { show };
 
         Button(p, "Resume", 0, 95, ButtonHandler.ButtonType.UnPauseGame, 360, 64, Calm);
-        Button(p, "Settings", 200, 170, () => Settings.SettingsScreen.Open(), 130, 44, new Color(0.2f, 0.22f, 0.3f), 20);
+        Button(p, "Settings", 200, 170, () => Settings.SettingsScreen.Open(kept.Settings), 130, 44, new Color(0.2f, 0.22f, 0.3f), 20);
         // The same button reads "Leave Mission" during a mission and then leaves it instead.
         var garage = Button(p, ScreenManager.EnterGarageText, 0, 20, ButtonHandler.ButtonType.GoMainMenu, 360, 64);
         screens.menuButtonLabel = garage.Label;

@@ -60,8 +60,8 @@ public static partial class GameScene
 
         screenObjects[(int)S.Loading] = BuildLoading(root);
         screenObjects[(int)S.Menu] = BuildMenu(root);
-        screenObjects[(int)S.Ingame] = BuildIngame(root, set);
-        screenObjects[(int)S.Pause] = BuildPause(root, set, screens, kept.Save);
+        screenObjects[(int)S.Ingame] = BuildIngame(root, set, kept.Settings);
+        screenObjects[(int)S.Pause] = BuildPause(root, set, screens, kept);
         screenObjects[(int)S.Backscreen] = BuildBackscreen(root);
         screenObjects[(int)S.ControlSelect] = BuildControlSelect(root);
         screenObjects[(int)S.LevelSelect] = BuildLevelSelect(root);

@@ -61,7 +61,7 @@ public static partial class GameScene
         vehicles.Owner.SetActive(true);
         gmObject.SetActive(true);
 
-        Settings.SettingsSetup.AddTo();
+        Settings.SettingsSetup.AddTo(kept.Settings);
         SpineReport.Register(kept.Save);
     }
 }

@@ -20,11 +20,12 @@ public sealed partial class SettingsScreen : Component
 
     public static SettingsScreen? Instance { get => Runtime.Services.Get<SettingsScreen>(); private set => Runtime.Services.Set(value); }
 
-    /// <summary>Opens the screen (building it in the current scene if needed); onClose runs when it closes.</summary>
-    public static SettingsScreen Open(Action? onClose = null)
+    /// <summary>Opens the screen on the run's settings (building it in the current scene if needed); onClose runs when it closes.</summary>
+    public static SettingsScreen Open(SettingsManager settings, Action? onClose = null)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         var s = Instance;
-        if (s == null || s.IsDestroyed) s = Build();
+        if (s == null || s.IsDestroyed) s = Build(settings);
         s.closed = onClose;
         s.Show(true);
         return s;
@@ -40,6 +41,7 @@ public sealed partial class SettingsScreen : Component
     public (RebindableAction Action, int Slot)? Capturing { get; private set; }
 
     Action? closed;
+    SettingsManager settings = null!;
     SceneObject container = null!;
     readonly List<Item>[] items = { new(), new() };
     readonly SceneObject?[] pages = new SceneObject?[2];
@@ -54,8 +56,8 @@ public sealed partial class SettingsScreen : Component
         if (Instance == null || Instance.IsDestroyed) Instance = this;
     }
 
-    protected override void OnEnable() => SettingsManager.Instance.Changed += Refresh;
-    protected override void OnDisable() => SettingsManager.Instance.Changed -= Refresh;
+    protected override void OnEnable() => settings.Changed += Refresh;
+    protected override void OnDisable() => settings.Changed -= Refresh;
 
     protected override void OnDestroy()
     {
@@ -69,7 +71,7 @@ public sealed partial class SettingsScreen : Component
         Capturing = null;
         if (visible)
         {
-            SettingsManager.Instance.EnsureLoaded();
+            settings.EnsureLoaded();
             ShowPage(CurrentPage);
         }
         else
@@ -167,7 +169,7 @@ public sealed partial class SettingsScreen : Component
     void CaptureInput()
     {
         var (action, slot) = Capturing!.Value;
-        var bindings = SettingsManager.Instance.Bindings;
+        var bindings = settings.Bindings;
         if (slot < RebindableAction.KeySlots)
         {
             if (EngineInput.GetKeyDown(Key.Escape)) { EndCapture(); return; }
@@ -194,7 +196,7 @@ public sealed partial class SettingsScreen : Component
     void EndCapture()
     {
         Capturing = null;
-        SettingsManager.Instance.BindingsChanged();
+        settings.BindingsChanged();
     }
 
     /// <summary>One row that the keyboard and controller can reach.</summary>

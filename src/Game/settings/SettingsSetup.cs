@@ -8,13 +8,17 @@ namespace MotoPolice.Game.Settings;
 /// </summary>
 public static class SettingsSetup
 {
-    public static void AddTo()
+    /// <summary>Adds them for the run's settings.</summary>
+    public static void AddTo(SettingsManager settings)
     {
-        SettingsManager.Instance.EnsureLoaded();
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.EnsureLoaded();
         var o = new SceneObject("DesktopSettings");
-        o.AddComponent<SettingsApplier>();
-        o.AddComponent<WindowShortcuts>();
+        o.SetActive(false);
+        o.AddComponent<SettingsApplier>().Init(settings);
+        o.AddComponent<WindowShortcuts>().Init(settings);
         o.AddComponent<FocusPause>();
-        if (SettingsScreen.Instance == null) SettingsScreen.Open().Close();
+        o.SetActive(true);
+        if (SettingsScreen.Instance == null) SettingsScreen.Open(settings).Close();
     }
 }

@@ -18,11 +18,16 @@ public sealed class WindowShortcuts : Component
     /// <summary>The last screenshot asked for (full path), for the notice and the tests.</summary>
     public string? LastScreenshot { get; private set; }
 
+    SettingsManager? settings;
+
+    /// <summary>The run's settings, where the fullscreen switch is stored; handed in by the scene build.</summary>
+    public void Init(SettingsManager settings) => this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     protected override void Update()
     {
         bool alt = EngineInput.GetKey(Key.LeftAlt) || EngineInput.GetKey(Key.RightAlt);
         if (alt && (EngineInput.GetKeyDown(Key.Enter) || EngineInput.GetKeyDown(Key.KeypadEnter)))
-            SettingsManager.Instance.Change(s => s.Fullscreen = !s.Fullscreen);
+            (settings ?? throw new InvalidOperationException("The window keys were not handed the run's settings (Init).")).Change(s => s.Fullscreen = !s.Fullscreen);
         if (EngineInput.GetKeyDown(Key.F12)) TakeScreenshot();
     }
 

@@ -25,13 +25,14 @@ public static class IngameHudBuilder
         public MinimapView Minimap = null!;
     }
 
-    public static Parts Build(Transform screen)
+    public static Parts Build(Transform screen, Settings.SettingsManager settings)
     {
         var parts = new Parts();
         var panel = UiFactory.Panel(screen, "SpeedPanel", new Vector2(280, 150), Panel);
         panel.Pin(screen, new Vector2(0, 1), new Vector2(156, -92));
         var p = panel.Transform;
         var hud = panel.Owner.AddComponent<IngameHud>();
+        hud.Init(settings);
 
         hud.SpeedLabel = UiFactory.Label(p, "0", 58, Color.White, "Speed").At(-44, 28);
         hud.SpeedLabel.Bold = true;

@@ -46,7 +46,7 @@ public class DesktopHabitsTests : SpineTestBase
         float mph = GameServices.Vehicles!.GetSpeed();
         Assert.True(mph > 5f, "the bike rides on the throttle key: " + mph);
         Assert.Equal(IngameHud.ShownSpeed(mph, GameSettings.SpeedUnits.Mph).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.SpeedLabel!.Text);
-        SettingsManager.Instance.Change(s => s.Units = GameSettings.SpeedUnits.Kmh);
+        KeptServices.For(Runtime.Current).Settings.Change(s => s.Units = GameSettings.SpeedUnits.Kmh);
         Frames(1);
         Assert.Equal("km/h", hud.UnitLabel!.Text);
         Assert.Equal(IngameHud.ShownSpeed(GameServices.Vehicles.GetSpeed(), GameSettings.SpeedUnits.Kmh).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.SpeedLabel.Text);
