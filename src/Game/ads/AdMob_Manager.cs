@@ -20,8 +20,6 @@ public sealed partial class AdMob_Manager : Component, IAdService
     public const float ReloadAfterCloseSeconds = 5f;
     public const int AdapterReadyFrameLimit = 5;
 
-    public static AdMob_Manager? instance { get => Runtime.Services.Get<AdMob_Manager>(); private set => Runtime.Services.Set(value); }
-
     // Scene inputs.
     public bool enableAdMob = true;
     public bool debugLogging;
@@ -85,7 +83,6 @@ public sealed partial class AdMob_Manager : Component, IAdService
 
     protected override void Awake()
     {
-        if (instance == null || instance.IsDestroyed) instance = this;
         queue = Owner.Runtime.MainThread;
         if (AdPreferences.TestMode == 1)
         {
@@ -93,22 +90,7 @@ public sealed partial class AdMob_Manager : Component, IAdService
             enableTestMode = true;
         }
         isMatureUser = AdPreferences.IsMatureUser;
-        AdsReport.Register();
-    }
-
-    protected override void OnEnable()
-    {
-        if (instance == this) GameServices.Ads = this;
-    }
-
-    protected override void OnDisable()
-    {
-        if (ReferenceEquals(GameServices.Ads, this)) GameServices.Ads = null;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        AdsReport.Register(this);
     }
 
     protected override void Start()

@@ -59,7 +59,7 @@ public static partial class GameScene
         Button(p, "Change Map", 0, -130, ButtonHandler.ButtonType.GoLevelSelect, 360, 64);
         var handed = Button(p, "Switch to left handed mode", 0, -205, ButtonHandler.ButtonType.ToggleHandedMode, 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
         set.HandedModeLabel = handed.Label!;
-        RewardVideoButton(p, 0, -280);
+        RewardVideoButton(p, kept.AdMob, 0, -280);
         return screen.Owner;
     }
 

@@ -30,7 +30,6 @@ sealed class SpineScene
             GameServices.Vehicles = Vehicles;
             GameServices.Camera = Camera;
             GameServices.Input = Input;
-            GameServices.Ads = Ads;
             GameServices.Platform = Platform;
             GameServices.Missions = Missions;
         }
