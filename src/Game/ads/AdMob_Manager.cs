@@ -39,6 +39,19 @@ public sealed partial class AdMob_Manager : Component, IAdService
 
     MainThreadQueue queue = null!;
     IAdsSdk sdk = null!;
+    CrossPlatformManager? store;
+    FirebaseManager? analytics;
+
+    /// <summary>
+    /// The run's store (which set-up is in force) and analytics (the user id in ad requests), handed in before
+    /// the manager starts. Both are optional by design: an ad manager made on its own (its own tests) uses the
+    /// Google Play set-up and requests without a user id.
+    /// </summary>
+    public void Init(CrossPlatformManager? store, FirebaseManager? analytics)
+    {
+        this.store = store;
+        this.analytics = analytics;
+    }
 
     /// <summary>The run's SDK, the listeners of the manager's events and the analytics seam.</summary>
     sealed class RunState
@@ -109,10 +122,9 @@ public sealed partial class AdMob_Manager : Component, IAdService
     /// </summary>
     public PlatformAdData? GetPlatformAdData()
     {
-        var store = CrossPlatformManager.instance;
-        if (store == null || !store.hasInitialized)
-            return platformAdData.GetActive(runtimePlatform, CrossPlatformManager.GetActiveStore());
-        return cachedPlatformDataRef ??= platformAdData.GetActive(runtimePlatform, CrossPlatformManager.GetActiveStore());
+        var active = store?.GetActiveStore() ?? CrossPlatformManager.AppStore.GooglePlay;
+        if (store == null || !store.hasInitialized) return platformAdData.GetActive(runtimePlatform, active);
+        return cachedPlatformDataRef ??= platformAdData.GetActive(runtimePlatform, active);
     }
 
     void Debug(string line)

@@ -9,12 +9,14 @@ namespace MotoPolice.Game.Ads;
 /// </summary>
 public static class AdsSetup
 {
-    public static AdMob_Manager AddTo()
+    /// <summary>Adds it for the run's store and analytics (none for an ad manager on its own).</summary>
+    public static AdMob_Manager AddTo(Platform.CrossPlatformManager? store = null, Platform.FirebaseManager? analytics = null)
     {
         var obj = new SceneObject(AdMob_Manager.ObjectName);
         obj.KeepAcrossSceneLoads();
         obj.SetActive(false);
         var m = obj.AddComponent<AdMob_Manager>();
+        m.Init(store, analytics);
         Fill(m.platformAdData.AndroidAdData, "play");
         Fill(m.platformAdData.ThirdPartyAndroidAdData, "stores");
         Fill(m.platformAdData.IosAdData, "ios");

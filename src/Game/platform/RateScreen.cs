@@ -25,6 +25,11 @@ public sealed class RateScreen : Component
     /// <summary>The last one started.</summary>
     public static RateScreen? Instance { get => Runtime.Services.Get<RateScreen>(); private set => Runtime.Services.Set(value); }
 
+    RatingPopupManager? links;
+
+    /// <summary>The store links the rate button opens, handed in by the scene build.</summary>
+    public void Init(RatingPopupManager links) => this.links = links ?? throw new ArgumentNullException(nameof(links));
+
     // Scene inputs.
     /// <summary>The mission manager read for <c>inMission</c>; the scene's registered one when not set.</summary>
     public IMissionService? _missionManager;
@@ -122,7 +127,7 @@ public sealed class RateScreen : Component
             PressCloseRate();
             return;
         }
-        RatingPopupManager.OpenRateLinkURL();
+        (links ?? throw new InvalidOperationException("The rating prompt was not handed the store links (Init).")).OpenRateLinkURL();
         rateScreen?.SetActive(false);
         GameManager.Instance?.SetPausedState(false);
         GameStorage.SetRateScreenState(prefKey, 1);

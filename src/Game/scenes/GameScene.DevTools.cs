@@ -19,7 +19,7 @@ public static partial class GameScene
     /// screen's title, and the debug menu behind its version line, with the password panel and the developer
     /// tools panel on their own root.
     /// </summary>
-    static void BuildDeveloperTools(ScreenManager screens, KeptServices kept)
+    static void BuildDeveloperTools(ScreenManager screens, KeptServices kept, RatingPopupManager links)
     {
         var consoleObject = new SceneObject("DebugLogger");
         consoleObject.SetActive(false);
@@ -47,7 +47,7 @@ public static partial class GameScene
         version.Label!.Color = new Color(1, 1, 1, 0.35f);
 
         menu.passwordScreen = BuildPasswordPanel(root, menu);
-        menu.debugConsole = BuildDeveloperPanel(root, kept.Save);
+        menu.debugConsole = BuildDeveloperPanel(root, kept.Save, links);
         var ok = UiFactory.Panel(root.Transform, "TextAllOk", new Vector2(460, 70), new Color(0.1f, 0.4f, 0.2f, 0.95f)).At(0, -250);
         UiFactory.Label(ok.Transform, "[b]All saved data was deleted.[/b]", 26, Color.White, "Label");
         ok.Owner.SetActive(false);
@@ -70,7 +70,7 @@ public static partial class GameScene
         return container.Owner;
     }
 
-    static SceneObject BuildDeveloperPanel(UiRoot root, SaveDataManager save)
+    static SceneObject BuildDeveloperPanel(UiRoot root, SaveDataManager save, RatingPopupManager links)
     {
         var container = UiFactory.Container(root.Transform, "DeveloperTools", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
@@ -82,7 +82,7 @@ public static partial class GameScene
         Button(p, "Show Console", -155, 130, DebugLogger.forceOpen, 290, 56, gray, 22);
         Button(p, "Hide Cameras", 155, 130, DebugLogger.forceHideCameras, 290, 56, gray, 22);
         Button(p, "Screenshot", -155, 62, () => DebugLogger.Instance?.doScreenie(), 290, 56, gray, 22);
-        Button(p, "Test Share", 155, 62, TestShare, 290, 56, gray, 22);
+        Button(p, "Test Share", 155, 62, () => TestShare(links), 290, 56, gray, 22);
         Button(p, "Rating Prompt", -155, -6, () =>
         {
             container.Owner.SetActive(false);

@@ -107,7 +107,7 @@ public static partial class GameScene
     }
 
     /// <summary>One card per registered vehicle, three to a row; choosing one makes it active and goes back to riding.</summary>
-    static SceneObject BuildBikeSelect(UiRoot root, MotoPolice.Game.Vehicles.VehicleManager vehicles)
+    static SceneObject BuildBikeSelect(UiRoot root, MotoPolice.Game.Vehicles.VehicleManager vehicles, IPlatformService platform)
     {
         var screen = NewScreen(root, S.BikeSelect);
         Dim(screen, Backdrop);
@@ -137,16 +137,16 @@ public static partial class GameScene
             UiLabel? bottom = rows == 1 ? Text(card.Transform, BikeSelectUpdater.UsableText(bike), 0, -60, 240, 40, 18, Accent, "BottomLabel") : null;
             updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom, IsBike = bike });
             if (id < 4) Button(card.Transform, "Ride", 0, -h + 32, ButtonHandler.ButtonType.SelectBike1 + id, 200, 46, Calm);
-            else Button(card.Transform, "Ride", 0, -h + 32, () => RideVehicle(id), 200, 46, Calm);
+            else Button(card.Transform, "Ride", 0, -h + 32, () => RideVehicle(id, platform), 200, 46, Calm);
         }
         return screen.Owner;
     }
 
     /// <summary>A vehicle button: that vehicle becomes active where the current one stands, and riding goes on.</summary>
-    static void RideVehicle(int id)
+    static void RideVehicle(int id, IPlatformService platform)
     {
         Vehicles.VehicleManager.Instance?.OnVehicleChanged(id);
-        ResumeRiding();
+        ResumeRiding(platform);
     }
 
     static SceneObject BuildControlSelectAdvanced(UiRoot root)

@@ -13,15 +13,19 @@ public static partial class GameScene
     public const string ShareSubject = "Moto Police";
 
     /// <summary>The store links and the share sheet, and the rating prompt on its own root above the screens.</summary>
-    static void BuildRatingAndSharing()
+    static RatingPopupManager BuildRatingAndSharing(KeptServices kept)
     {
-        var links = new SceneObject("RatingAndSharing");
-        links.AddComponent<RatingPopupManager>();
-        links.AddComponent<ShareManager>();
+        var linksObject = new SceneObject("RatingAndSharing");
+        linksObject.SetActive(false);
+        var links = linksObject.AddComponent<RatingPopupManager>();
+        links.Init(kept.Store, kept.Platform as PlatformServices);
+        linksObject.AddComponent<ShareManager>();
+        linksObject.SetActive(true);
 
         var root = UiFactory.Root("Rate Root");
         root.SortOrder = 8;
         var rate = root.Owner.AddComponent<RateScreen>();
+        rate.Init(links);
         var container = UiFactory.Container(root.Transform, "RateScreen", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
         Dim(container, new Color(0, 0, 0, 0.65f));
@@ -46,14 +50,15 @@ public static partial class GameScene
         skip.Owner.SetActive(false);
         NavigablePanel(container.Owner);
         container.Owner.SetActive(false);
+        return links;
     }
 
     static Texture2D StarIcon(int size) => Content.StarIcon.Paint(size);
 
     /// <summary>The share the developer tools' test button sends: the store page with a line about the game.</summary>
-    static void TestShare()
+    static void TestShare(RatingPopupManager links)
     {
-        string link = RatingPopupManager.GetRateLinkURL();
+        string link = links.GetRateLinkURL();
         string message = "I'm patrolling the city on my police motorbike in Moto Police! Ride with me: " +
                          (link.Length > 0 ? link : "search Moto Police in your app store.");
         ShareManager.instance?.SharePrompt(message, ShareSubject, forceChooseShareApp: true, shareAppIcon: true);

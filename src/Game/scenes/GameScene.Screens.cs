@@ -56,6 +56,7 @@ public static partial class GameScene
         var set = new ScreenSet { Root = UiFactory.Root("UI Root") };
         var root = set.Root;
         var screens = root.Owner.AddComponent<ScreenManager>();
+        screens.Init(kept.Platform);
         var screenObjects = new SceneObject?[14];
 
         screenObjects[(int)S.Loading] = BuildLoading(root);
@@ -65,7 +66,7 @@ public static partial class GameScene
         screenObjects[(int)S.Backscreen] = BuildBackscreen(root);
         screenObjects[(int)S.ControlSelect] = BuildControlSelect(root);
         screenObjects[(int)S.LevelSelect] = BuildLevelSelect(root);
-        screenObjects[(int)S.BikeSelect] = BuildBikeSelect(root, vehicles);
+        screenObjects[(int)S.BikeSelect] = BuildBikeSelect(root, vehicles, kept.Platform);
         screenObjects[(int)S.ControlSelectAdvanced] = BuildControlSelectAdvanced(root);
         screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(root, kept);
         screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root);
@@ -162,11 +163,11 @@ public static partial class GameScene
     static ScreenManager? Sm => ScreenManager.Instance;
 
     /// <summary>Back to riding from a menu: the riding screen alone, the tilt neutral, time running.</summary>
-    static void ResumeRiding()
+    static void ResumeRiding(IPlatformService platform)
     {
         Sm?.SetScreen(S.Ingame, true);
         GameServices.Input?.SetCalibrationAngle();
         Gm?.SetPausedState(false);
-        GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
+        platform.RefreshBanners(GameManager.SquareAdSize, false);
     }
 }

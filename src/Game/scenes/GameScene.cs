@@ -38,8 +38,8 @@ public static partial class GameScene
         BuildCamera();
 
         var ui = BuildScreens(kept, vehicles);
-        BuildRatingAndSharing();
-        BuildDeveloperTools(ui.Root.Owner.GetComponent<ScreenManager>()!, kept);
+        var links = BuildRatingAndSharing(kept);
+        BuildDeveloperTools(ui.Root.Owner.GetComponent<ScreenManager>()!, kept, links);
         Vehicles.SkidmarkSetup.Create();
         AddWaterView(ui);
 

@@ -30,7 +30,6 @@ sealed class SpineScene
             GameServices.Vehicles = Vehicles;
             GameServices.Camera = Camera;
             GameServices.Input = Input;
-            GameServices.Platform = Platform;
             GameServices.Missions = Missions;
         }
         // The run's kept services with the fake ads and platform: the scene builds hand these to the game flow.
@@ -38,6 +37,7 @@ sealed class SpineScene
         Save = kept.Save;
         var ui = new SceneObject("UI");
         Screens = ui.AddComponent<ScreenManager>();
+        Screens.Init(Platform);
         for (int i = 0; i < ScreenObjects.Length; i++)
         {
             ScreenObjects[i] = new SceneObject("Screen" + i, ui.Transform);

@@ -13,6 +13,5 @@ public static class GameServices
     public static IVehicleService? Vehicles { get => Runtime.Services.Get<IVehicleService>(); set => Runtime.Services.Set(value); }
     public static ICameraService? Camera { get => Runtime.Services.Get<ICameraService>(); set => Runtime.Services.Set(value); }
     public static IInputService? Input { get => Runtime.Services.Get<IInputService>(); set => Runtime.Services.Set(value); }
-    public static IPlatformService? Platform { get => Runtime.Services.Get<IPlatformService>(); set => Runtime.Services.Set(value); }
     public static IMissionService? Missions { get => Runtime.Services.Get<IMissionService>(); set => Runtime.Services.Set(value); }
 }
