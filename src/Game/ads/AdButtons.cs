@@ -20,13 +20,35 @@ public sealed class AdButtons : Component
     /// <summary>The scene's share manager, which the share test goes through.</summary>
     public void Init(ShareManager share) => this.share = share ?? throw new ArgumentNullException(nameof(share));
 
-    public void DoShowReward() => MainThread.Enqueue(() => AdMob_Manager.instance?.LoadRewardAd(true));
 
-    public void DoShowMediationTestSuite() => MainThread.Enqueue(() => AdMob_Manager.instance?.OpenAdInspector());
+    IAdService? ads;
+    IPlatformService? platform;
 
-    public void DoRefreshSquareIAS() => GameServices.Platform?.RefreshBanners(SquareSize, true);
+    /// <summary>The run's rewarded videos and phone services (banner refreshes); handed in with the test panel.</summary>
+    public void Init(IAdService ads, IPlatformService platform)
+    {
+        this.ads = ads ?? throw new ArgumentNullException(nameof(ads));
+        this.platform = platform ?? throw new ArgumentNullException(nameof(platform));
+    }
 
-    public void DoRefreshTallIAS() => GameServices.Platform?.RefreshBanners(TallSize, true);
+    IAdService Ads => ads ?? throw new InvalidOperationException("The ad test buttons were not handed the run's ad service (Init).");
+    IPlatformService Platform => platform ?? throw new InvalidOperationException("The ad test buttons were not handed the run's phone services (Init).");
+
+    public void DoShowReward()
+    {
+        var to = Ads;
+        MainThread.Enqueue(() => to.LoadRewardAd(true));
+    }
+
+    public void DoShowMediationTestSuite()
+    {
+        var to = Ads;
+        MainThread.Enqueue(() => to.OpenAdInspector());
+    }
+
+    public void DoRefreshSquareIAS() => Platform.RefreshBanners(SquareSize, true);
+
+    public void DoRefreshTallIAS() => Platform.RefreshBanners(TallSize, true);
 
     /// <summary>The share prompt with the system chooser forced and the game's icon attached.</summary>
     public void DoShareTest()

@@ -27,7 +27,7 @@ public sealed partial class AdMob_Manager
         string consentString = granted ? "1" : "0";
         var options = new PartnerAppOptions
         {
-            UserId = FirebaseManager.instance?.persistantUserId ?? string.Empty,
+            UserId = analytics?.persistantUserId ?? string.Empty,
             TestMode = enableTestMode,
         };
         options.SetPrivacyFrameworkRequired(PartnerAppOptions.PrivacyFramework.GDPR, true);

@@ -20,8 +20,6 @@ public sealed partial class AdMob_Manager : Component, IAdService
     public const float ReloadAfterCloseSeconds = 5f;
     public const int AdapterReadyFrameLimit = 5;
 
-    public static AdMob_Manager? instance { get => GameRuntime.Current.Services.Get<AdMob_Manager>(); private set => GameRuntime.Current.Services.Set(value); }
-
     // Scene inputs.
     public bool enableAdMob = true;
     public bool debugLogging;
@@ -41,6 +39,19 @@ public sealed partial class AdMob_Manager : Component, IAdService
 
     MainThreadQueue queue = null!;
     IAdsSdk sdk = null!;
+    CrossPlatformManager? store;
+    FirebaseManager? analytics;
+
+    /// <summary>
+    /// The run's store (which set-up is in force) and analytics (the user id in ad requests), handed in before
+    /// the manager starts. Both are optional by design: an ad manager made on its own (its own tests) uses the
+    /// Google Play set-up and requests without a user id.
+    /// </summary>
+    public void Init(CrossPlatformManager? store, FirebaseManager? analytics)
+    {
+        this.store = store;
+        this.analytics = analytics;
+    }
 
     /// <summary>The run's SDK, the listeners of the manager's events and the analytics seam.</summary>
     sealed class RunState
@@ -95,7 +106,6 @@ public sealed partial class AdMob_Manager : Component, IAdService
 
     protected override void Awake()
     {
-        if (instance == null || instance.IsDestroyed) instance = this;
         queue = Owner.Runtime.MainThread;
         if (AdPreferences.TestMode == 1)
         {
@@ -103,22 +113,7 @@ public sealed partial class AdMob_Manager : Component, IAdService
             enableTestMode = true;
         }
         isMatureUser = AdPreferences.IsMatureUser;
-        AdsReport.Register();
-    }
-
-    protected override void OnEnable()
-    {
-        if (instance == this) GameServices.Ads = this;
-    }
-
-    protected override void OnDisable()
-    {
-        if (ReferenceEquals(GameServices.Ads, this)) GameServices.Ads = null;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
+        AdsReport.Register(this);
     }
 
     protected override void Start()
@@ -135,10 +130,9 @@ public sealed partial class AdMob_Manager : Component, IAdService
     /// </summary>
     public PlatformAdData? GetPlatformAdData()
     {
-        var store = CrossPlatformManager.instance;
-        if (store == null || !store.hasInitialized)
-            return platformAdData.GetActive(runtimePlatform, CrossPlatformManager.GetActiveStore());
-        return cachedPlatformDataRef ??= platformAdData.GetActive(runtimePlatform, CrossPlatformManager.GetActiveStore());
+        var active = store?.GetActiveStore() ?? CrossPlatformManager.AppStore.GooglePlay;
+        if (store == null || !store.hasInitialized) return platformAdData.GetActive(runtimePlatform, active);
+        return cachedPlatformDataRef ??= platformAdData.GetActive(runtimePlatform, active);
     }
 
     internal void Debug(string line)

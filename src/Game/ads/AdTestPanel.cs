@@ -11,7 +11,12 @@ public sealed class AdTestPanel : Component
     public bool isOpen;
     AdButtons? buttons;
 
-    protected override void Awake() => buttons = Owner.AddComponent<AdButtons>();
+    /// <summary>The run's rewarded videos and phone services, for the test buttons; handed in by the scene build.</summary>
+    public void Init(Game.IAdService ads, Game.IPlatformService platform)
+    {
+        buttons ??= Owner.AddComponent<AdButtons>();
+        buttons.Init(ads, platform);
+    }
 
     /// <summary>The scene's share manager, for the share test button.</summary>
     public void Init(Platform.ShareManager share)

@@ -11,12 +11,17 @@ public static class AdsReport
 {
     public const string SectionName = "ads";
 
-    public static void Register() => RunReport.SetSection(SectionName, Write);
+    /// <summary>Adds the section for the run's ad manager.</summary>
+    public static void Register(AdMob_Manager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        RunReport.SetSection(SectionName, w => Write(w, manager));
+    }
 
-    public static void Write(ReportWriter w)
+    public static void Write(ReportWriter w, AdMob_Manager? manager)
     {
         w.WriteStartObject();
-        var m = AdMob_Manager.instance;
+        var m = manager is { IsDestroyed: false } ? manager : null;
         w.WriteBoolean("present", m != null);
         if (m == null)
         {

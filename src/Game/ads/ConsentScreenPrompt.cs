@@ -24,6 +24,15 @@ public sealed class ConsentScreenPrompt : Component
 
     /// <summary>Hands over the game manager whose level entry the prompt waits for; the scene build calls it.</summary>
     public void Init(GameManager game) => this.game = game ?? throw new ArgumentNullException(nameof(game));
+    SaveDataManager? save;
+    IAdService? ads;
+
+    /// <summary>The run's save data (whether the garage asked this session) and rewarded videos (the stored choice); handed in by the scene build.</summary>
+    public void Init(SaveDataManager save, IAdService ads)
+    {
+        this.save = save ?? throw new ArgumentNullException(nameof(save));
+        this.ads = ads ?? throw new ArgumentNullException(nameof(ads));
+    }
 
     protected override void Update()
     {
@@ -33,8 +42,9 @@ public sealed class ConsentScreenPrompt : Component
         if (Time.FrameCount < 2 || screens.IsScreenActive(Screen.Loading)) return;
         asked = true;
         // One consent flow: when the garage asked this run (a first start begins there), the game does not ask again.
-        if (Persistence.SaveDataManager.Instance is { SameSession: true }) return;
-        bool granted = GameServices.Ads?.PersonalisationGranted ?? AdPreferences.IsPersonalisationGranted;
+        if (save == null || ads == null) throw new InvalidOperationException("The consent prompt was not handed the run's save data and ad service (Init).");
+        if (save.SameSession) return;
+        bool granted = ads.PersonalisationGranted;
         if (!granted) screens.SetScreen(Screen.AdPersonalisation, false);
     }
 }

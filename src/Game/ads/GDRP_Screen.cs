@@ -28,6 +28,20 @@ public sealed class GDRP_Screen : Component
     public string acceptPref = AcceptText;
     public string declinePref = DeclineText;
 
+    SaveDataManager? save;
+    AdMob_Manager? ads;
+
+    /// <summary>
+    /// The run's save data (the popup shows once a session) and ad manager, handed in by the menu scene. The ad
+    /// manager is optional by design: with another ad service standing in (a test's own) the choice is stored
+    /// without it.
+    /// </summary>
+    public void Init(SaveDataManager save, AdMob_Manager? ads)
+    {
+        this.save = save ?? throw new ArgumentNullException(nameof(save));
+        this.ads = ads;
+    }
+
     protected override void Start()
     {
         // Nothing stored yet shows the switch on; a stored decline shows it off.
@@ -35,8 +49,8 @@ public sealed class GDRP_Screen : Component
         _toggle?.Set(shown, notify: false);
         Restyle(shown);
 
-        var save = SaveDataManager.Instance;
-        if (!AdPreferences.IsPersonalisationGranted && save is { SameSession: false })
+        if (save == null) throw new InvalidOperationException("The consent popup was not handed the run's save data (Init).");
+        if (!AdPreferences.IsPersonalisationGranted && !save.SameSession)
         {
             gdprScreen?.SetActive(true);
             save.SameSession = true;
@@ -68,9 +82,9 @@ public sealed class GDRP_Screen : Component
     }
 
     /// <summary>Through the ad manager when there is one, so its next request carries the choice.</summary>
-    static void Store(bool granted)
+    void Store(bool granted)
     {
-        if (AdMob_Manager.instance is { IsDestroyed: false } ads) ads.SetPersonalisationGranted(granted);
+        if (ads is { IsDestroyed: false }) ads.SetPersonalisationGranted(granted);
         else AdPreferences.SetPersonalisationGranted(granted);
     }
 }

@@ -25,6 +25,16 @@ public sealed class RewardVideoOffer : Component
     int shownNumber = -1;
     bool watching, rewarded, waitingForVideo;
 
+    AdMob_Manager? ads;
+
+    /// <summary>
+    /// The run's ad manager, handed in by the scene build. Optional by design: with another ad service standing
+    /// in (a test's own) the offer shows as not available.
+    /// </summary>
+    public void Init(AdMob_Manager? ads) => this.ads = ads;
+
+    AdMob_Manager? Live => ads is { IsDestroyed: false } ? ads : null;
+
     protected override void OnEnable()
     {
         AdMob_Manager.OnRewardAdShown += VideoOpened;
@@ -51,7 +61,7 @@ public sealed class RewardVideoOffer : Component
     /// <summary>The button: show the video now, or as soon as it has loaded.</summary>
     public void Press()
     {
-        var ads = AdMob_Manager.instance;
+        var ads = Live;
         if (ads == null || !ads.isAdMobInitialized || !ads.IsValidRewardSlot(0))
         {
             rewardMessage.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
@@ -88,7 +98,7 @@ public sealed class RewardVideoOffer : Component
     void LoadFailed(Sdk.LoadAdError error)
     {
         if (!waitingForVideo) return;
-        var ads = AdMob_Manager.instance;
+        var ads = Live;
         // Said once the manager has stopped retrying by itself (or cannot, without a network).
         if (ads != null && !ads.RewardRetriesExhausted(0) && NetworkReachability.IsReachable) return;
         waitingForVideo = false;
@@ -98,7 +108,7 @@ public sealed class RewardVideoOffer : Component
 
     protected override void Update()
     {
-        var ads = AdMob_Manager.instance;
+        var ads = Live;
         Caption caption;
         int number = 0;
         if (ads == null || !ads.isAdMobInitialized || !ads.IsValidRewardSlot(0)) caption = Caption.Disabled;

@@ -185,7 +185,7 @@ public sealed partial class IAS_Manager
 
     private void Fill(AdData ad, JsonSlotData slot, int slotInt, char slotChar)
     {
-        bool googlePlay = CrossPlatformManager.GetActiveStore() == CrossPlatformManager.AppStore.GooglePlay;
+        bool googlePlay = store.GetActiveStore() == CrossPlatformManager.AppStore.GooglePlay;
         ad.packageName = googlePlay ? AdvertSlotId.PlayPackageName(slot.adurl) : slot.adurl;
         ad.hasAnimatedImage = enableAnimatedAdSupport && !string.IsNullOrEmpty(slot.animated_imgurl);
         ad.imgUrl = ConvertToSecureProtocol(ad.hasAnimatedImage ? slot.animated_imgurl! : slot.imgurl);

@@ -154,7 +154,7 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
         string maker = config.server, sibling = config.siblingServer;
         baseAddress = maker;
         listNumber = 0;
-        switch (CrossPlatformManager.GetActiveStore())
+        switch (store.GetActiveStore())
         {
             case CrossPlatformManager.AppStore.GooglePlay:
                 bool ours = StorePages.Current.IsMakersApp(bundleId);
@@ -171,7 +171,7 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
                 listNumber = 2;
                 return true;
             case CrossPlatformManager.AppStore.UDP:
-                listNumber = CrossPlatformManager.GetActiveUDPStore() switch
+                listNumber = store.GetActiveUDPStore() switch
                 {
                     CrossPlatformManager.UDPStore.SAMSUNGGALAXYSTORE => 11,
                     CrossPlatformManager.UDPStore.ONESTORE => 12,

@@ -12,7 +12,7 @@ public sealed partial class GameManager
 
         if (input.GetBackscreenKey())
         {
-            GameServices.Platform?.HapticFeedback(1);
+            Platform.HapticFeedback(1);
             if (!ingame || IsPaused) ToggleBackscreen();
             else
             {

@@ -18,7 +18,7 @@ public sealed partial class GameManager
         LevelEnterProgress = 0.05f;
         // 1. Loading screen and fresh square adverts.
         screens.SetScreen(Screen.Loading, true);
-        GameServices.Platform?.RefreshBanners(SquareAdSize, false);
+        Platform.RefreshBanners(SquareAdSize, false);
         yield return HalfSecondReal;
         LevelEnterProgress = 0.15f;
 
@@ -68,7 +68,7 @@ public sealed partial class GameManager
         {
             if (!input.IsControllerActive) screens.SetScreen(Screen.ControlSelect, true);
         }
-        else if (AskControlSelectionFirstLaunch && Save?.PlayerAnalytics.HasSelectedControls == false)
+        else if (AskControlSelectionFirstLaunch && !Save.PlayerAnalytics.HasSelectedControls)
             screens.SetScreen(Screen.ControlSelect, true);
 
         // 9. First screen.

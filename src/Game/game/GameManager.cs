@@ -95,13 +95,12 @@ public sealed partial class GameManager : Component
         this.rewardMessage = rewardMessage ?? throw new ArgumentNullException(nameof(rewardMessage));
         this.moneyLabels = moneyLabels ?? throw new ArgumentNullException(nameof(moneyLabels));
     }
-    static SaveDataManager? Save => SaveDataManager.Instance;
 
     protected override void Awake()
     {
         if (traffic == null) throw new InvalidOperationException("GameManager needs Init(...) before it wakes.");
         if (ControllerInputToggleObjects.Count > 0) TouchModeFirstObjRef = ControllerInputToggleObjects[0].ActiveSelf;
-        if (Save?.PlayerAnalytics.selectedPoliceVersion == true) sirenButton?.SetActive(true);
+        if (Save.PlayerAnalytics.selectedPoliceVersion) sirenButton?.SetActive(true);
     }
 
     protected override void OnEnable() => SubscribeToAds();
@@ -115,7 +114,7 @@ public sealed partial class GameManager : Component
     /// <summary>Listens to the ad manager's rewarded-video event; again at start, in case it registered later.</summary>
     void SubscribeToAds()
     {
-        var ads = GameServices.Ads;
+        var ads = Ads;
         if (ads == subscribedAds) return;
         if (subscribedAds != null) subscribedAds.RewardAdRewarded -= OnRewardAdRewarded;
         subscribedAds = ads;
@@ -133,7 +132,7 @@ public sealed partial class GameManager : Component
         if (ConsentGranted()) screens.SetScreen(Screen.Menu, false);
         else screens.SetScreen(Screen.AdPersonalisation, true);
 
-        var settings = Save?.PlayerSettings ?? new SettingsStore();
+        var settings = Save.PlayerSettings;
         SetControlMethod(settings.ControlMethod);
         SetHandedMode(settings.IsRightHanded, true);
         InterstitialWanted = true;
@@ -145,12 +144,7 @@ public sealed partial class GameManager : Component
         GetComponent<AnchorChange>()?.ChangeAnchors();
     }
 
-    static bool ConsentGranted()
-    {
-        var ads = GameServices.Ads;
-        if (ads != null) return ads.PersonalisationGranted;
-        return GameStorage.PersonalisationGranted();
-    }
+    bool ConsentGranted() => Ads.PersonalisationGranted;
 
     /// <summary>Starts the level-enter sequence; its first step runs at once.</summary>
     public void EnterGame()
@@ -179,7 +173,7 @@ public sealed partial class GameManager : Component
         {
             SetMutedState(MutedStateBeforePause);
             Time.TimeScale = TimescaleBeforePause;
-            if (Save?.PlayerAnalytics.selectedPoliceVersion == true) vehicles.ContinuePlaySiren();
+            if (Save.PlayerAnalytics.selectedPoliceVersion) vehicles.ContinuePlaySiren();
         }
     }
 
@@ -198,13 +192,13 @@ public sealed partial class GameManager : Component
         {
             WasPausedBeforeBackscreen = IsPaused;
             SetPausedState(true);
-            GameServices.Platform?.RefreshBanners(SquareAdSize, false);
+            Platform.RefreshBanners(SquareAdSize, false);
             screens.SetScreen(Screen.Backscreen, false);
         }
         else
         {
             SetPausedState(WasPausedBeforeBackscreen);
-            GameServices.Platform?.RefreshBanners(SquareAdSize, false);
+            Platform.RefreshBanners(SquareAdSize, false);
             screens.HideScreen(Screen.Backscreen);
         }
     }
@@ -240,7 +234,7 @@ public sealed partial class GameManager : Component
         if (ControllerInputToggleObjects.Count < 3) return;
         if (ControllerInputToggleObjects[2].ActiveSelf == TouchModeFirstObjRef) return;
         foreach (var o in ControllerInputToggleObjects) o.SetActive(true);
-        SetControlMethod(Save?.PlayerSettings.ControlMethod ?? SettingsStore.ControlMethods.Joystick);
+        SetControlMethod(Save.PlayerSettings.ControlMethod);
     }
 
     /// <summary>Hides the touch-only objects while a controller is in use.</summary>
@@ -281,9 +275,9 @@ public sealed partial class GameManager : Component
 
     public void CarDestroyed() => vehicles.FlipVehicle();
 
-    public void OpenMoreGamesLink() => GameServices.Platform?.OpenMoreGamesLink();
+    public void OpenMoreGamesLink() => Platform.OpenMoreGamesLink();
 
-    public void OpenRateLink() => GameServices.Platform?.OpenRateLinkURL();
+    public void OpenRateLink() => Platform.OpenRateLinkURL();
 
     /// <summary>Moves the active vehicle and the camera together, so the player sees no jump.</summary>
     public void SeamlessTeleport(Vector3 MovementAmount)
@@ -317,18 +311,17 @@ public sealed partial class GameManager : Component
     public void GetReward()
     {
         int value = RewardValue.Current();
-        Save?.AddMoney(value);
+        Save.AddMoney(value);
         rewardMessage.ShowMessage(RewardAdMessage.adMessage.Money, value);
         RewardValue.StorePayout(value, DateTime.Now);
         moneyLabels.UpdateTexts();
-        GameServices.Ads?.DestroyRewardAd();
-        GameServices.Ads?.LoadRewardAd(false);
+        Ads.DestroyRewardAd();
+        Ads.LoadRewardAd(false);
     }
 
     protected override void OnApplicationQuit()
     {
-        var platform = GameServices.Platform;
-        if (platform == null) return;
+        var platform = Platform;
         var v = vehicles;
         // Distances in the general format, up to seven significant digits.
         string session = v.TotalDriveDistanceSession.ToString("G7", System.Globalization.CultureInfo.CurrentCulture);

@@ -23,13 +23,16 @@ public sealed class TouchControlsVisibility : Component
     public bool Wanted { get; private set; } = true;
 
     InputManager? input;
+    SettingsManager? settings;
 
-    /// <summary>Adds the fade to the touch controls, watching the input manager for a controller in use.</summary>
-    public static TouchControlsVisibility AddTo(Widget controls, InputManager input)
+    /// <summary>Adds the fade to the touch controls, watching the input manager for a controller in use and reading the run's settings (whether they always show).</summary>
+    public static TouchControlsVisibility AddTo(Widget controls, InputManager input, SettingsManager settings)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         var v = controls.Owner.AddComponent<TouchControlsVisibility>();
         v.Controls = controls;
         v.input = input ?? throw new ArgumentNullException(nameof(input));
+        v.settings = settings;
         return v;
     }
 
@@ -39,7 +42,7 @@ public sealed class TouchControlsVisibility : Component
     protected override void Update()
     {
         if (Controls == null) return;
-        if (SettingsManager.Instance.Current.TouchControls == GameSettings.TouchControlsMode.Always) Wanted = true;
+        if ((settings ?? throw new InvalidOperationException("The touch controls' fade was not handed the run's settings (AddTo).")).Current.TouchControls == GameSettings.TouchControlsMode.Always) Wanted = true;
         else if (PointerPressedOnControls()) Wanted = true;
         else if (EngineInput.AnyKeyDown || ControllerUsed()) Wanted = false;
         float target = Wanted ? 1f : 0f;

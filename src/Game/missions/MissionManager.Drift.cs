@@ -38,7 +38,7 @@ public sealed partial class MissionManager
         }
         if (_driftScore > DriftBonusThreshold)
         {
-            Persistence.SaveDataManager.Instance?.AddMoney(DriftBonus(_driftScore));
+            Save.AddMoney(DriftBonus(_driftScore));
             RefreshMoneyLabel();
             vehicles.CheckCarToUnlock();
         }

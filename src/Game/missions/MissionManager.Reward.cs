@@ -20,7 +20,7 @@ public sealed partial class MissionManager
     /// </summary>
     void PayReward(MissionState after)
     {
-        if (_missionTrigger != null) SaveDataManager.Instance?.AddMoney(_missionTrigger.Definition.Money);
+        if (_missionTrigger != null) Save.AddMoney(_missionTrigger.Definition.Money);
         vehicles.CheckCarToUnlock();
         RefreshMoneyLabel();
         State = after;

@@ -120,7 +120,7 @@ public sealed partial class MissionManager : Component, IMissionService
         if (game == null) throw new InvalidOperationException("MissionManager needs Init(...) before it wakes.");
     }
 
-    protected override void OnEnable() => MissionReport.Register(this);
+    protected override void OnEnable() => MissionReport.Register(this, Save);
 
     protected override void Start() => RefreshMoneyLabel();
 
@@ -461,7 +461,7 @@ public sealed partial class MissionManager : Component, IMissionService
 
     public void RefreshMoneyLabel()
     {
-        int money = SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0;
+        int money = Save.PlayerAnalytics.PlayerMoney;
         if (cashInGameLabel != null) cashInGameLabel.Text = money.ToString("n0", CultureInfo.CurrentCulture);
         moneyLabels.UpdateTexts();
     }

@@ -7,9 +7,15 @@ namespace MotoPolice.Game.Missions;
 /// <summary>The run report's view of the missions: state, type, checkpoints passed of total, the clock and money.</summary>
 public static class MissionReport
 {
-    public static void Register(MissionManager manager) => RunReport.SetSection("missions", w => Write(w, manager));
+    /// <summary>Adds the section over the scene's mission manager, reading the money from the run's save data.</summary>
+    public static void Register(MissionManager manager, SaveDataManager save)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(save);
+        RunReport.SetSection("missions", w => Write(w, manager, save));
+    }
 
-    static void Write(ReportWriter w, MissionManager manager)
+    static void Write(ReportWriter w, MissionManager manager, SaveDataManager save)
     {
         // A manager gone with its scene reads as absent until the next scene's manager comes.
         var m = manager.IsDestroyed ? null : manager;
@@ -31,7 +37,7 @@ public static class MissionReport
             w.WriteNumber("driftTarget", m.needDriftScore);
             w.WriteNumber("completed", m.totalMissionsCompleted);
         }
-        w.WriteNumber("money", SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0);
+        w.WriteNumber("money", save.PlayerAnalytics.PlayerMoney);
         w.WriteNumber("triggers", SceneObject.FindComponents<MissionTrigger>().Count);
         w.WriteEndObject();
     }

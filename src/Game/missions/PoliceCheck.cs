@@ -23,9 +23,17 @@ public sealed class PoliceCheck : Component
     /// <summary>The body's material slots; a renderer with one material has the one slot 0.</summary>
     public List<Material?> materials = new();
 
+    SaveDataManager? save;
+
+    /// <summary>
+    /// The run's save data, which holds the police-look choice; handed in by the scene build. Optional by design:
+    /// the developer ride scene has no save data, and there the standard look stays.
+    /// </summary>
+    public void Init(SaveDataManager? save) => this.save = save;
+
     protected override void Start()
     {
-        if (SaveDataManager.Instance?.PlayerAnalytics.selectedPoliceVersion != true || body == null) return;
+        if (save?.PlayerAnalytics.selectedPoliceVersion != true || body == null) return;
         var list = materials.Count > 0 ? new List<Material?>(materials) : new List<Material?> { body.Material };
         if (materialNumber < 0 || materialNumber >= list.Count || buggati && ExtraSlot >= list.Count)
         {

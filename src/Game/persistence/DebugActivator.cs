@@ -65,6 +65,21 @@ public sealed class DebugActivator : Component
         this.refreshMoneyLabels = refreshMoneyLabels ?? throw new ArgumentNullException(nameof(refreshMoneyLabels));
     }
 
+    SaveDataManager? save;
+    Action? openAdInspector;
+
+    /// <summary>
+    /// The run's save data (wiped or granted money by the codes) and the rewarded videos' inspector; handed in by
+    /// the scene build.
+    /// </summary>
+    public void Init(SaveDataManager save, Action openAdInspector)
+    {
+        this.save = save ?? throw new ArgumentNullException(nameof(save));
+        this.openAdInspector = openAdInspector ?? throw new ArgumentNullException(nameof(openAdInspector));
+    }
+
+    SaveDataManager Save => save ?? throw new InvalidOperationException("The developer prompt was not handed the run's save data (Init).");
+
     /// <summary>The click notification of the activator's object.</summary>
     public void OnClick()
     {
@@ -105,11 +120,8 @@ public sealed class DebugActivator : Component
         }
     }
 
-    static void OpenAdInspector()
-    {
-        if (GameServices.Ads is { } ads) ads.OpenAdInspector();
-        else Log.Info("No ad manager in this scene: the ad inspector was not opened.");
-    }
+    void OpenAdInspector() =>
+        (openAdInspector ?? throw new InvalidOperationException("The developer prompt was not handed the ad inspector (Init)."))();
 
     /// <summary>
     /// Deletes the whole storage, on disk at once, and resets the records held in memory too: otherwise the next
@@ -117,17 +129,13 @@ public sealed class DebugActivator : Component
     /// </summary>
     public void WipeAllData()
     {
-        DeveloperWipe.DeleteAllStoredData(totals, refreshMoneyLabels);
+        DeveloperWipe.DeleteAllStoredData(Save, totals, refreshMoneyLabels);
         JarLoader.DisplayToastMessage(WipedToast);
     }
 
     void GrantMoney()
     {
-        if (SaveDataManager.Instance is not { } save)
-        {
-            Log.Warning("No save data in this scene: no money was granted.");
-            return;
-        }
+        var save = Save;
         // The same bounded change (and save) as every payout: near the largest amount it stops there, never wraps.
         save.AddMoney(MoneyGrant);
         refreshMoneyLabels();

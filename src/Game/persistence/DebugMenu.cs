@@ -40,6 +40,10 @@ public sealed class DebugMenu : Component
         this.console = console ?? throw new ArgumentNullException(nameof(console));
         this.refreshMoneyLabels = refreshMoneyLabels ?? throw new ArgumentNullException(nameof(refreshMoneyLabels));
     }
+    SaveDataManager? save;
+
+    /// <summary>The run's save data, which the right password deletes; handed in by the scene build.</summary>
+    public void Init(SaveDataManager save) => this.save = save ?? throw new ArgumentNullException(nameof(save));
 
     public void PressDeleteData()
     {
@@ -65,9 +69,10 @@ public sealed class DebugMenu : Component
     {
         string expected = password ?? DeveloperSettings.Current.debugMenuPassword;
         if (!string.Equals(entered, expected, StringComparison.Ordinal)) return;
+        var records = save ?? throw new InvalidOperationException("The delete-data panel was not handed the run's save data (Init).");
         passwordScreen?.SetActive(false);
-        SaveDataManager.Instance?.DeleteSaveData();
-        DeveloperWipe.ResetHeldValues(totals, refreshMoneyLabels);
+        records.DeleteSaveData();
+        DeveloperWipe.ResetHeldValues(records, totals, refreshMoneyLabels);
         if (textAllOk != null && !textAllOk.IsDestroyed)
         {
             textAllOk.SetActive(true);

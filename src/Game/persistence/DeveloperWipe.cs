@@ -10,21 +10,22 @@ namespace MotoPolice.Game.Persistence;
 public static class DeveloperWipe
 {
     /// <summary>Deletes every stored key, on disk at once, then resets what the game holds in memory.</summary>
-    public static void DeleteAllStoredData(IHeldTotals? totals, Action refreshMoneyLabels)
+    public static void DeleteAllStoredData(SaveDataManager save, IHeldTotals? totals, Action refreshMoneyLabels)
     {
         GameStorage.DeleteAll();
         try { GameStorage.Commit(); }
         catch (Exception ex) { Log.Error("The wiped storage could not be written: " + ex.Message); }
-        ResetHeldValues(totals, refreshMoneyLabels);
+        ResetHeldValues(save, totals, refreshMoneyLabels);
     }
 
     /// <summary>
     /// The records back to their defaults, and the scene's distance total (when the scene has player vehicles)
     /// back to the stored (absent) one.
     /// </summary>
-    public static void ResetHeldValues(IHeldTotals? totals, Action refreshMoneyLabels)
+    public static void ResetHeldValues(SaveDataManager save, IHeldTotals? totals, Action refreshMoneyLabels)
     {
-        SaveDataManager.Instance?.LoadData();
+        ArgumentNullException.ThrowIfNull(save);
+        save.LoadData();
         totals?.ReloadStoredTotals();
         refreshMoneyLabels();
     }

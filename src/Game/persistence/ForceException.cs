@@ -29,13 +29,17 @@ public sealed class ForceException : Component
     /// <summary>Refreshes the scene's money displays, after the wipe.</summary>
     public void Init(Action refreshMoneyLabels) =>
         this.refreshMoneyLabels = refreshMoneyLabels ?? throw new ArgumentNullException(nameof(refreshMoneyLabels));
+    SaveDataManager? save;
+
+    /// <summary>The run's save data, reset with the wipe; handed in by the scene build.</summary>
+    public void Init(SaveDataManager save) => this.save = save ?? throw new ArgumentNullException(nameof(save));
 
     public void ForceNonFatalException() => throw new TestException();
 
     public void ClearDataAndQuit()
     {
         // Nothing stale may be saved back on the way out (the distance is saved again on quit).
-        DeveloperWipe.DeleteAllStoredData(totals, refreshMoneyLabels);
+        DeveloperWipe.DeleteAllStoredData(save ?? throw new InvalidOperationException("The developer test controls were not handed the run's save data (Init)."), totals, refreshMoneyLabels);
         Runtime.Quit();
     }
 }

@@ -4,9 +4,10 @@ namespace MotoPolice.Game.Persistence;
 
 /// <summary>
 /// Keeps the settings and progress records in memory, restores them from the key-value storage and writes
-/// each back in its scrambled text form whenever a caller changes it. One manager lives for the whole run:
-/// a second one destroys its own object. The records are restored as soon as the manager is created, so
-/// every component built after it in the first scene reads the saved values, whatever the start order.
+/// each back in its scrambled text form whenever a caller changes it. One manager lives for the whole run: the
+/// run's kept services make it once and the scene builds hand it to the components that read or change the
+/// records. The records are restored as soon as the manager is created, so every component built after it in
+/// the first scene reads the saved values, whatever the start order.
 /// </summary>
 public sealed class SaveDataManager : Component
 {
@@ -14,8 +15,6 @@ public sealed class SaveDataManager : Component
     public const string DefaultEncryptionKey = "Qm7#Tz2!Lp9@Vx";
     /// <summary>The library named in every stored message: fixed for the same reason.</summary>
     public const string DefaultLibraryName = "MotoPolice.Game";
-
-    public static SaveDataManager? Instance { get => GameRuntime.Current.Services.Get<SaveDataManager>(); private set => GameRuntime.Current.Services.Set(value); }
 
     public AnalyticsStore PlayerAnalytics = new();
     public SettingsStore PlayerSettings = new();
@@ -28,22 +27,7 @@ public sealed class SaveDataManager : Component
     /// <summary>True once LoadData has run for this manager.</summary>
     public bool IsLoaded { get; private set; }
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
-        {
-            SceneObject.Destroy(Owner);
-            return;
-        }
-        Instance = this;
-        Owner.KeepAcrossSceneLoads();
-        LoadData();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void Awake() => LoadData();
 
     /// <summary>
     /// Restores both records. Each record loads on its own: a corrupt or unreadable settings record keeps the

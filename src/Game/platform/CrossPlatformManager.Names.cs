@@ -8,10 +8,9 @@ public sealed partial class CrossPlatformManager
     static readonly TextInfo EnglishText = CultureInfo.GetCultureInfo("en-US").TextInfo;
     static readonly string[] UdpStoreNames = Enum.GetNames<UDPStore>();
 
-    public static AppStore GetActiveStore()
+    public AppStore GetActiveStore()
     {
-        var target = instance?.targetAndroidStore ?? StoreTarget.GooglePlay;
-        return target switch
+        return targetAndroidStore switch
         {
             StoreTarget.UDP => AppStore.UDP,
             StoreTarget.AmazonAppStore => AppStore.AmazonAppStore,
@@ -19,9 +18,9 @@ public sealed partial class CrossPlatformManager
         };
     }
 
-    public static UDPStore GetActiveUDPStore()
+    public UDPStore GetActiveUDPStore()
     {
-        string? text = instance?.udpStoreInfo?.udpStore;
+        string? text = udpStoreInfo?.udpStore;
         if (string.IsNullOrEmpty(text)) return UDPStore.UNKNOWN;
         string upper = text.ToUpperInvariant();
         // Names only: a number in the file is not a store.
@@ -30,7 +29,7 @@ public sealed partial class CrossPlatformManager
         return UDPStore.UNKNOWN;
     }
 
-    public static string GetCleanStoreName(bool useGenericIfUnknown)
+    public string GetCleanStoreName(bool useGenericIfUnknown)
     {
         var store = GetActiveStore();
         switch (store)
@@ -66,5 +65,5 @@ public sealed partial class CrossPlatformManager
         useGeneric ? "app store" : EnglishText.ToTitleCase(EnglishText.ToLower(enumName));
 
     /// <summary>The game's identifier for analytics across stores.</summary>
-    public static string GetUniversalPackageName() => FirebaseManager.instance?.uniqueGameIdentifier ?? string.Empty;
+    public string GetUniversalPackageName() => analytics?.uniqueGameIdentifier ?? string.Empty;
 }

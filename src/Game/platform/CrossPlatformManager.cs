@@ -28,13 +28,13 @@ public sealed partial class CrossPlatformManager : Component
 
     public const string ObjectName = "CrossPlatformManager";
 
-    public static CrossPlatformManager? instance { get => GameRuntime.Current.Services.Get<CrossPlatformManager>(); set => GameRuntime.Current.Services.Set(value); }
-
     public StoreTarget targetAndroidStore = StoreTarget.GooglePlay;
     public AppAttributes? udpStoreInfo;
 
     public bool hasInitialized { get; private set; }
     bool resultDelivered;
+    /// <summary>The run's analytics (debug logging, the game's id across stores); none for a store made on its own.</summary>
+    FirebaseManager? analytics;
 
     /// <summary>A run's store service, data folder and listeners of the store's start-up.</summary>
     sealed class RunState
@@ -61,29 +61,31 @@ public sealed partial class CrossPlatformManager : Component
     /// <summary>Where "udp.json" is looked for; the game's data folder unless set.</summary>
     public static PersistentData? DataFolder { get => S.DataFolder; set => S.DataFolder = value; }
 
-    /// <summary>Makes the manager on its own object (named "CrossPlatformManager") for a build's store.</summary>
-    public static CrossPlatformManager Create(StoreTarget target, SceneObject? on = null)
+    /// <summary>
+    /// Makes the manager on its own object (named "CrossPlatformManager") for a build's store, with the run's
+    /// analytics. The analytics are optional by design: a store made on its own (the store's own tests) logs
+    /// no file contents and knows no id across stores.
+    /// </summary>
+    public static CrossPlatformManager Create(StoreTarget target, SceneObject? on = null, FirebaseManager? analytics = null)
     {
         var obj = on ?? new SceneObject(ObjectName);
         bool wasActive = obj.ActiveSelf;
         obj.SetActive(false);
         var m = obj.AddComponent<CrossPlatformManager>();
         m.targetAndroidStore = target;
+        m.analytics = analytics;
         obj.SetActive(wasActive);
         return m;
     }
 
     protected override void Awake()
     {
-        instance ??= this;
-        PlatformReport.Register();
-        if (instance == this && targetAndroidStore == StoreTarget.UDP) ReadUdpFile();
+        PlatformReport.Register(this);
+        if (targetAndroidStore == StoreTarget.UDP) ReadUdpFile();
     }
 
     protected override void Start()
     {
-        // Only the one manager reports the store, so its events are raised once.
-        if (instance != this) return;
         if (targetAndroidStore == StoreTarget.UDP) StoreService.Initialize(OnSuccess, OnFailure);
         else OnSuccess();
     }
@@ -145,14 +147,9 @@ public sealed partial class CrossPlatformManager : Component
         }
         udpStoreInfo = read;
         Log.Info("udp.json loaded successfully");
-        if (FirebaseManager.instance != null && FirebaseManager.instance.debugMode)
+        if (analytics is { debugMode: true })
             Log.Info("udp.json loaded with contents: " + text);
     }
 
     static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 }

@@ -21,6 +21,11 @@ public sealed partial class FirebaseAnalyticsManager : Component
         "session_start", "user_engagement",
     };
 
+    FirebaseManager? manager;
+
+    /// <summary>The analytics manager this one belongs to (its sibling), which hands itself in as it wakes.</summary>
+    public void Init(FirebaseManager manager) => this.manager = manager ?? throw new ArgumentNullException(nameof(manager));
+
     protected override void Awake() => FirebaseManager.OnFirebaseInitialised += HandleInitialised;
 
     protected override void OnDestroy() => FirebaseManager.OnFirebaseInitialised -= HandleInitialised;
@@ -28,7 +33,6 @@ public sealed partial class FirebaseAnalyticsManager : Component
     void HandleInitialised()
     {
         FirebaseManager.OnFirebaseInitialised -= HandleInitialised;
-        var manager = FirebaseManager.instance;
         if (manager != null) SetUserId(manager.persistantUserId);
         LogEvent(FirebaseManager.Sdk.AppOpenEventName);
     }
@@ -64,8 +68,7 @@ public sealed partial class FirebaseAnalyticsManager : Component
     /// <summary>True (with the error line) when debugging and the name is one the SDK keeps for itself.</summary>
     static bool IsReserved(string name)
     {
-        var manager = FirebaseManager.instance;
-        if (manager == null || !manager.debugMode) return false;
+        if (FirebaseManager.OfCurrentRun is not { debugMode: true }) return false;
         if (Array.IndexOf(ReservedNames, name) < 0) return false;
         Log.Error(name + " is reserved for internal use and cannot be used as an event name!");
         return true;

@@ -15,8 +15,6 @@ public sealed class FirebaseManager : Component
 {
     public const string ObjectName = "FirebaseManager";
 
-    public static FirebaseManager? instance { get => GameRuntime.Current.Services.Get<FirebaseManager>(); set => GameRuntime.Current.Services.Set(value); }
-
     public bool debugMode;
     public string androidPackageName = string.Empty;
     public string iosPackageName = string.Empty;
@@ -74,7 +72,15 @@ public sealed class FirebaseManager : Component
         return m;
     }
 
-    public static bool IsInitialised() => instance != null && instance.initialised;
+    /// <summary>
+    /// The analytics manager of the run whose frame is running, or null before it is made. The one place the
+    /// static analytics calls find it: they are made from everywhere, also before the SDK (or the manager) is
+    /// ready, and are held until it is.
+    /// </summary>
+    public static FirebaseManager? OfCurrentRun => Scenes.KeptServices.OfCurrentRun?.AnalyticsIfMade;
+
+    /// <summary>The run's analytics SDK is ready: calls go straight to it instead of being held.</summary>
+    public static bool IsInitialised() => OfCurrentRun is { isInitialised: true };
 
     public static void AddToInitialiseQueue(Action function)
     {
@@ -89,7 +95,6 @@ public sealed class FirebaseManager : Component
     protected override void Awake()
     {
         replies = Owner.Runtime.MainThread;
-        instance ??= this;
         PlatformReport.Register();
 
         if (GameStorage.FirebaseUserId() is { } stored) persistantUserId = stored;
@@ -102,6 +107,7 @@ public sealed class FirebaseManager : Component
 
         // The siblings subscribe to readiness in their own Awake, so they hear of it before this manager.
         analyticsManager = GetComponent<FirebaseAnalyticsManager>() ?? Owner.AddComponent<FirebaseAnalyticsManager>();
+        analyticsManager.Init(this);
         messagingManager = GetComponent<FirebaseMessagingManager>() ?? Owner.AddComponent<FirebaseMessagingManager>();
         OnFirebaseInitialised += HandleInitialised;
     }
@@ -194,6 +200,5 @@ public sealed class FirebaseManager : Component
     protected override void OnDestroy()
     {
         OnFirebaseInitialised -= HandleInitialised;
-        if (instance == this) instance = null;
     }
 }

@@ -10,8 +10,8 @@ namespace MotoPolice.Game.Platform;
 /// the library and falls back to a safe substitute when that side is not there. On the desktop the library is
 /// our own stand-in (DesktopJavaInterop).
 ///
-/// As a component it only marks that a bridge exists: one placed in the scene (on "JarLoaderObj") stops the
-/// bridge from making its own object; a second one removes itself.
+/// As a component it only marks that a bridge exists: the one added to a scene (on "JarLoaderObj") stops the
+/// bridge from making its own object, and <see cref="AddTo"/> adds no second one in the run.
 /// </summary>
 public sealed partial class JarLoader : Component
 {
@@ -57,22 +57,18 @@ public sealed partial class JarLoader : Component
         set => S.Interop = value;
     }
 
-    protected override void Awake()
-    {
-        if (ScriptReady)
-        {
-            SceneObject.Destroy(this);
-            return;
-        }
-        ScriptReady = true;
-        PlatformReport.Register();
-    }
+    protected override void Awake() => PlatformReport.Register();
 
-    /// <summary>Adds the bridge component to a scene object (the scene uses an object named "JarLoaderObj").</summary>
+    /// <summary>
+    /// Adds the bridge component to a scene object (the scene uses an object named "JarLoaderObj") and marks the
+    /// run's bridge as there; null, adding nothing, when the run has one already.
+    /// </summary>
     public static JarLoader? AddTo(SceneObject obj)
     {
-        var c = obj.AddComponent<JarLoader>();
-        return c.IsDestroyed ? null : c;
+        ArgumentNullException.ThrowIfNull(obj);
+        if (ScriptReady) return null;
+        ScriptReady = true;
+        return obj.AddComponent<JarLoader>();
     }
 
     /// <summary>Writes a diagnostic line while LoggingEnabled is set.</summary>
@@ -89,9 +85,7 @@ public sealed partial class JarLoader : Component
 
         if (!ScriptReady)
         {
-            var obj = new SceneObject(ObjectName);
-            obj.AddComponent<JarLoader>();
-            ScriptReady = true;
+            AddTo(new SceneObject(ObjectName));
             DebugLog("JarLoader was created");
         }
 

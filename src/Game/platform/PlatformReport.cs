@@ -8,10 +8,14 @@ public static class PlatformReport
 {
     public const string SectionName = "platform";
 
-    /// <summary>Adds the section (again after a reset; registering twice is harmless).</summary>
-    public static void Register() => RunReport.SetSection(SectionName, Write);
+    /// <summary>Adds the section (again after a reset; registering twice is harmless); the store once it is made.</summary>
+    public static void Register(CrossPlatformManager? store = null)
+    {
+        if (store == null && RunReport.SectionNames.Contains(SectionName)) return;
+        RunReport.SetSection(SectionName, w => Write(w, store));
+    }
 
-    public static void Write(ReportWriter w)
+    public static void Write(ReportWriter w, CrossPlatformManager? store)
     {
         w.WriteStartObject();
         w.WriteNumber("analyticsLinesWritten", LocalAnalyticsSink.TotalLinesWritten);
@@ -20,11 +24,11 @@ public static class PlatformReport
         w.WriteNumber("toastsShown", DesktopToast.Current.ShownCount);
         w.WriteNumber("hapticFeedbacks", DesktopFeedback.HapticCount);
         w.WriteNumber("notificationsShown", DesktopNotifications.ShownCount);
-        if (CrossPlatformManager.instance != null)
+        if (store is { IsDestroyed: false })
         {
-            w.WriteString("storeName", CrossPlatformManager.GetCleanStoreName(false));
-            w.WriteString("activeStore", CrossPlatformManager.GetActiveStore().ToString());
-            w.WriteBoolean("storeInitialized", CrossPlatformManager.instance.hasInitialized);
+            w.WriteString("storeName", store.GetCleanStoreName(false));
+            w.WriteString("activeStore", store.GetActiveStore().ToString());
+            w.WriteBoolean("storeInitialized", store.hasInitialized);
         }
         else w.WriteNull("storeName");
         w.WriteEndObject();

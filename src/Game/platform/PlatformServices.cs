@@ -4,7 +4,7 @@ using MotoPolice.Game.Game;
 namespace MotoPolice.Game.Platform;
 
 /// <summary>
-/// Connects the game flow (GameServices.Platform) to the platform services: analytics through
+/// Connects the game flow (its IPlatformService, handed in by the scene builds) to the platform services: analytics through
 /// FirebaseAnalyticsManager and haptics through JarLoader. Advert refreshes and store links belong to the
 /// cross-promotion and rating parts; until a scene plugs those in, they write a log line.
 /// </summary>
@@ -13,13 +13,6 @@ public sealed class PlatformServices : Component, IPlatformService
     public Action<int, bool>? RefreshBannersHandler;
     public Action? OpenMoreGamesLinkHandler;
     public Action? OpenRateLinkHandler;
-
-    protected override void OnEnable() => GameServices.Platform = this;
-
-    protected override void OnDisable()
-    {
-        if (ReferenceEquals(GameServices.Platform, this)) GameServices.Platform = null;
-    }
 
     public void LogScreen(string screenName) => FirebaseAnalyticsManager.LogScreen(screenName);
 

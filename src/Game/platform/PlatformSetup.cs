@@ -25,7 +25,7 @@ public static class PlatformSetup
 
         var storeObj = new SceneObject(CrossPlatformManager.ObjectName);
         storeObj.KeepAcrossSceneLoads();
-        var storeManager = CrossPlatformManager.Create(store, storeObj);
+        var storeManager = CrossPlatformManager.Create(store, storeObj, analytics);
         return new PlatformParts(analytics, storeManager, services);
     }
 }

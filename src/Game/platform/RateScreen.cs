@@ -22,6 +22,11 @@ public sealed class RateScreen : Component
     public const string ThanksToast = "Thanks for your feedback!";
     public static readonly Color UnchosenStar = new(0.3098039f, 0.3098039f, 0.3098039f, 1f);
 
+    RatingPopupManager? links;
+
+    /// <summary>The store links the rate button opens, handed in by the scene build.</summary>
+    public void Init(RatingPopupManager links) => this.links = links ?? throw new ArgumentNullException(nameof(links));
+
     // Scene inputs.
     /// <summary>The mission manager read for <c>inMission</c>, handed over by <see cref="Init"/>.</summary>
     public IMissionService? _missionManager;
@@ -140,7 +145,7 @@ public sealed class RateScreen : Component
             PressCloseRate();
             return;
         }
-        RatingPopupManager.OpenRateLinkURL();
+        (links ?? throw new InvalidOperationException("The rating prompt was not handed the store links (Init).")).OpenRateLinkURL();
         rateScreen.SetActive(false);
         Game.SetPausedState(false);
         GameStorage.SetRateScreenState(prefKey, 1);

@@ -13,10 +13,25 @@ namespace MotoPolice.Game.Platform;
 public sealed class RatingPopupManager : Component
 {
     PlatformServices? answering;
+    PlatformServices? platform;
+    CrossPlatformManager? store;
+
+    /// <summary>
+    /// The run's store (whose pages the links open) and phone services (the game flow's link buttons, which this
+    /// answers while it is active); handed in by the scene build. The phone services are optional by design:
+    /// with a test's own platform service standing in, the buttons are that one's to answer.
+    /// </summary>
+    public void Init(CrossPlatformManager store, PlatformServices? platform)
+    {
+        this.store = store ?? throw new ArgumentNullException(nameof(store));
+        this.platform = platform;
+    }
+
+    CrossPlatformManager Store => store ?? throw new InvalidOperationException("The store links were not handed the run's store (Init).");
 
     protected override void OnEnable()
     {
-        if (GameServices.Platform is not PlatformServices platform) return;
+        if (platform == null) return;
         platform.OpenRateLinkHandler = OpenRateLinkURL;
         platform.OpenMoreGamesLinkHandler = OpenMoreGamesLink;
         answering = platform;
@@ -31,24 +46,24 @@ public sealed class RatingPopupManager : Component
     }
 
     /// <summary>The game's rating page (also its store page) for the active store; empty if none is configured.</summary>
-    public static string GetRateLinkURL() =>
-        StoreLinks.RateLink(CrossPlatformManager.GetActiveStore(), CrossPlatformManager.GetActiveUDPStore(), StorePages.Current);
+    public string GetRateLinkURL() =>
+        StoreLinks.RateLink(Store.GetActiveStore(), Store.GetActiveUDPStore(), StorePages.Current);
 
-    public static string GetMoreGamesURL() =>
-        StoreLinks.MoreGamesLink(CrossPlatformManager.GetActiveStore(), CrossPlatformManager.GetActiveUDPStore(), StorePages.Current);
+    public string GetMoreGamesURL() =>
+        StoreLinks.MoreGamesLink(Store.GetActiveStore(), Store.GetActiveUDPStore(), StorePages.Current);
 
-    public static void OpenRateLinkURL() =>
-        OpenOrToast(GetRateLinkURL(), "Search " + AppIdentity.ProductName + " on the " + CrossPlatformManager.GetCleanStoreName(true) + " to leave a rating!");
+    public void OpenRateLinkURL() =>
+        OpenOrToast(GetRateLinkURL(), "Search " + AppIdentity.ProductName + " on the " + Store.GetCleanStoreName(true) + " to leave a rating!");
 
-    public static void OpenAppStorePage() =>
-        OpenOrToast(GetRateLinkURL(), "Search " + AppIdentity.ProductName + " on the " + CrossPlatformManager.GetCleanStoreName(true) + " to visit our game page!");
+    public void OpenAppStorePage() =>
+        OpenOrToast(GetRateLinkURL(), "Search " + AppIdentity.ProductName + " on the " + Store.GetCleanStoreName(true) + " to visit our game page!");
 
     /// <summary>Without a page, the hint names the maker as the stores list it, or else the game, whose page leads to the maker's.</summary>
-    public static void OpenMoreGamesLink()
+    public void OpenMoreGamesLink()
     {
         string maker = StorePages.Current.DeveloperName;
         if (maker.Length == 0) maker = AppIdentity.ProductName;
-        OpenOrToast(GetMoreGamesURL(), "Search " + maker + " on the " + CrossPlatformManager.GetCleanStoreName(true) + " to find more of our games!");
+        OpenOrToast(GetMoreGamesURL(), "Search " + maker + " on the " + Store.GetCleanStoreName(true) + " to find more of our games!");
     }
 
     static void OpenOrToast(string link, string toast)

@@ -14,10 +14,11 @@ public static partial class GameScene
     /// <summary>The ad manager, the ad test panel and the consent prompt; the scene hands them their managers once those are built.</summary>
     static (AdTestPanel Panel, ConsentScreenPrompt Consent) BuildAds(KeptServices kept)
     {
-        _ = kept.Ads;
         var ads = new SceneObject("Ads");
         var panel = ads.AddComponent<AdTestPanel>();
+        panel.Init(kept.Ads, kept.Platform);
         var consent = ads.AddComponent<ConsentScreenPrompt>();
+        consent.Init(kept.Save, kept.Ads);
         return (panel, consent);
     }
 
@@ -72,10 +73,11 @@ public static partial class GameScene
     }
 
     /// <summary>A button that offers money for a rewarded video; its caption follows the video's state.</summary>
-    static RewardVideoOffer RewardVideoButton(Transform parent, float x, float y, float width = 360, float height = 64)
+    static RewardVideoOffer RewardVideoButton(Transform parent, AdMob_Manager? ads, float x, float y, float width = 360, float height = 64)
     {
         var button = Button(parent, "Watch a video", x, y, null, width, height, new Color(0.55f, 0.36f, 0.05f, 1f), 22);
         var offer = button.Owner.AddComponent<RewardVideoOffer>();
+        offer.Init(ads);
         offer.label = button.Label;
         offer.button = button;
         button.GetComponent<Ui.ButtonHandler>()!.SceneAction = offer.Press;

@@ -19,7 +19,7 @@ public static partial class GameScene
     /// screen's title, and the debug menu behind its version line, with the password panel and the developer
     /// tools panel on their own root.
     /// </summary>
-    static void BuildDeveloperTools(ScreenSet ui, ShareManager share, KeptServices kept, Vehicles.VehicleManager vehicles)
+    static void BuildDeveloperTools(ScreenSet ui, ShareManager share, RatingPopupManager links, KeptServices kept, Vehicles.VehicleManager vehicles)
     {
         var screens = ui.Screens;
         var console = kept.Console();
@@ -32,6 +32,7 @@ public static partial class GameScene
         var title = UiFactory.Container(inner, DeveloperButtonName, new Vector2(320, 64)).At(0, 236);
         var activator = title.Owner.AddComponent<DebugActivator>();
         activator.Init(ui.Dispatch.Popup.ShowMessage, ui.MoneyLabels.UpdateTexts);
+        activator.Init(kept.Save, kept.Ads.OpenAdInspector);
         activator.Init(vehicles);
         ButtonHandler.Attach(title.Owner.AddComponent<UiButton>(), activator.OnClick).Navigable = false;
 
@@ -39,6 +40,7 @@ public static partial class GameScene
         root.SortOrder = 7;
         var menu = root.Owner.AddComponent<DebugMenu>();
         menu.Init(console, ui.MoneyLabels.UpdateTexts);
+        menu.Init(kept.Save);
         menu.Init(vehicles);
         var version = Button(inner, "Moto Police v1.0", 0, -262, menu.PressDeleteData, 240, 30, new Color(0, 0, 0, 0), 16);
         version.Owner.Name = VersionButtonName;
@@ -46,7 +48,7 @@ public static partial class GameScene
         version.Label!.Color = new Color(1, 1, 1, 0.35f);
 
         menu.passwordScreen = BuildPasswordPanel(root, menu);
-        menu.debugConsole = BuildDeveloperPanel(root, ui, console, share, vehicles);
+        menu.debugConsole = BuildDeveloperPanel(root, ui, console, share, links, kept.Save, vehicles);
         var ok = UiFactory.Panel(root.Transform, "TextAllOk", new Vector2(460, 70), new Color(0.1f, 0.4f, 0.2f, 0.95f)).At(0, -250);
         UiFactory.Label(ok.Transform, "[b]All saved data was deleted.[/b]", 26, Color.White, "Label");
         ok.Owner.SetActive(false);
@@ -69,7 +71,7 @@ public static partial class GameScene
         return container.Owner;
     }
 
-    static SceneObject BuildDeveloperPanel(UiRoot root, ScreenSet ui, DebugLogger console, ShareManager share, Vehicles.VehicleManager vehicles)
+    static SceneObject BuildDeveloperPanel(UiRoot root, ScreenSet ui, DebugLogger console, ShareManager share, RatingPopupManager links, SaveDataManager save, Vehicles.VehicleManager vehicles)
     {
         var container = UiFactory.Container(root.Transform, "DeveloperTools", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
@@ -77,12 +79,13 @@ public static partial class GameScene
         var p = Panel(container, "DEVELOPER TOOLS", new Vector2(640, 470)).Transform;
         var tests = container.Owner.AddComponent<ForceException>();
         tests.Init(ui.MoneyLabels.UpdateTexts);
+        tests.Init(save);
         tests.Init(vehicles);
         var gray = new Color(0.2f, 0.22f, 0.3f);
         Button(p, "Show Console", -155, 130, console.forceOpen, 290, 56, gray, 22);
         Button(p, "Hide Cameras", 155, 130, console.forceHideCameras, 290, 56, gray, 22);
         Button(p, "Screenshot", -155, 62, console.doScreenie, 290, 56, gray, 22);
-        Button(p, "Test Share", 155, 62, () => TestShare(share), 290, 56, gray, 22);
+        Button(p, "Test Share", 155, 62, () => TestShare(share, links), 290, 56, gray, 22);
         Button(p, "Rating Prompt", -155, -6, () =>
         {
             container.Owner.SetActive(false);

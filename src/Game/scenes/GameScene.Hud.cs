@@ -21,7 +21,7 @@ public static partial class GameScene
         var t = screen.Transform;
 
         // Speed, gear, nitro, siren and distance, with the minimap below: the left edge, clear of the vehicle.
-        var hud = IngameHudBuilder.Build(t);
+        var hud = IngameHudBuilder.Build(t, managers.Kept.Settings);
         hud.Hud.Init(managers.Vehicles);
         hud.Minimap.Init(managers.Vehicles, managers.Game, managers.Traffic);
         set.Minimap = hud.Minimap;
@@ -88,7 +88,7 @@ public static partial class GameScene
         set.ButtonControls = buttons.Owner;
         set.TiltControls = tilt.Owner;
         set.TouchOnly.Add(touch.Owner);
-        TouchControlsVisibility.AddTo(touch, managers.Input);
+        TouchControlsVisibility.AddTo(touch, managers.Input, managers.Kept.Settings);
         set.TouchOnly.Add(camera.Owner);
         set.TouchOnly.Add(flip.Owner);
 

@@ -3,7 +3,6 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Game;
-using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Ui;
 using MotoPolice.Game.World;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
@@ -43,14 +42,14 @@ public static partial class GameScene
         return screen.Owner;
     }
 
-    static SceneObject BuildPause(ButtonDispatch d, UiRoot root, ScreenSet set)
+    static SceneObject BuildPause(ButtonDispatch d, UiRoot root, ScreenSet set, KeptServices kept)
     {
         var screen = NewScreen(root, S.Pause);
         Dim(screen, Backdrop);
         var p = Panel(screen, "PAUSED", new Vector2(560, 640)).Transform;
         var money = UiFactory.Label(p, "0", 26, Accent, "Money").At(-20, 170);
         UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-150, 170);
-        var show = money.Owner.AddComponent<ShowMoney>();
+        var show = ShowMoney.AddTo(money.Owner, kept.Save);
         var updater = root.Owner.AddComponent<UpdateMoneyLabel>();
         updater.Init(show);
         set.MoneyLabels = updater;
@@ -65,7 +64,7 @@ public static partial class GameScene
         Button(d, p, "Change Map", 0, -130, ButtonHandler.ButtonType.GoLevelSelect, 360, 64);
         var handed = Button(d, p, "Switch to left handed mode", 0, -205, ButtonHandler.ButtonType.ToggleHandedMode, 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
         set.HandedModeLabel = handed.Label!;
-        set.RewardOffers.Add(RewardVideoButton(p, 0, -280));
+        set.RewardOffers.Add(RewardVideoButton(p, kept.AdMob, 0, -280));
         return screen.Owner;
     }
 

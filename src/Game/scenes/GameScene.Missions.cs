@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Game;
@@ -71,6 +72,7 @@ public static partial class GameScene
                 drift.Init(m);
             }
 
+        managers.Missions.Init(managers.Kept.Save);
         // A won mission counts towards the rating prompt.
         m.MissionCompleted += ui.Dispatch.Rate.MissionCompleted;
         world.MapBuilt += (id, map) =>

@@ -13,16 +13,21 @@ public static partial class GameScene
     public const string ShareSubject = "Moto Police";
 
     /// <summary>The store links and the share sheet, and the rating prompt on its own root above the screens.</summary>
-    static ShareManager BuildRatingAndSharing(ScreenSet ui, Managers managers)
+    static (ShareManager Share, RatingPopupManager Links) BuildRatingAndSharing(ScreenSet ui, Managers managers)
     {
-        var links = new SceneObject("RatingAndSharing");
-        links.AddComponent<RatingPopupManager>();
-        var share = links.AddComponent<ShareManager>();
+        var kept = managers.Kept;
+        var linksObject = new SceneObject("RatingAndSharing");
+        linksObject.SetActive(false);
+        var links = linksObject.AddComponent<RatingPopupManager>();
+        links.Init(kept.Store, kept.Platform as PlatformServices);
+        var share = linksObject.AddComponent<ShareManager>();
+        linksObject.SetActive(true);
 
         var d = ui.Dispatch;
         var rate = d.Rate;
         var root = ui.RateRoot;
         rate.InitGame(managers.Game, managers.Missions);
+        rate.Init(links);
         var container = UiFactory.Container(root.Transform, "RateScreen", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
         Dim(container, new Color(0, 0, 0, 0.65f));
@@ -46,15 +51,15 @@ public static partial class GameScene
         skip.Owner.SetActive(false);
         NavigablePanel(container.Owner);
         container.Owner.SetActive(false);
-        return share;
+        return (share, links);
     }
 
     static Texture2D StarIcon(int size) => Content.StarIcon.Paint(size);
 
     /// <summary>The share the developer tools' test button sends: the store page with a line about the game.</summary>
-    static void TestShare(ShareManager share)
+    static void TestShare(ShareManager share, RatingPopupManager links)
     {
-        string link = RatingPopupManager.GetRateLinkURL();
+        string link = links.GetRateLinkURL();
         string message = "I'm patrolling the city on my police motorbike in Moto Police! Ride with me: " +
                          (link.Length > 0 ? link : "search Moto Police in your app store.");
         share.SharePrompt(message, ShareSubject, forceChooseShareApp: true, shareAppIcon: true);

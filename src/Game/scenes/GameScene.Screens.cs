@@ -77,6 +77,7 @@ public static partial class GameScene
         var root = set.Root;
         var screens = root.Owner.AddComponent<ScreenManager>();
         set.Screens = screens;
+        screens.Init(kept.Platform);
         // The popup and the rating prompt are made first (their panels follow below), so that every button
         // is handed the managers it dispatches to as it is made.
         var popupRoot = UiFactory.Root("Popup Root");
@@ -93,7 +94,7 @@ public static partial class GameScene
         screenObjects[(int)S.Loading] = BuildLoading(root, managers.Game);
         screenObjects[(int)S.Menu] = BuildMenu(d, root);
         screenObjects[(int)S.Ingame] = BuildIngame(d, root, set, managers);
-        screenObjects[(int)S.Pause] = BuildPause(d, root, set);
+        screenObjects[(int)S.Pause] = BuildPause(d, root, set, kept);
         screenObjects[(int)S.Backscreen] = BuildBackscreen(d, root);
         screenObjects[(int)S.ControlSelect] = BuildControlSelect(d, root);
         screenObjects[(int)S.LevelSelect] = BuildLevelSelect(d, root);
@@ -203,6 +204,6 @@ public static partial class GameScene
         screens.SetScreen(S.Ingame, true);
         ((IInputService)managers.Input).SetCalibrationAngle();
         managers.Game.SetPausedState(false);
-        GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
+        managers.Kept.Platform.RefreshBanners(GameManager.SquareAdSize, false);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.Camera;
 using MotoPolice.Game.Game;
@@ -29,12 +30,17 @@ public static partial class GameScene
     }
 
     /// <summary>The player's vehicles of <see cref="PlayerVehicleList"/>, in id order, hidden until placed.</summary>
-    static VehicleManager BuildVehicles()
+    static VehicleManager BuildVehicles(SaveDataManager save)
     {
         var vmObject = new SceneObject("VehicleManager");
         vmObject.SetActive(false);
         var vm = vmObject.AddComponent<VehicleManager>();
+        vm.Init(save);
         foreach (var info in PlayerVehicleList.All) vm.Vehicles.Add(info.Build(Vector3.Zero, Quaternion.Identity));
+        // The bikes wear the police look when the player chose it.
+        foreach (var v in vm.Vehicles)
+            if (v.Container != null)
+                foreach (var police in v.Container.GetComponentsInChildren<Missions.PoliceCheck>(true)) police.Init(save);
         // The vehicles keep their colours inside the police look: they write the post-process's mask.
         foreach (var v in vm.Vehicles)
             if (v.Container != null)

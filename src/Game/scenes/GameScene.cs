@@ -20,7 +20,7 @@ public static partial class GameScene
 {
     /// <summary>The game flow's managers, made at the start of the build and handed to what the build makes next.</summary>
     sealed record Managers(GameManager Game, VehicleManager Vehicles, MissionManager Missions, CameraManager Camera,
-        InputManager Input, Traffic.TrafficLaneManager Traffic)
+        InputManager Input, Traffic.TrafficLaneManager Traffic, KeptServices Kept)
     {
         /// <summary>What the dispatcher's game actions drive.</summary>
         public GameButtonLinks Buttons { get; } = new(Game, Vehicles, Missions, Camera, Input);
@@ -47,7 +47,7 @@ public static partial class GameScene
 
         var input = BuildInput();
         var traffic = Traffic.TrafficSetup.Create(Array.Empty<Traffic.MapTrafficData>());
-        var vehicles = BuildVehicles();
+        var vehicles = BuildVehicles(kept.Save);
         var camera = BuildCamera(vehicles);
 
         // The game flow's managers, switched on once everything is wired: the screens' buttons drive them.
@@ -57,12 +57,12 @@ public static partial class GameScene
         var missionObject = new SceneObject("MissionManager");
         missionObject.SetActive(false);
         var missions = missionObject.AddComponent<MissionManager>();
-        var managers = new Managers(gm, vehicles, missions, camera.Camera, input.Input, traffic);
+        var managers = new Managers(gm, vehicles, missions, camera.Camera, input.Input, traffic, kept);
 
         var ui = BuildScreens(kept, managers);
         var screens = ui.Screens;
-        var share = BuildRatingAndSharing(ui, managers);
-        BuildDeveloperTools(ui, share, kept, vehicles);
+        var (share, links) = BuildRatingAndSharing(ui, managers);
+        BuildDeveloperTools(ui, share, links, kept, vehicles);
         var skidmarks = SkidmarkSetup.Create();
         AddWaterView(ui, camera.Camera);
         // The managers made before the screens are handed them now, before the first frame runs any of them.
@@ -85,6 +85,7 @@ public static partial class GameScene
             world.MapBuilt += minimap.SetMap;
             world.MapReleasing += id => minimap.SetMap(id, null);
         }
+        gm.Init(kept.Save, kept.Ads, kept.Platform);
         ui.ConfigureGameManager(gm);
         gm.StartMap = arguments.Map;
         vehicles.IngameSpeedometerLabel = ui.Speedometer;
@@ -106,8 +107,8 @@ public static partial class GameScene
         vehicles.Owner.SetActive(true);
         gmObject.SetActive(true);
 
-        var settings = Settings.SettingsSetup.AddTo(gm, input.Input, screens, ui.Notices, ui.Sounds);
+        var settings = Settings.SettingsSetup.AddTo(kept.Settings, gm, input.Input, screens, ui.Notices, ui.Sounds);
         ui.SettingsButton.SceneAction = () => settings.Open();
-        SpineReport.Register(gm, screens);
+        SpineReport.Register(gm, screens, kept.Save);
     }
 }

@@ -8,9 +8,15 @@ namespace MotoPolice.Game.Scenes;
 /// <summary>The run report's view of the garage: the shown vehicle, whether it is locked, its price, and the money.</summary>
 public static class GarageReport
 {
-    public static void Register(MenuLogic menu) => RunReport.SetSection("garage", w => Write(w, menu));
+    /// <summary>Adds the section over the garage's menu, reading the money from the run's save data.</summary>
+    public static void Register(MenuLogic menu, SaveDataManager save)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        ArgumentNullException.ThrowIfNull(save);
+        RunReport.SetSection("garage", w => Write(w, menu, save));
+    }
 
-    static void Write(ReportWriter w, MenuLogic menu)
+    static void Write(ReportWriter w, MenuLogic menu, SaveDataManager save)
     {
         w.WriteStartObject();
         var garage = SceneObject.FindComponent<CarSelector>();
@@ -22,7 +28,7 @@ public static class GarageReport
         w.WriteNumber("price", info?.Definition.Price ?? 0);
         w.WriteNumber("policePrice", info?.Definition.PolicePrice ?? 0);
         w.WriteBoolean("policeLookShown", info?.ShowsPoliceLook ?? false);
-        w.WriteNumber("money", SaveDataManager.Instance?.PlayerAnalytics.PlayerMoney ?? 0);
+        w.WriteNumber("money", save.PlayerAnalytics.PlayerMoney);
         w.WriteBoolean("secondMapOpen", !menu.IsDestroyed && menu.megonaUnlock());
         if (FirstFrameClock.FirstFrameSeconds is double first) w.WriteNumber("firstMenuFrameSeconds", Math.Round(first, 3));
         w.WriteEndObject();

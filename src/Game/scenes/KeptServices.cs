@@ -17,8 +17,8 @@ namespace MotoPolice.Game.Scenes;
 /// loads; the scene directory keeps this holder, so every later scene build is handed the same ones.
 ///
 /// A scene build takes <see cref="For"/> first and hands the parts to the components that need them. A test or
-/// a host may put its own ad or platform service in (<see cref="UseAds"/>, <see cref="UsePlatform"/>) or
-/// choose the store (<see cref="WithStore"/>) before the first scene asks for that part.
+/// a host may put its own ad, platform or analytics service in (<see cref="UseAds"/>, <see cref="UsePlatform"/>,
+/// <see cref="UseAnalytics"/>) or choose the store (<see cref="WithStore"/>) before the first scene asks for that part.
 /// </summary>
 public sealed class KeptServices
 {
@@ -30,6 +30,7 @@ public sealed class KeptServices
     IAS_Manager? adverts;
     CrossPlatformManager.StoreTarget storeTarget = CrossPlatformManager.StoreTarget.GooglePlay;
     bool analyticsDebug;
+    bool phoneServicesMade;
 
     KeptServices() { }
 
@@ -43,8 +44,9 @@ public sealed class KeptServices
     /// <summary>
     /// The kept services of the run whose frame is running, or null before any scene asked for them. Only for
     /// static helpers at the engine boundary that are called from everywhere without a component to hold a
-    /// reference (analytics events and the store's names, which may be asked before any scene built its
-    /// services); every component is handed its services by its scene build instead.
+    /// reference: the analytics calls (<see cref="FirebaseManager.OfCurrentRun"/>, which may be made before the
+    /// analytics exist) and the menus' button dispatcher, which every scene helper attaches without handing it
+    /// anything. Every other component is handed its services by its scene build instead.
     /// </summary>
     public static KeptServices? OfCurrentRun => GameRuntime.CurrentOrNull?.Scenes.Kept<KeptServices>();
 
@@ -94,7 +96,25 @@ public sealed class KeptServices
     }
 
     /// <summary>The analytics and store objects have been made (a report may ask without making them).</summary>
-    public bool HasPhoneServices => analytics != null;
+    public bool HasPhoneServices => phoneServicesMade;
+
+    /// <summary>The analytics manager when one has been made or put in; nothing is made by asking.</summary>
+    public FirebaseManager? AnalyticsIfMade => analytics is { IsDestroyed: false } ? analytics : null;
+
+    /// <summary>The store when one has been made or put in; nothing is made by asking.</summary>
+    public CrossPlatformManager? StoreIfMade => store is { IsDestroyed: false } ? store : null;
+
+    /// <summary>
+    /// An analytics manager made on its own (a test of the analytics, or a host's own) as this run's, so the
+    /// analytics calls reach it; before the phone services are made, which then are not made by this holder.
+    /// </summary>
+    public KeptServices UseAnalytics(FirebaseManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        if (analytics != null) throw new InvalidOperationException("The analytics of this run are already made.");
+        analytics = manager;
+        return this;
+    }
 
     /// <summary>
     /// The rewarded videos; a test's own ad service when it put one in. The game plays without adverts only
@@ -104,7 +124,7 @@ public sealed class KeptServices
     {
         get
         {
-            if (ads is null or AdMob_Manager { IsDestroyed: true }) ads = AdsSetup.AddTo();
+            if (ads is null or AdMob_Manager { IsDestroyed: true }) ads = AdsSetup.AddTo(Store, Analytics);
             return ads;
         }
     }
@@ -158,7 +178,9 @@ public sealed class KeptServices
     /// <summary>"JarLoaderObj" (the phone bridge), "FirebaseManager" (analytics and the game flow's link) and "CrossPlatformManager".</summary>
     void MakePhoneServices()
     {
-        if (analytics != null) return;
+        if (phoneServicesMade) return;
+        if (analytics != null) throw new InvalidOperationException("This run's analytics were put in on their own: its other phone services are not made here.");
+        phoneServicesMade = true;
         var parts = PlatformSetup.Create(storeTarget, analyticsDebug);
         analytics = parts.Analytics;
         store = parts.Store;

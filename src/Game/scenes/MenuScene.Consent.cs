@@ -13,13 +13,14 @@ public static partial class MenuScene
     /// Preferences" opening the switch for personalised ads, and "Continue", which stores what the switch shows.
     /// Shown once a run while consent is not granted; the game scene then does not ask again.
     /// </summary>
-    static void BuildConsent()
+    static void BuildConsent(KeptServices kept)
     {
         var root = UiFactory.Root("Consent Root");
         root.SortOrder = 8;
         var holder = new SceneObject("GDPR");
         holder.SetActive(false);
         var gdpr = holder.AddComponent<GDRP_Screen>();
+        gdpr.Init(kept.Save, kept.AdMob);
 
         var screen = UiFactory.FullScreen(root.Transform, "ConsentScreen", new Color(0.01f, 0.015f, 0.03f, 0.86f), blocksPointer: true);
         var p = Framed(screen.Transform, "YOUR PRIVACY", new Vector2(760, 500));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Ui;
@@ -12,7 +13,7 @@ public static partial class MenuScene
     /// The garage's own screen (the menu screen): the top bar with the money, the vehicle's panel with its
     /// bars, the browse arrows, the lock panel, the police buttons and "Drive".
     /// </summary>
-    static void BuildGarageScreen(UiRoot root, MenuLogic menu, CarSelector garage)
+    static void BuildGarageScreen(UiRoot root, MenuLogic menu, CarSelector garage, SaveDataManager save)
     {
         var screen = UiFactory.FullScreen(root.Transform, "MenuScreen");
         var t = screen.Transform;
@@ -36,7 +37,7 @@ public static partial class MenuScene
         money.At(-5, 0);
         money.Bold = true;
         menu.moneyLabel = money;
-        money.Owner.AddComponent<ShowMoney>();
+        ShowMoney.AddTo(money.Owner, save);
         Btn(moneyBox.Transform, "+", new Vector2(46, 44), menu.OpenShop, Go, 32, name: "Get Money Button").At(123, 0);
         var back = Btn(bar.Transform, "Quit", new Vector2(110, 50), menu.ToggleBackScreen, Muted, 24);
         back.GetComponent<Widget>()!.Pin(bar.Transform, new Vector2(1, 0.5f), new Vector2(-75, 0));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
+using MotoPolice.Game.Persistence;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Ui;
@@ -45,7 +46,7 @@ public static partial class MenuScene
     }
 
     /// <summary>The money panel: a rewarded video for money, shown while one is ready and worth at least 50.</summary>
-    static UpdateMoneyLabel BuildShopScreen(UiRoot root, MenuLogic menu)
+    static UpdateMoneyLabel BuildShopScreen(UiRoot root, MenuLogic menu, SaveDataManager save)
     {
         var screen = Overlay(root, "ShopScreen", Dimmed);
         var p = Framed(screen.Transform, "GET MONEY", new Vector2(640, 420));
@@ -61,7 +62,7 @@ public static partial class MenuScene
         var have = UiFactory.Container(p, "Balance", new Vector2(400, 36)).At(0, -85);
         Txt(have.Transform, "You have  $", 24, Soft, "BalanceCaption").At(-70, 0);
         var balance = Txt(have.Transform, "0", 26, Accent, "BalanceLabel", bold: true).At(50, 0);
-        var shown = balance.Owner.AddComponent<ShowMoney>();
+        var shown = ShowMoney.AddTo(balance.Owner, save);
         var updater = screen.Owner.AddComponent<UpdateMoneyLabel>();
         updater.Init(shown);
         Btn(p, "Close", new Vector2(200, 56), () =>

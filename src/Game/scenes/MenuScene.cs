@@ -26,27 +26,29 @@ public static partial class MenuScene
         menuObject.SetActive(false);
         var menu = menuObject.AddComponent<MenuLogic>();
         var garage = menuObject.AddComponent<CarSelector>();
-        BuildVehicles(deck, garage);
+        menu.Init(kept.Save, kept.Ads, kept.Platform);
+        garage.Init(kept.Save, kept.Ads);
+        BuildVehicles(deck, garage, kept.Save);
 
         var root = Engine.Ui.UiFactory.Root("Menu Root");
-        BuildGarageScreen(root, menu, garage);
+        BuildGarageScreen(root, menu, garage, kept.Save);
         BuildMapScreen(root, menu);
-        var moneyLabels = BuildShopScreen(root, menu);
+        var moneyLabels = BuildShopScreen(root, menu, kept.Save);
         BuildMoneyScreen(root, menu);
         BuildBackScreen(root, menu);
         BuildLoadingAds(root, menu);
         var rewardMessage = BuildRewardMessage();
-        BuildConsent();
+        BuildConsent(kept);
         NavigableMenus(menu);
         menu.Init(garage, rewardMessage, moneyLabels);
         garage.Init(menu, rewardMessage);
         menuObject.SetActive(true);
         menuObject.AddComponent<FirstFrameClock>();
-        GarageReport.Register(menu);
+        GarageReport.Register(menu, kept.Save);
     }
 
     /// <summary>Every vehicle of the player's list on the turntable, the first shown; each named by its unlock key.</summary>
-    static void BuildVehicles(Engine.Transform deck, CarSelector garage)
+    static void BuildVehicles(Engine.Transform deck, CarSelector garage, SaveDataManager save)
     {
         var list = Vehicles.PlayerVehicleList.All;
         for (int i = 0; i < list.Count; i++)
@@ -59,7 +61,9 @@ public static partial class MenuScene
             o.Transform.LocalPosition = new System.Numerics.Vector3(0f, GarageStage.DeckHeight + model.RootHeight, 0f);
             o.Transform.LocalRotation = Rotations.Euler(0f, -35f, 0f);
             o.Transform.LocalScale = new System.Numerics.Vector3(model.DisplayScale);
-            o.AddComponent<CarInfo>().Init(v, model);
+            var info = o.AddComponent<CarInfo>();
+            info.Init(v, model);
+            info.Init(save);
             var shown = o.AddComponent<ShownName>();
             shown.DisplayName = v.Name;
             shown.Kind = v.Kind;

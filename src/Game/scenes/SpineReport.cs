@@ -9,13 +9,14 @@ namespace MotoPolice.Game.Scenes;
 /// <summary>The run report's view of the game flow: screens, pause and mute, time scale, money and both records.</summary>
 public static class SpineReport
 {
-    /// <summary>Registers the sections over the scene's game manager and screens; a manager gone with its scene reads as absent.</summary>
-    public static void Register(GameManager game, ScreenManager screens)
+    /// <summary>Registers the sections over the scene's game manager, screens and the run's save data; a manager gone with its scene reads as absent.</summary>
+    public static void Register(GameManager game, ScreenManager screens, SaveDataManager save)
     {
         ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(save);
         RunReport.SetSection("screens", w => WriteScreens(w, screens));
         RunReport.SetSection("gameFlow", w => WriteGameFlow(w, game.IsDestroyed ? null : game));
-        RunReport.SetSection("saveData", WriteSaveData);
+        RunReport.SetSection("saveData", w => WriteSaveData(w, save));
     }
 
     static void WriteScreens(ReportWriter w, ScreenManager screens)
@@ -51,10 +52,10 @@ public static class SpineReport
         w.WriteEndObject();
     }
 
-    static void WriteSaveData(ReportWriter w)
+    static void WriteSaveData(ReportWriter w, SaveDataManager? save)
     {
         w.WriteStartObject();
-        var save = SaveDataManager.Instance;
+        if (save is { IsDestroyed: true }) save = null;
         w.WriteBoolean("present", save != null);
         if (save != null)
         {

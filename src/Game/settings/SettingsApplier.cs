@@ -10,14 +10,25 @@ namespace MotoPolice.Game.Settings;
 /// </summary>
 public sealed class SettingsApplier : Component
 {
-    protected override void OnEnable() => RunReport.SetSection("settings", Write);
+    SettingsManager? settings;
+
+    /// <summary>The run's settings, handed in by the scene build before the applier wakes.</summary>
+    public void Init(SettingsManager settings) => this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    SettingsManager Settings => settings ?? throw new InvalidOperationException("The settings applier was not handed the run's settings (Init).");
+
+    protected override void OnEnable()
+    {
+        var m = Settings;
+        RunReport.SetSection("settings", w => Write(w, m));
+    }
+
     protected override void OnDisable() => RunReport.RemoveSection("settings");
 
-    protected override void Start() => SettingsManager.Instance.Apply();
+    protected override void Start() => Settings.Apply();
 
-    static void Write(ReportWriter w)
+    static void Write(ReportWriter w, SettingsManager m)
     {
-        var m = SettingsManager.Instance;
         var s = m.Current;
         w.WriteStartObject();
         w.WriteNumber("masterVolume", s.MasterVolume);

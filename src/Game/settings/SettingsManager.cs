@@ -13,7 +13,8 @@ namespace MotoPolice.Game.Settings;
 /// <summary>
 /// The run's desktop settings and key bindings: read from storage once, changed through <see cref="Change"/>
 /// (stored and committed at once) and applied live to the mixer, the camera's draw distances, the traffic's
-/// detail, the window and the input manager's button table.
+/// detail, the window and the input manager's button table. The run's kept services hold the one of a run;
+/// the scene builds hand it to the settings screen, the HUD and the touch controls.
 /// </summary>
 public sealed class SettingsManager
 {
@@ -26,8 +27,6 @@ public sealed class SettingsManager
     };
     public const float HighTrafficDetail = 2.25f;
     public const float HighFarClipScale = 1.25f;
-
-    public static SettingsManager Instance => Runtime.Services.GetOrCreate<SettingsManager>();
 
     public GameSettings Current { get; private set; } = new();
     public KeyBindings Bindings { get; } = new();

@@ -30,12 +30,13 @@ public sealed partial class SettingsScreen
         public readonly UiButton?[] Cells = new UiButton?[3];
     }
 
-    static SettingsScreen Build()
+    static SettingsScreen Build(SettingsManager settings)
     {
         var root = UiFactory.Root("Settings Root");
         root.SortOrder = SortOrder;
         root.Owner.SetActive(false);
         var screen = root.Owner.AddComponent<SettingsScreen>();
+        screen.settings = settings;
         root.Owner.SetActive(true);
         screen.BuildLayout(root);
         screen.Show(false);
@@ -71,7 +72,7 @@ public sealed partial class SettingsScreen
 
     void BuildGeneral(Transform page)
     {
-        var m = SettingsManager.Instance;
+        var m = settings;
         float y = 190f;
         Volume(page, "Master volume", ref y, () => m.Current.MasterVolume, v => m.Change(s => s.MasterVolume = v));
         Volume(page, "Music volume", ref y, () => m.Current.MusicVolume, v => m.Change(s => s.MusicVolume = v));
@@ -181,8 +182,8 @@ public sealed partial class SettingsScreen
 
     void ResetBindings()
     {
-        SettingsManager.Instance.Bindings.ResetAll();
-        SettingsManager.Instance.BindingsChanged();
+        settings.Bindings.ResetAll();
+        settings.BindingsChanged();
     }
 
     static UiButton Button(Transform parent, string text, float x, float y, Action onClick, float w, float h, Color? colour = null, int font = 22) =>

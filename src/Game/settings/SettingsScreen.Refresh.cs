@@ -30,7 +30,7 @@ public sealed partial class SettingsScreen
 
     void RefreshBindings()
     {
-        var bindings = SettingsManager.Instance.Bindings;
+        var bindings = settings.Bindings;
         var conflicts = new StringBuilder();
         for (int r = 0; r < bindingRows.Count; r++)
         {

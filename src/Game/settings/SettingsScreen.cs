@@ -18,10 +18,11 @@ public sealed partial class SettingsScreen : Component
 {
     public enum Page { General = 0, Controls = 1 }
 
-    /// <summary>Builds the screen in the current scene, its first page laid out, closed.</summary>
-    public static SettingsScreen Create()
+    /// <summary>Builds the screen on the run's settings in the current scene, its first page laid out, closed.</summary>
+    public static SettingsScreen Create(SettingsManager settings)
     {
-        var s = Build();
+        ArgumentNullException.ThrowIfNull(settings);
+        var s = Build(settings);
         s.Open().Close();
         return s;
     }
@@ -44,6 +45,7 @@ public sealed partial class SettingsScreen : Component
     public (RebindableAction Action, int Slot)? Capturing { get; private set; }
 
     Action? closed;
+    SettingsManager settings = null!;
     SceneObject container = null!;
     readonly List<Item>[] items = { new(), new() };
     readonly SceneObject?[] pages = new SceneObject?[2];
@@ -53,8 +55,8 @@ public sealed partial class SettingsScreen : Component
     /// <summary>After the input manager and before the game manager, so Escape here does not also open the back screen.</summary>
     public override int UpdateOrder => -500;
 
-    protected override void OnEnable() => SettingsManager.Instance.Changed += Refresh;
-    protected override void OnDisable() => SettingsManager.Instance.Changed -= Refresh;
+    protected override void OnEnable() => settings.Changed += Refresh;
+    protected override void OnDisable() => settings.Changed -= Refresh;
 
     public void Show(bool visible)
     {
@@ -63,7 +65,7 @@ public sealed partial class SettingsScreen : Component
         Capturing = null;
         if (visible)
         {
-            SettingsManager.Instance.EnsureLoaded();
+            settings.EnsureLoaded();
             ShowPage(CurrentPage);
         }
         else
@@ -88,7 +90,7 @@ public sealed partial class SettingsScreen : Component
     {
         if (!Visible) return;
         // The back key is the game's too: taking its edge here keeps the game from acting on it as well.
-        bool back = SettingsManager.Instance.Input?.GetBackscreenKey() ?? EngineInput.GetKeyDown(Key.Escape);
+        bool back = settings.Input?.GetBackscreenKey() ?? EngineInput.GetKeyDown(Key.Escape);
         if (Capturing != null)
         {
             CaptureInput();
@@ -161,7 +163,7 @@ public sealed partial class SettingsScreen : Component
     void CaptureInput()
     {
         var (action, slot) = Capturing!.Value;
-        var bindings = SettingsManager.Instance.Bindings;
+        var bindings = settings.Bindings;
         if (slot < RebindableAction.KeySlots)
         {
             if (EngineInput.GetKeyDown(Key.Escape)) { EndCapture(); return; }
@@ -188,7 +190,7 @@ public sealed partial class SettingsScreen : Component
     void EndCapture()
     {
         Capturing = null;
-        SettingsManager.Instance.BindingsChanged();
+        settings.BindingsChanged();
     }
 
     /// <summary>One row that the keyboard and controller can reach.</summary>

@@ -9,20 +9,26 @@ namespace MotoPolice.Game.Settings;
 public static class SettingsSetup
 {
     /// <summary>
-    /// Adds them over the scene's game manager (paused on losing focus), input manager (given the key bindings),
-    /// screens, notices and sounds; returns the scene's settings screen, built closed.
+    /// Adds them for the run's settings, over the scene's game manager (paused on losing focus), input manager
+    /// (given the key bindings), screens, notices and sounds; returns the scene's settings screen, built closed.
     /// </summary>
-    public static SettingsScreen AddTo(Game.GameManager game, Input.InputManager input, Ui.ScreenManager screens, Ui.IngameMessageManager notices, Ui.SoundManager sounds)
+    public static SettingsScreen AddTo(SettingsManager settings, Game.GameManager game, Input.InputManager input, Ui.ScreenManager screens,
+        Ui.IngameMessageManager notices, Ui.SoundManager sounds)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(game);
-        SettingsManager.Instance.Input = input ?? throw new ArgumentNullException(nameof(input));
-        SettingsManager.Instance.EnsureLoaded();
+        settings.Input = input ?? throw new ArgumentNullException(nameof(input));
+        settings.EnsureLoaded();
         var music = (int)Ui.SoundManager.SoundList.MenuMusic;
-        SettingsManager.Instance.UseMusicSource(music < sounds.SourceList.Count ? sounds.SourceList[music] : null);
+        settings.UseMusicSource(music < sounds.SourceList.Count ? sounds.SourceList[music] : null);
         var o = new SceneObject("DesktopSettings");
-        o.AddComponent<SettingsApplier>();
-        o.AddComponent<WindowShortcuts>().Init(notices);
+        o.SetActive(false);
+        o.AddComponent<SettingsApplier>().Init(settings);
+        var keys = o.AddComponent<WindowShortcuts>();
+        keys.Init(settings);
+        keys.Init(notices);
         o.AddComponent<FocusPause>().Init(game, screens);
-        return SettingsScreen.Create();
+        o.SetActive(true);
+        return SettingsScreen.Create(settings);
     }
 }

@@ -22,12 +22,16 @@ public sealed class WindowShortcuts : Component
 
     /// <summary>The riding screen's notices, which tell where a screenshot was saved.</summary>
     public void Init(Ui.IngameMessageManager notices) => this.notices = notices ?? throw new ArgumentNullException(nameof(notices));
+    SettingsManager? settings;
+
+    /// <summary>The run's settings, where the fullscreen switch is stored; handed in by the scene build.</summary>
+    public void Init(SettingsManager settings) => this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
     protected override void Update()
     {
         bool alt = EngineInput.GetKey(Key.LeftAlt) || EngineInput.GetKey(Key.RightAlt);
         if (alt && (EngineInput.GetKeyDown(Key.Enter) || EngineInput.GetKeyDown(Key.KeypadEnter)))
-            SettingsManager.Instance.Change(s => s.Fullscreen = !s.Fullscreen);
+            (settings ?? throw new InvalidOperationException("The window keys were not handed the run's settings (Init).")).Change(s => s.Fullscreen = !s.Fullscreen);
         if (EngineInput.GetKeyDown(Key.F12)) TakeScreenshot();
     }
 

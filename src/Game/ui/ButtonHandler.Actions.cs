@@ -30,6 +30,11 @@ public sealed partial class ButtonHandler
         "The button '" + Owner.Name + "' (" + ButtonActionType + ") needs the game scene's managers (ButtonHandler.Init).");
     GameManager Gm => Links.Game;
     bool InMission => Links.Missions.inMission;
+    /// <summary>
+    /// The run's save data, rewarded videos and phone services. The garage's buttons are made without the game
+    /// scene's managers, so the dispatcher takes its run's kept services here.
+    /// </summary>
+    static Scenes.KeptServices Kept => Scenes.KeptServices.OfCurrentRun ?? throw new InvalidOperationException("No scene of this run has made its kept services.");
 
     /// <summary>Carries out the button's action; most end with a short haptic tick.</summary>
     public void CallEvent()
@@ -39,7 +44,7 @@ public sealed partial class ButtonHandler
 
     void RequestHaptic()
     {
-        if (DoHapticFeedback) GameServices.Platform?.HapticFeedback(1);
+        if (DoHapticFeedback) Kept.Platform.HapticFeedback(1);
     }
 
     /// <summary>The action; false where it must not end with haptic feedback.</summary>
@@ -135,7 +140,7 @@ public sealed partial class ButtonHandler
                 }
                 FlipAndRepair();
                 return true;
-            case ButtonType.ShowReward: GameServices.Ads?.ShowRewardAd(0); return true;
+            case ButtonType.ShowReward: Kept.Ads.ShowRewardAd(0); return true;
             case ButtonType.OpenRate: Dispatch.Rate.PressOpenRate(); return true;
             case ButtonType.CloseRate: Dispatch.Rate.PressCloseRate(); return true;
             case ButtonType.SceneAction when SceneAction != null: SceneAction(); return true;
@@ -154,7 +159,7 @@ public sealed partial class ButtonHandler
         input.SetAxis("Acceleration", 0f);
     }
 
-    static void RefreshSquareBanners() => GameServices.Platform?.RefreshBanners(GameManager.SquareAdSize, false);
+    static void RefreshSquareBanners() => Kept.Platform.RefreshBanners(GameManager.SquareAdSize, false);
 
     void FlipAndRepair()
     {
@@ -186,7 +191,7 @@ public sealed partial class ButtonHandler
     {
         var gm = Gm;
         // The second map is bought in the garage; the game's map choice does not hand it out for free.
-        if (map == 1 && SaveDataManager.Instance?.PlayerAnalytics is { mapPurchased: false, UnlockedAll: false })
+        if (map == 1 && Kept.Save.PlayerAnalytics is { mapPurchased: false, UnlockedAll: false })
         {
             Popup.ShowMessage(MapLockedTitle, MapLockedText);
             return;
@@ -201,12 +206,10 @@ public sealed partial class ButtonHandler
     void SelectControls(SettingsStore.ControlMethods method)
     {
         Gm.SetControlMethod(method);
-        if (SaveDataManager.Instance is { } save)
-        {
-            save.PlayerAnalytics.HasSelectedControls = true;
-            save.PlayerSettings.ControlMethod = method;
-            save.SaveData();
-        }
+        var save = Kept.Save;
+        save.PlayerAnalytics.HasSelectedControls = true;
+        save.PlayerSettings.ControlMethod = method;
+        save.SaveData();
         Sm.SetScreen(S.Ingame, true);
         Links.Input.SetCalibrationAngle();
         Gm.SetPausedState(false);

@@ -49,13 +49,18 @@ public sealed class CarInfo : Component
     /// <summary>A body with a second police material, put into <see cref="ExtraPoliceSlot"/>.</summary>
     bool HasExtraPoliceMaterial => Model.ExtraPoliceMaterial != null;
 
-    static SaveDataManager? Save => SaveDataManager.Instance;
+    SaveDataManager? save;
+
+    /// <summary>The run's save data, which holds the police-look choice; handed in by the menu scene.</summary>
+    public void Init(SaveDataManager save) => this.save = save ?? throw new ArgumentNullException(nameof(save));
+
+    SaveDataManager Save => save ?? throw new InvalidOperationException("The vehicle card " + Owner.Name + " was not handed the run's save data (Init).");
 
     /// <summary>The police look on or off, flipping the progress record's choice; saved with its next save.</summary>
     public void SelectPoliceVersion()
     {
-        var a = Save?.PlayerAnalytics;
-        if (a?.selectedPoliceVersion == true)
+        var a = Save.PlayerAnalytics;
+        if (a.selectedPoliceVersion)
         {
             SetSlot(MaterialNumber, StandardMaterial);
             Siren?.SetActive(false);

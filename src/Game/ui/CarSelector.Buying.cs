@@ -59,7 +59,7 @@ public sealed partial class CarSelector
         var info = Info;
         if (info == null) return;
         info.SelectPoliceVersion();
-        Save?.SaveSingle(SaveDataTypes.SavedData_Analytics);
+        Save.SaveSingle(SaveDataTypes.SavedData_Analytics);
     }
 
     /// <summary>
@@ -91,7 +91,7 @@ public sealed partial class CarSelector
             rewardMessage.ShowCustomMessage("Vehicle Progress!", ProgressText(left));
         }
         CheckCarOpen();
-        GameServices.Ads?.LoadRewardAd(false);
+        Ads.LoadRewardAd(false);
     }
 
     /// <summary>Writes the unlock keys to disk now; a failing disk is logged and play goes on.</summary>

@@ -30,7 +30,6 @@ public sealed partial class CarSelector : Component
     /// <summary>Miles driven over all sessions, read when the garage starts.</summary>
     public float TotalDriveDistance;
 
-    static SaveDataManager? Save => SaveDataManager.Instance;
     MenuLogic menu = null!;
     RewardAdMessage rewardMessage = null!;
 
@@ -40,6 +39,20 @@ public sealed partial class CarSelector : Component
         this.menu = menu ?? throw new ArgumentNullException(nameof(menu));
         this.rewardMessage = rewardMessage ?? throw new ArgumentNullException(nameof(rewardMessage));
     }
+
+    SaveDataManager? save;
+    IAdService? ads;
+
+    /// <summary>The run's save data and rewarded videos, handed in by the menu scene before the garage wakes.</summary>
+    public void Init(SaveDataManager save, IAdService ads)
+    {
+        this.save = save ?? throw new ArgumentNullException(nameof(save));
+        this.ads = ads ?? throw new ArgumentNullException(nameof(ads));
+    }
+
+    SaveDataManager Save => save ?? throw new InvalidOperationException("The garage was not handed the run's save data (Init).");
+    IAdService Ads => ads ?? throw new InvalidOperationException("The garage was not handed the run's ad service (Init).");
+    MenuLogic Menu => menu;
 
     /// <summary>The CarInfo of the shown vehicle, or null when the list is empty.</summary>
     public CarInfo? Info => InfoOf(currentCar);
@@ -57,7 +70,7 @@ public sealed partial class CarSelector : Component
         }
         if (cars.Count == 0) return;
         // The record may still hold a police choice from the last visit: show it if this vehicle has one.
-        if (Save?.PlayerAnalytics.selectedPoliceVersion == true && Info is { } info)
+        if (Save.PlayerAnalytics.selectedPoliceVersion && Info is { } info)
         {
             if (HasPoliceVersion(info)) { Save.PlayerAnalytics.selectedPoliceVersion = false; info.SelectPoliceVersion(); }
             else info.ResetPolice();
@@ -72,7 +85,7 @@ public sealed partial class CarSelector : Component
         return 0;
     }
 
-    static bool UnlockedAll => Save?.PlayerAnalytics.UnlockedAll == true;
+    bool UnlockedAll => Save.PlayerAnalytics.UnlockedAll;
 
     int StoredUnlock(CarInfo info) => GameStorage.VehicleUnlock(info.Owner.Name);
 

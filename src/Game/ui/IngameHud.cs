@@ -38,9 +38,14 @@ public sealed class IngameHud : Component
     /// <summary>"R" in reverse, the gear number going forward.</summary>
     public static string GearText(int gear) => gear <= 0 ? "R" : Number(gear);
 
+    SettingsManager? settingsManager;
+
+    /// <summary>The run's settings (speed units, the frame counter), handed in by the HUD's builder.</summary>
+    public void Init(SettingsManager settings) => settingsManager = settings ?? throw new ArgumentNullException(nameof(settings));
+
     protected override void Update()
     {
-        var settings = SettingsManager.Instance.Current;
+        var settings = (settingsManager ?? throw new InvalidOperationException("The speed panel was not handed the run's settings (Init).")).Current;
         var units = settings.Units;
         if (units != shownUnits)
         {

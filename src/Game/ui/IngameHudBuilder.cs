@@ -26,7 +26,7 @@ public static class IngameHudBuilder
         public IngameHud Hud = null!;
     }
 
-    public static Parts Build(Transform screen)
+    public static Parts Build(Transform screen, Settings.SettingsManager settings)
     {
         var parts = new Parts();
         var panel = UiFactory.Panel(screen, "SpeedPanel", new Vector2(280, 150), Panel);
@@ -34,6 +34,7 @@ public static class IngameHudBuilder
         var p = panel.Transform;
         var hud = panel.Owner.AddComponent<IngameHud>();
         parts.Hud = hud;
+        hud.Init(settings);
 
         hud.SpeedLabel = UiFactory.Label(p, "0", 58, Color.White, "Speed").At(-44, 28);
         hud.SpeedLabel.Bold = true;

@@ -33,7 +33,23 @@ public sealed class MenuLogic : Component
     /// <summary>A video was started from this menu and has not closed yet; set false once it paid.</summary>
     bool awaitingReward;
 
-    static SaveDataManager? Save => SaveDataManager.Instance;
+    SaveDataManager? save;
+    IAdService? ads;
+    IPlatformService? platform;
+
+    /// <summary>The run's save data, rewarded videos and phone services, handed in by the menu scene before the menu wakes.</summary>
+    public void Init(SaveDataManager save, IAdService ads, IPlatformService platform)
+    {
+        this.save = save ?? throw new ArgumentNullException(nameof(save));
+        this.ads = ads ?? throw new ArgumentNullException(nameof(ads));
+        this.platform = platform ?? throw new ArgumentNullException(nameof(platform));
+    }
+
+    SaveDataManager Save => save ?? throw NotHanded(nameof(SaveDataManager));
+    IAdService Ads => ads ?? throw NotHanded(nameof(IAdService));
+    IPlatformService Platform => platform ?? throw NotHanded(nameof(IPlatformService));
+
+    static InvalidOperationException NotHanded(string what) => new("The menu was not handed the run's " + what + " (Init).");
 
     CarSelector garage = null!;
     RewardAdMessage rewardMessage = null!;
@@ -61,14 +77,13 @@ public sealed class MenuLogic : Component
         subscribedAds = null;
     }
 
-    /// <summary>Listens to the ad manager's rewarded-video events; again at start, in case it registered later.</summary>
+    /// <summary>Listens to the ad manager's rewarded-video events while the menu is active.</summary>
     void SubscribeToAds()
     {
-        var ads = GameServices.Ads;
+        var ads = Ads;
         if (ads == subscribedAds) return;
         OnDisable();
         subscribedAds = ads;
-        if (ads == null) return;
         ads.RewardAdRewarded += OnRewardAdRewarded;
         ads.RewardAdClosed += OnRewardAdClosed;
     }
@@ -98,7 +113,7 @@ public sealed class MenuLogic : Component
         if (Engine.Input.Input.GetKeyDown(Key.Escape) || Engine.Input.Input.GetKeyDown(Key.Backspace)
             || Engine.Input.Input.AnyControllerButtonDown(ControllerButton.Back)) GoBack();
         // The money offer appears as soon as a video has loaded while the panel is open.
-        if (shopScreen is { ActiveSelf: true } && rewardButton is { ActiveSelf: false } && GameServices.Ads?.IsRewardReady(0) == true)
+        if (shopScreen is { ActiveSelf: true } && rewardButton is { ActiveSelf: false } && Ads.IsRewardReady(0))
             ShowRewardBtn();
     }
 
@@ -118,7 +133,6 @@ public sealed class MenuLogic : Component
     public void BuyMegonaMap()
     {
         var save = Save;
-        if (save == null) return;
         if (save.PlayerAnalytics.PlayerMoney < MegonaMapPrice)
         {
             OpenShop();
@@ -143,10 +157,10 @@ public sealed class MenuLogic : Component
     public void ShowRewardBtn()
     {
         rewardButton?.SetActive(false);
-        var ads = GameServices.Ads;
-        if (ads == null || !ads.IsRewardReady(0))
+        var ads = Ads;
+        if (!ads.IsRewardReady(0))
         {
-            ads?.LoadRewardAd(false);
+            ads.LoadRewardAd(false);
             return;
         }
         if (GameStorage.RewardValue() is int stored) rewardValue = stored;
@@ -159,8 +173,8 @@ public sealed class MenuLogic : Component
     public void PressShowReward(bool car)
     {
         carReward = car;
-        var ads = GameServices.Ads;
-        if (ads != null && ads.IsRewardReady(0))
+        var ads = Ads;
+        if (ads.IsRewardReady(0))
         {
             awaitingReward = true;
             ads.ShowRewardAd(0);
@@ -176,7 +190,7 @@ public sealed class MenuLogic : Component
         {
             rewardMessage.ShowMessage(RewardAdMessage.adMessage.Closed, 0);
         }
-        GameServices.Ads?.LoadRewardAd(false);
+        Ads.LoadRewardAd(false);
     }
 
     /// <summary>
@@ -196,7 +210,7 @@ public sealed class MenuLogic : Component
         RewardValue.StorePayout(rewardValue, DateTime.Now);
         rewardValue = RewardValue.Next(rewardValue);
         UpdateText();
-        GameServices.Ads?.LoadRewardAd(false);
+        Ads.LoadRewardAd(false);
         if (shopScreen is { ActiveSelf: true }) ShowRewardBtn();
     }
 
@@ -221,13 +235,13 @@ public sealed class MenuLogic : Component
     public void ToggleBackScreen()
     {
         if (backScreen == null) return;
-        if (backScreen.ActiveSelf) GameServices.Platform?.RefreshBanners(SquareAdSize, false);
+        if (backScreen.ActiveSelf) Platform.RefreshBanners(SquareAdSize, false);
         backScreen.SetActive(!backScreen.ActiveSelf);
     }
 
     public void QuitGame() => Runtime.Quit();
 
-    public void OpenRateLink() => GameServices.Platform?.OpenRateLinkURL();
+    public void OpenRateLink() => Platform.OpenRateLinkURL();
 
     public void ShowLoadingAds(bool show) => loadingAdsScreen?.SetActive(show);
 
@@ -240,5 +254,5 @@ public sealed class MenuLogic : Component
     }
 
     /// <summary>The second map is open: bought, or everything unlocked.</summary>
-    public bool megonaUnlock() => Save?.PlayerAnalytics is { } a && (a.mapPurchased || a.UnlockedAll);
+    public bool megonaUnlock() => Save.PlayerAnalytics is { } a && (a.mapPurchased || a.UnlockedAll);
 }

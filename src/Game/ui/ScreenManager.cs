@@ -40,6 +40,14 @@ public sealed class ScreenManager : Component
     /// <summary>Screens in the order they were last shown; each at most once.</summary>
     public readonly List<ScreenType> ActiveScreens = new();
 
+    IPlatformService? analytics;
+
+    /// <summary>
+    /// Where each shown screen is logged, the run's phone services; handed in by the scene build. Optional by
+    /// design: a screen set made on its own (the tests of other parts) logs nothing.
+    /// </summary>
+    public void Init(IPlatformService? analytics) => this.analytics = analytics;
+
     /// <summary>
     /// The scene's screen objects (index = screen value, empty where a scene has no such screen) and the
     /// pause screen's main-menu label, whose text follows whether a mission runs (absent where there is no
@@ -116,7 +124,7 @@ public sealed class ScreenManager : Component
     public void LogScreen(ScreenType RequestedScreen)
     {
         AddScreenToActiveOrBringToFront(RequestedScreen);
-        GameServices.Platform?.LogScreen(AnalyticsName(RequestedScreen));
+        analytics?.LogScreen(AnalyticsName(RequestedScreen));
     }
 
     public void AddScreenToActiveOrBringToFront(ScreenType RequestedScreen)

@@ -142,9 +142,11 @@ public sealed class SoundManager : Component
 
     public void TempUnmuteSound() => mainAudioMixer.SetFloat("MasterVolume", 0f);
 
-    public void UpdateSettings()
+    /// <summary>The master volume after the player's stored sound choice.</summary>
+    public void UpdateSettings(SettingsStore settings)
     {
-        bool on = SaveDataManager.Instance?.PlayerSettings.SoundEnabled ?? true;
+        ArgumentNullException.ThrowIfNull(settings);
+        bool on = settings.SoundEnabled;
         mainAudioMixer.SetFloat("MasterVolume", on ? 0f : MutedVolumeDb);
     }
 

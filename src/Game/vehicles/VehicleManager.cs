@@ -141,7 +141,7 @@ public sealed partial class VehicleManager : Component, IVehicleService, IHeldTo
         if (traffic != null && next.Container != null) traffic.CachedActiveVehicle = next.Container.Transform;
         camera.ActiveFollowTarget = next.Camera3rdPersonTransform;
 
-        if (SaveDataManager.Instance is { } save)
+        if (save != null)
         {
             save.PlayerAnalytics.LastSelectedVehicleID = NewVehicleId;
             save.SaveSingle(SaveDataTypes.SavedData_Analytics);
@@ -150,7 +150,7 @@ public sealed partial class VehicleManager : Component, IVehicleService, IHeldTo
 
     public void LoadSavedVehicleSelection()
     {
-        int id = SaveDataManager.Instance?.PlayerAnalytics.LastSelectedVehicleID ?? 0;
+        int id = save?.PlayerAnalytics.LastSelectedVehicleID ?? 0;
         // A saved id naming no vehicle (an older or damaged save) would leave none active: start on the first.
         if (id < 0 || id >= Vehicles.Count) id = 0;
         OnVehicleChanged(id);

@@ -40,7 +40,7 @@ public sealed class ConsentJourneyTests : IDisposable
         AdMob_Manager.Sdk = new DesktopAdsSdk(new DesktopAdsSettings { LoadSeconds = 0.1f }, 1);
         GameBoot.Start("menu", null);
         Frames(60);
-        Assert.True(AdMob_Manager.instance!.isAdMobInitialized);
+        Assert.True(KeptServices.For(run!).AdMob!.isAdMobInitialized);
     }
 
     /// <summary>A clean quit, as the host ends a run: quit callbacks, the store saved and closed.</summary>
@@ -73,7 +73,7 @@ public sealed class ConsentJourneyTests : IDisposable
     (string Npa, string Partners) NextRequest()
     {
         int before = LoggedRequests().Count;
-        var ads = AdMob_Manager.instance!;
+        var ads = KeptServices.For(run!).AdMob!;
         ads.DestroyRewardAd();
         ads.LoadRewardAd(false);
         Frames(30);

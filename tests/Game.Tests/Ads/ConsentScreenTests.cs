@@ -85,6 +85,7 @@ public class ConsentScreenTests
         GDRP_Screen Make()
         {
             var g = new SceneObject("Gdpr").AddComponent<GDRP_Screen>();
+            g.Init(save, null);
             g.gdprScreen = popup;
             g.prefsPanel = prefs;
             g._toggle = UiFactory.Toggle(UiFactory.Root().Transform, "Personalised", new System.Numerics.Vector2(200, 40), on: true);

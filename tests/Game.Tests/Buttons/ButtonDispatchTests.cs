@@ -16,7 +16,7 @@ public class ButtonDispatchTests : NavigationRig
 {
     void StartGame(int map = 0)
     {
-        GameServices.Ads = Ads;
+        KeptServices.For(Runtime.Current).UseAds(Ads);
         GameBoot.Start("game", map);
         RunUntilEntered();
     }
@@ -54,8 +54,8 @@ public class ButtonDispatchTests : NavigationRig
         if (action == B.SelectBike2) Assert.Equal(1, SceneParts.Find<VehicleManager>()!.ActiveVehicleId);
         if (action == B.SelectTiltControls)
         {
-            Assert.Equal(SettingsStore.ControlMethods.Tilt, SaveDataManager.Instance!.PlayerSettings.ControlMethod);
-            Assert.True(SaveDataManager.Instance.PlayerAnalytics.HasSelectedControls);
+            Assert.Equal(SettingsStore.ControlMethods.Tilt, KeptServices.For(Runtime.Current).Save.PlayerSettings.ControlMethod);
+            Assert.True(KeptServices.For(Runtime.Current).Save.PlayerAnalytics.HasSelectedControls);
         }
     }
 
@@ -97,7 +97,7 @@ public class ButtonDispatchTests : NavigationRig
         Assert.True(Built.One<MessagePopupManager>().IsOpen);
         Assert.Equal(ButtonHandler.MapLockedTitle, Built.One<MessagePopupManager>().TitleText);
         Built.One<MessagePopupManager>().OnYesClick();
-        SaveDataManager.Instance!.PlayerAnalytics.mapPurchased = true;
+        KeptServices.For(Runtime.Current).Save.PlayerAnalytics.mapPurchased = true;
         Fire(B.StartGameMap2);
         RunUntilEntered();
         Assert.Equal(1, SceneParts.Find<GameManager>()!.ActiveMapID);
@@ -161,9 +161,8 @@ public class ButtonDispatchTests : NavigationRig
     public void Haptic_feedback_follows_most_actions_but_not_a_checkpoint_move_a_restart_or_an_unknown_action(
         B action, bool inMission, bool wanted, int haptics)
     {
-        var platform = new FakePlatform();
-        GameServices.Platform = platform;
         var spine = new SpineScene(withServices: false);
+        var platform = spine.Platform;
         var h = new SceneObject("Probe").AddComponent<ButtonHandler>();
         var popup = TestUi.Popup();
         h.Init(new ButtonDispatch(TestUi.Screens(), popup, new SceneObject("Rate").AddComponent<MotoPolice.Game.Platform.RateScreen>()));

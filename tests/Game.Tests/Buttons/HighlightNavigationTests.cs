@@ -115,7 +115,7 @@ public class HighlightNavigationTests : NavigationRig
     [Fact]
     public void In_the_game_only_the_topmost_screen_or_the_open_popup_reacts()
     {
-        GameServices.Ads = Ads;
+        KeptServices.For(Runtime.Current).UseAds(Ads);
         GameBoot.Start("game", 0);
         RunUntilEntered();
         var gm = SceneParts.Find<GameManager>()!;

@@ -19,7 +19,7 @@ public class NavigationJourneyTests : NavigationRig
         UseDevice();
         if (d == Device.Controller) ConnectController();
         StartMenu();
-        SaveDataManager.Instance!.PlayerAnalytics.mapPurchased = true; // the second map is bought
+        KeptServices.For(Runtime.Current).Save.PlayerAnalytics.mapPurchased = true; // the second map is bought
         Frames(2);
 
         // A first start: the consent question over the garage; confirm continues.

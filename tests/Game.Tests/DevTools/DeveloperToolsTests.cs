@@ -12,10 +12,13 @@ public class DeveloperToolsTests : SpineTestBase
     readonly List<string> shownTitles = new();
     int moneyRefreshes;
 
-    DebugActivator NewActivator()
+    /// <summary>The prompt, handed the run's save data, an ad inspector that opens nothing, and the test's popup and money refresh.</summary>
+    DebugActivator NewActivator(SaveDataManager save)
     {
         new SceneObject("UI").AddComponent<UiRoot>();
-        return Wired(new SceneObject("Activator").AddComponent<DebugActivator>());
+        var a = Wired(new SceneObject("Activator").AddComponent<DebugActivator>());
+        a.Init(save, () => { });
+        return a;
     }
 
     DebugActivator Wired(DebugActivator a)
@@ -24,17 +27,18 @@ public class DeveloperToolsTests : SpineTestBase
         return a;
     }
 
-    DebugMenu NewMenu()
+    DebugMenu NewMenu(SaveDataManager save)
     {
         var menu = new SceneObject("Menu").AddComponent<DebugMenu>();
         menu.Init(new SceneObject("Console").AddComponent<DebugLogger>(), () => moneyRefreshes++);
+        menu.Init(save);
         return menu;
     }
 
     [Fact]
     public void Every_twentieth_tap_opens_the_masked_prompt()
     {
-        var a = NewActivator();
+        var a = NewActivator(NewSaveManager());
         for (int i = 0; i < 19; i++) a.OnClick();
         Assert.Null(ScreenKeyboard.Current);
         a.OnClick();
@@ -53,7 +57,7 @@ public class DeveloperToolsTests : SpineTestBase
     [Fact]
     public void Four_wrong_codes_are_taken_then_the_prompt_is_refused_for_the_run()
     {
-        var a = NewActivator();
+        var a = NewActivator(NewSaveManager());
         for (int i = 0; i < 4; i++) a.Enter("not-a-code");
         Assert.Equal(4, a.PasswordAttempts);
         for (int i = 0; i < 20; i++) a.OnClick();
@@ -66,7 +70,7 @@ public class DeveloperToolsTests : SpineTestBase
     public void Typed_codes_are_compared_in_lower_case_and_never_logged()
     {
         var save = NewSaveManager();
-        var a = NewActivator();
+        var a = NewActivator(save);
         for (int i = 0; i < 20; i++) a.OnClick();
         ScreenKeyboard.Current!.Text = DeveloperSettings.BuiltInMoneyCode.ToUpperInvariant();
         ScreenKeyboard.Current.Close(done: true);
@@ -87,8 +91,8 @@ public class DeveloperToolsTests : SpineTestBase
     {
         var save = NewSaveManager();
         save.PlayerAnalytics.PlayerMoney = before;
-        NewActivator().Enter(DeveloperSettings.BuiltInMoneyCode);
-        NewActivator().Enter(DeveloperSettings.BuiltInMoneyCode.ToUpperInvariant());
+        NewActivator(save).Enter(DeveloperSettings.BuiltInMoneyCode);
+        NewActivator(save).Enter(DeveloperSettings.BuiltInMoneyCode.ToUpperInvariant());
 
         int twice = SaveDataManager.BoundedSum(after, DebugActivator.MoneyGrant);
         Assert.Equal(twice, save.PlayerAnalytics.PlayerMoney);
@@ -108,14 +112,14 @@ public class DeveloperToolsTests : SpineTestBase
             Directory.CreateDirectory(dir);
             Prefs.OpenAt(file);
             var save = NewSaveManager();
-            NewActivator().Enter(DeveloperSettings.BuiltInMoneyCode);
+            NewActivator(save).Enter(DeveloperSettings.BuiltInMoneyCode);
             save.PlayerAnalytics.TotalPlays = 7;
 
             Restart(file);
             save = NewSaveManager();
             Assert.Equal(DebugActivator.MoneyGrant, save.PlayerAnalytics.PlayerMoney);
 
-            NewActivator().Enter(DeveloperSettings.BuiltInWipeCode);
+            NewActivator(save).Enter(DeveloperSettings.BuiltInWipeCode);
             Assert.Equal(0, save.PlayerAnalytics.PlayerMoney);
             // Any later save (a payout, a setting) must not bring the old progress back.
             save.SaveData();
@@ -149,7 +153,7 @@ public class DeveloperToolsTests : SpineTestBase
         var dev = new SceneObject("Developer");
         pw.SetActive(false);
         dev.SetActive(false);
-        var menu = NewMenu();
+        var menu = NewMenu(NewSaveManager());
         menu.passwordScreen = pw;
         menu.debugConsole = dev;
         for (int i = 0; i < presses; i++) menu.PressDeleteData();
@@ -165,7 +169,7 @@ public class DeveloperToolsTests : SpineTestBase
         var ok = new SceneObject("AllOk");
         ok.SetActive(false);
         var pw = new SceneObject("Password");
-        var menu = NewMenu();
+        var menu = NewMenu(save);
         menu.textAllOk = ok;
         menu.passwordScreen = pw;
 

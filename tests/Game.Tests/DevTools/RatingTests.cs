@@ -39,6 +39,16 @@ public class RatingTests : SpineTestBase
         return folder;
     }
 
+    /// <summary>The store links, handed the run's store and phone services as the game scene hands them.</summary>
+    static void AddLinks()
+    {
+        var kept = KeptServices.For(Runtime.Current);
+        var o = new SceneObject("Links");
+        o.SetActive(false);
+        o.AddComponent<RatingPopupManager>().Init(kept.Store, kept.Platform as PlatformServices);
+        o.SetActive(true);
+    }
+
     static void UseStore(Store store, Udp actual)
     {
         var target = store switch
@@ -51,7 +61,7 @@ public class RatingTests : SpineTestBase
         var kept = KeptServices.For(Runtime.Current).WithStore(target);
         _ = kept.Platform;
         if (store == Store.UDP) kept.Store.udpStoreInfo = new AppAttributes { udpStore = actual.ToString() };
-        new SceneObject("Links").AddComponent<RatingPopupManager>();
+        AddLinks();
     }
 
     const string Configured = """
@@ -82,15 +92,15 @@ public class RatingTests : SpineTestBase
         try
         {
             UseStore(store, actual);
-            string storeName = CrossPlatformManager.GetCleanStoreName(true);
+            string storeName = KeptServices.For(Runtime.Current).Store.GetCleanStoreName(true);
             string maker = json == null ? "Moto Police" : "Example Studio";
 
-            GameServices.Platform!.OpenRateLinkURL();
+            KeptServices.For(Runtime.Current).Platform.OpenRateLinkURL();
             if (rate.Length > 0) Assert.Equal(rate, Browser.LastOpened);
             else Assert.Equal("Search Moto Police on the " + storeName + " to leave a rating!", DesktopToast.Current.CurrentText);
             Assert.Equal(rate.Length > 0 ? 1 : 0, Browser.OpenedCount);
 
-            GameServices.Platform.OpenMoreGamesLink();
+            KeptServices.For(Runtime.Current).Platform.OpenMoreGamesLink();
             if (more.Length > 0) Assert.Equal(more, Browser.LastOpened);
             else Assert.Equal("Search " + maker + " on the " + storeName + " to find more of our games!", DesktopToast.Current.CurrentText);
             Assert.Equal((rate.Length > 0 ? 1 : 0) + (more.Length > 0 ? 1 : 0), Browser.OpenedCount);
@@ -113,11 +123,11 @@ public class RatingTests : SpineTestBase
         try
         {
             UseStore(Store.GooglePlay, Udp.UNKNOWN);
-            GameServices.Platform!.OpenRateLinkURL();
+            KeptServices.For(Runtime.Current).Platform.OpenRateLinkURL();
             Assert.Equal("Search Moto Police on the Google Play Store to leave a rating!", DesktopToast.Current.CurrentText);
             Assert.Contains(Logged, l => l.Level == Log.Level.Warning && l.Message.Contains("stores.json", StringComparison.Ordinal)
                                          && l.Message.Contains(named, StringComparison.Ordinal));
-            GameServices.Platform.OpenMoreGamesLink();
+            KeptServices.For(Runtime.Current).Platform.OpenMoreGamesLink();
             Assert.Equal(json.Contains("our-studio", StringComparison.Ordinal) ? 1 : 0, Browser.OpenedCount);
             // No setting's value reaches the log.
             Assert.DoesNotContain(Logged, l => l.Message.Contains("javascript", StringComparison.Ordinal) || l.Message.Contains("passwd", StringComparison.Ordinal));
@@ -129,10 +139,10 @@ public class RatingTests : SpineTestBase
     public void A_store_without_a_link_shows_what_to_search_for()
     {
         KeptServices.For(Runtime.Current).WithStore(CrossPlatformManager.StoreTarget.UDP).Store.udpStoreInfo = new AppAttributes { udpStore = "ONESTORE" };
-        new SceneObject("Links").AddComponent<RatingPopupManager>();
-        GameServices.Platform!.OpenRateLinkURL();
+        AddLinks();
+        KeptServices.For(Runtime.Current).Platform.OpenRateLinkURL();
         Assert.Equal("Search Moto Police on the OneStore to leave a rating!", DesktopToast.Current.CurrentText);
-        GameServices.Platform.OpenMoreGamesLink();
+        KeptServices.For(Runtime.Current).Platform.OpenMoreGamesLink();
         Assert.Equal("Search Moto Police on the OneStore to find more of our games!", DesktopToast.Current.CurrentText);
         Assert.Equal(0, Browser.OpenedCount);
     }

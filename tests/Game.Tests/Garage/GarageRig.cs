@@ -14,13 +14,12 @@ public abstract class GarageRig : SpineTestBase
 
     protected MenuLogic Menu => Built.One<MenuLogic>();
     protected CarSelector Garage => SceneObject.FindComponent<CarSelector>()!;
-    protected SaveDataManager Save => SaveDataManager.Instance!;
+    protected SaveDataManager Save => KeptServices.For(Runtime.Current).Save;
     protected int Money => Save.PlayerAnalytics.PlayerMoney;
 
     /// <summary>Starts the menu scene; <paramref name="before"/> runs with the save data loaded, before the garage starts.</summary>
     protected void StartMenu(Action? before = null, int money = 0)
     {
-        GameServices.Ads = Ads;
         KeptServices.For(Runtime.Current).UseAds(Ads);
         GameBoot.Start("menu", null);
         Save.PlayerAnalytics.PlayerMoney = money;

@@ -137,7 +137,7 @@ public class LayoutHelperTests : SpineTestBase
     [Fact]
     public void The_game_scene_puts_its_corner_buttons_on_the_top_edge_at_entry()
     {
-        GameServices.Ads = new FakeAds();
+        KeptServices.For(Runtime.Current).UseAds(new FakeAds());
         GameBoot.Start("game", 0);
         Frames(1);
         var change = SceneParts.Find<GameManager>()!.GetComponent<AnchorChange>()!;

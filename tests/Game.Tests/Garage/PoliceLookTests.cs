@@ -18,7 +18,8 @@ public sealed class PoliceLookTests
         var save = new SceneObject("SaveDataManager").AddComponent<SaveDataManager>();
         save.PlayerAnalytics.selectedPoliceVersion = chosen;
         var bike = PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, Vector3.Zero, Quaternion.Identity);
-        bike.Container!.SetActive(true);
+        bike.Container!.GetComponent<PoliceCheck>()!.Init(save);
+        bike.Container.SetActive(true);
         game.Loop.Frame(1f / 60f);
 
         var check = bike.Container.GetComponent<PoliceCheck>()!;

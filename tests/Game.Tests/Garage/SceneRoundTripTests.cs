@@ -48,7 +48,7 @@ public class SceneRoundTripTests : GarageRig
         Assert.Equal(1, SceneParts.Find<GameManager>()!.ActiveMapID);
         Assert.Equal(Street, SceneParts.Find<MotoPolice.Game.Vehicles.VehicleManager>()!.ActiveVehicleId);
         Assert.True(SceneParts.Find<GameManager>()!.sirenButton!.ActiveSelf);
-        Assert.Same(save, SaveDataManager.Instance);
+        Assert.Same(save, KeptServices.For(Runtime.Current).Save);
 
         // Pause, "Enter The Garage": the menu scene again, on the same vehicle, with the same money.
         var screens = Built.One<ScreenManager>();
@@ -63,7 +63,7 @@ public class SceneRoundTripTests : GarageRig
         Assert.True(Garage.Info!.ShowsPoliceLook);
         Assert.True(Menu.megonaUnlock());
         Assert.Equal(45_000, Money);
-        Assert.Same(save, SaveDataManager.Instance);
+        Assert.Same(save, KeptServices.For(Runtime.Current).Save);
 
         // And back into the game: one of each kept object, the records unchanged.
         Menu.LoadLevel(0);
@@ -71,9 +71,9 @@ public class SceneRoundTripTests : GarageRig
         Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
         Assert.Single(SceneObject.FindComponents<SaveDataManager>(true));
         Assert.Single(SceneObject.FindComponents<SoundManager>(true));
-        Assert.Equal(45_000, SaveDataManager.Instance!.PlayerAnalytics.PlayerMoney);
-        Assert.True(SaveDataManager.Instance.PlayerAnalytics.mapPurchased);
-        Assert.True(SaveDataManager.Instance.PlayerAnalytics.selectedPoliceVersion);
+        Assert.Equal(45_000, KeptServices.For(Runtime.Current).Save.PlayerAnalytics.PlayerMoney);
+        Assert.True(KeptServices.For(Runtime.Current).Save.PlayerAnalytics.mapPurchased);
+        Assert.True(KeptServices.For(Runtime.Current).Save.PlayerAnalytics.selectedPoliceVersion);
         Assert.Equal(2, GameStorage.VehicleUnlock(StreetKey));
     }
 

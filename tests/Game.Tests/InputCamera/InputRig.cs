@@ -33,7 +33,7 @@ public sealed class InputRig
         TiltReader = o.AddComponent<AccelerometerManager>();
         Input.Init(TiltReader);
         // As the game scene does: the key bindings are written to this input manager's button table.
-        MotoPolice.Game.Settings.SettingsManager.Instance.Input = Input;
+        MotoPolice.Game.Scenes.KeptServices.For(Runtime.Current).Settings.Input = Input;
     }
 
     public InputRig Key(Key k, bool down = true) => Queue(new(0, InputScript.EventKind.Key, 0, (int)k, down, default, ""));

@@ -38,7 +38,7 @@ internal sealed class MissionGame
     public ScreenManager Screens => Built.One<ScreenManager>();
     public VehicleManager Vehicles => SceneParts.Find<VehicleManager>()!;
     public BikeControl Bike => Vehicles.GetActiveVehicle()!.BikeScript!;
-    public int Money => SaveDataManager.Instance!.PlayerAnalytics.PlayerMoney;
+    public int Money => KeptServices.For(Runtime.Current).Save.PlayerAnalytics.PlayerMoney;
 
     public void Hold(Key key, bool down) => device.Queue(new InputScript.Event(0, InputScript.EventKind.Key, 0, (int)key, down, default, ""));
 

@@ -70,6 +70,7 @@ public sealed class MissionRuleTests
         var vehicles = vehicleObject.AddComponent<Vehicles.VehicleManager>();
         vehicles.Init(camera, game: null, traffic: null, skidmarks: null);
         var m = NewManager(vehicles, camera);
+        m.Init(save);
         var ui = UiFactory.Root("UI");
         m.driftScoreLabel = UiFactory.Label(ui.Transform, "", 20, null, "Drift");
         m.speedValue = UiFactory.Label(ui.Transform, "", 20, null, "Speed");
@@ -127,6 +128,7 @@ public sealed class MissionRuleTests
         var ride = new RideHarness();
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
         var manager = NewManager(ride.Scene.Vehicles, ride.Scene.Camera);
+        manager.Init(save);
         var drift = ride.Bike.Owner.AddComponent<BikeDriftScore>();
         drift.Bike = ride.Bike;
         drift.Init(manager);

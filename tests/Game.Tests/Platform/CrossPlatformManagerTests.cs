@@ -1,6 +1,7 @@
 using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Game.Platform;
+using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Platform.Desktop;
 
 namespace MotoPolice.Game.Tests.Platform;
@@ -38,13 +39,13 @@ public sealed class CrossPlatformManagerTests : IDisposable
         var m = CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.AmazonAppStore);
         world.Frame(3);
 
-        Assert.Equal(CrossPlatformManager.AppStore.AmazonAppStore, CrossPlatformManager.GetActiveStore());
-        Assert.Equal(2, (int)CrossPlatformManager.GetActiveStore());
+        Assert.Equal(CrossPlatformManager.AppStore.AmazonAppStore, m.GetActiveStore());
+        Assert.Equal(2, (int)m.GetActiveStore());
         Assert.True(m.hasInitialized);
         Assert.Equal(new[] { "successful", "finished" }, raised);
         Assert.Equal(0, service.InitializeCount);
         Assert.Equal(new[] { "event amazonappstore", "user_property amazonappstore", "crash_key amazonappstore" }, StoreEvents());
-        Assert.Equal("Amazon App Store", CrossPlatformManager.GetCleanStoreName(true));
+        Assert.Equal("Amazon App Store", m.GetCleanStoreName(true));
     }
 
     [Fact]
@@ -57,8 +58,8 @@ public sealed class CrossPlatformManagerTests : IDisposable
 
         Assert.Equal(1, service.InitializeCount);
         Assert.Equal(new[] { "successful", "finished" }, raised);
-        Assert.Equal(CrossPlatformManager.UDPStore.HUAWEI, CrossPlatformManager.GetActiveUDPStore());
-        Assert.Equal("Huawei AppGallery Store", CrossPlatformManager.GetCleanStoreName(true));
+        Assert.Equal(CrossPlatformManager.UDPStore.HUAWEI, m.GetActiveUDPStore());
+        Assert.Equal("Huawei AppGallery Store", m.GetCleanStoreName(true));
         Assert.Equal(new[] { "event huawei", "user_property huawei", "crash_key huawei" }, StoreEvents());
         var lines = world.Snapshot();
         Assert.Equal(2, lines.Count(l => l == "udp.json loaded successfully"));
@@ -76,20 +77,20 @@ public sealed class CrossPlatformManagerTests : IDisposable
         Assert.False(m.hasInitialized);
         Assert.Equal(new[] { "failed: no store app", "finished" }, raised);
         Assert.Contains("Store Initialization Failed - no store app", world.Snapshot());
-        Assert.Equal(CrossPlatformManager.UDPStore.UPTODOWN, CrossPlatformManager.GetActiveUDPStore());
+        Assert.Equal(CrossPlatformManager.UDPStore.UPTODOWN, m.GetActiveUDPStore());
     }
 
     [Fact]
     public void AMissingFileIsLoggedWithItsPathAndTheStoreStaysUnknown()
     {
-        CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.UDP);
+        var m = CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.UDP);
         world.Frame(3);
 
         string path = world.Data.FullPath(service.UdpFilePath);
         Assert.Contains(world.Snapshot(), l => l.Contains(path, StringComparison.Ordinal) && l.Contains("rebuilt", StringComparison.Ordinal));
         Assert.Equal(new[] { "successful", "finished" }, raised);
-        Assert.Equal(CrossPlatformManager.UDPStore.UNKNOWN, CrossPlatformManager.GetActiveUDPStore());
-        Assert.Equal("app store", CrossPlatformManager.GetCleanStoreName(true));
+        Assert.Equal(CrossPlatformManager.UDPStore.UNKNOWN, m.GetActiveUDPStore());
+        Assert.Equal("app store", m.GetCleanStoreName(true));
     }
 
     [Fact]
@@ -104,12 +105,14 @@ public sealed class CrossPlatformManagerTests : IDisposable
     }
 
     [Fact]
-    public void EventsAreRaisedOnceEvenWhenTheServiceAnswersTwiceOrASecondManagerStarts()
+    public void EventsAreRaisedOnceEvenWhenTheServiceAnswersTwiceOrALaterSceneAsksForTheStoreAgain()
     {
         var twice = new TwiceAnsweringService();
         CrossPlatformManager.StoreService = twice;
-        CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.UDP);
-        CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.UDP, new SceneObject("Second"));
+        var kept = KeptServices.For(Runtime.Current).WithStore(CrossPlatformManager.StoreTarget.UDP);
+        var store = kept.Store;
+        Assert.Same(store, KeptServices.For(Runtime.Current).Store);
+        Assert.Single(SceneObject.FindComponents<CrossPlatformManager>());
         world.Frame(3);
         Assert.Equal(new[] { "successful", "finished" }, raised);
         Assert.Equal(1, twice.Calls);
@@ -131,7 +134,7 @@ public sealed class CrossPlatformManagerTests : IDisposable
         var m = CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.GooglePlay);
         m.targetAndroidStore = CrossPlatformManager.StoreTarget.UDP;
         m.udpStoreInfo = new AppAttributes { udpStore = udpStore };
-        Assert.Equal(expected, CrossPlatformManager.GetCleanStoreName(generic));
+        Assert.Equal(expected, m.GetCleanStoreName(generic));
     }
 
     [Theory]
@@ -143,16 +146,17 @@ public sealed class CrossPlatformManagerTests : IDisposable
     {
         var m = CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.GooglePlay);
         m.targetAndroidStore = target;
-        Assert.Equal(store, CrossPlatformManager.GetActiveStore());
-        Assert.Equal(name, CrossPlatformManager.GetCleanStoreName(true));
+        Assert.Equal(store, m.GetActiveStore());
+        Assert.Equal(name, m.GetCleanStoreName(true));
     }
 
     [Fact]
-    public void WithoutAManagerTheStoreIsGooglePlayAndTheActualStoreUnknown()
+    public void AStoreMadeOnItsOwnIsGooglePlayWithTheActualStoreUnknownAndNoIdAcrossStores()
     {
-        Assert.Equal(CrossPlatformManager.AppStore.GooglePlay, CrossPlatformManager.GetActiveStore());
-        Assert.Equal(CrossPlatformManager.UDPStore.UNKNOWN, CrossPlatformManager.GetActiveUDPStore());
-        Assert.Equal("", CrossPlatformManager.GetUniversalPackageName());
+        var m = CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.GooglePlay);
+        Assert.Equal(CrossPlatformManager.AppStore.GooglePlay, m.GetActiveStore());
+        Assert.Equal(CrossPlatformManager.UDPStore.UNKNOWN, m.GetActiveUDPStore());
+        Assert.Equal("", m.GetUniversalPackageName());
     }
 
     sealed class TwiceAnsweringService : IStoreService

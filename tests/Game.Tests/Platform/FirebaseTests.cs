@@ -238,12 +238,12 @@ public sealed class FirebaseTests : IDisposable
     public void TheRunReportSectionCountsWhatThePlatformDid()
     {
         world.StartAnalytics();
-        CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.GooglePlay);
+        var store = CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.GooglePlay);
         JarLoader.DisplayToastMessage("hello");
         world.Frame(3);
 
         var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer)) PlatformReport.Write(new Engine.Hosting.ReportWriter(w));
+        using (var w = new Utf8JsonWriter(buffer)) PlatformReport.Write(new Engine.Hosting.ReportWriter(w), store);
         var report = JsonDocument.Parse(buffer.ToArray()).RootElement;
         Assert.Contains(PlatformReport.SectionName, Engine.Hosting.RunReport.SectionNames);
         Assert.Equal(world.Sink.LinesWritten, report.GetProperty("analyticsLinesWritten").GetInt64());

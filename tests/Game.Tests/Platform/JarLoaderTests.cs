@@ -34,7 +34,7 @@ public sealed class JarLoaderTests : IDisposable
     }
 
     [Fact]
-    public void ABridgeComponentInTheSceneStopsTheBridgeMakingItsOwnAndASecondOneRemovesItself()
+    public void ABridgeComponentInTheSceneStopsTheBridgeMakingItsOwnAndNoSecondOneIsAdded()
     {
         var placed = JarLoader.AddTo(new SceneObject(JarLoader.ObjectName));
         var second = JarLoader.AddTo(new SceneObject("Another"));

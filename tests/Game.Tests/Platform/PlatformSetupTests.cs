@@ -25,7 +25,7 @@ public sealed class PlatformSetupTests : IDisposable
         Assert.Single(SceneObject.FindComponents<FirebaseManager>());
         Assert.Single(SceneObject.FindComponents<CrossPlatformManager>());
         Assert.NotNull(SceneObject.Find(JarLoader.ObjectName));
-        Assert.Equal(CrossPlatformManager.AppStore.AmazonAppStore, CrossPlatformManager.GetActiveStore());
+        Assert.Equal(CrossPlatformManager.AppStore.AmazonAppStore, kept.Store.GetActiveStore());
         Assert.IsType<PlatformServices>(platform);
 
         platform.LogScreen("Control Select Advanced");

@@ -3,6 +3,7 @@ using MotoPolice.Engine.Storage;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Platform;
 using MotoPolice.Game.Platform.Desktop;
+using MotoPolice.Game.Scenes;
 
 namespace MotoPolice.Game.Tests.Platform;
 
@@ -77,10 +78,14 @@ public sealed class PlatformWorld : IDisposable
         Assert.Fail("condition not reached within " + maxFrames + " frames and 30 s");
     }
 
-    /// <summary>Creates the analytics managers and steps until the SDK is ready and the held calls have run.</summary>
+    /// <summary>
+    /// Creates the analytics managers as the run's (so the analytics calls reach them) and steps until the SDK is
+    /// ready and the held calls have run.
+    /// </summary>
     public FirebaseManager StartAnalytics(bool debugMode = false)
     {
         var m = FirebaseManager.Create(debugMode);
+        KeptServices.For(Runtime.Current).UseAnalytics(m);
         Frame();
         FrameUntil(() => m.isInitialised);
         Frame(3);

@@ -1,3 +1,4 @@
+using MotoPolice.Game.Scenes;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Input;
 using MotoPolice.Engine.Storage;
@@ -16,8 +17,8 @@ public class BindingTests
     public void Rebound_throttle_survives_storage_reaches_the_table_the_keys_popup_and_the_ride()
     {
         var rig = new InputRig();
-        SettingsManager.Instance.EnsureLoaded();
-        SettingsManager.Instance.Bindings.SetKey(A("throttle"), 0, Key.I);
+        KeptServices.For(Runtime.Current).Settings.EnsureLoaded();
+        KeptServices.For(Runtime.Current).Settings.Bindings.SetKey(A("throttle"), 0, Key.I);
         Assert.Equal("I Up", Prefs.GetString(StorageKeys.KeyBinding("throttle")));
 
         // What a restart does: fresh bindings from the stored keys, written into the scene's table.
@@ -42,7 +43,7 @@ public class BindingTests
     public void Pad_button_rebinding_changes_every_pad_column_and_reset_brings_the_defaults_back()
     {
         var rig = new InputRig();
-        var bindings = SettingsManager.Instance.Bindings;
+        var bindings = KeptServices.For(Runtime.Current).Settings.Bindings;
         bindings.SetPadButton(A("nitro"), ControllerButton.North);
         bindings.ApplyTo(rig.Input.ButtonMap);
         var row = rig.Input.FindButton(DefaultButtonMap.RightBumper)!;
@@ -59,14 +60,14 @@ public class BindingTests
     public void A_key_on_two_actions_is_a_conflict_both_ways_and_the_screen_shows_it_red()
     {
         GameRuntime.Start(2);
-        var bindings = SettingsManager.Instance.Bindings;
+        var bindings = KeptServices.For(Runtime.Current).Settings.Bindings;
         Assert.All(RebindableAction.All, a => Assert.Null(bindings.KeyConflict(a, 0)));
         bindings.SetKey(A("brake"), 0, Key.W);
         Assert.Same(A("throttle"), bindings.KeyConflict(A("brake"), 0));
         Assert.Same(A("brake"), bindings.KeyConflict(A("throttle"), 0));
         Assert.Null(bindings.KeyConflict(A("brake"), 1));
 
-        var screen = SettingsScreen.Create().Open();
+        var screen = SettingsScreen.Create(KeptServices.For(Runtime.Current).Settings).Open();
         screen.ShowPage(SettingsScreen.Page.Controls);
         Assert.Equal("[FF5A4D]W[-]", screen.CellText(A("brake"), 0));
         Assert.Equal("[FF5A4D]W[-]", screen.CellText(A("throttle"), 0));
@@ -91,11 +92,11 @@ public class BindingTests
     public void The_screen_captures_the_next_key_for_the_chosen_slot()
     {
         var rig = new InputRig();
-        var screen = SettingsScreen.Create().Open();
+        var screen = SettingsScreen.Create(KeptServices.For(Runtime.Current).Settings).Open();
         screen.BeginCapture(A("siren"), 1);
         rig.Frame().Key(Key.K).Frame();
         Assert.Null(screen.Capturing);
-        Assert.Equal(Key.K, SettingsManager.Instance.Bindings.GetKey(A("siren"), 1));
+        Assert.Equal(Key.K, KeptServices.For(Runtime.Current).Settings.Bindings.GetKey(A("siren"), 1));
         Assert.Equal("K", screen.CellText(A("siren"), 1));
         Assert.Contains(KeyCode.Of(Key.K), rig.Input.FindButton(DefaultButtonMap.BtnRight)!.KeyNamesOf(ButtonMapping.Column.Keyboard));
     }

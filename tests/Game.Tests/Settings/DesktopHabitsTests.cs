@@ -46,7 +46,7 @@ public class DesktopHabitsTests : SpineTestBase
         float mph = SceneParts.Find<MotoPolice.Game.Vehicles.VehicleManager>()!.GetSpeed();
         Assert.True(mph > 5f, "the bike rides on the throttle key: " + mph);
         Assert.Equal(IngameHud.ShownSpeed(mph, GameSettings.SpeedUnits.Mph).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.SpeedLabel!.Text);
-        SettingsManager.Instance.Change(s => s.Units = GameSettings.SpeedUnits.Kmh);
+        KeptServices.For(Runtime.Current).Settings.Change(s => s.Units = GameSettings.SpeedUnits.Kmh);
         Frames(1);
         Assert.Equal("km/h", hud.UnitLabel!.Text);
         Assert.Equal(IngameHud.ShownSpeed(SceneParts.Find<MotoPolice.Game.Vehicles.VehicleManager>()!.GetSpeed(), GameSettings.SpeedUnits.Kmh).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.SpeedLabel.Text);

@@ -1,3 +1,4 @@
+using MotoPolice.Game.Scenes;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Audio;
 using MotoPolice.Engine.Storage;
@@ -15,7 +16,7 @@ public class SettingsApplyTests
     public void Volumes_reach_the_mixer_at_once_under_the_master_the_pause_mutes_and_are_stored()
     {
         GameRuntime.Start(4);
-        var m = SettingsManager.Instance;
+        var m = KeptServices.For(Runtime.Current).Settings;
         m.Change(s => { s.MasterVolume = 0.5f; s.MusicVolume = 0f; s.EffectsVolume = 1f; });
         var mixer = AudioEngine.Mixer;
         Assert.True(mixer.GetFloat(SettingsManager.PlayerVolume, out float player));
@@ -48,7 +49,7 @@ public class SettingsApplyTests
         int props = Layers.NameToLayer("Props"), vegetation = Layers.NameToLayer("Vegetation");
         Assert.Equal(220f, cam.LayerCullDistances[props]);
 
-        var m = SettingsManager.Instance;
+        var m = KeptServices.For(Runtime.Current).Settings;
         m.Change(s => s.Preset = GameSettings.GraphicsPreset.High);
         Assert.Equal(220f * 1.8f, cam.LayerCullDistances[props], 2);
         Assert.Equal(650f * 1.6f, cam.LayerCullDistances[vegetation], 2);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MotoPolice.Game.Scenes;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Input;
 using MotoPolice.Engine.Rendering;
@@ -30,7 +31,7 @@ public class TouchControlsVisibilityTests
             Controls.SetAnchor(root.Transform);
             Gas = UiFactory.Button(Controls.Transform, "Gas", new Vector2(104, 96), null, "Gas Touch");
             Gas.GetComponent<Widget>()!.Pin(Controls.Transform, new Vector2(1, 0), new Vector2(-100, 120));
-            Visibility = TouchControlsVisibility.AddTo(Controls, Rig.Input);
+            Visibility = TouchControlsVisibility.AddTo(Controls, Rig.Input, KeptServices.For(Runtime.Current).Settings);
             Rig.Frame(2);
         }
     }
@@ -62,7 +63,7 @@ public class TouchControlsVisibilityTests
         Assert.Equal(0f, f.Controls.Alpha);
         f.Rig.Button(ControllerButton.South, false).Frame();
 
-        SettingsManager.Instance.Change(s => s.TouchControls = GameSettings.TouchControlsMode.Always);
+        KeptServices.For(Runtime.Current).Settings.Change(s => s.TouchControls = GameSettings.TouchControlsMode.Always);
         f.Rig.Key(Key.W).Frame(30);
         Assert.Equal(1f, f.Controls.Alpha);
     }

@@ -134,15 +134,37 @@ public class GameSceneTests : SpineTestBase
         Assert.False(Prefs.HasKey(StorageKeys.Map));
     }
 
+    /// <summary>
+    /// The run is given its own ad and phone services before the first scene, and nothing else: the scene build
+    /// hands them to its parts, so a watched video pays and the shown screens are logged through them.
+    /// </summary>
+    [Fact]
+    public void The_game_scene_hands_its_parts_the_ad_and_phone_services_the_run_was_given()
+    {
+        var ads = new FakeAds();
+        var platform = new FakePlatform();
+        KeptServices.For(Runtime.Current).UseAds(ads).UsePlatform(platform);
+        GameBoot.Start("game", 0);
+        Frames(2);
+        var save = KeptServices.For(Runtime.Current).Save;
+        int money = save.PlayerAnalytics.PlayerMoney, reward = RewardValue.Current();
+
+        ads.RaiseRewarded();
+
+        Assert.Equal(money + reward, save.PlayerAnalytics.PlayerMoney);
+        Assert.Contains("Load" + false, ads.Calls);
+        Assert.NotEmpty(platform.Screens);
+    }
+
     [Fact]
     public void The_save_manager_outlives_a_reload_of_the_game_scene()
     {
         GameBoot.Start("game", 0);
-        var save = SaveDataManager.Instance!;
+        var save = KeptServices.For(Runtime.Current).Save;
         save.AddMoney(250);
         SceneManager.LoadSceneNow(GameBoot.GameSceneIndex);
-        Assert.Same(save, SaveDataManager.Instance);
-        Assert.Equal(250, SaveDataManager.Instance!.PlayerAnalytics.PlayerMoney);
+        Assert.Same(save, KeptServices.For(Runtime.Current).Save);
+        Assert.Equal(250, KeptServices.For(Runtime.Current).Save.PlayerAnalytics.PlayerMoney);
         Assert.Single(SceneObject.FindComponents<SaveDataManager>());
     }
 }

@@ -1,6 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Storage;
 using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Vehicles;
 
 namespace MotoPolice.Game.Tests.Spine;
@@ -30,7 +31,7 @@ public class SaveDataManagerTests : SpineTestBase
     public void New_install_starts_with_defaults_and_writes_nothing()
     {
         var m = NewSaveManager();
-        Assert.Same(m, SaveDataManager.Instance);
+        Assert.True(m.IsLoaded);
         Assert.Equal(0, m.PlayerAnalytics.PlayerMoney);
         Assert.Equal(1, m.PlayerAnalytics.TotalLevelsUnlocked);
         Assert.True(m.PlayerSettings.SoundEnabled && m.PlayerSettings.MusicEnabled && m.PlayerSettings.IsRightHanded);
@@ -68,6 +69,7 @@ public class SaveDataManagerTests : SpineTestBase
         vmObject.SetActive(false);
         var vm = vmObject.AddComponent<VehicleManager>();
         vm.Init(new SceneObject("Camera").AddComponent<Camera.CameraManager>(), game: null, traffic: null, skidmarks: null);
+        vm.Init(save);
         for (int i = 0; i < 3; i++)
         {
             var container = new SceneObject("Vehicle" + i);
@@ -242,13 +244,15 @@ public class SaveDataManagerTests : SpineTestBase
     }
 
     [Fact]
-    public void A_second_manager_destroys_itself_and_the_first_survives_scene_loads()
+    public void The_run_keeps_one_manager_and_it_survives_scene_loads()
     {
-        var first = NewSaveManager("First");
-        var second = NewSaveManager("Second");
-        Assert.True(second.Owner.IsDestroyed);
-        Assert.Same(first, SaveDataManager.Instance);
+        var runtime = Runtime.Current;
+        var first = KeptServices.For(runtime).Save;
+        runtime.Scenes.Register(5, "Empty", () => { });
+        runtime.Scenes.LoadSceneNow(5);
+        Assert.False(first.IsDestroyed);
         Assert.True(first.Owner.KeepAcrossLoads);
+        Assert.Same(first, KeptServices.For(runtime).Save);
     }
 
     [Fact]

@@ -118,7 +118,7 @@ public class SoundManagerTests : SpineTestBase
         Assert.True(mixer.GetFloat("MasterVolume", out db) && db == 0f);
         var save = NewSaveManager();
         save.PlayerSettings.SoundEnabled = false;
-        sm.UpdateSettings();
+        sm.UpdateSettings(save.PlayerSettings);
         Assert.True(mixer.GetFloat("MasterVolume", out db) && db == -80f);
     }
 

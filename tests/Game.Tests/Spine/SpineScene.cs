@@ -1,6 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Game.Game;
 using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Ui;
 
 namespace MotoPolice.Game.Tests.Spine;
@@ -29,14 +30,12 @@ sealed class SpineScene
     /// </summary>
     public SpineScene(Action<GameManager>? configure = null, bool withServices = true, bool wired = true)
     {
-        if (withServices)
-        {
-            GameServices.Ads = Ads;
-            GameServices.Platform = Platform;
-        }
-        Save = new SceneObject("SaveData").AddComponent<SaveDataManager>();
+        // The run's kept services with the fake ads and platform: the scene builds hand these to the game flow.
+        var kept = KeptServices.For(Runtime.Current).UseAds(Ads).UsePlatform(Platform);
+        Save = kept.Save;
         var ui = new SceneObject("UI");
         Screens = ui.AddComponent<ScreenManager>();
+        Screens.Init(Platform);
         for (int i = 0; i < ScreenObjects.Length; i++)
         {
             ScreenObjects[i] = new SceneObject("Screen" + i, ui.Transform);
@@ -54,6 +53,7 @@ sealed class SpineScene
         gmObject.SetActive(false);
         Game = gmObject.AddComponent<GameManager>();
         Game.InitUi(Screens, RewardMessage, MoneyLabels);
+        Game.Init(Save, Ads, Platform);
         if (wired) Game.Init(Traffic, Vehicles, Camera, Input);
         if (withServices) Screens.Init(Missions);
         for (int m = 0; m < 2; m++)
