@@ -3,7 +3,7 @@ using System.Collections;
 using System.Diagnostics;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
-using MotoPolice.Game.CrossPromotion.Codec;
+using MotoPolice.Game.HouseAdverts.Codec;
 
 namespace MotoPolice.Bench.Codec;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using MotoPolice.Game.CrossPromotion.Codec;
+using MotoPolice.Game.HouseAdverts.Codec;
 
 namespace MotoPolice.Bench.Codec;
 

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.IO.Compression;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
-using MotoPolice.Game.CrossPromotion.Codec;
+using MotoPolice.Game.HouseAdverts.Codec;
 
 namespace MotoPolice.Bench.Codec;
 

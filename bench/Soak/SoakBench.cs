@@ -2,7 +2,7 @@ using System.Diagnostics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Input;
 using MotoPolice.Engine.Storage;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Ui;
 using MotoPolice.Game.Vehicles;

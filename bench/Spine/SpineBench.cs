@@ -29,7 +29,7 @@ internal static class SpineBench
         GameRuntime.Start();
         GameBoot.Start("game", 0);
         for (int i = 0; i < 120; i++) Runtime.Loop.Frame(1f / 60f);
-        MotoPolice.Engine.SceneObject.FindComponents<MotoPolice.Game.Game.GameManager>().FirstOrDefault()!.SetPausedState(false);
+        MotoPolice.Engine.SceneObject.FindComponents<MotoPolice.Game.Flow.GameManager>().FirstOrDefault()!.SetPausedState(false);
         MotoPolice.Engine.SceneObject.FindComponent<MotoPolice.Game.Ui.ScreenManager>()!.SetScreen(MotoPolice.Game.Ui.ScreenManager.ScreenType.Ingame, true);
         for (int i = 0; i < 60; i++) Runtime.Loop.Frame(1f / 60f);
         var r = FrameTiming.Run(1000);

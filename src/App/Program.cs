@@ -37,7 +37,7 @@ public static class Program
         root.SetAction(parse =>
         {
             if (parse.GetValue(apngFrames) is { Length: 2 } apng)
-                return Game.CrossPromotion.Codec.ApngFramesCommand.Run(apng[0], apng[1]);
+                return Game.HouseAdverts.Codec.ApngFramesCommand.Run(apng[0], apng[1]);
             var options = new HostOptions
             {
                 Headless = parse.GetValue(headless),

@@ -18,7 +18,7 @@ static class SceneParts
 
     /// <summary>What the game scene hands its buttons: its game, vehicle, mission, camera and input managers.</summary>
     public static MotoPolice.Game.Ui.GameButtonLinks GameButtons() => new(
-        Find<MotoPolice.Game.Game.GameManager>() ?? throw new InvalidOperationException("no game manager in the scene"),
+        Find<MotoPolice.Game.Flow.GameManager>() ?? throw new InvalidOperationException("no game manager in the scene"),
         Find<MotoPolice.Game.Vehicles.VehicleManager>() ?? throw new InvalidOperationException("no vehicle manager in the scene"),
         Find<MotoPolice.Game.Missions.MissionManager>() ?? throw new InvalidOperationException("no mission manager in the scene"),
         Find<MotoPolice.Game.Camera.CameraManager>() ?? throw new InvalidOperationException("no camera manager in the scene"),

@@ -1,6 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Audio;
 using MotoPolice.Game.Ui;
+using MotoPolice.Game.Audio;
 
 namespace MotoPolice.Game.Tests;
 

@@ -2,7 +2,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Input;
 using MotoPolice.Engine.Storage;
 using MotoPolice.Game.Camera;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Ui;

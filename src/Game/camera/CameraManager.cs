@@ -4,7 +4,7 @@ using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Input;
 using EngineCamera = MotoPolice.Engine.Rendering.Camera;
 
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 
 namespace MotoPolice.Game.Camera;
 

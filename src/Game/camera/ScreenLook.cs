@@ -1,6 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.World;
 
 namespace MotoPolice.Game.Camera;

@@ -1,7 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Input;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Vehicles;
 
 namespace MotoPolice.Game.Input;

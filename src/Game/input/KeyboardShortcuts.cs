@@ -1,5 +1,5 @@
 using MotoPolice.Engine;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Ui;
 using EngineInput = MotoPolice.Engine.Input.Input;
 using Key = MotoPolice.Engine.Input.Key;

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Ui;
 using MotoPolice.Game.Vehicles;

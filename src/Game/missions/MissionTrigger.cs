@@ -1,7 +1,7 @@
 using System.Collections;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Physics;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Vehicles;
 
 namespace MotoPolice.Game.Missions;

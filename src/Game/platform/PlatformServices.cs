@@ -1,5 +1,5 @@
 using MotoPolice.Engine;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 
 namespace MotoPolice.Game.Platform;
 

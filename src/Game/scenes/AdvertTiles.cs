@@ -2,7 +2,7 @@ using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.CrossPromotion;
+using MotoPolice.Game.HouseAdverts;
 
 namespace MotoPolice.Game.Scenes;
 

@@ -1,8 +1,9 @@
 using MotoPolice.Engine;
 using MotoPolice.Game.Camera;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Ui;
 using MotoPolice.Game.Vehicles;
+using MotoPolice.Game.Audio;
 
 namespace MotoPolice.Game.Scenes;
 

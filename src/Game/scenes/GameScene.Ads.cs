@@ -2,7 +2,7 @@ using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Ads;
+using MotoPolice.Game.RewardedVideos;
 using MotoPolice.Game.Ui;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 

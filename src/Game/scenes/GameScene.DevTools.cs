@@ -6,6 +6,7 @@ using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Platform;
 using MotoPolice.Game.Ui;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+using MotoPolice.Game.DevTools;
 
 namespace MotoPolice.Game.Scenes;
 

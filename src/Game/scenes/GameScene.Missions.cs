@@ -3,7 +3,7 @@ using MotoPolice.Engine;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Missions;
 using MotoPolice.Game.Ui;
 using MotoPolice.Game.Vehicles;

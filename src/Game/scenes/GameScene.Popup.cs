@@ -3,6 +3,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Ui;
+using MotoPolice.Game.Audio;
 
 namespace MotoPolice.Game.Scenes;
 

@@ -3,9 +3,10 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Audio;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Ui;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+using MotoPolice.Game.Audio;
 
 namespace MotoPolice.Game.Scenes;
 
@@ -36,7 +37,7 @@ public static partial class GameScene
         public UpdateMoneyLabel MoneyLabels = null!;
         public RewardAdMessage RewardMessage = null!;
         /// <summary>The rewarded-video buttons, handed the reward message box once it is built.</summary>
-        public readonly List<Ads.RewardVideoOffer> RewardOffers = new();
+        public readonly List<RewardedVideos.RewardVideoOffer> RewardOffers = new();
         /// <summary>The pause screen's settings button, handed the settings screen once it is built.</summary>
         public ButtonHandler SettingsButton = null!;
         /// <summary>The pause screen's main-menu button caption.</summary>

@@ -3,7 +3,7 @@ using MotoPolice.Engine;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.Camera;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Content;
 using MotoPolice.Game.Input;
 using MotoPolice.Game.Vehicles;

@@ -1,7 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.Camera;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Input;
 using MotoPolice.Game.Missions;
 using MotoPolice.Game.Persistence;

@@ -1,12 +1,14 @@
 using MotoPolice.Engine;
 using MotoPolice.Game.Ui;
 using MotoPolice.Engine.Audio;
-using MotoPolice.Game.Ads;
-using MotoPolice.Game.CrossPromotion;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.RewardedVideos;
+using MotoPolice.Game.HouseAdverts;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Platform;
 using MotoPolice.Game.Settings;
+using MotoPolice.Game.Audio;
+using MotoPolice.Game.DevTools;
 
 namespace MotoPolice.Game.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Ads;
+using MotoPolice.Game.RewardedVideos;
 
 namespace MotoPolice.Game.Scenes;
 

@@ -4,7 +4,7 @@ using MotoPolice.Engine.Physics;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.Camera;
 using MotoPolice.Game.Content;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Input;
 using MotoPolice.Game.Vehicles;
 using EngineCamera = MotoPolice.Engine.Rendering.Camera;

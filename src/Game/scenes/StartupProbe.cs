@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 
 namespace MotoPolice.Game.Scenes;
 

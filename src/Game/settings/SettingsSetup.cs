@@ -12,14 +12,14 @@ public static class SettingsSetup
     /// Adds them for the run's settings, over the scene's game manager (paused on losing focus), input manager
     /// (given the key bindings), screens, notices and sounds; returns the scene's settings screen, built closed.
     /// </summary>
-    public static SettingsScreen AddTo(SettingsManager settings, Game.GameManager game, Input.InputManager input, Ui.ScreenManager screens,
-        Ui.IngameMessageManager notices, Ui.SoundManager sounds)
+    public static SettingsScreen AddTo(SettingsManager settings, Flow.GameManager game, Input.InputManager input, Ui.ScreenManager screens,
+        Ui.IngameMessageManager notices, MotoPolice.Game.Audio.SoundManager sounds)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(game);
         settings.Input = input ?? throw new ArgumentNullException(nameof(input));
         settings.EnsureLoaded();
-        var music = (int)Ui.SoundManager.SoundList.MenuMusic;
+        var music = (int)MotoPolice.Game.Audio.SoundManager.SoundList.MenuMusic;
         settings.UseMusicSource(music < sounds.SourceList.Count ? sounds.SourceList[music] : null);
         var o = new SceneObject("DesktopSettings");
         o.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using Blockage = MotoPolice.Game.Traffic.AIVehicleLaneData.BlockageType;
+using MotoPolice.Game.Settings;
 
 namespace MotoPolice.Game.Traffic;
 

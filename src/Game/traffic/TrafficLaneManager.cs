@@ -1,8 +1,9 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Physics;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Ui;
+using MotoPolice.Game.Settings;
 
 namespace MotoPolice.Game.Traffic;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Ui;

@@ -1,4 +1,4 @@
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 
 namespace MotoPolice.Game.Ui;
 

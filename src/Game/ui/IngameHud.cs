@@ -1,6 +1,6 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Settings;
 using MotoPolice.Game.Vehicles;
 using MotoPolice.Game.Persistence;

@@ -1,6 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Ui;
 using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+using MotoPolice.Game.Audio;
 
 namespace MotoPolice.Game.Ui;
 

@@ -1,5 +1,6 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Ui;
+using MotoPolice.Game.Audio;
 
 namespace MotoPolice.Game.Ui;
 

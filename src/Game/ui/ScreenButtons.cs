@@ -1,6 +1,6 @@
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.CrossPromotion;
+using MotoPolice.Game.HouseAdverts;
 
 namespace MotoPolice.Game.Ui;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Physics;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 
 namespace MotoPolice.Game.Vehicles;
 

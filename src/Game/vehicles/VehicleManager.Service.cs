@@ -10,8 +10,8 @@ public sealed partial class VehicleManager
     public Transform? ActiveVehicleContainer => GetActiveVehicle()?.Container?.Transform;
     public Transform? ActiveCameraAnchor => GetActiveVehicle()?.Camera3rdPersonTransform;
 
-    float Game.IVehicleService.TotalDriveDistance => TotalDriveDistance;
-    float Game.IVehicleService.TotalDriveDistanceSession => TotalDriveDistanceSession;
+    float Flow.IVehicleService.TotalDriveDistance => TotalDriveDistance;
+    float Flow.IVehicleService.TotalDriveDistanceSession => TotalDriveDistanceSession;
 
     public void PlaceActiveVehicle(Vector3 position, Quaternion rotation)
     {

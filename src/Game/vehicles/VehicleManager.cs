@@ -4,7 +4,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Storage;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Camera;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Ui;
 

@@ -1,4 +1,4 @@
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Input;
 
 namespace MotoPolice.Game.Vehicles;

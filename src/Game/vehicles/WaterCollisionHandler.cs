@@ -1,7 +1,8 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Physics;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Ui;
+using MotoPolice.Game.Audio;
 
 namespace MotoPolice.Game.Vehicles;
 

@@ -3,6 +3,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Physics;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.Camera;
+using MotoPolice.Game.World.Props;
 
 namespace MotoPolice.Game.World;
 

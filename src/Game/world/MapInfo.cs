@@ -27,7 +27,7 @@ public sealed class MapInfo
     public RoadSurfaceIndex RoadSurface = null!;
 
     /// <summary>The dormant props' manager (under the map's "Props" object).</summary>
-    public MotoPolice.Game.Camera.UnfreezeManager Props = null!;
+    public MotoPolice.Game.World.Props.UnfreezeManager Props = null!;
     public List<MotoPolice.Engine.Rendering.MeshRenderer> TerrainRenderers = new();
     public int ChunksPerSide, CellsPerChunk;
 

@@ -14,12 +14,12 @@ namespace MotoPolice.Game.World;
 /// </summary>
 public sealed class WorldLoader
 {
-    readonly Game.GameManager gm;
+    readonly Flow.GameManager gm;
     readonly VehicleManager vehicles;
     readonly TrafficLaneManager? traffic;
     readonly (SceneObject root, MapInfo info)?[] built = new (SceneObject, MapInfo)?[MapBuilder.MapCount];
 
-    public WorldLoader(Game.GameManager gm, VehicleManager vehicles, TrafficLaneManager? traffic)
+    public WorldLoader(Flow.GameManager gm, VehicleManager vehicles, TrafficLaneManager? traffic)
     {
         this.gm = gm;
         this.vehicles = vehicles;

@@ -1,6 +1,6 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Audio;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Tests.Spine;

@@ -1,6 +1,6 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Audio;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Ui;
@@ -23,7 +23,7 @@ public class NavigationJourneyTests : NavigationRig
         Frames(2);
 
         // A first start: the consent question over the garage; confirm continues.
-        var consent = SceneObject.FindComponent<MotoPolice.Game.Ads.GDRP_Screen>()!.gdprScreen;
+        var consent = SceneObject.FindComponent<MotoPolice.Game.RewardedVideos.GDRP_Screen>()!.gdprScreen;
         Assert.True(consent is { ActiveSelf: true });
         Do(d, Press.Confirm);
         Assert.False(consent!.ActiveSelf);
@@ -67,7 +67,7 @@ public class NavigationJourneyTests : NavigationRig
         Frames(2);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(AudioEngine.Mixer.GetFloat("MasterVolume", out float db) && db == 0f);
-        Assert.False(SceneObject.FindComponent<MotoPolice.Game.Ads.GDRP_Screen>()!.gdprScreen!.ActiveSelf); // once a run
+        Assert.False(SceneObject.FindComponent<MotoPolice.Game.RewardedVideos.GDRP_Screen>()!.gdprScreen!.ActiveSelf); // once a run
 
         // And back into the game from the garage.
         Do(d, Press.Confirm);
@@ -84,7 +84,7 @@ public class NavigationJourneyTests : NavigationRig
     {
         StartMenu();
         Frames(2);
-        var gdpr = SceneObject.FindComponent<MotoPolice.Game.Ads.GDRP_Screen>()!;
+        var gdpr = SceneObject.FindComponent<MotoPolice.Game.RewardedVideos.GDRP_Screen>()!;
         Assert.True(gdpr.gdprScreen!.ActiveSelf);
         gdpr.OpenClosePrefs();
         gdpr.gdprScreen.Transform.FindDeep("Personalised Ads Button")!.Owner.GetComponent<MotoPolice.Engine.Ui.UiButton>()!.Click();

@@ -1,6 +1,6 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Input;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Tests.Garage;
 using MotoPolice.Game.Ui;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Tests.Spine;
 using MotoPolice.Game.Ui;

@@ -2,6 +2,7 @@ using MotoPolice.Engine;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Tests.Spine;
+using MotoPolice.Game.DevTools;
 
 namespace MotoPolice.Game.Tests.DevTools;
 

@@ -3,6 +3,7 @@ using MotoPolice.Engine.Storage;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Tests.Spine;
+using MotoPolice.Game.DevTools;
 
 namespace MotoPolice.Game.Tests.DevTools;
 

@@ -2,7 +2,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Net;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Storage;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Platform;
 using MotoPolice.Game.Platform.Desktop;

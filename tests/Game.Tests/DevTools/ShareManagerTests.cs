@@ -79,15 +79,15 @@ public class ShareManagerTests : SpineTestBase
         ShareManager.Sheet = new DesktopShareSheet();
         Scenes.GameBoot.Start("game", 0);
         Frames(5);
-        var buttons = SceneObject.FindComponent<MotoPolice.Game.Ads.AdButtons>();
+        var buttons = SceneObject.FindComponent<MotoPolice.Game.RewardedVideos.AdButtons>();
         Assert.NotNull(buttons);
         Assert.False(DesktopShareOverlay.IsOpen);
 
         buttons!.DoShareTest();
         Frames(4);
         Assert.True(DesktopShareOverlay.IsOpen);
-        Assert.Equal(MotoPolice.Game.Ads.AdButtons.ShareTestSubject, DesktopShareOverlay.ShownSubject);
-        Assert.Equal(MotoPolice.Game.Ads.AdButtons.ShareTestMessage, Clipboard.LastText);
+        Assert.Equal(MotoPolice.Game.RewardedVideos.AdButtons.ShareTestSubject, DesktopShareOverlay.ShownSubject);
+        Assert.Equal(MotoPolice.Game.RewardedVideos.AdButtons.ShareTestMessage, Clipboard.LastText);
         Assert.Equal("image/png", ((DesktopShareSheet)ShareManager.Sheet).LastShared!.Type);
     }
 }

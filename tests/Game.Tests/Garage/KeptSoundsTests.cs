@@ -1,7 +1,8 @@
 using MotoPolice.Engine;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Ui;
-using Sound = MotoPolice.Game.Ui.SoundManager.SoundList;
+using Sound = MotoPolice.Game.Audio.SoundManager.SoundList;
+using MotoPolice.Game.Audio;
 
 namespace MotoPolice.Game.Tests.Garage;
 

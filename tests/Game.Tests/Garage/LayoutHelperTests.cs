@@ -1,7 +1,7 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Tests.Spine;
 using MotoPolice.Game.Ui;

@@ -2,11 +2,12 @@ using System.Text.Json;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Ui;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+using MotoPolice.Game.Audio;
 
 namespace MotoPolice.Game.Tests.Garage;
 

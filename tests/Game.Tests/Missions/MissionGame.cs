@@ -3,7 +3,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Input;
 using MotoPolice.Engine.Storage;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Missions;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Scenes;

@@ -47,7 +47,7 @@ public sealed class MissionRuleTests
         var input = new Spine.FakeInput();
         var gameObject = new SceneObject("Game");
         gameObject.SetActive(false);
-        var game = gameObject.AddComponent<Game.GameManager>();
+        var game = gameObject.AddComponent<Flow.GameManager>();
         game.Init(traffic, vehicles, camera, input);
         var o = new SceneObject("Missions");
         o.SetActive(false);

@@ -105,7 +105,7 @@ public sealed class MissionRunTests
         var other = game.Zone(M.CheckpointRun, 1);
         game.Run(4f);
         game.Screens.SetScreen(S.Ingame, true);
-        SceneParts.Find<Game.GameManager>()!.SetPausedState(false);
+        SceneParts.Find<Flow.GameManager>()!.SetPausedState(false);
         game.Run(0.5f);
         game.RideInto(other);
         game.AcceptAndCountDown();

@@ -1,5 +1,5 @@
 using MotoPolice.Engine;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Platform;
 using MotoPolice.Game.Scenes;
 

@@ -1,7 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Input;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Settings;
 using MotoPolice.Game.Tests.Spine;

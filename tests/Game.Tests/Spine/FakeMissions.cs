@@ -1,6 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 
 namespace MotoPolice.Game.Tests.Spine;
 

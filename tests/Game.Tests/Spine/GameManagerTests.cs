@@ -1,7 +1,7 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Storage;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Ui;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;

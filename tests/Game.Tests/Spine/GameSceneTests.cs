@@ -1,7 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Hosting;
 using MotoPolice.Engine.Storage;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Ui;

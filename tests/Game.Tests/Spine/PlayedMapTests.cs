@@ -1,7 +1,7 @@
 using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Scenes;
 
 namespace MotoPolice.Game.Tests.Spine;

@@ -1,11 +1,12 @@
 using MotoPolice.Engine;
 using MotoPolice.Game.Camera;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Input;
 using MotoPolice.Game.Missions;
 using MotoPolice.Game.Scenes;
 using MotoPolice.Game.Traffic;
 using MotoPolice.Game.Vehicles;
+using MotoPolice.Game.World.Props;
 
 namespace MotoPolice.Game.Tests.Spine;
 

@@ -1,8 +1,9 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Audio;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Ui;
-using Sound = MotoPolice.Game.Ui.SoundManager.SoundList;
+using Sound = MotoPolice.Game.Audio.SoundManager.SoundList;
+using MotoPolice.Game.Audio;
 
 namespace MotoPolice.Game.Tests.Spine;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MotoPolice.Engine.Physics;
 using MotoPolice.Game.Traffic;
+using MotoPolice.Game.Settings;
 
 namespace MotoPolice.Game.Tests.Traffic;
 

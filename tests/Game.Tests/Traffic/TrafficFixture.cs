@@ -3,6 +3,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Physics;
 using MotoPolice.Game.Content.Cars;
 using MotoPolice.Game.Traffic;
+using MotoPolice.Game.Settings;
 
 namespace MotoPolice.Game.Tests.Traffic;
 

@@ -4,6 +4,7 @@ using MotoPolice.Engine.Physics;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.Camera;
 using MotoPolice.Game.World;
+using MotoPolice.Game.World.Props;
 
 namespace MotoPolice.Game.Tests.World;
 

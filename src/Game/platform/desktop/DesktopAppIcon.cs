@@ -3,7 +3,7 @@ using System.IO.Compression;
 using System.Numerics;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Game.Content;
-using MotoPolice.Game.CrossPromotion.Codec;
+using MotoPolice.Game.HouseAdverts.Codec;
 
 namespace MotoPolice.Game.Platform.Desktop;
 

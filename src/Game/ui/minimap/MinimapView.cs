@@ -2,7 +2,7 @@ using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using MotoPolice.Engine.Ui;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 using MotoPolice.Game.Traffic;
 using MotoPolice.Game.World;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Physics;
 using MotoPolice.Engine.Rendering;
-using MotoPolice.Game.Game;
+using MotoPolice.Game.Flow;
 
 namespace MotoPolice.Game.Vehicles;
 

@@ -1,7 +1,0 @@
-namespace MotoPolice.Game.CrossPromotion;
-
-/// <summary>The kept advert data: one entry per size, in size order.</summary>
-public sealed class AdJsonFileData
-{
-    public List<AdSlotData> slotInts = [];
-}
