@@ -125,10 +125,6 @@ public static class MissionCourseBuilder
             }
             previous = gate;
         }
-        var info = course.AddComponent<MissionInfo>();
-        info.seconds = entry.Seconds;
-        info.checkpointCount = last;
-        info.spawnPosition = spawn.Transform;
         return course;
     }
 

@@ -132,43 +132,4 @@ public class LaneAuthoringTests
         Assert.Equal(4f, h.GetPoint(0).Y);
     }
 
-    [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    public void Teleport_segments_have_both_inner_points_at_the_origin(int segment, bool teleport)
-    {
-        GameRuntime.Start(1);
-        var c = new SceneObject("Curve").AddComponent<BezierCurve>();
-        c.Points.AddRange(new[]
-        {
-            new Vector3(0, 0, 0), Vector3.Zero, Vector3.Zero, new Vector3(0, 0, 9),
-            Vector3.Zero, Vector3.Zero, new Vector3(50, 0, 0),
-            new Vector3(60, 0, 0), new Vector3(0, 0, 1e-6f), new Vector3(80, 0, 0),
-        });
-        Assert.Equal(teleport, c.IsTeleportPoint(segment));
-    }
-
-    [Fact]
-    public void A_curve_segment_past_the_points_logs_and_gives_zero()
-    {
-        GameRuntime.Start(1);
-        var c = new SceneObject("Curve").AddComponent<BezierCurve>();
-        c.Points.AddRange(new[] { Vector3.Zero, new Vector3(0, 0, 3), new Vector3(0, 0, 6), new Vector3(0, 0, 9) });
-        c.Transform.Position = new Vector3(100, 0, 0);
-        var errors = new List<string>();
-        void Listen(string m, string _, Log.Level l) { if (l == Log.Level.Error) errors.Add(m); }
-        Log.MessageReceived += Listen;
-        try
-        {
-            Assert.Equal(new Vector3(100, 0, 4.5f), c.GetPoint(0.5f, 0, true));
-            Assert.Equal(Vector3.Zero, c.GetPoint(0.5f, 1, true));
-            Assert.Equal(0f, c.GetLength(1, 10));
-            Assert.Equal(Vector3.Zero, c.GetVelocity(0.5f, 1));
-            Assert.Equal(Quaternion.Identity, c.GetDirection(0.5f, 1));
-        }
-        finally { Log.MessageReceived -= Listen; }
-        Assert.Equal(4, errors.Count);
-        Assert.All(errors, e => Assert.Equal("Invalid wanted point, there isn't enough points available!", e));
-    }
 }

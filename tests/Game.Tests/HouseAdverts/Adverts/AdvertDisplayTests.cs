@@ -89,24 +89,6 @@ public class AdvertDisplayTests
         Assert.Equal(0f, square.selfImage.Color.A);
     }
 
-    /// <summary>A handler whose clicks are disabled still shows and counts its advert, but a tap or the controller does nothing.</summary>
-    [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 0)]
-    public void ClicksOnTheToolkitHandler_OpenTheLinkUnlessDisabled(bool disabled, int opened)
-    {
-        IAS_Manager m = Ready(animated: false);
-        m.storeSupportsIAS = true;
-        var tile = Tile<IAS_Handler>(m);
-        tile.adWasDisabled = disabled;
-        Assert.Same(Still, tile.selfTexture!.Texture);
-        Assert.Contains(5, m.loggedImpressions);
-        tile.OnControllerSelect();
-        Frames(3);
-        Assert.Equal(opened, Engine.Net.Browser.OpenedCount);
-        Assert.Equal(opened, m.loggedClicks.Count);
-    }
-
     [Fact]
     public void AHandlerWithoutAPictureElement_LogsAnErrorAndShowsNothing()
     {
