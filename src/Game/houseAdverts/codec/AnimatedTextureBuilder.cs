@@ -16,7 +16,7 @@ namespace MotoPolice.Game.HouseAdverts.Codec;
 /// keep (textures and composed canvases) is counted, and a load that would keep more than
 /// <see cref="PngLimits.MaxKeptBytes"/> is refused.
 /// </summary>
-public sealed class AnimatedTextureBuilder
+public sealed partial class AnimatedTextureBuilder
 {
     public const string ErrorNoFrames = "Invalid PNG! The picture holds no animation frames.";
 
@@ -152,139 +152,6 @@ public sealed class AnimatedTextureBuilder
         while (build.MoveNext()) yield return null;
     }
 
-    // Each phase of a build is its own small sequence: on a first build each is compiled when it is first
-    // reached, a piece at a time, rather than all at once in the load's first frame.
-
-    /// <summary>Takes the picture apart, then composes, stores and turns into a texture each frame in turn.</summary>
-    private IEnumerator BuildFrames(byte[] animatedTextureBytes, string fileName)
-    {
-        DeleteFrameFiles(fileName);
-        if (Slice.HalfSpent) yield return null;
-        IEnumerator reader = Decoder.ProcessPNGChunks(animatedTextureBytes, Slice);
-        while (reader.MoveNext()) yield return null;
-        string? error = Decoder.Error ?? (Decoder.frameData.Count == 0 ? ErrorNoFrames : null);
-        if (error != null)
-        {
-            Log.Error(error);
-            yield break;
-        }
-
-        ImageMetaData meta = Decoder.imageMetaData;
-        byte[] head = PngFrameFile.BuildHead(meta);
-        startOfPrevious = null;
-        for (int i = 0; i < Decoder.frameData.Count; i++)
-        {
-            FrameData frame = Decoder.frameData[i];
-            IEnumerator compose = ComposeFrame(meta, i);
-            while (compose.MoveNext()) yield return null;
-            if (Slice.HalfSpent) yield return null;
-
-            string frameFile = PngFrameFile.FrameFileName(fileName, i + 1);
-            IEnumerator store = StoreFrame(frame, head, frameFile);
-            while (store.MoveNext()) yield return null;
-            if (Slice.HalfSpent) yield return null;
-
-            IEnumerator texture = AddTexture(meta, frame, frameFile);
-            while (texture.MoveNext()) yield return null;
-            // Each animation frame starts on a fresh game frame, so that its first pieces (and, on a first
-            // build, the compiling of their code) have a whole slice.
-            yield return null;
-        }
-        startOfPrevious = null;
-    }
-
-    /// <summary>Composes frame <paramref name="i"/> on its starting canvas, which becomes the frame's data.</summary>
-    private IEnumerator ComposeFrame(ImageMetaData meta, int i)
-    {
-        FrameData frame = Decoder.frameData[i];
-        IEnumerator start = StartCanvas(meta, Decoder.frameData, i, startOfPrevious);
-        while (start.MoveNext()) yield return null;
-        byte[] canvas = copiedBytes;
-        // Dispose 2 of this frame needs the canvas as it was before this frame was drawn.
-        startOfPrevious = null;
-        if (frame.clearFlag == 2)
-        {
-            IEnumerator keep = CopyOf(canvas);
-            while (keep.MoveNext()) yield return null;
-            startOfPrevious = copiedBytes;
-        }
-        copiedBytes = [];
-        IEnumerator compose = ApngCompositor.ApplyFilteringAndBlending(meta, frame, canvas, replaceCanvas: i == 0, Slice);
-        while (compose.MoveNext()) yield return null;
-        frame.decompressedImageData = canvas;
-        Keep(canvas.LongLength);
-    }
-
-    /// <summary>Compresses the composed canvas a block at a time and writes it as the frame file.</summary>
-    private IEnumerator StoreFrame(FrameData frame, byte[] head, string frameFile)
-    {
-        uint adler;
-        using (var deflater = new ChunkedDeflater(frame.decompressedImageData, compressed))
-        {
-            while (true)
-            {
-                int before = deflater.Fed;
-                bool done = deflater.Step(1);
-                if (Slice.Spend(deflater.Fed - before)) yield return null;
-                if (done) break;
-            }
-            adler = deflater.Adler32;
-        }
-        if (Slice.HalfSpent) yield return null;
-
-        FrameFileWriter writer;
-        try { writer = new FrameFileWriter(folder, frameFile, head, frame.zlibHeaderData, compressed.GetBuffer(), (int)compressed.Length, adler); }
-        catch (Exception e) when (IsUnwritable(e))
-        {
-            NotStored(frameFile, e);
-            yield break;
-        }
-        openFile = writer;
-        while (true)
-        {
-            int before = writer.Written;
-            bool done;
-            try { done = writer.Step(ZlibStreamCodec.BlockSize); }
-            catch (Exception e) when (IsUnwritable(e))
-            {
-                // Only this frame's file is lost; the writer takes its part file with it.
-                CloseOpenFile();
-                NotStored(frameFile, e);
-                yield break;
-            }
-            if (Slice.Spend(writer.Written - before)) yield return null;
-            if (done) break;
-        }
-        openFile = null;
-    }
-
-    private static bool IsUnwritable(Exception e) => e is IOException or UnauthorizedAccessException;
-
-    /// <summary>
-    /// A frame file that cannot be written (a folder in its place, a full disk) fails that frame's file alone:
-    /// the frame still shows from the composed canvas, and the next load builds the frames again.
-    /// </summary>
-    private static void NotStored(string frameFile, Exception e) =>
-        Log.Error("Animation frame " + frameFile + " could not be stored in the cache (" + e.Message + "); it is built again on the next load.");
-
-    /// <summary>
-    /// The frame's texture: the composed canvas without its filter bytes, which are the frame file's pixels
-    /// exactly; it joins the load's frames.
-    /// </summary>
-    private IEnumerator AddTexture(ImageMetaData meta, FrameData frame, string frameFile)
-    {
-        var texture = new Texture2D(meta.width, meta.height) { Name = frameFile };
-        IEnumerator fill = FillTexture(frame.decompressedImageData, texture);
-        while (fill.MoveNext()) yield return null;
-        if (compressLoadedTextures)
-        {
-            if (IsPowerOfTwo(texture)) CompressTexture?.Invoke(texture);
-            else Log.Error("Cached animation frame " + frameFile + " is incorrectly sized for compression!");
-        }
-        Keep(texture.Pixels.LongLength);
-        pending.Add((texture, frame.frameTime));
-    }
-
     /// <summary>Reads a whole picture file, within <see cref="PngLimits.MaxFileBytes"/>, a block at a time into <see cref="readBytes"/>.</summary>
     private IEnumerator ReadFile(string path)
     {
@@ -301,142 +168,11 @@ public sealed class AnimatedTextureBuilder
         CloseOpenFile();
     }
 
-    /// <summary>A copy of <paramref name="source"/> into <see cref="copiedBytes"/>, a block at a time.</summary>
-    private IEnumerator CopyOf(byte[] source)
-    {
-        var copy = new byte[source.Length];
-        for (int done = 0; done < source.Length;)
-        {
-            int piece = Math.Min(ZlibStreamCodec.BlockSize, source.Length - done);
-            source.AsSpan(done, piece).CopyTo(copy.AsSpan(done));
-            done += piece;
-            if (Slice.Spend(piece)) yield return null;
-        }
-        copiedBytes = copy;
-    }
-
-    /// <summary>
-    /// The canvas frame <paramref name="i"/> is composed on, into <see cref="copiedBytes"/>: the output as it
-    /// stood after the previous frame, with that frame's dispose operation applied to that frame's region
-    /// only. 1 clears the region to transparent black; 2 puts the region back as it was before the previous
-    /// frame was drawn (<paramref name="startOfPrevious"/>, which for a first frame is the cleared canvas, so
-    /// 2 acts as 1 there); anything else keeps the previous frame's output. The first frame starts on
-    /// transparent black.
-    /// </summary>
-    private IEnumerator StartCanvas(ImageMetaData meta, List<FrameData> frames, int i, byte[]? startOfPrevious)
-    {
-        if (i == 0)
-        {
-            copiedBytes = new byte[meta.CanvasLength];
-            yield break;
-        }
-        FrameData previous = frames[i - 1];
-        IEnumerator copy = CopyOf(previous.decompressedImageData);
-        while (copy.MoveNext()) yield return null;
-        if (previous.clearFlag is not (1 or 2)) yield break;
-        byte[] canvas = copiedBytes;
-        int stride = (int)meta.CanvasStride, rowBytes = previous.width * ImageMetaData.CanvasBytesPerPixel;
-        for (int r = previous.y; r < previous.y + previous.height; r++)
-        {
-            int at = r * stride + 1 + previous.x * ImageMetaData.CanvasBytesPerPixel;
-            if (previous.clearFlag == 2 && startOfPrevious != null) startOfPrevious.AsSpan(at, rowBytes).CopyTo(canvas.AsSpan(at));
-            else canvas.AsSpan(at, rowBytes).Clear();
-            if (Slice.Spend(rowBytes)) yield return null;
-        }
-    }
-
-    /// <summary>Copies the canvas rows, without their filter bytes, into the texture's pixels, a row at a time.</summary>
-    private IEnumerator FillTexture(byte[] canvas, Texture2D texture)
-    {
-        int rowBytes = texture.Width * ImageMetaData.CanvasBytesPerPixel;
-        for (int r = 0; r < texture.Height; r++)
-        {
-            canvas.AsSpan(r * (rowBytes + 1) + 1, rowBytes).CopyTo(texture.Pixels.AsSpan(r * rowBytes));
-            if (Slice.Spend(rowBytes)) yield return null;
-        }
-    }
-
-    /// <summary>
-    /// One texture per cached frame file, read and decoded a block and a row at a time. A frame file that
-    /// cannot be read or decoded, or that is not a picture of the picture's size, is damaged: a placeholder
-    /// stands in for that frame, the other frames load as usual, and the damaged file is deleted so that the
-    /// next load builds the frame files again.
-    /// </summary>
-    private IEnumerator LoadCachedFrames(string fileName, List<float> frameTimes, int width, int height)
-    {
-        for (int k = 1; k <= frameTimes.Count; k++)
-        {
-            string frameFile = PngFrameFile.FrameFileName(fileName, k);
-            string? damage = null;
-            BoundedFileReader? file = null;
-            try { openFile = file = new BoundedFileReader(folder.PathOf(frameFile), PngLimits.MaxFileBytes); }
-            catch (Exception e) when (IsDamagedPicture(e)) { damage = e.Message; }
-            while (file != null)
-            {
-                int before = file.Length;
-                bool done;
-                try { done = file.Step(ZlibStreamCodec.BlockSize); }
-                catch (Exception e) when (IsDamagedPicture(e)) { damage = e.Message; break; }
-                if (Slice.Spend(file.Length - before)) yield return null;
-                if (done) break;
-            }
-            byte[]? bytes = damage == null ? file!.Result : null;
-            CloseOpenFile();
-            if (Slice.HalfSpent) yield return null;
-
-            FrameFileReader? picture = null;
-            if (bytes != null)
-            {
-                try { openFile = picture = new FrameFileReader(bytes, width, height, frameFile); }
-                catch (Exception e) when (IsDamagedPicture(e)) { damage = e.Message; }
-            }
-            Texture2D? texture = null;
-            while (picture != null)
-            {
-                bool done;
-                try { done = picture.Step(); }
-                catch (Exception e) when (IsDamagedPicture(e)) { damage = e.Message; break; }
-                if (Slice.Spend(picture.RowBytes)) yield return null;
-                if (done) { texture = picture.Texture; break; }
-            }
-            CloseOpenFile();
-
-            if (texture == null)
-            {
-                Log.Error("Animation frame " + frameFile + " could not be loaded from the cache into a texture (" + damage + "); a placeholder stands in for it.");
-                DeleteDamaged(frameFile);
-                texture = new Texture2D(2, 2) { Name = frameFile };
-            }
-            else if (compressLoadedTextures)
-            {
-                if (IsPowerOfTwo(texture)) CompressTexture?.Invoke(texture);
-                else if (advancedLogging) Log.Info("Cached animation frame " + frameFile + " cannot be compressed as it's not POT size!");
-            }
-            Keep(texture.Pixels.LongLength);
-            pending.Add((texture, frameTimes[k - 1]));
-            yield return null;
-        }
-    }
-
     private void CloseOpenFile()
     {
         IDisposable? file = openFile;
         openFile = null;
         file?.Dispose();
-    }
-
-    /// <summary>A failed read of a frame file, or the picture decoder giving up on its damaged bytes.</summary>
-    private static bool IsDamagedPicture(Exception e) =>
-        e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException
-            or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException;
-
-    private void DeleteDamaged(string frameFile)
-    {
-        try { folder.Delete(frameFile); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Damaged animation frame " + frameFile + " could not be deleted: " + e.Message);
-        }
     }
 
     /// <summary>Counts bytes the frames of this load keep; past the budget the load is refused.</summary>
@@ -450,34 +186,6 @@ public sealed class AnimatedTextureBuilder
     private static bool FitsTheBudget(int width, int height, int frames) =>
         width <= PngLimits.MaxPictureSide && height <= PngLimits.MaxPictureSide
         && 4L * width * height * frames <= PngLimits.MaxKeptBytes;
-
-    /// <summary>Deletes every file of the folder whose name matches <paramref name="searchPattern"/>.</summary>
-    public void DeleteAnimationFrames(string searchPattern)
-    {
-        foreach (string path in folder.List(searchPattern)) DeleteFrameFile(path);
-    }
-
-    /// <summary>
-    /// Deletes the frame files of one picture, found by their exact names rather than by a pattern, so that
-    /// no picture's name can reach another picture's frame files.
-    /// </summary>
-    private void DeleteFrameFiles(string pictureFileName)
-    {
-        foreach (string path in folder.FrameFilesOf(pictureFileName)) DeleteFrameFile(path);
-    }
-
-    private void DeleteFrameFile(string path)
-    {
-        if (advancedLogging) Log.Info("Deleting old IAS frame to be rebuilt: " + path);
-        File.Delete(path);
-    }
-
-    private bool AllFrameFilesExist(string fileName, int totalFrames)
-    {
-        for (int k = 1; k <= totalFrames; k++)
-            if (!folder.Exists(PngFrameFile.FrameFileName(fileName, k))) return false;
-        return true;
-    }
 
     private static bool IsPowerOfTwo(Texture2D texture) =>
         BitOperations.IsPow2(texture.Width) && BitOperations.IsPow2(texture.Height);
