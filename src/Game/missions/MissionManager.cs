@@ -42,22 +42,32 @@ public sealed partial class MissionManager : Component, IMissionService
     public Widget? speedFade;
     public UiLabel? speedValue, needSpeed;
 
-    // State.
-    public MissionTrigger? _missionTrigger;
-    public bool inMission { get; set; }
-    public bool _fadeMission;
-    public bool crtnStart;
-    public bool _timeMission;
-    public float totalTime;
-    public int totalCheckpoint;
-    public int _currentCheckpoint;
-    public Transform? checkpoint;
-    public bool driftMission;
-    public float needDriftScore;
-    public float currentDriftScore;
-    public float _driftScore;
-    public bool _speedCheckFailed;
-    public float _needSpeedValue;
+    // State: others read it (the report, the zones, the screens), only the mission's own steps change it.
+    /// <summary>The zone whose mission is offered or running (null: none).</summary>
+    public MissionTrigger? CurrentTrigger { get; private set; }
+    public bool inMission { get; private set; }
+    /// <summary>The fade into a course is running.</summary>
+    bool fading;
+    /// <summary>The start countdown is running (the bike is held, drifts add nothing to the mission).</summary>
+    public bool CountingDown { get; private set; }
+    /// <summary>A time trial's clock is running down.</summary>
+    public bool ClockRunning { get; private set; }
+    /// <summary>The seconds left on a time trial's clock.</summary>
+    public float ClockSeconds { get; private set; }
+    public int CheckpointsTotal { get; private set; }
+    public int CheckpointsPassed { get; private set; }
+    /// <summary>Where the player is put back to: the last gate passed, or the course's start.</summary>
+    Transform? returnPoint;
+    /// <summary>A drift mission runs: ended drifts add to its score.</summary>
+    public bool DriftMissionRunning { get; private set; }
+    /// <summary>The drift points a drift mission asks for, and those collected so far.</summary>
+    public float DriftTarget { get; private set; }
+    public float DriftCollected { get; private set; }
+    /// <summary>The score of the drift in progress (or the last one ended).</summary>
+    float lastDriftScore;
+    /// <summary>The last speed check read too slow.</summary>
+    public bool SpeedCheckFailed { get; private set; }
+    float neededSpeed;
     public int totalMissionsCompleted { get; private set; }
     TweenAlpha? _speedFadeAlpha;
     Sequence? timerSequence;
@@ -126,13 +136,13 @@ public sealed partial class MissionManager : Component, IMissionService
 
     protected override void Update()
     {
-        if (!_timeMission) return;
-        totalTime -= Time.DeltaTime;
-        SetClockText(totalTime, true);
-        if (totalTime <= 0f)
+        if (!ClockRunning) return;
+        ClockSeconds -= Time.DeltaTime;
+        SetClockText(ClockSeconds, true);
+        if (ClockSeconds <= 0f)
         {
             FailMission();
-            _timeMission = false;
+            ClockRunning = false;
         }
     }
 
@@ -142,7 +152,7 @@ public sealed partial class MissionManager : Component, IMissionService
     {
         game.SetPausedState(true);
         MissionVehicles.StopAllSounds(vehicles.GetActiveVehicle());
-        _missionTrigger = trigger;
+        CurrentTrigger = trigger;
         screens.SetScreen(Screen.MissionInfo, false);
         uiMissionBox?.SetActive(true);
         if (missionTxt != null) missionTxt.Text = trigger.Definition.Name;
@@ -153,18 +163,18 @@ public sealed partial class MissionManager : Component, IMissionService
     public void DeclineMission()
     {
         HideScreen(uiMissionBox, Screen.MissionInfo);
-        _missionTrigger = null;
+        CurrentTrigger = null;
         State = MissionState.Free;
         game.SetPausedState(false);
     }
 
     public void AcceptMission()
     {
-        if (_missionTrigger == null) return;
+        if (CurrentTrigger == null) return;
         HideScreen(uiMissionBox, Screen.MissionInfo);
         // The old clock must not run on (or fail the mission) behind the fade of a restart.
-        _timeMission = false;
-        _fadeMission = true;
+        ClockRunning = false;
+        fading = true;
         Fade(0f, 1f);
         inMission = true;
         State = MissionState.Fading;
@@ -173,12 +183,12 @@ public sealed partial class MissionManager : Component, IMissionService
     /// <summary>The end of the fade screen's fade: to black, the course is loaded; back to clear, nothing.</summary>
     public void CompleteFade()
     {
-        if (!_fadeMission || _missionTrigger == null) return;
+        if (!fading || CurrentTrigger == null) return;
         TurnOffTrafficMissions();
-        _missionTrigger.StartMission();
+        CurrentTrigger.StartMission();
         ApplyMissionSettings();
         Fade(1f, 0f);
-        _fadeMission = false;
+        fading = false;
     }
 
     public void TurnOffTrafficMissions()
@@ -190,34 +200,34 @@ public sealed partial class MissionManager : Component, IMissionService
 
     public void ApplyMissionSettings()
     {
-        var t = _missionTrigger;
+        var t = CurrentTrigger;
         if (t == null) return;
-        totalCheckpoint = t.Definition.Checkpoints;
+        CheckpointsTotal = t.Definition.Checkpoints;
         checkpointUI?.SetActive(true);
         gates.Clear();
         t.SpawnedCourse?.CollectInChildren(gates, true);
         switch (t.Definition.Type)
         {
             case CheckpointRun:
-                _currentCheckpoint = 0;
+                CheckpointsPassed = 0;
                 SetCheckpointText();
                 break;
             case Drift:
                 driftUI?.Owner.SetActive(true);
-                currentDriftScore = 0f;
-                _currentCheckpoint = 0;
+                DriftCollected = 0f;
+                CheckpointsPassed = 0;
                 SetCheckpointText();
                 if (driftUI != null) driftUI.Set(0f);
-                needDriftScore = t.Definition.DriftScore;
-                if (driftMissionScoreLabel != null) driftMissionScoreLabel.Text = "0/" + Score(needDriftScore);
-                driftMission = true;
+                DriftTarget = t.Definition.DriftScore;
+                if (driftMissionScoreLabel != null) driftMissionScoreLabel.Text = "0/" + Score(DriftTarget);
+                DriftMissionRunning = true;
                 break;
             case TimeTrial:
                 timeTrailBox?.SetActive(true);
-                totalTime = t.Definition.Seconds;
-                _currentCheckpoint = 0;
+                ClockSeconds = t.Definition.Seconds;
+                CheckpointsPassed = 0;
                 SetCheckpointText();
-                SetClockText(totalTime, false);
+                SetClockText(ClockSeconds, false);
                 break;
         }
     }
@@ -234,7 +244,7 @@ public sealed partial class MissionManager : Component, IMissionService
 
     IEnumerator Timer()
     {
-        crtnStart = true;
+        CountingDown = true;
         State = MissionState.Countdown;
         SetCounter("3");
         yield return OneSecond;
@@ -245,13 +255,13 @@ public sealed partial class MissionManager : Component, IMissionService
         SetCounter("GO");
         yield return OneSecond;
         SetCounter("");
-        if (_missionTrigger?.Definition.Type == TimeTrial)
+        if (CurrentTrigger?.Definition.Type == TimeTrial)
         {
-            _timeMission = true;
+            ClockRunning = true;
             inMission = true;
         }
         MissionVehicles.SetDrivable(vehicles.GetActiveVehicle(), true);
-        crtnStart = false;
+        CountingDown = false;
         State = MissionState.Running;
     }
 
@@ -266,15 +276,15 @@ public sealed partial class MissionManager : Component, IMissionService
     /// The course's start becomes the point the player is put back to. It is not a passed checkpoint: counting
     /// it would carry the old mission's count into a restart (and could finish the mission at its start).
     /// </summary>
-    public void SetSpawnCheckpoint(Transform spawn) => checkpoint = spawn;
+    public void SetSpawnCheckpoint(Transform spawn) => returnPoint = spawn;
 
     public void AddCheckpoint(Transform checkp)
     {
-        if (!inMission || _missionTrigger == null) return;
-        checkpoint = checkp;
-        _currentCheckpoint += 1;
+        if (!inMission || CurrentTrigger == null) return;
+        returnPoint = checkp;
+        CheckpointsPassed += 1;
         SetCheckpointText();
-        if (_currentCheckpoint == totalCheckpoint) FinishMission();
+        if (CheckpointsPassed == CheckpointsTotal) FinishMission();
     }
 
     /// <summary>The gate the player rides to next: the first of the live course still shown (null: none).</summary>
@@ -293,8 +303,8 @@ public sealed partial class MissionManager : Component, IMissionService
     public void FinishMission()
     {
         game.SetPausedState(true);
-        _timeMission = false;
-        if (driftMission && needDriftScore > currentDriftScore)
+        ClockRunning = false;
+        if (DriftMissionRunning && DriftTarget > DriftCollected)
         {
             ShowPanel(failScreen, Screen.MissionFail);
             State = MissionState.Failed;
@@ -324,7 +334,7 @@ public sealed partial class MissionManager : Component, IMissionService
     public void ExitFromMission()
     {
         inMission = false;
-        driftMission = false;
+        DriftMissionRunning = false;
         game.SetPausedState(false);
         DestroyCourse();
         HideScreen(winScreen, Screen.MissionWin);
@@ -333,21 +343,21 @@ public sealed partial class MissionManager : Component, IMissionService
         timeTrailBox?.SetActive(false);
         checkpointUI?.SetActive(false);
         driftUI?.Owner.SetActive(false);
-        _timeMission = false;
-        _fadeMission = false;
-        _missionTrigger?.HideObject();
-        _missionTrigger = null;
+        ClockRunning = false;
+        fading = false;
+        CurrentTrigger?.HideObject();
+        CurrentTrigger = null;
         HideScreen(failScreen, Screen.MissionFail);
         Fade(1f, 0f);
-        if (crtnStart)
+        if (CountingDown)
         {
             timerSequence?.Stop();
-            crtnStart = false;
+            CountingDown = false;
             SetCounter("");
             MissionVehicles.SetDrivable(vehicles.GetActiveVehicle(), true);
         }
         gates.Clear();
-        checkpoint = null;
+        returnPoint = null;
         State = MissionState.Free;
     }
 
@@ -356,10 +366,10 @@ public sealed partial class MissionManager : Component, IMissionService
         HideScreen(failScreen, Screen.MissionFail);
         DestroyCourse();
         HideScreen(winScreen, Screen.MissionWin);
-        if (crtnStart)
+        if (CountingDown)
         {
             timerSequence?.Stop();
-            crtnStart = false;
+            CountingDown = false;
             SetCounter("");
         }
         AcceptMission();
@@ -367,19 +377,19 @@ public sealed partial class MissionManager : Component, IMissionService
 
     void DestroyCourse()
     {
-        _missionTrigger?.RemoveCourse();
+        CurrentTrigger?.RemoveCourse();
         gates.Clear();
     }
 
     public void MovePlayerToCheckpoint()
     {
         var v = vehicles.GetActiveVehicle();
-        if (checkpoint == null || checkpoint.Owner.IsDestroyed || v?.Container == null) return;
+        if (returnPoint == null || returnPoint.Owner.IsDestroyed || v?.Container == null) return;
         var from = v.Container.Transform.Position;
         MissionVehicles.ResetController(v);
-        MissionVehicles.Place(vehicles, v, checkpoint.Position, checkpoint.Rotation);
+        MissionVehicles.Place(vehicles, v, returnPoint.Position, returnPoint.Rotation);
         // The camera moves by as much as the vehicle did, so it arrives behind it without a sweep.
-        camera.SeamlessTeleport(checkpoint.Position - from);
+        camera.SeamlessTeleport(returnPoint.Position - from);
     }
 
     // ---- Helpers -------------------------------------------------------------------------------------------
@@ -429,7 +439,7 @@ public sealed partial class MissionManager : Component, IMissionService
 
     void SetCheckpointText()
     {
-        if (checkpointLabel != null) checkpointLabel.Text = _currentCheckpoint + "/" + totalCheckpoint;
+        if (checkpointLabel != null) checkpointLabel.Text = CheckpointsPassed + "/" + CheckpointsTotal;
     }
 
     int shownClockSeconds = int.MinValue;
