@@ -24,14 +24,15 @@ public sealed partial class GameManager : Component
     public bool AskControlSelectionFirstLaunch;
     public bool AlwaysAskVehicleSelection = true;
     public bool IsAndroidTVBuild;
-    public List<SceneObject?> MapObjects = new();
-    public List<Transform?> SpawnPositions = new();
+    /// <summary>Each map's root and the player's seat on it, per map id; the world loader fills them as maps are built and taken down.</summary>
+    public List<SceneObject?> MapObjects { get; } = new();
+    public List<Transform?> SpawnPositions { get; } = new();
     /// <summary>Builds a map that is not built yet (the scene keeps only the played one); called first by SetMap.</summary>
     public Action<int>? BuildMap;
     /// <summary>Touch-only objects: empty, or at least three, all active in the scene at start.</summary>
-    public List<SceneObject> ControllerInputToggleObjects = new();
-    public List<SceneObject> RightHandedObjects = new();
-    public List<SceneObject> LeftHandedObjects = new();
+    public List<SceneObject> ControllerInputToggleObjects { get; } = new();
+    public List<SceneObject> RightHandedObjects { get; } = new();
+    public List<SceneObject> LeftHandedObjects { get; } = new();
     /// <summary>Traffic cars wanted on entry, per map id; other maps get none.</summary>
     public int[] TrafficTargetPerMap = { 100, 300 };
     /// <summary>Spawn calls allowed per wanted car, so a full or blocked map cannot hang the entry.</summary>
@@ -40,10 +41,12 @@ public sealed partial class GameManager : Component
     public int? StartMap;
 
     // State.
-    public SettingsStore.ControlMethods SelectedControlMethod;
-    public float TimescaleBeforePause = 1f;
-    public bool MutedStateBeforePause;
-    public bool TouchModeFirstObjRef;
+    public SettingsStore.ControlMethods SelectedControlMethod { get; private set; }
+    /// <summary>The time scale and mute a pause put aside, given back when it ends.</summary>
+    float timescaleBeforePause = 1f;
+    bool mutedStateBeforePause;
+    /// <summary>Whether the first touch-only object was shown at start: the touch layout's "on" state.</summary>
+    public bool TouchModeFirstObjRef { get; private set; }
     public bool IsPaused { get; private set; }
     public bool IsMuted { get; private set; }
     public bool InterstitialWanted { get; set; }
@@ -162,8 +165,8 @@ public sealed partial class GameManager : Component
         IsPaused = PauseState;
         if (PauseState)
         {
-            MutedStateBeforePause = IsMuted;
-            TimescaleBeforePause = Time.TimeScale;
+            mutedStateBeforePause = IsMuted;
+            timescaleBeforePause = Time.TimeScale;
             SetMutedState(true);
             Time.TimeScale = 0f;
             // The miles ridden up to the pause are stored now, not a second later.
@@ -171,8 +174,8 @@ public sealed partial class GameManager : Component
         }
         else
         {
-            SetMutedState(MutedStateBeforePause);
-            Time.TimeScale = TimescaleBeforePause;
+            SetMutedState(mutedStateBeforePause);
+            Time.TimeScale = timescaleBeforePause;
             if (Save.PlayerAnalytics.selectedPoliceVersion) vehicles.ContinuePlaySiren();
         }
     }

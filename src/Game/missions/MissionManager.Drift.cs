@@ -12,12 +12,12 @@ public sealed partial class MissionManager
     /// <summary>The score of the drift in progress, from a vehicle's drift detection.</summary>
     public void GetDriftScore(float driftSeconds)
     {
-        _driftScore = driftSeconds;
+        lastDriftScore = driftSeconds;
         var label = driftScoreLabel;
         if (label == null) return;
         if (!label.Owner.ActiveSelf) label.Owner.SetActive(true);
-        string score = Score(_driftScore);
-        if (_driftScore > DriftBonusThreshold)
+        string score = Score(lastDriftScore);
+        if (lastDriftScore > DriftBonusThreshold)
         {
             var s = label.Transform.LocalScale;
             float x = s.X + (DriftLabelScale - s.X) * DriftLabelGrowth;
@@ -36,13 +36,13 @@ public sealed partial class MissionManager
             driftScoreLabel.Owner.SetActive(false);
             driftScoreLabel.Transform.LocalScale = new Vector3(1f, 1f, 0f);
         }
-        if (_driftScore > DriftBonusThreshold)
+        if (lastDriftScore > DriftBonusThreshold)
         {
-            Save.AddMoney(DriftBonus(_driftScore));
+            Save.AddMoney(DriftBonus(lastDriftScore));
             RefreshMoneyLabel();
             vehicles.CheckCarToUnlock();
         }
-        if (driftMission) SendMissionDrift();
+        if (DriftMissionRunning) SendMissionDrift();
     }
 
     /// <summary>The money a drift pays: nothing up to the threshold, else its score rounded half to even.</summary>
@@ -51,9 +51,9 @@ public sealed partial class MissionManager
 
     public void SendMissionDrift()
     {
-        if (crtnStart) return;
-        currentDriftScore += _driftScore;
-        if (driftMissionScoreLabel != null) driftMissionScoreLabel.Text = Score(currentDriftScore) + "/" + Score(needDriftScore);
-        if (driftUI != null) driftUI.Set(needDriftScore > 0f ? currentDriftScore / needDriftScore : 1f);
+        if (CountingDown) return;
+        DriftCollected += lastDriftScore;
+        if (driftMissionScoreLabel != null) driftMissionScoreLabel.Text = Score(DriftCollected) + "/" + Score(DriftTarget);
+        if (driftUI != null) driftUI.Set(DriftTarget > 0f ? DriftCollected / DriftTarget : 1f);
     }
 }

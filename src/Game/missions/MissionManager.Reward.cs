@@ -9,8 +9,8 @@ public sealed partial class MissionManager
     /// <summary>The reward of the mission in hand on the win panel.</summary>
     void ShowReward()
     {
-        if (cashRewardLabel != null && _missionTrigger != null)
-            cashRewardLabel.Text = _missionTrigger.Definition.Money.ToString("n0", CultureInfo.CurrentCulture);
+        if (cashRewardLabel != null && CurrentTrigger != null)
+            cashRewardLabel.Text = CurrentTrigger.Definition.Money.ToString("n0", CultureInfo.CurrentCulture);
     }
 
     /// <summary>
@@ -20,7 +20,7 @@ public sealed partial class MissionManager
     /// </summary>
     void PayReward(MissionState after)
     {
-        if (_missionTrigger != null) Save.AddMoney(_missionTrigger.Definition.Money);
+        if (CurrentTrigger != null) Save.AddMoney(CurrentTrigger.Definition.Money);
         vehicles.CheckCarToUnlock();
         RefreshMoneyLabel();
         State = after;

@@ -35,17 +35,17 @@ public sealed partial class MissionManager
 
         float speed = vehicles.GetSpeed();
         if (speedValue != null) speedValue.Text = ((int)MathF.Floor(speed)).ToString(CultureInfo.InvariantCulture);
-        _needSpeedValue = missionSpeed;
+        neededSpeed = missionSpeed;
 
         if (missionSpeed <= speed)
         {
-            _missionTrigger = trigger;
-            _speedCheckFailed = false;
+            CurrentTrigger = trigger;
+            SpeedCheckFailed = false;
             CompleteSpeedMission();
             trigger.HideObject();
             RefreshMoneyLabel();
         }
-        else _speedCheckFailed = true;
+        else SpeedCheckFailed = true;
 
         if (speedPanel is { IsDone: false }) speedPanel.Stop();
         speedPanel = StartSequence(CloseCheckSpeed());
@@ -62,11 +62,11 @@ public sealed partial class MissionManager
     IEnumerator CloseCheckSpeed()
     {
         yield return TwoSeconds;
-        if (_speedCheckFailed)
+        if (SpeedCheckFailed)
         {
             PlayTweens(speedCont);
             PlayTweens(failSpeedCont);
-            if (needSpeed != null) needSpeed.Text = _needSpeedValue.ToString(CultureInfo.InvariantCulture);
+            if (needSpeed != null) needSpeed.Text = neededSpeed.ToString(CultureInfo.InvariantCulture);
         }
         yield return ThreeSeconds;
         speedCheckScreen?.SetActive(false);
@@ -78,7 +78,7 @@ public sealed partial class MissionManager
         game.SetPausedState(false);
         HideScreen(winScreen, Screen.MissionWin);
         PayReward(MissionState.Free);
-        _missionTrigger = null;
+        CurrentTrigger = null;
     }
 
     static void SetAlpha(SceneObject? o, float alpha)

@@ -42,22 +42,32 @@ public sealed partial class MissionManager : Component, IMissionService
     public Widget? speedFade;
     public UiLabel? speedValue, needSpeed;
 
-    // State.
-    public MissionTrigger? _missionTrigger;
-    public bool inMission { get; set; }
-    public bool _fadeMission;
-    public bool crtnStart;
-    public bool _timeMission;
-    public float totalTime;
-    public int totalCheckpoint;
-    public int _currentCheckpoint;
-    public Transform? checkpoint;
-    public bool driftMission;
-    public float needDriftScore;
-    public float currentDriftScore;
-    public float _driftScore;
-    public bool _speedCheckFailed;
-    public float _needSpeedValue;
+    // State: others read it (the report, the zones, the screens), only the mission's own steps change it.
+    /// <summary>The zone whose mission is offered or running (null: none).</summary>
+    public MissionTrigger? CurrentTrigger { get; private set; }
+    public bool inMission { get; private set; }
+    /// <summary>The fade into a course is running.</summary>
+    bool fading;
+    /// <summary>The start countdown is running (the bike is held, drifts add nothing to the mission).</summary>
+    public bool CountingDown { get; private set; }
+    /// <summary>A time trial's clock is running down.</summary>
+    public bool ClockRunning { get; private set; }
+    /// <summary>The seconds left on a time trial's clock.</summary>
+    public float ClockSeconds { get; private set; }
+    public int CheckpointsTotal { get; private set; }
+    public int CheckpointsPassed { get; private set; }
+    /// <summary>Where the player is put back to: the last gate passed, or the course's start.</summary>
+    Transform? returnPoint;
+    /// <summary>A drift mission runs: ended drifts add to its score.</summary>
+    public bool DriftMissionRunning { get; private set; }
+    /// <summary>The drift points a drift mission asks for, and those collected so far.</summary>
+    public float DriftTarget { get; private set; }
+    public float DriftCollected { get; private set; }
+    /// <summary>The score of the drift in progress (or the last one ended).</summary>
+    float lastDriftScore;
+    /// <summary>The last speed check read too slow.</summary>
+    public bool SpeedCheckFailed { get; private set; }
+    float neededSpeed;
     public int totalMissionsCompleted { get; private set; }
     TweenAlpha? _speedFadeAlpha;
     Sequence? timerSequence;
@@ -126,343 +136,13 @@ public sealed partial class MissionManager : Component, IMissionService
 
     protected override void Update()
     {
-        if (!_timeMission) return;
-        totalTime -= Time.DeltaTime;
-        SetClockText(totalTime, true);
-        if (totalTime <= 0f)
+        if (!ClockRunning) return;
+        ClockSeconds -= Time.DeltaTime;
+        SetClockText(ClockSeconds, true);
+        if (ClockSeconds <= 0f)
         {
             FailMission();
-            _timeMission = false;
+            ClockRunning = false;
         }
-    }
-
-    // ---- Offer ---------------------------------------------------------------------------------------------
-
-    public void OpenMissionInfo(MissionTrigger trigger)
-    {
-        game.SetPausedState(true);
-        MissionVehicles.StopAllSounds(vehicles.GetActiveVehicle());
-        _missionTrigger = trigger;
-        screens.SetScreen(Screen.MissionInfo, false);
-        uiMissionBox?.SetActive(true);
-        if (missionTxt != null) missionTxt.Text = trigger.Definition.Name;
-        if (rewardTxt != null) rewardTxt.Text = "Reward  " + trigger.Definition.Money.ToString(CultureInfo.InvariantCulture) + "$";
-        State = MissionState.Offered;
-    }
-
-    public void DeclineMission()
-    {
-        HideScreen(uiMissionBox, Screen.MissionInfo);
-        _missionTrigger = null;
-        State = MissionState.Free;
-        game.SetPausedState(false);
-    }
-
-    public void AcceptMission()
-    {
-        if (_missionTrigger == null) return;
-        HideScreen(uiMissionBox, Screen.MissionInfo);
-        // The old clock must not run on (or fail the mission) behind the fade of a restart.
-        _timeMission = false;
-        _fadeMission = true;
-        Fade(0f, 1f);
-        inMission = true;
-        State = MissionState.Fading;
-    }
-
-    /// <summary>The end of the fade screen's fade: to black, the course is loaded; back to clear, nothing.</summary>
-    public void CompleteFade()
-    {
-        if (!_fadeMission || _missionTrigger == null) return;
-        TurnOffTrafficMissions();
-        _missionTrigger.StartMission();
-        ApplyMissionSettings();
-        Fade(1f, 0f);
-        _fadeMission = false;
-    }
-
-    public void TurnOffTrafficMissions()
-    {
-        triggerGroup1?.SetActive(false);
-        triggerGroup2?.SetActive(false);
-        traffic.DespawnAllTraffic();
-    }
-
-    public void ApplyMissionSettings()
-    {
-        var t = _missionTrigger;
-        if (t == null) return;
-        totalCheckpoint = t.Definition.Checkpoints;
-        checkpointUI?.SetActive(true);
-        gates.Clear();
-        t.SpawnedCourse?.CollectInChildren(gates, true);
-        switch (t.Definition.Type)
-        {
-            case CheckpointRun:
-                _currentCheckpoint = 0;
-                SetCheckpointText();
-                break;
-            case Drift:
-                driftUI?.Owner.SetActive(true);
-                currentDriftScore = 0f;
-                _currentCheckpoint = 0;
-                SetCheckpointText();
-                if (driftUI != null) driftUI.Set(0f);
-                needDriftScore = t.Definition.DriftScore;
-                if (driftMissionScoreLabel != null) driftMissionScoreLabel.Text = "0/" + Score(needDriftScore);
-                driftMission = true;
-                break;
-            case TimeTrial:
-                timeTrailBox?.SetActive(true);
-                totalTime = t.Definition.Seconds;
-                _currentCheckpoint = 0;
-                SetCheckpointText();
-                SetClockText(totalTime, false);
-                break;
-        }
-    }
-
-    // ---- Countdown and checkpoints -------------------------------------------------------------------------
-
-    public void StartTimer()
-    {
-        if (timerSequence is { IsDone: false }) timerSequence.Stop();
-        timerSequence = StartSequence(Timer());
-    }
-
-    static readonly WaitSeconds OneSecond = new(1f);
-
-    IEnumerator Timer()
-    {
-        crtnStart = true;
-        State = MissionState.Countdown;
-        SetCounter("3");
-        yield return OneSecond;
-        SetCounter("2");
-        yield return OneSecond;
-        SetCounter("1");
-        yield return OneSecond;
-        SetCounter("GO");
-        yield return OneSecond;
-        SetCounter("");
-        if (_missionTrigger?.Definition.Type == TimeTrial)
-        {
-            _timeMission = true;
-            inMission = true;
-        }
-        MissionVehicles.SetDrivable(vehicles.GetActiveVehicle(), true);
-        crtnStart = false;
-        State = MissionState.Running;
-    }
-
-    void SetCounter(string text)
-    {
-        if (counter == null) return;
-        counter.Text = text;
-        counter.Owner.SetActive(text.Length > 0);
-    }
-
-    /// <summary>
-    /// The course's start becomes the point the player is put back to. It is not a passed checkpoint: counting
-    /// it would carry the old mission's count into a restart (and could finish the mission at its start).
-    /// </summary>
-    public void SetSpawnCheckpoint(Transform spawn) => checkpoint = spawn;
-
-    public void AddCheckpoint(Transform checkp)
-    {
-        if (!inMission || _missionTrigger == null) return;
-        checkpoint = checkp;
-        _currentCheckpoint += 1;
-        SetCheckpointText();
-        if (_currentCheckpoint == totalCheckpoint) FinishMission();
-    }
-
-    /// <summary>The gate the player rides to next: the first of the live course still shown (null: none).</summary>
-    public Transform? NextCheckpoint
-    {
-        get
-        {
-            for (int i = 0; i < gates.Count; i++)
-                if (!gates[i].IsDestroyed && gates[i].Owner.ActiveInHierarchy) return gates[i].Transform;
-            return null;
-        }
-    }
-
-    // ---- Results -------------------------------------------------------------------------------------------
-
-    public void FinishMission()
-    {
-        game.SetPausedState(true);
-        _timeMission = false;
-        if (driftMission && needDriftScore > currentDriftScore)
-        {
-            ShowPanel(failScreen, Screen.MissionFail);
-            State = MissionState.Failed;
-            return;
-        }
-        ShowPanel(winScreen, Screen.MissionWin);
-        ShowReward();
-        PayReward(MissionState.Won);
-    }
-
-    public void FailMission()
-    {
-        game.SetPausedState(true);
-        screens.SetScreen(Screen.Pause, true);
-        ShowPanel(failScreen, Screen.MissionFail);
-        State = MissionState.Failed;
-    }
-
-    void CountCompleted()
-    {
-        totalMissionsCompleted += 1;
-        MissionCompleted?.Invoke();
-    }
-
-    // ---- Leaving and restarting ----------------------------------------------------------------------------
-
-    public void ExitFromMission()
-    {
-        inMission = false;
-        driftMission = false;
-        game.SetPausedState(false);
-        DestroyCourse();
-        HideScreen(winScreen, Screen.MissionWin);
-        triggerGroup1?.SetActive(true);
-        triggerGroup2?.SetActive(true);
-        timeTrailBox?.SetActive(false);
-        checkpointUI?.SetActive(false);
-        driftUI?.Owner.SetActive(false);
-        _timeMission = false;
-        _fadeMission = false;
-        _missionTrigger?.HideObject();
-        _missionTrigger = null;
-        HideScreen(failScreen, Screen.MissionFail);
-        Fade(1f, 0f);
-        if (crtnStart)
-        {
-            timerSequence?.Stop();
-            crtnStart = false;
-            SetCounter("");
-            MissionVehicles.SetDrivable(vehicles.GetActiveVehicle(), true);
-        }
-        gates.Clear();
-        checkpoint = null;
-        State = MissionState.Free;
-    }
-
-    public void RestartMission()
-    {
-        HideScreen(failScreen, Screen.MissionFail);
-        DestroyCourse();
-        HideScreen(winScreen, Screen.MissionWin);
-        if (crtnStart)
-        {
-            timerSequence?.Stop();
-            crtnStart = false;
-            SetCounter("");
-        }
-        AcceptMission();
-    }
-
-    void DestroyCourse()
-    {
-        _missionTrigger?.RemoveCourse();
-        gates.Clear();
-    }
-
-    public void MovePlayerToCheckpoint()
-    {
-        var v = vehicles.GetActiveVehicle();
-        if (checkpoint == null || checkpoint.Owner.IsDestroyed || v?.Container == null) return;
-        var from = v.Container.Transform.Position;
-        MissionVehicles.ResetController(v);
-        MissionVehicles.Place(vehicles, v, checkpoint.Position, checkpoint.Rotation);
-        // The camera moves by as much as the vehicle did, so it arrives behind it without a sweep.
-        camera.SeamlessTeleport(checkpoint.Position - from);
-    }
-
-    // ---- Helpers -------------------------------------------------------------------------------------------
-
-    void Fade(float from, float to)
-    {
-        if (fadeScreen == null)
-        {
-            // Without a fade screen the fade is over at once.
-            if (to >= 1f) CompleteFade();
-            return;
-        }
-        fadeScreen.Owner.SetActive(true);
-        var tween = fadeScreen.GetComponent<TweenAlpha>();
-        if (tween == null)
-        {
-            fadeScreen.Alpha = to;
-            if (to >= 1f) CompleteFade();
-            return;
-        }
-        tween.From = from;
-        tween.To = to;
-        tween.PlayForward();
-        tween.ResetToBeginning();
-        tween.PlayForward();
-    }
-
-    /// <summary>Shows a mission panel; through the screen manager when the panel is one of its screens.</summary>
-    void ShowPanel(SceneObject? panel, Screen screen)
-    {
-        var sm = screens;
-        if (sm.ScreenObj.Count > (int)screen && sm.ScreenObj[(int)screen] == panel) sm.SetScreen(screen, false);
-        else panel?.SetActive(true);
-    }
-
-    void HideScreen(SceneObject? panel, Screen screen)
-    {
-        if (panel == null || !panel.ActiveSelf) return;
-        var sm = screens;
-        if (sm.ScreenObj.Count > (int)screen && sm.ScreenObj[(int)screen] == panel)
-        {
-            panel.SetActive(false);
-            sm.ActiveScreens.Remove(screen);
-        }
-        else panel.SetActive(false);
-    }
-
-    void SetCheckpointText()
-    {
-        if (checkpointLabel != null) checkpointLabel.Text = _currentCheckpoint + "/" + totalCheckpoint;
-    }
-
-    int shownClockSeconds = int.MinValue;
-
-    void SetClockText(float seconds, bool running)
-    {
-        if (timerLabel == null) return;
-        // A clock run out shows 00:00, not a negative time.
-        seconds = MathF.Max(seconds, 0f);
-        // Rewritten only when the shown second changes, so a running clock makes one string a second.
-        int key = (int)MathF.Floor(seconds / 60f) * 100 + (int)MathF.Floor(running ? MathF.Min(Mod60(seconds), 59f) : Mod60(seconds));
-        if (key == shownClockSeconds && timerLabel.Text.Length > 0) return;
-        shownClockSeconds = key;
-        timerLabel.Text = running ? RunningClockText(seconds) : ClockText(seconds);
-    }
-
-    static float Mod60(float s) => s % 60f;
-
-    /// <summary>The clock as it starts: minutes and seconds, "{0:00}:{1:00}".</summary>
-    public static string ClockText(float seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Floor(seconds / 60f), MathF.Floor(Mod60(seconds)));
-
-    /// <summary>The running clock: the seconds never show 60 (a float just under a minute stays at 59).</summary>
-    public static string RunningClockText(float seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Floor(seconds / 60f), MathF.Floor(MathF.Min(Mod60(seconds), 59f)));
-
-    /// <summary>Drift points as shown: the general number format.</summary>
-    public static string Score(float points) => points.ToString(CultureInfo.CurrentCulture);
-
-    public void RefreshMoneyLabel()
-    {
-        int money = Save.PlayerAnalytics.PlayerMoney;
-        if (cashInGameLabel != null) cashInGameLabel.Text = money.ToString("n0", CultureInfo.CurrentCulture);
-        moneyLabels.UpdateTexts();
     }
 }

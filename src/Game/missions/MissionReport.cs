@@ -23,18 +23,18 @@ public static class MissionReport
         w.WriteBoolean("present", m != null);
         if (m != null)
         {
-            var t = m._missionTrigger;
+            var t = m.CurrentTrigger;
             w.WriteString("state", m.State.ToString());
             w.WriteBoolean("inMission", m.inMission);
             w.WriteString("mission", t?.Definition.Name ?? "");
             w.WriteNumber("type", t?.Definition.Type ?? -1);
             w.WriteString("typeName", t == null ? "" : MissionTrigger.TypeName(t.Definition.Type));
-            w.WriteNumber("checkpointsPassed", m._currentCheckpoint);
-            w.WriteNumber("checkpointsTotal", m.totalCheckpoint);
-            w.WriteNumber("clockSeconds", m.totalTime);
-            w.WriteString("clock", MissionManager.RunningClockText(MathF.Max(m.totalTime, 0f)));
-            w.WriteNumber("driftScore", m.currentDriftScore);
-            w.WriteNumber("driftTarget", m.needDriftScore);
+            w.WriteNumber("checkpointsPassed", m.CheckpointsPassed);
+            w.WriteNumber("checkpointsTotal", m.CheckpointsTotal);
+            w.WriteNumber("clockSeconds", m.ClockSeconds);
+            w.WriteString("clock", MissionManager.RunningClockText(MathF.Max(m.ClockSeconds, 0f)));
+            w.WriteNumber("driftScore", m.DriftCollected);
+            w.WriteNumber("driftTarget", m.DriftTarget);
             w.WriteNumber("completed", m.totalMissionsCompleted);
         }
         w.WriteNumber("money", save.PlayerAnalytics.PlayerMoney);

@@ -56,7 +56,7 @@ public sealed class MissionTrigger : Component
         if (Time.FixedTime == lastEntryTime) return;
         lastEntryTime = Time.FixedTime;
         if (Definition.Type == MissionManager.SpeedCheck) manager.CheckSpeed(Definition.SpeedMph, this);
-        else if (manager._missionTrigger == null && !manager.inMission) manager.OpenMissionInfo(this);
+        else if (manager.CurrentTrigger == null && !manager.inMission) manager.OpenMissionInfo(this);
     }
 
     public void StartMission()

@@ -88,8 +88,7 @@ public static partial class GameScene
         gm.Init(kept.Save, kept.Ads, kept.Platform);
         ui.ConfigureGameManager(gm);
         gm.StartMap = arguments.Map;
-        vehicles.IngameSpeedometerLabel = ui.Speedometer;
-        vehicles.IngameTotalDriveDistanceLabel = ui.DistanceLabel;
+        vehicles.InitReadouts(ui.Speedometer, ui.DistanceLabel);
 
         // Every collaborator handed over, then the managers switched on.
         traffic.Init(gm, vehicles);

@@ -18,8 +18,9 @@ public sealed partial class TrafficLaneManager
     public AudioClip? SmallHitSound;
 
     // Run time.
-    public List<SparkData> SparkPool = new();
-    public int SparkID;
+    public List<SparkData> SparkPool { get; } = new();
+    /// <summary>The pool slot the next spark takes.</summary>
+    public int SparkID { get; private set; }
 
     /// <summary>Horns sounded since the level began, and what the last crash sound was (for the report and tests).</summary>
     public int HornsSounded { get; private set; }

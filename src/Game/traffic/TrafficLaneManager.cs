@@ -26,8 +26,8 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
     public const float SpawnClearance = 100f;
 
     // Scene inputs.
-    public List<MapTrafficData> TrafficData = new();
-    public List<CarData> CarTemplates = new();
+    public List<MapTrafficData> TrafficData { get; } = new();
+    public List<CarData> CarTemplates { get; } = new();
     public float DistanceBetweenVehicles = 15f;
     public bool CarsStopWhenHit = true;
     public int RoadLayer;
@@ -36,13 +36,13 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
     public int DynamicAILayer;
 
     // Run time.
-    public List<CarData> CarObjects = new();
+    public List<CarData> CarObjects { get; } = new();
     public int CachedActiveMap { get; private set; } = -1;
     public MapTrafficData? ActiveMapTrafficData { get; private set; }
     public Transform? CachedActiveVehicle { get; set; }
     public Transform? CachedActiveAIVehicle { get; private set; }
     public Vector3 CachedPlayerPosition;
-    public Vector3 CachedActiveAIPosition;
+    public Vector3 CachedActiveAIPosition { get; private set; }
     public int CachedGraphicsTier { get; private set; } = GraphicsTier.Highest;
     public int RaycastsThisFrame { get; private set; }
     public int MaxRaycastsPerFrame { get; private set; }

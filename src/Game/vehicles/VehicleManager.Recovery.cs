@@ -33,9 +33,9 @@ public sealed partial class VehicleManager
     /// <summary>Scene input: the drivable facts of each map, by map id (the riding ground has one).</summary>
     public List<DrivableWorld?> Worlds = new();
     /// <summary>Times a vehicle was found below the world and put back on a road.</summary>
-    public int FallRecoveries;
+    public int FallRecoveries { get; private set; }
     /// <summary>Times the active bike was found pinned under throttle and put back on a clear road.</summary>
-    public int PinnedRecoveries;
+    public int PinnedRecoveries { get; private set; }
 
     BikeControl? pinnedBike;
     float pinnedTime;

@@ -23,18 +23,31 @@ public sealed partial class VehicleManager : Component, IVehicleService, IHeldTo
 {
     public enum SirenTypes { None = 0, Stinger = 1, Wail = 2, Yelp = 3 }
 
-    public List<VehicleData> Vehicles = new();
-    public int ActiveVehicleId;
-    public SceneObject? player;
-    public float TotalDriveDistance;
-    public float TotalDriveDistanceSession;
-    public UiLabel? IngameSpeedometerLabel;
-    public UiLabel? IngameTotalDriveDistanceLabel;
-    public int LastSpeed = -1;
-    public string? LastDriveDistance;
-    public Vector3 LastVelocity;
-    public Vector3 LastAngularVelocity;
-    public SirenTypes activeSiren;
+    /// <summary>Scene input: the player's vehicles, filled by the scene build.</summary>
+    public List<VehicleData> Vehicles { get; } = new();
+    // State: the report, the screens and the tests read it; only this manager changes it.
+    public int ActiveVehicleId { get; private set; }
+    public SceneObject? player { get; private set; }
+    public float TotalDriveDistance { get; private set; }
+    public float TotalDriveDistanceSession { get; private set; }
+    /// <summary>The riding screen's speed and distance read-outs; none on a scene without that screen.</summary>
+    UiLabel? IngameSpeedometerLabel, IngameTotalDriveDistanceLabel;
+
+    /// <summary>
+    /// Hands over the riding screen's speed and distance read-outs. Optional by design: a scene that never shows
+    /// the riding screen (the riding ground, a bare test) rides without them, and the read-outs simply stay unwritten.
+    /// </summary>
+    public void InitReadouts(UiLabel speedometer, UiLabel distance)
+    {
+        IngameSpeedometerLabel = speedometer ?? throw new ArgumentNullException(nameof(speedometer));
+        IngameTotalDriveDistanceLabel = distance ?? throw new ArgumentNullException(nameof(distance));
+    }
+    int LastSpeed = -1;
+    string? LastDriveDistance;
+    /// <summary>The active vehicle's velocity as last seen, kept across a switch of vehicle.</summary>
+    public Vector3 LastVelocity { get; private set; }
+    Vector3 LastAngularVelocity;
+    SirenTypes activeSiren;
 
     /// <summary>The longest a grown distance total waits before it is stored, in seconds of real time.</summary>
     public const float DistanceSaveInterval = 1f;

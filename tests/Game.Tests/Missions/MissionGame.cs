@@ -91,9 +91,9 @@ internal sealed class MissionGame
     public void AcceptAndCountDown()
     {
         Click(S.MissionInfo, "Accept");
-        Run(1.5f, () => Missions.crtnStart);
-        Assert.True(Missions.crtnStart, "the countdown did not start");
-        Run(4.5f, () => !Missions.crtnStart);
+        Run(1.5f, () => Missions.CountingDown);
+        Assert.True(Missions.CountingDown, "the countdown did not start");
+        Run(4.5f, () => !Missions.CountingDown);
     }
 
     /// <summary>Rides through the next gate of the course; returns whether it counted.</summary>
@@ -103,11 +103,11 @@ internal sealed class MissionGame
     {
         var gate = Missions.NextCheckpoint;
         Assert.NotNull(gate);
-        int before = Missions._currentCheckpoint;
+        int before = Missions.CheckpointsPassed;
         ApproachAndRide(gate!, 8f, 30f);
-        Run(2f, () => Missions._currentCheckpoint != before);
+        Run(2f, () => Missions.CheckpointsPassed != before);
         Hold(Key.W, false);
         LastGateNote = "gate at " + gate!.Position + " bike at " + Bike.Transform.Position + " speed " + Bike.Speed + " crashed " + Bike.Crashed;
-        return Missions._currentCheckpoint == before + 1;
+        return Missions.CheckpointsPassed == before + 1;
     }
 }

@@ -7,6 +7,7 @@ using MotoPolice.Game.Persistence;
 using MotoPolice.Game.Tests.Riding;
 using MotoPolice.Game.Ui;
 using M = MotoPolice.Game.Missions.MissionManager;
+using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
 namespace MotoPolice.Game.Tests.Missions;
 
@@ -96,14 +97,16 @@ public sealed class MissionRuleTests
     [Fact]
     public void ADriftEndingDuringTheCountdownPaysItsBonusButAddsNothingToTheMission()
     {
-        var (m, save) = Bare();
-        m.driftMission = true;
-        m.needDriftScore = 100f;
-        m.crtnStart = true;
+        var game = new MissionGame(0);
+        game.RideInto(game.Zone(M.Drift));
+        game.Click(S.MissionInfo, "Accept");
+        game.Run(1.5f, () => game.Missions.CountingDown);
+        var m = game.Missions;
+        Assert.True(m.CountingDown && m.DriftMissionRunning, "the drift mission's countdown did not start");
         m.GetDriftScore(80f);
         m.HideDriftScore();
-        Assert.Equal(80, save.PlayerAnalytics.PlayerMoney);
-        Assert.Equal(0f, m.currentDriftScore);
+        Assert.Equal(80, game.Money);
+        Assert.Equal(0f, m.DriftCollected);
     }
 
     [Theory]
@@ -117,7 +120,7 @@ public sealed class MissionRuleTests
         game.Bike.Speed = reading;
         game.Missions.CheckSpeed(trap.Definition.SpeedMph, trap);
         Assert.Equal(shown, game.Missions.speedValue!.Text);
-        Assert.Equal(!passes, game.Missions._speedCheckFailed);
+        Assert.Equal(!passes, game.Missions.SpeedCheckFailed);
         Assert.Equal(passes, trap.IsResting);
         Assert.Equal(passes, game.Missions.winScreen!.ActiveSelf);
     }

@@ -31,7 +31,7 @@ public sealed class MissionRunTests
 
                 game.AcceptAndCountDown();
                 Assert.Equal(M.MissionState.Running, game.Missions.State);
-                Assert.True(game.Missions._timeMission);
+                Assert.True(game.Missions.ClockRunning);
                 Assert.Equal("0/" + zone.Definition.Checkpoints, game.Missions.checkpointLabel!.Text);
                 // The bike carries several "Player" colliders; every gate still counts once.
                 Assert.True(game.Bike.Owner.GetComponents<Engine.Physics.Collider>().Count(c => !c.IsTrigger) >= 2);
@@ -78,12 +78,12 @@ public sealed class MissionRunTests
 
         // One gate short of the end: the retry's start must not count as that last gate.
         game.Click(S.MissionFail, "Retry");
-        game.Run(1.5f, () => game.Missions.crtnStart);
-        Assert.True(game.Missions.crtnStart);
+        game.Run(1.5f, () => game.Missions.CountingDown);
+        Assert.True(game.Missions.CountingDown);
         Assert.Equal("3", game.Missions.counter!.Text);
-        Assert.Equal(0, game.Missions._currentCheckpoint);
+        Assert.Equal(0, game.Missions.CheckpointsPassed);
         Assert.Equal(0, game.Money);
-        game.Run(4.5f, () => !game.Missions.crtnStart);
+        game.Run(4.5f, () => !game.Missions.CountingDown);
         Assert.Equal(M.MissionState.Running, game.Missions.State);
         Assert.True(game.PassNextGate());
         Assert.Equal("1/" + zone.Definition.Checkpoints, game.Missions.checkpointLabel!.Text);
@@ -96,7 +96,7 @@ public sealed class MissionRunTests
         var zone = game.Zone(M.CheckpointRun);
         game.RideInto(zone);
         game.AcceptAndCountDown();
-        Assert.False(game.Missions._timeMission);
+        Assert.False(game.Missions.ClockRunning);
         for (int i = 0; i < zone.Definition.Checkpoints; i++) Assert.True(game.PassNextGate());
         Assert.Equal(M.MissionState.Won, game.Missions.State);
         Assert.Equal(zone.Definition.Money, game.Money);
@@ -130,7 +130,7 @@ public sealed class MissionRunTests
         game.RideInto(zone);
         game.AcceptAndCountDown();
         Assert.Equal(M.MissionState.Running, game.Missions.State);
-        Assert.Equal(0, game.Missions._currentCheckpoint);
+        Assert.Equal(0, game.Missions.CheckpointsPassed);
         Assert.True(game.PassNextGate());
         Assert.Equal(M.MissionState.Won, game.Missions.State);
     }
@@ -144,7 +144,7 @@ public sealed class MissionRunTests
         var zone = game.Zone(M.Drift);
         game.RideInto(zone);
         game.AcceptAndCountDown();
-        Assert.True(game.Missions.driftMission);
+        Assert.True(game.Missions.DriftMissionRunning);
         for (int i = 0; i < zone.Definition.Checkpoints - 1; i++) Assert.True(game.PassNextGate(), game.LastGateNote);
         // Drifts as the tyre effects report them: the target exactly, or ten points short.
         float points = reachTarget ? zone.Definition.DriftScore : zone.Definition.DriftScore - 10f;
@@ -179,7 +179,7 @@ public sealed class MissionRunTests
         var game = new MissionGame(1);
         var trap = game.Zone(M.SpeedCheck);
         game.RideInto(trap, 15f);
-        Assert.True(game.Missions._speedCheckFailed);
+        Assert.True(game.Missions.SpeedCheckFailed);
         Assert.False(trap.IsResting);
         game.Run(5.5f);
         Assert.False(game.Missions.speedCheckScreen!.ActiveSelf);

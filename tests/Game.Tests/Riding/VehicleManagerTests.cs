@@ -35,8 +35,7 @@ public sealed class VehicleManagerTests
             var labels = new SceneObject("Labels");
             Speed = labels.AddComponent<UiLabel>();
             Distance = new SceneObject("D", labels.Transform).AddComponent<UiLabel>();
-            Vm.IngameSpeedometerLabel = Speed;
-            Vm.IngameTotalDriveDistanceLabel = Distance;
+            Vm.InitReadouts(Speed, Distance);
             for (int i = 0; i < bikes; i++)
             {
                 var o = new SceneObject("Bike" + i);

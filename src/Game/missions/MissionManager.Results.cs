@@ -1,0 +1,102 @@
+using MotoPolice.Engine;
+using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
+
+namespace MotoPolice.Game.Missions;
+
+// The end of a mission: won or failed, left, restarted, and the return to the last gate.
+public sealed partial class MissionManager
+{
+    // ---- Results -------------------------------------------------------------------------------------------
+
+    public void FinishMission()
+    {
+        game.SetPausedState(true);
+        ClockRunning = false;
+        if (DriftMissionRunning && DriftTarget > DriftCollected)
+        {
+            ShowPanel(failScreen, Screen.MissionFail);
+            State = MissionState.Failed;
+            return;
+        }
+        ShowPanel(winScreen, Screen.MissionWin);
+        ShowReward();
+        PayReward(MissionState.Won);
+    }
+
+    public void FailMission()
+    {
+        game.SetPausedState(true);
+        screens.SetScreen(Screen.Pause, true);
+        ShowPanel(failScreen, Screen.MissionFail);
+        State = MissionState.Failed;
+    }
+
+    void CountCompleted()
+    {
+        totalMissionsCompleted += 1;
+        MissionCompleted?.Invoke();
+    }
+
+    // ---- Leaving and restarting ----------------------------------------------------------------------------
+
+    public void ExitFromMission()
+    {
+        inMission = false;
+        DriftMissionRunning = false;
+        game.SetPausedState(false);
+        DestroyCourse();
+        HideScreen(winScreen, Screen.MissionWin);
+        triggerGroup1?.SetActive(true);
+        triggerGroup2?.SetActive(true);
+        timeTrailBox?.SetActive(false);
+        checkpointUI?.SetActive(false);
+        driftUI?.Owner.SetActive(false);
+        ClockRunning = false;
+        fading = false;
+        CurrentTrigger?.HideObject();
+        CurrentTrigger = null;
+        HideScreen(failScreen, Screen.MissionFail);
+        Fade(1f, 0f);
+        if (CountingDown)
+        {
+            timerSequence?.Stop();
+            CountingDown = false;
+            SetCounter("");
+            MissionVehicles.SetDrivable(vehicles.GetActiveVehicle(), true);
+        }
+        gates.Clear();
+        returnPoint = null;
+        State = MissionState.Free;
+    }
+
+    public void RestartMission()
+    {
+        HideScreen(failScreen, Screen.MissionFail);
+        DestroyCourse();
+        HideScreen(winScreen, Screen.MissionWin);
+        if (CountingDown)
+        {
+            timerSequence?.Stop();
+            CountingDown = false;
+            SetCounter("");
+        }
+        AcceptMission();
+    }
+
+    void DestroyCourse()
+    {
+        CurrentTrigger?.RemoveCourse();
+        gates.Clear();
+    }
+
+    public void MovePlayerToCheckpoint()
+    {
+        var v = vehicles.GetActiveVehicle();
+        if (returnPoint == null || returnPoint.Owner.IsDestroyed || v?.Container == null) return;
+        var from = v.Container.Transform.Position;
+        MissionVehicles.ResetController(v);
+        MissionVehicles.Place(vehicles, v, returnPoint.Position, returnPoint.Rotation);
+        // The camera moves by as much as the vehicle did, so it arrives behind it without a sweep.
+        camera.SeamlessTeleport(returnPoint.Position - from);
+    }
+}
