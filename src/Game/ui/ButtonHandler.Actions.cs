@@ -220,7 +220,7 @@ public sealed partial class ButtonHandler
         var input = Links.Input;
         if (input.IsControllerActive)
         {
-            Input.InputManager.Services.DisplayToast(ControllerControlsToast);
+            input.DisplayToast(ControllerControlsToast);
             if (input.IsKeyboardControllerActive) input.ShowKeyboardControlHelpPopup();
             return;
         }
