@@ -24,14 +24,14 @@ public sealed class DesktopInputServices : IInputServices
     public void SetTouchUIMode() { }
 
     /// <summary>Over the input manager whose on-screen notices show the popups and toasts.</summary>
-    public DesktopInputServices(InputManager input) => Input = input ?? throw new ArgumentNullException(nameof(input));
+    public DesktopInputServices(InputManager input) => Manager = input ?? throw new ArgumentNullException(nameof(input));
 
     /// <summary>The input manager whose on-screen notices show the popups and toasts.</summary>
-    public InputManager Input { get; }
+    public InputManager Manager { get; }
 
-    public void ShowMessage(string title, string message) => Input.Popup.Show(title, message, 6f);
+    public void ShowMessage(string title, string message) => Manager.Popup.Show(title, message, 6f);
 
-    public void DisplayToast(string text) => Input.Toast.Show(string.Empty, text, 2.5f);
+    public void DisplayToast(string text) => Manager.Toast.Show(string.Empty, text, 2.5f);
 
     public void LogEvent(string eventCategory, string eventValue) => Log.Info("Analytics event: " + eventCategory + " / " + eventValue);
 }
