@@ -28,7 +28,7 @@ public static class CameraDemo
         var inputObj = new SceneObject("InputManager");
         var input = inputObj.AddComponent<InputManager>();
         input.ButtonMap = DefaultButtonMap.Build();
-        input.Init(inputObj.AddComponent<AccelerometerManager>());
+        input.Init(inputObj.AddComponent<AccelerometerManager>(), new DesktopInputServices(input));
         AddTouchButtons(input);
 
         var sun = new SceneObject("Sun");
@@ -47,8 +47,16 @@ public static class CameraDemo
         firstPerson.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.4f);
         var rider = target.AddComponent<CameraDemoRider>();
 
-        // The stand-in comes first: the camera manager shows its notices through the one it is built over.
-        CameraManager.Services = new DesktopCameraServices
+        // The camera manager sets the menu mode as it wakes, through its services: the object stays inactive
+        // until the manager has been handed them.
+        var camObj = new SceneObject("Main Camera");
+        camObj.SetActive(false);
+        var cam = camObj.AddComponent<EngineCamera>();
+        cam.Depth = 1f;
+        cam.FarClip = 800f;
+        var manager = camObj.AddComponent<CameraManager>();
+        manager.MainCamera = cam;
+        manager.Init(new DesktopCameraServices(manager)
         {
             ActiveVehicle = new CameraVehicleMounts
             {
@@ -56,13 +64,8 @@ public static class CameraDemo
                 Camera3rdPersonTransform = target.Transform,
                 Camera1stPersonTransform = firstPerson.Transform,
             },
-        };
-        var camObj = new SceneObject("Main Camera");
-        var cam = camObj.AddComponent<EngineCamera>();
-        cam.Depth = 1f;
-        cam.FarClip = 800f;
-        var manager = camObj.AddComponent<CameraManager>();
-        manager.MainCamera = cam;
+        });
+        camObj.SetActive(true);
         manager.SetFollowTarget(target.Transform);
         camObj.Transform.Position = new Vector3(0f, 3f, -6f);
         rider.Init(input, manager);

@@ -17,12 +17,19 @@ public sealed partial class CameraManager : Component, ICameraService
 {
     public enum CameraMode { Menu = 0, Cutscene = 1, Ingame = 2 }
 
-    /// <summary>The rest of the game as the camera sees it; the desktop stand-in unless a scene sets another.</summary>
-    public static ICameraServices Services
-    {
-        get => GameRuntime.Current.Services.Get<ICameraServices>() ?? GameRuntime.Current.Services.GetOrCreate<DesktopCameraServices>();
-        set => GameRuntime.Current.Services.Set(value);
-    }
+    ICameraServices? services;
+
+    /// <summary>
+    /// Hands over the rest of the game as the camera sees it (the active vehicle, notices, the menu music,
+    /// water): the game scene's <c>GameCameraServices</c>, or a <see cref="DesktopCameraServices"/> over this
+    /// manager in a scene without the game's screens. The manager sets the menu mode as it wakes, so the scene
+    /// adds it to an inactive object, calls this, then activates the object.
+    /// </summary>
+    public void Init(ICameraServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+
+    /// <summary>The rest of the game as the camera sees it, handed over by <see cref="Init"/>.</summary>
+    public ICameraServices Services => services ?? throw new InvalidOperationException(
+        "CameraManager needs Init(services) before it wakes: add it to an inactive object, hand it its services, then activate the object.");
 
     // Scene inputs.
     public EngineCamera? MainCamera;
@@ -52,8 +59,6 @@ public sealed partial class CameraManager : Component, ICameraService
 
     protected override void Awake()
     {
-        // The desktop stand-in shows the camera's notices on this manager's own notice.
-        if (Services is DesktopCameraServices desktop && desktop.Camera is null or { IsDestroyed: true }) desktop.Camera = this;
         MainCamera ??= GetComponent<EngineCamera>();
         SetCameraMode(CameraMode.Menu);
     }

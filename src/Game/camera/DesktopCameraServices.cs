@@ -13,13 +13,16 @@ public sealed class DesktopCameraServices : ICameraServices
     public bool MenuMusicPlaying { get; private set; }
     public bool MenuMusicPaused { get; private set; }
 
-    /// <summary>The camera manager whose on-screen notice shows the messages: the first one built over this stand-in.</summary>
-    public CameraManager? Camera { get; set; }
+    /// <summary>Over the camera manager whose on-screen notice shows the messages.</summary>
+    public DesktopCameraServices(CameraManager camera) => Camera = camera ?? throw new ArgumentNullException(nameof(camera));
+
+    /// <summary>The camera manager whose on-screen notice shows the messages.</summary>
+    public CameraManager Camera { get; }
 
     public ICameraVehicle? GetActiveVehicle() => ActiveVehicle;
 
     public void ShowIngameMessage(string text, float timeUntilFade, float fadeTime, bool force) =>
-        Camera?.Notice.Show(string.Empty, text, timeUntilFade, fadeTime);
+        Camera.Notice.Show(string.Empty, text, timeUntilFade, fadeTime);
 
     public void PlayMenuMusic()
     {

@@ -46,7 +46,7 @@ public sealed class AccelerometerManager : Component
     /// </summary>
     internal void WriteTilt(InputManager input)
     {
-        var services = InputManager.Services;
+        var services = input.Services;
         if (services.IsTiltControlSelected && services.IsIngameScreenActive && !input.IsControllerActive)
             input.SetAxis(InputManager.ExtraAxis.HorizontalTouch, GetAngle(false).X);
     }

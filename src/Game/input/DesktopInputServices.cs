@@ -23,12 +23,15 @@ public sealed class DesktopInputServices : IInputServices
     public void SetControllerUIMode() { }
     public void SetTouchUIMode() { }
 
-    /// <summary>The input manager whose on-screen notices show the popups and toasts: the first one built over this stand-in.</summary>
-    public InputManager? Input { get; set; }
+    /// <summary>Over the input manager whose on-screen notices show the popups and toasts.</summary>
+    public DesktopInputServices(InputManager input) => Manager = input ?? throw new ArgumentNullException(nameof(input));
 
-    public void ShowMessage(string title, string message) => Input?.Popup.Show(title, message, 6f);
+    /// <summary>The input manager whose on-screen notices show the popups and toasts.</summary>
+    public InputManager Manager { get; }
 
-    public void DisplayToast(string text) => Input?.Toast.Show(string.Empty, text, 2.5f);
+    public void ShowMessage(string title, string message) => Manager.Popup.Show(title, message, 6f);
+
+    public void DisplayToast(string text) => Manager.Toast.Show(string.Empty, text, 2.5f);
 
     public void LogEvent(string eventCategory, string eventValue) => Log.Info("Analytics event: " + eventCategory + " / " + eventValue);
 }

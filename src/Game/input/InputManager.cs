@@ -18,13 +18,6 @@ public sealed partial class InputManager : Component, IInputService
     public enum InputType { Key = 0, Axis = 1 }
     public enum MovementType { Rotation = 0, Movement = 1, Both = 2 }
 
-    /// <summary>The rest of the game as the input components see it (popup, screens, UI modes, toasts).</summary>
-    public static IInputServices Services
-    {
-        get => GameRuntime.Current.Services.Get<IInputServices>() ?? GameRuntime.Current.Services.GetOrCreate<DesktopInputServices>();
-        set => GameRuntime.Current.Services.Set(value);
-    }
-
     // Scene input.
     public List<ButtonMapping> ButtonMap = new();
 
@@ -46,16 +39,26 @@ public sealed partial class InputManager : Component, IInputService
     /// <summary>Builds the frame's controls before anything in the frame-input stage hands them on.</summary>
     public override int UpdateOrder => -1000;
 
-    AccelerometerManager tilt = null!;
+    AccelerometerManager? tilt;
+    IInputServices? services;
 
     /// <summary>The on-screen stick writing to this manager, once one is built (the desktop game scene has none).</summary>
     public Joystick_NGUI? Joystick { get; private set; }
 
     /// <summary>
     /// Hands over the tilt reader, which writes the tilt steering each frame and is recalibrated by the game
-    /// flow. The scene build calls it right after adding the manager, before its first frame.
+    /// flow, and the rest of the game as the input components see it (popup, screens, UI modes, toasts): the
+    /// game scene's <c>GameInputServices</c>, or a <see cref="DesktopInputServices"/> over this manager in a scene
+    /// without the game's screens. The scene build calls it right after adding the manager, before its first frame.
     /// </summary>
-    public void Init(AccelerometerManager tilt) => this.tilt = tilt ?? throw new ArgumentNullException(nameof(tilt));
+    public void Init(AccelerometerManager tilt, IInputServices services)
+    {
+        this.tilt = tilt ?? throw new ArgumentNullException(nameof(tilt));
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
+    }
+
+    /// <summary>The rest of the game as the input components see it, handed over by <see cref="Init"/>.</summary>
+    public IInputServices Services => services ?? throw new InvalidOperationException("InputManager needs Init(tilt, services) before its first frame.");
 
     /// <summary>Takes the on-screen stick; a second stick is refused (only one may write the stick axes).</summary>
     internal bool AttachJoystick(Joystick_NGUI stick)
@@ -65,12 +68,7 @@ public sealed partial class InputManager : Component, IInputService
         return true;
     }
 
-    protected override void Awake()
-    {
-        // The desktop stand-in shows its popups and toasts on this manager's own notices.
-        if (Services is DesktopInputServices desktop && desktop.Input is null or { IsDestroyed: true }) desktop.Input = this;
-        EngineAxes.EnsureDefined();
-    }
+    protected override void Awake() => EngineAxes.EnsureDefined();
 
     protected override void OnEnable() => RunReport.SetSection("input", WriteReport);
 
@@ -79,10 +77,11 @@ public sealed partial class InputManager : Component, IInputService
     // What the game flow asks of the input side beyond the manager: the on-screen stick and the tilt reader.
     void IInputService.ResetJoystick() => Joystick?.ResetPosition();
     void IInputService.SetCalibrationAngle() => Tilt.SetCalibrationAngle();
+    void IInputService.DisplayToast(string text) => Services.DisplayToast(text);
     bool IInputService.IsKeyboardControllerActive =>
         IsControllerActive && MainController?.RefName.Contains("keyboard", StringComparison.Ordinal) == true;
 
-    AccelerometerManager Tilt => tilt ?? throw new InvalidOperationException("InputManager needs Init(tilt) before its first frame.");
+    AccelerometerManager Tilt => tilt ?? throw new InvalidOperationException("InputManager needs Init(tilt, services) before its first frame.");
 
     /// <summary>
     /// The frame's input, read once after the devices and before the physics steps: the controllers in use,

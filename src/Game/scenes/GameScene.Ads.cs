@@ -73,9 +73,9 @@ public static partial class GameScene
     }
 
     /// <summary>A button that offers money for a rewarded video; its caption follows the video's state.</summary>
-    static RewardVideoOffer RewardVideoButton(Transform parent, AdMob_Manager? ads, float x, float y, float width = 360, float height = 64)
+    static RewardVideoOffer RewardVideoButton(ButtonDispatch d, Transform parent, AdMob_Manager? ads, float x, float y, float width = 360, float height = 64)
     {
-        var button = Button(parent, "Watch a video", x, y, null, width, height, new Color(0.55f, 0.36f, 0.05f, 1f), 22);
+        var button = Button(d, parent, "Watch a video", x, y, null, width, height, new Color(0.55f, 0.36f, 0.05f, 1f), 22);
         var offer = button.Owner.AddComponent<RewardVideoOffer>();
         offer.Init(ads);
         offer.label = button.Label;

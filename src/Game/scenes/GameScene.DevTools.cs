@@ -35,7 +35,7 @@ public static partial class GameScene
         activator.Init(ui.Dispatch.Popup.ShowMessage, ui.MoneyLabels.UpdateTexts);
         activator.Init(kept.Save, kept.Ads.OpenAdInspector);
         activator.Init(vehicles);
-        ButtonHandler.Attach(title.Owner.AddComponent<UiButton>(), activator.OnClick).Navigable = false;
+        ButtonHandler.Attach(title.Owner.AddComponent<UiButton>(), ButtonHandler.ButtonType.SceneAction, ui.Dispatch, activator.OnClick).Navigable = false;
 
         var root = UiFactory.Root("Developer Root");
         root.SortOrder = 7;
@@ -43,12 +43,12 @@ public static partial class GameScene
         menu.Init(console, ui.MoneyLabels.UpdateTexts);
         menu.Init(kept.Save);
         menu.Init(vehicles);
-        var version = Button(inner, "Moto Police v1.0", 0, -262, menu.PressDeleteData, 240, 30, new Color(0, 0, 0, 0), 16);
+        var version = Button(ui.Dispatch, inner, "Moto Police v1.0", 0, -262, menu.PressDeleteData, 240, 30, new Color(0, 0, 0, 0), 16);
         version.Owner.Name = VersionButtonName;
         version.GetComponent<ButtonHandler>()!.Navigable = false;
         version.Label!.Color = new Color(1, 1, 1, 0.35f);
 
-        menu.passwordScreen = BuildPasswordPanel(root, menu);
+        menu.passwordScreen = BuildPasswordPanel(ui.Dispatch, root, menu);
         menu.debugConsole = BuildDeveloperPanel(root, ui, console, share, links, kept.Save, vehicles);
         var ok = UiFactory.Panel(root.Transform, "TextAllOk", new Vector2(460, 70), new Color(0.1f, 0.4f, 0.2f, 0.95f)).At(0, -250);
         UiFactory.Label(ok.Transform, "[b]All saved data was deleted.[/b]", 26, Color.White, "Label");
@@ -56,7 +56,7 @@ public static partial class GameScene
         menu.textAllOk = ok.Owner;
     }
 
-    static SceneObject BuildPasswordPanel(UiRoot root, DebugMenu menu)
+    static SceneObject BuildPasswordPanel(ButtonDispatch d, UiRoot root, DebugMenu menu)
     {
         var container = UiFactory.Container(root.Transform, "PasswordScreen", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
@@ -65,8 +65,8 @@ public static partial class GameScene
         Text(p, "Enter the developer password to delete all saved data.", 0, 70, 560, 50, 22);
         var field = UiFactory.Input(p, "PasswordField", new Vector2(420, 56), "Password", masked: true).At(0, -5);
         field.OnSubmit.Add(_ => menu.EnterPassword(field));
-        Button(p, "Delete Data", -120, -100, () => menu.EnterPassword(field), 220, 60, Danger);
-        Button(p, "Close", 120, -100, () => container.Owner.SetActive(false), 220, 60);
+        Button(d, p, "Delete Data", -120, -100, () => menu.EnterPassword(field), 220, 60, Danger);
+        Button(d, p, "Close", 120, -100, () => container.Owner.SetActive(false), 220, 60);
         NavigablePanel(container.Owner);
         container.Owner.SetActive(false);
         return container.Owner;
@@ -74,6 +74,7 @@ public static partial class GameScene
 
     static SceneObject BuildDeveloperPanel(UiRoot root, ScreenSet ui, DebugLogger console, ShareManager share, RatingPopupManager links, SaveDataManager save, Vehicles.VehicleManager vehicles)
     {
+        var d = ui.Dispatch;
         var container = UiFactory.Container(root.Transform, "DeveloperTools", new Vector2(1280, 720));
         container.SetAnchor(root.Transform);
         Dim(container, new Color(0, 0, 0, 0.35f));
@@ -83,19 +84,19 @@ public static partial class GameScene
         tests.Init(save);
         tests.Init(vehicles);
         var gray = new Color(0.2f, 0.22f, 0.3f);
-        Button(p, "Show Console", -155, 130, console.forceOpen, 290, 56, gray, 22);
-        Button(p, "Hide Cameras", 155, 130, console.forceHideCameras, 290, 56, gray, 22);
-        Button(p, "Screenshot", -155, 62, console.doScreenie, 290, 56, gray, 22);
-        Button(p, "Test Share", 155, 62, () => TestShare(share, links), 290, 56, gray, 22);
-        Button(p, "Rating Prompt", -155, -6, () =>
+        Button(d, p, "Show Console", -155, 130, console.forceOpen, 290, 56, gray, 22);
+        Button(d, p, "Hide Cameras", 155, 130, console.forceHideCameras, 290, 56, gray, 22);
+        Button(d, p, "Screenshot", -155, 62, console.doScreenie, 290, 56, gray, 22);
+        Button(d, p, "Test Share", 155, 62, () => TestShare(share, links), 290, 56, gray, 22);
+        Button(d, p, "Rating Prompt", -155, -6, () =>
         {
             container.Owner.SetActive(false);
             ui.Screens.SetScreen(S.Ingame, true);
             ui.Dispatch.Rate.Show();
         }, 290, 56, gray, 22);
-        Button(p, "Throw Test Exception", 155, -6, tests.ForceNonFatalException, 290, 56, gray, 22);
-        Button(p, "Clear Data And Quit", 0, -80, tests.ClearDataAndQuit, 400, 56, Danger, 22);
-        Button(p, "Close", 0, -160, () => container.Owner.SetActive(false), 220, 56, Calm);
+        Button(d, p, "Throw Test Exception", 155, -6, tests.ForceNonFatalException, 290, 56, gray, 22);
+        Button(d, p, "Clear Data And Quit", 0, -80, tests.ClearDataAndQuit, 400, 56, Danger, 22);
+        Button(d, p, "Close", 0, -160, () => container.Owner.SetActive(false), 220, 56, Calm);
         NavigablePanel(container.Owner);
         container.Owner.SetActive(false);
         return container.Owner;

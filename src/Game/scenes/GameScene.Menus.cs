@@ -56,7 +56,7 @@ public static partial class GameScene
 
         Button(d, p, "Resume", 0, 95, ButtonHandler.ButtonType.UnPauseGame, 360, 64, Calm);
         // Opens the settings screen, which the scene builds last and hands to this button then.
-        set.SettingsButton = Button(p, "Settings", 200, 170, null, 130, 44, new Color(0.2f, 0.22f, 0.3f), 20).GetComponent<ButtonHandler>()!;
+        set.SettingsButton = Button(d, p, "Settings", 200, 170, null, 130, 44, new Color(0.2f, 0.22f, 0.3f), 20).GetComponent<ButtonHandler>()!;
         // The same button reads "Leave Mission" during a mission and then leaves it instead.
         var garage = Button(d, p, ScreenManager.EnterGarageText, 0, 20, ButtonHandler.ButtonType.GoMainMenu, 360, 64);
         set.MenuButtonLabel = garage.Label!;
@@ -64,7 +64,7 @@ public static partial class GameScene
         Button(d, p, "Change Map", 0, -130, ButtonHandler.ButtonType.GoLevelSelect, 360, 64);
         var handed = Button(d, p, "Switch to left handed mode", 0, -205, ButtonHandler.ButtonType.ToggleHandedMode, 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
         set.HandedModeLabel = handed.Label!;
-        set.RewardOffers.Add(RewardVideoButton(p, kept.AdMob, 0, -280));
+        set.RewardOffers.Add(RewardVideoButton(d, p, kept.AdMob, 0, -280));
         return screen.Owner;
     }
 
@@ -146,7 +146,7 @@ public static partial class GameScene
             UiLabel? bottom = rows == 1 ? Text(card.Transform, BikeSelectUpdater.UsableText(bike), 0, -60, 240, 40, 18, Accent, "BottomLabel") : null;
             updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom, IsBike = bike });
             if (id < 4) Button(d, card.Transform, "Ride", 0, -h + 32, ButtonHandler.ButtonType.SelectBike1 + id, 200, 46, Calm);
-            else Button(card.Transform, "Ride", 0, -h + 32, () => RideVehicle(managers, id, d.Screens), 200, 46, Calm);
+            else Button(d, card.Transform, "Ride", 0, -h + 32, () => RideVehicle(managers, id, d.Screens), 200, 46, Calm);
         }
         return screen.Owner;
     }

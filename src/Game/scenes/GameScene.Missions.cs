@@ -19,15 +19,15 @@ namespace MotoPolice.Game.Scenes;
 /// </summary>
 public static partial class GameScene
 {
-    static SceneObject BuildMissionInfo(UiRoot root, MissionManager missions)
+    static SceneObject BuildMissionInfo(ButtonDispatch d, UiRoot root, MissionManager missions)
     {
         var screen = NewScreen(root, S.MissionInfo);
         Dim(screen, Backdrop);
         var p = Panel(screen, "NEW MISSION", new Vector2(640, 400)).Transform;
         UiFactory.Label(p, "", 38, Color.White, "MissionName").At(0, 70).Bold = true;
         UiFactory.Label(p, "", 28, Accent, "MissionReward").At(0, 10);
-        Button(p, "Accept", -140, -100, missions.AcceptMission, 240, 64, Calm);
-        Button(p, "Decline", 140, -100, missions.DeclineMission, 240, 64, Danger);
+        Button(d, p, "Accept", -140, -100, missions.AcceptMission, 240, 64, Calm);
+        Button(d, p, "Decline", 140, -100, missions.DeclineMission, 240, 64, Danger);
         return screen.Owner;
     }
 

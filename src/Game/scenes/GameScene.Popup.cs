@@ -31,7 +31,7 @@ public static partial class GameScene
     }
 
     /// <summary>The rewarded-video message box.</summary>
-    static RewardAdMessage BuildRewardMessage()
+    static RewardAdMessage BuildRewardMessage(ButtonDispatch d)
     {
         var root = UiFactory.Root("Reward Root");
         root.SortOrder = 9;
@@ -43,7 +43,7 @@ public static partial class GameScene
         var p = UiFactory.Panel(frame.Transform, "Inner", new Vector2(600, 300), PanelColor).Transform;
         var header = UiFactory.Label(p, "", 32, Accent, "Header").At(0, 95);
         var body = Text(p, "", 0, 10, 540, 100, 22, Color.White, "Body");
-        Button(p, "Close", 0, -100, box.CloseScreen, 200, 58);
+        Button(d, p, "Close", 0, -100, box.CloseScreen, 200, 58);
         box.Init(container.Owner, header, body);
         NavigablePanel(container.Owner);
         container.Owner.SetActive(false);

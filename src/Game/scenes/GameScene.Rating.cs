@@ -41,7 +41,7 @@ public static partial class GameScene
                 RateScreen.UnchosenStar, star).At((i - 3) * 116f, 15);
             var button = s.Owner.AddComponent<UiButton>();
             var starObject = s.Owner;
-            ButtonHandler.Attach(button, () => rate.PressStar(starObject));
+            ButtonHandler.Attach(button, ButtonHandler.ButtonType.SceneAction, d, () => rate.PressStar(starObject));
             stars.Add(s);
         }
         var rateButton = Button(d, p, "Rate", -140, -135, ButtonHandler.ButtonType.OpenRate, 240, 62, Calm);

@@ -88,7 +88,7 @@ public static partial class GameScene
         rateRoot.SortOrder = 8;
         var rate = rateRoot.Owner.AddComponent<Platform.RateScreen>();
         set.RateRoot = rateRoot;
-        var d = new ButtonDispatch(screens, popup, rate);
+        var d = new ButtonDispatch(screens, popup, rate, kept);
         set.Dispatch = d;
         var screenObjects = new SceneObject?[14];
 
@@ -102,7 +102,7 @@ public static partial class GameScene
         screenObjects[(int)S.BikeSelect] = BuildBikeSelect(d, root, managers);
         screenObjects[(int)S.ControlSelectAdvanced] = BuildControlSelectAdvanced(d, root);
         screenObjects[(int)S.AdPersonalisation] = BuildAdPersonalisation(d, root, kept);
-        screenObjects[(int)S.MissionInfo] = BuildMissionInfo(root, managers.Missions);
+        screenObjects[(int)S.MissionInfo] = BuildMissionInfo(d, root, managers.Missions);
         screenObjects[(int)S.MissionFail] = BuildMissionFail(d, root);
         screenObjects[(int)S.MissionWin] = BuildMissionWin(d, root);
         AdvertTiles.AddToGameScreens(kept.Adverts, screenObjects[(int)S.Pause], screenObjects[(int)S.Backscreen], screenObjects[(int)S.BikeSelect]);
@@ -121,7 +121,7 @@ public static partial class GameScene
         set.Notices.Init(screens, sounds, set.NoticePanel, set.NoticeLabel);
         set.Labels.Init(screens, set.SpeedLabel, set.SirenLabel);
         BuildPopup(d, popupRoot, popup, sounds);
-        set.RewardMessage = BuildRewardMessage();
+        set.RewardMessage = BuildRewardMessage(d);
         return set;
     }
 
@@ -152,12 +152,12 @@ public static partial class GameScene
         return inner;
     }
 
-    /// <summary>A button bound to the scene's own action; like every button here it acts through a ButtonHandler.</summary>
-    static UiButton Button(Transform parent, string text, float x, float y, Action? onClick, float width = 300, float height = 64,
+    /// <summary>A button bound to the scene's own action; like every button here it acts through a ButtonHandler, handed the scene's dispatch record.</summary>
+    static UiButton Button(ButtonDispatch d, Transform parent, string text, float x, float y, Action? onClick, float width = 300, float height = 64,
         Color? color = null, int fontSize = 26)
     {
         var button = NewButton(parent, text, x, y, width, height, color, fontSize);
-        ButtonHandler.Attach(button, onClick);
+        ButtonHandler.Attach(button, ButtonHandler.ButtonType.SceneAction, d, onClick);
         return button;
     }
 

@@ -52,7 +52,10 @@ public static partial class GameScene
     /// <summary>The camera with its manager and the scene's camera services, which the scene hands its notices and sounds once the screens are built.</summary>
     static (CameraManager Camera, GameCameraServices Services) BuildCamera(VehicleManager vehicles)
     {
+        // The camera manager sets the menu mode as it wakes, through its services: the object stays inactive
+        // until the manager has been handed them.
         var cam = new SceneObject("Main Camera");
+        cam.SetActive(false);
         var camera = cam.AddComponent<EngineCamera>();
         camera.FarClip = 1200f;
         // ... and no further than the map's fog lets anything show.
@@ -69,8 +72,9 @@ public static partial class GameScene
         var manager = cam.AddComponent<CameraManager>();
         manager.MainCamera = camera;
         var services = new GameCameraServices(vehicles);
-        CameraManager.Services = services;
+        manager.Init(services);
         look.Init(manager, vehicles);
+        cam.SetActive(true);
         return (manager, services);
     }
 
@@ -83,10 +87,9 @@ public static partial class GameScene
         var inputObj = new SceneObject("InputManager");
         var input = inputObj.AddComponent<InputManager>();
         input.ButtonMap = DefaultButtonMap.Build();
-        input.Init(inputObj.AddComponent<AccelerometerManager>());
-        var shortcuts = inputObj.AddComponent<KeyboardShortcuts>();
         var services = new GameInputServices(input);
-        InputManager.Services = services;
+        input.Init(inputObj.AddComponent<AccelerometerManager>(), services);
+        var shortcuts = inputObj.AddComponent<KeyboardShortcuts>();
         return new InputParts(input, shortcuts, services);
     }
 }

@@ -47,8 +47,7 @@ public sealed class KeptServices
     /// The kept services of the run whose frame is running, or null before any scene asked for them. Only for
     /// static helpers at the engine boundary that are called from everywhere without a component to hold a
     /// reference: the analytics calls (<see cref="FirebaseManager.OfCurrentRun"/>, which may be made before the
-    /// analytics exist) and the menus' button dispatcher, which every scene helper attaches without handing it
-    /// anything. Every other component is handed its services by its scene build instead.
+    /// analytics exist). Every component is handed its services by its scene build instead.
     /// </summary>
     public static KeptServices? OfCurrentRun => GameRuntime.CurrentOrNull?.Scenes.Kept<KeptServices>();
 

@@ -37,15 +37,15 @@ public static partial class MenuScene
         var text = Box(prefs.Transform, GDRP_Screen.AcceptText, new Vector2(640, 70), 19, Color.White, "PrefText").At(0, 35);
 
         // The whole row is the button; the check box inside only shows the state.
-        var row = Btn(prefs.Transform, "", new Vector2(440, 60), null, Muted, 22, name: "Personalised Ads Button").At(0, -45);
+        var row = Btn(kept, prefs.Transform, "", new Vector2(440, 60), null, Muted, 22, name: "Personalised Ads Button").At(0, -45);
         var toggle = UiFactory.Toggle(row.Transform, "Personalised ads", new Vector2(400, 50), on: true, onChange: _ => gdpr.ChangePrefs(),
             name: "PersonalisedToggle");
         foreach (var w in toggle.Owner.GetComponentsInChildren<Widget>(includeInactive: true)) w.RaycastTarget = false;
         row.GetComponent<Ui.ButtonHandler>()!.SceneAction = () => toggle.Value = !toggle.Value;
         prefs.Owner.SetActive(false);
 
-        Btn(p, "Manage Preferences", new Vector2(300, 70), gdpr.OpenClosePrefs, Muted, 24, name: "Manage Preferences Button").At(-170, -180);
-        Btn(p, "Continue", new Vector2(300, 70), () =>
+        Btn(kept, p, "Manage Preferences", new Vector2(300, 70), gdpr.OpenClosePrefs, Muted, 24, name: "Manage Preferences Button").At(-170, -180);
+        Btn(kept, p, "Continue", new Vector2(300, 70), () =>
         {
             gdpr.CloseGdrp();
             screen.Owner.SetActive(false);

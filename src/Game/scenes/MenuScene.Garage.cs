@@ -13,7 +13,7 @@ public static partial class MenuScene
     /// The garage's own screen (the menu screen): the top bar with the money, the vehicle's panel with its
     /// bars, the browse arrows, the lock panel, the police buttons and "Drive".
     /// </summary>
-    static void BuildGarageScreen(UiRoot root, MenuLogic menu, CarSelector garage, SaveDataManager save)
+    static void BuildGarageScreen(KeptServices kept, UiRoot root, MenuLogic menu, CarSelector garage, SaveDataManager save)
     {
         var screen = UiFactory.FullScreen(root.Transform, "MenuScreen");
         var t = screen.Transform;
@@ -38,14 +38,14 @@ public static partial class MenuScene
         money.Bold = true;
         menu.moneyLabel = money;
         ShowMoney.AddTo(money.Owner, save);
-        Btn(moneyBox.Transform, "+", new Vector2(46, 44), menu.OpenShop, Go, 32, name: "Get Money Button").At(123, 0);
-        var back = Btn(bar.Transform, "Quit", new Vector2(110, 50), menu.ToggleBackScreen, Muted, 24);
+        Btn(kept, moneyBox.Transform, "+", new Vector2(46, 44), menu.OpenShop, Go, 32, name: "Get Money Button").At(123, 0);
+        var back = Btn(kept, bar.Transform, "Quit", new Vector2(110, 50), menu.ToggleBackScreen, Muted, 24);
         back.GetComponent<Widget>()!.Pin(bar.Transform, new Vector2(1, 0.5f), new Vector2(-75, 0));
 
         BuildVehiclePanel(t, garage);
-        BuildBrowse(t, garage);
-        BuildLockPanel(t, menu, garage);
-        BuildActions(t, menu, garage);
+        BuildBrowse(kept, t, garage);
+        BuildLockPanel(kept, t, menu, garage);
+        BuildActions(kept, t, menu, garage);
     }
 
     static void BuildVehiclePanel(Transform t, CarSelector garage)
@@ -82,16 +82,16 @@ public static partial class MenuScene
         return img;
     }
 
-    static void BuildBrowse(Transform t, CarSelector garage)
+    static void BuildBrowse(KeptServices kept, Transform t, CarSelector garage)
     {
-        var prev = Btn(t, "<", new Vector2(70, 110), () => garage.MoveCar(false), new Color(0.08f, 0.1f, 0.15f, 0.85f), 48, name: "Previous Button");
+        var prev = Btn(kept, t, "<", new Vector2(70, 110), () => garage.MoveCar(false), new Color(0.08f, 0.1f, 0.15f, 0.85f), 48, name: "Previous Button");
         prev.GetComponent<Widget>()!.Pin(t, new Vector2(0, 0.5f), new Vector2(500, 40));
-        var next = Btn(t, ">", new Vector2(70, 110), () => garage.MoveCar(true), new Color(0.08f, 0.1f, 0.15f, 0.85f), 48, name: "Next Button");
+        var next = Btn(kept, t, ">", new Vector2(70, 110), () => garage.MoveCar(true), new Color(0.08f, 0.1f, 0.15f, 0.85f), 48, name: "Next Button");
         next.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.5f), new Vector2(-60, 40));
     }
 
     /// <summary>Price and buy button, the video offer and the miles rule of a locked vehicle.</summary>
-    static void BuildLockPanel(Transform t, MenuLogic menu, CarSelector garage)
+    static void BuildLockPanel(KeptServices kept, Transform t, MenuLogic menu, CarSelector garage)
     {
         var panel = UiFactory.Panel(t, "LockPanel", new Vector2(560, 190), new Color(0.05f, 0.055f, 0.08f, 0.92f), blocksPointer: true);
         panel.Pin(t, new Vector2(0.5f, 0), new Vector2(92, 125));
@@ -100,8 +100,8 @@ public static partial class MenuScene
         Txt(p, "LOCKED", 28, new Color(1f, 0.45f, 0.4f), "LockedCaption", bold: true).At(-160, 60);
         var price = Txt(p, "0", 34, Accent, "PriceLabel", bold: true).At(-160, 15);
         garage.priceLabel = price;
-        Btn(p, "BUY", new Vector2(180, 52), garage.UnlockCar, Go, 26, name: "Buy Button").At(-160, -40);
-        var watch = Btn(p, "", new Vector2(280, 96), () => menu.PressShowReward(true), Police, 22, out var watchLabel, "Watch Video Button").At(115, 20);
+        Btn(kept, p, "BUY", new Vector2(180, 52), garage.UnlockCar, Go, 26, name: "Buy Button").At(-160, -40);
+        var watch = Btn(kept, p, "", new Vector2(280, 96), () => menu.PressShowReward(true), Police, 22, out var watchLabel, "Watch Video Button").At(115, 20);
         garage.watchRewardBtn = watch.Owner;
         garage.rewardLabel = watchLabel;
         garage.milesLabel = Box(p, "", new Vector2(520, 30), 19, Soft, "MilesRule").At(0, -78);
@@ -109,16 +109,16 @@ public static partial class MenuScene
     }
 
     /// <summary>Police version buttons and "Drive", bottom right.</summary>
-    static void BuildActions(Transform t, MenuLogic menu, CarSelector garage)
+    static void BuildActions(KeptServices kept, Transform t, MenuLogic menu, CarSelector garage)
     {
-        var drive = Btn(t, "DRIVE", new Vector2(250, 84), () => OpenMaps(menu), Go, 38, name: "Drive Button");
+        var drive = Btn(kept, t, "DRIVE", new Vector2(250, 84), () => OpenMaps(menu), Go, 38, name: "Drive Button");
         drive.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 70));
         garage.driveBtn = drive;
-        var buy = Btn(t, "UPGRADE \n0", new Vector2(250, 70), garage.UnlockPoliceVersion, Police, 24, out var priceLabel, "Buy Police Button");
+        var buy = Btn(kept, t, "UPGRADE \n0", new Vector2(250, 70), garage.UnlockPoliceVersion, Police, 24, out var priceLabel, "Buy Police Button");
         buy.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 160));
         garage.buyPoliceBtn = buy.Owner;
         garage.policePriceLabel = priceLabel;
-        var select = Btn(t, "POLICE LOOK\nON / OFF", new Vector2(250, 70), garage.PressSelectPolice, Police, 24, name: "Select Police Button");
+        var select = Btn(kept, t, "POLICE LOOK\nON / OFF", new Vector2(250, 70), garage.PressSelectPolice, Police, 24, name: "Select Police Button");
         select.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 160));
         garage.selectPoliceBtn = select.Owner;
     }

@@ -41,18 +41,19 @@ public static partial class MenuScene
     }
 
     /// <summary>A button whose caption is an engine text; <paramref name="caption"/> receives it.</summary>
-    static UiButton Btn(Transform parent, string text, Vector2 size, Action? onClick, Color color, int fontSize, out UiText caption, string? name = null)
+    static UiButton Btn(KeptServices kept, Transform parent, string text, Vector2 size, Action? onClick, Color color, int fontSize, out UiText caption, string? name = null)
     {
         var bg = UiFactory.Sprite(parent, name ?? text.Replace('\n', ' ') + " Button", size, color);
         var button = bg.Owner.AddComponent<UiButton>();
-        // Every garage button acts through the dispatcher, so keys and controllers reach it too.
-        Ui.ButtonHandler.Attach(button, onClick);
+        // Every garage button acts through the dispatcher, so keys and controllers reach it too; the run's kept
+        // services give its haptic tick.
+        Ui.ButtonHandler.Attach(button, onClick, kept);
         caption = Box(bg.Transform, text, size - new Vector2(14, 8), fontSize, Color.White, "Label");
         return button;
     }
 
-    static UiButton Btn(Transform parent, string text, Vector2 size, Action? onClick, Color color, int fontSize = 26, string? name = null) =>
-        Btn(parent, text, size, onClick, color, fontSize, out _, name);
+    static UiButton Btn(KeptServices kept, Transform parent, string text, Vector2 size, Action? onClick, Color color, int fontSize = 26, string? name = null) =>
+        Btn(kept, parent, text, size, onClick, color, fontSize, out _, name);
 
     /// <summary>Keyboard and controller navigation of a panel: the panel shown last (or on a higher layer) reacts.</summary>
     static void Navigable(SceneObject panel, int layer = 0, int start = 0)

@@ -31,13 +31,13 @@ public static partial class MenuScene
         BuildVehicles(deck, garage, kept.Save);
 
         var root = Engine.Ui.UiFactory.Root("Menu Root");
-        BuildGarageScreen(root, menu, garage, kept.Save);
-        BuildMapScreen(root, menu);
-        var moneyLabels = BuildShopScreen(root, menu, kept.Save);
-        BuildMoneyScreen(root, menu);
-        BuildBackScreen(root, menu);
+        BuildGarageScreen(kept, root, menu, garage, kept.Save);
+        BuildMapScreen(kept, root, menu);
+        var moneyLabels = BuildShopScreen(kept, root, menu, kept.Save);
+        BuildMoneyScreen(kept, root, menu);
+        BuildBackScreen(kept, root, menu);
         BuildLoadingAds(root, menu);
-        var rewardMessage = BuildRewardMessage();
+        var rewardMessage = BuildRewardMessage(kept);
         BuildConsent(kept);
         NavigableMenus(menu);
         menu.Init(garage, rewardMessage, moneyLabels);

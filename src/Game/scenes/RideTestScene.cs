@@ -48,14 +48,18 @@ public static class RideTestScene
         vm.Vehicles.Add(PlayerBikeFactory.Build("Street Bike", BikeModel.Style.Sport, spawn, Quaternion.Identity));
         vm.Worlds.Add(TrackWorld());
 
+        // The camera manager sets the menu mode as it wakes, through its services: the object stays inactive
+        // until the manager has been handed them.
         var camObj = new SceneObject("Main Camera");
+        camObj.SetActive(false);
         var cam = camObj.AddComponent<EngineCamera>();
         cam.FarClip = 900f;
         cam.Depth = 1f;
         camObj.AddComponent<Engine.Audio.AudioListener>();
         var manager = camObj.AddComponent<CameraManager>();
         manager.MainCamera = cam;
-        CameraManager.Services = new GameCameraServices(vm);
+        manager.Init(new GameCameraServices(vm));
+        camObj.SetActive(true);
         camObj.Transform.Position = spawn + new Vector3(0, 3, -7);
 
         // The riding ground has no game manager, no traffic and no missions.

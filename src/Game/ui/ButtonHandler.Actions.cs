@@ -31,10 +31,11 @@ public sealed partial class ButtonHandler
     GameManager Gm => Links.Game;
     bool InMission => Links.Missions.inMission;
     /// <summary>
-    /// The run's save data, rewarded videos and phone services. The garage's buttons are made without the game
-    /// scene's managers, so the dispatcher takes its run's kept services here.
+    /// The run's save data, rewarded videos and phone services: handed in with the game scene's dispatch record,
+    /// or on their own to the garage's buttons.
     /// </summary>
-    static Scenes.KeptServices Kept => Scenes.KeptServices.OfCurrentRun ?? throw new InvalidOperationException("No scene of this run has made its kept services.");
+    Scenes.KeptServices Kept => kept ?? throw new InvalidOperationException(
+        "The button '" + Owner.Name + "' (" + ButtonActionType + ") was given none of the run's kept services.");
 
     /// <summary>Carries out the button's action; most end with a short haptic tick.</summary>
     public void CallEvent()
@@ -159,7 +160,7 @@ public sealed partial class ButtonHandler
         input.SetAxis("Acceleration", 0f);
     }
 
-    static void RefreshSquareBanners() => Kept.Platform.RefreshBanners(GameManager.SquareAdSize, false);
+    void RefreshSquareBanners() => Kept.Platform.RefreshBanners(GameManager.SquareAdSize, false);
 
     void FlipAndRepair()
     {
@@ -220,7 +221,7 @@ public sealed partial class ButtonHandler
         var input = Links.Input;
         if (input.IsControllerActive)
         {
-            Input.InputManager.Services.DisplayToast(ControllerControlsToast);
+            input.DisplayToast(ControllerControlsToast);
             if (input.IsKeyboardControllerActive) input.ShowKeyboardControlHelpPopup();
             return;
         }

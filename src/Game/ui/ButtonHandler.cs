@@ -70,32 +70,62 @@ public sealed partial class ButtonHandler : Component
     public bool IsPressDown { get; private set; }
 
     /// <summary>
-    /// Makes a button act through the dispatcher: the one place the scenes' button helpers go through, so every
-    /// button they make is a ButtonHandler. A <paramref name="sceneAction"/> is used with <see cref="ButtonType.SceneAction"/>;
-    /// every other action needs the scene's <paramref name="dispatch"/>.
+    /// Makes a button act through the dispatcher: the one place the game scene's button helpers go through, so
+    /// every button they make is a ButtonHandler. A <paramref name="sceneAction"/> is used with
+    /// <see cref="ButtonType.SceneAction"/>; every action needs the scene's <paramref name="dispatch"/>, which
+    /// also carries the run's kept services for the haptic tick.
     /// </summary>
-    public static ButtonHandler Attach(UiButton button, ButtonType type, ButtonDispatch? dispatch, Action? sceneAction = null,
+    public static ButtonHandler Attach(UiButton button, ButtonType type, ButtonDispatch dispatch, Action? sceneAction = null,
         EventType eventType = EventType.OnClick)
     {
-        if (type != ButtonType.SceneAction && dispatch == null)
-            throw new ArgumentNullException(nameof(dispatch), "The button action " + type + " needs the scene's managers.");
+        if (dispatch == null) throw new ArgumentNullException(nameof(dispatch), "The button action " + type + " needs the scene's managers.");
+        var h = Prepare(button, type, sceneAction, eventType);
+        h.Init(dispatch);
+        return h;
+    }
+
+    /// <summary>
+    /// A button bound to its scene's own action (the garage's): it needs none of the game scene's managers, only
+    /// the run's kept services, for its haptic tick.
+    /// </summary>
+    public static ButtonHandler Attach(UiButton button, Action? sceneAction, Scenes.KeptServices kept, EventType eventType = EventType.OnClick)
+    {
+        ArgumentNullException.ThrowIfNull(kept);
+        var h = Prepare(button, ButtonType.SceneAction, sceneAction, eventType);
+        h.kept = kept;
+        return h;
+    }
+
+    /// <summary>
+    /// A button bound to its own action that gives no haptic tick, so it needs none of the run's services: for
+    /// overlays standing in for the phone's own system sheets, which the game does not tick for.
+    /// </summary>
+    public static ButtonHandler AttachWithoutFeedback(UiButton button, Action? sceneAction, EventType eventType = EventType.OnClick)
+    {
+        var h = Prepare(button, ButtonType.SceneAction, sceneAction, eventType);
+        h.DoHapticFeedback = false;
+        return h;
+    }
+
+    static ButtonHandler Prepare(UiButton button, ButtonType type, Action? sceneAction, EventType eventType)
+    {
         var h = button.GetComponent<ButtonHandler>() ?? button.Owner.AddComponent<ButtonHandler>();
         h.ButtonActionType = type;
         h.SceneAction = sceneAction;
         h.ButtonEventType = eventType;
-        if (dispatch != null) h.Init(dispatch);
         h.Listen(button);
         return h;
     }
 
-    /// <summary>A button bound to the scene's own action; it needs none of the scene's managers.</summary>
-    public static ButtonHandler Attach(UiButton button, Action? sceneAction, EventType eventType = EventType.OnClick) =>
-        Attach(button, ButtonType.SceneAction, null, sceneAction, eventType);
-
-    /// <summary>The scene's managers that the dispatched actions go to.</summary>
-    public void Init(ButtonDispatch dispatch) => this.dispatch = dispatch ?? throw new ArgumentNullException(nameof(dispatch));
+    /// <summary>The scene's managers that the dispatched actions go to, with the run's kept services.</summary>
+    public void Init(ButtonDispatch dispatch)
+    {
+        this.dispatch = dispatch ?? throw new ArgumentNullException(nameof(dispatch));
+        kept = dispatch.Kept;
+    }
 
     ButtonDispatch? dispatch;
+    Scenes.KeptServices? kept;
 
     /// <summary>The managers handed in; a dispatched action on a button given none is a wiring fault.</summary>
     ButtonDispatch Dispatch => dispatch ?? throw new InvalidOperationException(

@@ -23,7 +23,8 @@ public class ButtonDispatchTests : NavigationRig
 
     /// <summary>The running game scene's managers, as its build hands them to its buttons.</summary>
     static ButtonDispatch SceneDispatch() =>
-        new(Built.One<ScreenManager>(), Built.One<MessagePopupManager>(), Built.One<MotoPolice.Game.Platform.RateScreen>());
+        new(Built.One<ScreenManager>(), Built.One<MessagePopupManager>(), Built.One<MotoPolice.Game.Platform.RateScreen>(),
+            KeptServices.For(Runtime.Current));
 
     static ButtonHandler Fire(B action)
     {
@@ -165,7 +166,8 @@ public class ButtonDispatchTests : NavigationRig
         var platform = spine.Platform;
         var h = new SceneObject("Probe").AddComponent<ButtonHandler>();
         var popup = TestUi.Popup();
-        h.Init(new ButtonDispatch(TestUi.Screens(), popup, new SceneObject("Rate").AddComponent<MotoPolice.Game.Platform.RateScreen>()));
+        h.Init(new ButtonDispatch(TestUi.Screens(), popup, new SceneObject("Rate").AddComponent<MotoPolice.Game.Platform.RateScreen>(),
+            KeptServices.For(Runtime.Current)));
         h.ButtonActionType = action;
         h.Init(new GameButtonLinks(spine.Game, spine.Vehicles, new FakeMissions { inMission = inMission }, spine.Camera, spine.Input));
         h.DoHapticFeedback = wanted;
@@ -183,7 +185,7 @@ public class ButtonDispatchTests : NavigationRig
     public void A_dispatched_button_without_the_scenes_managers_is_refused_at_build(B action)
     {
         var button = MotoPolice.Engine.Ui.UiFactory.Button(MotoPolice.Engine.Ui.UiFactory.Root().Transform, "Bare", new System.Numerics.Vector2(100, 50));
-        Assert.Throws<ArgumentNullException>(() => ButtonHandler.Attach(button, action, null));
+        Assert.Throws<ArgumentNullException>(() => ButtonHandler.Attach(button, action, null!));
 
         var h = new SceneObject("Hand Made").AddComponent<ButtonHandler>();
         h.ButtonActionType = action;
@@ -192,9 +194,44 @@ public class ButtonDispatchTests : NavigationRig
 
         var rate = new SceneObject("Rate").AddComponent<MotoPolice.Game.Platform.RateScreen>();
         var popup = new SceneObject("Popup").AddComponent<MessagePopupManager>();
-        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(null!, popup, rate));
-        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(TestUi.Screens(), null!, rate));
-        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(TestUi.Screens(), popup, null!));
+        var kept = KeptServices.For(Runtime.Current);
+        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(null!, popup, rate, kept));
+        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(TestUi.Screens(), null!, rate, kept));
+        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(TestUi.Screens(), popup, null!, kept));
+        Assert.Throws<ArgumentNullException>(() => new ButtonDispatch(TestUi.Screens(), popup, rate, null!));
+    }
+
+    /// <summary>
+    /// A button of the scene's own action ticks through the kept services it was handed: one made without them is
+    /// refused when it is made, and one made by one run keeps ticking that run's services while another run is current.
+    /// </summary>
+    [Fact]
+    public void A_scene_action_button_ticks_through_the_kept_services_it_was_handed()
+    {
+        var button = MotoPolice.Engine.Ui.UiFactory.Button(MotoPolice.Engine.Ui.UiFactory.Root().Transform, "Garage", new System.Numerics.Vector2(100, 50));
+        Assert.Throws<ArgumentNullException>(() => ButtonHandler.Attach(button, () => { }, (KeptServices)null!));
+
+        var platform = new FakePlatform();
+        int fired = 0;
+        ButtonHandler.Attach(button, () => fired++, KeptServices.For(Runtime.Current).UsePlatform(platform));
+        var other = new FakePlatform();
+        var thisRun = GameRuntime.Current;
+        var otherRun = new GameRuntime(2).MakeCurrent();
+        KeptServices.For(otherRun).UsePlatform(other);
+        button.Click();
+        thisRun.MakeCurrent();
+        Assert.Equal((1, 1, 0), (fired, platform.Haptics, other.Haptics));
+
+        var hand = new SceneObject("Hand Made Scene Action").AddComponent<ButtonHandler>();
+        hand.SceneAction = () => fired++;
+        var e = Assert.Throws<InvalidOperationException>(hand.CallEvent);
+        Assert.Contains("Hand Made Scene Action", e.Message);
+        Assert.Equal(2, fired);
+
+        var quiet = MotoPolice.Engine.Ui.UiFactory.Button(MotoPolice.Engine.Ui.UiFactory.Root().Transform, "Overlay", new System.Numerics.Vector2(100, 50));
+        ButtonHandler.AttachWithoutFeedback(quiet, () => fired++);
+        quiet.Click();
+        Assert.Equal((3, 0), (fired, other.Haptics));
     }
 
     [Fact]
@@ -202,7 +239,7 @@ public class ButtonDispatchTests : NavigationRig
     {
         int fired = 0;
         var button = MotoPolice.Engine.Ui.UiFactory.Button(MotoPolice.Engine.Ui.UiFactory.Root().Transform, "Hold", new System.Numerics.Vector2(100, 50));
-        ButtonHandler.Attach(button, () => fired++, ButtonHandler.EventType.OnUpdateWhilePressed);
+        ButtonHandler.Attach(button, () => fired++, KeptServices.For(Runtime.Current).UsePlatform(new FakePlatform()), ButtonHandler.EventType.OnUpdateWhilePressed);
         button.Press(true);
         Frames(3);
         Assert.Equal(3, fired);

@@ -38,7 +38,7 @@ public class HighlightNavigationTests : NavigationRig
             else
             {
                 var b = UiFactory.Button(panel.Transform, e, new Vector2(200, 50), name: e).At(0, y);
-                ButtonHandler.Attach(b, () => fired.Add(e));
+                ButtonHandler.Attach(b, () => fired.Add(e), MotoPolice.Game.Scenes.KeptServices.For(Runtime.Current));
             }
             y -= 70;
         }

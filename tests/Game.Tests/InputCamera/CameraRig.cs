@@ -23,14 +23,16 @@ public sealed class CameraRig
         Target = new SceneObject("Target");
         Mount = new SceneObject("Mount", Target.Transform).Transform;
         Mount.LocalPosition = new Vector3(0f, 1.1f, 0.4f);
-        Services = new DesktopCameraServices
+        var cam = new SceneObject("Main Camera");
+        cam.SetActive(false);
+        Camera = cam.AddComponent<EngineCamera>();
+        Manager = cam.AddComponent<CameraManager>();
+        Services = new DesktopCameraServices(Manager)
         {
             ActiveVehicle = new CameraVehicleMounts { Body = Target.Transform, Camera3rdPersonTransform = Target.Transform, Camera1stPersonTransform = Mount },
         };
-        CameraManager.Services = Services;
-        var cam = new SceneObject("Main Camera");
-        Camera = cam.AddComponent<EngineCamera>();
-        Manager = cam.AddComponent<CameraManager>();
+        Manager.Init(Services);
+        cam.SetActive(true);
         Manager.SetFollowTarget(Target.Transform);
         cam.Transform.Position = new Vector3(0f, 3f, -6f);
         Frame(); // starts run: the stored angle is read
@@ -39,6 +41,17 @@ public sealed class CameraRig
             Manager.SetCameraMode(CameraManager.CameraMode.Ingame);
             Manager.SetCameraAngle(0, false);
         }
+    }
+
+    /// <summary>A camera manager on its own, over the desktop stand-in, for tests that only need one to hand on.</summary>
+    public static CameraManager Bare(string name = "Camera")
+    {
+        var o = new SceneObject(name);
+        o.SetActive(false);
+        var manager = o.AddComponent<CameraManager>();
+        manager.Init(new DesktopCameraServices(manager));
+        o.SetActive(true);
+        return manager;
     }
 
     public Transform Cam => Camera.Transform;

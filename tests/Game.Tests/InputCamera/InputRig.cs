@@ -21,7 +21,6 @@ public sealed class InputRig
         GameRuntime.Start();
         EngineInput.Device = Device;
         Services.IsAndroidTVBuild = tvBuild;
-        InputManager.Services = Services;
         // The listener belongs to this rig's own game, so it hears only this rig's errors.
         Log.MessageReceived += (msg, _, level) =>
         {
@@ -31,7 +30,7 @@ public sealed class InputRig
         Input = o.AddComponent<InputManager>();
         Input.ButtonMap = DefaultButtonMap.Build();
         TiltReader = o.AddComponent<AccelerometerManager>();
-        Input.Init(TiltReader);
+        Input.Init(TiltReader, Services);
         // As the game scene does: the key bindings are written to this input manager's button table.
         MotoPolice.Game.Scenes.KeptServices.For(Runtime.Current).Settings.Input = Input;
     }

@@ -65,7 +65,7 @@ public sealed class MissionRuleTests
         GameRuntime.Start(1);
         Prefs.Use(new MemoryKeyValueBackend());
         var save = new SceneObject("Save").AddComponent<SaveDataManager>();
-        var camera = new SceneObject("Camera").AddComponent<Camera.CameraManager>();
+        var camera = MotoPolice.Game.Tests.InputCamera.CameraRig.Bare();
         var vehicleObject = new SceneObject("Vehicles");
         vehicleObject.SetActive(false);
         var vehicles = vehicleObject.AddComponent<Vehicles.VehicleManager>();

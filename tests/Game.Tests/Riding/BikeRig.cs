@@ -24,7 +24,7 @@ internal sealed class BikeRig
         Engine.Input.Input.Device = device;
         var input = new SceneObject("InputManager").AddComponent<InputManager>();
         input.ButtonMap = DefaultButtonMap.Build();
-        input.Init(input.Owner.AddComponent<AccelerometerManager>());
+        input.Init(input.Owner.AddComponent<AccelerometerManager>(), new DesktopInputServices(input));
         var o = new SceneObject("Bike");
         o.SetActive(false);
         Bike = o.AddComponent<BikeControl>();

@@ -31,7 +31,7 @@ public sealed class VehicleManagerTests
             var rideLabels = TestUi.Labels(screens);
             rideLabels.Init(Vm);
             Vm.InitUi(screens, TestUi.Notices(screens), rideLabels);
-            Vm.Init(new SceneObject("Camera").AddComponent<Camera.CameraManager>(), game: null, traffic: null, skidmarks: null);
+            Vm.Init(MotoPolice.Game.Tests.InputCamera.CameraRig.Bare(), game: null, traffic: null, skidmarks: null);
             var labels = new SceneObject("Labels");
             Speed = labels.AddComponent<UiLabel>();
             Distance = new SceneObject("D", labels.Transform).AddComponent<UiLabel>();

@@ -21,4 +21,6 @@ sealed class FakeInput : IInputService
     public int KeysPopups;
     public bool IsKeyboardControllerActive => Controller && KeyboardController;
     public void ShowKeyboardControlHelpPopup() => KeysPopups++;
+    public readonly List<string> Toasts = new();
+    public void DisplayToast(string text) => Toasts.Add(text);
 }

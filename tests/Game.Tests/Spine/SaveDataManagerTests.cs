@@ -68,7 +68,7 @@ public class SaveDataManagerTests : SpineTestBase
         var vmObject = new SceneObject("VehicleManager");
         vmObject.SetActive(false);
         var vm = vmObject.AddComponent<VehicleManager>();
-        vm.Init(new SceneObject("Camera").AddComponent<Camera.CameraManager>(), game: null, traffic: null, skidmarks: null);
+        vm.Init(MotoPolice.Game.Tests.InputCamera.CameraRig.Bare(), game: null, traffic: null, skidmarks: null);
         vm.Init(save);
         for (int i = 0; i < 3; i++)
         {

@@ -20,9 +20,6 @@ public abstract class SpineTestBase : IDisposable
     {
         Log.MessageReceived -= listener;
         GameRuntime.Start(1);
-        // The game scene plugs its own services into these; later tests expect the desktop stand-ins.
-        MotoPolice.Game.Input.InputManager.Services = new MotoPolice.Game.Input.DesktopInputServices();
-        MotoPolice.Game.Camera.CameraManager.Services = new MotoPolice.Game.Camera.DesktopCameraServices();
         GC.SuppressFinalize(this);
     }
 

@@ -19,4 +19,6 @@ public interface IInputService
     bool IsKeyboardControllerActive { get; }
     /// <summary>The keys popup: every action with its keys and pad button as bound now.</summary>
     void ShowKeyboardControlHelpPopup();
+    /// <summary>A short notice over the game, shown the way the input side shows its own (controller mode changes).</summary>
+    void DisplayToast(string text);
 }

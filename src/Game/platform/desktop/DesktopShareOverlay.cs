@@ -83,7 +83,8 @@ public sealed class DesktopShareOverlay : Component
         var note = UiFactory.TextBox(p, CopiedNote, new Vector2(740, 30), 19, new Color(0.45f, 0.9f, 0.5f, 1f), "CopiedNote").At(0, -85);
         note.Alignment = UiLabel.TextAlignment.Center;
         var close = UiFactory.Button(p, "Close", new Vector2(200, 54), null, "Close Button", new Color(0.14f, 0.46f, 0.24f, 1f)).At(0, -140);
-        Ui.ButtonHandler.Attach(close, Close);
+        // The phone's own share sheet gives no tick from the game; neither does its desktop stand-in.
+        Ui.ButtonHandler.AttachWithoutFeedback(close, Close);
         // Over every screen, so keys and controllers close it too.
         var nav = container.Owner.AddComponent<Ui.ScreenOptionHighlightHandler>();
         nav.IsManagedScreen = false;
