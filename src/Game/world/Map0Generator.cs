@@ -232,15 +232,28 @@ public static class Map0Generator
             map.Props.Add(new PropPlan { PropKind = PropPlan.Kind.Cone, Position = new Vector3(-700f + (i % 2 == 0 ? -2f : 2f), 0f, -100f + i * 12f) });
         for (int i = 0; i < 6; i++)
             map.Props.Add(new PropPlan { PropKind = PropPlan.Kind.Barrier, Position = new Vector3(-800f + i * 2.4f, 0f, 40f), Yaw = 0f });
-        foreach (var p in map.Props) p.Position.Y = t.Height(p.Position.X, p.Position.Z) + (p.PropKind == PropPlan.Kind.Cone ? 0.08f : 0f);
+        for (int i = 0; i < map.Props.Count; i++)
+        {
+            var p = map.Props[i];
+            map.Props[i] = p with { Position = p.Position with { Y = t.Height(p.Position.X, p.Position.Z) + (p.PropKind == PropPlan.Kind.Cone ? 0.08f : 0f) } };
+        }
         // Trees around the inside of the loop frame the riding ground.
         var rng = new Random(Seed + 1);
         for (float z = -360f; z <= 360f; z += 26f)
             foreach (float x in new[] { -1050f, -652f })
                 if (MathF.Abs(z - 200f) > 40f || x < -700f)
                     map.Trees.Add(new TreePlan { Position = new Vector3(x, t.Height(x, z), z), Height = 8f + (float)rng.NextDouble() * 4f, Pine = rng.NextDouble() < 0.5, Shade = (float)rng.NextDouble() });
-        foreach (var r in map.Ramps) r.Foot.Y = t.Height(r.Foot.X, r.Foot.Z);
-        foreach (var b in map.Boxes) b.Center.Y += t.Height(b.Center.X, b.Center.Z);
+        // The plans above were laid at ground zero; they are lifted onto the ground now that it is shaped.
+        for (int i = 0; i < map.Ramps.Count; i++)
+        {
+            var r = map.Ramps[i];
+            map.Ramps[i] = r with { Foot = r.Foot with { Y = t.Height(r.Foot.X, r.Foot.Z) } };
+        }
+        for (int i = 0; i < map.Boxes.Count; i++)
+        {
+            var b = map.Boxes[i];
+            map.Boxes[i] = b with { Center = b.Center with { Y = b.Center.Y + t.Height(b.Center.X, b.Center.Z) } };
+        }
     }
 
     static void AddLake(MapLayout map, TerrainField t)
