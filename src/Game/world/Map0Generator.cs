@@ -25,8 +25,7 @@ public static class Map0Generator
     public static MapLayout Create()
     {
         var rng = new Random(Seed);
-        var map = new MapLayout { Index = 0, Name = "Countryside", Size = MapSize, Wraps = true, TrafficTarget = 100 };
-        var g = map.Roads;
+        var g = new RoadGraph();
 
         var town = new TownGrid
         {
@@ -49,7 +48,15 @@ public static class Map0Generator
         g.Finish(Natural);
         var terrain = new TerrainField(-Half, MapSize, 560, true, Natural);
         terrain.FlattenRoads(g);
-        map.Terrain = terrain;
+        // Start on the loop's long straight, in the right-hand lane, heading north.
+        float sx = -620f + 1.75f, sz = -150f;
+        var map = new MapLayout
+        {
+            Index = 0, Name = "Countryside", Size = MapSize, Wraps = true, TrafficTarget = 100,
+            Roads = g, Terrain = terrain,
+            SpawnPosition = new Vector3(sx, RoadHeightNear(g, new Vector2(-620f, sz)), sz), SpawnRotation = Quaternion.Identity,
+            Style = new MapStyle(),
+        };
 
         AddRidingGround(map, terrain);
         AddLake(map, terrain);
@@ -59,12 +66,7 @@ public static class Map0Generator
         AddFarms(map, rng);
         AddTrees(map, rng, townBuildings);
 
-        // Start on the loop's long straight, in the right-hand lane, heading north.
-        float sx = -620f + 1.75f, sz = -150f;
-        map.SpawnPosition = new Vector3(sx, RoadHeightNear(g, new Vector2(-620f, sz)), sz);
-        map.SpawnRotation = Quaternion.Identity;
         MissionPlanner.AddSpots(map, rng, 8);
-        map.Style = new MapStyle();
         return map;
     }
 
