@@ -9,8 +9,8 @@ public sealed class SparkData
     /// <summary>Particles thrown per hit.</summary>
     public const int BurstCount = 24;
 
-    public SceneObject Obj;
-    public ParticleEmitter? Particle;
+    public SceneObject Obj { get; }
+    public ParticleEmitter? Particle { get; }
     readonly List<ParticleEmitter> emitters = new();
 
     /// <summary>Takes the object's emitters (its own first, then its children's) and stops them all.</summary>

@@ -4,12 +4,12 @@ using MotoPolice.Engine.Rendering;
 namespace MotoPolice.Game.World;
 
 /// <summary>A static solid box (wall, kerbed pavement block, sea wall): drawn, and collided on its layer.</summary>
-public sealed class BoxPlan
+public sealed record BoxPlan
 {
-    public Vector3 Center;
-    public Vector3 Size;
-    public float Yaw;
-    public Color Color;
-    public string Tag = SurfaceTags.Street;
-    public string Layer = "Default";
+    public Vector3 Center { get; init; }
+    public Vector3 Size { get; init; }
+    public float Yaw { get; init; }
+    public Color Color { get; init; }
+    public string Tag { get; init; } = SurfaceTags.Street;
+    public string Layer { get; init; } = "Default";
 }

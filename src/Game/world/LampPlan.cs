@@ -5,6 +5,6 @@ namespace MotoPolice.Game.World;
 /// <summary>A street lamp at Position whose arm reaches towards Facing (ground-plane direction).</summary>
 public sealed class LampPlan
 {
-    public Vector3 Position;
-    public Vector2 Facing;
+    public Vector3 Position { get; init; }
+    public Vector2 Facing { get; init; }
 }

@@ -25,8 +25,7 @@ public static class Map0Generator
     public static MapLayout Create()
     {
         var rng = new Random(Seed);
-        var map = new MapLayout { Index = 0, Name = "Countryside", Size = MapSize, Wraps = true, TrafficTarget = 100 };
-        var g = map.Roads;
+        var g = new RoadGraph();
 
         var town = new TownGrid
         {
@@ -49,7 +48,15 @@ public static class Map0Generator
         g.Finish(Natural);
         var terrain = new TerrainField(-Half, MapSize, 560, true, Natural);
         terrain.FlattenRoads(g);
-        map.Terrain = terrain;
+        // Start on the loop's long straight, in the right-hand lane, heading north.
+        float sx = -620f + 1.75f, sz = -150f;
+        var map = new MapLayout
+        {
+            Index = 0, Name = "Countryside", Size = MapSize, Wraps = true, TrafficTarget = 100,
+            Roads = g, Terrain = terrain,
+            SpawnPosition = new Vector3(sx, RoadHeightNear(g, new Vector2(-620f, sz)), sz), SpawnRotation = Quaternion.Identity,
+            Style = new MapStyle(),
+        };
 
         AddRidingGround(map, terrain);
         AddLake(map, terrain);
@@ -59,12 +66,7 @@ public static class Map0Generator
         AddFarms(map, rng);
         AddTrees(map, rng, townBuildings);
 
-        // Start on the loop's long straight, in the right-hand lane, heading north.
-        float sx = -620f + 1.75f, sz = -150f;
-        map.SpawnPosition = new Vector3(sx, RoadHeightNear(g, new Vector2(-620f, sz)), sz);
-        map.SpawnRotation = Quaternion.Identity;
         MissionPlanner.AddSpots(map, rng, 8);
-        map.Style = new MapStyle();
         return map;
     }
 
@@ -232,15 +234,28 @@ public static class Map0Generator
             map.Props.Add(new PropPlan { PropKind = PropPlan.Kind.Cone, Position = new Vector3(-700f + (i % 2 == 0 ? -2f : 2f), 0f, -100f + i * 12f) });
         for (int i = 0; i < 6; i++)
             map.Props.Add(new PropPlan { PropKind = PropPlan.Kind.Barrier, Position = new Vector3(-800f + i * 2.4f, 0f, 40f), Yaw = 0f });
-        foreach (var p in map.Props) p.Position.Y = t.Height(p.Position.X, p.Position.Z) + (p.PropKind == PropPlan.Kind.Cone ? 0.08f : 0f);
+        for (int i = 0; i < map.Props.Count; i++)
+        {
+            var p = map.Props[i];
+            map.Props[i] = p with { Position = p.Position with { Y = t.Height(p.Position.X, p.Position.Z) + (p.PropKind == PropPlan.Kind.Cone ? 0.08f : 0f) } };
+        }
         // Trees around the inside of the loop frame the riding ground.
         var rng = new Random(Seed + 1);
         for (float z = -360f; z <= 360f; z += 26f)
             foreach (float x in new[] { -1050f, -652f })
                 if (MathF.Abs(z - 200f) > 40f || x < -700f)
                     map.Trees.Add(new TreePlan { Position = new Vector3(x, t.Height(x, z), z), Height = 8f + (float)rng.NextDouble() * 4f, Pine = rng.NextDouble() < 0.5, Shade = (float)rng.NextDouble() });
-        foreach (var r in map.Ramps) r.Foot.Y = t.Height(r.Foot.X, r.Foot.Z);
-        foreach (var b in map.Boxes) b.Center.Y += t.Height(b.Center.X, b.Center.Z);
+        // The plans above were laid at ground zero; they are lifted onto the ground now that it is shaped.
+        for (int i = 0; i < map.Ramps.Count; i++)
+        {
+            var r = map.Ramps[i];
+            map.Ramps[i] = r with { Foot = r.Foot with { Y = t.Height(r.Foot.X, r.Foot.Z) } };
+        }
+        for (int i = 0; i < map.Boxes.Count; i++)
+        {
+            var b = map.Boxes[i];
+            map.Boxes[i] = b with { Center = b.Center with { Y = b.Center.Y + t.Height(b.Center.X, b.Center.Z) } };
+        }
     }
 
     static void AddLake(MapLayout map, TerrainField t)

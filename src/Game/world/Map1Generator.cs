@@ -15,8 +15,7 @@ public static class Map1Generator
     public static MapLayout Create()
     {
         var rng = new Random(Seed);
-        var map = new MapLayout { Index = 1, Name = "Harbour City", Size = 2f * WallLine, Wraps = false, TrafficTarget = 300, SeaLevel = SeaLevel };
-        var g = map.Roads;
+        var g = new RoadGraph();
         var city = new TownGrid
         {
             Origin = new Vector2(-CityEdge, -CityEdge), CountX = 13, CountZ = 13, Spacing = 110f,
@@ -36,7 +35,20 @@ public static class Map1Generator
         g.Finish(Natural);
         var terrain = new TerrainField(-1000f, 2000f, 250, false, Natural);
         terrain.FlattenRoads(g);
-        map.Terrain = terrain;
+        float sx = -220f + 1.75f, sz = -55f;
+        var map = new MapLayout
+        {
+            Index = 1, Name = "Harbour City", Size = 2f * WallLine, Wraps = false, TrafficTarget = 300, SeaLevel = SeaLevel,
+            Roads = g, Terrain = terrain,
+            SpawnPosition = new Vector3(sx, 0f, sz), SpawnRotation = Quaternion.Identity,
+            Style = new MapStyle
+            {
+                Sky = new Color(0.36f, 0.44f, 0.70f), Horizon = new Color(0.98f, 0.70f, 0.50f),
+                Ambient = new Color(0.50f, 0.43f, 0.46f), Fog = new Color(0.86f, 0.67f, 0.58f),
+                FogStart = 160f, FogEnd = 950f, Sun = new Color(1f, 0.80f, 0.58f), SunEuler = new Vector3(20f, 240f, 0f),
+                GroundLow = new Color(0.40f, 0.46f, 0.32f), GroundHigh = new Color(0.40f, 0.46f, 0.32f),
+            },
+        };
 
         city.Furnish(map, rng);
         AddWaterfront(map);
@@ -44,17 +56,7 @@ public static class Map1Generator
         AddConstructionSite(map);
         ClearTreesFromFeatures(map);
 
-        float sx = -220f + 1.75f, sz = -55f;
-        map.SpawnPosition = new Vector3(sx, 0f, sz);
-        map.SpawnRotation = Quaternion.Identity;
         MissionPlanner.AddSpots(map, rng, 8);
-        map.Style = new MapStyle
-        {
-            Sky = new Color(0.36f, 0.44f, 0.70f), Horizon = new Color(0.98f, 0.70f, 0.50f),
-            Ambient = new Color(0.50f, 0.43f, 0.46f), Fog = new Color(0.86f, 0.67f, 0.58f),
-            FogStart = 160f, FogEnd = 950f, Sun = new Color(1f, 0.80f, 0.58f), SunEuler = new Vector3(20f, 240f, 0f),
-            GroundLow = new Color(0.40f, 0.46f, 0.32f), GroundHigh = new Color(0.40f, 0.46f, 0.32f),
-        };
         return map;
     }
 

@@ -34,8 +34,8 @@ public static partial class MapBuilder
             MapIndex = mapIndex, Name = layout.Name, Root = root, Size = mapIndex == 0 ? Map0Generator.MapSize : layout.Size,
             Wraps = layout.Wraps, TrafficTarget = layout.TrafficTarget, Layout = layout,
             SpawnPosition = layout.SpawnPosition, SpawnRotation = layout.SpawnRotation, MissionZones = layout.MissionSpots,
+            RoadSurface = new RoadSurfaceIndex(layout.Roads),
         };
-        info.RoadSurface = new RoadSurfaceIndex(layout.Roads);
 
         var lanes = new SceneObject("Lanes", root.Transform);
         info.TrafficData = new LaneNetworkBuilder(layout.Roads, lanes.Transform).Build();

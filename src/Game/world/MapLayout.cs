@@ -9,18 +9,18 @@ namespace MotoPolice.Game.World;
 /// </summary>
 public sealed class MapLayout
 {
-    public int Index;
-    public string Name = "";
+    public int Index { get; init; }
+    public string Name { get; init; } = "";
     /// <summary>Side of the square the map covers, centred on the origin.</summary>
-    public float Size;
+    public float Size { get; init; }
     /// <summary>Whether opposite edges meet (the world wraps there).</summary>
-    public bool Wraps;
+    public bool Wraps { get; init; }
     /// <summary>Cars the traffic fills the map with.</summary>
-    public int TrafficTarget;
-    public readonly RoadGraph Roads = new();
-    public TerrainField Terrain = null!;
+    public int TrafficTarget { get; init; }
+    public RoadGraph Roads { get; init; } = new();
+    public required TerrainField Terrain { get; init; }
     /// <summary>Height of the sea around a map that does not wrap (null: none).</summary>
-    public float? SeaLevel;
+    public float? SeaLevel { get; init; }
     public readonly List<BuildingPlan> Buildings = new();
     public readonly List<BoxPlan> Boxes = new();
     public readonly List<RampPlan> Ramps = new();
@@ -30,7 +30,7 @@ public sealed class MapLayout
     public readonly List<TreePlan> Trees = new();
     public readonly List<LampPlan> Lamps = new();
     public readonly List<MissionZoneSpot> MissionSpots = new();
-    public Vector3 SpawnPosition;
-    public Quaternion SpawnRotation = Quaternion.Identity;
-    public MapStyle Style = new();
+    public Vector3 SpawnPosition { get; init; }
+    public Quaternion SpawnRotation { get; init; } = Quaternion.Identity;
+    public MapStyle Style { get; init; } = new();
 }

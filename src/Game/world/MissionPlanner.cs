@@ -22,13 +22,19 @@ public static class MissionPlanner
         {
             var e = candidates[rng.Next(candidates.Count)];
             candidates.Remove(e);
-            var spot = new MissionZoneSpot { Name = "Mission " + (i + 1), MissionType = i % 4, StartRoad = e.Id, StartDistance = g.Nodes[e.A].Setback + 20f };
-            Walk(g, e, true, spot.StartDistance, CheckpointSpacing, CoursePoints, spot);
-            spot.Position = spot.CoursePoints[0];
-            var ahead = spot.CoursePoints[1] - spot.CoursePoints[0];
+            float startDistance = g.Nodes[e.A].Setback + 20f;
+            var course = new MissionZoneSpot();
+            Walk(g, e, true, startDistance, CheckpointSpacing, CoursePoints, course);
+            var ahead = course.CoursePoints[1] - course.CoursePoints[0];
             ahead.Y = 0f;
-            spot.Rotation = MotoPolice.Engine.Rotations.LookRotation(Vector3.Normalize(ahead));
-            map.MissionSpots.Add(spot);
+            // The spot stands at the course's start, facing along it.
+            map.MissionSpots.Add(new MissionZoneSpot
+            {
+                Name = "Mission " + (i + 1), MissionType = i % 4, StartRoad = e.Id, StartDistance = startDistance,
+                Position = course.CoursePoints[0], Rotation = MotoPolice.Engine.Rotations.LookRotation(Vector3.Normalize(ahead)),
+                CoursePoints = course.CoursePoints, CourseDirections = course.CourseDirections,
+                CourseHalfWidths = course.CourseHalfWidths, CourseLaneOffsets = course.CourseLaneOffsets,
+            });
         }
     }
 

@@ -4,14 +4,16 @@ using MotoPolice.Engine;
 namespace MotoPolice.Game.World;
 
 /// <summary>A jump ramp: a wedge rising along its yaw from Foot (ground level) to Height over Length.</summary>
-public sealed class RampPlan
+public sealed record RampPlan
 {
     /// <summary>Thickness of the tilted box that carries the ramp's riding surface.</summary>
     public const float SlabThickness = 1.5f;
 
-    public Vector3 Foot;
-    public float Yaw;
-    public float Width = 6f, Length = 14f, Height = 3f;
+    public Vector3 Foot { get; init; }
+    public float Yaw { get; init; }
+    public float Width { get; init; } = 6f;
+    public float Length { get; init; } = 14f;
+    public float Height { get; init; } = 3f;
 
     public float PitchDegrees => MathF.Atan2(Height, Length) * Maths.Rad2Deg;
 

@@ -14,19 +14,22 @@ public sealed class RoadEdge
     /// <summary>Centre-line samples are about this far apart.</summary>
     public const float SampleSpacing = 4f;
 
-    public int Id, A, B;
-    public Kind RoadKind;
-    public int LanesPerDirection = 1;
-    public float LaneWidth = 3.5f;
+    public int Id { get; init; }
+    public int A { get; init; }
+    public int B { get; init; }
+    public Kind RoadKind { get; init; }
+    public int LanesPerDirection { get; init; } = 1;
+    public float LaneWidth { get; init; } = 3.5f;
     /// <summary>Ground-plane Bézier control points between the two nodes.</summary>
-    public Vector2 C1, C2;
+    public Vector2 C1 { get; init; }
+    public Vector2 C2 { get; init; }
 
     // Filled by Sample():
-    public Vector3[] Points = Array.Empty<Vector3>();
+    public Vector3[] Points { get; private set; } = Array.Empty<Vector3>();
     /// <summary>Unit ground-plane direction at each sample.</summary>
-    public Vector2[] Tangents = Array.Empty<Vector2>();
+    public Vector2[] Tangents { get; private set; } = Array.Empty<Vector2>();
     /// <summary>Arc length (ground plane) at each sample.</summary>
-    public float[] Distance = Array.Empty<float>();
+    public float[] Distance { get; private set; } = Array.Empty<float>();
     public float Length => Distance.Length == 0 ? 0f : Distance[^1];
 
     /// <summary>Paved half-width: the lanes plus a small shoulder.</summary>

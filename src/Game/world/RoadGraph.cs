@@ -36,8 +36,11 @@ public sealed class RoadGraph
 
     public RoadEdge AddEdge(int a, int b, RoadEdge.Kind kind, int lanesPerDirection, Vector2 c1, Vector2 c2)
     {
-        var e = new RoadEdge { Id = Edges.Count, A = a, B = b, RoadKind = kind, LanesPerDirection = lanesPerDirection, C1 = c1, C2 = c2 };
-        if (kind == RoadEdge.Kind.Highway) e.LaneWidth = 3.75f;
+        var e = new RoadEdge
+        {
+            Id = Edges.Count, A = a, B = b, RoadKind = kind, LanesPerDirection = lanesPerDirection, C1 = c1, C2 = c2,
+            LaneWidth = kind == RoadEdge.Kind.Highway ? 3.75f : 3.5f,
+        };
         Edges.Add(e);
         Nodes[a].Edges.Add(e.Id);
         Nodes[b].Edges.Add(e.Id);

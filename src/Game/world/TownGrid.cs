@@ -9,21 +9,23 @@ namespace MotoPolice.Game.World;
 /// </summary>
 public sealed class TownGrid
 {
-    public Vector2 Origin;
-    public int CountX, CountZ;
-    public float Spacing;
-    public Func<int, bool> IsAvenueColumn = _ => false, IsAvenueRow = _ => false;
+    public Vector2 Origin { get; init; }
+    public int CountX { get; init; }
+    public int CountZ { get; init; }
+    public float Spacing { get; init; }
+    public Func<int, bool> IsAvenueColumn { get; init; } = _ => false;
+    public Func<int, bool> IsAvenueRow { get; init; } = _ => false;
     /// <summary>Floors of a building at a ground-plane position (the generator's skyline).</summary>
-    public Func<Vector2, Random, int> Floors = (_, r) => r.Next(2, 6);
-    public Color[] WallColors = { new(0.86f, 0.80f, 0.68f), new(0.75f, 0.42f, 0.33f), new(0.90f, 0.88f, 0.82f) };
-    public Color[] RoofColors = { new(0.30f, 0.30f, 0.32f), new(0.62f, 0.30f, 0.22f) };
-    public Color WindowColor = new(0.20f, 0.27f, 0.36f);
+    public Func<Vector2, Random, int> Floors { get; init; } = (_, r) => r.Next(2, 6);
+    public Color[] WallColors { get; init; } = { new(0.86f, 0.80f, 0.68f), new(0.75f, 0.42f, 0.33f), new(0.90f, 0.88f, 0.82f) };
+    public Color[] RoofColors { get; init; } = { new(0.30f, 0.30f, 0.32f), new(0.62f, 0.30f, 0.22f) };
+    public Color WindowColor { get; init; } = new(0.20f, 0.27f, 0.36f);
     /// <summary>Blocks kept free of buildings (parks, plazas): block column, block row.</summary>
-    public Func<int, int, bool> IsPark = (_, _) => false;
-    public int MaxBins = 60;
+    public Func<int, int, bool> IsPark { get; init; } = (_, _) => false;
+    public int MaxBins { get; init; } = 60;
 
-    /// <summary>Node ids, [i, j].</summary>
-    public int[,] Nodes = new int[0, 0];
+    /// <summary>Node ids, [i, j] (filled by Lay).</summary>
+    public int[,] Nodes { get; private set; } = new int[0, 0];
 
     public float X(int i) => Origin.X + i * Spacing;
     public float Z(int j) => Origin.Y + j * Spacing;

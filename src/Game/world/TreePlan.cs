@@ -5,8 +5,8 @@ namespace MotoPolice.Game.World;
 /// <summary>A tree standing at Position: a pine (stacked cones) or a broadleaf (round crown).</summary>
 public sealed class TreePlan
 {
-    public Vector3 Position;
-    public float Height;
-    public bool Pine;
-    public float Shade;
+    public Vector3 Position { get; init; }
+    public float Height { get; init; }
+    public bool Pine { get; init; }
+    public float Shade { get; init; }
 }
