@@ -10,7 +10,7 @@ namespace MotoPolice.Game.Vehicles;
 /// </summary>
 public sealed class SirenHandler : Component
 {
-    public bool SirenActive;
+    bool sirenActive;
     public List<MeshRenderer> SirenLights = new();
     public List<float> SirenTimingsStart = new();
     public List<float> SirenTimingsEnd = new();
@@ -26,7 +26,7 @@ public sealed class SirenHandler : Component
 
     protected override void Update()
     {
-        if (!SirenActive) return;
+        if (!sirenActive) return;
         // Lamps added after creation get their cycle timer too.
         while (SirenCounters.Count < SirenLights.Count) SirenCounters.Add(0f);
         float dt = Time.DeltaTime;
@@ -46,7 +46,7 @@ public sealed class SirenHandler : Component
 
     public void SetSirenState(bool Active)
     {
-        SirenActive = Active;
+        sirenActive = Active;
         if (Active)
         {
             sirenParticle?.SetActive(true);
