@@ -20,7 +20,7 @@ public sealed class VehicleNitro : Component
     /// <summary>No boost at or above this speed, m/s.</summary>
     public float maxVelocity = 50f;
     public Key key = Key.N;
-    public Rigidbody? m_rigidbody;
+    Rigidbody? body;
     /// <summary>The car's input, whose nitro button counts like the key.</summary>
     public CarInput? Input;
 
@@ -31,7 +31,7 @@ public sealed class VehicleNitro : Component
 
     protected override void OnEnable()
     {
-        m_rigidbody = GetComponent<Rigidbody>();
+        body = GetComponent<Rigidbody>();
         Input ??= GetComponent<CarInput>();
     }
 
@@ -39,19 +39,19 @@ public sealed class VehicleNitro : Component
 
     protected override void Update()
     {
-        if (mode != Mode.Impulse || m_rigidbody == null) return;
+        if (mode != Mode.Impulse || body == null) return;
         bool held = Held;
-        if (held && !wasHeld && m_rigidbody.Velocity.Length() < maxVelocity)
-            m_rigidbody.AddForce(Transform.Forward * value, Rigidbody.ForceMode.VelocityChange);
+        if (held && !wasHeld && body.Velocity.Length() < maxVelocity)
+            body.AddForce(Transform.Forward * value, Rigidbody.ForceMode.VelocityChange);
         wasHeld = held;
     }
 
     protected override void FixedUpdate()
     {
         Boosting = false;
-        if (mode != Mode.Acceleration || m_rigidbody == null || !Held) return;
-        if (m_rigidbody.Velocity.Length() >= maxVelocity) return;
-        m_rigidbody.AddRelativeForce(new Vector3(0f, 0f, value), Rigidbody.ForceMode.Acceleration);
+        if (mode != Mode.Acceleration || body == null || !Held) return;
+        if (body.Velocity.Length() >= maxVelocity) return;
+        body.AddRelativeForce(new Vector3(0f, 0f, value), Rigidbody.ForceMode.Acceleration);
         Boosting = true;
     }
 }
