@@ -17,8 +17,14 @@ public sealed class CarController : Component
     public CarTuning Tuning = new();
     public List<CarWheel> Wheels = new();
 
-    /// <summary>Inputs, written every frame: steering −1..1, throttle −1..1 (negative reverses), brake and handbrake 0..1.</summary>
-    public float steerInput, throttleInput, brakeInput, handbrakeInput;
+    /// <summary>Steering input −1..1, as last given by <see cref="SetInputs"/>.</summary>
+    public float SteerInput { get; private set; }
+    /// <summary>Throttle input −1..1 (negative reverses).</summary>
+    public float ThrottleInput { get; private set; }
+    /// <summary>Brake input 0..1.</summary>
+    public float BrakeInput { get; private set; }
+    /// <summary>Handbrake input 0..1.</summary>
+    public float HandbrakeInput { get; private set; }
     /// <summary>Off: the car may not be driven (its input holds it with the brakes).</summary>
     public bool canControl = true;
 
@@ -35,8 +41,17 @@ public sealed class CarController : Component
     /// <summary>Wheels on the ground after the last step.</summary>
     public int GroundedWheels { get; private set; }
 
+    /// <summary>The pedals and steering for the coming steps; the car's input component gives them every frame.</summary>
+    public void SetInputs(float steer, float throttle, float brake, float handbrake)
+    {
+        SteerInput = steer;
+        ThrottleInput = throttle;
+        BrakeInput = brake;
+        HandbrakeInput = handbrake;
+    }
+
     Rigidbody? body;
-    float steer;          // −1..1, followed towards steerInput
+    float steer;          // −1..1, followed towards SteerInput
     float shiftTimer;
     float assist = 1f;
     readonly List<float> baseSideStiffness = new();
@@ -69,7 +84,7 @@ public sealed class CarController : Component
     /// <summary>Back to a car at rest: no input, first gear, idling engine, straight wheels, nothing on the wheels.</summary>
     public void ResetController()
     {
-        steerInput = throttleInput = brakeInput = handbrakeInput = 0f;
+        SteerInput = ThrottleInput = BrakeInput = HandbrakeInput = 0f;
         steer = 0f;
         SteerAngle = 0f;
         Gear = 1;
@@ -95,11 +110,11 @@ public sealed class CarController : Component
         Speed = Vector3.Dot(velocity, forward);
 
         // Steering follows the input at a set rate, its lock fading with speed.
-        float target = Math.Clamp(steerInput, -1f, 1f);
+        float target = Math.Clamp(SteerInput, -1f, 1f);
         steer = Maths.MoveTowards(steer, target, s.SteerRate * dt * (MathF.Abs(target) < MathF.Abs(steer) ? 1.6f : 1f));
         SteerAngle = steer * s.SteerLockAt(Speed);
 
-        float throttle = Math.Clamp(throttleInput, -1f, 1f);
+        float throttle = Math.Clamp(ThrottleInput, -1f, 1f);
         Gearbox(throttle, dt);
         float drivenRpm = DrivenWheelRpm(out int driven);
         float ratio = Gear < 0 ? s.ReverseRatio : s.GearRatios[Math.Clamp(Gear - 1, 0, s.GearRatios.Length - 1)];
@@ -112,8 +127,8 @@ public sealed class CarController : Component
         if (Gear < 0) wheelTorque = -wheelTorque;
         float perWheel = driven > 0 ? wheelTorque / driven : 0f;
 
-        float brake = Math.Clamp(brakeInput, 0f, 1f);
-        float hand = Math.Clamp(handbrakeInput, 0f, 1f);
+        float brake = Math.Clamp(BrakeInput, 0f, 1f);
+        float hand = Math.Clamp(HandbrakeInput, 0f, 1f);
         int grounded = 0;
         for (int i = 0; i < Wheels.Count; i++)
         {

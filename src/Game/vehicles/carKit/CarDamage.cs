@@ -28,9 +28,9 @@ public sealed class CarDamage : Component
 
     sealed class Shape
     {
-        public required Mesh Mesh;
-        public required Vector3[] Original;
-        public required Vector3[] Current;
+        public required Mesh Mesh { get; init; }
+        public required Vector3[] Original { get; init; }
+        public required Vector3[] Current { get; init; }
     }
 
     readonly List<Shape> shapes = new();

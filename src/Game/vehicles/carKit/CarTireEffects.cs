@@ -22,9 +22,9 @@ public sealed class CarTireEffects : Component
     /// <summary>Score the drifts of this car (the player's cars).</summary>
     public bool useForDriftScore;
     /// <summary>Score of the drift in progress: skidding tyre-mark updates of braking wheels.</summary>
-    public float driftTime;
+    public float driftTime { get; private set; }
     /// <summary>Seconds left before a drift without skidding ends.</summary>
-    public float second = 5f;
+    public float second { get; private set; } = 5f;
     public List<CarSurface> Surfaces = new();
     /// <summary>Smoke puffed by a skidding tyre (moved to the wheel; may be missing).</summary>
     public ParticleEmitter? SmokeEmitter;
@@ -37,10 +37,10 @@ public sealed class CarTireEffects : Component
 
     sealed class WheelState
     {
-        public float SkidTime;
-        public float Slip;
-        public float MarkTimer;
-        public int LastMark = -1;
+        internal float SkidTime;
+        internal float Slip;
+        internal float MarkTimer;
+        internal int LastMark = -1;
     }
 
     readonly List<WheelState> states = new();
