@@ -96,7 +96,6 @@ public static class PlayerCarFactory
         }
 
         var input = root.AddComponent<CarInput>();
-        input.Target = controller;
         var rider = root.AddComponent<RiderInput>();
         rider.Car = input;
 
@@ -104,7 +103,6 @@ public static class PlayerCarFactory
         damage.DamageMeshes.AddRange(parts.Shell);
 
         var tyres = root.AddComponent<CarTireEffects>();
-        tyres.Controller = controller;
         tyres.useForDriftScore = true;
         tyres.Surfaces.Add(new CarSurface { Tag = World.SurfaceTags.Street, Marks = true, MarkStrength = 1f });
         tyres.Surfaces.Add(new CarSurface { Tag = World.SurfaceTags.Sand, Marks = false, DustColor = new Color(0.86f, 0.76f, 0.52f, 0.7f) });
@@ -112,12 +110,9 @@ public static class PlayerCarFactory
         tyres.SmokeEmitter = Smoke(root);
 
         var audio = root.AddComponent<CarAudio>();
-        audio.Controller = controller;
-        audio.TireEffects = tyres;
-        audio.EngineSound = Source(root, "EngineSound", engineClip.Value, true, 0.5f);
-        audio.EngineSound.PlayOnAwake = true;
-        audio.SkidSound = Source(root, "SkidSound", skidClip.Value, true, 0f);
-        audio.CrashSound = Source(root, "CrashSound", crashClip.Value, false, 0.8f);
+        var engineSound = Source(root, "EngineSound", engineClip.Value, true, 0.5f);
+        engineSound.PlayOnAwake = true;
+        audio.Init(engineSound, Source(root, "SkidSound", skidClip.Value, true, 0f), Source(root, "CrashSound", crashClip.Value, false, 0.8f));
         if (police)
         {
             audio.StingerSiren = Source(root, "StingerSiren", stinger.Value, true, 0.8f);

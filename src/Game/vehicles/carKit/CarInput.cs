@@ -10,7 +10,7 @@ namespace MotoPolice.Game.Vehicles;
 /// </summary>
 public sealed class CarInput : Component
 {
-    public CarController? Target;
+    public CarController? Target { get; private set; }
     /// <summary>What the rider asks of the car this frame; its rider component (or a test) sets it.</summary>
     public VehicleControls Controls { get; set; }
 

@@ -29,7 +29,7 @@ public sealed class CarTireEffects : Component
     /// <summary>Smoke puffed by a skidding tyre (moved to the wheel; may be missing).</summary>
     public ParticleEmitter? SmokeEmitter;
 
-    public CarController? Controller;
+    public CarController? Controller { get; private set; }
 
     /// <summary>Raised with the drift's score at each skidding update, and when a drift ends.</summary>
     public event Action<float>? DriftScored;
