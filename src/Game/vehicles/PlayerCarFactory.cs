@@ -123,10 +123,7 @@ public static class PlayerCarFactory
         root.AddComponent<WaterCollisionHandler>();
         root.AddComponent<WaterDetectionHandler>();
         var nitro = root.AddComponent<VehicleNitro>();
-        nitro.key = Key.LeftShift;
-        nitro.value = 6f;
-        nitro.maxVelocity = 62f;
-        nitro.Input = input;
+        nitro.Init(Key.LeftShift, value: 6f, maxVelocity: 62f);
         var handler = root.AddComponent<VehicleHandler>();
 
         SirenHandler? siren = null;
