@@ -82,7 +82,7 @@ public static class PlayerCarFactory
         cabin.Center = new Vector3(0f, (kind.CabinTop + kind.BodyTop) * 0.5f, (kind.CabinFrontBottom + kind.CabinRearBottom) * 0.5f);
 
         var controller = root.AddComponent<CarController>();
-        controller.Tuning = tuning;
+        controller.Init(tuning);
         float x = kind.Width * 0.5f - kind.WheelWidth * 0.5f + 0.02f;
         // Each collider sits above its wheel by the half of the travel the resting car compresses.
         float originY = tuning.WheelRadius + tuning.SuspensionDistance * 0.5f;

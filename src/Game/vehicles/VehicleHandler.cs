@@ -21,7 +21,7 @@ public sealed class VehicleHandler : Component, ICarSpeed, ICarSirens, ICarReset
     Vector3 spawnPosition;
     Quaternion spawnRotation = Quaternion.Identity;
     /// <summary>Size of the wrapping world square.</summary>
-    public float MapSize = 4496f;
+    public const float MapSize = 4496f;
 
     protected override void Awake()
     {

@@ -9,13 +9,15 @@ namespace MotoPolice.Game.Vehicles;
 /// inputs its input component writes every frame. Every physics step it steers the front wheels (less lock the
 /// faster it goes), shifts the automatic gearbox, drives the driven axle from the torque curve, brakes every
 /// wheel, locks the rear wheels and loosens their side grip under the handbrake, and pushes the body with air
-/// drag and downforce. Build the car's object inactive, fill <see cref="Tuning"/> and <see cref="Wheels"/>, then
-/// activate it.
+/// drag and downforce. Build the car's object inactive, give it its <see cref="Tuning"/> through
+/// <see cref="Init"/>, fill <see cref="Wheels"/>, then activate it.
 /// </summary>
 public sealed class CarController : Component
 {
-    public CarTuning Tuning = new();
-    public List<CarWheel> Wheels = new();
+    /// <summary>The numbers the car drives by, given once by <see cref="Init"/>.</summary>
+    public CarTuning Tuning { get; private set; } = new();
+    /// <summary>The car's wheels, filled by its build before it is activated.</summary>
+    public List<CarWheel> Wheels { get; } = new();
 
     /// <summary>Steering input −1..1, as last given by <see cref="SetInputs"/>.</summary>
     public float SteerInput { get; private set; }
@@ -40,6 +42,9 @@ public sealed class CarController : Component
     public Rigidbody? Body => body;
     /// <summary>Wheels on the ground after the last step.</summary>
     public int GroundedWheels { get; private set; }
+
+    /// <summary>Gives the car the numbers it drives by (read when the car's object is activated).</summary>
+    public void Init(CarTuning tuning) => Tuning = tuning ?? throw new ArgumentNullException(nameof(tuning));
 
     /// <summary>The pedals and steering for the coming steps; the car's input component gives them every frame.</summary>
     public void SetInputs(float steer, float throttle, float brake, float handbrake)

@@ -25,7 +25,7 @@ public sealed class CarTireEffects : Component
     public float driftTime { get; private set; }
     /// <summary>Seconds left before a drift without skidding ends.</summary>
     public float second { get; private set; } = 5f;
-    public List<CarSurface> Surfaces = new();
+    public List<CarSurface> Surfaces { get; } = new();
     /// <summary>Smoke puffed by a skidding tyre (moved to the wheel; may be missing).</summary>
     public ParticleEmitter? SmokeEmitter;
 
