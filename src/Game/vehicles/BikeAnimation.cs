@@ -22,7 +22,7 @@ public sealed class BikeAnimation : Component
         public Transform? LeftFoot;
     }
 
-    public Animator? SelfAnimator;
+    Animator? selfAnimator;
     public bool IKActive = true;
     public float RestTime = 5f;
     public IKPointsClass IKPoints = new();
@@ -30,18 +30,18 @@ public sealed class BikeAnimation : Component
     public Transform? Player;
     public Transform? Pelvis;
     public AudioSource? CrashSound;
-    public Rigidbody? BikeRigidbody;
-    public BikeControl? BikeScript;
-    public Vector3 SelfPosition;
-    public Quaternion SelfRotation = Quaternion.Identity;
-    public float Timer;
-    public float Steer;
-    public float Speed;
-    public float GroundedTime;
-    public bool Grounded;
-    public float CrashSpeed;
-    public int FramesSinceCrash;
-    public bool IsEvaluatingCrash;
+    Rigidbody? bikeRigidbody;
+    public BikeControl? BikeScript { get; private set; }
+    Vector3 selfPosition;
+    Quaternion selfRotation = Quaternion.Identity;
+    public float Timer { get; private set; }
+    public float Steer { get; private set; }
+    public float Speed { get; private set; }
+    float groundedTime;
+    public bool Grounded { get; private set; }
+    float crashSpeed;
+    int framesSinceCrash;
+    bool isEvaluatingCrash;
 
     VehicleManager? vehicles;
 
@@ -56,14 +56,14 @@ public sealed class BikeAnimation : Component
         if (SelfBike != null)
         {
             BikeScript = SelfBike.Owner.GetComponent<BikeControl>();
-            BikeRigidbody = SelfBike.Owner.GetComponent<Rigidbody>();
+            bikeRigidbody = SelfBike.Owner.GetComponent<Rigidbody>();
         }
         if (Player != null)
         {
-            SelfAnimator = Player.Owner.GetComponent<Animator>();
-            SelfPosition = Player.LocalPosition;
-            SelfRotation = Player.LocalRotation;
-            if (SelfAnimator != null) SelfAnimator.IkPass += OnAnimatorIK;
+            selfAnimator = Player.Owner.GetComponent<Animator>();
+            selfPosition = Player.LocalPosition;
+            selfRotation = Player.LocalRotation;
+            if (selfAnimator != null) selfAnimator.IkPass += OnAnimatorIK;
         }
         // The rider starts seated; the body becomes physical only at a crash.
         DisableRagdoll(false);
@@ -71,7 +71,7 @@ public sealed class BikeAnimation : Component
 
     protected override void OnDestroy()
     {
-        if (SelfAnimator != null) SelfAnimator.IkPass -= OnAnimatorIK;
+        if (selfAnimator != null) selfAnimator.IkPass -= OnAnimatorIK;
     }
 
     /// <summary>Body parts physical (true) or following the animation (false).</summary>
@@ -94,9 +94,9 @@ public sealed class BikeAnimation : Component
             return;
         }
         if (TerrainCollision) return;
-        FramesSinceCrash = 0;
-        IsEvaluatingCrash = true;
-        CrashSpeed = BikeScript?.Speed ?? 0f;
+        framesSinceCrash = 0;
+        isEvaluatingCrash = true;
+        crashSpeed = BikeScript?.Speed ?? 0f;
     }
 
     static bool ImpossibleAttitude(Transform bike)
@@ -117,7 +117,7 @@ public sealed class BikeAnimation : Component
         }
         DisableRagdoll(true);
         ThrowRider();
-        if (SelfAnimator != null) SelfAnimator.Enabled = false;
+        if (selfAnimator != null) selfAnimator.Enabled = false;
         BikeScript.Crashed = true;
         Timer = RestTime;
         if (vehicles != null && Pelvis != null) vehicles.Camera.ActiveFollowTarget = Pelvis;
@@ -131,20 +131,20 @@ public sealed class BikeAnimation : Component
         if (Player == null) return;
         var body = Player.Owner.GetComponent<Rigidbody>();
         if (body == null) return;
-        Vector3 v = BikeRigidbody?.Velocity ?? Vector3.Zero;
+        Vector3 v = bikeRigidbody?.Velocity ?? Vector3.Zero;
         body.Velocity = v * 0.8f + new Vector3(0f, 2.5f, 0f);
         body.AngularVelocity = new Vector3(GameRandom.Range(-4f, 4f), GameRandom.Range(-2f, 2f), GameRandom.Range(-6f, 6f));
     }
 
     public void Respawn()
     {
-        if (SelfAnimator == null || Player == null) return;
-        SelfAnimator.Enabled = true;
+        if (selfAnimator == null || Player == null) return;
+        selfAnimator.Enabled = true;
         DisableRagdoll(false);
         var mainBody = BikeScript?.Fittings.MainBody;
         Player.SetParent(mainBody, false);
-        Player.LocalPosition = SelfPosition;
-        Player.LocalRotation = SelfRotation;
+        Player.LocalPosition = selfPosition;
+        Player.LocalRotation = selfRotation;
         StopEvaluating();
         Timer = 0f;
         if (BikeScript != null && BikeScript.Crashed)
@@ -158,10 +158,10 @@ public sealed class BikeAnimation : Component
             else
             {
                 var upright = Rotations.Euler(0f, yaw, 0f);
-                if (BikeRigidbody != null)
+                if (bikeRigidbody != null)
                 {
-                    BikeRigidbody.Rotation = upright;
-                    BikeRigidbody.AngularVelocity = Vector3.Zero;
+                    bikeRigidbody.Rotation = upright;
+                    bikeRigidbody.AngularVelocity = Vector3.Zero;
                 }
                 else if (SelfBike != null) SelfBike.Rotation = upright;
             }
@@ -177,16 +177,16 @@ public sealed class BikeAnimation : Component
     {
         float dt = Time.DeltaTime;
         var bike = BikeScript;
-        if (IsEvaluatingCrash)
+        if (isEvaluatingCrash)
         {
             float now = bike?.Speed ?? 0f;
-            if (FramesSinceCrash <= 2 && MathF.Abs(CrashSpeed - now) >= MathF.Max(CrashSpeed / 40f * 10f, 10f))
+            if (framesSinceCrash <= 2 && MathF.Abs(crashSpeed - now) >= MathF.Max(crashSpeed / 40f * 10f, 10f))
             {
                 DoCrash();
                 StopEvaluating();
             }
-            else if (FramesSinceCrash > 2) StopEvaluating();
-            FramesSinceCrash++;
+            else if (framesSinceCrash > 2) StopEvaluating();
+            framesSinceCrash++;
         }
 
         if (Timer > 0f)
@@ -195,30 +195,30 @@ public sealed class BikeAnimation : Component
             if (Timer <= 0f) Respawn();
         }
 
-        if (SelfAnimator == null || !SelfAnimator.Enabled || bike == null) return;
+        if (selfAnimator == null || !selfAnimator.Enabled || bike == null) return;
 
         Steer = bike.Speed > 50f && Grounded ? bike.Steer : Maths.MoveTowards(Steer, 0f, 10f * dt);
         if (bike.Grounded)
         {
             Grounded = true;
-            GroundedTime = 2f;
+            groundedTime = 2f;
         }
         else
         {
-            GroundedTime = Maths.MoveTowards(GroundedTime, 0f, 10f * dt);
-            if (GroundedTime == 0f) Grounded = false;
+            groundedTime = Maths.MoveTowards(groundedTime, 0f, 10f * dt);
+            if (groundedTime == 0f) Grounded = false;
         }
         Speed = bike.CurrentGear <= 0 && bike.Backwards ? -bike.Speed : bike.Speed;
-        SelfAnimator.SetFloat("speed", Speed);
-        SelfAnimator.SetFloat("right", Steer);
-        SelfAnimator.SetBool("grounded", Grounded);
-        SelfAnimator.SetFloat("wheelie", bike.Controls.Wheelie);
+        selfAnimator.SetFloat("speed", Speed);
+        selfAnimator.SetFloat("right", Steer);
+        selfAnimator.SetBool("grounded", Grounded);
+        selfAnimator.SetFloat("wheelie", bike.Controls.Wheelie);
     }
 
     void StopEvaluating()
     {
-        IsEvaluatingCrash = false;
-        FramesSinceCrash = 0;
+        isEvaluatingCrash = false;
+        framesSinceCrash = 0;
     }
 
     /// <summary>The animator's IK pass: hands on the grips, feet on the pegs (the left foot down when slow).</summary>

@@ -41,14 +41,14 @@ public sealed partial class BikeControl
     /// <summary>One wheel as built at set-up.</summary>
     public sealed class WheelComponent
     {
-        public Transform? Wheel;
-        public Transform? Axle;
-        public WheelCollider? Collider;
+        public Transform? Wheel { get; init; }
+        public Transform? Axle { get; init; }
+        public WheelCollider? Collider { get; init; }
         /// <summary>Skid-mark emitter of the driven wheel, switched with its ground contact.</summary>
-        public WheelSkidmarks? SelfWheelSkidmarks;
-        public Vector3 StartPos;
-        public float Rotation;
-        public float MaxSteer;
-        public bool Drive;
+        public WheelSkidmarks? SelfWheelSkidmarks { get; init; }
+        public Vector3 StartPos { get; init; }
+        public float Rotation { get; internal set; }
+        public float MaxSteer { get; init; }
+        public bool Drive { get; init; }
     }
 }

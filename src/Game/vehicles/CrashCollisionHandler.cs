@@ -13,7 +13,7 @@ public sealed class CrashCollisionHandler : Component
 {
     public BikeControl? SelfBikeControl;
     public BikeAnimation? SelfBikeAnimation;
-    public int TotalWorldCollisions;
+    public int TotalWorldCollisions { get; private set; }
 
     readonly List<Collider> inside = new();
 

@@ -82,7 +82,7 @@ public static class PlayerCarFactory
         cabin.Center = new Vector3(0f, (kind.CabinTop + kind.BodyTop) * 0.5f, (kind.CabinFrontBottom + kind.CabinRearBottom) * 0.5f);
 
         var controller = root.AddComponent<CarController>();
-        controller.Tuning = tuning;
+        controller.Init(tuning);
         float x = kind.Width * 0.5f - kind.WheelWidth * 0.5f + 0.02f;
         // Each collider sits above its wheel by the half of the travel the resting car compresses.
         float originY = tuning.WheelRadius + tuning.SuspensionDistance * 0.5f;
@@ -96,7 +96,6 @@ public static class PlayerCarFactory
         }
 
         var input = root.AddComponent<CarInput>();
-        input.Target = controller;
         var rider = root.AddComponent<RiderInput>();
         rider.Car = input;
 
@@ -104,7 +103,6 @@ public static class PlayerCarFactory
         damage.DamageMeshes.AddRange(parts.Shell);
 
         var tyres = root.AddComponent<CarTireEffects>();
-        tyres.Controller = controller;
         tyres.useForDriftScore = true;
         tyres.Surfaces.Add(new CarSurface { Tag = World.SurfaceTags.Street, Marks = true, MarkStrength = 1f });
         tyres.Surfaces.Add(new CarSurface { Tag = World.SurfaceTags.Sand, Marks = false, DustColor = new Color(0.86f, 0.76f, 0.52f, 0.7f) });
@@ -112,12 +110,9 @@ public static class PlayerCarFactory
         tyres.SmokeEmitter = Smoke(root);
 
         var audio = root.AddComponent<CarAudio>();
-        audio.Controller = controller;
-        audio.TireEffects = tyres;
-        audio.EngineSound = Source(root, "EngineSound", engineClip.Value, true, 0.5f);
-        audio.EngineSound.PlayOnAwake = true;
-        audio.SkidSound = Source(root, "SkidSound", skidClip.Value, true, 0f);
-        audio.CrashSound = Source(root, "CrashSound", crashClip.Value, false, 0.8f);
+        var engineSound = Source(root, "EngineSound", engineClip.Value, true, 0.5f);
+        engineSound.PlayOnAwake = true;
+        audio.Init(engineSound, Source(root, "SkidSound", skidClip.Value, true, 0f), Source(root, "CrashSound", crashClip.Value, false, 0.8f));
         if (police)
         {
             audio.StingerSiren = Source(root, "StingerSiren", stinger.Value, true, 0.8f);
@@ -128,10 +123,7 @@ public static class PlayerCarFactory
         root.AddComponent<WaterCollisionHandler>();
         root.AddComponent<WaterDetectionHandler>();
         var nitro = root.AddComponent<VehicleNitro>();
-        nitro.key = Key.LeftShift;
-        nitro.value = 6f;
-        nitro.maxVelocity = 62f;
-        nitro.Input = input;
+        nitro.Init(Key.LeftShift, value: 6f, maxVelocity: 62f);
         var handler = root.AddComponent<VehicleHandler>();
 
         SirenHandler? siren = null;

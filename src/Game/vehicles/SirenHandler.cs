@@ -10,34 +10,36 @@ namespace MotoPolice.Game.Vehicles;
 /// </summary>
 public sealed class SirenHandler : Component
 {
-    public bool SirenActive;
+    bool sirenActive;
     public List<MeshRenderer> SirenLights = new();
     public List<float> SirenTimingsStart = new();
     public List<float> SirenTimingsEnd = new();
     public List<float> SirenTimingsWait = new();
     public SceneObject? sirenParticle;
-    public List<float> SirenCounters = new();
+    readonly List<float> sirenCounters = new();
+    /// <summary>Each lamp's place in its cycle, seconds.</summary>
+    public IReadOnlyList<float> SirenCounters => sirenCounters;
 
     protected override void Awake()
     {
-        SirenCounters.Clear();
-        for (int i = 0; i < SirenLights.Count; i++) SirenCounters.Add(0f);
+        sirenCounters.Clear();
+        for (int i = 0; i < SirenLights.Count; i++) sirenCounters.Add(0f);
     }
 
     protected override void Update()
     {
-        if (!SirenActive) return;
+        if (!sirenActive) return;
         // Lamps added after creation get their cycle timer too.
-        while (SirenCounters.Count < SirenLights.Count) SirenCounters.Add(0f);
+        while (sirenCounters.Count < SirenLights.Count) sirenCounters.Add(0f);
         float dt = Time.DeltaTime;
-        int n = Math.Min(SirenLights.Count, Math.Min(SirenCounters.Count,
+        int n = Math.Min(SirenLights.Count, Math.Min(sirenCounters.Count,
             Math.Min(SirenTimingsStart.Count, Math.Min(SirenTimingsEnd.Count, SirenTimingsWait.Count))));
         for (int i = 0; i < n; i++)
         {
             float start = SirenTimingsStart[i], end = SirenTimingsEnd[i], wait = SirenTimingsWait[i];
-            float c = SirenCounters[i];
+            float c = sirenCounters[i];
             c = c >= start + end + wait ? 0f : c + dt;
-            SirenCounters[i] = c;
+            sirenCounters[i] = c;
             bool lit = c >= start && c <= start + end;
             var lamp = SirenLights[i];
             if (lamp != null && lamp.Visible != lit) lamp.Visible = lit;
@@ -46,7 +48,7 @@ public sealed class SirenHandler : Component
 
     public void SetSirenState(bool Active)
     {
-        SirenActive = Active;
+        sirenActive = Active;
         if (Active)
         {
             sirenParticle?.SetActive(true);

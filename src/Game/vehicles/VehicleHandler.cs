@@ -12,31 +12,31 @@ namespace MotoPolice.Game.Vehicles;
 /// </summary>
 public sealed class VehicleHandler : Component, ICarSpeed, ICarSirens, ICarReset
 {
-    public Rigidbody? SelfRigidbody;
-    public CarController? SelfVehicleController;
-    public CarDamage? SelfVehicleDamage;
-    public WaterCollisionHandler? SelfWaterCollisionHandler;
-    public CarAudio? SelfVehicleAudio;
-    public CarTireEffects? SelfVehicleTireEffects;
-    public Vector3 SpawnPosition;
-    public Quaternion SpawnRotation = Quaternion.Identity;
+    public Rigidbody? SelfRigidbody { get; private set; }
+    public CarController? SelfVehicleController { get; private set; }
+    public CarDamage? SelfVehicleDamage { get; private set; }
+    public WaterCollisionHandler? SelfWaterCollisionHandler { get; private set; }
+    CarAudio? selfVehicleAudio;
+    public CarTireEffects? SelfVehicleTireEffects { get; private set; }
+    Vector3 spawnPosition;
+    Quaternion spawnRotation = Quaternion.Identity;
     /// <summary>Size of the wrapping world square.</summary>
-    public float MapSize = 4496f;
+    public const float MapSize = 4496f;
 
     protected override void Awake()
     {
         SelfRigidbody = GetComponent<Rigidbody>();
         SelfVehicleController = GetComponent<CarController>();
         SelfVehicleDamage = GetComponent<CarDamage>();
-        SelfVehicleAudio = GetComponent<CarAudio>();
+        selfVehicleAudio = GetComponent<CarAudio>();
         SelfVehicleTireEffects = GetComponent<CarTireEffects>();
         SelfWaterCollisionHandler = GetComponent<WaterCollisionHandler>();
     }
 
     protected override void Start()
     {
-        SpawnPosition = Transform.Position;
-        SpawnRotation = Transform.Rotation;
+        spawnPosition = Transform.Position;
+        spawnRotation = Transform.Rotation;
     }
 
     VehicleManager? vehicles;
@@ -57,9 +57,9 @@ public sealed class VehicleHandler : Component, ICarSpeed, ICarSirens, ICarReset
 
     public bool IsSkidding => SelfVehicleTireEffects?.IsSkidding(0f) ?? false;
 
-    public Engine.Audio.AudioSource? StingerSiren => SelfVehicleAudio?.StingerSiren;
-    public Engine.Audio.AudioSource? WailSiren => SelfVehicleAudio?.WailSiren;
-    public Engine.Audio.AudioSource? YelpSiren => SelfVehicleAudio?.YelpSiren;
+    public Engine.Audio.AudioSource? StingerSiren => selfVehicleAudio?.StingerSiren;
+    public Engine.Audio.AudioSource? WailSiren => selfVehicleAudio?.WailSiren;
+    public Engine.Audio.AudioSource? YelpSiren => selfVehicleAudio?.YelpSiren;
 
     public void RepairVehicle() => SelfVehicleDamage?.Repair();
 
@@ -71,9 +71,9 @@ public sealed class VehicleHandler : Component, ICarSpeed, ICarSirens, ICarReset
         {
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
-            body.Position = SpawnPosition;
-            body.Rotation = SpawnRotation;
-            Transform.SetPositionAndRotation(SpawnPosition, SpawnRotation);
+            body.Position = spawnPosition;
+            body.Rotation = spawnRotation;
+            Transform.SetPositionAndRotation(spawnPosition, spawnRotation);
             SelfVehicleController?.ResetController();
         }
         RepairVehicle();

@@ -31,7 +31,7 @@ public sealed partial class VehicleManager
     public const float PinnedTippedSpeed = 5f;
 
     /// <summary>Scene input: the drivable facts of each map, by map id (the riding ground has one).</summary>
-    public List<DrivableWorld?> Worlds = new();
+    public List<DrivableWorld?> Worlds { get; } = new();
     /// <summary>Times a vehicle was found below the world and put back on a road.</summary>
     public int FallRecoveries { get; private set; }
     /// <summary>Times the active bike was found pinned under throttle and put back on a clear road.</summary>

@@ -14,24 +14,36 @@ public sealed class VehicleNitro : Component
 {
     public enum Mode { Acceleration = 0, Impulse = 1 }
 
-    public Mode mode = Mode.Acceleration;
+    Mode mode = Mode.Acceleration;
     /// <summary>Acceleration (m/s²) or speed kick (m/s).</summary>
-    public float value = 10f;
+    float value = 10f;
     /// <summary>No boost at or above this speed, m/s.</summary>
-    public float maxVelocity = 50f;
-    public Key key = Key.N;
-    public Rigidbody? m_rigidbody;
-    /// <summary>The car's input, whose nitro button counts like the key.</summary>
-    public CarInput? Input;
+    float maxVelocity = 50f;
+    Key key = Key.N;
+    Rigidbody? body;
+    /// <summary>The car's input, whose nitro button counts like the key (found on the car).</summary>
+    public CarInput? Input { get; private set; }
 
     bool wasHeld;
 
     /// <summary>The boost pushed during the last physics step.</summary>
     public bool Boosting { get; private set; }
 
+    /// <summary>
+    /// Sets the car's nitro: its key, its push (acceleration in m/s², or in impulse mode a kick in m/s) and the
+    /// speed, m/s, from which it no longer pushes. Without it the nitro keeps its defaults.
+    /// </summary>
+    public void Init(Key key, float value, float maxVelocity, Mode mode = Mode.Acceleration)
+    {
+        this.key = key;
+        this.value = value;
+        this.maxVelocity = maxVelocity;
+        this.mode = mode;
+    }
+
     protected override void OnEnable()
     {
-        m_rigidbody = GetComponent<Rigidbody>();
+        body = GetComponent<Rigidbody>();
         Input ??= GetComponent<CarInput>();
     }
 
@@ -39,19 +51,19 @@ public sealed class VehicleNitro : Component
 
     protected override void Update()
     {
-        if (mode != Mode.Impulse || m_rigidbody == null) return;
+        if (mode != Mode.Impulse || body == null) return;
         bool held = Held;
-        if (held && !wasHeld && m_rigidbody.Velocity.Length() < maxVelocity)
-            m_rigidbody.AddForce(Transform.Forward * value, Rigidbody.ForceMode.VelocityChange);
+        if (held && !wasHeld && body.Velocity.Length() < maxVelocity)
+            body.AddForce(Transform.Forward * value, Rigidbody.ForceMode.VelocityChange);
         wasHeld = held;
     }
 
     protected override void FixedUpdate()
     {
         Boosting = false;
-        if (mode != Mode.Acceleration || m_rigidbody == null || !Held) return;
-        if (m_rigidbody.Velocity.Length() >= maxVelocity) return;
-        m_rigidbody.AddRelativeForce(new Vector3(0f, 0f, value), Rigidbody.ForceMode.Acceleration);
+        if (mode != Mode.Acceleration || body == null || !Held) return;
+        if (body.Velocity.Length() >= maxVelocity) return;
+        body.AddRelativeForce(new Vector3(0f, 0f, value), Rigidbody.ForceMode.Acceleration);
         Boosting = true;
     }
 }

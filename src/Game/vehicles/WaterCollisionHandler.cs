@@ -19,11 +19,11 @@ public sealed class WaterCollisionHandler : Component
     /// <summary>Share of a flooded engine gained per second in water.</summary>
     public const float HydroLockRate = 2f;
 
-    public bool IsTouchingWater;
+    public bool IsTouchingWater { get; private set; }
     /// <summary>The stall has fired for this contact with water.</summary>
-    public bool HasScriptTriggered;
-    public Rigidbody? SelfRigidbody;
-    public float EngineHydroLockPercent;
+    bool hasScriptTriggered;
+    public Rigidbody? SelfRigidbody { get; private set; }
+    public float EngineHydroLockPercent { get; private set; }
 
     /// <summary>Water colliders touching the car now (its hull and wheels may touch the same water separately).</summary>
     int waterContacts;
@@ -87,7 +87,7 @@ public sealed class WaterCollisionHandler : Component
     public void ResetState()
     {
         IsTouchingWater = false;
-        HasScriptTriggered = false;
+        hasScriptTriggered = false;
         EngineHydroLockPercent = 0f;
         if (SelfRigidbody != null)
         {
@@ -112,12 +112,12 @@ public sealed class WaterCollisionHandler : Component
 
     protected override void Update()
     {
-        if (HasScriptTriggered || !IsTouchingWater) return;
+        if (hasScriptTriggered || !IsTouchingWater) return;
         if (screens == null || !screens.IsIngame()) return;
         if (this.missions is { inMission: true } missions)
         {
             // Once per splash: the return to the checkpoint takes the car out of the water.
-            HasScriptTriggered = true;
+            hasScriptTriggered = true;
             missions.MovePlayerToCheckpoint();
             return;
         }
@@ -128,7 +128,7 @@ public sealed class WaterCollisionHandler : Component
         }
         EngineHydroLockPercent += HydroLockRate * Time.DeltaTime;
         if (EngineHydroLockPercent < 1f) return;
-        HasScriptTriggered = true;
+        hasScriptTriggered = true;
         game?.CarDestroyed();
     }
 }

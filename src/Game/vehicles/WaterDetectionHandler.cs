@@ -8,7 +8,7 @@ namespace MotoPolice.Game.Vehicles;
 /// </summary>
 public sealed class WaterDetectionHandler : Component
 {
-    public bool IsInWater;
+    public bool IsInWater { get; private set; }
     int contacts;
 
     protected override void OnTriggerEnter(Engine.Physics.Collider other)

@@ -65,7 +65,7 @@ public sealed class CarDriveTests
         h.Hold(Key.D, true);
         h.Hold(Key.S, true);                                         // braking hard while steering at speed: handbrake
         bool pulled = false, skid = false;
-        h.Run(0.6f, () => { pulled |= h.Car.handbrakeInput > 0.9f && h.Car.brakeInput == 0f; skid |= h.Tyres.IsSkidding(0.1f); });
+        h.Run(0.6f, () => { pulled |= h.Car.HandbrakeInput > 0.9f && h.Car.BrakeInput == 0f; skid |= h.Tyres.IsSkidding(0.1f); });
         Assert.True(pulled);
         Assert.True(skid);
         float yaw = VehicleHandler.GetFixedDegrees(h.CarTransform.EulerAngles.Y);

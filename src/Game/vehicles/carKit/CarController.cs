@@ -9,16 +9,24 @@ namespace MotoPolice.Game.Vehicles;
 /// inputs its input component writes every frame. Every physics step it steers the front wheels (less lock the
 /// faster it goes), shifts the automatic gearbox, drives the driven axle from the torque curve, brakes every
 /// wheel, locks the rear wheels and loosens their side grip under the handbrake, and pushes the body with air
-/// drag and downforce. Build the car's object inactive, fill <see cref="Tuning"/> and <see cref="Wheels"/>, then
-/// activate it.
+/// drag and downforce. Build the car's object inactive, give it its <see cref="Tuning"/> through
+/// <see cref="Init"/>, fill <see cref="Wheels"/>, then activate it.
 /// </summary>
 public sealed class CarController : Component
 {
-    public CarTuning Tuning = new();
-    public List<CarWheel> Wheels = new();
+    /// <summary>The numbers the car drives by, given once by <see cref="Init"/>.</summary>
+    public CarTuning Tuning { get; private set; } = new();
+    /// <summary>The car's wheels, filled by its build before it is activated.</summary>
+    public List<CarWheel> Wheels { get; } = new();
 
-    /// <summary>Inputs, written every frame: steering −1..1, throttle −1..1 (negative reverses), brake and handbrake 0..1.</summary>
-    public float steerInput, throttleInput, brakeInput, handbrakeInput;
+    /// <summary>Steering input −1..1, as last given by <see cref="SetInputs"/>.</summary>
+    public float SteerInput { get; private set; }
+    /// <summary>Throttle input −1..1 (negative reverses).</summary>
+    public float ThrottleInput { get; private set; }
+    /// <summary>Brake input 0..1.</summary>
+    public float BrakeInput { get; private set; }
+    /// <summary>Handbrake input 0..1.</summary>
+    public float HandbrakeInput { get; private set; }
     /// <summary>Off: the car may not be driven (its input holds it with the brakes).</summary>
     public bool canControl = true;
 
@@ -35,8 +43,20 @@ public sealed class CarController : Component
     /// <summary>Wheels on the ground after the last step.</summary>
     public int GroundedWheels { get; private set; }
 
+    /// <summary>Gives the car the numbers it drives by (read when the car's object is activated).</summary>
+    public void Init(CarTuning tuning) => Tuning = tuning ?? throw new ArgumentNullException(nameof(tuning));
+
+    /// <summary>The pedals and steering for the coming steps; the car's input component gives them every frame.</summary>
+    public void SetInputs(float steer, float throttle, float brake, float handbrake)
+    {
+        SteerInput = steer;
+        ThrottleInput = throttle;
+        BrakeInput = brake;
+        HandbrakeInput = handbrake;
+    }
+
     Rigidbody? body;
-    float steer;          // −1..1, followed towards steerInput
+    float steer;          // −1..1, followed towards SteerInput
     float shiftTimer;
     float assist = 1f;
     readonly List<float> baseSideStiffness = new();
@@ -69,7 +89,7 @@ public sealed class CarController : Component
     /// <summary>Back to a car at rest: no input, first gear, idling engine, straight wheels, nothing on the wheels.</summary>
     public void ResetController()
     {
-        steerInput = throttleInput = brakeInput = handbrakeInput = 0f;
+        SteerInput = ThrottleInput = BrakeInput = HandbrakeInput = 0f;
         steer = 0f;
         SteerAngle = 0f;
         Gear = 1;
@@ -95,11 +115,11 @@ public sealed class CarController : Component
         Speed = Vector3.Dot(velocity, forward);
 
         // Steering follows the input at a set rate, its lock fading with speed.
-        float target = Math.Clamp(steerInput, -1f, 1f);
+        float target = Math.Clamp(SteerInput, -1f, 1f);
         steer = Maths.MoveTowards(steer, target, s.SteerRate * dt * (MathF.Abs(target) < MathF.Abs(steer) ? 1.6f : 1f));
         SteerAngle = steer * s.SteerLockAt(Speed);
 
-        float throttle = Math.Clamp(throttleInput, -1f, 1f);
+        float throttle = Math.Clamp(ThrottleInput, -1f, 1f);
         Gearbox(throttle, dt);
         float drivenRpm = DrivenWheelRpm(out int driven);
         float ratio = Gear < 0 ? s.ReverseRatio : s.GearRatios[Math.Clamp(Gear - 1, 0, s.GearRatios.Length - 1)];
@@ -112,8 +132,8 @@ public sealed class CarController : Component
         if (Gear < 0) wheelTorque = -wheelTorque;
         float perWheel = driven > 0 ? wheelTorque / driven : 0f;
 
-        float brake = Math.Clamp(brakeInput, 0f, 1f);
-        float hand = Math.Clamp(handbrakeInput, 0f, 1f);
+        float brake = Math.Clamp(BrakeInput, 0f, 1f);
+        float hand = Math.Clamp(HandbrakeInput, 0f, 1f);
         int grounded = 0;
         for (int i = 0; i < Wheels.Count; i++)
         {

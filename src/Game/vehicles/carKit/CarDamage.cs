@@ -14,7 +14,7 @@ namespace MotoPolice.Game.Vehicles;
 public sealed class CarDamage : Component
 {
     /// <summary>The dented meshes (the body shell, the lamps, the glass).</summary>
-    public List<MeshRenderer> DamageMeshes = new();
+    public List<MeshRenderer> DamageMeshes { get; } = new();
     /// <summary>Impact speed below which nothing dents, m/s.</summary>
     public float MinImpactSpeed = 4f;
     /// <summary>Dent depth per m/s of impact speed, and the most any vertex moves from its shape.</summary>
@@ -28,9 +28,9 @@ public sealed class CarDamage : Component
 
     sealed class Shape
     {
-        public required Mesh Mesh;
-        public required Vector3[] Original;
-        public required Vector3[] Current;
+        public required Mesh Mesh { get; init; }
+        public required Vector3[] Original { get; init; }
+        public required Vector3[] Current { get; init; }
     }
 
     readonly List<Shape> shapes = new();

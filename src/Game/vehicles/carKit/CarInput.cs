@@ -10,7 +10,7 @@ namespace MotoPolice.Game.Vehicles;
 /// </summary>
 public sealed class CarInput : Component
 {
-    public CarController? Target;
+    public CarController? Target { get; private set; }
     /// <summary>What the rider asks of the car this frame; its rider component (or a test) sets it.</summary>
     public VehicleControls Controls { get; set; }
 
@@ -32,18 +32,13 @@ public sealed class CarInput : Component
         if (c == null || (vehicles?.Game?.IsPaused ?? false)) return;
         if (!c.canControl)
         {
-            c.steerInput = 0f;
-            c.throttleInput = 0f;
-            c.brakeInput = 1f;
-            c.handbrakeInput = 1f;
+            c.SetInputs(0f, 0f, 1f, 1f);
             return;
         }
         var controls = Controls;
         float steer = controls.Steer;
         var pedals = CarInputMapping.Map(controls.Throttle, steer, c.Speed);
-        c.steerInput = Math.Clamp(steer, -1f, 1f);
-        c.throttleInput = pedals.Throttle;
-        c.brakeInput = pedals.Brake;
-        c.handbrakeInput = MathF.Max(pedals.Handbrake, Math.Clamp(controls.Handbrake, 0f, 1f));
+        c.SetInputs(Math.Clamp(steer, -1f, 1f), pedals.Throttle, pedals.Brake,
+            MathF.Max(pedals.Handbrake, Math.Clamp(controls.Handbrake, 0f, 1f)));
     }
 }

@@ -22,14 +22,14 @@ public sealed class CarTireEffects : Component
     /// <summary>Score the drifts of this car (the player's cars).</summary>
     public bool useForDriftScore;
     /// <summary>Score of the drift in progress: skidding tyre-mark updates of braking wheels.</summary>
-    public float driftTime;
+    public float driftTime { get; private set; }
     /// <summary>Seconds left before a drift without skidding ends.</summary>
-    public float second = 5f;
-    public List<CarSurface> Surfaces = new();
+    public float second { get; private set; } = 5f;
+    public List<CarSurface> Surfaces { get; } = new();
     /// <summary>Smoke puffed by a skidding tyre (moved to the wheel; may be missing).</summary>
     public ParticleEmitter? SmokeEmitter;
 
-    public CarController? Controller;
+    public CarController? Controller { get; private set; }
 
     /// <summary>Raised with the drift's score at each skidding update, and when a drift ends.</summary>
     public event Action<float>? DriftScored;
@@ -37,10 +37,10 @@ public sealed class CarTireEffects : Component
 
     sealed class WheelState
     {
-        public float SkidTime;
-        public float Slip;
-        public float MarkTimer;
-        public int LastMark = -1;
+        internal float SkidTime;
+        internal float Slip;
+        internal float MarkTimer;
+        internal int LastMark = -1;
     }
 
     readonly List<WheelState> states = new();

@@ -20,27 +20,25 @@ public sealed class Skidmarks : Component
     public float GroundOffset = 0.02f;
 
     /// <summary>The last sections added, by id modulo <see cref="SectionCapacity"/>.</summary>
-    public MarkSection[] SkidmarkData = Array.Empty<MarkSection>();
+    MarkSection[] skidmarkData = Array.Empty<MarkSection>();
     /// <summary>Sections added so far (the id the next one gets).</summary>
-    public int _LastSkidmarkUID;
+    int lastSkidmarkUid;
     /// <summary>Ring slot the next quad is written to.</summary>
-    public int LastUpdatedSkidID;
+    int lastUpdatedSkidId;
     /// <summary>Id of the next section to be turned into a quad.</summary>
-    public int LastSkidmarkUpdateUID;
-
-    public Vector3[] CachedVertices = Array.Empty<Vector3>();
-    public Vector3[] CachedNormals = Array.Empty<Vector3>();
-    public Vector4[] CachedTangents = Array.Empty<Vector4>();
-    public Color[] CachedColors = Array.Empty<Color>();
-    public Vector2[] CachedUVs = Array.Empty<Vector2>();
-    public int[] CachedTriangles = Array.Empty<int>();
-    public MeshRenderer? meshFilter;
-
+    int lastSkidmarkUpdateUid;
+    public Vector3[] CachedVertices { get; private set; } = Array.Empty<Vector3>();
+    Vector3[] cachedNormals = Array.Empty<Vector3>();
+    Vector4[] cachedTangents = Array.Empty<Vector4>();
+    Color[] cachedColors = Array.Empty<Color>();
+    Vector2[] cachedUVs = Array.Empty<Vector2>();
+    int[] cachedTriangles = Array.Empty<int>();
+    MeshRenderer? meshFilter;
     /// <summary>Quads written so far (the ring holds the last MaxMarks of them).</summary>
     public long QuadsWritten { get; private set; }
     /// <summary>Quads showing now.</summary>
     public int QuadsInUse => (int)Math.Min(QuadsWritten, MaxMarks);
-    public int SectionCapacity => SkidmarkData.Length;
+    public int SectionCapacity => skidmarkData.Length;
 
     Mesh? mesh;
     bool hasBounds;
@@ -51,38 +49,38 @@ public sealed class Skidmarks : Component
         meshFilter = GetComponent<MeshRenderer>();
         int n = Math.Max(1, MaxMarks);
         MaxMarks = n;
-        SkidmarkData = new MarkSection[n];
-        for (int i = 0; i < n; i++) SkidmarkData[i] = new MarkSection();
+        skidmarkData = new MarkSection[n];
+        for (int i = 0; i < n; i++) skidmarkData[i] = new MarkSection();
         CachedVertices = new Vector3[4 * (n + 1)];
-        CachedNormals = new Vector3[4 * (n + 1)];
-        CachedTangents = new Vector4[4 * (n + 1)];
-        CachedColors = new Color[4 * (n + 1)];
-        CachedUVs = new Vector2[4 * (n + 1)];
-        CachedTriangles = new int[6 * (n + 1)];
+        cachedNormals = new Vector3[4 * (n + 1)];
+        cachedTangents = new Vector4[4 * (n + 1)];
+        cachedColors = new Color[4 * (n + 1)];
+        cachedUVs = new Vector2[4 * (n + 1)];
+        cachedTriangles = new int[6 * (n + 1)];
         for (int i = 0; i < n; i++)
         {
-            CachedUVs[4 * i] = new Vector2(0f, 0f);
-            CachedUVs[4 * i + 1] = new Vector2(1f, 0f);
-            CachedUVs[4 * i + 2] = new Vector2(0f, 1f);
-            CachedUVs[4 * i + 3] = new Vector2(1f, 1f);
-            CachedTriangles[6 * i] = 4 * i;
-            CachedTriangles[6 * i + 1] = 4 * i + 2;
-            CachedTriangles[6 * i + 2] = 4 * i + 1;
-            CachedTriangles[6 * i + 3] = 4 * i + 2;
-            CachedTriangles[6 * i + 4] = 4 * i + 3;
-            CachedTriangles[6 * i + 5] = 4 * i + 1;
+            cachedUVs[4 * i] = new Vector2(0f, 0f);
+            cachedUVs[4 * i + 1] = new Vector2(1f, 0f);
+            cachedUVs[4 * i + 2] = new Vector2(0f, 1f);
+            cachedUVs[4 * i + 3] = new Vector2(1f, 1f);
+            cachedTriangles[6 * i] = 4 * i;
+            cachedTriangles[6 * i + 1] = 4 * i + 2;
+            cachedTriangles[6 * i + 2] = 4 * i + 1;
+            cachedTriangles[6 * i + 3] = 4 * i + 2;
+            cachedTriangles[6 * i + 4] = 4 * i + 3;
+            cachedTriangles[6 * i + 5] = 4 * i + 1;
         }
-        for (int i = 0; i < CachedNormals.Length; i++) CachedNormals[i] = Vector3.UnitY;
+        for (int i = 0; i < cachedNormals.Length; i++) cachedNormals[i] = Vector3.UnitY;
         mesh = new Mesh { Name = "Skidmarks" };
-        mesh.SetDynamic(CachedVertices, CachedTriangles, CachedNormals, CachedUVs, CachedColors);
+        mesh.SetDynamic(CachedVertices, cachedTriangles, cachedNormals, cachedUVs, cachedColors);
         if (meshFilter != null) meshFilter.Mesh = mesh;
     }
 
     /// <summary>The section with this id, or null when it was never added or has left the ring.</summary>
     public MarkSection? GetSection(int id)
     {
-        if (id < 0 || id >= _LastSkidmarkUID || id < _LastSkidmarkUID - SkidmarkData.Length) return null;
-        return SkidmarkData[id % SkidmarkData.Length];
+        if (id < 0 || id >= lastSkidmarkUid || id < lastSkidmarkUid - skidmarkData.Length) return null;
+        return skidmarkData[id % skidmarkData.Length];
     }
 
     /// <summary>
@@ -91,11 +89,11 @@ public sealed class Skidmarks : Component
     /// </summary>
     public int AddSkidMark(Vector3 pos, Vector3 normal, float intensity, int LastIndex, float width)
     {
-        if (intensity < 0f || SkidmarkData.Length == 0) return -1;
+        if (intensity < 0f || skidmarkData.Length == 0) return -1;
         if (intensity > 1f) intensity = 1f;
         var prev = LastIndex >= 0 ? GetSection(LastIndex) : null;
-        int id = _LastSkidmarkUID++;
-        var cur = SkidmarkData[id % SkidmarkData.Length];
+        int id = lastSkidmarkUid++;
+        var cur = skidmarkData[id % skidmarkData.Length];
         cur.Clear();
         cur.intensity = intensity;
         cur.normal = normal;
@@ -126,21 +124,21 @@ public sealed class Skidmarks : Component
     /// <summary>Turns the sections added since the last update into quads and sends the changed ones to the mesh.</summary>
     public void UpdateMesh()
     {
-        if (_LastSkidmarkUID == 0 || LastSkidmarkUpdateUID >= _LastSkidmarkUID || mesh == null) return;
+        if (lastSkidmarkUid == 0 || lastSkidmarkUpdateUid >= lastSkidmarkUid || mesh == null) return;
         // Sections that left the ring before they were drawn are skipped.
-        int oldest = _LastSkidmarkUID - SkidmarkData.Length;
-        if (LastSkidmarkUpdateUID < oldest)
+        int oldest = lastSkidmarkUid - skidmarkData.Length;
+        if (lastSkidmarkUpdateUid < oldest)
         {
-            LastUpdatedSkidID = (int)(((long)LastUpdatedSkidID + (oldest - LastSkidmarkUpdateUID)) % MaxMarks);
-            LastSkidmarkUpdateUID = oldest;
+            lastUpdatedSkidId = (int)(((long)lastUpdatedSkidId + (oldest - lastSkidmarkUpdateUid)) % MaxMarks);
+            lastSkidmarkUpdateUid = oldest;
         }
-        int firstSlot = LastUpdatedSkidID, slots = 0;
-        while (LastSkidmarkUpdateUID < _LastSkidmarkUID)
+        int firstSlot = lastUpdatedSkidId, slots = 0;
+        while (lastSkidmarkUpdateUid < lastSkidmarkUid)
         {
-            var cur = SkidmarkData[LastSkidmarkUpdateUID % SkidmarkData.Length];
-            if (cur.lastIndex != -1 && GetSection(cur.lastIndex) is { } prev) WriteQuad(LastUpdatedSkidID, prev, cur);
-            LastUpdatedSkidID = LastUpdatedSkidID + 1 >= MaxMarks ? 0 : LastUpdatedSkidID + 1;
-            LastSkidmarkUpdateUID++;
+            var cur = skidmarkData[lastSkidmarkUpdateUid % skidmarkData.Length];
+            if (cur.lastIndex != -1 && GetSection(cur.lastIndex) is { } prev) WriteQuad(lastUpdatedSkidId, prev, cur);
+            lastUpdatedSkidId = lastUpdatedSkidId + 1 >= MaxMarks ? 0 : lastUpdatedSkidId + 1;
+            lastSkidmarkUpdateUid++;
             slots++;
         }
         if (slots == 0) return;
@@ -163,14 +161,14 @@ public sealed class Skidmarks : Component
         CachedVertices[v + 1] = prev.posr;
         CachedVertices[v + 2] = cur.posl;
         CachedVertices[v + 3] = cur.posr;
-        CachedNormals[v] = CachedNormals[v + 1] = prev.normal;
-        CachedNormals[v + 2] = CachedNormals[v + 3] = cur.normal;
-        CachedTangents[v] = CachedTangents[v + 1] = prev.tangent;
-        CachedTangents[v + 2] = CachedTangents[v + 3] = cur.tangent;
+        cachedNormals[v] = cachedNormals[v + 1] = prev.normal;
+        cachedNormals[v + 2] = cachedNormals[v + 3] = cur.normal;
+        cachedTangents[v] = cachedTangents[v + 1] = prev.tangent;
+        cachedTangents[v + 2] = cachedTangents[v + 3] = cur.tangent;
         float a = q - MaxMarks, b = q - MaxMarks * 0.5f;
         float f = a == b ? 0f : Math.Clamp((cur.lastIndex - a) / (b - a), 0f, 1f);
-        CachedColors[v] = CachedColors[v + 1] = new Color(0f, 0f, 0f, f * prev.intensity);
-        CachedColors[v + 2] = CachedColors[v + 3] = new Color(0f, 0f, 0f, f * cur.intensity);
+        cachedColors[v] = cachedColors[v + 1] = new Color(0f, 0f, 0f, f * prev.intensity);
+        cachedColors[v + 2] = cachedColors[v + 3] = new Color(0f, 0f, 0f, f * cur.intensity);
         QuadsWritten++;
         for (int k = 0; k < 4; k++) Grow(CachedVertices[v + k]);
     }

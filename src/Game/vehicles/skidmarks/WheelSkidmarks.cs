@@ -11,12 +11,12 @@ namespace MotoPolice.Game.Vehicles;
 public sealed class WheelSkidmarks : Component
 {
     /// <summary>The vehicle's root object; its rigid body gives the velocity.</summary>
-    public SceneObject? skidCaller;
+    SceneObject? skidCaller;
     public float startSlipValue = 0.4f;
-    public Skidmarks? skidmarks;
+    Skidmarks? skidmarks;
     /// <summary>Id of this wheel's previous section, −1 when not marking.</summary>
-    public int lastSkidmark = -1;
-    public WheelCollider? wheel_col;
+    int lastSkidmark = -1;
+    WheelCollider? wheelCollider;
     /// <summary>Width of the mark, metres.</summary>
     public float markWidth = 0.275f;
 
@@ -32,7 +32,7 @@ public sealed class WheelSkidmarks : Component
     {
         skidCaller = Transform.Root.Owner;
         callerBody = skidCaller.GetComponent<Rigidbody>();
-        wheel_col = GetComponent<WheelCollider>();
+        wheelCollider = GetComponent<WheelCollider>();
         if (skidmarks == null) Log.Info("No skidmarks object found. Skidmarks will not be drawn");
     }
 
@@ -40,9 +40,9 @@ public sealed class WheelSkidmarks : Component
 
     protected override void FixedUpdate()
     {
-        if (skidmarks == null || wheel_col == null) return;
+        if (skidmarks == null || wheelCollider == null) return;
         WheelHit hit = default;
-        if (!wheel_col.GetGroundHit(out hit)) hit = default;
+        if (!wheelCollider.GetGroundHit(out hit)) hit = default;
         float s = MathF.Abs(hit.SidewaysSlip);
         if (s > startSlipValue)
         {
