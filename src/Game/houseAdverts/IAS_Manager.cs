@@ -67,8 +67,8 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
     /// <summary>A run's listeners of the manager's events.</summary>
     sealed class Listeners
     {
-        public Action? DataReady, ForceReset;
-        public Action<IASAdSize>? ImageDownloaded, ForceChangeWanted;
+        internal Action? DataReady, ForceReset;
+        internal Action<IASAdSize>? ImageDownloaded, ForceChangeWanted;
     }
 
     static Listeners L => GameRuntime.Current.Services.GetOrCreate<Listeners>();
