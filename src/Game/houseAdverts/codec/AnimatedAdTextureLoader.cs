@@ -113,8 +113,6 @@ public sealed class AnimatedAdTextureLoader : Component
         AnimatedTextureBuilder? loader = TryGetBuilder();
         if (loader != null)
         {
-            loader.compressLoadedTextures = compressLoadedTextures;
-            loader.advancedLogging = advancedLogging;
             string filePath = (pictureDirectory.Length > 0 ? pictureDirectory : loader.Folder.Root) + "/";
             IEnumerator load = loader.AsyncLoadAnimatedTextures(entry.adTextureId, filePath, entry.fileName);
             while (load.MoveNext()) yield return null;
@@ -141,6 +139,10 @@ public sealed class AnimatedAdTextureLoader : Component
     private AnimatedTextureBuilder CreateBuilder()
     {
         if (host == null) throw new InvalidOperationException("The loader needs a picture list.");
-        return new AnimatedTextureBuilder(new FrameFileFolder(persistentDataPath), host);
+        return new AnimatedTextureBuilder(new FrameFileFolder(persistentDataPath), host)
+        {
+            compressLoadedTextures = compressLoadedTextures,
+            advancedLogging = advancedLogging,
+        };
     }
 }
