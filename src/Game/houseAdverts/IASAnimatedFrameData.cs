@@ -5,6 +5,6 @@ namespace MotoPolice.Game.HouseAdverts;
 /// <summary>One decoded animation frame and how long it stays on screen.</summary>
 public sealed class IASAnimatedFrameData
 {
-    public Texture2D texture = null!;
-    public float timeUntilFrameChange;
+    public required Texture2D texture { get; init; }
+    public float timeUntilFrameChange { get; init; }
 }

@@ -11,24 +11,34 @@ namespace MotoPolice.Game.HouseAdverts;
 /// </summary>
 public abstract class IASHandlerBase : Component
 {
-    /// <summary>Scene setting: which size this component shows.</summary>
-    public IASAdSize adSize = IASAdSize.Square;
-    /// <summary>Scene setting: position within the size (0 main advert, 1 and above back-screen adverts).</summary>
-    public int adOffset;
+    /// <summary>Which size this component shows; set by <see cref="Init"/>.</summary>
+    public IASAdSize adSize { get; private set; } = IASAdSize.Square;
+    /// <summary>Position within the size (0 main advert, 1 and above back-screen adverts); set by <see cref="Init"/>.</summary>
+    public int adOffset { get; private set; }
 
-    public int activeId;
-    public int activeAdTextureId = -1;
-    public string? activeUrl;
-    public bool isTextureAssigned;
-    public bool isActiveTextureAnimated;
-    public int activeFrameIndex;
-    public float timeSinceLastFrame;
-    public float timeUntilNextFrame;
+    int activeId;
+    int activeAdTextureId = -1;
+    string? activeUrl;
+    /// <summary>A picture is on the element.</summary>
+    public bool isTextureAssigned { get; private set; }
+    /// <summary>The picture on the element is playing its animation frames.</summary>
+    public bool isActiveTextureAnimated { get; private set; }
+    int activeFrameIndex;
+    float timeSinceLastFrame;
+    float timeUntilNextFrame;
 
     IAS_Manager adverts = null!;
 
-    /// <summary>The run's house adverts, whose choice this component shows; handed in by the scene build.</summary>
-    public void Init(IAS_Manager adverts) => this.adverts = adverts ?? throw new ArgumentNullException(nameof(adverts));
+    /// <summary>
+    /// The run's house adverts, whose choice this component shows, and which size and position within the
+    /// size it shows; handed in by the scene build.
+    /// </summary>
+    public void Init(IAS_Manager adverts, IASAdSize adSize = IASAdSize.Square, int adOffset = 0)
+    {
+        this.adverts = adverts ?? throw new ArgumentNullException(nameof(adverts));
+        this.adSize = adSize;
+        this.adOffset = adOffset;
+    }
 
     IAS_Manager Adverts => adverts ?? throw new InvalidOperationException(GetType().Name + " on " + Owner.Name + " was not handed the house adverts (Init).");
 

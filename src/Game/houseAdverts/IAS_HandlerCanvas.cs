@@ -10,8 +10,10 @@ namespace MotoPolice.Game.HouseAdverts;
 /// </summary>
 public sealed class IAS_HandlerCanvas : IASHandlerBase
 {
-    public UiTexture? selfImage;
-    public UiButton? selfButton;
+    /// <summary>The picture element on this object, found at creation.</summary>
+    public UiTexture? selfImage { get; private set; }
+    /// <summary>The button that takes this advert's taps, found or added at creation.</summary>
+    public UiButton? selfButton { get; private set; }
 
     protected override bool HasPictureElement => selfImage != null;
 

@@ -16,10 +16,7 @@ public sealed partial class IAS_Manager
         {
             if (animatedLoader != null) return animatedLoader;
             animatedLoader = Owner.AddComponent<AnimatedAdTextureLoader>();
-            animatedLoader.host = this;
-            animatedLoader.persistentDataPath = DataFolder.Root;
-            animatedLoader.compressLoadedTextures = compressLoadedTextures;
-            animatedLoader.advancedLogging = advancedLogging;
+            animatedLoader.Init(this, DataFolder.Root, compressLoadedTextures: compressLoadedTextures, advancedLogging: advancedLogging);
             return animatedLoader;
         }
     }

@@ -22,13 +22,14 @@ public sealed partial class IAS_Manager
     /// Scene setting: compress pictures whose sides are powers of two after loading. Off where the platform has
     /// no texture compression (the desktop), so no picture is checked for it.
     /// </summary>
-    public bool compressLoadedTextures = true;
+    public bool compressLoadedTextures { get; internal set; } = true;
 
     /// <summary>The platform's texture compression, when it has one.</summary>
-    public Action<Texture2D>? CompressTexture;
+    public Action<Texture2D>? CompressTexture { get; internal set; }
 
     public readonly List<IASTextureData> advertTextures = [];
-    public int adTextureInsertId = -1;
+    /// <summary>Index of the picture added last to <see cref="advertTextures"/>; −1 while there is none.</summary>
+    public int adTextureInsertId { get; internal set; } = -1;
 
     /// <summary>Picture files written to the cache this run.</summary>
     public int PicturesCached { get; private set; }

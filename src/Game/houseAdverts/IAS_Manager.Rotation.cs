@@ -6,9 +6,9 @@ namespace MotoPolice.Game.HouseAdverts;
 public sealed partial class IAS_Manager
 {
     /// <summary>Scene setting: extra back-screen positions of the square size.</summary>
-    public int squareBackscreenAds = 3;
+    public int squareBackscreenAds { get; internal set; } = 3;
     /// <summary>Scene setting: extra back-screen positions of the tall size.</summary>
-    public int tallBackscreenAds;
+    public int tallBackscreenAds { get; internal set; }
     /// <summary>Scene setting: sizes whose rotation never moves and whose pictures are never loaded.</summary>
     public readonly List<IASAdSize> blacklistedSlots = [];
 

@@ -14,7 +14,7 @@ public sealed partial class IAS_Manager
     public readonly List<int> loggedImpressions = [];
     public readonly List<int> loggedClicks = [];
     public readonly Dictionary<string, int> failedPingURLs = [];
-    public int activePings;
+    public int activePings { get; private set; }
 
     /// <summary>Impression and click reports the server answered with 200 this run.</summary>
     public int ImpressionsSent { get; private set; }

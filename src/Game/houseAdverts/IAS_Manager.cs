@@ -25,33 +25,36 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
     /// <summary>Largest advert list accepted.</summary>
     public const long MaxListBytes = 256 * 1024;
 
-    public string bundleId = "";
-    public string appVersion = "";
-    public int internalScriptVersion = 33;
+    /// <summary>This app's package name, found at start; its own adverts are marked as such.</summary>
+    public string bundleId { get; internal set; } = "";
+    string appVersion = "";
+    int internalScriptVersion = 33;
     /// <summary>Scene setting: phones and tablets, or a TV build.</summary>
-    public Platform platform = Platform.Standard;
-    public string activeJsonURL = "";
-    public int activeSlotId;
-    public int slotIdDecimalOffset = 97;
+    public Platform platform { get; internal set; } = Platform.Standard;
+    string activeJsonURL = "";
+    int activeSlotId;
+    int slotIdDecimalOffset = 97;
     public readonly List<string> installedApps = [];
     /// <summary>Scene setting: verbose log lines.</summary>
-    public bool advancedLogging;
+    public bool advancedLogging { get; internal set; }
     /// <summary>Scene setting: animated pictures may be used.</summary>
-    public bool enableAnimatedAdSupport = true;
-    public bool storeSupportsIAS;
-    public AdJsonFileData advertData = new();
-    public int framesUntilIASSave = -1;
-    public bool hasQuitForceSaveBeenCalled;
-    public bool hasStartedIASDataDownloadThisSession;
+    bool enableAnimatedAdSupport = true;
+    /// <summary>The run's store shows house adverts and the advert servers are configured: the adverts run.</summary>
+    public bool storeSupportsIAS { get; internal set; }
+    /// <summary>The kept advert data: the merged list of every size and its rotation positions.</summary>
+    public AdJsonFileData advertData { get; internal set; } = new();
+    int framesUntilIASSave = -1;
+    bool hasQuitForceSaveBeenCalled;
+    bool hasStartedIASDataDownloadThisSession;
 
     /// <summary>Scene input: the advert servers; read from the data folder when not set.</summary>
-    public IASServerConfig? serverConfig;
+    public IASServerConfig? serverConfig { get; internal set; }
 
     /// <summary>What the manager has seen of the network: the interfaces, and how its list requests ended.</summary>
     public NetworkReachability Reachability { get; } = new();
 
     /// <summary>Scene input: whether the device is online; <see cref="Reachability"/> unless set.</summary>
-    public Func<bool> IsInternetReachable;
+    public Func<bool> IsInternetReachable { get; internal set; }
 
     public IAS_Manager() => IsInternetReachable = () => Reachability.IsReachable;
 
@@ -64,8 +67,8 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
     /// <summary>A run's listeners of the manager's events.</summary>
     sealed class Listeners
     {
-        public Action? DataReady, ForceReset;
-        public Action<IASAdSize>? ImageDownloaded, ForceChangeWanted;
+        internal Action? DataReady, ForceReset;
+        internal Action<IASAdSize>? ImageDownloaded, ForceChangeWanted;
     }
 
     static Listeners L => GameRuntime.Current.Services.GetOrCreate<Listeners>();

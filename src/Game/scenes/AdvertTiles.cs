@@ -36,9 +36,7 @@ public static class AdvertTiles
         if (parent.Owner.GetComponentInParent<Widget>() is { } screen) picture.Depth = screen.Depth;
         picture.At(x, y);
         var handler = owner.AddComponent<IAS_HandlerCanvas>();
-        handler.Init(adverts);
-        handler.adSize = size;
-        handler.adOffset = offset;
+        handler.Init(adverts, size, offset);
 
         // The frame and caption are children of the picture, so they share its transparency while it is empty.
         const float t = 3f;

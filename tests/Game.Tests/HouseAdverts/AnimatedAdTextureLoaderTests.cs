@@ -16,9 +16,7 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
         GameRuntime.Start();
         Directory.CreateDirectory(folder);
         loader = new SceneObject("IAS").AddComponent<AnimatedAdTextureLoader>();
-        loader.host = store;
-        loader.persistentDataPath = folder;
-        loader.compressLoadedTextures = false;
+        loader.Init(store, folder, compressLoadedTextures: false);
         AnimatedAdTextureLoader.OnAnimatedTexturesReady += ready.Add;
     }
 
@@ -100,8 +98,7 @@ public sealed class AnimatedAdTextureLoaderTests : IDisposable
     public void AFrameFolderThatCannotBeCreated_FinishesTheRequestsAndEmptiesTheQueue()
     {
         File.WriteAllBytes(Path.Combine(folder, "IAS_2a_animated.png"), Picture());
-        loader.persistentDataPath = Path.Combine(folder, "IAS_2a_animated.png", "frames");   // a folder inside a file
-        loader.pictureDirectory = folder;
+        loader.Init(store, Path.Combine(folder, "IAS_2a_animated.png", "frames"), folder, compressLoadedTextures: false);   // a folder inside a file
         loader.LoadAnimatedTextures(2, "IAS_2a_animated.png");
         loader.LoadAnimatedTextures(3, "IAS_2a_animated.png");
         RunFrames(10);

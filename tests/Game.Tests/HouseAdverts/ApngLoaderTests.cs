@@ -89,10 +89,8 @@ public class ApngLoaderTests
     {
         var fixture = new ApngFixture { Width = width, Height = 4 };
         byte[] picture = fixture.AddSolidFrame(Red).AddSolidFrame(Green, w: 1, h: 1).Build();
-        using var run = new LoaderRun();
         int calls = 0;
-        run.Builder.compressLoadedTextures = true;
-        run.Builder.CompressTexture = _ => calls++;
+        using var run = new LoaderRun(compress: true, compressTexture: _ => calls++);
         run.Load(picture);
         Assert.Equal(compressed, calls);
         Assert.Equal(errors, run.Errors.Count(e => e.EndsWith("is incorrectly sized for compression!", StringComparison.Ordinal)));

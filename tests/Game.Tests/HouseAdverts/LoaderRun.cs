@@ -15,12 +15,14 @@ public sealed class LoaderRun : IDisposable
 
     private readonly int thread = Environment.CurrentManagedThreadId;
 
-    public LoaderRun()
+    /// <param name="compress">Whether the loader asks for frame textures to be compressed.</param>
+    /// <param name="compressTexture">The texture compression it asks, when any.</param>
+    public LoaderRun(bool compress = false, Action<Engine.Rendering.Texture2D>? compressTexture = null)
     {
         GameRuntime.Start();
         Directory = Path.Combine(Path.GetTempPath(), "apng-test-" + Guid.NewGuid().ToString("N"));
         Folder = new FrameFileFolder(Directory);
-        Builder = new AnimatedTextureBuilder(Folder, Store) { advancedLogging = true, compressLoadedTextures = false };
+        Builder = new AnimatedTextureBuilder(Folder, Store) { advancedLogging = true, compressLoadedTextures = compress, CompressTexture = compressTexture };
         Log.MessageReceived += Record;
     }
 

@@ -20,26 +20,37 @@ public sealed class AnimatedAdTextureLoader : Component
     /// <summary>A run's listeners of finished picture loads.</summary>
     sealed class ReadyListeners
     {
-        public Action<int>? Handlers;
+        internal Action<int>? Handlers;
     }
 
-    /// <summary>Scene input: where decoded frames go (the advert picture list).</summary>
-    public IAnimatedTextureHost? host;
-
-    /// <summary>Scene input: the persistent data folder holding the cached pictures and their frame files.</summary>
-    public string persistentDataPath = "";
-
-    /// <summary>Scene input: the folder the cached pictures are read from; the persistent data folder when empty.</summary>
-    public string pictureDirectory = "";
-
-    /// <summary>Scene input: compress frame textures whose sides are powers of two.</summary>
-    public bool compressLoadedTextures = true;
-
-    /// <summary>Scene input: verbose log lines.</summary>
-    public bool advancedLogging;
+    IAnimatedTextureHost? host;
+    string persistentDataPath = "";
+    string pictureDirectory = "";
+    bool compressLoadedTextures = true;
+    bool advancedLogging;
 
     public readonly List<AnimatedTextureQueueData> animatedTextureLoadQueue = [];
-    public Sequence? activeAnimatedTextureLoadRoutine;
+
+    /// <summary>The load running now; null while none is.</summary>
+    public Sequence? activeAnimatedTextureLoadRoutine { get; private set; }
+
+    /// <summary>
+    /// Hands the loader its settings, right after it is added and before its first load.
+    /// </summary>
+    /// <param name="host">Where decoded frames go (the advert picture list).</param>
+    /// <param name="persistentDataPath">The persistent data folder holding the cached pictures and their frame files.</param>
+    /// <param name="pictureDirectory">The folder the cached pictures are read from; the persistent data folder when empty.</param>
+    /// <param name="compressLoadedTextures">Compress frame textures whose sides are powers of two.</param>
+    /// <param name="advancedLogging">Verbose log lines.</param>
+    public void Init(IAnimatedTextureHost host, string persistentDataPath, string pictureDirectory = "",
+        bool compressLoadedTextures = true, bool advancedLogging = false)
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        this.persistentDataPath = persistentDataPath ?? throw new ArgumentNullException(nameof(persistentDataPath));
+        this.pictureDirectory = pictureDirectory ?? throw new ArgumentNullException(nameof(pictureDirectory));
+        this.compressLoadedTextures = compressLoadedTextures;
+        this.advancedLogging = advancedLogging;
+    }
 
     private AnimatedTextureBuilder? builder;
 
@@ -102,8 +113,6 @@ public sealed class AnimatedAdTextureLoader : Component
         AnimatedTextureBuilder? loader = TryGetBuilder();
         if (loader != null)
         {
-            loader.compressLoadedTextures = compressLoadedTextures;
-            loader.advancedLogging = advancedLogging;
             string filePath = (pictureDirectory.Length > 0 ? pictureDirectory : loader.Folder.Root) + "/";
             IEnumerator load = loader.AsyncLoadAnimatedTextures(entry.adTextureId, filePath, entry.fileName);
             while (load.MoveNext()) yield return null;
@@ -130,6 +139,10 @@ public sealed class AnimatedAdTextureLoader : Component
     private AnimatedTextureBuilder CreateBuilder()
     {
         if (host == null) throw new InvalidOperationException("The loader needs a picture list.");
-        return new AnimatedTextureBuilder(new FrameFileFolder(persistentDataPath), host);
+        return new AnimatedTextureBuilder(new FrameFileFolder(persistentDataPath), host)
+        {
+            compressLoadedTextures = compressLoadedTextures,
+            advancedLogging = advancedLogging,
+        };
     }
 }

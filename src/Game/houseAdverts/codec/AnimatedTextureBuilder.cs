@@ -53,13 +53,13 @@ public sealed partial class AnimatedTextureBuilder
     public ApngDecoder Decoder { get; } = new();
 
     /// <summary>Compress frame textures whose sides are both powers of two.</summary>
-    public bool compressLoadedTextures = true;
+    public bool compressLoadedTextures { get; init; } = true;
 
     /// <summary>Verbose log lines.</summary>
-    public bool advancedLogging;
+    public bool advancedLogging { get; init; }
 
     /// <summary>Texture compression, when the platform has one (the desktop and headless hosts have none).</summary>
-    public Action<Texture2D>? CompressTexture;
+    public Action<Texture2D>? CompressTexture { get; init; }
 
     /// <summary>The share of a game frame each step of a load may use; two milliseconds unless set.</summary>
     public WorkSlice Slice { get; set; } = new TimedWorkSlice();

@@ -4,8 +4,8 @@ namespace MotoPolice.Game.HouseAdverts.Codec;
 public sealed class AnimatedTextureQueueData
 {
     /// <summary>Index of the picture in the advert picture list.</summary>
-    public int adTextureId;
+    public int adTextureId { get; init; }
 
     /// <summary>The cached picture's file name, "IAS_" + the advert's file name.</summary>
-    public string fileName = "";
+    public string fileName { get; init; } = "";
 }

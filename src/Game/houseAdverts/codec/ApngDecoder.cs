@@ -26,7 +26,8 @@ public sealed class ApngDecoder
 
     public static ReadOnlySpan<byte> pngHeader => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public ImageMetaData imageMetaData = new();
+    /// <summary>The header and colour tables of the picture read last.</summary>
+    public ImageMetaData imageMetaData { get; private set; } = new();
     public readonly List<FrameData> frameData = [];
 
     /// <summary>Why the last read ended early; none when it succeeded.</summary>

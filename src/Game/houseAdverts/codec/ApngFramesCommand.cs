@@ -33,12 +33,8 @@ public static class ApngFramesCommand
         var store = new AnimatedFrameStore();
         var loaderObject = new SceneObject("AnimatedAdTextureLoader");
         var loader = loaderObject.AddComponent<AnimatedAdTextureLoader>();
-        loader.host = store;
-        loader.persistentDataPath = outDir;
-        loader.pictureDirectory = Path.GetDirectoryName(Path.GetFullPath(file))!;
-        loader.advancedLogging = true;
         // The desktop has no texture compression.
-        loader.compressLoadedTextures = false;
+        loader.Init(store, outDir, Path.GetDirectoryName(Path.GetFullPath(file))!, compressLoadedTextures: false, advancedLogging: true);
 
         bool ready = false;
         void Ready(int id) => ready = true;

@@ -3,19 +3,21 @@ namespace MotoPolice.Game.HouseAdverts.Codec;
 /// <summary>The IHDR values and colour tables of the picture being decoded.</summary>
 public sealed class ImageMetaData
 {
-    public int width;
-    public int height;
-    public byte bitDepth;
-    public byte colorType;
-    public byte compressionMethod;
-    public byte filterMethod;
-    public byte interlaceMethod;
+    public int width { get; internal set; }
+    public int height { get; internal set; }
+    public byte bitDepth { get; internal set; }
+    public byte colorType { get; internal set; }
+    public byte compressionMethod { get; internal set; }
+    public byte filterMethod { get; internal set; }
+    public byte interlaceMethod { get; internal set; }
 
     /// <summary>Transparency values from tRNS: palette alphas (colour type 3) or the chroma key (types 0 and 2); none before tRNS.</summary>
-    public int[]? chromaKeyValues;
+    public int[]? chromaKeyValues { get; internal set; }
 
-    public byte[] colorPaletteBytes = [];
-    public byte[] transparencyInfoBytes = [];
+    /// <summary>The PLTE entries, three bytes each; empty unless the picture is indexed.</summary>
+    public byte[] colorPaletteBytes { get; internal set; } = [];
+    /// <summary>The tRNS chunk as read; empty before tRNS.</summary>
+    public byte[] transparencyInfoBytes { get; internal set; } = [];
 
     /// <summary>Bytes per pixel at bit depth 8: 1 for greyscale and indexed, 2 grey with alpha, 3 truecolour, 4 truecolour with alpha.</summary>
     public int BytesPerPixel => BytesPerPixelOf(colorType);

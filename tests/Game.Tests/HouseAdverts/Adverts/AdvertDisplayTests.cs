@@ -38,8 +38,7 @@ public class AdvertDisplayTests
         o.SetActive(false);
         o.AddComponent<UiTexture>();
         var h = o.AddComponent<T>();
-        h.Init(manager);
-        h.adSize = size;
+        h.Init(manager, size);
         o.SetActive(true);
         return h;
     }

@@ -25,8 +25,7 @@ public class AdvertTrackingTests(AdvertServerFixture server) : IClassFixture<Adv
         o.SetActive(false);
         o.AddComponent<UiTexture>();
         var handler = o.AddComponent<IAS_HandlerCanvas>();
-        handler.Init(manager);
-        handler.adSize = size;
+        handler.Init(manager, size);
         o.SetActive(true);
         return handler;
     }
