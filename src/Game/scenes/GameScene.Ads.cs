@@ -62,13 +62,7 @@ public static partial class GameScene
         manage.GetComponent<ButtonHandler>()!.SceneAction = pm.OnManagePreferencesClicked;
         agree.GetComponent<ButtonHandler>()!.SceneAction = pm.OnContinueClicked;
 
-        pm.personalisationSettingsTween = fade;
-        pm.personalisationSettingsBackground = prefs;
-        pm.personalisationSettingsLabel = explanation;
-        pm.personalisationSliderForeground = knob;
-        pm.personalisationSliderBackground = track;
-        pm.continueButtonLabel = agree.Label;
-        pm.managePreferencesButtonLabel = manage.Label;
+        pm.BindWidgets(fade, prefs, explanation, knob, track, agree.Label, manage.Label);
         return screen.Owner;
     }
 
