@@ -71,9 +71,7 @@ public static partial class GameScene
     {
         var button = Button(d, parent, "Watch a video", x, y, null, width, height, new Color(0.55f, 0.36f, 0.05f, 1f), 22);
         var offer = button.Owner.AddComponent<RewardVideoOffer>();
-        offer.Init(ads);
-        offer.label = button.Label;
-        offer.button = button;
+        offer.Init(ads, button);
         button.GetComponent<Ui.ButtonHandler>()!.SceneAction = offer.Press;
         return offer;
     }
