@@ -18,7 +18,7 @@ public static class AdvertSetup
             // The desktop has no texture compression: no picture is checked for it.
             m.compressLoadedTextures = false;
         });
-        if (services != null) services.RefreshBannersHandler = (adSize, forceChange) => RefreshBanners(manager, adSize, forceChange);
+        if (services != null) services.AnswerBannerRefreshes((adSize, forceChange) => RefreshBanners(manager, adSize, forceChange));
         return manager;
     }
 

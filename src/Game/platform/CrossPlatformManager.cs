@@ -28,8 +28,10 @@ public sealed partial class CrossPlatformManager : Component
 
     public const string ObjectName = "CrossPlatformManager";
 
-    public StoreTarget targetAndroidStore = StoreTarget.GooglePlay;
-    public AppAttributes? udpStoreInfo;
+    /// <summary>The store this build is made for, set once where the manager is made (Create).</summary>
+    public StoreTarget targetAndroidStore { get; private set; } = StoreTarget.GooglePlay;
+    /// <summary>What "udp.json" says, once read; only the manager reads the file (tests stand in for it).</summary>
+    public AppAttributes? udpStoreInfo { get; internal set; }
 
     public bool hasInitialized { get; private set; }
     bool resultDelivered;

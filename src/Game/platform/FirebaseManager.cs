@@ -15,11 +15,13 @@ public sealed class FirebaseManager : Component
 {
     public const string ObjectName = "FirebaseManager";
 
-    public bool debugMode;
-    public string androidPackageName = string.Empty;
-    public string iosPackageName = string.Empty;
-    public string iosAppStoreId = string.Empty;
-    public string uniqueGameIdentifier = "unique_game_id";
+    /// <summary>Set once where the manager is made (Create): the SDK logs in detail and reserved names are refused.</summary>
+    public bool debugMode { get; private set; }
+    // The build's store identities: configuration, empty by default.
+    public string androidPackageName { get; } = string.Empty;
+    public string iosPackageName { get; } = string.Empty;
+    public string iosAppStoreId { get; } = string.Empty;
+    public string uniqueGameIdentifier { get; } = "unique_game_id";
 
     public string persistantUserId { get; private set; } = string.Empty;
     public bool isFirstSession { get; private set; }

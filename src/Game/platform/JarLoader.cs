@@ -40,15 +40,15 @@ public sealed partial class JarLoader : Component
     static RunState S => GameRuntime.Current.Services.GetOrCreate<RunState>();
 
     public static bool LoggingEnabled { get => S.LoggingEnabled; set => S.LoggingEnabled = value; }
-    public static bool ScriptReady { get => S.ScriptReady; set => S.ScriptReady = value; }
-    public static bool ScriptInitialised { get => S.ScriptInitialised; set => S.ScriptInitialised = value; }
-    public static JavaObject? Activity { get => S.Activity; set => S.Activity = value; }
-    public static JavaObject? ActivityContext { get => S.ActivityContext; set => S.ActivityContext = value; }
-    public static JavaClass? AppInfoClass { get => S.AppInfoClass; set => S.AppInfoClass = value; }
-    public static JavaClass? LocalNotificationsClass { get => S.LocalNotificationsClass; set => S.LocalNotificationsClass = value; }
-    public static JavaClass? SystemInfoClass { get => S.SystemInfoClass; set => S.SystemInfoClass = value; }
-    public static JavaClass? ToastsClass { get => S.ToastsClass; set => S.ToastsClass = value; }
-    public static JavaClass? VibrationClass { get => S.VibrationClass; set => S.VibrationClass = value; }
+    public static bool ScriptReady { get => S.ScriptReady; private set => S.ScriptReady = value; }
+    public static bool ScriptInitialised { get => S.ScriptInitialised; private set => S.ScriptInitialised = value; }
+    public static JavaObject? Activity { get => S.Activity; private set => S.Activity = value; }
+    public static JavaObject? ActivityContext { get => S.ActivityContext; private set => S.ActivityContext = value; }
+    public static JavaClass? AppInfoClass { get => S.AppInfoClass; private set => S.AppInfoClass = value; }
+    public static JavaClass? LocalNotificationsClass { get => S.LocalNotificationsClass; private set => S.LocalNotificationsClass = value; }
+    public static JavaClass? SystemInfoClass { get => S.SystemInfoClass; private set => S.SystemInfoClass = value; }
+    public static JavaClass? ToastsClass { get => S.ToastsClass; private set => S.ToastsClass = value; }
+    public static JavaClass? VibrationClass { get => S.VibrationClass; private set => S.VibrationClass = value; }
 
     /// <summary>The Java side; the desktop stand-in unless a host or test sets another.</summary>
     public static IJavaInterop Interop

@@ -10,9 +10,20 @@ namespace MotoPolice.Game.Platform;
 /// </summary>
 public sealed class PlatformServices : Component, IPlatformService
 {
-    public Action<int, bool>? RefreshBannersHandler;
-    public Action? OpenMoreGamesLinkHandler;
-    public Action? OpenRateLinkHandler;
+    Action<int, bool>? refreshBanners;
+    Action? openMoreGamesLink;
+    Action? openRateLink;
+
+    /// <summary>The scene's cross-promotion answers the game flow's banner refreshes (advert size, forced change).</summary>
+    public void AnswerBannerRefreshes(Action<int, bool> refresh) =>
+        refreshBanners = refresh ?? throw new ArgumentNullException(nameof(refresh));
+
+    /// <summary>The rating manager answers the store link buttons while it is active; null for both when it stops.</summary>
+    public void AnswerLinks(Action? openRateLink, Action? openMoreGamesLink)
+    {
+        this.openRateLink = openRateLink;
+        this.openMoreGamesLink = openMoreGamesLink;
+    }
 
     public void LogScreen(string screenName) => FirebaseAnalyticsManager.LogScreen(screenName);
 
@@ -22,19 +33,19 @@ public sealed class PlatformServices : Component, IPlatformService
 
     public void RefreshBanners(int adSize, bool forceChange)
     {
-        if (RefreshBannersHandler != null) RefreshBannersHandler(adSize, forceChange);
+        if (refreshBanners != null) refreshBanners(adSize, forceChange);
         else Log.Info("No cross-promotion in this scene: banners of size " + adSize + " not refreshed.");
     }
 
     public void OpenMoreGamesLink()
     {
-        if (OpenMoreGamesLinkHandler != null) OpenMoreGamesLinkHandler();
+        if (openMoreGamesLink != null) openMoreGamesLink();
         else Log.Info("No rating manager in this scene: more-games link not opened.");
     }
 
     public void OpenRateLinkURL()
     {
-        if (OpenRateLinkHandler != null) OpenRateLinkHandler();
+        if (openRateLink != null) openRateLink();
         else Log.Info("No rating manager in this scene: rating link not opened.");
     }
 }

@@ -27,9 +27,8 @@ public sealed class RateScreen : Component
     /// <summary>The store links the rate button opens, handed in by the scene build.</summary>
     public void Init(RatingPopupManager links) => this.links = links ?? throw new ArgumentNullException(nameof(links));
 
-    // Scene inputs.
-    /// <summary>The mission manager read for <c>inMission</c>, handed over by <see cref="Init"/>.</summary>
-    public IMissionService? _missionManager;
+    /// <summary>The mission manager read for <c>inMission</c>, handed over by <see cref="InitGame"/>.</summary>
+    IMissionService? _missionManager;
     readonly string prefKey = StorageKeys.ScreenRate;
 
     // State.

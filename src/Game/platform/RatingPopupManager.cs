@@ -32,16 +32,14 @@ public sealed class RatingPopupManager : Component
     protected override void OnEnable()
     {
         if (platform == null) return;
-        platform.OpenRateLinkHandler = OpenRateLinkURL;
-        platform.OpenMoreGamesLinkHandler = OpenMoreGamesLink;
+        platform.AnswerLinks(OpenRateLinkURL, OpenMoreGamesLink);
         answering = platform;
     }
 
     protected override void OnDisable()
     {
         if (answering == null) return;
-        answering.OpenRateLinkHandler = null;
-        answering.OpenMoreGamesLinkHandler = null;
+        answering.AnswerLinks(null, null);
         answering = null;
     }
 

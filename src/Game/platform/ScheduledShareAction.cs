@@ -3,10 +3,10 @@ namespace MotoPolice.Game.Platform;
 /// <summary>A share waiting for the next frame.</summary>
 public sealed class ScheduledShareAction
 {
-    public string message;
-    public string subject;
-    public bool forceChooseShareApp;
-    public bool doShareAppIcon;
+    public string message { get; }
+    public string subject { get; }
+    public bool forceChooseShareApp { get; }
+    public bool doShareAppIcon { get; }
 
     public ScheduledShareAction(string message, string subject, bool forceChooseShareApp, bool doShareAppIcon)
     {

@@ -27,9 +27,9 @@ public sealed class ShareManager : Component
         set => GameRuntime.Current.Services.GetOrCreate<RunState>().Sheet = value;
     }
 
-    public bool androidObjectsReady;
-    public bool isShareScheduled;
-    public ScheduledShareAction? scheduledShareAction;
+    public bool androidObjectsReady { get; private set; }
+    bool isShareScheduled;
+    ScheduledShareAction? scheduledShareAction;
 
     protected override void Start()
     {

@@ -6,7 +6,7 @@ namespace MotoPolice.Game.RewardedVideos;
 /// </summary>
 public sealed class AdFloorIDs
 {
-    public List<string> floorId = new();
+    public List<string> floorId { get; } = new();
 
     public AdFloorIDs() { }
 

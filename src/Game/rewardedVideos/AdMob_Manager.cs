@@ -20,15 +20,17 @@ public sealed partial class AdMob_Manager : Component, IAdService
     public const float ReloadAfterCloseSeconds = 5f;
     public const int AdapterReadyFrameLimit = 5;
 
-    // Scene inputs.
-    public bool enableAdMob = true;
-    public bool debugLogging;
-    public bool enableTestMode;
-    public PlatformData platformAdData = new();
-    public float timeBetweenAdLoadRetry = 10f;
-    public int maxAutomaticAdLoadRetries = 5;
+    // Settings.
+    public bool enableAdMob { get; } = true;
+    public float timeBetweenAdLoadRetry { get; } = 10f;
+    public int maxAutomaticAdLoadRetries { get; } = 5;
     /// <summary>Where the game runs; the desktop build stands in for an Android phone.</summary>
-    public PlatformData.RuntimePlatform runtimePlatform = PlatformData.RuntimePlatform.Android;
+    public PlatformData.RuntimePlatform runtimePlatform { get; } = PlatformData.RuntimePlatform.Android;
+    /// <summary>The slots' unit ids of each build; the scene build fills them before the manager starts.</summary>
+    public PlatformData platformAdData { get; } = new();
+    /// <summary>On when the stored test mode is armed (or the ad inspector opened in it).</summary>
+    public bool debugLogging { get; private set; }
+    public bool enableTestMode { get; private set; }
 
     // State.
     public bool isAdMobInitialized { get; private set; }

@@ -8,7 +8,7 @@ namespace MotoPolice.Game.RewardedVideos;
 /// <summary>A developer panel with the ad test buttons, opened and closed with F8 (window only).</summary>
 public sealed class AdTestPanel : Component
 {
-    public bool isOpen;
+    public bool isOpen { get; private set; }
     AdButtons? buttons;
 
     /// <summary>The run's rewarded videos and phone services, for the test buttons; handed in by the scene build.</summary>

@@ -5,7 +5,7 @@ namespace MotoPolice.Game.RewardedVideos;
 /// <summary>
 /// Puts the ad manager into a scene on its own object (named "AdMob_Manager"), kept across scene loads; the run's
 /// kept services call this once. The game's ad set-up: one rewarded slot with two floors (a higher
-/// price floor first, then the default) and one rewarded-interstitial slot, for each of the three builds.
+/// price floor first, then the default) and one rewarded-interstitial slot, for each of the three builds; requests are not tagged as meant for children.
 /// </summary>
 public static class AdsSetup
 {
@@ -28,6 +28,5 @@ public static class AdsSetup
     {
         data.rewardFloorData.Add(new AdFloorIDs("motopolice/" + build + "/rewarded/high", "motopolice/" + build + "/rewarded/default"));
         data.rewardedInterstitialFloorData.Add(new AdFloorIDs("motopolice/" + build + "/rewarded_interstitial/default"));
-        data.tagForChildDirectedTreatment = false;
     }
 }

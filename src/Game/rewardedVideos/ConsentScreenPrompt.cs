@@ -14,7 +14,7 @@ namespace MotoPolice.Game.RewardedVideos;
 /// </summary>
 public sealed class ConsentScreenPrompt : Component
 {
-    public bool asked;
+    public bool asked { get; private set; }
 
     ScreenManager screens = null!;
 

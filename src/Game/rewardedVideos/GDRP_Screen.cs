@@ -19,14 +19,12 @@ public sealed class GDRP_Screen : Component
     public static readonly Color AcceptColor = new(0f, 1f, 0f, 1f);
     public static readonly Color DeclineColor = new(1f, 0f, 0f, 1f);
 
-    // Scene inputs.
-    public SceneObject? gdprScreen;
-    public SceneObject? prefsPanel;
-    public UiImage? background;
-    public UiToggle? _toggle;
-    public UiText? _prefText;
-    public string acceptPref = AcceptText;
-    public string declinePref = DeclineText;
+    // The popup's widgets, handed in once by the menu scene (BindWidgets); read by the scene's tests.
+    public SceneObject? gdprScreen { get; private set; }
+    public SceneObject? prefsPanel { get; private set; }
+    public UiImage? background { get; private set; }
+    public UiToggle? _toggle { get; private set; }
+    public UiText? _prefText { get; private set; }
 
     SaveDataManager? save;
     AdMob_Manager? ads;
@@ -40,6 +38,21 @@ public sealed class GDRP_Screen : Component
     {
         this.save = save ?? throw new ArgumentNullException(nameof(save));
         this.ads = ads;
+    }
+
+    /// <summary>
+    /// The popup's widgets, handed in once by the menu scene: the popup itself, the preferences panel, the stripe
+    /// that shows the choice's colour, the switch and the explanation. Each is optional: a popup without one of
+    /// them leaves that part out.
+    /// </summary>
+    public void BindWidgets(SceneObject? screen = null, SceneObject? preferencesPanel = null, UiImage? stripe = null,
+        UiToggle? toggle = null, UiText? explanation = null)
+    {
+        gdprScreen = screen;
+        prefsPanel = preferencesPanel;
+        background = stripe;
+        _toggle = toggle;
+        _prefText = explanation;
     }
 
     protected override void Start()
@@ -78,7 +91,7 @@ public sealed class GDRP_Screen : Component
     void Restyle(bool on)
     {
         if (background != null) background.Color = on ? AcceptColor : DeclineColor;
-        if (_prefText != null) _prefText.Text = on ? acceptPref : declinePref;
+        if (_prefText != null) _prefText.Text = on ? AcceptText : DeclineText;
     }
 
     /// <summary>Through the ad manager when there is one, so its next request carries the choice.</summary>

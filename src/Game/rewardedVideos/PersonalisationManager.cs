@@ -26,18 +26,18 @@ public sealed class PersonalisationManager : Component
     public static readonly Color EnabledTrack = new(0.268698f, 0.764151f, 0.1477839f, 1f);
     public static readonly Color DisabledTrack = new(0.7647059f, 0.2293955f, 0.1490196f, 1f);
 
-    // Scene inputs.
-    public TweenAlpha? personalisationSettingsTween;
-    public UiSprite? personalisationSettingsBackground;
-    public UiLabel? personalisationSettingsLabel;
-    public Widget? personalisationSliderForeground;
-    public Widget? personalisationSliderBackground;
-    public UiLabel? continueButtonLabel;
-    public UiLabel? managePreferencesButtonLabel;
+    // The screen's widgets, handed in once by the scene build (BindWidgets).
+    TweenAlpha? personalisationSettingsTween;
+    UiSprite? personalisationSettingsBackground;
+    UiLabel? personalisationSettingsLabel;
+    Widget? personalisationSliderForeground;
+    Widget? personalisationSliderBackground;
+    UiLabel? continueButtonLabel;
+    UiLabel? managePreferencesButtonLabel;
 
     // State.
-    public bool isManagePreferencesOpen;
-    public bool isPersonalisationEnabled = true;
+    public bool isManagePreferencesOpen { get; private set; }
+    bool isPersonalisationEnabled = true;
 
     AdMob_Manager? ads;
     SaveDataManager save = null!;
@@ -50,6 +50,23 @@ public sealed class PersonalisationManager : Component
     {
         this.ads = ads;
         this.save = save ?? throw new ArgumentNullException(nameof(save));
+    }
+
+    /// <summary>
+    /// The screen's widgets, handed in once by the scene build: the preferences panel's fade, its background and
+    /// explanation, the switch's knob and track, and the captions of the continue and manage buttons. Each is
+    /// optional: a screen without one of them leaves that part unstyled.
+    /// </summary>
+    public void BindWidgets(TweenAlpha? settingsTween = null, UiSprite? settingsBackground = null, UiLabel? settingsLabel = null,
+        Widget? sliderForeground = null, Widget? sliderBackground = null, UiLabel? continueLabel = null, UiLabel? manageLabel = null)
+    {
+        personalisationSettingsTween = settingsTween;
+        personalisationSettingsBackground = settingsBackground;
+        personalisationSettingsLabel = settingsLabel;
+        personalisationSliderForeground = sliderForeground;
+        personalisationSliderBackground = sliderBackground;
+        continueButtonLabel = continueLabel;
+        managePreferencesButtonLabel = manageLabel;
     }
 
     public bool IsPersonalisationEnabled() => isPersonalisationEnabled;

@@ -9,9 +9,9 @@ public sealed class PlatformData
     /// <summary>Where the game runs. The desktop build stands in for an Android phone.</summary>
     public enum RuntimePlatform { Android = 0, IPhone = 1, WindowsEditor = 2, OSXEditor = 3, LinuxEditor = 4, Other = 5 }
 
-    public PlatformAdData AndroidAdData = new();
-    public PlatformAdData ThirdPartyAndroidAdData = new();
-    public PlatformAdData IosAdData = new();
+    public PlatformAdData AndroidAdData { get; } = new();
+    public PlatformAdData ThirdPartyAndroidAdData { get; } = new();
+    public PlatformAdData IosAdData { get; } = new();
 
     public static bool IsEditor(RuntimePlatform platform) =>
         platform is RuntimePlatform.WindowsEditor or RuntimePlatform.OSXEditor or RuntimePlatform.LinuxEditor;

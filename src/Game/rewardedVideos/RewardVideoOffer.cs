@@ -17,9 +17,9 @@ public sealed class RewardVideoOffer : Component
 {
     enum Caption { None, Ready, Loading, Retrying, Unavailable, Disabled }
 
-    // Scene inputs.
-    public UiLabel? label;
-    public UiButton? button;
+    // The button this offer drives and its caption, handed in by the scene build (Init).
+    UiLabel? label;
+    UiButton? button;
 
     Caption shown = Caption.None;
     int shownNumber = -1;
@@ -28,10 +28,15 @@ public sealed class RewardVideoOffer : Component
     AdMob_Manager? ads;
 
     /// <summary>
-    /// The run's ad manager, handed in by the scene build. Optional by design: with another ad service standing
-    /// in (a test's own) the offer shows as not available.
+    /// The run's ad manager and the button the offer drives, handed in by the scene build. The ad manager is
+    /// optional by design: with another ad service standing in (a test's own) the offer shows as not available.
     /// </summary>
-    public void Init(AdMob_Manager? ads) => this.ads = ads;
+    public void Init(AdMob_Manager? ads, UiButton button)
+    {
+        this.ads = ads;
+        this.button = button ?? throw new ArgumentNullException(nameof(button));
+        label = button.Label;
+    }
 
     AdMob_Manager? Live => ads is { IsDestroyed: false } ? ads : null;
 

@@ -62,13 +62,7 @@ public static partial class GameScene
         manage.GetComponent<ButtonHandler>()!.SceneAction = pm.OnManagePreferencesClicked;
         agree.GetComponent<ButtonHandler>()!.SceneAction = pm.OnContinueClicked;
 
-        pm.personalisationSettingsTween = fade;
-        pm.personalisationSettingsBackground = prefs;
-        pm.personalisationSettingsLabel = explanation;
-        pm.personalisationSliderForeground = knob;
-        pm.personalisationSliderBackground = track;
-        pm.continueButtonLabel = agree.Label;
-        pm.managePreferencesButtonLabel = manage.Label;
+        pm.BindWidgets(fade, prefs, explanation, knob, track, agree.Label, manage.Label);
         return screen.Owner;
     }
 
@@ -77,9 +71,7 @@ public static partial class GameScene
     {
         var button = Button(d, parent, "Watch a video", x, y, null, width, height, new Color(0.55f, 0.36f, 0.05f, 1f), 22);
         var offer = button.Owner.AddComponent<RewardVideoOffer>();
-        offer.Init(ads);
-        offer.label = button.Label;
-        offer.button = button;
+        offer.Init(ads, button);
         button.GetComponent<Ui.ButtonHandler>()!.SceneAction = offer.Press;
         return offer;
     }

@@ -51,11 +51,7 @@ public static partial class MenuScene
             screen.Owner.SetActive(false);
         }, Go, 26, name: "Continue Button").At(170, -180);
 
-        gdpr.gdprScreen = screen.Owner;
-        gdpr.prefsPanel = prefs.Owner;
-        gdpr.background = stripe;
-        gdpr._toggle = toggle;
-        gdpr._prefText = text;
+        gdpr.BindWidgets(screen.Owner, prefs.Owner, stripe, toggle, text);
         Navigable(screen.Owner, layer: 1, start: IndexOf(screen.Owner, "Continue Button"));
         screen.Owner.SetActive(false);
         holder.SetActive(true);

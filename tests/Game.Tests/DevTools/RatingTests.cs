@@ -240,7 +240,7 @@ public class RatingTests : SpineTestBase
         RideFreely();
         var missions = new FakeMissions { inMission = true };
         var rate = Built.One<RateScreen>();
-        rate._missionManager = missions;
+        rate.InitGame(Built.One<GameManager>(), missions);
         rate.MissionCompleted();
         rate.MissionCompleted();
         Frames(26 * 60);

@@ -131,8 +131,7 @@ public sealed class CrossPlatformManagerTests : IDisposable
     [InlineData("", true, "app store")]
     public void TheDisplayNameOfTheActualStore(string udpStore, bool generic, string expected)
     {
-        var m = CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.GooglePlay);
-        m.targetAndroidStore = CrossPlatformManager.StoreTarget.UDP;
+        var m = CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.UDP);
         m.udpStoreInfo = new AppAttributes { udpStore = udpStore };
         Assert.Equal(expected, m.GetCleanStoreName(generic));
     }
@@ -144,8 +143,7 @@ public sealed class CrossPlatformManagerTests : IDisposable
     [InlineData(CrossPlatformManager.StoreTarget.UDP, CrossPlatformManager.AppStore.UDP, "app store")]
     public void TheActiveStoreFollowsTheBuildTarget(CrossPlatformManager.StoreTarget target, CrossPlatformManager.AppStore store, string name)
     {
-        var m = CrossPlatformManager.Create(CrossPlatformManager.StoreTarget.GooglePlay);
-        m.targetAndroidStore = target;
+        var m = CrossPlatformManager.Create(target);
         Assert.Equal(store, m.GetActiveStore());
         Assert.Equal(name, m.GetCleanStoreName(true));
     }

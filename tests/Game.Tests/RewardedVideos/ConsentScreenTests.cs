@@ -18,11 +18,7 @@ public class ConsentScreenTests
         track = UiFactory.Sprite(root.Transform, "Track", new System.Numerics.Vector2(120, 40), PersonalisationManager.EnabledTrack);
         knob = UiFactory.Sprite(track.Transform, "Knob", new System.Numerics.Vector2(60, 40), Engine.Rendering.Color.White);
         continueLabel = UiFactory.Label(root.Transform, PersonalisationManager.AgreeLabel);
-        pm.personalisationSettingsBackground = background;
-        pm.personalisationSettingsLabel = text;
-        pm.personalisationSliderBackground = track;
-        pm.personalisationSliderForeground = knob;
-        pm.continueButtonLabel = continueLabel;
+        pm.BindWidgets(settingsBackground: background, settingsLabel: text, sliderForeground: knob, sliderBackground: track, continueLabel: continueLabel);
         return pm;
     }
 
@@ -86,10 +82,9 @@ public class ConsentScreenTests
         {
             var g = new SceneObject("Gdpr").AddComponent<GDRP_Screen>();
             g.Init(save, null);
-            g.gdprScreen = popup;
-            g.prefsPanel = prefs;
-            g._toggle = UiFactory.Toggle(UiFactory.Root().Transform, "Personalised", new System.Numerics.Vector2(200, 40), on: true);
-            g.background = UiFactory.Image(UiFactory.Root().Transform, "Bg", new System.Numerics.Vector2(10, 10), Engine.Rendering.Color.White);
+            g.BindWidgets(popup, prefs,
+                toggle: UiFactory.Toggle(UiFactory.Root().Transform, "Personalised", new System.Numerics.Vector2(200, 40), on: true),
+                stripe: UiFactory.Image(UiFactory.Root().Transform, "Bg", new System.Numerics.Vector2(10, 10), Engine.Rendering.Color.White));
             return g;
         }
         int? Stored() => Prefs.HasKey(StorageKeys.PersonalisationGranted) ? Prefs.GetInt(StorageKeys.PersonalisationGranted) : null;

@@ -7,7 +7,10 @@ public sealed class DesktopAdsPump : Component
 {
     public const string ObjectName = "DesktopAdsPump";
 
-    public DesktopAdsSdk? Sdk;
+    DesktopAdsSdk? sdk;
 
-    protected override void Update() => Sdk?.DeliverDue();
+    /// <summary>The stand-in whose due answers this delivers each frame, handed in where the pump is made.</summary>
+    public void Init(DesktopAdsSdk sdk) => this.sdk = sdk ?? throw new ArgumentNullException(nameof(sdk));
+
+    protected override void Update() => sdk?.DeliverDue();
 }

@@ -205,6 +205,6 @@ public sealed class DesktopAdsSdk : IAdsSdk
         var obj = new SceneObject(DesktopAdsPump.ObjectName);
         obj.KeepAcrossSceneLoads();
         pump = obj.AddComponent<DesktopAdsPump>();
-        pump.Sdk = this;
+        pump.Init(this);
     }
 }

@@ -19,16 +19,22 @@ public sealed class DesktopAdsSettings
     public const string LoadSecondsVariable = "MOTOPOLICE_ADS_LOAD_SECONDS";
     public const string VideoSecondsVariable = "MOTOPOLICE_ADS_VIDEO_SECONDS";
 
+    // Set once: by the test or host that makes the settings, or by Parse from the file and the environment.
+    float failRate;
+    bool noFill, offline;
+    float loadSeconds = 1f;
+    int videoSeconds = 5;
+
     /// <summary>Share of loads that fail with an internal error, 0..1 (given in percent, 0..100).</summary>
-    public float FailRate;
+    public float FailRate { get => failRate; init => failRate = value; }
     /// <summary>Every load fails with "no fill".</summary>
-    public bool NoFill;
+    public bool NoFill { get => noFill; init => noFill = value; }
     /// <summary>The device reports no internet: loads fail with a network error and the manager does not retry.</summary>
-    public bool Offline;
+    public bool Offline { get => offline; init => offline = value; }
     /// <summary>Seconds of real time from a load request to its answer, 0..30.</summary>
-    public float LoadSeconds = 1f;
+    public float LoadSeconds { get => loadSeconds; init => loadSeconds = value; }
     /// <summary>Length of the video clip in seconds, 1..60; the reward can be collected once it has run.</summary>
-    public int VideoSeconds = 5;
+    public int VideoSeconds { get => videoSeconds; init => videoSeconds = value; }
 
     /// <summary>The settings of this run: the data folder's file, then the environment.</summary>
     public static DesktopAdsSettings Load()
@@ -94,11 +100,11 @@ public sealed class DesktopAdsSettings
         value = value.Trim();
         bool ok = name switch
         {
-            "failRate" => Number(value, 0, 100, v => FailRate = (float)(v / 100.0)),
-            "noFill" => Flag(value, v => NoFill = v),
-            "offline" => Flag(value, v => Offline = v),
-            "loadSeconds" => Number(value, 0, 30, v => LoadSeconds = (float)v),
-            "videoSeconds" => Number(value, 1, 60, v => VideoSeconds = (int)Math.Round(v)),
+            "failRate" => Number(value, 0, 100, v => failRate = (float)(v / 100.0)),
+            "noFill" => Flag(value, v => noFill = v),
+            "offline" => Flag(value, v => offline = v),
+            "loadSeconds" => Number(value, 0, 30, v => loadSeconds = (float)v),
+            "videoSeconds" => Number(value, 1, 60, v => videoSeconds = (int)Math.Round(v)),
             _ => true,
         };
         if (!ok) Log.Warning("Ads stand-in: bad value '" + value + "' for " + name + "; the default stays.");

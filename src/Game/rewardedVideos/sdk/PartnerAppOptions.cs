@@ -5,8 +5,8 @@ public sealed class PartnerAppOptions
 {
     public enum PrivacyFramework { GDPR = 0, CCPA = 1, COPPA = 2 }
 
-    public string UserId = string.Empty;
-    public bool TestMode;
+    public string UserId { get; init; } = string.Empty;
+    public bool TestMode { get; init; }
     public readonly Dictionary<PrivacyFramework, bool> Required = new();
     public readonly Dictionary<PrivacyFramework, string> ConsentStrings = new();
 

@@ -6,5 +6,5 @@ public sealed class RequestConfiguration
     public enum ChildDirectedTag { Unspecified = -1, False = 0, True = 1 }
 
     public readonly List<string> TestDeviceIds = new();
-    public ChildDirectedTag TagForChildDirectedTreatment = ChildDirectedTag.Unspecified;
+    public ChildDirectedTag TagForChildDirectedTreatment { get; init; } = ChildDirectedTag.Unspecified;
 }
