@@ -29,6 +29,33 @@ def code_lines(path):
         out.append(line.split("//", 1)[0])
     return out
 
+NESTED_TYPE = re.compile(r'^\s*(?P<mods>(?:(?:public|private|internal|protected|sealed|static|abstract|partial|readonly|ref)\s+)*)(?:class|struct|record)\s+\w+')
+
+def hidden_lines(lines):
+    """Line numbers inside a nested type that nothing outside its own class can reach (a nested type declared
+    private or with no access modifier): its public fields are not mutable from outside, so they are not counted."""
+    hidden, stack, depth = set(), [], 0
+    pending = None
+    for i, l in enumerate(lines, 1):
+        m = NESTED_TYPE.match(l)
+        if m and depth > 0:
+            mods = m.group("mods")
+            pending = not re.search(r'\b(public|internal|protected)\b', mods) or "private" in mods
+        if stack and stack[-1][1]:
+            hidden.add(i)
+        for ch in l:
+            if ch == "{":
+                depth += 1
+                if pending is not None:
+                    stack.append((depth, pending or bool(stack and stack[-1][1])))
+                    pending = None
+            elif ch == "}":
+                if stack and stack[-1][0] == depth: stack.pop()
+                depth -= 1
+        if pending is not None and l.rstrip().endswith(";"):
+            pending = None
+    return hidden
+
 KEYWORDS = r'(?:const|readonly|abstract|override|virtual|event|delegate|class|struct|enum|interface|record|sealed|partial|implicit|explicit|operator|extern|new)\b'
 # "public Type name;" / "public Type name = value;" / "public Type a, b;" (not properties, methods or constants).
 PUBLIC_FIELD = re.compile(r'^\s*public\s+(?!' + KEYWORDS + r')(?:static\s+(?!readonly))?(?!static)'
@@ -56,10 +83,11 @@ def figures():
         game_lines += len(lines)
         raw = open(f, encoding="utf-8").read()
         inst += len(INSTANCE_PROP.findall(raw))
+        hidden = hidden_lines(lines)
         for i, l in enumerate(lines, 1):
             where = os.path.relpath(f, ROOT) + ":" + str(i)
             m = PUBLIC_FIELD.match(l)
-            if m:
+            if m and i not in hidden:
                 fields.extend([where] * (l.split("=")[0].count(",") + 1))
             for hit in LOOKUP.findall(l): lookups.append(where + " " + hit); lookup_files.add(f)
             for hit in SERVICES.findall(l): services.append(where + " " + hit); lookup_files.add(f)
@@ -83,7 +111,7 @@ def figures():
 
 f = figures()
 print(f"src/Game: {f['game_files']} files, {f['game_lines']} lines")
-print(f"public mutable fields in src/Game: {len(f['public_fields'])} ({1000 * len(f['public_fields']) / max(1, f['game_lines']):.1f} per 1,000 lines)")
+print(f"public mutable fields in src/Game (not counting those of private nested types): {len(f['public_fields'])} ({1000 * len(f['public_fields']) / max(1, f['game_lines']):.1f} per 1,000 lines)")
 print(f"static Instance properties in src/Game: {f['instance_props']}")
 print(f"manager lookups (X.Instance / X.instance) in src/Game: {len(f['lookups'])}, of which silent (Instance?.): {len(f['silent'])}")
 print(f"GameServices lookups in src/Game: {len(f['services'])}")
