@@ -9,31 +9,31 @@ public sealed class ButtonMapping
     /// <summary>The six columns of a row; the input manager picks one from the main controller's family.</summary>
     public enum Column { Keyboard = 0, Xbox = 1, Sony = 2, Sony_DS3 = 3, Amazon = 4, Default = 5 }
 
-    public string RefName = string.Empty;
+    public string RefName { get; init; } = string.Empty;
 
-    public InputManager.InputType KeyboardInputType;
-    public List<KeyCode> KeyboardKeyName = new();
-    public List<string> KeyboardAxisName = new();
+    InputManager.InputType KeyboardInputType;
+    readonly List<KeyCode> KeyboardKeyName = new();
+    readonly List<string> KeyboardAxisName = new();
 
-    public InputManager.InputType XboxInputType;
-    public List<KeyCode> XboxKeyName = new();
-    public List<string> XboxAxisName = new();
+    InputManager.InputType XboxInputType;
+    readonly List<KeyCode> XboxKeyName = new();
+    readonly List<string> XboxAxisName = new();
 
-    public InputManager.InputType SonyInputType;
-    public List<KeyCode> SonyKeyName = new();
-    public List<string> SonyAxisName = new();
+    InputManager.InputType SonyInputType;
+    readonly List<KeyCode> SonyKeyName = new();
+    readonly List<string> SonyAxisName = new();
 
-    public InputManager.InputType Sony_DS3InputType;
-    public List<KeyCode> Sony_DS3KeyName = new();
-    public List<string> Sony_DS3AxisName = new();
+    InputManager.InputType Sony_DS3InputType;
+    readonly List<KeyCode> Sony_DS3KeyName = new();
+    readonly List<string> Sony_DS3AxisName = new();
 
-    public InputManager.InputType AmazonInputType;
-    public List<KeyCode> AmazonKeyName = new();
-    public List<string> AmazonAxisName = new();
+    InputManager.InputType AmazonInputType;
+    readonly List<KeyCode> AmazonKeyName = new();
+    readonly List<string> AmazonAxisName = new();
 
-    public InputManager.InputType DefaultInputType;
-    public List<KeyCode> DefaultKeyName = new();
-    public List<string> DefaultAxisName = new();
+    InputManager.InputType DefaultInputType;
+    readonly List<KeyCode> DefaultKeyName = new();
+    readonly List<string> DefaultAxisName = new();
 
     public InputManager.InputType InputTypeOf(Column c) => c switch
     {
