@@ -11,10 +11,11 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class AccelerometerManager : Component
 {
-    public float LerpSpeed = 20f;
-    public Vector3 RawSmoothedAngle;
+    /// <summary>How fast the smoothed reading follows the raw one, per second.</summary>
+    const float LerpSpeed = 20f;
+    public Vector3 RawSmoothedAngle { get; private set; }
     /// <summary>All zero until the first calibration, so the tilt reads 0 until then.</summary>
-    public Matrix4x4 CalibrationMatrix;
+    Matrix4x4 CalibrationMatrix;
 
     /// <summary>The smoothed reading (instantly the current one with doInstant) in the calibrated frame.</summary>
     public Vector3 GetAngle(bool doInstant)

@@ -12,21 +12,28 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class Joystick_NGUI : Component, IUiPointerHandler
 {
-    public SceneObject? JoystickObject;
-    public UiSprite? JoystickSprite;
-    public Vector2 CurPos;
-    public Vector2 PercentMovement;
-    public float MoveDistance = 50f;
-    public bool isEnabled = true;
+    /// <summary>The knob's travel from the centre, in UI units.</summary>
+    const float MoveDistance = 50f;
+
+    SceneObject? JoystickObject;
+    public UiSprite? JoystickSprite { get; private set; }
+    public Vector2 CurPos { get; private set; }
+    public Vector2 PercentMovement { get; private set; }
+    bool isEnabled = true;
     /// <summary>Forbids pulling the stick backwards (negative y reads 0).</summary>
-    public bool isStalled;
+    bool isStalled;
 
     InputManager? input;
 
-    /// <summary>The input manager the stick writes its axes to; called by the scene build before the stick wakes.</summary>
-    public void Init(InputManager input)
+    /// <summary>
+    /// The input manager the stick writes its axes to, the knob (the object carrying the knob's sprite), and
+    /// whether pulling backwards is forbidden; called by the scene build before the stick wakes.
+    /// </summary>
+    public void Init(InputManager input, SceneObject knob, bool stalled = false)
     {
         ArgumentNullException.ThrowIfNull(input);
+        JoystickObject = knob ?? throw new ArgumentNullException(nameof(knob));
+        isStalled = stalled;
         if (!input.AttachJoystick(this))
         {
             Log.Info("Joystick_NGUI has been used multiple times!");

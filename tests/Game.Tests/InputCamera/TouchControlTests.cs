@@ -84,15 +84,14 @@ public sealed class TouchControlTests
     }
 
     /// <summary>A stick pad centred on the screen with its knob sprite as a child.</summary>
-    static Joystick_NGUI MakeStick(InputRig rig, out SceneObject knob)
+    static Joystick_NGUI MakeStick(InputRig rig, out SceneObject knob, bool stalled = false)
     {
         var root = UiFactory.Root();
         var pad = UiFactory.Sprite(root.Transform, "Stick", new Vector2(120, 120), Color.White);
         knob = UiFactory.Sprite(pad.Transform, "Knob", new Vector2(40, 40), Color.Grey).Owner;
         pad.Owner.SetActive(false);
         var stick = pad.Owner.AddComponent<Joystick_NGUI>();
-        stick.JoystickObject = knob;
-        stick.Init(rig.Input);
+        stick.Init(rig.Input, knob, stalled);
         pad.Owner.SetActive(true);
         return stick;
     }
@@ -107,8 +106,7 @@ public sealed class TouchControlTests
     public void TheStickClampsToItsCircleAndWritesItsAxes(float x, float y, bool percent, bool stalled, float px, float py)
     {
         var rig = new InputRig().Frame();
-        var stick = MakeStick(rig, out var knob);
-        stick.isStalled = stalled;
+        var stick = MakeStick(rig, out var knob, stalled);
         stick.SetPosition(new Vector2(x, y), percent);
         Assert.Equal(px, stick.PercentMovement.X, 4);
         Assert.Equal(py, stick.PercentMovement.Y, 4);
