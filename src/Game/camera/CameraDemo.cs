@@ -114,7 +114,6 @@ public static class CameraDemo
         var button = UiFactory.Button(root.Transform, label, new Vector2(100f, 100f), color: new Color(1f, 1f, 1f, 0.25f), fontSize: 22)
             .At(x, -270f);
         var handler = button.Owner.AddComponent<VehicleAccelButtonHandler>();
-        handler.ButtonType = type;
-        handler.Init(input);
+        handler.Init(input, type);
     }
 }

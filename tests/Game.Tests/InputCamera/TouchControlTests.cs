@@ -20,8 +20,7 @@ public sealed class TouchControlTests
     {
         var rig = new InputRig().Frame();
         var button = new SceneObject("Button").AddComponent<VehicleAccelButtonHandler>();
-        button.ButtonType = type;
-        button.Init(rig.Input);
+        button.Init(rig.Input, type);
         button.OnPress(true);
         Assert.Equal(pressed, rig.Input.GetExtraAxisVal(axis));
         button.OnPress(false);
@@ -35,8 +34,7 @@ public sealed class TouchControlTests
         var root = UiFactory.Root();
         var button = UiFactory.Button(root.Transform, "Gas", new Vector2(100, 100)); // centred on the screen
         var handler = button.Owner.AddComponent<VehicleAccelButtonHandler>();
-        handler.ButtonType = VehicleAccelButtonHandler.Type.Accelerator;
-        handler.Init(rig.Input);
+        handler.Init(rig.Input, VehicleAccelButtonHandler.Type.Accelerator);
         rig.Pointer(640, 360).Frame().Mouse(true).Frame(2);
         Assert.Equal(1f, rig.Input.GetAcceleration(MovementType.Both));
         rig.Mouse(false).Frame();
