@@ -55,7 +55,6 @@ public static class CameraDemo
         cam.Depth = 1f;
         cam.FarClip = 800f;
         var manager = camObj.AddComponent<CameraManager>();
-        manager.MainCamera = cam;
         manager.Init(new DesktopCameraServices(manager)
         {
             ActiveVehicle = new CameraVehicleMounts

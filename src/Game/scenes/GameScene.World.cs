@@ -70,7 +70,6 @@ public static partial class GameScene
         cam.AddComponent<GraphicsBlit>();
         var look = cam.AddComponent<ScreenLook>();
         var manager = cam.AddComponent<CameraManager>();
-        manager.MainCamera = camera;
         var services = new GameCameraServices(vehicles);
         manager.Init(services);
         look.Init(manager, vehicles);
