@@ -11,10 +11,11 @@ namespace MotoPolice.Game.Camera;
 /// </summary>
 public sealed class FogFarClip : Component
 {
-    public EngineCamera? SelfCamera;
+    /// <summary>The camera on the component's own object, found at start.</summary>
+    EngineCamera? SelfCamera;
     float clearFarClip = -1f;
 
-    protected override void Start() => SelfCamera ??= GetComponent<EngineCamera>();
+    protected override void Start() => SelfCamera = GetComponent<EngineCamera>();
 
     protected override void LateUpdate()
     {

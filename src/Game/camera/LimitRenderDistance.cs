@@ -9,7 +9,8 @@ namespace MotoPolice.Game.Camera;
 /// </summary>
 public sealed class LimitRenderDistance : Component
 {
-    public EngineCamera? SelfCamera;
+    /// <summary>The camera on the component's own object, found each time the table is applied.</summary>
+    public EngineCamera? SelfCamera { get; private set; }
     public List<LayerRenderLimitData> RenderLimitData = new();
     bool reportedMissingCamera;
 

@@ -59,11 +59,10 @@ public static partial class GameScene
         var camera = cam.AddComponent<EngineCamera>();
         camera.FarClip = 1200f;
         // ... and no further than the map's fog lets anything show.
-        cam.AddComponent<FogFarClip>().SelfCamera = camera;
+        cam.AddComponent<FogFarClip>();
         cam.AddComponent<Engine.Audio.AudioListener>();
         // Small things fade out long before the horizon: props, trees and traffic have their own draw distances.
         var limits = cam.AddComponent<LimitRenderDistance>();
-        limits.SelfCamera = camera;
         limits.RenderLimitData = MapPreview.RenderLimits();
         cam.Transform.Position = new Vector3(0, 12, -25);
         // The screen looks (police look in mission zones, underwater) through the stencil post-process.
