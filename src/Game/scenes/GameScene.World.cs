@@ -25,7 +25,7 @@ public static partial class GameScene
         if (RideStartSwitch.TrafficCars() is int cars) gm.TrafficTargetPerMap = new[] { cars, cars };
         new SceneObject("StartupProbe").AddComponent<StartupProbe>().Init(gm);
         if (EngineCamera.Main?.GetComponent<ScreenLook>() is { } look)
-            look.Zones = () => loader.Built(gm.ActiveMapID)?.MissionZones;
+            look.WatchZones(() => loader.Built(gm.ActiveMapID)?.MissionZones);
         return loader;
     }
 
