@@ -17,16 +17,20 @@ public sealed class AICarHandler : Component
     /// <summary>Mass a car takes when another AI vehicle knocks it off its lane.</summary>
     public const float KnockedOffMass = 1000f;
 
-    public Rigidbody? SelfRigidbody;
-    public CarData? SelfCarData;
-    public bool IsHazardLightsEnabled;
-    public Transform? HazardLights_Enabled;
-    public Transform? HazardLights_Disabled;
-    public bool IsHLEnabled;
-    public Vector3 HLMovedPos = new(0, -10000f, 0);
-    public Vector3 HLOrigPos;
-    public float TimeSinceHLChange;
-    public float ImpactCooldown;
+    // Everything here is handed over by Setup on the spawned copy; the template's handler holds only its
+    // defaults, so nothing needs the object copier's public-field copy.
+    Rigidbody? SelfRigidbody;
+    CarData? SelfCarData;
+    public bool IsHazardLightsEnabled { get; private set; }
+    public Transform? HazardLights_Enabled { get; private set; }
+    public Transform? HazardLights_Disabled { get; private set; }
+    bool IsHLEnabled;
+    /// <summary>Where the lamp not shown is parked, far below the car.</summary>
+    public Vector3 HLMovedPos { get; } = new(0, -10000f, 0);
+    public Vector3 HLOrigPos { get; private set; }
+    float TimeSinceHLChange;
+    /// <summary>Seconds until the car reacts to hits again (tests set it to stage a hit).</summary>
+    public float ImpactCooldown { get; internal set; }
 
     TrafficLaneManager? manager;
 
