@@ -30,7 +30,7 @@ public static class TrafficSetup
         m.Configure(layers, sparks, hit, CarSounds.Crash, CarSounds.SmallHit);
 
         var helper = new SceneObject("HelperTrafficManager", parent).AddComponent<HelperTrafficManager>();
-        helper.tfm = o;
+        helper.Init(o);
         return m;
     }
 }
