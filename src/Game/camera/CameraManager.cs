@@ -43,13 +43,13 @@ public sealed partial class CameraManager : Component, ICameraService
     public System.Numerics.Vector3 LastPosition { get; internal set; }
     public System.Numerics.Vector3 LastVelocity { get; private set; }
     public float LastTargetAngle { get; private set; }
-    float CurCameraAngle;
+    float curCameraAngle;
     public bool UnderwaterEffectActive { get; private set; }
-    float ActiveFOVFull = 60f;
+    float activeFOVFull = 60f;
     public bool IsHalfFOVMode { get; private set; }
     /// <summary>What the camera follows; the vehicles hand it the rider or the vehicle as they change.</summary>
     public Transform? ActiveFollowTarget { get; set; }
-    System.Numerics.Vector3 VelocityOverride;
+    System.Numerics.Vector3 velocityOverride;
     public bool UseVelocityOverride { get; private set; }
     public bool HasBeenTeleported { get; internal set; }
     public float LookChangePercent { get; private set; }
@@ -88,7 +88,7 @@ public sealed partial class CameraManager : Component, ICameraService
 
     public void SetCameraFOV(float amount)
     {
-        ActiveFOVFull = amount;
+        activeFOVFull = amount;
         if (MainCamera != null) MainCamera.FieldOfView = amount;
         UpdateFOV(IsHalfFOVMode);
     }
@@ -97,7 +97,7 @@ public sealed partial class CameraManager : Component, ICameraService
     public void UpdateFOV(bool useHalfed)
     {
         IsHalfFOVMode = useHalfed;
-        if (MainCamera != null) MainCamera.FieldOfView = 60f + (ActiveFOVFull - 60f) * (useHalfed ? 0.5f : 1f);
+        if (MainCamera != null) MainCamera.FieldOfView = 60f + (activeFOVFull - 60f) * (useHalfed ? 0.5f : 1f);
     }
 
     /// <summary>Applies the current CameraAngle (angleID is not used) and stores it.</summary>
@@ -130,7 +130,7 @@ public sealed partial class CameraManager : Component, ICameraService
 
     public void EnableOverrideVelocity(System.Numerics.Vector3 wantedVelocity)
     {
-        VelocityOverride = wantedVelocity;
+        velocityOverride = wantedVelocity;
         UseVelocityOverride = true;
     }
 

@@ -12,15 +12,15 @@ namespace MotoPolice.Game.Camera;
 public sealed class FogFarClip : Component
 {
     /// <summary>The camera on the component's own object, found at start.</summary>
-    EngineCamera? SelfCamera;
+    EngineCamera? selfCamera;
     float clearFarClip = -1f;
 
-    protected override void Start() => SelfCamera = GetComponent<EngineCamera>();
+    protected override void Start() => selfCamera = GetComponent<EngineCamera>();
 
     protected override void LateUpdate()
     {
-        if (SelfCamera == null) return;
-        if (clearFarClip < 0f) clearFarClip = SelfCamera.FarClip;
-        SelfCamera.FarClip = RenderSettings.Fog && RenderSettings.FogEnd > SelfCamera.NearClip ? RenderSettings.FogEnd : clearFarClip;
+        if (selfCamera == null) return;
+        if (clearFarClip < 0f) clearFarClip = selfCamera.FarClip;
+        selfCamera.FarClip = RenderSettings.Fog && RenderSettings.FogEnd > selfCamera.NearClip ? RenderSettings.FogEnd : clearFarClip;
     }
 }

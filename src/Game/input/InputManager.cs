@@ -31,10 +31,10 @@ public sealed partial class InputManager : Component, IInputService
     public bool IsControllerActive { get; private set; }
     public ControllerData? MainController { get; private set; }
     public readonly List<ControllerData> ConnectedControllers = new();
-    bool HasGaveControllerWarning;
-    float LastMenuNavigation;
-    bool LastMenuConfirm, LastBackscreenKey, LastTopButton, LastRightButton, LastBottomButton, LastLeftButton,
-        LastLeftBumperButton, LastRightBumperButton;
+    bool hasGaveControllerWarning;
+    float lastMenuNavigation;
+    bool lastMenuConfirm, lastBackscreenKey, lastTopButton, lastRightButton, lastBottomButton, lastLeftButton,
+        lastLeftBumperButton, lastRightBumperButton;
 
     /// <summary>Toasts (controller mode changes) drawn on screen by the desktop stand-in.</summary>
     public readonly OnScreenNotice Toast = new() { Where = OnScreenNotice.Placement.Top };
@@ -120,8 +120,8 @@ public sealed partial class InputManager : Component, IInputService
 
     void WarnTvBuildWithoutDevices()
     {
-        if (!Services.IsAndroidTVBuild || HasGaveControllerWarning) return;
-        HasGaveControllerWarning = true;
+        if (!Services.IsAndroidTVBuild || hasGaveControllerWarning) return;
+        hasGaveControllerWarning = true;
         Services.ShowMessage("No Input Device Connected!",
             "This is the android TV version of this game!\nPlease connect a controller or android remote to be used as an input device!");
         Services.LogEvent("TV Build No Input Devices",

@@ -8,14 +8,14 @@ namespace MotoPolice.Game.Input;
 /// The on-screen stick: dragging moves the knob within a circle of MoveDistance UI units and writes the knob's
 /// offset, as a fraction of that radius, to the "Horizontal" and "Vertical" axes; letting go re-centres it.
 /// It sits on the stick's pad widget (which takes pointer events) and hears its drags; the knob is the
-/// sprite on JoystickObject, a child of the pad.
+/// sprite on joystickObject, a child of the pad.
 /// </summary>
 public sealed class Joystick_NGUI : Component, IUiPointerHandler
 {
     /// <summary>The knob's travel from the centre, in UI units.</summary>
     const float MoveDistance = 50f;
 
-    SceneObject? JoystickObject;
+    SceneObject? joystickObject;
     public UiSprite? JoystickSprite { get; private set; }
     public Vector2 CurPos { get; private set; }
     public Vector2 PercentMovement { get; private set; }
@@ -32,7 +32,7 @@ public sealed class Joystick_NGUI : Component, IUiPointerHandler
     public void Init(InputManager input, SceneObject knob, bool stalled = false)
     {
         ArgumentNullException.ThrowIfNull(input);
-        JoystickObject = knob ?? throw new ArgumentNullException(nameof(knob));
+        joystickObject = knob ?? throw new ArgumentNullException(nameof(knob));
         isStalled = stalled;
         if (!input.AttachJoystick(this))
         {
@@ -45,7 +45,7 @@ public sealed class Joystick_NGUI : Component, IUiPointerHandler
 
     protected override void Awake()
     {
-        JoystickSprite = JoystickObject?.GetComponent<UiSprite>();
+        JoystickSprite = joystickObject?.GetComponent<UiSprite>();
         if (JoystickSprite == null) Log.Info("Failed to find the Joystick UISprite!");
     }
 
