@@ -94,10 +94,8 @@ internal static class TrafficBench
         var m = o.AddComponent<TrafficLaneManager>();
         m.TrafficData.Add(map.TrafficData);
         m.CarTemplates.AddRange(CarTemplates.Build(holder, 3));
-        m.RoadLayer = Layers.GetMask("Road");
-        m.PlayerLayer = Layers.GetMask("Player");
-        m.AILayer = Layers.GetMask(CarTemplates.TrafficLayerName);
-        m.HitParticle = SparkEffect.Build(holder.Transform);
+        m.Configure(new TrafficLayers(Layers.GetMask("Road"), Layers.GetMask("Player"), Layers.GetMask(CarTemplates.TrafficLayerName)),
+            SparkEffect.Build(holder.Transform));
         o.SetActive(true);
         return m;
     }

@@ -55,7 +55,6 @@ public static class CameraDemo
         cam.Depth = 1f;
         cam.FarClip = 800f;
         var manager = camObj.AddComponent<CameraManager>();
-        manager.MainCamera = cam;
         manager.Init(new DesktopCameraServices(manager)
         {
             ActiveVehicle = new CameraVehicleMounts
@@ -114,7 +113,6 @@ public static class CameraDemo
         var button = UiFactory.Button(root.Transform, label, new Vector2(100f, 100f), color: new Color(1f, 1f, 1f, 0.25f), fontSize: 22)
             .At(x, -270f);
         var handler = button.Owner.AddComponent<VehicleAccelButtonHandler>();
-        handler.ButtonType = type;
-        handler.Init(input);
+        handler.Init(input, type);
     }
 }

@@ -12,13 +12,13 @@ namespace MotoPolice.Game.Camera;
 /// </summary>
 public sealed class CameraDemoRider : Component
 {
-    public float MaxSpeed = 25f;
-    public float NitroMaxSpeed = 40f;
-    public float Acceleration = 12f;
-    public float TurnRate = 80f;
+    const float MaxSpeed = 25f;
+    const float NitroMaxSpeed = 40f;
+    const float Acceleration = 12f;
+    const float TurnRate = 80f;
 
-    public float Speed;
-    public float Heading;
+    public float Speed { get; private set; }
+    public float Heading { get; private set; }
     bool entered;
     InputManager? input;
     CameraManager? camera;

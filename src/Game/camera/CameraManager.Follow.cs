@@ -53,7 +53,7 @@ public sealed partial class CameraManager
         Vector3 targetPos = target.Position;
 
         // 1. Horizontal travel per second. A frame without time (the first, a stall) measures no travel.
-        Vector3 travel = UseVelocityOverride ? VelocityOverride : targetPos + offset - LastPosition;
+        Vector3 travel = UseVelocityOverride ? velocityOverride : targetPos + offset - LastPosition;
         travel.Y = 0f;
         Vector3 v = dtu > 0f ? travel / dtu : Vector3.Zero;
 
@@ -108,11 +108,11 @@ public sealed partial class CameraManager
     void UpdateSlopeTilt(Vector3 targetEuler, float cameraYaw, float dtu)
     {
         float p = targetEuler.X;
-        CurCameraAngle = MathF.Abs(Maths.DeltaAngle(cameraYaw, targetEuler.Y));
+        curCameraAngle = MathF.Abs(Maths.DeltaAngle(cameraYaw, targetEuler.Y));
         float band = LookChangePercent == 0f ? 15f : 5f;
         bool noseDown = p >= band && p <= 180f;
         bool noseUp = p >= 180f && p <= 360f - band;
-        if (CurCameraAngle > 90f) (noseDown, noseUp) = (noseUp, noseDown);
+        if (curCameraAngle > 90f) (noseDown, noseUp) = (noseUp, noseDown);
         if (noseDown) LookChangePercent = MathF.Min(LookChangePercent + 2f * dtu, 0.3f);
         else if (noseUp) LookChangePercent = MathF.Max(LookChangePercent - 2f * dtu, -1f);
         else LookChangePercent = Maths.MoveTowards(LookChangePercent, 0f, 2f * dtu);

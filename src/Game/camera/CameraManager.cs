@@ -31,25 +31,28 @@ public sealed partial class CameraManager : Component, ICameraService
     public ICameraServices Services => services ?? throw new InvalidOperationException(
         "CameraManager needs Init(services) before it wakes: add it to an inactive object, hand it its services, then activate the object.");
 
-    // Scene inputs.
-    public EngineCamera? MainCamera;
-    public SceneObject? UnderwaterUIOverlay;
+    /// <summary>The camera on the manager's own object, found as the manager wakes.</summary>
+    public EngineCamera? MainCamera { get; private set; }
+    /// <summary>The underwater veil over the world, handed over by <see cref="AttachUnderwaterOverlay"/>; none until then.</summary>
+    public SceneObject? UnderwaterUIOverlay { get; private set; }
 
-    // State.
-    public int CameraAngle;
-    public CameraMode CurrentCameraMode = CameraMode.Menu;
-    public System.Numerics.Vector3 LastPosition;
-    public System.Numerics.Vector3 LastVelocity;
-    public float LastTargetAngle;
-    public float CurCameraAngle;
-    public bool UnderwaterEffectActive;
-    public float ActiveFOVFull = 60f;
-    public bool IsHalfFOVMode;
-    public Transform? ActiveFollowTarget;
-    public System.Numerics.Vector3 VelocityOverride;
-    public bool UseVelocityOverride;
-    public bool HasBeenTeleported;
-    public float LookChangePercent;
+    /// <summary>The chosen angle, an index into <see cref="CameraAngleInfo.Table"/>; <see cref="SetCameraAngle"/> applies and stores it.</summary>
+    public int CameraAngle { get; set; }
+    // State. Tests set the teleport hold directly (internal setters); nothing else does.
+    public CameraMode CurrentCameraMode { get; private set; } = CameraMode.Menu;
+    public System.Numerics.Vector3 LastPosition { get; internal set; }
+    public System.Numerics.Vector3 LastVelocity { get; private set; }
+    public float LastTargetAngle { get; private set; }
+    float curCameraAngle;
+    public bool UnderwaterEffectActive { get; private set; }
+    float activeFOVFull = 60f;
+    public bool IsHalfFOVMode { get; private set; }
+    /// <summary>What the camera follows; the vehicles hand it the rider or the vehicle as they change.</summary>
+    public Transform? ActiveFollowTarget { get; set; }
+    System.Numerics.Vector3 velocityOverride;
+    public bool UseVelocityOverride { get; private set; }
+    public bool HasBeenTeleported { get; internal set; }
+    public float LookChangePercent { get; private set; }
 
     /// <summary>The camera-angle notice, drawn on screen by the desktop stand-in.</summary>
     public readonly OnScreenNotice Notice = new() { Where = OnScreenNotice.Placement.Top, FontSize = 26f };
@@ -59,7 +62,7 @@ public sealed partial class CameraManager : Component, ICameraService
 
     protected override void Awake()
     {
-        MainCamera ??= GetComponent<EngineCamera>();
+        MainCamera = GetComponent<EngineCamera>();
         SetCameraMode(CameraMode.Menu);
     }
 
@@ -85,7 +88,7 @@ public sealed partial class CameraManager : Component, ICameraService
 
     public void SetCameraFOV(float amount)
     {
-        ActiveFOVFull = amount;
+        activeFOVFull = amount;
         if (MainCamera != null) MainCamera.FieldOfView = amount;
         UpdateFOV(IsHalfFOVMode);
     }
@@ -94,7 +97,7 @@ public sealed partial class CameraManager : Component, ICameraService
     public void UpdateFOV(bool useHalfed)
     {
         IsHalfFOVMode = useHalfed;
-        if (MainCamera != null) MainCamera.FieldOfView = 60f + (ActiveFOVFull - 60f) * (useHalfed ? 0.5f : 1f);
+        if (MainCamera != null) MainCamera.FieldOfView = 60f + (activeFOVFull - 60f) * (useHalfed ? 0.5f : 1f);
     }
 
     /// <summary>Applies the current CameraAngle (angleID is not used) and stores it.</summary>
@@ -127,11 +130,15 @@ public sealed partial class CameraManager : Component, ICameraService
 
     public void EnableOverrideVelocity(System.Numerics.Vector3 wantedVelocity)
     {
-        VelocityOverride = wantedVelocity;
+        velocityOverride = wantedVelocity;
         UseVelocityOverride = true;
     }
 
     public void DisableOverrideVelocity() => UseVelocityOverride = false;
+
+    /// <summary>The underwater veil the camera shows while under water; the scene build hands it over once the screens exist.</summary>
+    public void AttachUnderwaterOverlay(SceneObject overlay) =>
+        UnderwaterUIOverlay = overlay ?? throw new ArgumentNullException(nameof(overlay));
 
     public void SetUnderwaterEffects(bool active)
     {

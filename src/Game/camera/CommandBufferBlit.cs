@@ -15,9 +15,8 @@ public sealed class CommandBufferBlit : StencilPostProcess
 {
     static readonly Color OpaqueBlack = new(0f, 0f, 0f, 1f);
 
-    public int CameraRenderTextureID, StencilTempTextureID, BufferID;
     /// <summary>The recorded list, named "cmdBuffer"; null until recorded.</summary>
-    public CommandList? cmdBuffer;
+    public CommandList? cmdBuffer { get; private set; }
 
     protected override void Start()
     {
@@ -50,9 +49,6 @@ public sealed class CommandBufferBlit : StencilPostProcess
     void Record()
     {
         if (cmdBuffer != null || CameraRenderTexture == null || StencilTempTexture == null || Buffer == null) return;
-        CameraRenderTextureID = CameraRenderTexture.Id;
-        StencilTempTextureID = StencilTempTexture.Id;
-        BufferID = Buffer.Id;
         var list = new CommandList("cmdBuffer");
         list.SetRenderTarget(StencilTempTexture);
         list.ClearRenderTarget(OpaqueBlack);

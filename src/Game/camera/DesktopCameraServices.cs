@@ -9,7 +9,7 @@ namespace MotoPolice.Game.Camera;
 public sealed class DesktopCameraServices : ICameraServices
 {
     public ICameraVehicle? ActiveVehicle { get; set; }
-    public float WaterLevel = float.NegativeInfinity;
+    public float WaterLevel { get; set; } = float.NegativeInfinity;
     public bool MenuMusicPlaying { get; private set; }
     public bool MenuMusicPaused { get; private set; }
 

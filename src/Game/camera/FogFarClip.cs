@@ -11,15 +11,16 @@ namespace MotoPolice.Game.Camera;
 /// </summary>
 public sealed class FogFarClip : Component
 {
-    public EngineCamera? SelfCamera;
+    /// <summary>The camera on the component's own object, found at start.</summary>
+    EngineCamera? selfCamera;
     float clearFarClip = -1f;
 
-    protected override void Start() => SelfCamera ??= GetComponent<EngineCamera>();
+    protected override void Start() => selfCamera = GetComponent<EngineCamera>();
 
     protected override void LateUpdate()
     {
-        if (SelfCamera == null) return;
-        if (clearFarClip < 0f) clearFarClip = SelfCamera.FarClip;
-        SelfCamera.FarClip = RenderSettings.Fog && RenderSettings.FogEnd > SelfCamera.NearClip ? RenderSettings.FogEnd : clearFarClip;
+        if (selfCamera == null) return;
+        if (clearFarClip < 0f) clearFarClip = selfCamera.FarClip;
+        selfCamera.FarClip = RenderSettings.Fog && RenderSettings.FogEnd > selfCamera.NearClip ? RenderSettings.FogEnd : clearFarClip;
     }
 }

@@ -3,8 +3,8 @@ namespace MotoPolice.Game.Camera;
 /// <summary>One row of a camera's draw-distance table: a layer by name and how far it is drawn.</summary>
 public sealed class LayerRenderLimitData
 {
-    public string LayerName = "";
-    public float RenderDistance = 200f;
+    public string LayerName { get; init; } = "";
+    public float RenderDistance { get; init; } = 200f;
 
     public LayerRenderLimitData() { }
 

@@ -9,8 +9,15 @@ namespace MotoPolice.Game.Camera;
 /// </summary>
 public sealed class LimitRenderDistance : Component
 {
-    public EngineCamera? SelfCamera;
-    public List<LayerRenderLimitData> RenderLimitData = new();
+    /// <summary>The camera on the component's own object, found each time the table is applied.</summary>
+    public EngineCamera? SelfCamera { get; private set; }
+    List<LayerRenderLimitData> renderLimitData = new();
+    /// <summary>The draw-distance table; the settings hand in a scaled one, which <see cref="Apply"/> then applies.</summary>
+    public List<LayerRenderLimitData> RenderLimitData
+    {
+        get => renderLimitData;
+        set => renderLimitData = value ?? throw new ArgumentNullException(nameof(value));
+    }
     bool reportedMissingCamera;
 
     protected override void Awake() => Apply();

@@ -19,11 +19,11 @@ public sealed class ScreenLook : Component
     public const string PoliceShader = "StencilIsOn";
     public const string UnderwaterShader = "Underwater";
     /// <summary>A vehicle this close to a mission zone's spot stands in the zone, metres.</summary>
-    public float ZoneRadius = 25f;
+    const float ZoneRadius = 25f;
     /// <summary>Seconds a look takes to fade fully in or out.</summary>
-    public float FadeSeconds = 0.4f;
-    /// <summary>Scene input: the mission zones of the map being played (none while no map is built).</summary>
-    public Func<IReadOnlyList<MissionZoneSpot>?>? Zones;
+    const float FadeSeconds = 0.4f;
+    /// <summary>The mission zones of the map being played (none while no map is built), handed over by <see cref="WatchZones"/>.</summary>
+    Func<IReadOnlyList<MissionZoneSpot>?>? Zones;
 
     CameraManager? camera;
     IVehicleService? vehicles;
@@ -37,6 +37,13 @@ public sealed class ScreenLook : Component
         this.camera = camera ?? throw new ArgumentNullException(nameof(camera));
         this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
     }
+
+    /// <summary>
+    /// Hands over where to read the mission zones of the map being played; the scene build calls it once the
+    /// world loader exists. Without it no zone look is drawn (the riding ground has no zones).
+    /// </summary>
+    public void WatchZones(Func<IReadOnlyList<MissionZoneSpot>?> zones) =>
+        Zones = zones ?? throw new ArgumentNullException(nameof(zones));
 
     protected override void Start()
     {

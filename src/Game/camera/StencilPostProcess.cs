@@ -19,10 +19,13 @@ public abstract class StencilPostProcess : Component
     /// <summary>The shader of the default compose material.</summary>
     public const string ComposeShaderName = "StencilIsOn";
 
-    public Material? PostprocessMaterial;
-    /// <summary>The material that composes the final image with the mask (scene input; a default one otherwise).</summary>
-    public Material? stencil_is_on;
-    public RenderTexture? CameraRenderTexture, StencilTempTexture, Buffer;
+    /// <summary>The mask material, made with the first targets.</summary>
+    public Material? PostprocessMaterial { get; private set; }
+    /// <summary>The material that composes the final image with the mask, made with the first targets.</summary>
+    public Material? stencil_is_on { get; private set; }
+    public RenderTexture? CameraRenderTexture { get; private set; }
+    public RenderTexture? StencilTempTexture { get; private set; }
+    public RenderTexture? Buffer { get; private set; }
     protected EngineCamera? SelfCamera;
     bool effectOn;
 

@@ -11,10 +11,11 @@ namespace MotoPolice.Game.Input;
 /// </summary>
 public sealed class AccelerometerManager : Component
 {
-    public float LerpSpeed = 20f;
-    public Vector3 RawSmoothedAngle;
+    /// <summary>How fast the smoothed reading follows the raw one, per second.</summary>
+    const float LerpSpeed = 20f;
+    public Vector3 RawSmoothedAngle { get; private set; }
     /// <summary>All zero until the first calibration, so the tilt reads 0 until then.</summary>
-    public Matrix4x4 CalibrationMatrix;
+    Matrix4x4 calibrationMatrix;
 
     /// <summary>The smoothed reading (instantly the current one with doInstant) in the calibrated frame.</summary>
     public Vector3 GetAngle(bool doInstant)
@@ -28,7 +29,7 @@ public sealed class AccelerometerManager : Component
             s.Y = s.Y < 0f ? -1f : MathF.Min(2f * s.Y + 1f, 1f);
         }
         RawSmoothedAngle = s;
-        return Vector3.TransformNormal(s, CalibrationMatrix);
+        return Vector3.TransformNormal(s, calibrationMatrix);
     }
 
     /// <summary>Makes the current holding position read as flat.</summary>
@@ -37,7 +38,7 @@ public sealed class AccelerometerManager : Component
         GetAngle(true);
         var rotation = Rotations.FromToRotation(new Vector3(0f, 0f, -1f), RawSmoothedAngle);
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation), out var inverse);
-        CalibrationMatrix = inverse;
+        calibrationMatrix = inverse;
     }
 
     /// <summary>

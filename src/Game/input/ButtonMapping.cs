@@ -9,60 +9,60 @@ public sealed class ButtonMapping
     /// <summary>The six columns of a row; the input manager picks one from the main controller's family.</summary>
     public enum Column { Keyboard = 0, Xbox = 1, Sony = 2, Sony_DS3 = 3, Amazon = 4, Default = 5 }
 
-    public string RefName = string.Empty;
+    public string RefName { get; init; } = string.Empty;
 
-    public InputManager.InputType KeyboardInputType;
-    public List<KeyCode> KeyboardKeyName = new();
-    public List<string> KeyboardAxisName = new();
+    InputManager.InputType keyboardInputType;
+    readonly List<KeyCode> keyboardKeyName = new();
+    readonly List<string> keyboardAxisName = new();
 
-    public InputManager.InputType XboxInputType;
-    public List<KeyCode> XboxKeyName = new();
-    public List<string> XboxAxisName = new();
+    InputManager.InputType xboxInputType;
+    readonly List<KeyCode> xboxKeyName = new();
+    readonly List<string> xboxAxisName = new();
 
-    public InputManager.InputType SonyInputType;
-    public List<KeyCode> SonyKeyName = new();
-    public List<string> SonyAxisName = new();
+    InputManager.InputType sonyInputType;
+    readonly List<KeyCode> sonyKeyName = new();
+    readonly List<string> sonyAxisName = new();
 
-    public InputManager.InputType Sony_DS3InputType;
-    public List<KeyCode> Sony_DS3KeyName = new();
-    public List<string> Sony_DS3AxisName = new();
+    InputManager.InputType sony_DS3InputType;
+    readonly List<KeyCode> sony_DS3KeyName = new();
+    readonly List<string> sony_DS3AxisName = new();
 
-    public InputManager.InputType AmazonInputType;
-    public List<KeyCode> AmazonKeyName = new();
-    public List<string> AmazonAxisName = new();
+    InputManager.InputType amazonInputType;
+    readonly List<KeyCode> amazonKeyName = new();
+    readonly List<string> amazonAxisName = new();
 
-    public InputManager.InputType DefaultInputType;
-    public List<KeyCode> DefaultKeyName = new();
-    public List<string> DefaultAxisName = new();
+    InputManager.InputType defaultInputType;
+    readonly List<KeyCode> defaultKeyName = new();
+    readonly List<string> defaultAxisName = new();
 
     public InputManager.InputType InputTypeOf(Column c) => c switch
     {
-        Column.Keyboard => KeyboardInputType,
-        Column.Xbox => XboxInputType,
-        Column.Sony => SonyInputType,
-        Column.Sony_DS3 => Sony_DS3InputType,
-        Column.Amazon => AmazonInputType,
-        _ => DefaultInputType,
+        Column.Keyboard => keyboardInputType,
+        Column.Xbox => xboxInputType,
+        Column.Sony => sonyInputType,
+        Column.Sony_DS3 => sony_DS3InputType,
+        Column.Amazon => amazonInputType,
+        _ => defaultInputType,
     };
 
     public List<KeyCode> KeyNamesOf(Column c) => c switch
     {
-        Column.Keyboard => KeyboardKeyName,
-        Column.Xbox => XboxKeyName,
-        Column.Sony => SonyKeyName,
-        Column.Sony_DS3 => Sony_DS3KeyName,
-        Column.Amazon => AmazonKeyName,
-        _ => DefaultKeyName,
+        Column.Keyboard => keyboardKeyName,
+        Column.Xbox => xboxKeyName,
+        Column.Sony => sonyKeyName,
+        Column.Sony_DS3 => sony_DS3KeyName,
+        Column.Amazon => amazonKeyName,
+        _ => defaultKeyName,
     };
 
     public List<string> AxisNamesOf(Column c) => c switch
     {
-        Column.Keyboard => KeyboardAxisName,
-        Column.Xbox => XboxAxisName,
-        Column.Sony => SonyAxisName,
-        Column.Sony_DS3 => Sony_DS3AxisName,
-        Column.Amazon => AmazonAxisName,
-        _ => DefaultAxisName,
+        Column.Keyboard => keyboardAxisName,
+        Column.Xbox => xboxAxisName,
+        Column.Sony => sonyAxisName,
+        Column.Sony_DS3 => sony_DS3AxisName,
+        Column.Amazon => amazonAxisName,
+        _ => defaultAxisName,
     };
 
     /// <summary>Fills one column (used by the table builder).</summary>
@@ -70,12 +70,12 @@ public sealed class ButtonMapping
     {
         switch (c)
         {
-            case Column.Keyboard: KeyboardInputType = type; break;
-            case Column.Xbox: XboxInputType = type; break;
-            case Column.Sony: SonyInputType = type; break;
-            case Column.Sony_DS3: Sony_DS3InputType = type; break;
-            case Column.Amazon: AmazonInputType = type; break;
-            default: DefaultInputType = type; break;
+            case Column.Keyboard: keyboardInputType = type; break;
+            case Column.Xbox: xboxInputType = type; break;
+            case Column.Sony: sonyInputType = type; break;
+            case Column.Sony_DS3: sony_DS3InputType = type; break;
+            case Column.Amazon: amazonInputType = type; break;
+            default: defaultInputType = type; break;
         }
         var k = KeyNamesOf(c);
         k.Clear();

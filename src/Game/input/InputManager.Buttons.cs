@@ -104,18 +104,18 @@ public sealed partial class InputManager
 
     bool Pressed(ControlTable.Button action) => GetControllerInputValue(action) > 0f;
 
-    public bool GetBackscreenKey() => Edge(Pressed(Button.BtnSelect), ref LastBackscreenKey);
-    public bool GetTopButton() => Edge(Pressed(Button.BtnTop), ref LastTopButton);
-    public bool GetRightButton() => Edge(Pressed(Button.BtnRight), ref LastRightButton);
-    public bool GetBottomButton() => Edge(Pressed(Button.BtnBottom), ref LastBottomButton);
-    public bool GetLeftButton() => Edge(Pressed(Button.BtnLeft), ref LastLeftButton);
-    public bool GetLeftBumperButton() => Edge(Pressed(Button.LeftBumper), ref LastLeftBumperButton);
-    public bool GetRightBumperButton() => Edge(Pressed(Button.RightBumper), ref LastRightBumperButton);
+    public bool GetBackscreenKey() => Edge(Pressed(Button.BtnSelect), ref lastBackscreenKey);
+    public bool GetTopButton() => Edge(Pressed(Button.BtnTop), ref lastTopButton);
+    public bool GetRightButton() => Edge(Pressed(Button.BtnRight), ref lastRightButton);
+    public bool GetBottomButton() => Edge(Pressed(Button.BtnBottom), ref lastBottomButton);
+    public bool GetLeftButton() => Edge(Pressed(Button.BtnLeft), ref lastLeftButton);
+    public bool GetLeftBumperButton() => Edge(Pressed(Button.LeftBumper), ref lastLeftBumperButton);
+    public bool GetRightBumperButton() => Edge(Pressed(Button.RightBumper), ref lastRightBumperButton);
 
     public bool GetMenuConfirm()
     {
         bool pressed = Pressed(Button.BtnStart) || Pressed(Button.BtnBottom) || KeyCode.RawCode10.IsHeld();
-        return Edge(pressed, ref LastMenuConfirm);
+        return Edge(pressed, ref lastMenuConfirm);
     }
 
     /// <summary>
@@ -141,8 +141,8 @@ public sealed partial class InputManager
         else if (!IsApproximatelyZero(h)) n += h;
 
         n = Math.Clamp(n, -1f, 1f);
-        if (n == LastMenuNavigation) return 0f;
-        LastMenuNavigation = n;
+        if (n == lastMenuNavigation) return 0f;
+        lastMenuNavigation = n;
         return n;
     }
 }

@@ -18,18 +18,23 @@ public sealed partial class InputManager : Component, IInputService
     public enum InputType { Key = 0, Axis = 1 }
     public enum MovementType { Rotation = 0, Movement = 1, Both = 2 }
 
-    // Scene input.
-    public List<ButtonMapping> ButtonMap = new();
+    // Scene input: the button table, which the scene may hand in again later (the control table rebinds to it).
+    List<ButtonMapping> buttonMap = new();
+    public List<ButtonMapping> ButtonMap
+    {
+        get => buttonMap;
+        set => buttonMap = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     // State.
-    public bool IsControllerAvailable;
+    public bool IsControllerAvailable { get; private set; }
     public bool IsControllerActive { get; private set; }
-    public ControllerData? MainController;
+    public ControllerData? MainController { get; private set; }
     public readonly List<ControllerData> ConnectedControllers = new();
-    public bool HasGaveControllerWarning;
-    public float LastMenuNavigation;
-    public bool LastMenuConfirm, LastBackscreenKey, LastTopButton, LastRightButton, LastBottomButton, LastLeftButton,
-        LastLeftBumperButton, LastRightBumperButton;
+    bool hasGaveControllerWarning;
+    float lastMenuNavigation;
+    bool lastMenuConfirm, lastBackscreenKey, lastTopButton, lastRightButton, lastBottomButton, lastLeftButton,
+        lastLeftBumperButton, lastRightBumperButton;
 
     /// <summary>Toasts (controller mode changes) drawn on screen by the desktop stand-in.</summary>
     public readonly OnScreenNotice Toast = new() { Where = OnScreenNotice.Placement.Top };
@@ -115,8 +120,8 @@ public sealed partial class InputManager : Component, IInputService
 
     void WarnTvBuildWithoutDevices()
     {
-        if (!Services.IsAndroidTVBuild || HasGaveControllerWarning) return;
-        HasGaveControllerWarning = true;
+        if (!Services.IsAndroidTVBuild || hasGaveControllerWarning) return;
+        hasGaveControllerWarning = true;
         Services.ShowMessage("No Input Device Connected!",
             "This is the android TV version of this game!\nPlease connect a controller or android remote to be used as an input device!");
         Services.LogEvent("TV Build No Input Devices",

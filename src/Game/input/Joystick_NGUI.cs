@@ -8,25 +8,32 @@ namespace MotoPolice.Game.Input;
 /// The on-screen stick: dragging moves the knob within a circle of MoveDistance UI units and writes the knob's
 /// offset, as a fraction of that radius, to the "Horizontal" and "Vertical" axes; letting go re-centres it.
 /// It sits on the stick's pad widget (which takes pointer events) and hears its drags; the knob is the
-/// sprite on JoystickObject, a child of the pad.
+/// sprite on joystickObject, a child of the pad.
 /// </summary>
 public sealed class Joystick_NGUI : Component, IUiPointerHandler
 {
-    public SceneObject? JoystickObject;
-    public UiSprite? JoystickSprite;
-    public Vector2 CurPos;
-    public Vector2 PercentMovement;
-    public float MoveDistance = 50f;
-    public bool isEnabled = true;
+    /// <summary>The knob's travel from the centre, in UI units.</summary>
+    const float MoveDistance = 50f;
+
+    SceneObject? joystickObject;
+    public UiSprite? JoystickSprite { get; private set; }
+    public Vector2 CurPos { get; private set; }
+    public Vector2 PercentMovement { get; private set; }
+    bool isEnabled = true;
     /// <summary>Forbids pulling the stick backwards (negative y reads 0).</summary>
-    public bool isStalled;
+    bool isStalled;
 
     InputManager? input;
 
-    /// <summary>The input manager the stick writes its axes to; called by the scene build before the stick wakes.</summary>
-    public void Init(InputManager input)
+    /// <summary>
+    /// The input manager the stick writes its axes to, the knob (the object carrying the knob's sprite), and
+    /// whether pulling backwards is forbidden; called by the scene build before the stick wakes.
+    /// </summary>
+    public void Init(InputManager input, SceneObject knob, bool stalled = false)
     {
         ArgumentNullException.ThrowIfNull(input);
+        joystickObject = knob ?? throw new ArgumentNullException(nameof(knob));
+        isStalled = stalled;
         if (!input.AttachJoystick(this))
         {
             Log.Info("Joystick_NGUI has been used multiple times!");
@@ -38,7 +45,7 @@ public sealed class Joystick_NGUI : Component, IUiPointerHandler
 
     protected override void Awake()
     {
-        JoystickSprite = JoystickObject?.GetComponent<UiSprite>();
+        JoystickSprite = joystickObject?.GetComponent<UiSprite>();
         if (JoystickSprite == null) Log.Info("Failed to find the Joystick UISprite!");
     }
 

@@ -14,9 +14,9 @@ public sealed class OnScreenNotice
 {
     public enum Placement { Top, Centre, Bottom }
 
-    public Placement Where = Placement.Bottom;
-    public float FontSize = 22f;
-    public float FadeSeconds = 0.3f;
+    public Placement Where { get; init; } = Placement.Bottom;
+    public float FontSize { get; init; } = 22f;
+    public float FadeSeconds { get; private set; } = 0.3f;
 
     public string Title { get; private set; } = string.Empty;
     public string Text { get; private set; } = string.Empty;

@@ -15,9 +15,9 @@ namespace MotoPolice.Game.Input;
 public sealed class TouchControlsVisibility : Component
 {
     /// <summary>The container of the touch controls (scene input): its alpha fades them all.</summary>
-    public Widget? Controls;
+    public Widget? Controls { get; private set; }
     /// <summary>Alpha change per second of real time.</summary>
-    public float FadeRate = 6f;
+    const float FadeRate = 6f;
 
     /// <summary>The controls are wanted on screen (the fade follows).</summary>
     public bool Wanted { get; private set; } = true;

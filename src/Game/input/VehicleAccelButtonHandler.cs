@@ -11,14 +11,18 @@ public sealed class VehicleAccelButtonHandler : Component, IUiPointerHandler
 {
     public enum Type { Accelerator = 0, Break = 1, LeftTurn = 2, RightTurn = 3, LeanForward = 4, LeanBackward = 5 }
 
-    public Type ButtonType;
+    public Type ButtonType { get; private set; }
 
     public bool IsPressed { get; private set; }
 
     InputManager? input;
 
-    /// <summary>Hands over the input manager the button writes its touch axis to; the scene build calls it.</summary>
-    public void Init(InputManager input) => this.input = input ?? throw new ArgumentNullException(nameof(input));
+    /// <summary>Hands over the input manager the button writes its touch axis to and which driving button this is; the scene build calls it.</summary>
+    public void Init(InputManager input, Type type)
+    {
+        this.input = input ?? throw new ArgumentNullException(nameof(input));
+        ButtonType = type;
+    }
 
     void IUiPointerHandler.OnUiPress(bool pressed) => OnPress(pressed);
 

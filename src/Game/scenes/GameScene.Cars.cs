@@ -38,6 +38,6 @@ public static partial class GameScene
         veil.SetAnchor(ui.Root.Transform);
         veil.Depth = -100;
         veil.Owner.SetActive(false);
-        manager.UnderwaterUIOverlay = veil.Owner;
+        manager.AttachUnderwaterOverlay(veil.Owner);
     }
 }

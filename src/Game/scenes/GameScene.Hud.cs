@@ -132,8 +132,7 @@ public static partial class GameScene
         var b = UiFactory.Button(layout.Transform, caption, new Vector2(104, 96), null, caption + " Touch", TouchButton, 30);
         b.GetComponent<Widget>()!.Pin(layout.Transform, relative, offset);
         var handler = b.Owner.AddComponent<VehicleAccelButtonHandler>();
-        handler.ButtonType = type;
-        handler.Init(input);
+        handler.Init(input, type);
         b.OnPress.Add(() => handler.OnPress(true));
         b.OnRelease.Add(() => handler.OnPress(false));
     }

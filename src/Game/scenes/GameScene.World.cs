@@ -25,7 +25,7 @@ public static partial class GameScene
         if (RideStartSwitch.TrafficCars() is int cars) gm.TrafficTargetPerMap = new[] { cars, cars };
         new SceneObject("StartupProbe").AddComponent<StartupProbe>().Init(gm);
         if (EngineCamera.Main?.GetComponent<ScreenLook>() is { } look)
-            look.Zones = () => loader.Built(gm.ActiveMapID)?.MissionZones;
+            look.WatchZones(() => loader.Built(gm.ActiveMapID)?.MissionZones);
         return loader;
     }
 
@@ -59,18 +59,16 @@ public static partial class GameScene
         var camera = cam.AddComponent<EngineCamera>();
         camera.FarClip = 1200f;
         // ... and no further than the map's fog lets anything show.
-        cam.AddComponent<FogFarClip>().SelfCamera = camera;
+        cam.AddComponent<FogFarClip>();
         cam.AddComponent<Engine.Audio.AudioListener>();
         // Small things fade out long before the horizon: props, trees and traffic have their own draw distances.
         var limits = cam.AddComponent<LimitRenderDistance>();
-        limits.SelfCamera = camera;
         limits.RenderLimitData = MapPreview.RenderLimits();
         cam.Transform.Position = new Vector3(0, 12, -25);
         // The screen looks (police look in mission zones, underwater) through the stencil post-process.
         cam.AddComponent<GraphicsBlit>();
         var look = cam.AddComponent<ScreenLook>();
         var manager = cam.AddComponent<CameraManager>();
-        manager.MainCamera = camera;
         var services = new GameCameraServices(vehicles);
         manager.Init(services);
         look.Init(manager, vehicles);

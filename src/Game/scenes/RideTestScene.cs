@@ -57,7 +57,6 @@ public static class RideTestScene
         cam.Depth = 1f;
         camObj.AddComponent<Engine.Audio.AudioListener>();
         var manager = camObj.AddComponent<CameraManager>();
-        manager.MainCamera = cam;
         manager.Init(new GameCameraServices(vm));
         camObj.SetActive(true);
         camObj.Transform.Position = spawn + new Vector3(0, 3, -7);

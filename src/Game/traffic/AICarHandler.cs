@@ -17,16 +17,20 @@ public sealed class AICarHandler : Component
     /// <summary>Mass a car takes when another AI vehicle knocks it off its lane.</summary>
     public const float KnockedOffMass = 1000f;
 
-    public Rigidbody? SelfRigidbody;
-    public CarData? SelfCarData;
-    public bool IsHazardLightsEnabled;
-    public Transform? HazardLights_Enabled;
-    public Transform? HazardLights_Disabled;
-    public bool IsHLEnabled;
-    public Vector3 HLMovedPos = new(0, -10000f, 0);
-    public Vector3 HLOrigPos;
-    public float TimeSinceHLChange;
-    public float ImpactCooldown;
+    // Everything here is handed over by Setup on the spawned copy; the template's handler holds only its
+    // defaults, so nothing needs the object copier's public-field copy.
+    Rigidbody? selfRigidbody;
+    CarData? selfCarData;
+    public bool IsHazardLightsEnabled { get; private set; }
+    public Transform? HazardLights_Enabled { get; private set; }
+    public Transform? HazardLights_Disabled { get; private set; }
+    bool isHLEnabled;
+    /// <summary>Where the lamp not shown is parked, far below the car.</summary>
+    public Vector3 HLMovedPos { get; } = new(0, -10000f, 0);
+    public Vector3 HLOrigPos { get; private set; }
+    float timeSinceHLChange;
+    /// <summary>Seconds until the car reacts to hits again (tests set it to stage a hit).</summary>
+    public float ImpactCooldown { get; internal set; }
 
     TrafficLaneManager? manager;
 
@@ -34,8 +38,8 @@ public sealed class AICarHandler : Component
     public void Setup(TrafficLaneManager Manager, Rigidbody? NewRigidbody, CarData NewCarData, Transform? InHazardLightsOff, Transform? InHazardLightsOn)
     {
         manager = Manager ?? throw new ArgumentNullException(nameof(Manager));
-        SelfRigidbody = NewRigidbody;
-        SelfCarData = NewCarData;
+        selfRigidbody = NewRigidbody;
+        selfCarData = NewCarData;
         HazardLights_Disabled = InHazardLightsOff;
         HazardLights_Enabled = InHazardLightsOn;
         if (InHazardLightsOff != null) HLOrigPos = InHazardLightsOff.LocalPosition;
@@ -68,17 +72,17 @@ public sealed class AICarHandler : Component
         float dt = Time.DeltaTime;
         if (IsHazardLightsEnabled)
         {
-            if (TimeSinceHLChange < BlinkInterval) TimeSinceHLChange += dt;
+            if (timeSinceHLChange < BlinkInterval) timeSinceHLChange += dt;
             else
             {
-                IsHLEnabled = !IsHLEnabled;
-                ShowLit(IsHLEnabled);
-                TimeSinceHLChange = 0f;
+                isHLEnabled = !isHLEnabled;
+                ShowLit(isHLEnabled);
+                timeSinceHLChange = 0f;
             }
         }
-        else if (IsHLEnabled)
+        else if (isHLEnabled)
         {
-            IsHLEnabled = false;
+            isHLEnabled = false;
             ShowLit(false);
         }
         if (ImpactCooldown > 0f) ImpactCooldown = MathF.Max(0f, ImpactCooldown - dt);
@@ -93,13 +97,13 @@ public sealed class AICarHandler : Component
     /// <summary>The reaction to a body on a layer starting to touch the car at a relative speed and a point.</summary>
     public void OnHit(int otherLayer, float relativeSpeed, Vector3 contactPoint)
     {
-        if (ImpactCooldown > 0f || manager == null || SelfCarData == null) return;
+        if (ImpactCooldown > 0f || manager == null || selfCarData == null) return;
         int bit = 1 << otherLayer;
         bool isPlayer = (manager.PlayerLayer & bit) != 0;
         bool isDynamic = (manager.DynamicAILayer & bit) != 0;
         bool isTraffic = (manager.AILayer & bit) != 0;
 
-        if ((isPlayer || isDynamic) && SelfCarData.IsOnRoad && manager.CarsStopWhenHit)
+        if ((isPlayer || isDynamic) && selfCarData.IsOnRoad && manager.CarsStopWhenHit)
         {
             KnockOffLane(manager, isPlayer);
             return;
@@ -114,16 +118,16 @@ public sealed class AICarHandler : Component
 
     void KnockOffLane(TrafficLaneManager manager, bool byPlayer)
     {
-        SelfCarData!.IsOnRoad = false;
+        selfCarData!.IsOnRoad = false;
         SetHazardLights(true);
-        if (SelfRigidbody != null)
+        if (selfRigidbody != null)
         {
-            SelfRigidbody.IsKinematic = false;
-            SelfRigidbody.UseGravity = true;
+            selfRigidbody.IsKinematic = false;
+            selfRigidbody.UseGravity = true;
         }
         // The player keeps the speed it had before the hit; another AI vehicle shoves a heavy car.
         if (byPlayer) manager.RestorePlayerVelocities();
-        else if (SelfRigidbody != null) SelfRigidbody.Mass = KnockedOffMass;
-        if (SelfRigidbody != null) SelfRigidbody.Interpolation = Rigidbody.InterpolationMode.Interpolate;
+        else if (selfRigidbody != null) selfRigidbody.Mass = KnockedOffMass;
+        if (selfRigidbody != null) selfRigidbody.Interpolation = Rigidbody.InterpolationMode.Interpolate;
     }
 }

@@ -8,20 +8,20 @@ namespace MotoPolice.Game.Traffic;
 /// <summary>One spawned traffic car (index = its VehicleID), or, in the template list, one car kind.</summary>
 public sealed class CarData
 {
-    public SceneObject? VehicleObj;
-    public Rigidbody? VehicleRigidbody;
-    public List<Transform> Wheels = new();
+    public SceneObject? VehicleObj { get; init; }
+    public Rigidbody? VehicleRigidbody { get; }
+    public List<Transform> Wheels { get; } = new();
     /// <summary>Front-wheel pivots that near cars steer; may be empty.</summary>
-    public List<Transform> SteerPivots = new();
-    public AudioSource? HornAudio;
-    public float TimeSinceLastValidRaycast;
-    public Vector3 RaycastUpVector = Vector3.UnitY;
-    public float LastYPoint;
-    public float RaycastYPoint;
-    public Vector3 LastTargetPosition;
-    public AICarHandler? CarHandler;
+    public List<Transform> SteerPivots { get; internal set; } = new();
+    public AudioSource? HornAudio { get; }
+    public float TimeSinceLastValidRaycast { get; internal set; }
+    public Vector3 RaycastUpVector { get; internal set; } = Vector3.UnitY;
+    public float LastYPoint { get; internal set; }
+    public float RaycastYPoint { get; internal set; }
+    public Vector3 LastTargetPosition { get; internal set; }
+    public AICarHandler? CarHandler { get; }
     /// <summary>False while the car is knocked off its lane and moves as a free body.</summary>
-    public bool IsOnRoad = true;
+    public bool IsOnRoad { get; internal set; } = true;
 
     public CarData() { }
 

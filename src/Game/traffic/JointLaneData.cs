@@ -3,8 +3,8 @@ namespace MotoPolice.Game.Traffic;
 /// <summary>Names a following lane by its road id and lane id.</summary>
 public sealed class JointLaneData
 {
-    public int RoadID;
-    public int LaneID;
+    public int RoadID { get; }
+    public int LaneID { get; }
 
     public JointLaneData() { }
 

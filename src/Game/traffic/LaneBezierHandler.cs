@@ -9,18 +9,21 @@ namespace MotoPolice.Game.Traffic;
 /// </summary>
 public sealed partial class LaneBezierHandler : Component
 {
-    public Transform? EndPoint;
+    // The curve's parts and marks, which the lane network's builder sets as it makes the lane.
+    public Transform? EndPoint { get; internal set; }
     /// <summary>Only the owner of a lane keeps its cached samples up to date.</summary>
-    public bool IsStartPoint;
+    public bool IsStartPoint { get; internal set; }
     /// <summary>Control points (children of the start object); the first two shape the curve.</summary>
-    public Transform[] BezierPoints = Array.Empty<Transform>();
+    public Transform[] BezierPoints { get; internal set; } = Array.Empty<Transform>();
     /// <summary>Authoring links to the lanes that follow; the run-time links are Lane.JointLanes.</summary>
-    public List<Transform> JointLanes = new();
-    public bool IsIntersection, WaitForClearIntersection, DontWaitForThisLane;
+    public List<Transform> JointLanes { get; } = new();
+    public bool IsIntersection { get; internal set; }
+    public bool WaitForClearIntersection { get; internal set; }
+    public bool DontWaitForThisLane { get; internal set; }
     /// <summary>0 until computed; a positive value stored with the map is trusted as it is.</summary>
-    public float CachedLength;
+    public float CachedLength { get; internal set; }
     /// <summary>Start, first control point, second control point, end.</summary>
-    public Vector3[] CachedPoints = new Vector3[4];
+    public Vector3[] CachedPoints { get; } = new Vector3[4];
     /// <summary>Direction at t = 0, 0.2 … 1; baked with the map, never computed while driving.</summary>
     internal Quaternion[] CachedDir = new Quaternion[6];
 

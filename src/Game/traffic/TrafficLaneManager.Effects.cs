@@ -10,12 +10,12 @@ public sealed partial class TrafficLaneManager
     /// <summary>Spark effects kept ready; a new spark reuses the oldest.</summary>
     public const int SparkPoolSize = 5;
 
-    // Scene inputs of the crash effects.
-    public SceneObject? HitParticle;
+    // Scene inputs of the crash effects, handed over by Configure.
+    public SceneObject? HitParticle { get; private set; }
     /// <summary>Plays the crash sounds; moved to each contact.</summary>
-    public AudioSource? HitSource;
-    public AudioClip? HitSound;
-    public AudioClip? SmallHitSound;
+    public AudioSource? HitSource { get; private set; }
+    public AudioClip? HitSound { get; private set; }
+    public AudioClip? SmallHitSound { get; private set; }
 
     // Run time.
     public List<SparkData> SparkPool { get; } = new();

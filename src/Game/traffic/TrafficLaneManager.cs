@@ -1,5 +1,6 @@
 using System.Numerics;
 using MotoPolice.Engine;
+using MotoPolice.Engine.Audio;
 using MotoPolice.Engine.Physics;
 using MotoPolice.Game.Flow;
 using MotoPolice.Game.Ui;
@@ -28,12 +29,14 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
     // Scene inputs.
     public List<MapTrafficData> TrafficData { get; } = new();
     public List<CarData> CarTemplates { get; } = new();
-    public float DistanceBetweenVehicles = 15f;
-    public bool CarsStopWhenHit = true;
-    public int RoadLayer;
-    public int PlayerLayer;
-    public int AILayer;
-    public int DynamicAILayer;
+    /// <summary>Metres kept between cars spawned on one lane.</summary>
+    public float DistanceBetweenVehicles { get; } = 15f;
+    // Set once by Configure.
+    public bool CarsStopWhenHit { get; private set; } = true;
+    public int RoadLayer { get; private set; }
+    public int PlayerLayer { get; private set; }
+    public int AILayer { get; private set; }
+    public int DynamicAILayer { get; private set; }
 
     // Run time.
     public List<CarData> CarObjects { get; } = new();
@@ -41,7 +44,8 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
     public MapTrafficData? ActiveMapTrafficData { get; private set; }
     public Transform? CachedActiveVehicle { get; set; }
     public Transform? CachedActiveAIVehicle { get; private set; }
-    public Vector3 CachedPlayerPosition;
+    /// <summary>Where the player was at this frame's start (tests stand the player elsewhere through the internal setter).</summary>
+    public Vector3 CachedPlayerPosition { get; internal set; }
     public Vector3 CachedActiveAIPosition { get; private set; }
     public int CachedGraphicsTier { get; private set; } = GraphicsTier.Highest;
     public int RaycastsThisFrame { get; private set; }
@@ -54,6 +58,26 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
     ScreenManager? screens;
 
     /// <summary>The game scene's screens: traffic runs only on the riding screen. Without screens (a test rig, a bench) it runs whenever it can.</summary>
+    /// <summary>
+    /// The scene inputs the build fills while the manager's object is still inactive: the layers, the spark
+    /// effect's template, the crash sounds' source and clips (without them hits stay silent), and whether a
+    /// car hit by the player leaves its lane.
+    /// </summary>
+    public void Configure(TrafficLayers layers, SceneObject? hitParticle, AudioSource? hitSource = null, AudioClip? hitSound = null,
+        AudioClip? smallHitSound = null, bool carsStopWhenHit = true)
+    {
+        ArgumentNullException.ThrowIfNull(layers);
+        RoadLayer = layers.Road;
+        PlayerLayer = layers.Player;
+        AILayer = layers.AI;
+        DynamicAILayer = layers.DynamicAI;
+        HitParticle = hitParticle;
+        HitSource = hitSource;
+        HitSound = hitSound;
+        SmallHitSound = smallHitSound;
+        CarsStopWhenHit = carsStopWhenHit;
+    }
+
     public void InitUi(ScreenManager screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
     GameManager? game;
     Vehicles.VehicleManager? vehicles;

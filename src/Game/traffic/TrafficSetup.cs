@@ -20,21 +20,17 @@ public static class TrafficSetup
         var m = o.AddComponent<TrafficLaneManager>();
         m.TrafficData.AddRange(maps);
         m.CarTemplates.AddRange(CarTemplates.Build(templates));
-        m.RoadLayer = Layers.GetMask("Road");
-        m.PlayerLayer = Layers.GetMask("Player", "Bike");
-        m.AILayer = Layers.GetMask(CarTemplates.TrafficLayerName);
-        m.DynamicAILayer = Layers.GetMask("DynamicAI");
-        m.HitParticle = SparkEffect.Build(templates.Transform);
+        var layers = new TrafficLayers(Layers.GetMask("Road"), Layers.GetMask("Player", "Bike"),
+            Layers.GetMask(CarTemplates.TrafficLayerName), Layers.GetMask("DynamicAI"));
+        var sparks = SparkEffect.Build(templates.Transform);
         var hit = new SceneObject("HitSource", o.Transform).AddComponent<AudioSource>();
         hit.SpatialBlend = 1f;
         hit.MinDistance = 4f;
         hit.MaxDistance = 150f;
-        m.HitSource = hit;
-        m.HitSound = CarSounds.Crash;
-        m.SmallHitSound = CarSounds.SmallHit;
+        m.Configure(layers, sparks, hit, CarSounds.Crash, CarSounds.SmallHit);
 
         var helper = new SceneObject("HelperTrafficManager", parent).AddComponent<HelperTrafficManager>();
-        helper.tfm = o;
+        helper.Init(o);
         return m;
     }
 }

@@ -85,7 +85,7 @@ public static class MapPreview
         var camera = cam.AddComponent<EngineCamera>();
         // Past the end of the fog nothing shows, so nothing is drawn there.
         camera.FarClip = style.FogEnd;
-        cam.AddComponent<FogFarClip>().SelfCamera = camera;
+        cam.AddComponent<FogFarClip>();
         camera.NearClip = 0.3f;
         camera.ClearColor = style.Horizon;
         var limits = cam.AddComponent<LimitRenderDistance>();

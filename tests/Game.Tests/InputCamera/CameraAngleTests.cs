@@ -131,7 +131,7 @@ public sealed class CameraAngleTests
         var rig = new CameraRig();
         var overlay = new SceneObject("Underwater");
         overlay.SetActive(false);
-        rig.Manager.UnderwaterUIOverlay = overlay;
+        rig.Manager.AttachUnderwaterOverlay(overlay);
         rig.Services.WaterLevel = 100f;
         rig.Frame();
         Assert.True(overlay.ActiveSelf);

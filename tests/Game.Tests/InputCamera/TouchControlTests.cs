@@ -20,8 +20,7 @@ public sealed class TouchControlTests
     {
         var rig = new InputRig().Frame();
         var button = new SceneObject("Button").AddComponent<VehicleAccelButtonHandler>();
-        button.ButtonType = type;
-        button.Init(rig.Input);
+        button.Init(rig.Input, type);
         button.OnPress(true);
         Assert.Equal(pressed, rig.Input.GetExtraAxisVal(axis));
         button.OnPress(false);
@@ -35,8 +34,7 @@ public sealed class TouchControlTests
         var root = UiFactory.Root();
         var button = UiFactory.Button(root.Transform, "Gas", new Vector2(100, 100)); // centred on the screen
         var handler = button.Owner.AddComponent<VehicleAccelButtonHandler>();
-        handler.ButtonType = VehicleAccelButtonHandler.Type.Accelerator;
-        handler.Init(rig.Input);
+        handler.Init(rig.Input, VehicleAccelButtonHandler.Type.Accelerator);
         rig.Pointer(640, 360).Frame().Mouse(true).Frame(2);
         Assert.Equal(1f, rig.Input.GetAcceleration(MovementType.Both));
         rig.Mouse(false).Frame();
@@ -84,15 +82,14 @@ public sealed class TouchControlTests
     }
 
     /// <summary>A stick pad centred on the screen with its knob sprite as a child.</summary>
-    static Joystick_NGUI MakeStick(InputRig rig, out SceneObject knob)
+    static Joystick_NGUI MakeStick(InputRig rig, out SceneObject knob, bool stalled = false)
     {
         var root = UiFactory.Root();
         var pad = UiFactory.Sprite(root.Transform, "Stick", new Vector2(120, 120), Color.White);
         knob = UiFactory.Sprite(pad.Transform, "Knob", new Vector2(40, 40), Color.Grey).Owner;
         pad.Owner.SetActive(false);
         var stick = pad.Owner.AddComponent<Joystick_NGUI>();
-        stick.JoystickObject = knob;
-        stick.Init(rig.Input);
+        stick.Init(rig.Input, knob, stalled);
         pad.Owner.SetActive(true);
         return stick;
     }
@@ -107,8 +104,7 @@ public sealed class TouchControlTests
     public void TheStickClampsToItsCircleAndWritesItsAxes(float x, float y, bool percent, bool stalled, float px, float py)
     {
         var rig = new InputRig().Frame();
-        var stick = MakeStick(rig, out var knob);
-        stick.isStalled = stalled;
+        var stick = MakeStick(rig, out var knob, stalled);
         stick.SetPosition(new Vector2(x, y), percent);
         Assert.Equal(px, stick.PercentMovement.X, 4);
         Assert.Equal(py, stick.PercentMovement.Y, 4);

@@ -76,12 +76,8 @@ internal sealed class TrafficFixture
         Manager = o.AddComponent<TrafficLaneManager>();
         Manager.TrafficData.Add(Map);
         Manager.CarTemplates.AddRange(templates);
-        Manager.RoadLayer = 1 << RoadLayerIndex;
-        Manager.PlayerLayer = 1 << PlayerLayerIndex;
-        Manager.AILayer = 1 << TrafficLayerIndex;
-        Manager.DynamicAILayer = 1 << DynamicLayerIndex;
-        Manager.CarsStopWhenHit = carsStopWhenHit;
-        Manager.HitParticle = SparkEffect.Build(holder.Transform);
+        Manager.Configure(new TrafficLayers(1 << RoadLayerIndex, 1 << PlayerLayerIndex, 1 << TrafficLayerIndex, 1 << DynamicLayerIndex),
+            SparkEffect.Build(holder.Transform), carsStopWhenHit: carsStopWhenHit);
         o.SetActive(true);
         Manager.SetActiveMap(0);
         Manager.SetActiveVehicle(Player.Transform);

@@ -43,4 +43,12 @@ internal static class LaneFixtures
         data.RoadCount = 2;
         return data;
     }
+
+    /// <summary>The same lane (curve, following lanes, counts) claiming another road id.</summary>
+    public static Lane WithRoadId(Lane lane, int roadId)
+    {
+        var copy = new Lane { StartLane = lane.StartLane, EndLane = lane.EndLane, Bezier = lane.Bezier, RoadID = roadId, JointLaneCount = lane.JointLaneCount };
+        copy.JointLanes.AddRange(lane.JointLanes);
+        return copy;
+    }
 }

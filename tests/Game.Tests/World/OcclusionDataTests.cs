@@ -62,7 +62,7 @@ public class OcclusionDataTests
         var o = new SceneObject("Camera");
         var cam = o.AddComponent<EngineCamera>();
         cam.FarClip = 1200f;
-        o.AddComponent<FogFarClip>().SelfCamera = cam;
+        o.AddComponent<FogFarClip>();
         RenderSettings.Fog = true;
         RenderSettings.FogEnd = 950f;
         Runtime.Loop.Frame(1 / 60f);

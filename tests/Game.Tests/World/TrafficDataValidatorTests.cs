@@ -39,9 +39,9 @@ public class TrafficDataValidatorTests
             case "road count": data.RoadCount = 3; break;
             case "lane count": data.RoadData[1].LaneCount = 2; break;
             case "joint count": lane.JointLaneCount = 0; break;
-            case "joint road": lane.JointLanes[0].RoadID = 5; break;
-            case "joint lane": lane.JointLanes[0].LaneID = 1; break;
-            case "road id": lane.RoadID = 7; break;
+            case "joint road": lane.JointLanes[0] = new JointLaneData(5, lane.JointLanes[0].LaneID); break;
+            case "joint lane": lane.JointLanes[0] = new JointLaneData(lane.JointLanes[0].RoadID, 1); break;
+            case "road id": data.RoadData[0].Lanes[0] = LaneFixtures.WithRoadId(lane, 7); break;
             case "directions": lane.Bezier!.CachedDir = new Quaternion[6]; break;
             case "not start": lane.Bezier!.IsStartPoint = false; break;
             case "off ground": lane.Bezier!.CachedPoints[0].Y = 3f; break;
