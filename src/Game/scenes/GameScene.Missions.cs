@@ -67,8 +67,7 @@ public static partial class GameScene
             if (v.BikeScript != null && v.Container != null)
             {
                 var drift = v.Container.AddComponent<BikeDriftScore>();
-                drift.Bike = v.BikeScript;
-                drift.Init(m);
+                drift.Init(m, v.BikeScript);
             }
 
         managers.Missions.Init(managers.Kept.Save);
@@ -102,15 +101,12 @@ public static partial class GameScene
         arrow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         arrow.SetActive(false);
         var pointer = o.AddComponent<CheckpointArrow>();
-        pointer.Init(m);
-        pointer.Arrow = arrow;
-        pointer.DistanceLabel = hud.GateBox!.Transform.FindDeep("NextGateLabel")!.Owner.GetComponent<UiLabel>();
+        pointer.Init(m, arrow, hud.GateBox!.Transform.FindDeep("NextGateLabel")!.Owner.GetComponent<UiLabel>());
         int startZone = MissionZoneStart.FromEnvironment();
         if (startZone >= 0)
         {
             var start = o.AddComponent<MissionZoneStart>();
-            start.ZoneIndex = startZone;
-            start.Init(m);
+            start.Init(m, startZone);
             start.InitUi(screens);
         }
     }

@@ -137,8 +137,7 @@ public sealed class MissionRuleTests
         var manager = NewManager(ride.Scene.Vehicles, ride.Scene.Camera);
         manager.Init(save);
         var drift = ride.Bike.Owner.AddComponent<BikeDriftScore>();
-        drift.Bike = ride.Bike;
-        drift.Init(manager);
+        drift.Init(manager, ride.Bike);
         ride.Run(3.5f);
         ride.Hold(Key.W, true);
         ride.Run(6f);
