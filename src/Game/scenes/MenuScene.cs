@@ -28,10 +28,10 @@ public static partial class MenuScene
         var garage = menuObject.AddComponent<CarSelector>();
         menu.Init(kept.Save, kept.Ads, kept.Platform);
         garage.Init(kept.Save, kept.Ads);
-        BuildVehicles(deck, garage, kept.Save);
+        var vehicles = BuildVehicles(deck, kept.Save);
 
         var root = Engine.Ui.UiFactory.Root("Menu Root");
-        BuildGarageScreen(kept, root, menu, garage, kept.Save);
+        garage.InitUi(vehicles, BuildGarageScreen(kept, root, menu, garage, kept.Save));
         BuildMapScreen(kept, root, menu);
         var moneyLabels = BuildShopScreen(kept, root, menu, kept.Save);
         BuildMoneyScreen(kept, root, menu);
@@ -48,9 +48,10 @@ public static partial class MenuScene
     }
 
     /// <summary>Every vehicle of the player's list on the turntable, the first shown; each named by its unlock key.</summary>
-    static void BuildVehicles(Engine.Transform deck, CarSelector garage, SaveDataManager save)
+    static List<SceneObject> BuildVehicles(Engine.Transform deck, SaveDataManager save)
     {
         var list = Vehicles.PlayerVehicleList.All;
+        var shownVehicles = new List<SceneObject>(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             var v = list[i];
@@ -70,7 +71,8 @@ public static partial class MenuScene
             if (model.Siren != null && model.SirenLamps.Count > 0)
                 model.Siren.AddComponent<SirenBlink>().Lamps.AddRange(model.SirenLamps);
             o.SetActive(i == 0);
-            garage.cars.Add(o);
+            shownVehicles.Add(o);
         }
+        return shownVehicles;
     }
 }

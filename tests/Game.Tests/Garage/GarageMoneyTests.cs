@@ -101,7 +101,7 @@ public class GarageMoneyTests : GarageRig
         {
             StartMenu(money: 1_234_567);
             Assert.Equal(money, Menu.moneyLabel!.Text);
-            Assert.Equal(upgrade, Garage.policePriceLabel!.Text);
+            Assert.Equal(upgrade, Garage.Ui.PolicePrice!.Text);
             Assert.Equal(money, CarSelector.Money(1_234_567));
         }
         finally { CultureInfo.CurrentCulture = before; }

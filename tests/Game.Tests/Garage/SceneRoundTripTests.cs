@@ -59,8 +59,8 @@ public class SceneRoundTripTests : GarageRig
         Assert.Equal(GameBoot.MenuSceneIndex, SceneManager.ActiveSceneIndex);
         Frames(1);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(Street, Garage.currentCar);
-        Assert.False(Garage.lockPanel!.ActiveSelf);
+        Assert.Equal(Street, Garage.CurrentCar);
+        Assert.False(Garage.Ui.LockPanel!.ActiveSelf);
         Assert.True(Garage.Info!.ShowsPoliceLook);
         Assert.True(Menu.megonaUnlock());
         Assert.Equal(45_000, Money);
