@@ -13,11 +13,10 @@ public static partial class MenuScene
     /// The garage's own screen (the menu screen): the top bar with the money, the vehicle's panel with its
     /// bars, the browse arrows, the lock panel, the police buttons and "Drive".
     /// </summary>
-    static GarageUi BuildGarageScreen(KeptServices kept, UiRoot root, MenuLogic menu, CarSelector garage, SaveDataManager save)
+    static (SceneObject screen, UiText money, GarageUi garageUi) BuildGarageScreen(KeptServices kept, UiRoot root, MenuLogic menu, CarSelector garage, SaveDataManager save)
     {
         var screen = UiFactory.FullScreen(root.Transform, "MenuScreen");
         var t = screen.Transform;
-        menu.menuScreen = screen.Owner;
 
         // Top bar: title, money with its "+" to the money panel, and the back panel.
         var bar = UiFactory.Panel(t, "TopBar", new Vector2(1280, 74), new Color(0.02f, 0.025f, 0.04f, 0.82f));
@@ -36,7 +35,6 @@ public static partial class MenuScene
         var money = Box(moneyBox.Transform, "0", new Vector2(190, 44), 30, Color.White, "MoneyLabel");
         money.At(-5, 0);
         money.Bold = true;
-        menu.moneyLabel = money;
         ShowMoney.AddTo(money.Owner, save);
         Btn(kept, moneyBox.Transform, "+", new Vector2(46, 44), menu.OpenShop, Go, 32, name: "Get Money Button").At(123, 0);
         var back = Btn(kept, bar.Transform, "Quit", new Vector2(110, 50), menu.ToggleBackScreen, Muted, 24);
@@ -46,13 +44,13 @@ public static partial class MenuScene
         BuildBrowse(kept, t, garage);
         var locked = BuildLockPanel(kept, t, menu, garage);
         var actions = BuildActions(kept, t, menu, garage);
-        return new GarageUi
+        return (screen.Owner, money, new GarageUi
         {
             Name = shown.name, Kind = shown.kind, Counter = shown.counter,
             Speed = shown.speed, Handling = shown.handling, OffRoad = shown.offRoad,
             LockPanel = locked.panel, Price = locked.price, WatchReward = locked.watch, RewardText = locked.watchText, Miles = locked.miles,
             Drive = actions.drive, BuyPolice = actions.buy, PolicePrice = actions.policePrice, SelectPolice = actions.select,
-        };
+        });
     }
 
     static (UiText counter, UiText name, UiText kind, UiImage speed, UiImage handling, UiImage offRoad) BuildVehiclePanel(Transform t)
@@ -127,8 +125,8 @@ public static partial class MenuScene
 
     static void OpenMaps(MenuLogic menu)
     {
-        menu.menuScreen?.SetActive(false);
-        menu.mapScreen?.SetActive(true);
+        menu.Screens.Garage?.SetActive(false);
+        menu.Screens.Maps?.SetActive(true);
         menu.OpenMapSelector();
     }
 }

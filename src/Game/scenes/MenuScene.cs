@@ -31,12 +31,16 @@ public static partial class MenuScene
         var vehicles = BuildVehicles(deck, kept.Save);
 
         var root = Engine.Ui.UiFactory.Root("Menu Root");
-        garage.InitUi(vehicles, BuildGarageScreen(kept, root, menu, garage, kept.Save));
-        BuildMapScreen(kept, root, menu);
-        var moneyLabels = BuildShopScreen(kept, root, menu, kept.Save);
-        BuildMoneyScreen(kept, root, menu);
-        BuildBackScreen(kept, root, menu);
-        BuildLoadingAds(root, menu);
+        var (garageScreen, money, garageUi) = BuildGarageScreen(kept, root, menu, garage, kept.Save);
+        garage.InitUi(vehicles, garageUi);
+        var (maps, mapLock) = BuildMapScreen(kept, root, menu);
+        var (shop, rewardButton, rewardValue, moneyLabels) = BuildShopScreen(kept, root, menu, kept.Save);
+        menu.InitUi(new MenuScreensUi
+        {
+            Garage = garageScreen, Money = money, Maps = maps, MapLock = mapLock,
+            Shop = shop, RewardButton = rewardButton, RewardValue = rewardValue,
+            NotEnoughMoney = BuildMoneyScreen(kept, root, menu), Back = BuildBackScreen(kept, root, menu), LoadingAds = BuildLoadingAds(root),
+        });
         var rewardMessage = BuildRewardMessage(kept);
         BuildConsent(kept);
         NavigableMenus(menu);

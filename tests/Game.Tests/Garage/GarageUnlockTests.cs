@@ -53,7 +53,7 @@ public class GarageUnlockTests : GarageRig
 
         Assert.Equal(bought ? money - 40_000 : money, Money);
         Assert.Equal(bought ? 1 : 0, GameStorage.VehicleUnlock(StreetKey));
-        Assert.Equal(!bought, Menu.moneyScreen!.ActiveSelf);
+        Assert.Equal(!bought, Menu.Screens.NotEnoughMoney!.ActiveSelf);
         Assert.Equal(!bought, Garage.Ui.LockPanel!.ActiveSelf);
         Assert.Equal(bought, Garage.Ui.Drive!.Interactable);
         Assert.Equal(bought ? Street : 0, GameStorage.Car());
@@ -172,7 +172,7 @@ public class GarageUnlockTests : GarageRig
         StartMenu(money: 24_999);
         Garage.UnlockPoliceVersion();
         Assert.Equal(24_999, Money);
-        Assert.True(Menu.moneyScreen!.ActiveSelf);
+        Assert.True(Menu.Screens.NotEnoughMoney!.ActiveSelf);
         Assert.Equal(0, GameStorage.VehicleUnlock(Garage.Info!.Owner.Name));
         Assert.False(Save.PlayerAnalytics.selectedPoliceVersion);
     }
