@@ -67,8 +67,7 @@ public static partial class GameScene
             gm.BikeSelectFlash = BikeSelectFlash;
             gm.AskControlSelectionFirstLaunch = true;
             var anchors = gm.Owner.AddComponent<AnchorChange>();
-            anchors.pauseBtn = PauseButton;
-            anchors.bikeSelect = BikeSelectButton;
+            anchors.Init(PauseButton, BikeSelectButton);
         }
     }
 

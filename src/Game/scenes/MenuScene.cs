@@ -70,10 +70,9 @@ public static partial class MenuScene
             info.Init(v, model);
             info.Init(save);
             var shown = o.AddComponent<ShownName>();
-            shown.DisplayName = v.Name;
-            shown.Kind = v.Kind;
+            shown.Init(v.Name, v.Kind);
             if (model.Siren != null && model.SirenLamps.Count > 0)
-                model.Siren.AddComponent<SirenBlink>().Lamps.AddRange(model.SirenLamps);
+                model.Siren.AddComponent<SirenBlink>().Init(model.SirenLamps);
             o.SetActive(i == 0);
             shownVehicles.Add(o);
         }
