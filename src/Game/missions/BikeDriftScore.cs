@@ -20,15 +20,27 @@ public sealed class BikeDriftScore : Component, IDriftReporter
     /// <summary>Slower than this (mph) a locked rear wheel is a stop, not a slide.</summary>
     public const float MinSpeed = 20f;
 
-    public BikeControl? Bike;
-    public bool UseForDriftScore = true;
-    public float DriftTime;
-    public float Second = 5f;
+    /// <summary>The bike whose slides are scored.</summary>
+    public BikeControl? Bike { get; private set; }
+    /// <summary>Whether this bike's drifts are scored at all.</summary>
+    public bool UseForDriftScore { get; private set; } = true;
+    /// <summary>Scored updates of the drift in progress (its score); 0 between drifts.</summary>
+    public float DriftTime { get; private set; }
+    /// <summary>Seconds left before a drift without slides ends.</summary>
+    public float Second { get; private set; } = 5f;
     float sinceUpdate;
     IMissionService? missions;
 
-    /// <summary>Hands over the mission manager the drift is scored to; the scene build calls it.</summary>
-    public void Init(IMissionService missions) => this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+    /// <summary>
+    /// Hands over the mission manager the drift is scored to and the bike whose slides count (with
+    /// <paramref name="scored"/> false the bike scores nothing); the scene build calls it.
+    /// </summary>
+    public void Init(IMissionService missions, BikeControl bike, bool scored = true)
+    {
+        this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+        Bike = bike ?? throw new ArgumentNullException(nameof(bike));
+        UseForDriftScore = scored;
+    }
 
     IMissionService Missions => missions ?? throw new InvalidOperationException("BikeDriftScore needs Init(missions).");
 

@@ -13,17 +13,26 @@ namespace MotoPolice.Game.Missions;
 /// </summary>
 public sealed class CheckpointArrow : Component
 {
-    /// <summary>Scene inputs: the arrow's renderer object and the distance label (either may be absent).</summary>
-    public SceneObject? Arrow;
-    public UiLabel? DistanceLabel;
-    public float Height = 2.6f;
-    public float Ahead = 1.5f;
+    /// <summary>How far above the vehicle, and how far ahead of it, the arrow floats (metres).</summary>
+    public const float Height = 2.6f, Ahead = 1.5f;
+
+    /// <summary>The arrow's renderer object and the distance label (either may be absent by design).</summary>
+    public SceneObject? Arrow { get; private set; }
+    public UiLabel? DistanceLabel { get; private set; }
 
     int shownMetres = -1;
     MissionManager? missions;
 
-    /// <summary>Hands over the mission manager whose next gate the arrow points to; the scene build calls it.</summary>
-    public void Init(MissionManager missions) => this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+    /// <summary>
+    /// Hands over the mission manager whose next gate the arrow points to, the arrow's renderer object and the
+    /// distance label; the scene build calls it. The arrow and the label are optional: one left out is not shown.
+    /// </summary>
+    public void Init(MissionManager missions, SceneObject? arrow, UiLabel? distanceLabel)
+    {
+        this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+        Arrow = arrow;
+        DistanceLabel = distanceLabel;
+    }
 
     protected override void LateUpdate()
     {

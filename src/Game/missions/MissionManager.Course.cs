@@ -16,15 +16,15 @@ public sealed partial class MissionManager
         MissionVehicles.StopAllSounds(vehicles.GetActiveVehicle());
         CurrentTrigger = trigger;
         screens.SetScreen(Screen.MissionInfo, false);
-        uiMissionBox?.SetActive(true);
-        if (missionTxt != null) missionTxt.Text = trigger.Definition.Name;
-        if (rewardTxt != null) rewardTxt.Text = "Reward  " + trigger.Definition.Money.ToString(CultureInfo.InvariantCulture) + "$";
+        panels.Offer?.SetActive(true);
+        if (panels.Name != null) panels.Name.Text = trigger.Definition.Name;
+        if (panels.Reward != null) panels.Reward.Text = "Reward  " + trigger.Definition.Money.ToString(CultureInfo.InvariantCulture) + "$";
         State = MissionState.Offered;
     }
 
     public void DeclineMission()
     {
-        HideScreen(uiMissionBox, Screen.MissionInfo);
+        HideScreen(panels.Offer, Screen.MissionInfo);
         CurrentTrigger = null;
         State = MissionState.Free;
         game.SetPausedState(false);
@@ -33,7 +33,7 @@ public sealed partial class MissionManager
     public void AcceptMission()
     {
         if (CurrentTrigger == null) return;
-        HideScreen(uiMissionBox, Screen.MissionInfo);
+        HideScreen(panels.Offer, Screen.MissionInfo);
         // The old clock must not run on (or fail the mission) behind the fade of a restart.
         ClockRunning = false;
         fading = true;
@@ -55,8 +55,8 @@ public sealed partial class MissionManager
 
     public void TurnOffTrafficMissions()
     {
-        triggerGroup1?.SetActive(false);
-        triggerGroup2?.SetActive(false);
+        TriggerGroup1?.SetActive(false);
+        TriggerGroup2?.SetActive(false);
         traffic.DespawnAllTraffic();
     }
 
@@ -65,7 +65,7 @@ public sealed partial class MissionManager
         var t = CurrentTrigger;
         if (t == null) return;
         CheckpointsTotal = t.Definition.Checkpoints;
-        checkpointUI?.SetActive(true);
+        hud.GateBox?.SetActive(true);
         gates.Clear();
         t.SpawnedCourse?.CollectInChildren(gates, true);
         switch (t.Definition.Type)
@@ -75,17 +75,17 @@ public sealed partial class MissionManager
                 SetCheckpointText();
                 break;
             case Drift:
-                driftUI?.Owner.SetActive(true);
+                hud.DriftBar?.Owner.SetActive(true);
                 DriftCollected = 0f;
                 CheckpointsPassed = 0;
                 SetCheckpointText();
-                if (driftUI != null) driftUI.Set(0f);
+                if (hud.DriftBar != null) hud.DriftBar.Set(0f);
                 DriftTarget = t.Definition.DriftScore;
-                if (driftMissionScoreLabel != null) driftMissionScoreLabel.Text = "0/" + Score(DriftTarget);
+                if (hud.DriftMissionScore != null) hud.DriftMissionScore.Text = "0/" + Score(DriftTarget);
                 DriftMissionRunning = true;
                 break;
             case TimeTrial:
-                timeTrailBox?.SetActive(true);
+                hud.ClockBox?.SetActive(true);
                 ClockSeconds = t.Definition.Seconds;
                 CheckpointsPassed = 0;
                 SetCheckpointText();
@@ -129,9 +129,9 @@ public sealed partial class MissionManager
 
     void SetCounter(string text)
     {
-        if (counter == null) return;
-        counter.Text = text;
-        counter.Owner.SetActive(text.Length > 0);
+        if (hud.Countdown == null) return;
+        hud.Countdown.Text = text;
+        hud.Countdown.Owner.SetActive(text.Length > 0);
     }
 
     /// <summary>

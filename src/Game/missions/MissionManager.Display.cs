@@ -12,17 +12,17 @@ public sealed partial class MissionManager
 
     void Fade(float from, float to)
     {
-        if (fadeScreen == null)
+        if (hud.Fade == null)
         {
             // Without a fade screen the fade is over at once.
             if (to >= 1f) CompleteFade();
             return;
         }
-        fadeScreen.Owner.SetActive(true);
-        var tween = fadeScreen.GetComponent<TweenAlpha>();
+        hud.Fade.Owner.SetActive(true);
+        var tween = hud.Fade.GetComponent<TweenAlpha>();
         if (tween == null)
         {
-            fadeScreen.Alpha = to;
+            hud.Fade.Alpha = to;
             if (to >= 1f) CompleteFade();
             return;
         }
@@ -55,21 +55,21 @@ public sealed partial class MissionManager
 
     void SetCheckpointText()
     {
-        if (checkpointLabel != null) checkpointLabel.Text = CheckpointsPassed + "/" + CheckpointsTotal;
+        if (hud.GateCount != null) hud.GateCount.Text = CheckpointsPassed + "/" + CheckpointsTotal;
     }
 
     int shownClockSeconds = int.MinValue;
 
     void SetClockText(float seconds, bool running)
     {
-        if (timerLabel == null) return;
+        if (hud.Clock == null) return;
         // A clock run out shows 00:00, not a negative time.
         seconds = MathF.Max(seconds, 0f);
         // Rewritten only when the shown second changes, so a running clock makes one string a second.
         int key = (int)MathF.Floor(seconds / 60f) * 100 + (int)MathF.Floor(running ? MathF.Min(Mod60(seconds), 59f) : Mod60(seconds));
-        if (key == shownClockSeconds && timerLabel.Text.Length > 0) return;
+        if (key == shownClockSeconds && hud.Clock.Text.Length > 0) return;
         shownClockSeconds = key;
-        timerLabel.Text = running ? RunningClockText(seconds) : ClockText(seconds);
+        hud.Clock.Text = running ? RunningClockText(seconds) : ClockText(seconds);
     }
 
     static float Mod60(float s) => s % 60f;
@@ -88,7 +88,7 @@ public sealed partial class MissionManager
     public void RefreshMoneyLabel()
     {
         int money = Save.PlayerAnalytics.PlayerMoney;
-        if (cashInGameLabel != null) cashInGameLabel.Text = money.ToString("n0", CultureInfo.CurrentCulture);
+        if (hud.Cash != null) hud.Cash.Text = money.ToString("n0", CultureInfo.CurrentCulture);
         moneyLabels.UpdateTexts();
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class MissionManager
     public void GetDriftScore(float driftSeconds)
     {
         lastDriftScore = driftSeconds;
-        var label = driftScoreLabel;
+        var label = hud.DriftScore;
         if (label == null) return;
         if (!label.Owner.ActiveSelf) label.Owner.SetActive(true);
         string score = Score(lastDriftScore);
@@ -31,10 +31,10 @@ public sealed partial class MissionManager
     /// <summary>The end of a drift: a long one pays its score, and a drift mission collects it.</summary>
     public void HideDriftScore()
     {
-        if (driftScoreLabel != null)
+        if (hud.DriftScore != null)
         {
-            driftScoreLabel.Owner.SetActive(false);
-            driftScoreLabel.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+            hud.DriftScore.Owner.SetActive(false);
+            hud.DriftScore.Transform.LocalScale = new Vector3(1f, 1f, 0f);
         }
         if (lastDriftScore > DriftBonusThreshold)
         {
@@ -53,7 +53,7 @@ public sealed partial class MissionManager
     {
         if (CountingDown) return;
         DriftCollected += lastDriftScore;
-        if (driftMissionScoreLabel != null) driftMissionScoreLabel.Text = Score(DriftCollected) + "/" + Score(DriftTarget);
-        if (driftUI != null) driftUI.Set(DriftTarget > 0f ? DriftCollected / DriftTarget : 1f);
+        if (hud.DriftMissionScore != null) hud.DriftMissionScore.Text = Score(DriftCollected) + "/" + Score(DriftTarget);
+        if (hud.DriftBar != null) hud.DriftBar.Set(DriftTarget > 0f ? DriftCollected / DriftTarget : 1f);
     }
 }

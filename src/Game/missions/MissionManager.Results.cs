@@ -14,11 +14,11 @@ public sealed partial class MissionManager
         ClockRunning = false;
         if (DriftMissionRunning && DriftTarget > DriftCollected)
         {
-            ShowPanel(failScreen, Screen.MissionFail);
+            ShowPanel(panels.Fail, Screen.MissionFail);
             State = MissionState.Failed;
             return;
         }
-        ShowPanel(winScreen, Screen.MissionWin);
+        ShowPanel(panels.Win, Screen.MissionWin);
         ShowReward();
         PayReward(MissionState.Won);
     }
@@ -27,7 +27,7 @@ public sealed partial class MissionManager
     {
         game.SetPausedState(true);
         screens.SetScreen(Screen.Pause, true);
-        ShowPanel(failScreen, Screen.MissionFail);
+        ShowPanel(panels.Fail, Screen.MissionFail);
         State = MissionState.Failed;
     }
 
@@ -45,17 +45,17 @@ public sealed partial class MissionManager
         DriftMissionRunning = false;
         game.SetPausedState(false);
         DestroyCourse();
-        HideScreen(winScreen, Screen.MissionWin);
-        triggerGroup1?.SetActive(true);
-        triggerGroup2?.SetActive(true);
-        timeTrailBox?.SetActive(false);
-        checkpointUI?.SetActive(false);
-        driftUI?.Owner.SetActive(false);
+        HideScreen(panels.Win, Screen.MissionWin);
+        TriggerGroup1?.SetActive(true);
+        TriggerGroup2?.SetActive(true);
+        hud.ClockBox?.SetActive(false);
+        hud.GateBox?.SetActive(false);
+        hud.DriftBar?.Owner.SetActive(false);
         ClockRunning = false;
         fading = false;
         CurrentTrigger?.HideObject();
         CurrentTrigger = null;
-        HideScreen(failScreen, Screen.MissionFail);
+        HideScreen(panels.Fail, Screen.MissionFail);
         Fade(1f, 0f);
         if (CountingDown)
         {
@@ -71,9 +71,9 @@ public sealed partial class MissionManager
 
     public void RestartMission()
     {
-        HideScreen(failScreen, Screen.MissionFail);
+        HideScreen(panels.Fail, Screen.MissionFail);
         DestroyCourse();
-        HideScreen(winScreen, Screen.MissionWin);
+        HideScreen(panels.Win, Screen.MissionWin);
         if (CountingDown)
         {
             timerSequence?.Stop();

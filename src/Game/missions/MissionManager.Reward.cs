@@ -9,8 +9,8 @@ public sealed partial class MissionManager
     /// <summary>The reward of the mission in hand on the win panel.</summary>
     void ShowReward()
     {
-        if (cashRewardLabel != null && CurrentTrigger != null)
-            cashRewardLabel.Text = CurrentTrigger.Definition.Money.ToString("n0", CultureInfo.CurrentCulture);
+        if (panels.CashReward != null && CurrentTrigger != null)
+            panels.CashReward.Text = CurrentTrigger.Definition.Money.ToString("n0", CultureInfo.CurrentCulture);
     }
 
     /// <summary>

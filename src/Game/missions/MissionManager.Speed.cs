@@ -18,15 +18,15 @@ public sealed partial class MissionManager
     /// <summary>A speed trap: the reading is measured at once, shown, and a pass is paid when the reward panel closes.</summary>
     public void CheckSpeed(float missionSpeed, MissionTrigger trigger)
     {
-        speedCheckScreen?.SetActive(true);
-        if (_speedFadeAlpha == null && speedFade != null) _speedFadeAlpha = speedFade.GetComponent<TweenAlpha>();
+        speedUi.Panel?.SetActive(true);
+        if (_speedFadeAlpha == null && speedUi.Flash != null) _speedFadeAlpha = speedUi.Flash.GetComponent<TweenAlpha>();
 
-        if (speedCont != null) speedCont.Transform.LocalPosition = SpeedContStart;
-        if (failSpeedCont != null) failSpeedCont.Transform.LocalPosition = FailSpeedContStart;
-        SetAlpha(failSpeedCont, 0f);
-        SetAlpha(speedCont, 1f);
-        ResetTweens(speedCont);
-        ResetTweens(failSpeedCont);
+        if (speedUi.Measured != null) speedUi.Measured.Transform.LocalPosition = SpeedContStart;
+        if (speedUi.Needed != null) speedUi.Needed.Transform.LocalPosition = FailSpeedContStart;
+        SetAlpha(speedUi.Needed, 0f);
+        SetAlpha(speedUi.Measured, 1f);
+        ResetTweens(speedUi.Measured);
+        ResetTweens(speedUi.Needed);
         if (_speedFadeAlpha != null)
         {
             _speedFadeAlpha.ResetToBeginning();
@@ -34,7 +34,7 @@ public sealed partial class MissionManager
         }
 
         float speed = vehicles.GetSpeed();
-        if (speedValue != null) speedValue.Text = ((int)MathF.Floor(speed)).ToString(CultureInfo.InvariantCulture);
+        if (speedUi.Speed != null) speedUi.Speed.Text = ((int)MathF.Floor(speed)).ToString(CultureInfo.InvariantCulture);
         neededSpeed = missionSpeed;
 
         if (missionSpeed <= speed)
@@ -54,7 +54,7 @@ public sealed partial class MissionManager
     public void CompleteSpeedMission()
     {
         game.SetPausedState(true);
-        ShowPanel(winScreen, Screen.MissionWin);
+        ShowPanel(panels.Win, Screen.MissionWin);
         ShowReward();
         State = MissionState.SpeedCheckPassed;
     }
@@ -64,19 +64,19 @@ public sealed partial class MissionManager
         yield return TwoSeconds;
         if (SpeedCheckFailed)
         {
-            PlayTweens(speedCont);
-            PlayTweens(failSpeedCont);
-            if (needSpeed != null) needSpeed.Text = neededSpeed.ToString(CultureInfo.InvariantCulture);
+            PlayTweens(speedUi.Measured);
+            PlayTweens(speedUi.Needed);
+            if (speedUi.NeedSpeed != null) speedUi.NeedSpeed.Text = neededSpeed.ToString(CultureInfo.InvariantCulture);
         }
         yield return ThreeSeconds;
-        speedCheckScreen?.SetActive(false);
+        speedUi.Panel?.SetActive(false);
     }
 
     /// <summary>The reward panel's button after a passed speed check: the reward is paid and saved.</summary>
     public void CloseRewardScreen()
     {
         game.SetPausedState(false);
-        HideScreen(winScreen, Screen.MissionWin);
+        HideScreen(panels.Win, Screen.MissionWin);
         PayReward(MissionState.Free);
         CurrentTrigger = null;
     }

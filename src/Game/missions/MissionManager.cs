@@ -22,25 +22,16 @@ public sealed partial class MissionManager : Component, IMissionService
     /// <summary>A drift scoring above this pays its score as a bonus.</summary>
     public const float DriftBonusThreshold = 50f;
 
-    // Scene inputs.
-    public SceneObject? uiMissionBox;
-    public UiLabel? missionTxt, rewardTxt;
-    public Widget? fadeScreen;
-    public UiLabel? counter;
-    public SceneObject? winScreen, failScreen;
-    public UiLabel? cashRewardLabel, cashInGameLabel;
-    public SceneObject? timeTrailBox;
-    public UiLabel? timerLabel, checkpointLabel;
-    public SceneObject? checkpointUI;
-    /// <summary>The two groups of mission triggers in the world, hidden while a mission runs.</summary>
-    public SceneObject? triggerGroup1, triggerGroup2;
-    public UiLabel? driftScoreLabel;
-    public UiProgressBar? driftUI;
-    public UiLabel? driftMissionScoreLabel;
-    public SceneObject? speedCheckScreen;
-    public SceneObject? speedCont, failSpeedCont;
-    public Widget? speedFade;
-    public UiLabel? speedValue, needSpeed;
+    /// <summary>The mission triggers of each map in the world (null: that map is not built), hidden while a mission runs.</summary>
+    public SceneObject? TriggerGroup1 { get; private set; }
+    public SceneObject? TriggerGroup2 { get; private set; }
+
+    /// <summary>Records the mission triggers of a map as it is built (a group) or taken down (null).</summary>
+    public void SetTriggerGroup(int map, SceneObject? group)
+    {
+        if (map == 0) TriggerGroup1 = group;
+        else TriggerGroup2 = group;
+    }
 
     // State: others read it (the report, the zones, the screens), only the mission's own steps change it.
     /// <summary>The zone whose mission is offered or running (null: none).</summary>
@@ -117,13 +108,27 @@ public sealed partial class MissionManager : Component, IMissionService
 
     ScreenManager screens = null!;
     UpdateMoneyLabel moneyLabels = null!;
+    MissionScreensUi panels = new();
+    MissionHudUi hud = new();
+    SpeedCheckUi speedUi = new();
 
-    /// <summary>The scene's screens (offer, fail and win panels among them) and the money displays a payout refreshes.</summary>
-    public void InitUi(ScreenManager screens, UpdateMoneyLabel moneyLabels)
+    /// <summary>
+    /// The scene's screens (offer, fail and win panels among them), the money displays a payout refreshes, and the
+    /// mission's own panels, read-outs and speed-trap panel as the scene built them.
+    /// </summary>
+    public void InitUi(ScreenManager screens, UpdateMoneyLabel moneyLabels, MissionScreensUi panels, MissionHudUi hud, SpeedCheckUi speedCheck)
     {
         this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
         this.moneyLabels = moneyLabels ?? throw new ArgumentNullException(nameof(moneyLabels));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.hud = hud ?? throw new ArgumentNullException(nameof(hud));
+        speedUi = speedCheck ?? throw new ArgumentNullException(nameof(speedCheck));
     }
+
+    /// <summary>The mission's panels, read-outs and speed-trap panel, for the tests.</summary>
+    public MissionScreensUi Panels => panels;
+    public MissionHudUi Hud => hud;
+    public SpeedCheckUi SpeedTrap => speedUi;
 
     protected override void Awake()
     {

@@ -12,12 +12,20 @@ namespace MotoPolice.Game.Missions;
 public sealed class MissionZoneStart : Component
 {
     public const string Variable = "MOTOPOLICE_MISSION_ZONE";
-    public int ZoneIndex = -1;
+    /// <summary>The zone the player is put before (in the order the active map lists them); -1: none.</summary>
+    public int ZoneIndex { get; private set; } = -1;
     bool done;
     MissionManager? missions;
 
-    /// <summary>Hands over the mission manager (and through it the game, the vehicles and the camera); the scene build calls it.</summary>
-    public void Init(MissionManager missions) => this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+    /// <summary>
+    /// Hands over the mission manager (and through it the game, the vehicles and the camera) and the zone to start
+    /// before; the scene build calls it.
+    /// </summary>
+    public void Init(MissionManager missions, int zoneIndex)
+    {
+        this.missions = missions ?? throw new ArgumentNullException(nameof(missions));
+        ZoneIndex = zoneIndex;
+    }
 
     public static int FromEnvironment() =>
         int.TryParse(Environment.GetEnvironmentVariable(Variable), out int n) && n >= 0 ? n : -1;

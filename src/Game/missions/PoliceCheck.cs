@@ -13,17 +13,16 @@ public sealed class PoliceCheck : Component
 {
     public const int ExtraSlot = 3;
 
-    // Scene inputs.
-    public MeshRenderer? body;
-    public int materialNumber;
-    public Material? policeMaterial;
-    public bool buggati;
-    public Material? buggatiExtraMat;
-    public SceneObject? siren;
-    /// <summary>The body's material slots; a renderer with one material has the one slot 0.</summary>
-    public List<Material?> materials = new();
+    /// <summary>The police version's body, livery and light bar, as the vehicle's factory made them.</summary>
+    public PoliceLook Look { get; private set; } = new();
+    readonly List<Material?> materials = new();
+    /// <summary>The body's material slots once the police look is on (empty before).</summary>
+    public IReadOnlyList<Material?> Materials => materials;
 
     SaveDataManager? save;
+
+    /// <summary>The police version's parts; the vehicle's factory calls it as it builds the vehicle.</summary>
+    public void InitLook(PoliceLook look) => Look = look ?? throw new ArgumentNullException(nameof(look));
 
     /// <summary>
     /// The run's save data, which holds the police-look choice; handed in by the scene build. Optional by design:
@@ -33,18 +32,20 @@ public sealed class PoliceCheck : Component
 
     protected override void Start()
     {
+        var look = Look;
+        var body = look.Body;
         if (save?.PlayerAnalytics.selectedPoliceVersion != true || body == null) return;
-        var list = materials.Count > 0 ? new List<Material?>(materials) : new List<Material?> { body.Material };
-        if (materialNumber < 0 || materialNumber >= list.Count || buggati && ExtraSlot >= list.Count)
+        var list = look.Slots.Count > 0 ? new List<Material?>(look.Slots) : new List<Material?> { body.Material };
+        if (look.Slot < 0 || look.Slot >= list.Count || look.UsesExtraSlot && ExtraSlot >= list.Count)
         {
             Log.Warning("PoliceCheck on " + Owner.Name + ": material slot out of range.");
             return;
         }
-        list[materialNumber] = policeMaterial;
-        if (buggati) list[ExtraSlot] = buggatiExtraMat;
+        list[look.Slot] = look.Livery;
+        if (look.UsesExtraSlot) list[ExtraSlot] = look.ExtraMaterial;
         materials.Clear();
         materials.AddRange(list);
         body.Material = list[0];
-        siren?.SetActive(true);
+        look.LightBar?.SetActive(true);
     }
 }

@@ -63,13 +63,11 @@ public static partial class GameScene
         var screens = ui.Screens;
         var m = managers.Missions;
         var o = m.Owner;
-        m.InitUi(screens, ui.MoneyLabels);
         foreach (var v in managers.Vehicles.Vehicles)
             if (v.BikeScript != null && v.Container != null)
             {
                 var drift = v.Container.AddComponent<BikeDriftScore>();
-                drift.Bike = v.BikeScript;
-                drift.Init(m);
+                drift.Init(m, v.BikeScript);
             }
 
         managers.Missions.Init(managers.Kept.Save);
@@ -78,46 +76,43 @@ public static partial class GameScene
         world.MapBuilt += (id, map) =>
         {
             var group = MissionCourseBuilder.Build(map, m);
-            if (id == 0) m.triggerGroup1 = group;
-            else m.triggerGroup2 = group;
+            m.SetTriggerGroup(id, group);
         };
-        world.MapReleasing += id =>
-        {
-            if (id == 0) m.triggerGroup1 = null;
-            else m.triggerGroup2 = null;
-        };
+        world.MapReleasing += id => m.SetTriggerGroup(id, null);
 
         var info = screens.ScreenObj[(int)S.MissionInfo]!;
-        m.uiMissionBox = info;
-        m.missionTxt = info.Transform.FindDeep("MissionName")!.Owner.GetComponent<UiLabel>();
-        m.rewardTxt = info.Transform.FindDeep("MissionReward")!.Owner.GetComponent<UiLabel>();
-        m.failScreen = screens.ScreenObj[(int)S.MissionFail];
-        m.winScreen = screens.ScreenObj[(int)S.MissionWin];
-        m.cashRewardLabel = m.winScreen!.Transform.FindDeep("RewardLabel")!.Owner.GetComponent<UiLabel>();
-
-        BuildMissionHud(m, screens.ScreenObj[(int)S.Ingame]!.Transform);
-        BuildMissionOverlay(m, ui.Root);
+        var win = screens.ScreenObj[(int)S.MissionWin]!;
+        var panels = new MissionScreensUi
+        {
+            Offer = info,
+            Name = info.Transform.FindDeep("MissionName")!.Owner.GetComponent<UiLabel>(),
+            Reward = info.Transform.FindDeep("MissionReward")!.Owner.GetComponent<UiLabel>(),
+            Fail = screens.ScreenObj[(int)S.MissionFail],
+            Win = win,
+            CashReward = win.Transform.FindDeep("RewardLabel")!.Owner.GetComponent<UiLabel>(),
+        };
+        var read = BuildMissionHud(screens.ScreenObj[(int)S.Ingame]!.Transform);
+        var (countdown, speedCheck, fade) = BuildMissionOverlay(m, ui.Root);
+        var hud = read with { Countdown = countdown, Fade = fade };
+        m.InitUi(screens, ui.MoneyLabels, panels, hud, speedCheck);
 
         var arrow = new SceneObject("CheckpointArrow");
         MeshRenderer.Attach(arrow, MissionMeshes.Arrow(), MissionMeshes.Lit(new Color(1f, 0.86f, 0.1f), "CheckpointArrow")).CastShadows = false;
         arrow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         arrow.SetActive(false);
         var pointer = o.AddComponent<CheckpointArrow>();
-        pointer.Init(m);
-        pointer.Arrow = arrow;
-        pointer.DistanceLabel = m.checkpointUI!.Transform.FindDeep("NextGateLabel")!.Owner.GetComponent<UiLabel>();
+        pointer.Init(m, arrow, hud.GateBox!.Transform.FindDeep("NextGateLabel")!.Owner.GetComponent<UiLabel>());
         int startZone = MissionZoneStart.FromEnvironment();
         if (startZone >= 0)
         {
             var start = o.AddComponent<MissionZoneStart>();
-            start.ZoneIndex = startZone;
-            start.Init(m);
+            start.Init(m, startZone);
             start.InitUi(screens);
         }
     }
 
-    /// <summary>Clock, gates, drift points, drift score and money on the riding screen.</summary>
-    static void BuildMissionHud(MissionManager m, Transform t)
+    /// <summary>Clock, gates, drift points, drift score and money on the riding screen (the countdown and fade come later, over every screen).</summary>
+    static MissionHudUi BuildMissionHud(Transform t)
     {
         var column = UiFactory.Container(t, "MissionPanels", new Vector2(300, 300));
         column.Pin(t, new Vector2(0, 1), new Vector2(170, -300));
@@ -125,50 +120,52 @@ public static partial class GameScene
 
         var clock = UiFactory.Panel(c, "TimeTrailBox", new Vector2(300, 64), HudPanel).At(0, 130);
         UiFactory.Label(clock.Transform, "TIME", 22, Accent, "TimeCaption").At(-95, 0);
-        m.timerLabel = UiFactory.Label(clock.Transform, "00:00", 44, Color.White, "TimerLabel").At(40, 0);
-        m.timerLabel.Bold = true;
-        m.timeTrailBox = clock.Owner;
+        var timer = UiFactory.Label(clock.Transform, "00:00", 44, Color.White, "TimerLabel").At(40, 0);
+        timer.Bold = true;
 
         var gates = UiFactory.Panel(c, "CheckpointUI", new Vector2(300, 64), HudPanel).At(0, 60);
         UiFactory.Label(gates.Transform, "GATES", 22, Accent, "GatesCaption").At(-95, 0);
-        m.checkpointLabel = UiFactory.Label(gates.Transform, "0/0", 40, Color.White, "CheckpointLabel").At(40, 0);
-        m.checkpointLabel.Bold = true;
+        var gateCount = UiFactory.Label(gates.Transform, "0/0", 40, Color.White, "CheckpointLabel").At(40, 0);
+        gateCount.Bold = true;
         UiFactory.Label(gates.Transform, "", 22, Color.White, "NextGateLabel").At(0, -50);
-        m.checkpointUI = gates.Owner;
 
         var drift = UiFactory.ProgressBar(c, "DriftUI", new Vector2(300, 20), new Color(0.1f, 0.1f, 0.14f, 0.8f), MissionColors.Drift).At(0, -35);
-        m.driftMissionScoreLabel = UiFactory.Label(drift.Transform, "0/0", 24, Color.White, "DriftMissionScoreLabel").At(30, 26);
+        var driftMissionScore = UiFactory.Label(drift.Transform, "0/0", 24, Color.White, "DriftMissionScoreLabel").At(30, 26);
         UiFactory.Label(drift.Transform, "DRIFT", 22, MissionColors.Drift, "DriftCaption").At(-110, 26);
-        m.driftUI = drift;
 
-        m.timeTrailBox.SetActive(false);
-        m.checkpointUI.SetActive(false);
+        clock.Owner.SetActive(false);
+        gates.Owner.SetActive(false);
         drift.Owner.SetActive(false);
 
-        m.driftScoreLabel = UiFactory.Label(t, "", 34, Color.White, "DriftScoreLabel").At(0, 170);
-        m.driftScoreLabel.Bold = true;
-        m.driftScoreLabel.Alignment = UiLabel.TextAlignment.Center;
-        m.driftScoreLabel.Effect = UiLabel.TextEffect.Outline;
-        m.driftScoreLabel.Owner.SetActive(false);
+        var driftScore = UiFactory.Label(t, "", 34, Color.White, "DriftScoreLabel").At(0, 170);
+        driftScore.Bold = true;
+        driftScore.Alignment = UiLabel.TextAlignment.Center;
+        driftScore.Effect = UiLabel.TextEffect.Outline;
+        driftScore.Owner.SetActive(false);
 
         var money = UiFactory.Panel(t, "CashPanel", new Vector2(200, 46), HudPanel);
         money.Pin(t, new Vector2(1, 1), new Vector2(-125, -118));
         UiFactory.Label(money.Transform, "$", 28, Accent, "CashDollar").At(-75, 0).Bold = true;
-        m.cashInGameLabel = UiFactory.Label(money.Transform, "0", 28, Color.White, "CashInGameLabel").At(10, 0);
+        var cash = UiFactory.Label(money.Transform, "0", 28, Color.White, "CashInGameLabel").At(10, 0);
+        return new MissionHudUi
+        {
+            ClockBox = clock.Owner, Clock = timer, GateBox = gates.Owner, GateCount = gateCount,
+            DriftBar = drift, DriftMissionScore = driftMissionScore, DriftScore = driftScore, Cash = cash,
+        };
     }
 
     /// <summary>The countdown, the speed-trap panel and the fade: over every screen, shown whatever screen is up.</summary>
-    static void BuildMissionOverlay(MissionManager m, UiRoot root)
+    static (UiLabel countdown, SpeedCheckUi speedCheck, Widget fade) BuildMissionOverlay(MissionManager m, UiRoot root)
     {
         var overlay = UiFactory.Container(root.Transform, "MissionOverlay", new Vector2(1280, 720));
         overlay.SetAnchor(root.Transform);
         var t = overlay.Transform;
 
-        m.counter = UiFactory.Label(t, "", 170, Accent, "Counter").At(0, 60);
-        m.counter.Bold = true;
-        m.counter.Effect = UiLabel.TextEffect.Outline;
-        m.counter.EffectColor = new Color(0.05f, 0.05f, 0.08f, 1f);
-        m.counter.Owner.SetActive(false);
+        var countdown = UiFactory.Label(t, "", 170, Accent, "Counter").At(0, 60);
+        countdown.Bold = true;
+        countdown.Effect = UiLabel.TextEffect.Outline;
+        countdown.EffectColor = new Color(0.05f, 0.05f, 0.08f, 1f);
+        countdown.Owner.SetActive(false);
 
         var panel = UiFactory.Panel(t, "SpeedCheckScreen", new Vector2(300, 250), new Color(0.05f, 0.06f, 0.1f, 0.88f));
         panel.Pin(t, new Vector2(1, 0.5f), new Vector2(-165, 40));
@@ -177,37 +174,37 @@ public static partial class GameScene
         var measured = UiFactory.Container(p, "SpeedCont", new Vector2(300, 90));
         measured.SetPivot(Widget.PivotPoint.Left);
         UiFactory.Label(measured.Transform, "YOUR SPEED", 20, new Color(1, 1, 1, 0.7f), "SpeedCaption").At(150, 30);
-        m.speedValue = UiFactory.Label(measured.Transform, "0", 60, Color.White, "SpeedValue").At(120, -10);
-        m.speedValue.Bold = true;
+        var speed = UiFactory.Label(measured.Transform, "0", 60, Color.White, "SpeedValue").At(120, -10);
+        speed.Bold = true;
         UiFactory.Label(measured.Transform, "mph", 24, Color.White, "SpeedUnit").At(215, -18);
         var measuredAlpha = measured.Owner.AddComponent<TweenAlpha>();
         measuredAlpha.From = 1f; measuredAlpha.To = 0.45f; measuredAlpha.Duration = 0.4f; measuredAlpha.Enabled = false;
         var measuredMove = measured.Owner.AddComponent<TweenPosition>();
         measuredMove.From = MissionManager.SpeedContStart; measuredMove.To = MissionManager.SpeedContStart + new Vector3(0, 20, 0);
         measuredMove.Duration = 0.4f; measuredMove.Enabled = false;
-        m.speedCont = measured.Owner;
 
         var needed = UiFactory.Container(p, "FailSpeedCont", new Vector2(280, 60));
         needed.SetPivot(Widget.PivotPoint.Left);
         UiFactory.Label(needed.Transform, "TOO SLOW! NEED", 22, MissionColors.SpeedCheck, "NeedCaption").At(90, 0);
-        m.needSpeed = UiFactory.Label(needed.Transform, "0", 34, Color.White, "NeedSpeed").At(205, 0);
-        m.needSpeed.Bold = true;
+        var needSpeed = UiFactory.Label(needed.Transform, "0", 34, Color.White, "NeedSpeed").At(205, 0);
+        needSpeed.Bold = true;
         UiFactory.Label(needed.Transform, "mph", 20, Color.White, "NeedUnit").At(255, -4);
         var neededAlpha = needed.Owner.AddComponent<TweenAlpha>();
         neededAlpha.From = 0f; neededAlpha.To = 1f; neededAlpha.Duration = 0.4f; neededAlpha.Enabled = false;
         var neededMove = needed.Owner.AddComponent<TweenPosition>();
         neededMove.From = MissionManager.FailSpeedContStart; neededMove.To = new Vector3(-138f, -75f, 0f);
         neededMove.Duration = 0.4f; neededMove.Easing = Tweener.Method.EaseOut; neededMove.Enabled = false;
-        m.failSpeedCont = needed.Owner;
 
         var flash = UiFactory.Sprite(p, "SpeedFade", new Vector2(300, 250), new Color(1f, 1f, 1f, 0f));
         var flashAlpha = flash.Owner.AddComponent<TweenAlpha>();
         flashAlpha.From = 0.85f; flashAlpha.To = 0f; flashAlpha.Duration = 0.5f; flashAlpha.Enabled = false;
         // The flash runs on while a passed check pauses the game behind the reward panel.
         flashAlpha.IgnoreTimeScale = true;
-        m.speedFade = flash;
-        m.speedCheckScreen = panel.Owner;
         panel.Owner.SetActive(false);
+        var speedCheck = new SpeedCheckUi
+        {
+            Panel = panel.Owner, Measured = measured.Owner, Speed = speed, Needed = needed.Owner, NeedSpeed = needSpeed, Flash = flash,
+        };
 
         var fade = UiFactory.Sprite(t, "FadeScreen", new Vector2(1280, 720), new Color(0f, 0f, 0f, 0f));
         fade.SetAnchor(t);
@@ -217,7 +214,7 @@ public static partial class GameScene
         fadeAlpha.IgnoreTimeScale = true;
         fadeAlpha.Enabled = false;
         fadeAlpha.OnFinished.Add(m.CompleteFade);
-        m.fadeScreen = fade;
         fade.Owner.SetActive(false);
+        return (countdown, speedCheck, fade);
     }
 }

@@ -67,8 +67,7 @@ public static partial class GameScene
             gm.BikeSelectFlash = BikeSelectFlash;
             gm.AskControlSelectionFirstLaunch = true;
             var anchors = gm.Owner.AddComponent<AnchorChange>();
-            anchors.pauseBtn = PauseButton;
-            anchors.bikeSelect = BikeSelectButton;
+            anchors.Init(PauseButton, BikeSelectButton);
         }
     }
 
@@ -178,17 +177,14 @@ public static partial class GameScene
     {
         if (screen == null) return;
         var h = screen.AddComponent<ScreenOptionHighlightHandler>();
-        h.ManageBy(screens, type);
-        h.StartingSelection = start;
+        h.ManageBy(screens, type, start);
     }
 
     /// <summary>Navigation for a panel outside the screen manager (popup, message boxes), over the screens.</summary>
     static void NavigablePanel(SceneObject panel, bool popup = false)
     {
         var h = panel.AddComponent<ScreenOptionHighlightHandler>();
-        h.IsManagedScreen = false;
-        h.IsPopupMessage = popup;
-        h.Layer = 1;
+        h.Unmanaged(layer: 1, popup: popup);
     }
 
     static UiLabel Text(Transform parent, string text, float x, float y, float width, float height, int fontSize = 22,

@@ -22,7 +22,7 @@ public static class GarageReport
         var garage = SceneObject.FindComponent<CarSelector>();
         var info = garage?.Info;
         w.WriteBoolean("present", garage != null && !garage.IsDestroyed);
-        w.WriteNumber("shownVehicle", garage?.currentCar ?? -1);
+        w.WriteNumber("shownVehicle", garage?.CurrentCar ?? -1);
         w.WriteString("shownName", info?.Owner.Name ?? "");
         w.WriteBoolean("locked", garage?.ShownLocked ?? false);
         w.WriteNumber("price", info?.Definition.Price ?? 0);

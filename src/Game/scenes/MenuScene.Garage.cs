@@ -13,11 +13,10 @@ public static partial class MenuScene
     /// The garage's own screen (the menu screen): the top bar with the money, the vehicle's panel with its
     /// bars, the browse arrows, the lock panel, the police buttons and "Drive".
     /// </summary>
-    static void BuildGarageScreen(KeptServices kept, UiRoot root, MenuLogic menu, CarSelector garage, SaveDataManager save)
+    static (SceneObject screen, UiText money, GarageUi garageUi) BuildGarageScreen(KeptServices kept, UiRoot root, MenuLogic menu, CarSelector garage, SaveDataManager save)
     {
         var screen = UiFactory.FullScreen(root.Transform, "MenuScreen");
         var t = screen.Transform;
-        menu.menuScreen = screen.Owner;
 
         // Top bar: title, money with its "+" to the money panel, and the back panel.
         var bar = UiFactory.Panel(t, "TopBar", new Vector2(1280, 74), new Color(0.02f, 0.025f, 0.04f, 0.82f));
@@ -36,33 +35,40 @@ public static partial class MenuScene
         var money = Box(moneyBox.Transform, "0", new Vector2(190, 44), 30, Color.White, "MoneyLabel");
         money.At(-5, 0);
         money.Bold = true;
-        menu.moneyLabel = money;
         ShowMoney.AddTo(money.Owner, save);
         Btn(kept, moneyBox.Transform, "+", new Vector2(46, 44), menu.OpenShop, Go, 32, name: "Get Money Button").At(123, 0);
         var back = Btn(kept, bar.Transform, "Quit", new Vector2(110, 50), menu.ToggleBackScreen, Muted, 24);
         back.GetComponent<Widget>()!.Pin(bar.Transform, new Vector2(1, 0.5f), new Vector2(-75, 0));
 
-        BuildVehiclePanel(t, garage);
+        var shown = BuildVehiclePanel(t);
         BuildBrowse(kept, t, garage);
-        BuildLockPanel(kept, t, menu, garage);
-        BuildActions(kept, t, menu, garage);
+        var locked = BuildLockPanel(kept, t, menu, garage);
+        var actions = BuildActions(kept, t, menu, garage);
+        return (screen.Owner, money, new GarageUi
+        {
+            Name = shown.name, Kind = shown.kind, Counter = shown.counter,
+            Speed = shown.speed, Handling = shown.handling, OffRoad = shown.offRoad,
+            LockPanel = locked.panel, Price = locked.price, WatchReward = locked.watch, RewardText = locked.watchText, Miles = locked.miles,
+            Drive = actions.drive, BuyPolice = actions.buy, PolicePrice = actions.policePrice, SelectPolice = actions.select,
+        });
     }
 
-    static void BuildVehiclePanel(Transform t, CarSelector garage)
+    static (UiText counter, UiText name, UiText kind, UiImage speed, UiImage handling, UiImage offRoad) BuildVehiclePanel(Transform t)
     {
         var panel = UiFactory.Panel(t, "VehiclePanel", new Vector2(400, 400), PanelColor);
         panel.Pin(t, new Vector2(0, 0.5f), new Vector2(240, 10));
         var p = panel.Transform;
         UiFactory.Panel(p, "AccentLine", new Vector2(400, 4), Accent).At(0, 198);
-        garage.counterLabel = Txt(p, "1 / 1", 20, Soft, "Counter").At(150, 165);
-        garage.nameLabel = Txt(p, "", 40, Color.White, "VehicleName", bold: true).At(0, 125);
-        garage.kindLabel = Txt(p, "", 22, Accent, "VehicleKind").At(0, 85);
-        garage.speedImg = StatBar(p, "SPEED", 35);
-        garage.handImg = StatBar(p, "HANDLING", -30);
-        garage.offImg = StatBar(p, "OFF-ROAD", -95);
+        var counter = Txt(p, "1 / 1", 20, Soft, "Counter").At(150, 165);
+        var name = Txt(p, "", 40, Color.White, "VehicleName", bold: true).At(0, 125);
+        var kind = Txt(p, "", 22, Accent, "VehicleKind").At(0, 85);
+        var speed = StatBar(p, "SPEED", 35);
+        var handling = StatBar(p, "HANDLING", -30);
+        var offRoad = StatBar(p, "OFF-ROAD", -95);
         var miles = UiFactory.TextBox(p, "", new Vector2(360, 56), 20, Color.White, "MilesDriven").At(0, -160);
         miles.Alignment = UiLabel.TextAlignment.Center;
         miles.Owner.AddComponent<DisplayMilesDriven>();
+        return (counter, name, kind, speed, handling, offRoad);
     }
 
     /// <summary>A caption over a bar whose fill the garage animates to the vehicle's value.</summary>
@@ -91,7 +97,7 @@ public static partial class MenuScene
     }
 
     /// <summary>Price and buy button, the video offer and the miles rule of a locked vehicle.</summary>
-    static void BuildLockPanel(KeptServices kept, Transform t, MenuLogic menu, CarSelector garage)
+    static (SceneObject panel, UiText price, SceneObject watch, UiText watchText, UiText miles) BuildLockPanel(KeptServices kept, Transform t, MenuLogic menu, CarSelector garage)
     {
         var panel = UiFactory.Panel(t, "LockPanel", new Vector2(560, 190), new Color(0.05f, 0.055f, 0.08f, 0.92f), blocksPointer: true);
         panel.Pin(t, new Vector2(0.5f, 0), new Vector2(92, 125));
@@ -99,34 +105,28 @@ public static partial class MenuScene
         UiFactory.Panel(p, "LockStripe", new Vector2(560, 4), Stop).At(0, 93);
         Txt(p, "LOCKED", 28, new Color(1f, 0.45f, 0.4f), "LockedCaption", bold: true).At(-160, 60);
         var price = Txt(p, "0", 34, Accent, "PriceLabel", bold: true).At(-160, 15);
-        garage.priceLabel = price;
         Btn(kept, p, "BUY", new Vector2(180, 52), garage.UnlockCar, Go, 26, name: "Buy Button").At(-160, -40);
         var watch = Btn(kept, p, "", new Vector2(280, 96), () => menu.PressShowReward(true), Police, 22, out var watchLabel, "Watch Video Button").At(115, 20);
-        garage.watchRewardBtn = watch.Owner;
-        garage.rewardLabel = watchLabel;
-        garage.milesLabel = Box(p, "", new Vector2(520, 30), 19, Soft, "MilesRule").At(0, -78);
-        garage.lockPanel = panel.Owner;
+        var miles = Box(p, "", new Vector2(520, 30), 19, Soft, "MilesRule").At(0, -78);
+        return (panel.Owner, price, watch.Owner, watchLabel, miles);
     }
 
     /// <summary>Police version buttons and "Drive", bottom right.</summary>
-    static void BuildActions(KeptServices kept, Transform t, MenuLogic menu, CarSelector garage)
+    static (UiButton drive, SceneObject buy, UiText policePrice, SceneObject select) BuildActions(KeptServices kept, Transform t, MenuLogic menu, CarSelector garage)
     {
         var drive = Btn(kept, t, "DRIVE", new Vector2(250, 84), () => OpenMaps(menu), Go, 38, name: "Drive Button");
         drive.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 70));
-        garage.driveBtn = drive;
         var buy = Btn(kept, t, "UPGRADE \n0", new Vector2(250, 70), garage.UnlockPoliceVersion, Police, 24, out var priceLabel, "Buy Police Button");
         buy.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 160));
-        garage.buyPoliceBtn = buy.Owner;
-        garage.policePriceLabel = priceLabel;
         var select = Btn(kept, t, "POLICE LOOK\nON / OFF", new Vector2(250, 70), garage.PressSelectPolice, Police, 24, name: "Select Police Button");
         select.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 160));
-        garage.selectPoliceBtn = select.Owner;
+        return (drive, buy.Owner, priceLabel, select.Owner);
     }
 
     static void OpenMaps(MenuLogic menu)
     {
-        menu.menuScreen?.SetActive(false);
-        menu.mapScreen?.SetActive(true);
+        menu.Screens.Garage?.SetActive(false);
+        menu.Screens.Maps?.SetActive(true);
         menu.OpenMapSelector();
     }
 }

@@ -11,11 +11,11 @@ public static partial class MenuScene
     /// </summary>
     static void NavigableMenus(MenuLogic menu)
     {
-        if (menu.menuScreen is { } garage) Navigable(garage, start: IndexOf(garage, "Drive Button"));
-        if (menu.mapScreen is { } maps) Navigable(maps);
-        if (menu.shopScreen is { } shop) Navigable(shop);
-        if (menu.moneyScreen is { } money) Navigable(money);
-        if (menu.backScreen is { } back) Navigable(back, start: 1);
+        if (menu.Screens.Garage is { } garage) Navigable(garage, start: IndexOf(garage, "Drive Button"));
+        if (menu.Screens.Maps is { } maps) Navigable(maps);
+        if (menu.Screens.Shop is { } shop) Navigable(shop);
+        if (menu.Screens.NotEnoughMoney is { } money) Navigable(money);
+        if (menu.Screens.Back is { } back) Navigable(back, start: 1);
         menu.Owner.AddComponent<MenuNavigationInput>();
     }
 

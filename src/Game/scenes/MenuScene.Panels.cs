@@ -11,9 +11,10 @@ namespace MotoPolice.Game.Scenes;
 public static partial class MenuScene
 {
     /// <summary>The map choice: a card per map; the second carries the lock with its price until bought.</summary>
-    static void BuildMapScreen(KeptServices kept, UiRoot root, MenuLogic menu)
+    static (SceneObject screen, SceneObject mapLock) BuildMapScreen(KeptServices kept, UiRoot root, MenuLogic menu)
     {
         var screen = Overlay(root, "MapScreen", Dimmed);
+        SceneObject? mapLock = null;
         var p = Framed(screen.Transform, "CHOOSE A MAP", new Vector2(820, 500));
         for (int map = 0; map < 2; map++)
         {
@@ -32,21 +33,21 @@ public static partial class MenuScene
                 Txt(lockCover.Transform, "LOCKED", 26, new Color(1f, 0.45f, 0.4f), "LockedCaption", bold: true).At(0, 70);
                 Txt(lockCover.Transform, "$" + CarSelector.Money(MenuLogic.MegonaMapPrice), 32, Accent, "MapPrice", bold: true).At(0, 28);
                 Btn(kept, lockCover.Transform, "BUY MAP", new Vector2(230, 62), menu.BuyMegonaMap, Go, 26, name: "Buy Map Button").At(0, -48);
-                menu.megonaLockButton = lockCover.Owner;
+                mapLock = lockCover.Owner;
                 ride.GetComponent<Ui.ButtonHandler>()!.CoveredBy = lockCover.Owner;
             }
         }
         Btn(kept, p, "Back", new Vector2(180, 54), () =>
         {
-            menu.mapScreen?.SetActive(false);
-            menu.menuScreen?.SetActive(true);
+            menu.Screens.Maps?.SetActive(false);
+            menu.Screens.Garage?.SetActive(true);
         }, Muted, 24).At(0, -212);
-        menu.mapScreen = screen.Owner;
         screen.Owner.SetActive(false);
+        return (screen.Owner, mapLock!);
     }
 
     /// <summary>The money panel: a rewarded video for money, shown while one is ready and worth at least 50.</summary>
-    static UpdateMoneyLabel BuildShopScreen(KeptServices kept, UiRoot root, MenuLogic menu, SaveDataManager save)
+    static (SceneObject screen, SceneObject rewardButton, UiText rewardValue, UpdateMoneyLabel moneyLabels) BuildShopScreen(KeptServices kept, UiRoot root, MenuLogic menu, SaveDataManager save)
     {
         var screen = Overlay(root, "ShopScreen", Dimmed);
         var p = Framed(screen.Transform, "GET MONEY", new Vector2(640, 420));
@@ -56,8 +57,6 @@ public static partial class MenuScene
         var value = Box(reward.Transform, "+1000", new Vector2(320, 50), 40, Accent, "RewardValue").At(0, 18);
         value.Bold = true;
         Box(reward.Transform, "WATCH VIDEO", new Vector2(320, 34), 22, Color.White, "Caption").At(0, -28);
-        menu.rewardButton = reward.Owner;
-        menu.rewardLabelValue = value;
         reward.Owner.SetActive(false);
         var have = UiFactory.Container(p, "Balance", new Vector2(400, 36)).At(0, -85);
         Txt(have.Transform, "You have  $", 24, Soft, "BalanceCaption").At(-70, 0);
@@ -67,30 +66,29 @@ public static partial class MenuScene
         updater.Init(shown);
         Btn(kept, p, "Close", new Vector2(200, 56), () =>
         {
-            menu.shopScreen?.SetActive(false);
-            menu.menuScreen?.SetActive(true);
+            menu.Screens.Shop?.SetActive(false);
+            menu.Screens.Garage?.SetActive(true);
         }, Muted, 24).At(0, -150);
-        menu.shopScreen = screen.Owner;
         screen.Owner.SetActive(false);
-        return updater;
+        return (screen.Owner, reward.Owner, value, updater);
     }
 
-    static void BuildMoneyScreen(KeptServices kept, UiRoot root, MenuLogic menu)
+    static SceneObject BuildMoneyScreen(KeptServices kept, UiRoot root, MenuLogic menu)
     {
         var screen = Overlay(root, "MoneyScreen", new Color(0, 0, 0, 0.6f));
         var p = Framed(screen.Transform, "NOT ENOUGH MONEY", new Vector2(600, 320));
         Box(p, "Earn money in missions, or watch a video for some quick cash.", new Vector2(520, 70), 22, Soft, "Body").At(0, 40);
         Btn(kept, p, "Get Money", new Vector2(210, 60), () =>
         {
-            menu.moneyScreen?.SetActive(false);
+            menu.Screens.NotEnoughMoney?.SetActive(false);
             menu.OpenShop();
         }, Go, 24).At(-120, -80);
-        Btn(kept, p, "OK", new Vector2(210, 60), () => menu.moneyScreen?.SetActive(false), Muted, 24).At(120, -80);
-        menu.moneyScreen = screen.Owner;
+        Btn(kept, p, "OK", new Vector2(210, 60), () => menu.Screens.NotEnoughMoney?.SetActive(false), Muted, 24).At(120, -80);
         screen.Owner.SetActive(false);
+        return screen.Owner;
     }
 
-    static void BuildBackScreen(KeptServices kept, UiRoot root, MenuLogic menu)
+    static SceneObject BuildBackScreen(KeptServices kept, UiRoot root, MenuLogic menu)
     {
         var screen = Overlay(root, "BackScreen", new Color(0, 0, 0, 0.75f));
         var p = Framed(screen.Transform, "LEAVING ALREADY?", new Vector2(640, 340));
@@ -99,16 +97,16 @@ public static partial class MenuScene
         Btn(kept, p, "Stay", new Vector2(170, 62), menu.ToggleBackScreen, Go, 26).At(0, -45);
         Btn(kept, p, "Rate Us", new Vector2(170, 62), menu.OpenRateLink, Police, 26).At(190, -45);
         Box(p, "Esc closes this panel", new Vector2(560, 30), 18, Soft, "Hint").At(0, -130);
-        menu.backScreen = screen.Owner;
         screen.Owner.SetActive(false);
+        return screen.Owner;
     }
 
-    static void BuildLoadingAds(UiRoot root, MenuLogic menu)
+    static SceneObject BuildLoadingAds(UiRoot root)
     {
         var screen = Overlay(root, "LoadingAdsScreen", new Color(0, 0, 0, 0.7f));
         Txt(screen.Transform, "Loading...", 36, Color.White, "Caption", bold: true);
-        menu.loadingAdsScreen = screen.Owner;
         screen.Owner.SetActive(false);
+        return screen.Owner;
     }
 
     /// <summary>The rewarded-video message box, on its own root above the panels.</summary>

@@ -59,9 +59,7 @@ public static partial class MenuScene
     static void Navigable(SceneObject panel, int layer = 0, int start = 0)
     {
         var h = panel.AddComponent<Ui.ScreenOptionHighlightHandler>();
-        h.IsManagedScreen = false;
-        h.Layer = layer;
-        h.StartingSelection = start;
+        h.Unmanaged(layer, startingSelection: start);
     }
 
     /// <summary>A full-screen panel over the garage that keeps clicks from the widgets behind it.</summary>

@@ -28,15 +28,19 @@ public static partial class MenuScene
         var garage = menuObject.AddComponent<CarSelector>();
         menu.Init(kept.Save, kept.Ads, kept.Platform);
         garage.Init(kept.Save, kept.Ads);
-        BuildVehicles(deck, garage, kept.Save);
+        var vehicles = BuildVehicles(deck, kept.Save);
 
         var root = Engine.Ui.UiFactory.Root("Menu Root");
-        BuildGarageScreen(kept, root, menu, garage, kept.Save);
-        BuildMapScreen(kept, root, menu);
-        var moneyLabels = BuildShopScreen(kept, root, menu, kept.Save);
-        BuildMoneyScreen(kept, root, menu);
-        BuildBackScreen(kept, root, menu);
-        BuildLoadingAds(root, menu);
+        var (garageScreen, money, garageUi) = BuildGarageScreen(kept, root, menu, garage, kept.Save);
+        garage.InitUi(vehicles, garageUi);
+        var (maps, mapLock) = BuildMapScreen(kept, root, menu);
+        var (shop, rewardButton, rewardValue, moneyLabels) = BuildShopScreen(kept, root, menu, kept.Save);
+        menu.InitUi(new MenuScreensUi
+        {
+            Garage = garageScreen, Money = money, Maps = maps, MapLock = mapLock,
+            Shop = shop, RewardButton = rewardButton, RewardValue = rewardValue,
+            NotEnoughMoney = BuildMoneyScreen(kept, root, menu), Back = BuildBackScreen(kept, root, menu), LoadingAds = BuildLoadingAds(root),
+        });
         var rewardMessage = BuildRewardMessage(kept);
         BuildConsent(kept);
         NavigableMenus(menu);
@@ -48,9 +52,10 @@ public static partial class MenuScene
     }
 
     /// <summary>Every vehicle of the player's list on the turntable, the first shown; each named by its unlock key.</summary>
-    static void BuildVehicles(Engine.Transform deck, CarSelector garage, SaveDataManager save)
+    static List<SceneObject> BuildVehicles(Engine.Transform deck, SaveDataManager save)
     {
         var list = Vehicles.PlayerVehicleList.All;
+        var shownVehicles = new List<SceneObject>(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
             var v = list[i];
@@ -65,12 +70,12 @@ public static partial class MenuScene
             info.Init(v, model);
             info.Init(save);
             var shown = o.AddComponent<ShownName>();
-            shown.DisplayName = v.Name;
-            shown.Kind = v.Kind;
+            shown.Init(v.Name, v.Kind);
             if (model.Siren != null && model.SirenLamps.Count > 0)
-                model.Siren.AddComponent<SirenBlink>().Lamps.AddRange(model.SirenLamps);
+                model.Siren.AddComponent<SirenBlink>().Init(model.SirenLamps);
             o.SetActive(i == 0);
-            garage.cars.Add(o);
+            shownVehicles.Add(o);
         }
+        return shownVehicles;
     }
 }

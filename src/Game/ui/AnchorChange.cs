@@ -12,8 +12,16 @@ public sealed class AnchorChange : Component
     public const float TopEdgeBottom = 0.8833333f;
     public const float TopEdgeTop = 0.9680555f;
 
-    public Widget? pauseBtn;
-    public Widget? bikeSelect;
+    /// <summary>The pause and vehicle-select buttons (either may be absent by design: it is then left alone).</summary>
+    public Widget? PauseButton { get; private set; }
+    public Widget? BikeSelectButton { get; private set; }
+
+    /// <summary>The buttons moved; the scene build calls it.</summary>
+    public void Init(Widget? pauseButton, Widget? bikeSelectButton)
+    {
+        PauseButton = pauseButton;
+        BikeSelectButton = bikeSelectButton;
+    }
 
     /// <summary>Both buttons to the top edge, anchors applied at once.</summary>
     public void ChangeAnchors()
@@ -31,19 +39,19 @@ public sealed class AnchorChange : Component
     /// <summary>Both buttons back to the lower place; the toolkit applies it with its next anchor update.</summary>
     public void ResetAnchors()
     {
-        if (pauseBtn != null)
+        if (PauseButton != null)
         {
-            pauseBtn.BottomAnchor.Set(0.7919999f, 0f);
-            pauseBtn.TopAnchor.Set(0.8759999f, 0f);
-            pauseBtn.ResetAnchors();
+            PauseButton.BottomAnchor.Set(0.7919999f, 0f);
+            PauseButton.TopAnchor.Set(0.8759999f, 0f);
+            PauseButton.ResetAnchors();
         }
-        if (bikeSelect != null)
+        if (BikeSelectButton != null)
         {
-            bikeSelect.BottomAnchor.Set(0.78118f, 0f);
-            bikeSelect.TopAnchor.Set(0.87431f, 0f);
-            bikeSelect.ResetAnchors();
+            BikeSelectButton.BottomAnchor.Set(0.78118f, 0f);
+            BikeSelectButton.TopAnchor.Set(0.87431f, 0f);
+            BikeSelectButton.ResetAnchors();
         }
     }
 
-    Widget?[] Buttons() => new[] { pauseBtn, bikeSelect };
+    Widget?[] Buttons() => new[] { PauseButton, BikeSelectButton };
 }

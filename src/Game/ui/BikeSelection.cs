@@ -6,9 +6,9 @@ namespace MotoPolice.Game.Ui;
 /// <summary>The texts of one vehicle button of the game scene's vehicle-selection screen.</summary>
 public sealed class BikeSelection
 {
-    public UiLabel? UnlockMethodLabel;
-    public UiLabel? BottomLabel;
-    public SceneObject? LockOverlay;
+    public UiLabel? UnlockMethodLabel { get; init; }
+    public UiLabel? BottomLabel { get; init; }
+    public SceneObject? LockOverlay { get; init; }
     /// <summary>The card's vehicle is a motorbike (else a car): the card's texts say which.</summary>
-    public bool IsBike = true;
+    public bool IsBike { get; init; } = true;
 }

@@ -24,11 +24,11 @@ public sealed partial class CarSelector
         var save = Save;
         if (info == null || save == null || !TryPay(save, info.Definition.Price)) return;
         info.Unlock();
-        GameStorage.SetCar(currentCar);
+        GameStorage.SetCar(CurrentCar);
         GameStorage.SetVehicleUnlock(info.Owner.Name, 1);
         CommitStorage();
         SetDriveInteractable(true);
-        lockPanel?.SetActive(false);
+        ui.LockPanel?.SetActive(false);
         menu.UpdateText();
         ShowBuyPolice(info);
     }
@@ -43,14 +43,14 @@ public sealed partial class CarSelector
         GameStorage.SetVehicleUnlock(info.Owner.Name, 2);
         CommitStorage();
         SetDriveInteractable(true);
-        lockPanel?.SetActive(false);
+        ui.LockPanel?.SetActive(false);
         // Bought means worn: the look goes on even when the record still held the choice from elsewhere.
         save.PlayerAnalytics.selectedPoliceVersion = false;
         info.SelectPoliceVersion();
         save.SaveSingle(SaveDataTypes.SavedData_Analytics);
         menu.UpdateText();
-        buyPoliceBtn?.SetActive(false);
-        selectPoliceBtn?.SetActive(true);
+        ui.BuyPolice?.SetActive(false);
+        ui.SelectPolice?.SetActive(true);
     }
 
     /// <summary>Toggles the shown vehicle's police version; the choice is saved at once, so it survives a restart.</summary>
@@ -73,13 +73,13 @@ public sealed partial class CarSelector
         int left = VideosLeft(info) - 1;
         if (left <= 0)
         {
-            watchRewardBtn?.SetActive(false);
+            ui.WatchReward?.SetActive(false);
             info.Unlock();
-            GameStorage.SetCar(currentCar);
+            GameStorage.SetCar(CurrentCar);
             GameStorage.SetVehicleUnlock(info.Owner.Name, 1);
             CommitStorage();
             SetDriveInteractable(true);
-            lockPanel?.SetActive(false);
+            ui.LockPanel?.SetActive(false);
             menu.UpdateText();
             rewardMessage.ShowCustomMessage("Vehicle Unlocked!", "You have now watched enough ads to unlock this vehicle!");
         }
@@ -87,7 +87,7 @@ public sealed partial class CarSelector
         {
             GameStorage.SetVehicleAdsNeeded(info.CarName, left);
             CommitStorage();
-            SetText(rewardLabel, WatchText(left));
+            SetText(ui.RewardText, WatchText(left));
             rewardMessage.ShowCustomMessage("Vehicle Progress!", ProgressText(left));
         }
         CheckCarOpen();

@@ -15,20 +15,31 @@ public sealed partial class CarSelector : Component
 {
     public const float BarTweenSeconds = 0.5f;
 
-    // Scene inputs: index = vehicle id, each object carries a CarInfo and is named by its unlock key.
-    public List<SceneObject> cars = new();
-    public UiButton? driveBtn;
-    public SceneObject? lockPanel, watchRewardBtn, buyPoliceBtn, selectPoliceBtn;
-    public UiImage? speedImg, handImg, offImg;
-    public UiText? priceLabel, rewardLabel, policePriceLabel;
-    /// <summary>Name, kind and place in the list of the shown vehicle, and its miles rule (optional).</summary>
-    public UiText? nameLabel, kindLabel, counterLabel, milesLabel;
+    /// <summary>The vehicles on the turntable: index = vehicle id, each object carries a CarInfo and is named by its unlock key.</summary>
+    readonly List<SceneObject> cars = new();
+    public IReadOnlyList<SceneObject> Cars => cars;
+    GarageUi ui = new();
+    /// <summary>The garage's read-outs and buttons, for the tests.</summary>
+    public GarageUi Ui => ui;
 
-    public int currentCar;
+    /// <summary>The index of the vehicle shown.</summary>
+    public int CurrentCar { get; private set; }
     /// <summary>The shown vehicle was locked when the garage last looked (for the run report).</summary>
     public bool ShownLocked { get; private set; }
     /// <summary>Miles driven over all sessions, read when the garage starts.</summary>
-    public float TotalDriveDistance;
+    public float TotalDriveDistance { get; private set; }
+
+    /// <summary>
+    /// The vehicles on the turntable (index = vehicle id, each with a CarInfo, named by its unlock key) and the
+    /// garage's read-outs and buttons; the menu scene calls it once it has built them, before the garage starts.
+    /// </summary>
+    public void InitUi(IEnumerable<SceneObject> vehicles, GarageUi ui)
+    {
+        ArgumentNullException.ThrowIfNull(vehicles);
+        this.ui = ui ?? throw new ArgumentNullException(nameof(ui));
+        cars.Clear();
+        cars.AddRange(vehicles);
+    }
 
     MenuLogic menu = null!;
     RewardAdMessage rewardMessage = null!;
@@ -55,7 +66,7 @@ public sealed partial class CarSelector : Component
     MenuLogic Menu => menu;
 
     /// <summary>The CarInfo of the shown vehicle, or null when the list is empty.</summary>
-    public CarInfo? Info => InfoOf(currentCar);
+    public CarInfo? Info => InfoOf(CurrentCar);
 
     CarInfo? InfoOf(int index) => index >= 0 && index < cars.Count ? cars[index].GetComponent<CarInfo>() : null;
 
@@ -65,8 +76,8 @@ public sealed partial class CarSelector : Component
         if (GameStorage.Car() is int stored)
         {
             // A stored vehicle that is not in the list (an older or damaged save) shows the first open one.
-            currentCar = stored >= 0 && stored < cars.Count ? stored : FirstOpen();
-            for (int i = 0; i < cars.Count; i++) cars[i].SetActive(i == currentCar);
+            CurrentCar = stored >= 0 && stored < cars.Count ? stored : FirstOpen();
+            for (int i = 0; i < cars.Count; i++) cars[i].SetActive(i == CurrentCar);
         }
         if (cars.Count == 0) return;
         // The record may still hold a police choice from the last visit: show it if this vehicle has one.
@@ -112,59 +123,59 @@ public sealed partial class CarSelector : Component
     {
         var info = Info;
         if (info == null) return;
-        if (speedImg != null) TweenFill.Begin(speedImg, BarTweenSeconds, info.Definition.Speed);
-        if (handImg != null) TweenFill.Begin(handImg, BarTweenSeconds, info.Definition.Handling);
-        if (offImg != null) TweenFill.Begin(offImg, BarTweenSeconds, info.Definition.Offroad);
-        buyPoliceBtn?.SetActive(false);
-        selectPoliceBtn?.SetActive(false);
+        if (ui.Speed != null) TweenFill.Begin(ui.Speed, BarTweenSeconds, info.Definition.Speed);
+        if (ui.Handling != null) TweenFill.Begin(ui.Handling, BarTweenSeconds, info.Definition.Handling);
+        if (ui.OffRoad != null) TweenFill.Begin(ui.OffRoad, BarTweenSeconds, info.Definition.Offroad);
+        ui.BuyPolice?.SetActive(false);
+        ui.SelectPolice?.SetActive(false);
         ShowName(info);
 
         ShownLocked = !IsOpen(info);
         if (!ShownLocked)
         {
-            GameStorage.SetCar(currentCar);
+            GameStorage.SetCar(CurrentCar);
             SetDriveInteractable(true);
-            lockPanel?.SetActive(false);
-            if (StoredUnlock(info) == 2 || UnlockedAll) { if (info.Definition.PolicePrice > 0) selectPoliceBtn?.SetActive(true); }
+            ui.LockPanel?.SetActive(false);
+            if (StoredUnlock(info) == 2 || UnlockedAll) { if (info.Definition.PolicePrice > 0) ui.SelectPolice?.SetActive(true); }
             else ShowBuyPolice(info);
             return;
         }
         SetDriveInteractable(false);
-        lockPanel?.SetActive(true);
-        watchRewardBtn?.SetActive(false);
-        SetText(priceLabel, Money(info.Definition.Price));
+        ui.LockPanel?.SetActive(true);
+        ui.WatchReward?.SetActive(false);
+        SetText(ui.Price, Money(info.Definition.Price));
         if (info.Definition.CanUnlockByReward)
         {
-            watchRewardBtn?.SetActive(true);
-            SetText(rewardLabel, WatchText(VideosLeft(info)));
+            ui.WatchReward?.SetActive(true);
+            SetText(ui.RewardText, WatchText(VideosLeft(info)));
         }
-        if (milesLabel != null)
+        if (ui.Miles != null)
         {
-            milesLabel.Owner.SetActive(info.Definition.CanUnlockByMiles);
-            milesLabel.Text = "or ride " + Money(info.Definition.MilesToUnlock) + " miles (" +
+            ui.Miles.Owner.SetActive(info.Definition.CanUnlockByMiles);
+            ui.Miles.Text = "or ride " + Money(info.Definition.MilesToUnlock) + " miles (" +
                               TotalDriveDistance.ToString("F2", CultureInfo.CurrentCulture) + " so far)";
         }
     }
 
     void ShowName(CarInfo info)
     {
-        SetText(nameLabel, info.Owner.GetComponent<ShownName>()?.DisplayName ?? info.CarName);
-        SetText(kindLabel, info.Owner.GetComponent<ShownName>()?.Kind ?? string.Empty);
-        SetText(counterLabel, (currentCar + 1) + " / " + cars.Count);
+        SetText(ui.Name, info.Owner.GetComponent<ShownName>()?.DisplayName ?? info.CarName);
+        SetText(ui.Kind, info.Owner.GetComponent<ShownName>()?.Kind ?? string.Empty);
+        SetText(ui.Counter, (CurrentCar + 1) + " / " + cars.Count);
     }
 
     void ShowBuyPolice(CarInfo info)
     {
         // A vehicle without a police version of its own (a police car is one already) shows no police buttons.
         if (info.Definition.PolicePrice <= 0) return;
-        buyPoliceBtn?.SetActive(true);
-        SetText(policePriceLabel, PoliceUpgradeText(info.Definition.PolicePrice));
+        ui.BuyPolice?.SetActive(true);
+        SetText(ui.PolicePrice, PoliceUpgradeText(info.Definition.PolicePrice));
     }
 
     void SetDriveInteractable(bool on)
     {
         ShownLocked = !on;
-        if (driveBtn != null) driveBtn.Interactable = on;
+        if (ui.Drive != null) ui.Drive.Interactable = on;
     }
 
     static void SetText(UiLabel? label, string text)
@@ -177,11 +188,11 @@ public sealed partial class CarSelector : Component
     {
         if (cars.Count == 0) return;
         Info?.ResetPolice();
-        if (currentCar >= 0 && currentCar < cars.Count) cars[currentCar].SetActive(false);
-        currentCar += forward ? 1 : -1;
-        if (currentCar >= cars.Count) currentCar = 0;
-        if (currentCar < 0) currentCar = cars.Count - 1;
-        cars[currentCar].SetActive(true);
+        if (CurrentCar >= 0 && CurrentCar < cars.Count) cars[CurrentCar].SetActive(false);
+        CurrentCar += forward ? 1 : -1;
+        if (CurrentCar >= cars.Count) CurrentCar = 0;
+        if (CurrentCar < 0) CurrentCar = cars.Count - 1;
+        cars[CurrentCar].SetActive(true);
         CheckCarOpen();
     }
 }

@@ -12,7 +12,7 @@ namespace MotoPolice.Game.Ui;
 /// </summary>
 public sealed class DisplayMilesDriven : Component
 {
-    public UiLabel? SelfUILabel;
+    public UiLabel? SelfUILabel { get; private set; }
 
     IVehicleService? vehicles;
 

@@ -15,10 +15,22 @@ public sealed class IngameHud : Component
 {
     public const float KmhPerMph = 1.609344f;
 
-    // Scene inputs.
-    public UiLabel? SpeedLabel, UnitLabel, GearLabel, FpsLabel;
-    public UiProgressBar? NitroBar;
-    public UiLabel? NitroCaption;
+    /// <summary>The speed, its units, the gear, the nitro reserve and the frames per second, as the builder made them.</summary>
+    public UiLabel? SpeedLabel { get; private set; }
+    public UiLabel? UnitLabel { get; private set; }
+    public UiLabel? GearLabel { get; private set; }
+    public UiLabel? FpsLabel { get; private set; }
+    public UiProgressBar? NitroBar { get; private set; }
+
+    /// <summary>The instruments' read-outs; the riding screen's builder hands them over as it makes them, before the first frame.</summary>
+    public void InitReadouts(UiLabel speed, UiLabel units, UiLabel gear, UiProgressBar nitro, UiLabel fps)
+    {
+        SpeedLabel = speed ?? throw new ArgumentNullException(nameof(speed));
+        UnitLabel = units ?? throw new ArgumentNullException(nameof(units));
+        GearLabel = gear ?? throw new ArgumentNullException(nameof(gear));
+        NitroBar = nitro ?? throw new ArgumentNullException(nameof(nitro));
+        FpsLabel = fps ?? throw new ArgumentNullException(nameof(fps));
+    }
 
     VehicleManager? vehicles;
 

@@ -21,59 +21,63 @@ public static class IngameHudBuilder
     /// <summary>The labels the scene hands to the managers that write them.</summary>
     public sealed class Parts
     {
-        public UiLabel SirenLabel = null!, HiddenSpeedLabel = null!, HiddenSpeedometer = null!, DistanceLabel = null!;
-        public MinimapView Minimap = null!;
-        public IngameHud Hud = null!;
+        public required UiLabel SirenLabel { get; init; }
+        public required UiLabel HiddenSpeedLabel { get; init; }
+        public required UiLabel HiddenSpeedometer { get; init; }
+        public required UiLabel DistanceLabel { get; init; }
+        public required MinimapView Minimap { get; init; }
+        public required IngameHud Hud { get; init; }
     }
 
     public static Parts Build(Transform screen, Settings.SettingsManager settings)
     {
-        var parts = new Parts();
         var panel = UiFactory.Panel(screen, "SpeedPanel", new Vector2(280, 150), Panel);
         panel.Pin(screen, new Vector2(0, 1), new Vector2(156, -92));
         var p = panel.Transform;
         var hud = panel.Owner.AddComponent<IngameHud>();
-        parts.Hud = hud;
         hud.Init(settings);
 
-        hud.SpeedLabel = UiFactory.Label(p, "0", 58, Color.White, "Speed").At(-44, 28);
-        hud.SpeedLabel.Bold = true;
-        hud.SpeedLabel.Alignment = UiLabel.TextAlignment.Right;
-        hud.SpeedLabel.Effect = UiLabel.TextEffect.Shadow;
-        hud.UnitLabel = UiFactory.Label(p, "mph", 22, Dim, "Units").At(42, 16);
+        var speed = UiFactory.Label(p, "0", 58, Color.White, "Speed").At(-44, 28);
+        speed.Bold = true;
+        speed.Alignment = UiLabel.TextAlignment.Right;
+        speed.Effect = UiLabel.TextEffect.Shadow;
+        var units = UiFactory.Label(p, "mph", 22, Dim, "Units").At(42, 16);
 
         var gearBox = UiFactory.Panel(p, "GearBox", new Vector2(54, 54), new Color(1f, 1f, 1f, 0.12f)).At(104, 30);
         UiFactory.Label(gearBox.Transform, "GEAR", 12, Dim, "GearCaption").At(0, 17);
-        hud.GearLabel = UiFactory.Label(gearBox.Transform, "1", 30, Accent, "Gear").At(0, -6);
-        hud.GearLabel.Bold = true;
+        var gear = UiFactory.Label(gearBox.Transform, "1", 30, Accent, "Gear").At(0, -6);
+        gear.Bold = true;
 
         UiFactory.Label(p, "NITRO", 14, Dim, "NitroCaption").At(-104, -24);
-        hud.NitroBar = UiFactory.ProgressBar(p, "Nitro", new Vector2(186, 12), new Color(0.16f, 0.18f, 0.22f, 1f), new Color(0.2f, 0.65f, 1f, 1f)).At(26, -24);
+        var nitro = UiFactory.ProgressBar(p, "Nitro", new Vector2(186, 12), new Color(0.16f, 0.18f, 0.22f, 1f), new Color(0.2f, 0.65f, 1f, 1f)).At(26, -24);
 
         UiFactory.Label(p, "Siren:", 18, Accent, "SirenCaption").At(-98, -52);
-        parts.SirenLabel = UiFactory.Label(p, "None", 18, Color.White, "SirenLabel").At(-30, -52);
-        parts.DistanceLabel = UiFactory.Label(p, "0.00 miles", 18, Dim, "DistanceLabel").At(78, -52);
+        var siren = UiFactory.Label(p, "None", 18, Color.White, "SirenLabel").At(-30, -52);
+        var distance = UiFactory.Label(p, "0.00 miles", 18, Dim, "DistanceLabel").At(78, -52);
 
         // The speed as the in-game label and the speedometer write it (in mph): kept for their owners, not
         // shown, so the speed appears once, in the player's units.
-        parts.HiddenSpeedLabel = UiFactory.Label(p, "", 10, Color.White, "SpeedLabel");
-        parts.HiddenSpeedLabel.Owner.SetActive(false);
-        parts.HiddenSpeedometer = UiFactory.Label(p, "", 10, Color.White, "SpeedometerLabel");
-        parts.HiddenSpeedometer.Owner.SetActive(false);
+        var hiddenSpeed = UiFactory.Label(p, "", 10, Color.White, "SpeedLabel");
+        hiddenSpeed.Owner.SetActive(false);
+        var hiddenSpeedometer = UiFactory.Label(p, "", 10, Color.White, "SpeedometerLabel");
+        hiddenSpeedometer.Owner.SetActive(false);
 
         var fps = UiFactory.Label(screen, "", 16, new Color(0.6f, 1f, 0.6f, 0.9f), "Fps");
         fps.Pin(screen, new Vector2(0.5f, 1), new Vector2(0, -12));
         fps.Owner.SetActive(false);
-        hud.FpsLabel = fps;
+        hud.InitReadouts(speed, units, gear, nitro, fps);
 
         var frame = UiFactory.Container(screen, "Minimap", new Vector2(190, 190));
         frame.Pin(screen, new Vector2(0, 1), new Vector2(111, -285));
         var picture = UiFactory.Texture(frame.Transform, "MinimapPicture", new Vector2(190, 190));
         frame.Owner.SetActive(false);
         var minimap = frame.Owner.AddComponent<MinimapView>();
-        minimap.Picture = picture;
+        minimap.InitPicture(picture);
         frame.Owner.SetActive(true);
-        parts.Minimap = minimap;
-        return parts;
+        return new Parts
+        {
+            SirenLabel = siren, HiddenSpeedLabel = hiddenSpeed, HiddenSpeedometer = hiddenSpeedometer, DistanceLabel = distance,
+            Minimap = minimap, Hud = hud,
+        };
     }
 }

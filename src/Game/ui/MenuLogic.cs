@@ -17,17 +17,18 @@ public sealed class MenuLogic : Component
     public const int GameSceneIndex = 1;
     public const int SquareAdSize = 1;
 
-    // Scene inputs.
-    public UiText? moneyLabel;
-    public SceneObject? megonaLockButton;
-    public SceneObject? menuScreen, mapScreen, shopScreen, moneyScreen, backScreen;
-    public SceneObject? rewardButton;
-    public UiText? rewardLabelValue;
-    public SceneObject? loadingAdsScreen;
+    MenuScreensUi screens = new();
+    /// <summary>The menu's screens and read-outs, for the menu's buttons and the tests.</summary>
+    public MenuScreensUi Screens => screens;
+
+    /// <summary>The menu's screens and read-outs; the menu scene calls it once it has built them, before the menu starts.</summary>
+    public void InitUi(MenuScreensUi screens) => this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
 
     // State.
-    public bool carReward;
-    public int rewardValue = RewardValue.FirstValue;
+    /// <summary>The video running was started for a vehicle (not for money).</summary>
+    bool carReward;
+    /// <summary>What the next money video pays.</summary>
+    int rewardValue = RewardValue.FirstValue;
 
     IAdService? subscribedAds;
     /// <summary>A video was started from this menu and has not closed yet; set false once it paid.</summary>
@@ -113,7 +114,7 @@ public sealed class MenuLogic : Component
         if (Engine.Input.Input.GetKeyDown(Key.Escape) || Engine.Input.Input.GetKeyDown(Key.Backspace)
             || Engine.Input.Input.AnyControllerButtonDown(ControllerButton.Back)) GoBack();
         // The money offer appears as soon as a video has loaded while the panel is open.
-        if (shopScreen is { ActiveSelf: true } && rewardButton is { ActiveSelf: false } && Ads.IsRewardReady(0))
+        if (screens.Shop is { ActiveSelf: true } && screens.RewardButton is { ActiveSelf: false } && Ads.IsRewardReady(0))
             ShowRewardBtn();
     }
 
@@ -126,7 +127,7 @@ public sealed class MenuLogic : Component
 
     public void OpenMapSelector()
     {
-        if (megonaUnlock()) megonaLockButton?.SetActive(false);
+        if (megonaUnlock()) screens.MapLock?.SetActive(false);
     }
 
     /// <summary>Buys the second map; without 500,000 the money panel opens instead.</summary>
@@ -142,21 +143,21 @@ public sealed class MenuLogic : Component
         save.AddMoney(-MegonaMapPrice);
         save.SaveData();
         UpdateText();
-        megonaLockButton?.SetActive(false);
+        screens.MapLock?.SetActive(false);
     }
 
     public void OpenShop()
     {
-        menuScreen?.SetActive(false);
-        mapScreen?.SetActive(false);
-        shopScreen?.SetActive(true);
+        screens.Garage?.SetActive(false);
+        screens.Maps?.SetActive(false);
+        screens.Shop?.SetActive(true);
         ShowRewardBtn();
     }
 
     /// <summary>Shows the money video offer while slot 0 is ready and the reward is worth at least 50; otherwise asks for a load.</summary>
     public void ShowRewardBtn()
     {
-        rewardButton?.SetActive(false);
+        screens.RewardButton?.SetActive(false);
         var ads = Ads;
         if (!ads.IsRewardReady(0))
         {
@@ -165,8 +166,8 @@ public sealed class MenuLogic : Component
         }
         if (GameStorage.RewardValue() is int stored) rewardValue = stored;
         if (rewardValue < MinimumRewardValue) return;
-        rewardButton?.SetActive(true);
-        if (rewardLabelValue != null) rewardLabelValue.Text = "+" + rewardValue;
+        screens.RewardButton?.SetActive(true);
+        if (screens.RewardValue != null) screens.RewardValue.Text = "+" + rewardValue;
     }
 
     /// <summary>Starts a rewarded video, for the shown vehicle (true) or for money (false).</summary>
@@ -211,7 +212,7 @@ public sealed class MenuLogic : Component
         rewardValue = RewardValue.Next(rewardValue);
         UpdateText();
         Ads.LoadRewardAd(false);
-        if (shopScreen is { ActiveSelf: true }) ShowRewardBtn();
+        if (screens.Shop is { ActiveSelf: true }) ShowRewardBtn();
     }
 
     /// <summary>Shows or hides the back panel; closing it asks for fresh square adverts first.</summary>
@@ -221,35 +222,35 @@ public sealed class MenuLogic : Component
     /// </summary>
     public void GoBack()
     {
-        if (backScreen is { ActiveSelf: true }) ToggleBackScreen();
-        else if (moneyScreen is { ActiveSelf: true }) moneyScreen.SetActive(false);
-        else if (shopScreen is { ActiveSelf: true } || mapScreen is { ActiveSelf: true })
+        if (screens.Back is { ActiveSelf: true }) ToggleBackScreen();
+        else if (screens.NotEnoughMoney is { ActiveSelf: true }) screens.NotEnoughMoney.SetActive(false);
+        else if (screens.Shop is { ActiveSelf: true } || screens.Maps is { ActiveSelf: true })
         {
-            shopScreen?.SetActive(false);
-            mapScreen?.SetActive(false);
-            menuScreen?.SetActive(true);
+            screens.Shop?.SetActive(false);
+            screens.Maps?.SetActive(false);
+            screens.Garage?.SetActive(true);
         }
         else ToggleBackScreen();
     }
 
     public void ToggleBackScreen()
     {
-        if (backScreen == null) return;
-        if (backScreen.ActiveSelf) Platform.RefreshBanners(SquareAdSize, false);
-        backScreen.SetActive(!backScreen.ActiveSelf);
+        if (screens.Back == null) return;
+        if (screens.Back.ActiveSelf) Platform.RefreshBanners(SquareAdSize, false);
+        screens.Back.SetActive(!screens.Back.ActiveSelf);
     }
 
     public void QuitGame() => Runtime.Quit();
 
     public void OpenRateLink() => Platform.OpenRateLinkURL();
 
-    public void ShowLoadingAds(bool show) => loadingAdsScreen?.SetActive(show);
+    public void ShowLoadingAds(bool show) => screens.LoadingAds?.SetActive(show);
 
-    public void NotEnoughMoneyScreen() => moneyScreen?.SetActive(true);
+    public void NotEnoughMoneyScreen() => screens.NotEnoughMoney?.SetActive(true);
 
     public void UpdateText()
     {
-        if (moneyLabel != null) moneyLabel.Text = CarSelector.Money(Save?.PlayerAnalytics.PlayerMoney ?? 0);
+        if (screens.Money != null) screens.Money.Text = CarSelector.Money(Save?.PlayerAnalytics.PlayerMoney ?? 0);
         moneyLabels.UpdateTexts();
     }
 

@@ -14,13 +14,13 @@ public static class MenuNavigation
 {
     sealed class RunState
     {
-        public int SampledFrame = int.MinValue;
-        public float Step;
-        public bool Confirm;
-        public bool Navigating;
-        public bool NavigatingSeeded;
-        public int LastStickSign;
-        public Input.InputManager? Input;
+        internal int SampledFrame = int.MinValue;
+        internal float Step;
+        internal bool Confirm;
+        internal bool Navigating;
+        internal bool NavigatingSeeded;
+        internal int LastStickSign;
+        internal Input.InputManager? Input;
         public readonly List<ScreenOptionHighlightHandler> Shown = new();
     }
 

@@ -7,14 +7,14 @@ namespace MotoPolice.Game.Ui;
 /// <summary>One navigable entry of a screen: a button, or a house-advert tile.</summary>
 public sealed class ScreenButtons
 {
-    public UiSprite? ButtonSprite;
-    public ButtonHandler? ButtonEvent;
-    public UiTexture? IASTexture;
-    public IASHandlerBase? IASHandler;
+    public UiSprite? ButtonSprite { get; init; }
+    public ButtonHandler? ButtonEvent { get; init; }
+    public UiTexture? IASTexture { get; init; }
+    public IASHandlerBase? IASHandler { get; init; }
     /// <summary>The widget's own colour, remembered when the highlight handler is created.</summary>
-    public Color DefaultColor = Color.White;
-    /// <summary>The outline drawn round the entry while it is highlighted.</summary>
-    public HighlightFrame? Frame;
+    public Color DefaultColor { get; init; } = Color.White;
+    /// <summary>The outline drawn round the entry while it is highlighted; the highlight handler makes it when first needed.</summary>
+    public HighlightFrame? Frame { get; internal set; }
 
     /// <summary>A tile whose advert has no picture yet: nothing to see, so navigation passes over it.</summary>
     public bool IsEmptyTile => ButtonSprite == null && IASTexture != null && IASTexture.Texture == null;

@@ -14,8 +14,10 @@ public sealed class ScreenOptionHighlightHandler : Component
 {
     // Scene inputs.
     public readonly List<ScreenButtons> Buttons = new();
-    public int StartingSelection;
-    public bool IsPopupMessage;
+    /// <summary>The entry highlighted first when the screen is shown.</summary>
+    public int StartingSelection { get; private set; }
+    /// <summary>A popup message: topmost while it is open, over every layer.</summary>
+    public bool IsPopupMessage { get; private set; }
     /// <summary>The screen manager's screen this handler navigates (see <see cref="ManageBy"/>).</summary>
     public ScreenManager.ScreenType ScreenType { get; private set; }
     /// <summary>The screen manager that says which of its screens is topmost (see <see cref="ManageBy"/>).</summary>
@@ -24,9 +26,9 @@ public sealed class ScreenOptionHighlightHandler : Component
     /// The screen is one of the screen manager's (the game scene); otherwise the last shown panel of its layer is
     /// topmost. A screen's handler is never topmost before it is handed its screen manager.
     /// </summary>
-    public bool IsManagedScreen = true;
+    public bool IsManagedScreen { get; private set; } = true;
     /// <summary>Panels over the screens (reward message, rating prompt) sit on a higher layer and win over them.</summary>
-    public int Layer;
+    public int Layer { get; private set; }
     /// <summary>Gather the buttons and tiles under this object each time it is shown, in hierarchy order.</summary>
     public bool AutoCollect = true;
 
@@ -36,10 +38,23 @@ public sealed class ScreenOptionHighlightHandler : Component
     bool framesShown;
 
     /// <summary>Makes this the navigation of one of the screen manager's screens, topmost when the manager says so.</summary>
-    public void ManageBy(ScreenManager screens, ScreenManager.ScreenType screenType)
+    public void ManageBy(ScreenManager screens, ScreenManager.ScreenType screenType, int startingSelection = 0)
     {
         Screens = screens ?? throw new ArgumentNullException(nameof(screens));
         ScreenType = screenType;
+        StartingSelection = startingSelection;
+    }
+
+    /// <summary>
+    /// Makes this the navigation of a panel outside the screen manager: the last shown panel of the highest layer
+    /// is topmost, a popup message over them all.
+    /// </summary>
+    public void Unmanaged(int layer = 0, bool popup = false, int startingSelection = 0)
+    {
+        IsManagedScreen = false;
+        Layer = layer;
+        IsPopupMessage = popup;
+        StartingSelection = startingSelection;
     }
 
     protected override void Awake() => Collect();

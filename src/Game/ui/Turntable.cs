@@ -6,7 +6,7 @@ namespace MotoPolice.Game.Ui;
 public sealed class Turntable : Component
 {
     /// <summary>Degrees per second.</summary>
-    public float DegreesPerSecond = 14f;
+    public const float DegreesPerSecond = 14f;
 
     protected override void Update()
     {

@@ -67,9 +67,7 @@ public static class PlayerBikeFactory
 
         // The police version bought and chosen in the garage: hi-vis livery and the rear light bar.
         var police = root.AddComponent<Missions.PoliceCheck>();
-        police.body = parts.Livery;
-        police.policeMaterial = Palette.HivisLivery;
-        police.siren = BikeModel.BuildSirenBar(parts).Root;
+        police.InitLook(new Missions.PoliceLook { Body = parts.Livery, Livery = Palette.HivisLivery, LightBar = BikeModel.BuildSirenBar(parts).Root });
 
         var bike = root.AddComponent<BikeControl>();
         bike.Tuning = Tuning;

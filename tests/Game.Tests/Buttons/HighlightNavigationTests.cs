@@ -43,7 +43,7 @@ public class HighlightNavigationTests : NavigationRig
             y -= 70;
         }
         var h = panel.Owner.AddComponent<ScreenOptionHighlightHandler>();
-        h.IsManagedScreen = false;
+        h.Unmanaged();
         return h;
     }
 

@@ -27,11 +27,11 @@ public class NavigationJourneyTests : NavigationRig
         Assert.True(consent is { ActiveSelf: true });
         Do(d, Press.Confirm);
         Assert.False(consent!.ActiveSelf);
-        Assert.True(Menu.menuScreen!.ActiveSelf);
+        Assert.True(Menu.Screens.Garage!.ActiveSelf);
 
         // The garage starts on "Drive"; the map choice on the first map.
         Do(d, Press.Confirm);
-        Assert.True(Menu.mapScreen!.ActiveSelf);
+        Assert.True(Menu.Screens.Maps!.ActiveSelf);
         Do(d, Press.Confirm);
         Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
         RunUntilEntered();

@@ -16,9 +16,9 @@ public class GarageMoneyTests : GarageRig
         Menu.BuyMegonaMap();
         Assert.Equal(bought ? 0 : money, Money);
         Assert.Equal(bought, Save.PlayerAnalytics.mapPurchased);
-        Assert.Equal(!bought, Menu.megonaLockButton!.ActiveSelf);
+        Assert.Equal(!bought, Menu.Screens.MapLock!.ActiveSelf);
         // Short of money the money panel opens instead.
-        Assert.Equal(!bought, Menu.shopScreen!.ActiveSelf);
+        Assert.Equal(!bought, Menu.Screens.Shop!.ActiveSelf);
         Assert.Equal(bought, Menu.megonaUnlock());
     }
 
@@ -28,14 +28,14 @@ public class GarageMoneyTests : GarageRig
         StartMenu();
         Menu.OpenShop();
         var shown = new List<string>();
-        for (int i = 0; i < 12 && Menu.rewardButton!.ActiveSelf; i++)
+        for (int i = 0; i < 12 && Menu.Screens.RewardButton!.ActiveSelf; i++)
         {
-            shown.Add(Menu.rewardLabelValue!.Text);
+            shown.Add(Menu.Screens.RewardValue!.Text);
             Menu.PressShowReward(false);
             Ads.RaiseRewarded();
         }
         Assert.Equal(new[] { "+1000", "+700", "+490", "+343", "+240", "+168", "+117", "+81", "+56" }, shown);
-        Assert.False(Menu.rewardButton!.ActiveSelf);
+        Assert.False(Menu.Screens.RewardButton!.ActiveSelf);
         Assert.Equal(1000 + 700 + 490 + 343 + 240 + 168 + 117 + 81 + 56, Money);
         Assert.Equal("Money Rewarded!", Built.One<RewardAdMessage>().HeaderText);
     }
@@ -46,7 +46,7 @@ public class GarageMoneyTests : GarageRig
         StartMenu();
         Ads.Ready = false;
         Menu.OpenShop();
-        Assert.False(Menu.rewardButton!.ActiveSelf);
+        Assert.False(Menu.Screens.RewardButton!.ActiveSelf);
         Assert.Contains("LoadFalse", Ads.Calls);
         Menu.PressShowReward(false);
         Assert.Equal("Reward ad loading..", Built.One<RewardAdMessage>().HeaderText);
@@ -58,7 +58,7 @@ public class GarageMoneyTests : GarageRig
     {
         StartMenu();
         Menu.OpenShop();
-        Assert.Equal("+1000", Menu.rewardLabelValue!.Text);
+        Assert.Equal("+1000", Menu.Screens.RewardValue!.Text);
         // The game scene paid videos meanwhile: the stored value is lower now.
         GameStorage.SetRewardPayout(300, DateTime.Now);
         Menu.PressShowReward(false);
@@ -100,8 +100,8 @@ public class GarageMoneyTests : GarageRig
         try
         {
             StartMenu(money: 1_234_567);
-            Assert.Equal(money, Menu.moneyLabel!.Text);
-            Assert.Equal(upgrade, Garage.policePriceLabel!.Text);
+            Assert.Equal(money, Menu.Screens.Money!.Text);
+            Assert.Equal(upgrade, Garage.Ui.PolicePrice!.Text);
             Assert.Equal(money, CarSelector.Money(1_234_567));
         }
         finally { CultureInfo.CurrentCulture = before; }

@@ -14,9 +14,9 @@ public class GarageUnlockTests : GarageRig
         StartMenu(money: 200_000);
         for (int i = 0; i < 3; i++) Garage.MoveCar(true); // the Police Sedan
         Garage.UnlockCar();
-        Assert.False(Garage.lockPanel!.ActiveSelf);
-        Assert.False(Garage.buyPoliceBtn!.ActiveSelf);
-        Assert.False(Garage.selectPoliceBtn!.ActiveSelf);
+        Assert.False(Garage.Ui.LockPanel!.ActiveSelf);
+        Assert.False(Garage.Ui.BuyPolice!.ActiveSelf);
+        Assert.False(Garage.Ui.SelectPolice!.ActiveSelf);
     }
 
     [Fact]
@@ -53,11 +53,11 @@ public class GarageUnlockTests : GarageRig
 
         Assert.Equal(bought ? money - 40_000 : money, Money);
         Assert.Equal(bought ? 1 : 0, GameStorage.VehicleUnlock(StreetKey));
-        Assert.Equal(!bought, Menu.moneyScreen!.ActiveSelf);
-        Assert.Equal(!bought, Garage.lockPanel!.ActiveSelf);
-        Assert.Equal(bought, Garage.driveBtn!.Interactable);
+        Assert.Equal(!bought, Menu.Screens.NotEnoughMoney!.ActiveSelf);
+        Assert.Equal(!bought, Garage.Ui.LockPanel!.ActiveSelf);
+        Assert.Equal(bought, Garage.Ui.Drive!.Interactable);
         Assert.Equal(bought ? Street : 0, GameStorage.Car());
-        Assert.Equal(bought, Garage.buyPoliceBtn!.ActiveSelf);
+        Assert.Equal(bought, Garage.Ui.BuyPolice!.ActiveSelf);
     }
 
     [Theory]
@@ -67,8 +67,8 @@ public class GarageUnlockTests : GarageRig
     {
         StartMenu(() => GameStorage.SetDriveDistance(miles));
         ShowStreetBike();
-        Assert.Equal(open, !Garage.lockPanel!.ActiveSelf);
-        Assert.Equal(open, Garage.driveBtn!.Interactable);
+        Assert.Equal(open, !Garage.Ui.LockPanel!.ActiveSelf);
+        Assert.Equal(open, Garage.Ui.Drive!.Interactable);
         // An open vehicle is handed to the game scene at once, without pressing Drive.
         Assert.Equal(open ? Street : 0, GameStorage.Car());
     }
@@ -78,7 +78,7 @@ public class GarageUnlockTests : GarageRig
     {
         StartMenu();
         ShowStreetBike();
-        Assert.Equal(CarSelector.WatchText(3), Garage.rewardLabel!.Text);
+        Assert.Equal(CarSelector.WatchText(3), Garage.Ui.RewardText!.Text);
         var box = Built.One<RewardAdMessage>();
         string[] bodies =
         {
@@ -96,7 +96,7 @@ public class GarageUnlockTests : GarageRig
         }
         Assert.Equal(1, GameStorage.VehicleUnlock(StreetKey));
         Assert.Equal("Vehicle Unlocked!", box.HeaderText);
-        Assert.False(Garage.lockPanel!.ActiveSelf);
+        Assert.False(Garage.Ui.LockPanel!.ActiveSelf);
         Assert.Equal(Street, GameStorage.Car());
         Assert.Equal(0, Money);
     }
@@ -112,22 +112,22 @@ public class GarageUnlockTests : GarageRig
         Menu.PressShowReward(true);
         Ads.RaiseRewarded();
         Assert.Equal(1, GameStorage.VehicleUnlock(StreetKey));
-        Assert.False(Garage.lockPanel!.ActiveSelf);
+        Assert.False(Garage.Ui.LockPanel!.ActiveSelf);
     }
 
     [Fact]
     public void Browsing_wraps_round_at_both_ends()
     {
         StartMenu();
-        int count = Garage.cars.Count;
+        int count = Garage.Cars.Count;
         Assert.True(count >= 2);
         Garage.MoveCar(false);
-        Assert.Equal(count - 1, Garage.currentCar);
-        Assert.True(Garage.cars[count - 1].ActiveSelf);
-        Assert.False(Garage.cars[0].ActiveSelf);
+        Assert.Equal(count - 1, Garage.CurrentCar);
+        Assert.True(Garage.Cars[count - 1].ActiveSelf);
+        Assert.False(Garage.Cars[0].ActiveSelf);
         Garage.MoveCar(true);
-        Assert.Equal(0, Garage.currentCar);
-        Assert.Single(Garage.cars, c => c.ActiveSelf);
+        Assert.Equal(0, Garage.CurrentCar);
+        Assert.Single(Garage.Cars, c => c.ActiveSelf);
     }
 
     [Theory]
@@ -136,9 +136,9 @@ public class GarageUnlockTests : GarageRig
     public void A_stored_vehicle_outside_the_list_shows_the_first_open_one(int stored)
     {
         StartMenu(() => GameStorage.SetCar(stored));
-        Assert.Equal(0, Garage.currentCar);
-        Assert.True(Garage.cars[0].ActiveSelf);
-        Assert.False(Garage.lockPanel!.ActiveSelf);
+        Assert.Equal(0, Garage.CurrentCar);
+        Assert.True(Garage.Cars[0].ActiveSelf);
+        Assert.False(Garage.Ui.LockPanel!.ActiveSelf);
         Assert.Equal(0, GameStorage.Car());
     }
 
@@ -153,8 +153,8 @@ public class GarageUnlockTests : GarageRig
         Assert.True(Save.PlayerAnalytics.selectedPoliceVersion);
         Assert.Same(info.PoliceMaterial, info.SlotMaterial(info.MaterialNumber));
         Assert.True(info.Siren!.ActiveSelf);
-        Assert.True(Garage.selectPoliceBtn!.ActiveSelf);
-        Assert.False(Garage.buyPoliceBtn!.ActiveSelf);
+        Assert.True(Garage.Ui.SelectPolice!.ActiveSelf);
+        Assert.False(Garage.Ui.BuyPolice!.ActiveSelf);
 
         Garage.PressSelectPolice();
         Assert.False(Save.PlayerAnalytics.selectedPoliceVersion);
@@ -172,7 +172,7 @@ public class GarageUnlockTests : GarageRig
         StartMenu(money: 24_999);
         Garage.UnlockPoliceVersion();
         Assert.Equal(24_999, Money);
-        Assert.True(Menu.moneyScreen!.ActiveSelf);
+        Assert.True(Menu.Screens.NotEnoughMoney!.ActiveSelf);
         Assert.Equal(0, GameStorage.VehicleUnlock(Garage.Info!.Owner.Name));
         Assert.False(Save.PlayerAnalytics.selectedPoliceVersion);
     }

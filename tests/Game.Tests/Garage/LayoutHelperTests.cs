@@ -18,8 +18,7 @@ public class LayoutHelperTests : SpineTestBase
         var bikes = UiFactory.Container(root.Transform, "Bikes", new Vector2(150, 61));
         foreach (var w in new[] { pause, bikes }) { w.BottomAnchor.Set(root.Transform, 0.5f, 3f); w.TopAnchor.Set(root.Transform, 0.6f, 3f); }
         var change = new SceneObject("GM").AddComponent<AnchorChange>();
-        change.pauseBtn = pause;
-        change.bikeSelect = bikes;
+        change.Init(pause, bikes);
         change.ChangeAnchors();
         Assert.Equal((0.8833333f, 0f, 0.9680555f, 0f), (bikes.BottomAnchor.Relative, bikes.BottomAnchor.Absolute, bikes.TopAnchor.Relative, bikes.TopAnchor.Absolute));
         Assert.Same(root.Transform, pause.TopAnchor.Target);
@@ -51,7 +50,7 @@ public class LayoutHelperTests : SpineTestBase
         GameBoot.Start("game", 0);
         Frames(1);
         var change = SceneParts.Find<GameManager>()!.GetComponent<AnchorChange>()!;
-        Assert.Equal(AnchorChange.TopEdgeBottom, change.pauseBtn!.BottomAnchor.Relative);
-        Assert.Equal(AnchorChange.TopEdgeTop, change.bikeSelect!.TopAnchor.Relative);
+        Assert.Equal(AnchorChange.TopEdgeBottom, change.PauseButton!.BottomAnchor.Relative);
+        Assert.Equal(AnchorChange.TopEdgeTop, change.BikeSelectButton!.TopAnchor.Relative);
     }
 }

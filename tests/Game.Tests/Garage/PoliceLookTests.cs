@@ -23,7 +23,7 @@ public sealed class PoliceLookTests
         game.Loop.Frame(1f / 60f);
 
         var check = bike.Container.GetComponent<PoliceCheck>()!;
-        Assert.Equal(chosen ? Palette.HivisLivery : BikeModel.LiveryOf(BikeModel.Style.Sport), check.body!.Material);
-        Assert.Equal(chosen, check.siren!.ActiveSelf);
+        Assert.Equal(chosen ? Palette.HivisLivery : BikeModel.LiveryOf(BikeModel.Style.Sport), check.Look.Body!.Material);
+        Assert.Equal(chosen, check.Look.LightBar!.ActiveSelf);
     }
 }

@@ -39,9 +39,9 @@ public class SceneRoundTripTests : GarageRig
         Assert.Equal(600_000 - 40_000 - 15_000 - 500_000, Money);
 
         // Drive, then the second map's card: the game scene starts on map 1 with the street bike.
-        Click(Menu.menuScreen!.Transform, "Drive Button");
-        Assert.True(Menu.mapScreen!.ActiveSelf);
-        Click(Menu.mapScreen.Transform, "Ride Harbour City Button");
+        Click(Menu.Screens.Garage!.Transform, "Drive Button");
+        Assert.True(Menu.Screens.Maps!.ActiveSelf);
+        Click(Menu.Screens.Maps.Transform, "Ride Harbour City Button");
         Assert.Equal(1, GameStorage.Map(2));
         Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
         RunUntilEntered();
@@ -59,8 +59,8 @@ public class SceneRoundTripTests : GarageRig
         Assert.Equal(GameBoot.MenuSceneIndex, SceneManager.ActiveSceneIndex);
         Frames(1);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(Street, Garage.currentCar);
-        Assert.False(Garage.lockPanel!.ActiveSelf);
+        Assert.Equal(Street, Garage.CurrentCar);
+        Assert.False(Garage.Ui.LockPanel!.ActiveSelf);
         Assert.True(Garage.Info!.ShowsPoliceLook);
         Assert.True(Menu.megonaUnlock());
         Assert.Equal(45_000, Money);

@@ -76,7 +76,7 @@ internal sealed class MissionGame
         var seat = new SceneObject("Seat", zone.Transform);
         seat.Transform.LocalPosition = new Vector3(0f, PlayerBikeFactory.RideHeight, 0f);
         ApproachAndRide(seat.Transform, 12f, mph);
-        Run(3f, () => SceneParts.Find<GameManager>()!.IsPaused || Missions.speedCheckScreen!.ActiveSelf);
+        Run(3f, () => SceneParts.Find<GameManager>()!.IsPaused || Missions.SpeedTrap.Panel!.ActiveSelf);
         Hold(Key.W, false);
         SceneObject.Destroy(seat);
     }

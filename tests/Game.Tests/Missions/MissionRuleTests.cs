@@ -42,7 +42,7 @@ public sealed class MissionRuleTests
     /// A mission manager over the player's vehicles and the camera, with a game manager (never switched on) over
     /// stand-in traffic and input.
     /// </summary>
-    static M NewManager(Vehicles.VehicleManager vehicles, Camera.CameraManager camera)
+    static M NewManager(Vehicles.VehicleManager vehicles, Camera.CameraManager camera, MissionHudUi? hud = null, SpeedCheckUi? speedCheck = null)
     {
         var traffic = new Spine.FakeTraffic();
         var input = new Spine.FakeInput();
@@ -54,7 +54,8 @@ public sealed class MissionRuleTests
         o.SetActive(false);
         var m = o.AddComponent<M>();
         m.Init(game, vehicles, traffic, camera, input);
-        m.InitUi(TestUi.Screens(), new SceneObject("Money").AddComponent<UpdateMoneyLabel>());
+        m.InitUi(TestUi.Screens(), new SceneObject("Money").AddComponent<UpdateMoneyLabel>(), new MissionScreensUi(),
+            hud ?? new MissionHudUi(), speedCheck ?? new SpeedCheckUi());
         o.SetActive(true);
         return m;
     }
@@ -70,12 +71,15 @@ public sealed class MissionRuleTests
         vehicleObject.SetActive(false);
         var vehicles = vehicleObject.AddComponent<Vehicles.VehicleManager>();
         vehicles.Init(camera, game: null, traffic: null, skidmarks: null);
-        var m = NewManager(vehicles, camera);
-        m.Init(save);
         var ui = UiFactory.Root("UI");
-        m.driftScoreLabel = UiFactory.Label(ui.Transform, "", 20, null, "Drift");
-        m.speedValue = UiFactory.Label(ui.Transform, "", 20, null, "Speed");
-        m.speedCheckScreen = new SceneObject("SpeedPanel", ui.Transform);
+        var hud = new MissionHudUi { DriftScore = UiFactory.Label(ui.Transform, "", 20, null, "Drift") };
+        var speedCheck = new SpeedCheckUi
+        {
+            Speed = UiFactory.Label(ui.Transform, "", 20, null, "Speed"),
+            Panel = new SceneObject("SpeedPanel", ui.Transform),
+        };
+        var m = NewManager(vehicles, camera, hud, speedCheck);
+        m.Init(save);
         return (m, save);
     }
 
@@ -87,10 +91,10 @@ public sealed class MissionRuleTests
     {
         var (m, save) = Bare();
         m.GetDriftScore(score);
-        Assert.True(m.driftScoreLabel!.Owner.ActiveSelf);
-        Assert.Equal(text, m.driftScoreLabel.Text);
+        Assert.True(m.Hud.DriftScore!.Owner.ActiveSelf);
+        Assert.Equal(text, m.Hud.DriftScore.Text);
         m.HideDriftScore();
-        Assert.False(m.driftScoreLabel.Owner.ActiveSelf);
+        Assert.False(m.Hud.DriftScore.Owner.ActiveSelf);
         Assert.Equal(paid, save.PlayerAnalytics.PlayerMoney);
     }
 
@@ -119,10 +123,10 @@ public sealed class MissionRuleTests
         trap.Init(trap.Definition with { SpeedMph = 80 });
         game.Bike.Speed = reading;
         game.Missions.CheckSpeed(trap.Definition.SpeedMph, trap);
-        Assert.Equal(shown, game.Missions.speedValue!.Text);
+        Assert.Equal(shown, game.Missions.SpeedTrap.Speed!.Text);
         Assert.Equal(!passes, game.Missions.SpeedCheckFailed);
         Assert.Equal(passes, trap.IsResting);
-        Assert.Equal(passes, game.Missions.winScreen!.ActiveSelf);
+        Assert.Equal(passes, game.Missions.Panels.Win!.ActiveSelf);
     }
 
     [Fact]
@@ -133,8 +137,7 @@ public sealed class MissionRuleTests
         var manager = NewManager(ride.Scene.Vehicles, ride.Scene.Camera);
         manager.Init(save);
         var drift = ride.Bike.Owner.AddComponent<BikeDriftScore>();
-        drift.Bike = ride.Bike;
-        drift.Init(manager);
+        drift.Init(manager, ride.Bike);
         ride.Run(3.5f);
         ride.Hold(Key.W, true);
         ride.Run(6f);

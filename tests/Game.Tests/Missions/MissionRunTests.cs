@@ -26,13 +26,13 @@ public sealed class MissionRunTests
                 game.RideInto(zone);
                 Assert.Equal(M.MissionState.Offered, game.Missions.State);
                 Assert.True(game.Screens.IsScreenActive(S.MissionInfo));
-                Assert.Equal("Reward  " + reward + "$", game.Missions.rewardTxt!.Text);
-                Assert.Equal(zone.Definition.Name, game.Missions.missionTxt!.Text);
+                Assert.Equal("Reward  " + reward + "$", game.Missions.Panels.Reward!.Text);
+                Assert.Equal(zone.Definition.Name, game.Missions.Panels.Name!.Text);
 
                 game.AcceptAndCountDown();
                 Assert.Equal(M.MissionState.Running, game.Missions.State);
                 Assert.True(game.Missions.ClockRunning);
-                Assert.Equal("0/" + zone.Definition.Checkpoints, game.Missions.checkpointLabel!.Text);
+                Assert.Equal("0/" + zone.Definition.Checkpoints, game.Missions.Hud.GateCount!.Text);
                 // The bike carries several "Player" colliders; every gate still counts once.
                 Assert.True(game.Bike.Owner.GetComponents<Engine.Physics.Collider>().Count(c => !c.IsTrigger) >= 2);
                 for (int i = 0; i < zone.Definition.Checkpoints; i++) Assert.True(game.PassNextGate(), "gate " + (i + 1) + " did not count once: " + game.LastGateNote);
@@ -40,8 +40,8 @@ public sealed class MissionRunTests
                 Assert.Equal(M.MissionState.Won, game.Missions.State);
                 // The win counts towards the rating prompt.
                 Assert.Equal(1, Built.One<MotoPolice.Game.Platform.RateScreen>().totalMissionsCompleted);
-                Assert.True(game.Missions.winScreen!.ActiveSelf);
-                Assert.Equal(reward.ToString("n0"), game.Missions.cashRewardLabel!.Text);
+                Assert.True(game.Missions.Panels.Win!.ActiveSelf);
+                Assert.Equal(reward.ToString("n0"), game.Missions.Panels.CashReward!.Text);
                 Assert.Equal(reward, game.Money);
                 Assert.Equal(1, game.Missions.totalMissionsCompleted);
                 game.Click(S.MissionWin, "Continue");
@@ -68,25 +68,25 @@ public sealed class MissionRunTests
         var zone = game.Zone(M.TimeTrial, 1);
         game.RideInto(zone);
         game.AcceptAndCountDown();
-        Assert.Equal(M.ClockText(zone.Definition.Seconds), game.Missions.timerLabel!.Text);
+        Assert.Equal(M.ClockText(zone.Definition.Seconds), game.Missions.Hud.Clock!.Text);
         for (int i = 0; i < zone.Definition.Checkpoints - 1; i++) Assert.True(game.PassNextGate());
         game.Run(zone.Definition.Seconds + 1f, () => game.Missions.State == M.MissionState.Failed);
         Assert.Equal(M.MissionState.Failed, game.Missions.State);
-        Assert.True(game.Missions.failScreen!.ActiveSelf);
-        Assert.Equal("00:00", game.Missions.timerLabel.Text);
+        Assert.True(game.Missions.Panels.Fail!.ActiveSelf);
+        Assert.Equal("00:00", game.Missions.Hud.Clock.Text);
         Assert.Equal(0, game.Money);
 
         // One gate short of the end: the retry's start must not count as that last gate.
         game.Click(S.MissionFail, "Retry");
         game.Run(1.5f, () => game.Missions.CountingDown);
         Assert.True(game.Missions.CountingDown);
-        Assert.Equal("3", game.Missions.counter!.Text);
+        Assert.Equal("3", game.Missions.Hud.Countdown!.Text);
         Assert.Equal(0, game.Missions.CheckpointsPassed);
         Assert.Equal(0, game.Money);
         game.Run(4.5f, () => !game.Missions.CountingDown);
         Assert.Equal(M.MissionState.Running, game.Missions.State);
         Assert.True(game.PassNextGate());
-        Assert.Equal("1/" + zone.Definition.Checkpoints, game.Missions.checkpointLabel!.Text);
+        Assert.Equal("1/" + zone.Definition.Checkpoints, game.Missions.Hud.GateCount!.Text);
     }
 
     [Fact]
@@ -117,8 +117,8 @@ public sealed class MissionRunTests
         Assert.Equal(zone.Definition.Money, game.Money);
         Assert.True(other.IsResting);
         // Only the played map (here map 1) is built, so only its zones exist; they are back on.
-        Assert.True(game.Missions.triggerGroup2!.ActiveSelf);
-        Assert.Null(game.Missions.triggerGroup1);
+        Assert.True(game.Missions.TriggerGroup2!.ActiveSelf);
+        Assert.Null(game.Missions.TriggerGroup1);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class MissionRunTests
         float points = reachTarget ? zone.Definition.DriftScore : zone.Definition.DriftScore - 10f;
         for (int n = 1; n <= (int)points; n++) game.Missions.GetDriftScore(n);
         game.Missions.HideDriftScore();
-        Assert.Equal(points + "/" + zone.Definition.DriftScore, game.Missions.driftMissionScoreLabel!.Text);
+        Assert.Equal(points + "/" + zone.Definition.DriftScore, game.Missions.Hud.DriftMissionScore!.Text);
         int bonus = M.DriftBonus(points);
         Assert.True(game.PassNextGate());
         Assert.Equal(reachTarget ? M.MissionState.Won : M.MissionState.Failed, game.Missions.State);
@@ -166,7 +166,7 @@ public sealed class MissionRunTests
         trap.Init(trap.Definition with { Money = 1500 });
         game.RideInto(trap, trap.Definition.SpeedMph + 12f);
         Assert.Equal(M.MissionState.SpeedCheckPassed, game.Missions.State);
-        Assert.Equal(1500.ToString("n0"), game.Missions.cashRewardLabel!.Text);
+        Assert.Equal(1500.ToString("n0"), game.Missions.Panels.CashReward!.Text);
         game.Click(S.MissionWin, "Continue");
         Assert.Equal(1500, game.Money);
         Assert.Equal(1, game.Missions.totalMissionsCompleted);
@@ -182,8 +182,8 @@ public sealed class MissionRunTests
         Assert.True(game.Missions.SpeedCheckFailed);
         Assert.False(trap.IsResting);
         game.Run(5.5f);
-        Assert.False(game.Missions.speedCheckScreen!.ActiveSelf);
-        Assert.Equal(trap.Definition.SpeedMph.ToString(), game.Missions.needSpeed!.Text);
+        Assert.False(game.Missions.SpeedTrap.Panel!.ActiveSelf);
+        Assert.Equal(trap.Definition.SpeedMph.ToString(), game.Missions.SpeedTrap.NeedSpeed!.Text);
 
         game.RideInto(trap, trap.Definition.SpeedMph + 12f);
         Assert.Equal(M.MissionState.SpeedCheckPassed, game.Missions.State);

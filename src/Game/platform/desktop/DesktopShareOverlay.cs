@@ -87,8 +87,7 @@ public sealed class DesktopShareOverlay : Component
         Ui.ButtonHandler.AttachWithoutFeedback(close, Close);
         // Over every screen, so keys and controllers close it too.
         var nav = container.Owner.AddComponent<Ui.ScreenOptionHighlightHandler>();
-        nav.IsManagedScreen = false;
-        nav.Layer = 2;
+        nav.Unmanaged(layer: 2);
         card = container.Owner;
         card.SetActive(false);
     }

@@ -15,12 +15,15 @@ namespace MotoPolice.Game.Ui.Minimap;
 /// </summary>
 public sealed class MinimapView : Component
 {
-    // Scene inputs.
-    public UiTexture? Picture;
+    /// <summary>The picture the map is painted into (none: the map paints into a canvas nobody shows).</summary>
+    public UiTexture? Picture { get; private set; }
     /// <summary>The maps by id as they are built (only the played one exists at a time); null for one not built.</summary>
     public readonly List<MapInfo?> Maps = new();
     /// <summary>Metres from the centre to the rim.</summary>
-    public float RangeMetres = 300f;
+    public const float RangeMetres = 300f;
+
+    /// <summary>Hands over the picture the map is painted into; the builder calls it before the map wakes.</summary>
+    public void InitPicture(UiTexture picture) => Picture = picture ?? throw new ArgumentNullException(nameof(picture));
 
     /// <summary>
     /// Where the current mission's next checkpoint is, if any. The mission side sets it while a course runs and
