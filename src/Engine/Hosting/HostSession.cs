@@ -35,6 +35,11 @@ public sealed class HostSession
         runtime = GameRuntime.Start(options.Seed);
         Log.EchoToConsole = true;
         Storage.GameDataFolder.Override(options.DataDir);
+        if (options.SafeMode)
+        {
+            Runtime.Services.Set(new SafeModeRun());
+            Log.Warning("Safe mode: the Low preset, a " + SafeModeRun.WindowWidth + "x" + SafeModeRun.WindowHeight + " window and no adverts for this run.");
+        }
         try { Runtime.Storage.OpenDefault(); }
         catch (Exception ex)
         {
