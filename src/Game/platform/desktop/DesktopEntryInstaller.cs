@@ -70,6 +70,8 @@ public sealed class DesktopEntryInstaller
         b.Append("Categories=Game;RacingGame;\n");
         b.Append("Keywords=motorbike;police;driving;racing;open world;\n");
         b.Append("StartupNotify=true\n");
+        // The window's class is its title: the desktop ties the running window to this entry by it.
+        b.Append("StartupWMClass=Moto Police\n");
         return b.ToString();
     }
 
