@@ -33,6 +33,7 @@ public sealed partial class BikeControl
         Steer = Maths.MoveTowards(Steer, turn, 10f * dt);
 
         Braking = controls.Handbrake > 0f;
+        TouchThrottle = controls.TouchThrottle;
         if (acc < 0f && turn != 0f && Speed >= 35f)
         {
             Acceleration = 1f;

@@ -64,6 +64,8 @@ public sealed partial class BikeControl : Component
     public bool Backwards { get; private set; }
     /// <summary>Throttle as the engine takes it, −1..1.</summary>
     public float Acceleration { get; private set; }
+    /// <summary>The throttle is worked on the touch pedals, where letting go means stop (see the closed-throttle brake).</summary>
+    public bool TouchThrottle { get; private set; }
     public float CurTorque { get; private set; }
     /// <summary>The nitro reserve, 0..100.</summary>
     public float PowerShift { get; internal set; }

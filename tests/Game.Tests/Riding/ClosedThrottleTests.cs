@@ -1,0 +1,59 @@
+using System.Numerics;
+using MotoPolice.Engine.Input;
+using MotoPolice.Game.Input;
+using MotoPolice.Game.Vehicles;
+
+namespace MotoPolice.Game.Tests.Riding;
+
+/// <summary>
+/// Letting go of the throttle at speed. From keys or a pad it is engine braking and the bike rolls on; on the
+/// touch pedals a lifted thumb means stop and the coasting brake stops the bike short.
+/// </summary>
+public sealed class ClosedThrottleTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    const float Mps = 0.44704f, G = 9.81f;
+
+    /// <summary>Rides up to 60 mph with the given throttle, lets go and rolls until nearly stopped: mean deceleration in g and distance in metres.</summary>
+    (float MeanG, float Metres, bool TouchThrottle) ReleaseAt60(bool touch)
+    {
+        var ride = new RideHarness();
+        ride.Scene.Vehicles.PlaceActiveVehicle(new Vector3(-5f, PlayerBikeFactory.RideHeight, -480f), Quaternion.Identity);
+        void Throttle(bool on)
+        {
+            if (touch) ride.Scene.Input.SetAxis(InputManager.ExtraAxis.VerticalTouch, on ? 1f : 0f);
+            else ride.Hold(Key.W, on);
+        }
+        Throttle(true);
+        Assert.False(float.IsNaN(ride.TimeToReach(60f, 12f)));
+        Throttle(false);
+        float v0 = ride.Bike.Speed * Mps, t = 0f;
+        var p0 = ride.BikeTransform.Position;
+        while (ride.Bike.Speed > 1f && t < 40f)
+        {
+            ride.Run(RideHarness.FrameTime);
+            t += RideHarness.FrameTime;
+        }
+        Assert.False(ride.Bike.Crashed);
+        float v1 = ride.Bike.Speed * Mps;
+        output.WriteLine($"released at {v0 / Mps:F1} mph: {t:F1} s, {Vector3.Distance(p0, ride.BikeTransform.Position):F0} m, {(v0 - v1) / t / G:F2} g");
+        return ((v0 - v1) / t / G, Vector3.Distance(p0, ride.BikeTransform.Position), ride.Bike.TouchThrottle);
+    }
+
+    [Fact]
+    public void Released_keys_at_60_mph_engine_brake_and_the_bike_rolls_well_over_100_metres()
+    {
+        var (meanG, metres, touch) = ReleaseAt60(touch: false);
+        Assert.False(touch);
+        Assert.InRange(meanG, 0.15f, 0.3f);
+        Assert.True(metres > 100f, $"rolled {metres:F0} m");
+    }
+
+    [Fact]
+    public void A_thumb_lifted_off_the_touch_pedal_at_60_mph_still_stops_the_bike_short()
+    {
+        var (meanG, metres, touch) = ReleaseAt60(touch: true);
+        Assert.True(touch);
+        Assert.True(meanG > 0.7f, $"mean {meanG:F2} g");
+        Assert.True(metres < 50f, $"rolled {metres:F0} m");
+    }
+}
