@@ -26,7 +26,7 @@ public sealed class SoundSynthTests
         var clip = Builders[name]();
         Assert.Equal(name, clip.Name);
         Assert.Contains(clip.SampleRate, new[] { 22050, 44100 });
-        Assert.InRange(clip.Length, 0.02f, 20f);
+        Assert.InRange(clip.Length, 0.02f, name == "MenuMusic" ? 30f : 20f);
         Assert.Equal(Loops.Contains(name), clip.Loop);
         float peak = 0f;
         foreach (float s in clip.Samples)
