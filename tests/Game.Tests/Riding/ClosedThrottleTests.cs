@@ -14,14 +14,26 @@ public sealed class ClosedThrottleTests(Xunit.Abstractions.ITestOutputHelper out
     const float Mps = 0.44704f, G = 9.81f;
 
     /// <summary>Rides up to 60 mph with the given throttle, lets go and rolls until nearly stopped: mean deceleration in g and distance in metres.</summary>
-    (float MeanG, float Metres, bool TouchThrottle) ReleaseAt60(bool touch)
+    public enum Pedal { Keys, Pad, Touch }
+
+    (float MeanG, float Metres, bool TouchThrottle) ReleaseAt60(Pedal pedal)
     {
         var ride = new RideHarness();
         ride.Scene.Vehicles.PlaceActiveVehicle(new Vector3(-5f, PlayerBikeFactory.RideHeight, -480f), Quaternion.Identity);
+        if (pedal == Pedal.Pad)
+        {
+            ride.Queue(new InputScript.Event(0, InputScript.EventKind.Controller, 0, 0, true, default, "Xbox Wireless Controller"));
+            ride.Run(0.1f);
+        }
         void Throttle(bool on)
         {
-            if (touch) ride.Scene.Input.SetAxis(InputManager.ExtraAxis.VerticalTouch, on ? 1f : 0f);
-            else ride.Hold(Key.W, on);
+            switch (pedal)
+            {
+                case Pedal.Touch: ride.Scene.Input.SetAxis(InputManager.ExtraAxis.VerticalTouch, on ? 1f : 0f); break;
+                // The pad's South button opens the throttle.
+                case Pedal.Pad: ride.Queue(new InputScript.Event(0, InputScript.EventKind.Button, 0, 0, on, default, "")); break;
+                default: ride.Hold(Key.W, on); break;
+            }
         }
         Throttle(true);
         Assert.False(float.IsNaN(ride.TimeToReach(60f, 12f)));
@@ -39,10 +51,12 @@ public sealed class ClosedThrottleTests(Xunit.Abstractions.ITestOutputHelper out
         return ((v0 - v1) / t / G, Vector3.Distance(p0, ride.BikeTransform.Position), ride.Bike.TouchThrottle);
     }
 
-    [Fact]
-    public void Released_keys_at_60_mph_engine_brake_and_the_bike_rolls_well_over_100_metres()
+    [Theory]
+    [InlineData(Pedal.Keys)]
+    [InlineData(Pedal.Pad)]
+    public void Released_keys_or_pad_at_60_mph_engine_brake_and_the_bike_rolls_well_over_100_metres(Pedal pedal)
     {
-        var (meanG, metres, touch) = ReleaseAt60(touch: false);
+        var (meanG, metres, touch) = ReleaseAt60(pedal);
         Assert.False(touch);
         Assert.InRange(meanG, 0.15f, 0.3f);
         Assert.True(metres > 100f, $"rolled {metres:F0} m");
@@ -51,7 +65,7 @@ public sealed class ClosedThrottleTests(Xunit.Abstractions.ITestOutputHelper out
     [Fact]
     public void A_thumb_lifted_off_the_touch_pedal_at_60_mph_still_stops_the_bike_short()
     {
-        var (meanG, metres, touch) = ReleaseAt60(touch: true);
+        var (meanG, metres, touch) = ReleaseAt60(Pedal.Touch);
         Assert.True(touch);
         Assert.True(meanG > 0.7f, $"mean {meanG:F2} g");
         Assert.True(metres < 50f, $"rolled {metres:F0} m");
