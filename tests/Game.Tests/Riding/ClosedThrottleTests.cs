@@ -7,7 +7,8 @@ namespace MotoPolice.Game.Tests.Riding;
 
 /// <summary>
 /// Letting go of the throttle at speed. From keys or a pad it is engine braking and the bike rolls on; on the
-/// touch pedals a lifted thumb means stop and the coasting brake stops the bike short.
+/// touch pedals a lifted thumb means stop and the coasting brake stops the bike short. A car coasts on its light
+/// coasting brake from any input.
 /// </summary>
 public sealed class ClosedThrottleTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -69,5 +70,26 @@ public sealed class ClosedThrottleTests(Xunit.Abstractions.ITestOutputHelper out
         Assert.True(touch);
         Assert.True(meanG > 0.7f, $"mean {meanG:F2} g");
         Assert.True(metres < 50f, $"rolled {metres:F0} m");
+    }
+
+    [Fact]
+    public void A_car_let_go_at_60_mph_coasts_on_its_light_coasting_brake()
+    {
+        var h = new Cars.CarHarness();
+        h.Place(new Vector3(0f, 0f, -480f), 0f);
+        h.Hold(Key.W, true);
+        for (int i = 0; i < 20 * 60 && h.Car.Speed < 60f * Mps; i++) h.Run(Cars.CarHarness.FrameTime);
+        h.Hold(Key.W, false);
+        float v0 = h.Car.Speed, z0 = h.CarTransform.Position.Z, t = 0f;
+        Assert.True(v0 >= 60f * Mps, "reached " + v0 + " m/s");
+        while (h.Car.Speed > 0.5f && t < 40f)
+        {
+            h.Run(Cars.CarHarness.FrameTime);
+            t += Cars.CarHarness.FrameTime;
+        }
+        float meanG = (v0 - h.Car.Speed) / t / G, metres = h.CarTransform.Position.Z - z0;
+        output.WriteLine($"car released at {v0 / Mps:F1} mph: {t:F1} s, {metres:F0} m, {meanG:F2} g");
+        Assert.InRange(meanG, 0.05f, 0.3f);
+        Assert.True(metres > 100f, $"rolled {metres:F0} m");
     }
 }
