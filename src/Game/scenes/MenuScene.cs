@@ -17,8 +17,8 @@ public static partial class MenuScene
         var kept = KeptServices.For(Runtime.Current);
         _ = kept.Save;
         _ = kept.Platform;
-        // The run's sounds are made with its first scene; the garage plays none itself.
-        kept.Sounds();
+        // The run's sounds are made with its first scene; the garage plays the menu theme.
+        AddMusic(kept);
         _ = kept.Ads;
 
         var deck = GarageStage.Build();
