@@ -1,8 +1,4 @@
 using MotoPolice.Engine;
-using MotoPolice.Engine.Input;
-using MotoPolice.Game.Flow;
-using MotoPolice.Game.Scenes;
-using MotoPolice.Game.Tests.Spine;
 using MotoPolice.Game.Ui;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
@@ -12,47 +8,8 @@ namespace MotoPolice.Game.Tests.Buttons;
 /// Escape on a sub-panel of the game scene goes back one level, as its visible way back does, and never opens
 /// the leaving question behind the panel.
 /// </summary>
-public class EscapeBackTests : SpineTestBase
+public class EscapeBackTests : GameScreensRig
 {
-    readonly ScriptedInputDevice keys = new(new InputScript());
-
-    GameManager Game => SceneParts.Find<GameManager>()!;
-    static ScreenManager Screens => Built.One<ScreenManager>();
-
-    void Enter()
-    {
-        GameBoot.Start("game", 0);
-        Frames(1);
-        for (int i = 0; i < 600 && Game.IsEnteringLevel; i++) Frames(1);
-        Engine.Input.Input.Device = keys;
-        Click(S.BikeSelect, "Ride");
-        // Started straight into the game, the consent question comes once the level has loaded.
-        for (int i = 0; i < 10 && !Screens.IsScreenActive(S.AdPersonalisation); i++) Frames(1);
-        if (Screens.IsScreenActive(S.AdPersonalisation)) Click(S.AdPersonalisation, MotoPolice.Game.RewardedVideos.PersonalisationManager.AgreeLabel);
-        Assert.Equal("Ingame", Shown());
-    }
-
-    static void Click(S screen, string button)
-    {
-        var o = Screens.ScreenObj[(int)screen]!.Transform.FindDeep(button + " Button");
-        Assert.NotNull(o);
-        Assert.True(o!.Owner.ActiveInHierarchy, button + " on " + screen + " is not shown");
-        o.Owner.GetComponent<MotoPolice.Engine.Ui.UiButton>()!.Click();
-        Frames(1);
-    }
-
-    void Escape()
-    {
-        keys.Queue(new(0, InputScript.EventKind.Key, 0, (int)Key.Escape, true, default, ""));
-        Frames(2);
-        keys.Queue(new(0, InputScript.EventKind.Key, 0, (int)Key.Escape, false, default, ""));
-        Frames(2);
-    }
-
-    /// <summary>The screens shown, as the run report lists them.</summary>
-    static string Shown() =>
-        string.Join(",", Enum.GetValues<S>().Where(s => Screens.IsScreenActive(s)));
-
     static void Pause()
     {
         if (!Screens.IsScreenActive(S.Pause)) Click(S.Ingame, "II");
