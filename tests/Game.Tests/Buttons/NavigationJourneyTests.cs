@@ -52,7 +52,8 @@ public class NavigationJourneyTests : NavigationRig
         MoveTo(d, HandlerOf(S.Pause), "Change Map Button");
         Do(d, Press.Confirm);
         Assert.True(sm.IsScreenTopmost(S.LevelSelect));
-        Do(d, Press.Next);
+        // The second map's card is beside the first.
+        Do(d, Press.Right);
         Do(d, Press.Confirm);
         RunUntilEntered();
         Assert.Equal(1, SceneParts.Find<GameManager>()!.ActiveMapID);
