@@ -129,8 +129,6 @@ public static partial class GameScene
         // Narrow enough for a 4:3 window (960 UI pixels wide) with three cards to a row.
         var size = new Vector2(Math.Clamp(perRow * 290f + 40f, 640f, 920f), Math.Min(690f, 140f + rows * rowStep));
         var p = Panel(screen, "CHOOSE YOUR RIDE", size).Transform;
-        // Back, beside the title: to the menu it was opened over, or on riding with the vehicle as it is.
-        Button(d, p, BackText, -size.X / 2 + 80, size.Y / 2 - 44, () => LeaveBikeSelect(d.Screens, managers), 130, 44, null, 22);
         float top = rows * rowStep * 0.5f;
         // Handed its managers before it is added: the screen is showing, so it refreshes at once.
         var updater = new BikeSelectUpdater();
@@ -157,6 +155,9 @@ public static partial class GameScene
             if (id < 4) Button(d, card.Transform, "Ride", 0, -h + 32, ButtonHandler.ButtonType.SelectBike1 + id, 200, 46, Calm);
             else Button(d, card.Transform, "Ride", 0, -h + 32, () => RideVehicle(managers, id, d.Screens), 200, 46, Calm);
         }
+        // Back, beside the title: to the menu it was opened over, or on riding with the vehicle as it is. Made
+        // after the cards, so the highlight starts on the first "Ride".
+        Button(d, p, BackText, -size.X / 2 + 80, size.Y / 2 - 44, () => LeaveBikeSelect(d.Screens, managers), 130, 44, null, 22);
         return screen.Owner;
     }
 

@@ -42,6 +42,7 @@ public class NavigationJourneyTests : NavigationRig
         Assert.True(sm.IsScreenTopmost(S.BikeSelect));
         Assert.False(sm.IsScreenActive(S.AdPersonalisation)); // asked once, in the garage
         Do(d, Press.Confirm);
+        Assert.Equal("Ride Button", Highlighted(HandlerOf(S.BikeSelect)));
         Assert.True(sm.IsIngame());
         Assert.False(gm.IsPaused);
 
