@@ -25,8 +25,14 @@ public sealed class FleeingCar
     public const float LookAhead = 32f;
     /// <summary>Half the length and half the width of the space two cars take: closer than both, they touch.</summary>
     public const float TouchAlong = 4.4f, TouchSide = 1.9f;
+    /// <summary>Half the car's body with its bumpers and half a bike: closer than this (and TouchSide) the player's vehicle touches it.</summary>
+    public const float PlayerTouchAlong = 5f;
+
+    /// <summary>How far round the car's space the player's approach speed is watched (metres).</summary>
+    public const float ApproachMargin = 2.5f;
 
     readonly TrafficLaneManager traffic;
+    float approachSpeed;
     float weaveTimer;
     float trackTarget;
     float groundY;
@@ -101,6 +107,34 @@ public sealed class FleeingCar
         Advance(dt);
         Place(dt);
         TouchCars();
+        TouchPlayer();
+    }
+
+    /// <summary>
+    /// The player's vehicle inside the car's space counts as a hit at their relative speed, so that a crash
+    /// into the car is seen even where the bodies' contact is not reported (a kinematic car against a body
+    /// pushed into it between two steps).
+    /// </summary>
+    void TouchPlayer()
+    {
+        if (!traffic.PlayerVelocity(out var player, out var velocity)) return;
+        var rel = player - Position;
+        var right = new Vector3(Forward.Z, 0f, -Forward.X);
+        float along = MathF.Abs(Vector3.Dot(rel, Forward)), side = MathF.Abs(Vector3.Dot(rel, right));
+        // Just outside the car the approach speed is taken, before the contact itself slows the vehicle.
+        if (MathF.Abs(rel.Y) > 3f || along > PlayerTouchAlong + ApproachMargin || side > TouchSide + ApproachMargin)
+        {
+            approachSpeed = 0f;
+            return;
+        }
+        float speed = (velocity - Forward * Speed).Length();
+        if (along > PlayerTouchAlong || side > TouchSide)
+        {
+            approachSpeed = MathF.Max(approachSpeed, speed);
+            return;
+        }
+        ReportPlayerHit(MathF.Max(speed, approachSpeed));
+        approachSpeed = 0f;
     }
 
     void SetTrack(float track)

@@ -108,6 +108,16 @@ public sealed partial class TrafficLaneManager
         c.CarHandler?.SetHazardLights(false);
     }
 
+    /// <summary>Where the player's vehicle is and how it moves, from its body; false without the player's vehicles (a traffic rig).</summary>
+    internal bool PlayerVelocity(out Vector3 position, out Vector3 velocity)
+    {
+        position = velocity = default;
+        if (vehicles is not { IsDestroyed: false } vm || vm.GetActiveVehicle()?.SelfRigidbody is not { } body) return false;
+        position = body.Position;
+        velocity = body.Velocity;
+        return true;
+    }
+
     /// <summary>The player's vehicle hit the fleeing car (its own hit handler reports it).</summary>
     internal void ReportFleeingCarHit(CarData car, float relativeSpeed)
     {
