@@ -14,9 +14,9 @@ public static class MissionCatalog
     static readonly string[][] Names =
     {
         new[] { "Ring Road Rush", "Radar Alley", "Barnyard Drift", "Village Patrol", "Hilltop Sprint", "Highway Speed Trap", "Gravel Slide", "Lakeside Patrol",
-            "Speed Watch", "Country Pursuit" },
+            "Speeder Alert", "Country Pursuit" },
         new[] { "Harbour Sprint", "Dockside Radar", "Container Drift", "Downtown Patrol", "Uptown Dash", "Boulevard Speed Trap", "Warehouse Slide", "Pier Patrol",
-            "Harbour Pursuit", "Downtown Speed Watch" },
+            "Harbour Pursuit", "Downtown Speeder Alert" },
     };
 
     /// <summary>The mission of zone <paramref name="index"/> on a map, for a course of that length with that many gates.</summary>

@@ -22,6 +22,14 @@ public sealed class SpeederMission : Component
     /// <summary>How far from the player the fleeing car is picked: from a zone, and for a call (metres).</summary>
     public const float ZoneMinMetres = 50f, ZoneMaxMetres = 200f, CallMinMetres = 90f, CallMaxMetres = 260f;
 
+    /// <summary>Developer switch: MOTOPOLICE_SPEEDER_CALL=S brings the first call after S seconds of free riding.</summary>
+    public const string CallVariable = "MOTOPOLICE_SPEEDER_CALL";
+
+    /// <summary>The seconds the developer switch asks for before the first call; null when it is not set.</summary>
+    public static float? FirstCallFromEnvironment() =>
+        float.TryParse(Environment.GetEnvironmentVariable(CallVariable), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out float s) && s >= 0f ? s : null;
+
     readonly SpeederChase chase = new();
     readonly List<MapInfo?> maps = new();
     MissionManager missions = null!;

@@ -21,12 +21,13 @@ public static partial class GameScene
         speeder.Init(m, managers.Traffic, managers.Vehicles, managers.Game);
         speeder.InitUi(ui.Screens, ui.Notices);
         m.InitSpeeder(speeder);
+        if (SpeederMission.FirstCallFromEnvironment() is float firstCall) speeder.SecondsToCall = firstCall;
         world.MapBuilt += speeder.SetMap;
         world.MapReleasing += id => speeder.SetMap(id, null);
 
-        // Where the gate count shows in a course: a chase has none.
-        var box = UiFactory.Panel(ingame, "SpeederBox", new Vector2(330, 80), HudPanel);
-        box.Pin(ingame, new Vector2(0, 1), new Vector2(185, -240));
+        // Top centre, under the notices: the left edge holds the read-outs and the minimap.
+        var box = UiFactory.Panel(ingame, "SpeederBox", new Vector2(360, 76), HudPanel);
+        box.Pin(ingame, new Vector2(0.5f, 1), new Vector2(0, -190));
         var status = UiFactory.Label(box.Transform, "", 24, Color.White, "SpeederStatus").At(0, 16);
         status.Bold = true;
         var hint = UiFactory.Label(box.Transform, "", 20, new Color(1f, 1f, 1f, 0.85f), "SpeederHint").At(0, -18);

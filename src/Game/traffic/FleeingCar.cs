@@ -20,7 +20,7 @@ public sealed class FleeingCar
     /// <summary>Sideways speed of a lane change and of pulling over, metres per second.</summary>
     public const float ShiftRate = 2.6f;
     /// <summary>Speeding up, braking for a car ahead, and stopping at the roadside, in metres per second squared.</summary>
-    public const float Acceleration = 4f, Braking = 9f, StopDeceleration = 5f;
+    public const float Acceleration = 6f, Braking = 9f, StopDeceleration = 5f;
     /// <summary>A car ahead closer than this on the car's track makes it change track (or brake).</summary>
     public const float LookAhead = 32f;
     /// <summary>Half the length and half the width of the space two cars take: closer than both, they touch.</summary>

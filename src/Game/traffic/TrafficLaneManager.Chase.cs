@@ -39,7 +39,8 @@ public sealed partial class TrafficLaneManager
                 {
                     var d = cars[i];
                     if (!CarObjects[d.VehicleID].IsOnRoad) continue;
-                    float score = Score(lane.Bezier!.GetPosition(d.VehicleProgress, true), from, forward, minMetres, maxMetres, middle);
+                    float score = Score(lane.Bezier!.GetPosition(d.VehicleProgress, true), from, forward, minMetres, maxMetres, middle)
+                        + Oncoming(lane, d.VehicleProgress, forward, maxMetres);
                     if (score < bestScore) { bestScore = score; bestLane = lane; bestRecord = d; }
                 }
             }
@@ -57,7 +58,8 @@ public sealed partial class TrafficLaneManager
                     for (int k = 1; k <= 3; k++)
                     {
                         float p = k * 0.25f;
-                        float score = Score(lane.Bezier!.GetPosition(p, true), from, forward, minMetres, maxMetres, middle);
+                        float score = Score(lane.Bezier!.GetPosition(p, true), from, forward, minMetres, maxMetres, middle)
+                            + Oncoming(lane, p, forward, maxMetres);
                         if (score < bestScore && IsVehicleInProgress(lane, p - Gap(lane), 0, 2f) == AIVehicleLaneData.BlockageType.None)
                         {
                             bestScore = score; bestLane = lane; bestP = p;
@@ -87,6 +89,13 @@ public sealed partial class TrafficLaneManager
         if (d < min || d > max) return float.MaxValue;
         float behind = Vector3.Dot(rel, forward) < 0f ? max : 0f;
         return MathF.Abs(d - middle) + behind;
+    }
+
+    /// <summary>A car coming towards the player is a poorer pick than one driving away: it would flee past the police.</summary>
+    static float Oncoming(Lane lane, float progress, Vector3 forward, float max)
+    {
+        var along = Vector3.Transform(Vector3.UnitZ, lane.Bezier!.GetDirection(progress));
+        return along.X * forward.X + along.Z * forward.Z < 0f ? 0.5f * max : 0f;
     }
 
     /// <summary>
