@@ -46,6 +46,9 @@ public sealed partial class MissionManager
         callMission = mission;
         inMission = true;
         State = MissionState.Running;
+        // As in every mission the zones are hidden: no other mission (or speed trap) is taken on the way.
+        TriggerGroup1?.SetActive(false);
+        TriggerGroup2?.SetActive(false);
     }
 
     /// <summary>The ticket is issued: the win panel shows the reward and it is paid.</summary>
@@ -58,11 +61,18 @@ public sealed partial class MissionManager
         callMission = null;
     }
 
-    /// <summary>The speeder got away or the stop failed: the mission ends and the ride goes on.</summary>
+    /// <summary>
+    /// The speeder got away or the stop failed: the mission ends where the player is and the ride goes on (no
+    /// fade, nothing to take down); the zone that offered it rests.
+    /// </summary>
     internal void FailSpeederStop()
     {
-        ExitFromMission();
+        inMission = false;
         callMission = null;
+        TriggerGroup1?.SetActive(true);
+        TriggerGroup2?.SetActive(true);
+        CurrentTrigger?.HideObject();
+        CurrentTrigger = null;
         State = MissionState.Failed;
     }
 

@@ -93,7 +93,16 @@ public sealed class SpeederMission : Component
     /// <summary>Starts a chase from an accepted zone offer; false when no car could be made to flee.</summary>
     public bool StartFromZone(MissionTrigger zone)
     {
-        if (!Start(zone.Definition.Name, zone, ZoneMinMetres, ZoneMaxMetres, "zone")) return false;
+        if (!vehicles.HasActiveVehicleGotSiren())
+        {
+            notices?.ShowMessage("Pulling over a speeder takes a police vehicle with a siren.", 4f, 0.5f, true);
+            return false;
+        }
+        if (!Start(zone.Definition.Name, zone, ZoneMinMetres, ZoneMaxMetres, "zone"))
+        {
+            notices?.ShowMessage("No speeder in sight. Try again in a moment.", 4f, 0.5f, true);
+            return false;
+        }
         notices?.ShowMessage("Speeder on " + Road + "! Siren on and pull it over.", 4f, 0.5f, true);
         return true;
     }
@@ -139,11 +148,18 @@ public sealed class SpeederMission : Component
     void FollowChase()
     {
         var car = Car!;
-        // The mission was left (pause menu), or the traffic was cleared under the car.
-        if (!missions.inMission || traffic.Fleeing != car)
+        // The mission was left (pause menu): the car goes back to the traffic.
+        if (!missions.inMission)
         {
             End(SpeederChase.Phase.None);
             missions.ForgetSpeederCall();
+            return;
+        }
+        // The traffic was cleared under the car (another map): the stop cannot go on.
+        if (traffic.Fleeing != car)
+        {
+            End(SpeederChase.Phase.None);
+            missions.FailSpeederStop();
             return;
         }
         if (game.IsPaused) return;

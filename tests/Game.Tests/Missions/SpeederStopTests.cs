@@ -90,6 +90,8 @@ public class SpeederStopTests
         Assert.StartsWith("Speeder reported on ", SceneParts.Find<Ui.IngameMessageManager>()!.MessageText);
         Assert.Contains(speeder.Road, new[] { "a street in town", "the main street in town", "the ring road", "a country road" });
         Assert.True(g.Missions.inMission);
+        // As in any mission, no other zone or speed trap is taken on the way.
+        Assert.False(g.Missions.TriggerGroup1!.ActiveSelf);
         g.Vehicles.ChangeSirenType(VehicleManager.SirenTypes.Wail);
 
         // The player stands still: the car runs away.
@@ -100,6 +102,7 @@ public class SpeederStopTests
         Assert.False(g.Missions.inMission);
         Assert.False(car!.Car.IsFleeing);
         Assert.Equal("The speeder got away.", SceneParts.Find<Ui.IngameMessageManager>()!.MessageText);
+        Assert.True(g.Missions.TriggerGroup1!.ActiveSelf);
         Assert.Equal(0, GameStorage.SpeedersStopped());
     }
 
