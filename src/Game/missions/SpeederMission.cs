@@ -98,7 +98,7 @@ public sealed class SpeederMission : Component
             notices?.ShowMessage("Pulling over a speeder takes a police vehicle with a siren.", 4f, 0.5f, true);
             return false;
         }
-        if (!Start(zone.Definition.Name, zone, ZoneMinMetres, ZoneMaxMetres, "zone"))
+        if (!Begin(zone.Definition.Name, zone, ZoneMinMetres, ZoneMaxMetres, "zone"))
         {
             notices?.ShowMessage("No speeder in sight. Try again in a moment.", 4f, 0.5f, true);
             return false;
@@ -110,12 +110,12 @@ public sealed class SpeederMission : Component
     /// <summary>A call while riding freely; false when no car could be made to flee.</summary>
     public bool StartCall()
     {
-        if (!Start("Speeder Call", null, CallMinMetres, CallMaxMetres, "call")) return false;
+        if (!Begin("Speeder Call", null, CallMinMetres, CallMaxMetres, "call")) return false;
         notices?.ShowMessage("Speeder reported on " + Road + "!", 4f, 0.5f, true);
         return true;
     }
 
-    bool Start(string name, MissionTrigger? zone, float min, float max, string kind)
+    bool Begin(string name, MissionTrigger? zone, float min, float max, string kind)
     {
         var v = vehicles.GetActiveVehicle()?.Container;
         if (v == null || Car != null) return false;

@@ -201,6 +201,9 @@ public sealed class FleeingCar
         }
         else if (Car.VehicleObj is { } obj) obj.Transform.SetPositionAndRotation(p, rotation);
         Car.LastTargetPosition = p;
+        float spin = dt * 360f * Speed / TrafficLaneManager.CruiseMetresPerSecond;
+        var wheels = Car.Wheels;
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Rotate(Vector3.UnitX, spin);
     }
 
     /// <summary>Metres to the nearest car ahead on a track (lateral offset from the lane's line); infinity when none.</summary>

@@ -73,7 +73,7 @@ public class FleeingCarTests
         TrafficFixture.Frames(400);
         Assert.True(fleeing.Stopped);
         Assert.Equal(FleeingCar.KerbOffset, fleeing.Offset, 2);
-        var lanePoint = f.Lane(fleeing.Record.VehicleID >= 0 ? 0 : 0, 0).Bezier!.GetPosition(fleeing.Record.VehicleProgress, true);
+        var lanePoint = fleeing.Lane.Bezier!.GetPosition(fleeing.Record.VehicleProgress, true);
         Assert.True(fleeing.Position.X - lanePoint.X > 2f, "not at the roadside: " + fleeing.Position);
 
         m.ReleaseFleeingCar();
