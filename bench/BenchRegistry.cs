@@ -18,6 +18,7 @@ internal static class BenchRegistry
         Program.Add("spine", Spine.SpineBench.Run);
         Physics.PhysicsBench.Register();
         Program.Add("window", Window.WindowBench.Run);
+        Program.Add("window-speeder", Window.WindowBench.RunSpeeder);
         Program.Add("menu", Window.MenuWindowBench.Run);
         Soak.SoakBench.Register();
     }

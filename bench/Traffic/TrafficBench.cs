@@ -9,7 +9,8 @@ namespace MotoPolice.Bench.Traffic;
 
 /// <summary>
 /// Traffic on the real maps: the time to fill a map at level entry, then whole frames (frame update plus the
-/// physics steps) while a player stand-in drives along the lanes through the traffic.
+/// physics steps) while a player stand-in drives along the lanes through the traffic; on the busier map also
+/// with one car fleeing through the traffic, as in a speeder stop.
 /// </summary>
 internal static class TrafficBench
 {
@@ -18,11 +19,12 @@ internal static class TrafficBench
 
     public static void Run()
     {
-        RunMap(1, 300);
-        RunMap(0, 100);
+        RunMap(1, 300, false);
+        RunMap(1, 300, true);
+        RunMap(0, 100, false);
     }
 
-    static void RunMap(int mapIndex, int cars)
+    static void RunMap(int mapIndex, int cars, bool fleeing)
     {
         GameRuntime.Start(1);
         var map = MapBuilder.Build(mapIndex);
@@ -44,6 +46,8 @@ internal static class TrafficBench
         var route = new LaneRoute(m, BusiestLane(map.TrafficData));
         player.Transform.Position = route.Position;
         for (int i = 0; i < WarmFrames; i++) Step(route, player);
+        var chased = fleeing ? m.TakeFleeingCar(player.Transform.Position, Vector3.UnitZ, 30f, 250f) : null;
+        if (fleeing && chased == null) Console.WriteLine("  (no car could be made to flee)");
 
         var ms = new double[Frames];
         var sw = new Stopwatch();
@@ -69,13 +73,14 @@ internal static class TrafficBench
         Array.Sort(ms);
         double median = ms[Frames / 2];
         m.CountDetailLevels(counts);
-        Console.WriteLine($"traffic map {mapIndex}: {m.TotalAIVehicles} cars filled in {fillMs:F1} ms ({calls} spawn calls)");
+        Console.WriteLine($"traffic map {mapIndex}{(chased != null ? ", one car fleeing" : "")}: {m.TotalAIVehicles} cars filled in {fillMs:F1} ms ({calls} spawn calls)");
         Console.WriteLine($"  frame + physics steps: median {median:F4} ms, p99 {ms[(int)(Frames * 0.99)]:F4} ms, " +
                           $"{(double)bytes / Frames:F1} B allocated/frame (goal {GoalMs} ms, 0 B; ratio to goal {median / GoalMs:F2})");
         int samples = (Frames + 63) / 64;
         Console.WriteLine($"  on average {near / (double)samples:F1} near and {middle / (double)samples:F1} middle cars, " +
                           $"{rays / (double)Frames:F2} ground rays/frame; at the end near {counts[0]}, middle {counts[1]}, far {counts[2]}, " +
-                          $"hidden {counts[3]}, new {counts[4]}; {m.HornsSounded} horns");
+                          $"hidden {counts[3]}, new {counts[4]}; {m.HornsSounded} horns" +
+                          (chased != null ? $"; the fleeing car hit {chased.CarsHit} cars and changed lane {chased.LaneChanges} times" : ""));
     }
 
     static void Step(LaneRoute route, SceneObject player)

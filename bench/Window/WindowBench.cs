@@ -62,12 +62,31 @@ public static class WindowBench
         string? time = File.Exists("/usr/bin/time") ? "/usr/bin/time" : null;
         Console.WriteLine($"game: {app}");
         Console.WriteLine($"riding at 1280x720, {Measured} frames measured after {LeadIn}; peak memory from {(time != null ? "/usr/bin/time" : "/proc VmHWM")}");
-        foreach (var (map, spot, cars) in Cases) RunCase(xvfb, time, app, map, spot, cars);
+        foreach (var (map, spot, cars) in Cases) RunCase(xvfb, time, app, map, spot, cars, false);
     }
 
-    static void RunCase(string xvfb, string? time, string app, int map, string spot, int cars)
+    /// <summary>
+    /// The riding figures on each map from its spawn with 300 cars, without and then with a fleeing speeder
+    /// (a call at once: MOTOPOLICE_SPEEDER_CALL=0), so the chase's cost reads side by side.
+    /// </summary>
+    public static void RunSpeeder()
     {
-        string label = $"map {map} {spot}, {cars} cars";
+        string? xvfb = FindOnPath("xvfb-run");
+        string? app = FindApp();
+        if (xvfb == null || app == null)
+        {
+            Console.WriteLine("SKIPPED: the speeder window benchmark needs Xvfb and the built game.");
+            return;
+        }
+        string? time = File.Exists("/usr/bin/time") ? "/usr/bin/time" : null;
+        foreach (int map in new[] { 0, 1 })
+            foreach (bool speeder in new[] { false, true })
+                RunCase(xvfb, time, app, map, "spawn", 300, speeder);
+    }
+
+    static void RunCase(string xvfb, string? time, string app, int map, string spot, int cars, bool speeder)
+    {
+        string label = $"map {map} {spot}, {cars} cars{(speeder ? ", fleeing speeder" : "")}";
         string dir = Directory.CreateTempSubdirectory("moto-window-bench").FullName;
         try
         {
@@ -78,6 +97,7 @@ public static class WindowBench
             var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
             psi.Environment["MOTOPOLICE_RIDE_FROM"] = spot;
             psi.Environment["MOTOPOLICE_TRAFFIC_CARS"] = cars.ToString();
+            if (speeder) psi.Environment["MOTOPOLICE_SPEEDER_CALL"] = "0";
             var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24" };
             if (time != null) args.AddRange(new[] { time, "-f", "%M", "-o", memFile });
             args.AddRange(new[] { "dotnet", app, "--frames", (LeadIn + Measured).ToString(), "--scene", "game",
@@ -128,6 +148,9 @@ public static class WindowBench
                               $"draw {Number(w, "drawMsMedian"):0.0} ms median, sim {Number(root, "simMsMedian"):0.00} ms median, " +
                               $"{Number(w, "trianglesDrawnPerFrame"):n0} triangles / {Number(w, "drawCallsPerFrame"):0} draw calls per frame, " +
                               $"{Number(w, "offscreenPassesLastFrame"):0} off-screen passes");
+            if (speeder && root.TryGetProperty("speeder", out var sp))
+                Console.WriteLine($"  speeder at the end: {(sp.TryGetProperty("active", out var a) && a.GetBoolean() ? "still fleeing" : "chase over")}, " +
+                                  $"phase {sp.GetProperty("phase")}, last result {sp.GetProperty("lastResult")}, {Number(sp, "distance"):0} m away");
             Console.WriteLine($"  peak memory {mb:0} MB resident (ratio to {MemoryGoalMb:0} MB goal {mb / MemoryGoalMb:0.00}); " +
                               $"start-up {startup:0.00} s to the first controllable frame (ratio to {StartupGoalSeconds:0} s goal {startup / StartupGoalSeconds:0.00})");
         }

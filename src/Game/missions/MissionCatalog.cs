@@ -13,8 +13,10 @@ public static class MissionCatalog
 
     static readonly string[][] Names =
     {
-        new[] { "Ring Road Rush", "Radar Alley", "Barnyard Drift", "Village Patrol", "Hilltop Sprint", "Highway Speed Trap", "Gravel Slide", "Lakeside Patrol" },
-        new[] { "Harbour Sprint", "Dockside Radar", "Container Drift", "Downtown Patrol", "Uptown Dash", "Boulevard Speed Trap", "Warehouse Slide", "Pier Patrol" },
+        new[] { "Ring Road Rush", "Radar Alley", "Barnyard Drift", "Village Patrol", "Hilltop Sprint", "Highway Speed Trap", "Gravel Slide", "Lakeside Patrol",
+            "Speeder Alert", "Country Pursuit" },
+        new[] { "Harbour Sprint", "Dockside Radar", "Container Drift", "Downtown Patrol", "Uptown Dash", "Boulevard Speed Trap", "Warehouse Slide", "Pier Patrol",
+            "Harbour Pursuit", "Downtown Speeder Alert" },
     };
 
     /// <summary>The mission of zone <paramref name="index"/> on a map, for a course of that length with that many gates.</summary>
@@ -31,6 +33,8 @@ public static class MissionCatalog
             },
             MissionManager.SpeedCheck => new MissionDefinition(name, type, 300 + 200 * round) { SpeedMph = 50 + 12 * round },
             MissionManager.Drift => new MissionDefinition(name, type, 900 + 300 * round) { DriftScore = 120f + 60f * round },
+            // A speeder's reward rises with the stops made; the zone's own value is that of the first stop.
+            MissionManager.Speeder => new MissionDefinition(name, type, SpeederDifficulty.For(0).Reward),
             _ => new MissionDefinition(name, type, 400 + 40 * gates + 200 * round),
         };
     }

@@ -34,7 +34,7 @@ public static class MissionCourseBuilder
             var entry = MissionCatalog.For(map.MapIndex, i, spot.MissionType, CourseLength(spot), gates);
             var trigger = BuildTrigger(group.Transform, spot, entry);
             trigger.Init(missions);
-            if (entry.Type != MissionManager.SpeedCheck)
+            if (entry.Type is not (MissionManager.SpeedCheck or MissionManager.Speeder))
                 entry = entry with { Course = BuildCourse(courses.Transform, spot, entry), Checkpoints = gates };
             trigger.Init(entry);
         }

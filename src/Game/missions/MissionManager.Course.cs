@@ -18,7 +18,7 @@ public sealed partial class MissionManager
         screens.SetScreen(Screen.MissionInfo, false);
         panels.Offer?.SetActive(true);
         if (panels.Name != null) panels.Name.Text = trigger.Definition.Name;
-        if (panels.Reward != null) panels.Reward.Text = "Reward  " + trigger.Definition.Money.ToString(CultureInfo.InvariantCulture) + "$";
+        if (panels.Reward != null) panels.Reward.Text = "Reward  " + OfferedMoney(trigger).ToString(CultureInfo.InvariantCulture) + "$";
         State = MissionState.Offered;
     }
 
@@ -33,6 +33,7 @@ public sealed partial class MissionManager
     public void AcceptMission()
     {
         if (CurrentTrigger == null) return;
+        if (CurrentTrigger.Definition.Type == Speeder) { AcceptSpeederStop(); return; }
         HideScreen(panels.Offer, Screen.MissionInfo);
         // The old clock must not run on (or fail the mission) behind the fade of a restart.
         ClockRunning = false;

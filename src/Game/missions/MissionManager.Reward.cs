@@ -9,8 +9,8 @@ public sealed partial class MissionManager
     /// <summary>The reward of the mission in hand on the win panel.</summary>
     void ShowReward()
     {
-        if (panels.CashReward != null && CurrentTrigger != null)
-            panels.CashReward.Text = CurrentTrigger.Definition.Money.ToString("n0", CultureInfo.CurrentCulture);
+        if (panels.CashReward != null && RewardMission is { } mission)
+            panels.CashReward.Text = mission.Money.ToString("n0", CultureInfo.CurrentCulture);
     }
 
     /// <summary>
@@ -20,7 +20,7 @@ public sealed partial class MissionManager
     /// </summary>
     void PayReward(MissionState after)
     {
-        if (CurrentTrigger != null) Save.AddMoney(CurrentTrigger.Definition.Money);
+        if (RewardMission is { } mission) Save.AddMoney(mission.Money);
         vehicles.CheckCarToUnlock();
         RefreshMoneyLabel();
         State = after;

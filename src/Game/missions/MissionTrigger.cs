@@ -45,6 +45,7 @@ public sealed class MissionTrigger : Component
         MissionManager.SpeedCheck => "Speed Check",
         MissionManager.Drift => "Drift",
         MissionManager.CheckpointRun => "Checkpoint Run",
+        MissionManager.Speeder => "Speeder Stop",
         _ => "Unknown",
     };
 

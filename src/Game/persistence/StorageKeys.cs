@@ -23,6 +23,8 @@ public static class StorageKeys
     public const string CameraAngle = "CameraAngle";
     /// <summary>Miles driven over all sessions (float); read and written under the same key.</summary>
     public const string DriveDistance = "DriveDistance";
+    /// <summary>Speeders the player has pulled over and ticketed (int); each makes the next one harder.</summary>
+    public const string SpeedersStopped = "SpeedersStopped";
     /// <summary>Ad personalisation consent, 1 granted (int).</summary>
     public const string PersonalisationGranted = "personalisation_granted";
     /// <summary>Mature-audience flag of ad requests, 1 set (int).</summary>

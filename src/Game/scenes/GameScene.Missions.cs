@@ -102,6 +102,7 @@ public static partial class GameScene
         arrow.SetActive(false);
         var pointer = o.AddComponent<CheckpointArrow>();
         pointer.Init(m, arrow, hud.GateBox!.Transform.FindDeep("NextGateLabel")!.Owner.GetComponent<UiLabel>());
+        BuildSpeederStops(ui, world, managers, screens.ScreenObj[(int)S.Ingame]!.Transform);
         int startZone = MissionZoneStart.FromEnvironment();
         if (startZone >= 0)
         {

@@ -103,7 +103,12 @@ public sealed class AICarHandler : Component
         bool isDynamic = (manager.DynamicAILayer & bit) != 0;
         bool isTraffic = (manager.AILayer & bit) != 0;
 
-        if ((isPlayer || isDynamic) && selfCarData.IsOnRoad && manager.CarsStopWhenHit)
+        // A fleeing car is driven by its own driver and keeps going; the chase learns how hard the player hit it.
+        if (selfCarData.IsFleeing)
+        {
+            if (isPlayer) manager.ReportFleeingCarHit(selfCarData, relativeSpeed);
+        }
+        else if ((isPlayer || isDynamic) && selfCarData.IsOnRoad && manager.CarsStopWhenHit)
         {
             KnockOffLane(manager, isPlayer);
             return;
@@ -114,6 +119,13 @@ public sealed class AICarHandler : Component
         if (relativeSpeed < 30f) manager.PlayCrashSound(true, Maths.Clamp(relativeSpeed / 15f, 0.3f, 1f), contactPoint);
         else manager.PlayCrashSound(false, Maths.Clamp(relativeSpeed / 40f, 0.3f, 2f), contactPoint);
         ImpactCooldown = HitCooldown;
+    }
+
+    /// <summary>A fleeing car ran into this one: the rule of a hit by a physics-driven vehicle applies.</summary>
+    internal void HitByTraffic(float relativeSpeed, Vector3 contactPoint)
+    {
+        if (manager == null || manager.DynamicAILayer == 0) return;
+        OnHit(System.Numerics.BitOperations.TrailingZeroCount(manager.DynamicAILayer), relativeSpeed, contactPoint);
     }
 
     void KnockOffLane(TrafficLaneManager manager, bool byPlayer)

@@ -22,6 +22,10 @@ public sealed class CarData
     public AICarHandler? CarHandler { get; }
     /// <summary>False while the car is knocked off its lane and moves as a free body.</summary>
     public bool IsOnRoad { get; internal set; } = true;
+    /// <summary>True while the car flees from the player: its own driver moves it, the lane loop leaves it alone.</summary>
+    public bool IsFleeing { get; internal set; }
+    /// <summary>Metres right of its lane's line the car drives at (moving over for a siren, back from a chase).</summary>
+    public float LateralOffset { get; internal set; }
 
     public CarData() { }
 

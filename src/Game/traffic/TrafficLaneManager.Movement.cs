@@ -26,6 +26,7 @@ public sealed partial class TrafficLaneManager
                 if (i >= lane.ActiveAIVehicles.Count) continue;
                 var d = lane.ActiveAIVehicles[i];
                 var c = CarObjects[d.VehicleID];
+                if (c.IsFleeing) continue;   // its own driver moves it
                 if (c.IsOnRoad) DriveOnLane(lane, i, d, c, length, DeltaTime);
                 else WaitOffLane(lane, d, c, DeltaTime);
             }
@@ -38,6 +39,13 @@ public sealed partial class TrafficLaneManager
         Vector3 pos = default;
         if (d.CalculationMode < 3 || d.TimeUntilNextDistanceCheck <= 0f)
             pos = curve.GetPosition(d.VehicleProgress, d.CalculationMode < 3);
+        bool yields = false;
+        if (d.CalculationMode <= ModeFar && (SirenSounding || c.LateralOffset != 0f))
+        {
+            var ahead = Vector3.Transform(Vector3.UnitZ, curve.GetDirection(d.VehicleProgress));
+            yields = ShiftForSiren(c, d, pos, ahead, dt);
+            pos += new Vector3(ahead.Z, 0f, -ahead.X) * c.LateralOffset;
+        }
         if (d.TimeUntilNextDistanceCheck <= 0f)
             d.TimeUntilNextDistanceCheck = UpdateAICalculationMode(d, lane, pos);
 
@@ -46,7 +54,7 @@ public sealed partial class TrafficLaneManager
             var b = IsVehicleInProgress(lane, d.VehicleProgress, d.CalculationMode, 1f);
             if (b == Blockage.None && d.VehicleProgress < 1f)
             {
-                if (d.VehicleSpeed < 1f) d.VehicleSpeed += dt;
+                if (d.VehicleSpeed < (yields ? YieldSpeed : 1f)) d.VehicleSpeed += dt;
             }
             else
             {
@@ -64,6 +72,8 @@ public sealed partial class TrafficLaneManager
             }
             d.LastBlockageReason = b;
         }
+        // Moved over for a siren, a car slows to let it pass.
+        if (yields && d.VehicleSpeed > YieldSpeed) d.VehicleSpeed = MathF.Max(YieldSpeed, d.VehicleSpeed - dt);
 
         if (d.CalculationMode <= 2 && d.VehicleSpeed > 0f) AlignToRoad(c, lane, d, pos, dt, false);
 

@@ -32,7 +32,14 @@ public sealed partial class TrafficLaneManager
         Vector3 start = curve.GetPoint(0);
         if (Vector3.Distance(start, CachedPlayerPosition) < SpawnClearance) return;
         if (HasActiveAIVehicle && Vector3.Distance(start, CachedActiveAIPosition) < SpawnClearance) return;
+        SpawnAt(lane, p);
+    }
 
+    /// <summary>Makes a car of a random kind on a lane at a progress, with its record; returns the record.</summary>
+    AIVehicleLaneData SpawnAt(Lane lane, float p)
+    {
+        var curve = lane.Bezier!;
+        Vector3 start = curve.GetPoint(0);
         var record = new AIVehicleLaneData(CarObjects.Count, p, 1f);
         lane.ActiveAIVehicles.Add(record);
         lane.TotalActiveAIVehicles++;
@@ -47,6 +54,7 @@ public sealed partial class TrafficLaneManager
         if (car.VehicleRigidbody != null) car.VehicleRigidbody.DetectCollisions = false;
         car.CarHandler?.Setup(this, car.VehicleRigidbody, car, refs?.HazardLightsOff, refs?.HazardLightsOn);
         UpdateAICalculationMode(record, lane, start);
+        return record;
     }
 
     /// <summary>Removes every car of the active map and empties its lanes.</summary>
@@ -55,6 +63,7 @@ public sealed partial class TrafficLaneManager
         if (CachedActiveMap < 0 || ActiveMapTrafficData == null) return;
         for (int i = 0; i < CarObjects.Count; i++) SceneObject.Destroy(CarObjects[i].VehicleObj);
         CarObjects.Clear();
+        Fleeing = null;
         var roads = ActiveMapTrafficData.RoadData;
         for (int r = 0; r < roads.Count; r++)
         {

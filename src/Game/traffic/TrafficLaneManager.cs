@@ -182,6 +182,7 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
         if (!CanRun()) return;
         RaycastsThisFrame = 0;
         CachedPlayerPosition = CachedActiveVehicle!.Position;
+        ReadSiren();
         if (HasActiveAIVehicle) CachedActiveAIPosition = CachedActiveAIVehicle!.Position;
         var map = ActiveMapTrafficData!;
         float dt = Time.DeltaTime;
@@ -192,6 +193,7 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
     protected override void FixedUpdate()
     {
         if (!CanRun()) return;
+        Fleeing?.FixedStep(Time.DeltaTime);
         float k = Maths.Clamp01(Time.DeltaTime * 15f);
         var roads = ActiveMapTrafficData!.RoadData;
         for (int r = 0; r < ActiveMapTrafficData.RoadCount; r++)
@@ -205,7 +207,7 @@ public sealed partial class TrafficLaneManager : Component, ITrafficService
                     var d = lane.ActiveAIVehicles[i];
                     if (d.CalculationMode > 2) continue;
                     var c = CarObjects[d.VehicleID];
-                    if (!c.IsOnRoad || c.VehicleRigidbody is not { } body) continue;
+                    if (!c.IsOnRoad || c.IsFleeing || c.VehicleRigidbody is not { } body) continue;
                     Vector3 p = body.Position;
                     body.MovePosition(p + (c.LastTargetPosition - p) * k);
                 }

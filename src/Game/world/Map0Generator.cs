@@ -66,7 +66,7 @@ public static class Map0Generator
         AddFarms(map, rng);
         AddTrees(map, rng, townBuildings);
 
-        MissionPlanner.AddSpots(map, rng, 8);
+        MissionPlanner.AddSpots(map, rng, 10);
         return map;
     }
 

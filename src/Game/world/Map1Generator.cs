@@ -56,7 +56,7 @@ public static class Map1Generator
         AddConstructionSite(map);
         ClearTreesFromFeatures(map);
 
-        MissionPlanner.AddSpots(map, rng, 8);
+        MissionPlanner.AddSpots(map, rng, 10);
         return map;
     }
 

@@ -5,6 +5,7 @@ namespace MotoPolice.Game.World;
 /// <summary>
 /// Picks places on the roads where missions can be offered and lays a course from each along the roads:
 /// points every CheckpointSpacing metres in the right-hand lane, turning onto the straightest road at each node.
+/// A speeder stop's spot uses only its start.
 /// </summary>
 public static class MissionPlanner
 {
@@ -30,13 +31,19 @@ public static class MissionPlanner
             // The spot stands at the course's start, facing along it.
             map.MissionSpots.Add(new MissionZoneSpot
             {
-                Name = "Mission " + (i + 1), MissionType = i % 4, StartRoad = e.Id, StartDistance = startDistance,
+                Name = "Mission " + (i + 1), MissionType = TypeOf(i), StartRoad = e.Id, StartDistance = startDistance,
                 Position = course.CoursePoints[0], Rotation = MotoPolice.Engine.Rotations.LookRotation(Vector3.Normalize(ahead)),
                 CoursePoints = course.CoursePoints, CourseDirections = course.CourseDirections,
                 CourseHalfWidths = course.CourseHalfWidths, CourseLaneOffsets = course.CourseLaneOffsets,
             });
         }
     }
+
+    /// <summary>The first eight spots take the four course kinds in turn; the spots after them offer speeder stops.</summary>
+    public static int TypeOf(int spot) => spot < 8 ? spot % 4 : SpeederSpot;
+
+    /// <summary>The mission type of a speeder stop (the mission manager's number for it).</summary>
+    public const int SpeederSpot = 4;
 
     /// <summary>
     /// The same course as a spot's, with a point every few metres instead of at the checkpoints only: the line

@@ -11,7 +11,7 @@ public sealed class MissionZoneSpot
     public string Name { get; init; } = "";
     public Vector3 Position { get; init; }
     public System.Numerics.Quaternion Rotation { get; init; } = System.Numerics.Quaternion.Identity;
-    /// <summary>Suggested mission type: 0 time trial, 1 speed check, 2 drift, 3 checkpoint run.</summary>
+    /// <summary>Suggested mission type: 0 time trial, 1 speed check, 2 drift, 3 checkpoint run, 4 speeder stop.</summary>
     public int MissionType { get; init; }
     /// <summary>The road the course starts on (its id in the map's road graph) and how far along it, in metres.</summary>
     public int StartRoad { get; init; } = -1;

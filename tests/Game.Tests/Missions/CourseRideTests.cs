@@ -53,6 +53,8 @@ public sealed class CourseRideTests
         for (int z = 0; z < layout.MissionSpots.Count; z++)
         {
             var spot = layout.MissionSpots[z];
+            // A speeder stop has no course: its zone is only where the chase is offered.
+            if (spot.MissionType == MissionManager.Speeder) continue;
             var course = MissionPlanner.Retrace(layout.Roads, spot, LineSpacing);
             // The line runs through the course's gates to the last one.
             Assert.True(Vector3.Distance(spot.CoursePoints[^1], course.CoursePoints[^1]) < 0.5f, $"course {z} retraced to {course.CoursePoints[^1]}, not {spot.CoursePoints[^1]}");

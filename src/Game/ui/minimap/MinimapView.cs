@@ -31,6 +31,9 @@ public sealed class MinimapView : Component
     /// </summary>
     public Vector3? NextCheckpoint { get; set; }
 
+    /// <summary>Where a fleeing speeder is, if any; the speeder stop sets it while its chase runs and clears it after.</summary>
+    public Vector3? Speeder { get; set; }
+
     public MinimapCanvas Canvas { get; private set; } = null!;
     /// <summary>The projection of the last painted frame (tests read where things landed).</summary>
     public MinimapProjection LastProjection { get; private set; }
@@ -44,6 +47,7 @@ public sealed class MinimapView : Component
     static readonly uint Car = MinimapCanvas.Pack(new Color(0.35f, 0.75f, 1f, 1f));
     static readonly uint Zone = MinimapCanvas.Pack(new Color(1f, 0.85f, 0.1f, 1f));
     static readonly uint Checkpoint = MinimapCanvas.Pack(new Color(0.2f, 1f, 0.35f, 1f));
+    static readonly uint SpeederCar = MinimapCanvas.Pack(new Color(1f, 0.3f, 0.95f, 1f));
     static readonly uint Player = MinimapCanvas.Pack(new Color(1f, 0.25f, 0.2f, 1f));
     static readonly uint Outline = MinimapCanvas.Pack(new Color(0f, 0f, 0f, 1f));
 
@@ -96,6 +100,7 @@ public sealed class MinimapView : Component
         PaintTraffic(proj);
         foreach (var zone in map.MissionZones) Canvas.Dot(proj.ToMap(Flat(zone.Position)), 4, Zone, clampToRim: true);
         if (NextCheckpoint is { } cp) Canvas.Dot(proj.ToMap(Flat(cp)), 5, Checkpoint, clampToRim: true);
+        if (Speeder is { } sp) Canvas.Dot(proj.ToMap(Flat(sp)), 6, SpeederCar, clampToRim: true);
         Canvas.Arrow(Player, Outline);
         Canvas.Done();
     }
