@@ -26,7 +26,7 @@ public static class GhostCodec
     public const int KeyframeInterval = 60;
     /// <summary>The position step (m) and the rotation step (rad) a frame is coded in.</summary>
     public const float PositionStep = 0.01f, RotationStep = 0.001f;
-    /// <summary>The longest run kept: half an hour at 60 steps a second.</summary>
+    /// <summary>The longest run kept: 18 minutes at the game's 100 physics steps a second.</summary>
     public const int MaxFrames = 108_000;
     const int MaxGates = 255, MaxName = 200;
     const byte KeyframeFlag = 0x80;
