@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Text.Json;
+using MotoPolice.Engine.Hosting;
+using MotoPolice.Game.Scenes;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Storage;
 using MotoPolice.Game.Flow;
@@ -99,16 +102,104 @@ public sealed class GhostRunTests
         }
     }
 
+    [Fact]
+    public void A_damaged_best_file_is_ignored_with_one_warning_the_mission_runs_and_its_win_replaces_the_file()
+    {
+        string dir = Directory.CreateTempSubdirectory("motopolice-ghosts-").FullName;
+        try
+        {
+            using var store = new SqliteKeyValueBackend(Path.Combine(dir, SqliteKeyValueBackend.DefaultFileName));
+            var game = new MissionGame(0, store);
+            var zone = game.Zone(M.TimeTrial);
+            string mission = zone.Definition.Name, vehicle = game.Vehicles.GetActiveVehicle()!.BikeName;
+            string file = Path.Combine(dir, GameStorage.GhostFileName(mission, vehicle));
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var damaged = GhostCodec.Encode(new GhostTrack(mission, vehicle, 0.01f, 30f, new[] { 10f },
+                new[] { Vector3.Zero, Vector3.One }, new[] { Quaternion.Identity, Quaternion.Identity }, new[] { 0f, 0f }));
+            damaged[damaged.Length / 2] ^= 0xFF;
+            File.WriteAllBytes(file, damaged);
+            var warnings = new List<string>();
+            Log.MessageReceived += (message, _, level) => { if (level == Log.Level.Warning && message.Contains("best run")) warnings.Add(message); };
+
+            game.RideInto(zone);
+            game.AcceptAndCountDown();
+            Assert.Equal(M.MissionState.Running, game.Missions.State);
+            Assert.Null(game.Missions.GhostBest);
+            Assert.True(game.Missions.ClockRunning);
+            for (int i = 0; i < zone.Definition.Checkpoints; i++) Assert.True(game.PassNextGate(), "gate " + (i + 1) + ": " + game.LastGateNote);
+            Assert.Equal(M.MissionState.Won, game.Missions.State);
+            Assert.True(game.Missions.LastRunWasBest);
+            Assert.NotNull(GhostCodec.Decode(File.ReadAllBytes(file), mission, vehicle, out string reason));
+
+            // The retry races the new best; the bad file was warned about once, when it was read.
+            Retry(game);
+            Assert.NotNull(game.Missions.GhostBest);
+            Assert.Single(warnings);
+            Assert.Contains("checksum", warnings[0]);
+            Assert.Equal(1, game.Missions.Bests!.Warnings);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void The_ghost_setting_hides_the_ghost_and_its_splits_at_once_and_is_stored_and_the_report_tells_the_ghost()
+    {
+        var game = new MissionGame(0);
+        var zone = game.Zone(M.CheckpointRun);
+        game.RideInto(zone);
+        game.AcceptAndCountDown();
+        for (int i = 0; i < zone.Definition.Checkpoints; i++) Assert.True(game.PassNextGate(), "gate " + (i + 1) + ": " + game.LastGateNote);
+        Assert.Equal(M.MissionState.Won, game.Missions.State);
+
+        var settings = KeptServices.For(Runtime.Current).Settings;
+        settings.Change(s => s.Ghosts = false);
+        Assert.False(GameStorage.DesktopSettings().Ghosts);
+        Retry(game);
+        game.Run(1f);
+        Assert.NotNull(game.Missions.GhostBest);
+        Assert.False(game.Missions.GhostShown);
+        Assert.True(game.PassNextGate());
+        // The split is still taken (the report tells it), only not shown.
+        Assert.False(float.IsNaN(game.Missions.LastSplit));
+        Assert.False(game.Missions.GhostReadouts.Split!.Owner.ActiveSelf);
+
+        settings.Change(s => s.Ghosts = true);
+        game.Run(0.2f);
+        Assert.True(game.Missions.GhostShown);
+        Assert.True(GameStorage.DesktopSettings().Ghosts);
+
+        var json = new MemoryStream();
+        using (var w = new Utf8JsonWriter(json))
+        {
+            w.WriteStartObject();
+            MissionGhostReport.Write(new ReportWriter(w), game.Missions);
+            w.WriteEndObject();
+        }
+        using var doc = JsonDocument.Parse(json.ToArray());
+        var ghost = doc.RootElement.GetProperty("ghost");
+        Assert.True(ghost.GetProperty("shown").GetBoolean());
+        Assert.Equal(game.Missions.GhostBest!.Frames, ghost.GetProperty("frames").GetInt32());
+        Assert.Equal(game.Missions.GhostBest.BestSeconds, ghost.GetProperty("bestSeconds").GetSingle());
+        Assert.Equal(game.Missions.GhostBest.BestSeconds, doc.RootElement.GetProperty("bestSeconds").GetSingle());
+        Assert.True(ghost.GetProperty("recording").GetBoolean());
+    }
+
     /// <summary>Retries the won course (as the pause menu's restart does) and rides it; the split read at each gate.</summary>
     static List<(int Gate, float Split)> Retry(MissionGame game, List<Vector3> line, float mph)
+    {
+        Retry(game);
+        Assert.NotNull(game.Missions.GhostBest);
+        return Ride(game, line, mph);
+    }
+
+    static void Retry(MissionGame game)
     {
         game.Missions.RestartMission();
         game.Screens.SetScreen(S.Ingame, true);
         SceneParts.Find<GameManager>()!.SetPausedState(false);
         game.Run(1.5f, () => game.Missions.CountingDown);
         game.Run(4.5f, () => !game.Missions.CountingDown);
-        Assert.NotNull(game.Missions.GhostBest);
-        return Ride(game, line, mph);
+        Assert.Equal(M.MissionState.Running, game.Missions.State);
     }
 
     /// <summary>Rides the course line with the rider's own controls until the run is won; the split at each gate passed.</summary>
