@@ -15,6 +15,7 @@ public static class MissionGhostReport
         w.WriteStartObject("ghost");
         w.WriteBoolean("shown", m.GhostShown);
         w.WriteNumber("frames", m.GhostBest?.Frames ?? 0);
+        w.WriteNumber("triangles", m.GhostTriangles);
         w.WriteNumber("bestSeconds", m.GhostBest?.BestSeconds ?? float.NaN);
         w.WriteBoolean("recording", m.Recorder.Recording);
         w.WriteNumber("recordedFrames", m.Recorder.Frames);

@@ -37,6 +37,8 @@ public sealed partial class MissionManager
     public GhostTrack? GhostBest { get; private set; }
     /// <summary>The ghost is on the course now.</summary>
     public bool GhostShown => ghostView?.Shown == true;
+    /// <summary>Triangles the ghost of the attempt in progress draws (0: none).</summary>
+    public int GhostTriangles => ghostView?.Triangles ?? 0;
     /// <summary>The split at the last gate (seconds, negative: ahead of the best), NaN before the first.</summary>
     public float LastSplit { get; private set; } = float.NaN;
     /// <summary>The last finished run's time and the best before it (NaN: none), for the report and the tests.</summary>

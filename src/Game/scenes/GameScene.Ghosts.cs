@@ -14,7 +14,7 @@ public static partial class GameScene
     static void BuildGhosts(ScreenSet ui, Managers managers)
     {
         var screens = ui.Screens;
-        var split = UiFactory.Label(screens.ScreenObj[(int)S.Ingame]!.Transform, "", 44, Color.White, "GhostSplit").At(0, 215);
+        var split = UiFactory.Label(screens.ScreenObj[(int)S.Ingame]!.Transform, "", 44, Color.White, "GhostSplit").At(0, 180);
         split.Bold = true;
         split.Alignment = UiLabel.TextAlignment.Center;
         split.Effect = UiLabel.TextEffect.Outline;
