@@ -19,15 +19,20 @@ public sealed class GhostRider
     readonly SceneObject root;
     readonly Transform? leaning;
     readonly Quaternion leaningRest;
+    readonly Mesh[] meshes;
 
-    GhostRider(SceneObject root, Transform? leaning, Quaternion leaningRest)
+    GhostRider(Transform vehicle, SceneObject root, Transform? leaning, Quaternion leaningRest, Mesh[] meshes)
     {
+        Vehicle = vehicle;
         this.root = root;
         this.leaning = leaning;
         this.leaningRest = leaningRest;
+        this.meshes = meshes;
     }
 
     public SceneObject Root => root;
+    /// <summary>The vehicle it was copied from: a ghost is built once per vehicle and mission, not per attempt.</summary>
+    public Transform Vehicle { get; }
     public bool Shown => !root.IsDestroyed && root.ActiveSelf;
     /// <summary>Triangles the ghost draws, for the frame-cost figures.</summary>
     public int Triangles { get; private init; }
@@ -58,7 +63,8 @@ public sealed class GhostRider
 
         var material = new Material(new Color(1f, 1f, 1f, Tint.A), "Ghost") { Unlit = false };
         var ghost = new SceneObject("Ghost");
-        Attach(ghost, body.ToMesh("GhostBody"), material);
+        var meshes = new List<Mesh> { body.ToMesh("GhostBody") };
+        Attach(ghost, meshes[0], material);
         Transform? lean = null;
         var rest = Quaternion.Identity;
         if (spine != null && upper.VertexCount > 0)
@@ -67,11 +73,12 @@ public sealed class GhostRider
             Matrix4x4.Decompose(spineWorld * toVehicle, out _, out rest, out var at);
             part.Transform.LocalPosition = at;
             part.Transform.LocalRotation = rest;
-            Attach(part, upper.ToMesh("GhostUpperBody"), material);
+            meshes.Add(upper.ToMesh("GhostUpperBody"));
+            Attach(part, meshes[1], material);
             lean = part.Transform;
         }
         ghost.SetActive(false);
-        return new GhostRider(ghost, lean, rest) { Triangles = body.TriangleCount + upper.TriangleCount };
+        return new GhostRider(vehicle, ghost, lean, rest, meshes.ToArray()) { Triangles = body.TriangleCount + upper.TriangleCount };
     }
 
     /// <summary>Puts the ghost at a pose with the rider leaning (−1..1), and shows it.</summary>
@@ -89,9 +96,13 @@ public sealed class GhostRider
         if (!root.IsDestroyed && root.ActiveSelf) root.SetActive(false);
     }
 
+    /// <summary>Removes the ghost and hands its meshes back, so the backend frees their uploaded copies.</summary>
     public void Destroy()
     {
-        if (!root.IsDestroyed) SceneObject.Destroy(root);
+        if (root.IsDestroyed) return;
+        var rendering = root.Runtime.Rendering;
+        foreach (var m in meshes) rendering.Retire(m);
+        SceneObject.Destroy(root);
     }
 
     static void Attach(SceneObject o, Mesh mesh, Material material)

@@ -65,17 +65,28 @@ public sealed partial class MissionManager
         recorder.Begin(Time.FixedDeltaTime);
         GhostBest = bests.Best(t.Definition.Name, v.BikeName);
         BestSeconds = GhostBest?.BestSeconds ?? float.NaN;
-        if (GhostBest != null) ghostView = GhostRider.Build(v.Container.Transform);
+        if (ghostView != null && ghostView.Vehicle != v.Container.Transform) GhostRemove();
+        if (GhostBest != null) ghostView ??= GhostRider.Build(v.Container.Transform);
     }
 
-    /// <summary>The attempt ends without a finish (left, failed, restarted): nothing is kept, the ghost goes.</summary>
+    /// <summary>
+    /// The attempt ends without a finish (failed, restarted): nothing is kept and the ghost waits hidden for the
+    /// next attempt.
+    /// </summary>
     void GhostEndRun()
     {
         recorder.Stop();
-        ghostView?.Destroy();
-        ghostView = null;
+        ghostView?.Hide();
         GhostBest = null;
         HideSplit();
+    }
+
+    /// <summary>The mission is left: the ghost goes with its course.</summary>
+    void GhostRemove()
+    {
+        GhostEndRun();
+        ghostView?.Destroy();
+        ghostView = null;
     }
 
     protected override void FixedUpdate()

@@ -43,7 +43,7 @@ public sealed partial class MissionManager
 
     public void ExitFromMission()
     {
-        GhostEndRun();
+        GhostRemove();
         inMission = false;
         DriftMissionRunning = false;
         game.SetPausedState(false);
