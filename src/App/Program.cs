@@ -12,6 +12,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A crash on a worker thread ends the process without passing the hosts' own handlers: it is reported here.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) CrashReport.Handle(ex, "unknown (a worker thread failed)");
+        };
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound, at a fixed frame time, as fast as possible." };
         var frames = new Option<int>("--frames") { Description = "Stop after N frames (0: run until the window closes; headless default 600).", CustomParser = WholeNumber };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file (window only)." };
@@ -30,12 +35,28 @@ public static class Program
             HelpName = "FILE OUTDIR",
         };
 
+        var safeMode = new Option<bool>("--safe-mode") { Description = "Start with the Low graphics preset, in a 1280x720 window and without adverts, for this run only (when the stored graphics settings break the start)." };
+        var version = new Option<bool>("--version") { Description = "Print the game's version and exit." };
+        var installEntry = new Option<bool>("--install-desktop-entry") { Description = "Add the game and its icon to this user's desktop menu (Linux), then exit." };
+        var uninstallEntry = new Option<bool>("--uninstall-desktop-entry") { Description = "Remove the game's desktop menu entry and icon again, then exit." };
+
         var root = new RootCommand("Moto Police: an open-world police motorbike game.")
         {
-            headless, frames, screenshot, dataDir, seed, script, record, report, scene, map, apngFrames,
+            headless, frames, screenshot, dataDir, seed, script, record, report, scene, map, safeMode, apngFrames,
+            installEntry, uninstallEntry,
         };
+        // Our own --version: the bare version string, the same one the crash reports and archives carry.
+        foreach (var builtIn in root.Options.OfType<System.CommandLine.VersionOption>().ToList()) root.Options.Remove(builtIn);
+        root.Options.Add(version);
         root.SetAction(parse =>
         {
+            if (parse.GetValue(version))
+            {
+                Console.Out.WriteLine(GameVersion.Text);
+                return 0;
+            }
+            if (parse.GetValue(installEntry)) return DesktopEntryCommand.Install();
+            if (parse.GetValue(uninstallEntry)) return DesktopEntryCommand.Uninstall();
             if (parse.GetValue(apngFrames) is { Length: 2 } apng)
                 return Game.HouseAdverts.Codec.ApngFramesCommand.Run(apng[0], apng[1]);
             var options = new HostOptions
@@ -48,6 +69,7 @@ public static class Program
                 ScriptPath = parse.GetValue(script),
                 RecordPath = parse.GetValue(record),
                 ReportPath = parse.GetValue(report),
+                SafeMode = parse.GetValue(safeMode),
             };
             string first = parse.GetValue(scene) ?? "menu";
             int? mapIndex = parse.GetValue(map);

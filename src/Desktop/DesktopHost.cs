@@ -19,6 +19,7 @@ public static class DesktopHost
         var renderer = new RaylibRenderer();
         var session = new HostSession(options);
         var drawStats = new DrawStats();
+        string renderer3d = GlInfo.Describe();
         try
         {
             var runtime = session.Begin(liveInput());
@@ -71,6 +72,12 @@ public static class DesktopHost
             if (options.ScreenshotPath != null && !renderer.LastCaptureOk) Log.Error("No screenshot was taken.");
             drawStats.Register(session.Stats.Frames, clock.Elapsed.TotalSeconds);
             session.End();
+        }
+        catch (Exception ex)
+        {
+            // The save is committed and a report written before the window goes.
+            CrashReport.Handle(ex, renderer3d);
+            return CrashReport.CrashExit;
         }
         finally
         {

@@ -60,4 +60,18 @@ internal sealed class DesktopWindowControl : IWindowControl
     public void SetMultisampling(bool on) => renderer.Msaa.Wanted = on;
 
     public void SaveScreenshot(string path) => renderer.CaptureTo = path;
+
+    public unsafe void SetIcon(Engine.Rendering.Texture2D icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // Raylib copies the pixels into the window system's icon at once; the picture stays ours.
+            var image = new Image
+            {
+                Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image);
+        }
+    }
 }

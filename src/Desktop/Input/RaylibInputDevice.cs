@@ -39,6 +39,11 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
     };
 
     static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    /// <summary>The game key of each library key code (None where there is none).</summary>
+    static readonly Key[] GameKeyOf = BuildGameKeys();
+    readonly KeyTapLatch taps = new();
+    readonly bool[] lastReported = new bool[(int)Key.Count];
+    readonly Key[] pressedKeys = new Key[32];
     readonly StringBuilder typed = new();
     readonly bool[] padWasAvailable = new bool[InputFrame.MaxControllers];
 
@@ -48,8 +53,17 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
     public void Poll(InputFrame frame, int frameNumber)
     {
         var keys = frame.Keys;
+        Array.Copy(keys, lastReported, keys.Length);
         for (int k = 1; k < KeyMap.Length; k++)
             keys[k] = KeyMap[k] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[k]);
+        // A press and release that both came between two frames still counts as a press.
+        int count = 0;
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = (uint)code < (uint)GameKeyOf.Length ? GameKeyOf[code] : Key.None;
+            if (key != Key.None && count < pressedKeys.Length) pressedKeys[count++] = key;
+        }
+        taps.Apply(lastReported, keys, pressedKeys.AsSpan(0, count));
 
         frame.Pointer = Raylib.GetMousePosition();
         frame.HasFocus = Raylib.IsWindowFocused();
@@ -168,6 +182,16 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
     }
 
     static void Set(KeyboardKey[] map, Key k, KeyboardKey rl) => map[(int)k] = rl;
+
+    static Key[] BuildGameKeys()
+    {
+        int max = 0;
+        foreach (var rl in KeyMap) max = Math.Max(max, (int)rl);
+        var keys = new Key[max + 1];
+        for (int k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != KeyboardKey.Null) keys[(int)KeyMap[k]] = (Key)k;
+        return keys;
+    }
 
     /// <summary>The Raylib key that drives a game key (Null when none does); the host's tests check the map.</summary>
     public static KeyboardKey RaylibKeyFor(Key k) => (uint)k < (uint)KeyMap.Length ? KeyMap[(int)k] : KeyboardKey.Null;

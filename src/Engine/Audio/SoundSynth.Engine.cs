@@ -25,6 +25,16 @@ public static partial class SoundSynth
         NoiseGain = 0.24f, NoiseHz = 2200f, Drive = 1.9f, Seed = 37,
     });
 
+    /// <summary>
+    /// The engine on a closed throttle at the revs of <see cref="EngineHigh"/> (the same firing rate, so the note
+    /// holds when the throttle closes): soft, muffled pulses and now and then an unburnt-fuel crackle in the pipe.
+    /// </summary>
+    public static AudioClip EngineOverrun() => EngineLoop("EngineOverrun", new EngineVoice
+    {
+        CycleSamples = 490, Cycles = 48, Thump = 120f, Body = 330f, Bark = 700f, Decay = 0.0045f,
+        NoiseGain = 0.08f, NoiseHz = 900f, Drive = 1.05f, Seed = 53, LowPassHz = 1100f, Crackle = 0.12f,
+    });
+
     sealed class EngineVoice
     {
         /// <summary>Samples per engine cycle (two crank turns); the loop holds a whole number of cycles.</summary>
@@ -36,6 +46,10 @@ public static partial class SoundSynth
         public float Decay;
         public float NoiseGain, NoiseHz, Drive;
         public uint Seed;
+        /// <summary>Cut-off of the pipe's low pass: lower is more muffled.</summary>
+        public float LowPassHz = 5000f;
+        /// <summary>Share of pulses followed by a crackle (a sharp pop of unburnt fuel), added after the low pass.</summary>
+        public float Crackle;
     }
 
     /// <summary>
@@ -90,8 +104,35 @@ public static partial class SoundSynth
         RemoveDc(buf);
         Normalise(buf, 1f);
         SaturateAll(buf, v.Drive);
-        LoopedLowPass(buf, 5000f, rate);
+        LoopedLowPass(buf, v.LowPassHz, rate);
+        if (v.Crackle > 0f) AddCrackles(buf, v, rate);
         Normalise(buf, 0.85f);
         return new AudioClip(name, buf, rate, loop: true);
+    }
+
+    /// <summary>
+    /// Pops after some of the pulses: a few milliseconds of bright noise with a hard edge, each at its own
+    /// level, wrapped round the loop so they never cut at the seam.
+    /// </summary>
+    static void AddCrackles(float[] buf, EngineVoice v, int rate)
+    {
+        var rng = new Noise(v.Seed * 104729u + 1u);
+        float peak = 0f;
+        foreach (float x in buf) peak = MathF.Max(peak, MathF.Abs(x));
+        int pulses = v.Cycles * 2;
+        int len = Samples(0.006f, rate);
+        for (int p = 0; p < pulses; p++)
+        {
+            if (rng.Range(0f, 1f) >= v.Crackle) continue;
+            long at = (long)((p + rng.Range(0.2f, 0.8f)) * v.CycleSamples / 2f);
+            float level = peak * rng.Range(0.35f, 0.8f);
+            var bp = new Svf(rng.Range(2200f, 3600f), 1.4f, rate);
+            for (int i = 0; i < len; i++)
+            {
+                float t = i / (float)rate;
+                float e = MathF.Min(1f, i / 3f) * MathF.Exp(-t / 0.0012f);
+                AddWrapped(buf, at + i, level * e * (0.6f * bp.Band(rng.Next()) + 0.4f * rng.Next()));
+            }
+        }
     }
 }

@@ -7,14 +7,18 @@ public static partial class SoundSynth
     // 125 beats a minute makes a sixteenth exactly 2646 samples at 22050 Hz, so every note starts on a sample.
     const int MusicRate = EffectRate;
     const int Sixteenth = MusicRate * 60 / (125 * 4);
-    const int MusicBars = 8;
+    const int MusicBars = 12;
+    /// <summary>The last four bars are a calmer bridge that turns back to the start.</summary>
+    const int BridgeBar = 8;
 
-    // A minor: Am, F, C, G, twice. Root notes for the bass and chord tones for the pad (MIDI numbers).
-    static readonly int[] BarRoots = { 45, 41, 48, 43, 45, 41, 48, 43 };
+    // A minor: Am, F, C, G, twice, then the bridge F, G, Em, E leading home to Am. Root notes for the bass and
+    // chord tones for the pad (MIDI numbers).
+    static readonly int[] BarRoots = { 45, 41, 48, 43, 45, 41, 48, 43, 41, 43, 40, 40 };
     static readonly int[][] BarChords =
     {
         new[] { 57, 60, 64 }, new[] { 57, 60, 65 }, new[] { 55, 60, 64 }, new[] { 55, 59, 62 },
         new[] { 57, 60, 64 }, new[] { 57, 60, 65 }, new[] { 55, 60, 64 }, new[] { 55, 59, 62 },
+        new[] { 57, 60, 65 }, new[] { 55, 59, 62 }, new[] { 55, 59, 64 }, new[] { 56, 59, 64 },
     };
 
     // The tune: (bar, eighth within the bar, length in eighths, MIDI note).
@@ -28,12 +32,16 @@ public static partial class SoundSynth
         (5, 0, 2, 81), (5, 2, 1, 77), (5, 3, 1, 76), (5, 4, 2, 72), (5, 6, 2, 74),
         (6, 0, 1, 76), (6, 1, 1, 79), (6, 2, 1, 84), (6, 3, 1, 79), (6, 4, 2, 76), (6, 6, 2, 72),
         (7, 0, 2, 74), (7, 2, 2, 71), (7, 4, 4, 69),
+        (8, 0, 3, 72), (8, 3, 1, 74), (8, 4, 4, 76),
+        (9, 0, 3, 74), (9, 3, 1, 76), (9, 4, 4, 79),
+        (10, 0, 2, 79), (10, 2, 2, 76), (10, 4, 4, 71),
+        (11, 0, 2, 71), (11, 2, 2, 74), (11, 4, 4, 80),
     };
 
     /// <summary>
-    /// The menu music: eight bars of a driving synth tune in A minor at 125 beats a minute (about 15 s) with
-    /// drums, a saw bass, a soft pad and a square lead. Note tails run round into the start, so it loops
-    /// without a seam.
+    /// The menu music: twelve bars of a driving synth tune in A minor at 125 beats a minute (about 23 s) with
+    /// drums, a saw bass, a soft pad and a square lead; the last four bars are a lighter bridge whose snare roll
+    /// leads back into the start. Note tails run round into the start, so it loops without a seam.
     /// </summary>
     public static AudioClip MenuMusic()
     {
@@ -43,17 +51,20 @@ public static partial class SoundSynth
         for (int bar = 0; bar < MusicBars; bar++)
         {
             long barStart = (long)bar * 16 * Sixteenth;
+            bool bridge = bar >= BridgeBar;
             for (int s = 0; s < 16; s++)
             {
                 long at = barStart + s * Sixteenth;
-                if (s % 4 == 0 || (s == 10 && bar % 2 == 1)) Kick(buf, at);
+                if (bridge ? s % 8 == 0 : s % 4 == 0 || (s == 10 && bar % 2 == 1)) Kick(buf, at);
                 if (s == 4 || s == 12) Snare(buf, at, ref rng);
-                if (s % 2 == 0) HiHat(buf, at, s % 4 == 2 ? 0.11f : 0.06f, s == 14 ? 0.12f : 0.03f, ref rng);
-                if (s % 2 == 0)
+                // The snare roll at the bridge's end leads back to the top.
+                if (bar == MusicBars - 1 && s >= 13) Snare(buf, at, ref rng);
+                if (s % 2 == 0) HiHat(buf, at, (s % 4 == 2 ? 0.11f : 0.06f) * (bridge ? 0.7f : 1f), s == 14 ? 0.12f : 0.03f, ref rng);
+                if (bridge ? s % 4 == 0 : s % 2 == 0)
                 {
-                    // Octave jump on the off-beats drives the bass line.
-                    int note = BarRoots[bar] + (s % 4 == 2 ? 12 : 0);
-                    Bass(buf, at, Sixteenth * 2 - 200, NoteHz(note));
+                    // Octave jump on the off-beats drives the bass line; the bridge walks in quarter notes.
+                    int note = BarRoots[bar] + (!bridge && s % 4 == 2 ? 12 : 0);
+                    Bass(buf, at, Sixteenth * (bridge ? 4 : 2) - 200, NoteHz(note));
                 }
             }
             foreach (int note in BarChords[bar]) Pad(buf, barStart, Sixteenth * 16, NoteHz(note));

@@ -49,6 +49,7 @@ public static class Log
     {
         var run = GameRuntime.CurrentOrNull;
         if (run == null) return;
+        run.LogTail.Add(level, message);
         if (run.LogEcho && (level == Level.Exception ? Level.Error : level) <= run.LogConsoleLevel)
             Console.Error.WriteLine("[" + level + "] " + message);
         var handlers = run.LogListeners;

@@ -16,6 +16,11 @@ public sealed class HostOptions
     public string? ReportPath { get; set; }
     /// <summary>Frame time of the headless host in seconds.</summary>
     public float HeadlessFrameTime { get; set; } = 1f / 60f;
+    /// <summary>
+    /// A start for a player whose settings broke the game: the Low preset, a 1280×720 window and no adverts, for this
+    /// run only (the stored settings stay unless the player changes one).
+    /// </summary>
+    public bool SafeMode { get; set; }
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
 

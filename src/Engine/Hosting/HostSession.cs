@@ -35,6 +35,11 @@ public sealed class HostSession
         runtime = GameRuntime.Start(options.Seed);
         Log.EchoToConsole = true;
         Storage.GameDataFolder.Override(options.DataDir);
+        if (options.SafeMode)
+        {
+            Runtime.Services.Set(new SafeModeRun());
+            Log.Warning("Safe mode: the Low preset, a " + SafeModeRun.WindowWidth + "x" + SafeModeRun.WindowHeight + " window and no adverts for this run.");
+        }
         try { Runtime.Storage.OpenDefault(); }
         catch (Exception ex)
         {
@@ -102,6 +107,9 @@ public sealed class HostSession
         w.WriteNumber("simulatedSeconds", Math.Round(Runtime.Clock.Seconds, 6));
         w.WriteNumber("realSeconds", Math.Round(Runtime.Clock.Realtime, 6));
         w.WriteNumber("wallSeconds", Math.Round(wall.Elapsed.TotalSeconds, 3));
+        // When the game's process began, so a caller that timed its own command can tell what came before (a
+        // build tool's up-to-date check) from the game's start.
+        w.WriteNumber("processStartUnixSeconds", Math.Round(new DateTimeOffset(Process.GetCurrentProcess().StartTime).ToUnixTimeMilliseconds() / 1000.0, 3));
         w.WriteString("host", options.Headless ? "headless" : "desktop");
         w.WriteNumber("seed", options.Seed);
         w.WriteStartObject("scene");

@@ -17,4 +17,7 @@ public interface IWindowControl
     void SetMultisampling(bool on);
     /// <summary>Saves the next drawn frame to a PNG file.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>The window's own icon (the task bar, the window switcher), from an RGBA picture; ignored where a window has none.</summary>
+    void SetIcon(Texture2D icon) { }
 }

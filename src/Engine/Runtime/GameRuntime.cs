@@ -134,6 +134,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The listeners of this run's log lines (see Log.MessageReceived).</summary>
     internal Action<string, string, Log.Level>? LogListeners;
 
+    /// <summary>The run's last log lines, kept for a crash report.</summary>
+    public LogTail LogTail { get; } = new(LogTail.DefaultCapacity);
+
     /// <summary>This run's lines go to standard error too, from this level up (see Log.EchoToConsole).</summary>
     internal bool LogEcho;
     internal Log.Level LogConsoleLevel = Log.Level.Warning;

@@ -16,11 +16,15 @@ public sealed class ScreenKeyboard
 
     static ScreenKeyboard? OpenOne { get => GameRuntime.Current.Ui.openKeyboard; set => GameRuntime.Current.Ui.openKeyboard = value; }
 
+    readonly KeyboardShield keys;
+
     ScreenKeyboard(string text, bool masked, string placeholder)
     {
         Text = text;
         Masked = masked;
         Placeholder = placeholder;
+        // While the strip is open only it hears the keyboard.
+        keys = KeyboardShield.Install(GameRuntime.Current.Input);
     }
 
     public string Text { get; set; }
@@ -36,6 +40,7 @@ public sealed class ScreenKeyboard
     public static ScreenKeyboard Open(string text = "", bool masked = false, string placeholder = "")
     {
         if (OpenOne != null) OpenOne.Status = KeyboardStatus.Canceled;
+        // The new strip takes over the shield of the one it replaces.
         OpenOne = new ScreenKeyboard(text ?? string.Empty, masked, placeholder ?? string.Empty);
         return OpenOne;
     }
@@ -44,7 +49,9 @@ public sealed class ScreenKeyboard
     {
         if (!Active) return;
         Status = done ? KeyboardStatus.Done : KeyboardStatus.Canceled;
-        if (OpenOne == this) OpenOne = null;
+        if (OpenOne != this) return;
+        OpenOne = null;
+        keys.Release();
     }
 
     /// <summary>Reads this frame's typing into the open keyboard (the UI roots call it once a frame).</summary>
@@ -52,7 +59,9 @@ public sealed class ScreenKeyboard
     {
         var k = OpenOne;
         if (k == null) return;
-        string typed = Input.Input.TypedText;
+        // Read through the shield: the game's own view of the keyboard is empty while the strip is open.
+        var keys = k.keys;
+        string typed = keys.IsInstalled ? keys.Current.Text : Input.Input.TypedText;
         string v = k.Text;
         for (int i = 0; i < typed.Length; i++)
         {
@@ -61,11 +70,13 @@ public sealed class ScreenKeyboard
             if (char.IsControl(c) || v.Length >= k.CharacterLimit) continue;
             v += c;
         }
-        if (Input.Input.GetKeyDown(Key.Backspace) && typed.IndexOf('\b') < 0 && v.Length > 0) v = v[..^1];
+        if (KeyDown(keys, Key.Backspace) && typed.IndexOf('\b') < 0 && v.Length > 0) v = v[..^1];
         if (!ReferenceEquals(v, k.Text)) k.Text = v;
-        if (Input.Input.GetKeyDown(Key.Enter) || Input.Input.GetKeyDown(Key.KeypadEnter)) k.Close(done: true);
-        else if (Input.Input.GetKeyDown(Key.Escape)) k.Close(done: false);
+        if (KeyDown(keys, Key.Enter) || KeyDown(keys, Key.KeypadEnter)) k.Close(done: true);
+        else if (KeyDown(keys, Key.Escape)) k.Close(done: false);
     }
+
+    static bool KeyDown(KeyboardShield keys, Key k) => keys.IsInstalled ? keys.KeyDown(k) : Input.Input.GetKeyDown(k);
 
     /// <summary>Draws the entry strip over everything else.</summary>
     internal static void Draw()

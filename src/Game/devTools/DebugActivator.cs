@@ -86,7 +86,7 @@ public sealed class DebugActivator : Component
     {
         TotalTaps++;
         if (TotalTaps < TapsToPrompt) return;
-        FirebaseAnalyticsManager.LogEvent("developer_button", "prompt_triggered");
+        FirebaseAnalyticsManager.LogEvent("developer_button", "action", "prompt_triggered");
         if (Blocked) showMessage(BlockedTitle, BlockedBody);
         else Keyboard = ScreenKeyboard.Open(string.Empty, masked: true, placeholder: Placeholder);
         TotalTaps = 0;
@@ -116,7 +116,7 @@ public sealed class DebugActivator : Component
         else if (code == settings.moneyCode) GrantMoney();
         else
         {
-            FirebaseAnalyticsManager.LogEvent("developer_button", "incorrect_password");
+            FirebaseAnalyticsManager.LogEvent("developer_button", "action", "incorrect_password");
             PasswordAttempts++;
         }
     }

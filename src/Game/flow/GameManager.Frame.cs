@@ -13,11 +13,14 @@ public sealed partial class GameManager
         if (input.GetBackscreenKey())
         {
             Platform.HapticFeedback(1);
-            if (!ingame || IsPaused) ToggleBackscreen();
-            else
+            if (IsBackscreenOpen || !PressBackButton())
             {
-                screens.SetScreen(Screen.Pause, true);
-                SetPausedState(true);
+                if (!ingame || IsPaused) ToggleBackscreen();
+                else
+                {
+                    screens.SetScreen(Screen.Pause, true);
+                    SetPausedState(true);
+                }
             }
             ingame = screens.IsScreenActive(Screen.Ingame);
         }
@@ -27,5 +30,18 @@ public sealed partial class GameManager
             if (input.GetTopButton()) camera.NextCameraAngle();
             if (input.GetRightButton()) vehicles.NextSiren();
         }
+    }
+
+    /// <summary>
+    /// Escape on a sub-panel goes back one level: it presses the panel's own way back, as a click would. False
+    /// on a top-level screen (riding, pause, the menu), where Escape pauses or asks whether to leave.
+    /// </summary>
+    bool PressBackButton()
+    {
+        if (screens.TopmostShown() is not { } top) return false;
+        var back = screens.BackButtonOf(top);
+        if (back == null || !back.Owner.ActiveInHierarchy) return false;
+        back.OnControllerSelect();
+        return true;
     }
 }

@@ -8,6 +8,34 @@ public sealed partial class GameManager
 {
     static readonly WaitRealSeconds HalfSecondReal = new(0.5f);
 
+    /// <summary>The loading bar's share that the map build fills (the rest is the traffic and the spawn).</summary>
+    const float MapBuildShare = 0.55f;
+
+    /// <summary>The build of the map chosen by <see cref="ChooseMap"/>, run by the next level entry.</summary>
+    IEnumerator<float>? pendingMapBuild;
+
+    /// <summary>
+    /// Builds the map in steps (each followed by the share done); the scene wires the world loader's. Without
+    /// it a map is built at once by <see cref="SetMap"/>.
+    /// </summary>
+    public Func<int, IEnumerable<float>>? BuildMapInSteps;
+
+    /// <summary>
+    /// Makes a map the one to play: the level entry that follows builds it behind the loading screen, with its
+    /// progress on the bar, then puts the vehicle on its spawn point (at once when no stepped build is wired).
+    /// </summary>
+    public void ChooseMap(int MapID)
+    {
+        if (BuildMapInSteps == null)
+        {
+            SetMap(MapID);
+            return;
+        }
+        pendingMapBuild?.Dispose();
+        ActiveMapID = MapID;
+        pendingMapBuild = BuildMapInSteps(MapID).GetEnumerator();
+    }
+
     /// <summary>
     /// Loading screen, traffic filled for the map, the active vehicle on the spawn point with the camera on it,
     /// then the first screen. Steps whose subsystem the scene lacks are skipped.
@@ -19,8 +47,28 @@ public sealed partial class GameManager
         // 1. Loading screen and fresh square adverts.
         screens.SetScreen(Screen.Loading, true);
         Platform.RefreshBanners(SquareAdSize, false);
-        yield return HalfSecondReal;
-        LevelEnterProgress = 0.15f;
+        // The chosen map is built now, a step a frame behind the loading screen, its share on the bar; the half
+        // second the screen is given to show runs at the same time, so a quick build costs no extra wait.
+        double shownUntil = Time.RealtimeSinceStartupAsDouble + HalfSecondReal.Seconds;
+        if (pendingMapBuild is { } build)
+        {
+            pendingMapBuild = null;
+            // Nothing drives before there is ground under it; the spawn step below puts the vehicle back.
+            vehicles.ActiveVehicleContainer?.Owner.SetActive(false);
+            using (build)
+            {
+                while (build.MoveNext())
+                {
+                    LevelEnterProgress = 0.05f + MapBuildShare * build.Current;
+                    yield return null;
+                }
+            }
+            SetMap(ActiveMapID);
+        }
+        LevelEnterProgress = 0.05f + MapBuildShare;
+        if (Time.RealtimeSinceStartupAsDouble < shownUntil)
+            yield return new WaitUntil(() => Time.RealtimeSinceStartupAsDouble >= shownUntil);
+        LevelEnterProgress = 0.65f;
 
         // 2. Room for an interstitial on phone builds.
         if (InterstitialWanted && !IsAndroidTVBuild)
@@ -30,12 +78,12 @@ public sealed partial class GameManager
         }
         else yield return HalfSecondReal;
 
-        LevelEnterProgress = 0.3f;
+        LevelEnterProgress = 0.7f;
         // 3-4. Let the loading screen draw.
         yield return null;
         for (int i = 0; i < 10; i++)
         {
-            LevelEnterProgress = 0.3f + 0.03f * i;
+            LevelEnterProgress = 0.7f + 0.01f * i;
             yield return WaitEndOfFrame.Instance;
         }
 

@@ -140,7 +140,7 @@ public sealed partial class GameManager : Component
         SetHandedMode(settings.IsRightHanded, true);
         InterstitialWanted = true;
         // A map chosen for this run (--map) wins over the saved one and is not saved.
-        SetMap(StartMap is int chosen && chosen >= 0 && chosen < MapObjects.Count ? chosen : GameStorage.Map(MapObjects.Count));
+        ChooseMap(StartMap is int chosen && chosen >= 0 && chosen < MapObjects.Count ? chosen : GameStorage.Map(MapObjects.Count));
         vehicles.LoadSavedVehicleSelection();
         EnterGame();
         // The pause and vehicle-select buttons go to the top edge.

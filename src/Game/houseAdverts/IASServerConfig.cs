@@ -37,6 +37,11 @@ public sealed class IASServerConfig
     /// <summary>The configuration in <paramref name="folder"/>; an empty one (with a log line) when it is missing or unusable.</summary>
     public static IASServerConfig Load(PersistentData folder)
     {
+        if (Engine.Hosting.SafeModeRun.IsOn)
+        {
+            Log.Info("IAS: safe mode, no house adverts in this run.");
+            return new IASServerConfig();
+        }
         try
         {
             if (!folder.Exists(FileName)) return new IASServerConfig();

@@ -109,7 +109,7 @@ public sealed partial class IAS_Manager : Component, IAnimatedTextureHost
     {
         if (store == null) throw new InvalidOperationException("The house adverts need the run's store: make them with IAS_Manager.Create.");
         bundleId = DesktopHelperSettings.PackageName;
-        appVersion = typeof(IAS_Manager).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0";
+        appVersion = GameVersion.Text;
         DataFolder = PersistentData.Current;
         AdvertReport.Register(this);
         if (store.hasInitialized) OnStoreInitialised();

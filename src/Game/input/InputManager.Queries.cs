@@ -54,13 +54,27 @@ public sealed partial class InputManager
             forward = Math.Clamp(Max3(Button.RightTrigger, Button.BtnBottom, Button.DpadUp), 0f, 1f);
             back = Math.Clamp(Max3(Button.LeftTrigger, Button.BtnLeft, Button.DpadDown), 0f, 1f);
         }
-        float touch = type switch
-        {
-            MovementType.Rotation => GetAxis(ExtraAxis.VerticalExtra),
-            MovementType.Movement => GetAxis(ExtraAxis.VerticalTouch),
-            _ => Math.Clamp(GetAxis(ExtraAxis.VerticalTouch) + GetAxis(ExtraAxis.VerticalExtra), -1f, 1f),
-        };
+        float touch = TouchThrottleValue(type);
         return IsApproximatelyZero(touch) ? forward - back : touch;
+    }
+
+    float TouchThrottleValue(MovementType type) => type switch
+    {
+        MovementType.Rotation => GetAxis(ExtraAxis.VerticalExtra),
+        MovementType.Movement => GetAxis(ExtraAxis.VerticalTouch),
+        _ => Math.Clamp(GetAxis(ExtraAxis.VerticalTouch) + GetAxis(ExtraAxis.VerticalExtra), -1f, 1f),
+    };
+
+    /// <summary>
+    /// The last throttle given came from the touch pedals: a touch value marks it, a key or pad value clears it,
+    /// and a closed throttle keeps whatever was last given (it is the release that the vehicle reads).
+    /// </summary>
+    public bool ThrottleByTouch { get; private set; }
+
+    void NoteThrottleSource()
+    {
+        if (!IsApproximatelyZero(TouchThrottleValue(MovementType.Both))) ThrottleByTouch = true;
+        else if (!IsApproximatelyZero(GetAcceleration(MovementType.Both))) ThrottleByTouch = false;
     }
 
     /// <summary>Steering. Stick and d-pad add without a clamp, so together they can reach ±2.</summary>

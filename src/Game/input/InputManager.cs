@@ -106,6 +106,7 @@ public sealed partial class InputManager : Component, IInputService
         ReadTable();
         UpdateControllerMode();
         Tilt.WriteTilt(this);
+        NoteThrottleSource();
         Controls = ReadControls();
     }
 
@@ -136,7 +137,7 @@ public sealed partial class InputManager : Component, IInputService
 
     /// <summary>The vehicle controls from every source as they stand now: touch and tilt over the keyboard and controller.</summary>
     public VehicleControls ReadControls() => new(GetAcceleration(MovementType.Both), GetHorizontalTurn(MovementType.Both),
-        GetWheelie(), GetHandbrake(), GetNitro());
+        GetWheelie(), GetHandbrake(), GetNitro()) { TouchThrottle = ThrottleByTouch };
 
     void WriteReport(ReportWriter w)
     {

@@ -7,6 +7,7 @@ public static class GameBoot
 {
     public const int MenuSceneIndex = 0;
     public const int GameSceneIndex = 1;
+    const int WindowIconSize = 64;
 
     /// <summary>Registers the game's scenes; the first game scene of the run starts with these arguments.</summary>
     public static void RegisterScenes(GameStartArguments? arguments = null)
@@ -30,6 +31,8 @@ public static class GameBoot
     /// </summary>
     public static void Start(string scene, int? map)
     {
+        // The window shows the game's badge in the task bar, as the desktop entry does in the menu.
+        Runtime.Services.Get<Engine.Rendering.IWindowControl>()?.SetIcon(Platform.Desktop.DesktopAppIcon.Paint(WindowIconSize));
         RegisterScenes(new GameStartArguments { Map = map });
         int index = scene switch
         {

@@ -17,16 +17,16 @@ public sealed class GameCameraServices : ICameraServices
     public GameCameraServices(VehicleManager vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
 
     IngameMessageManager? notices;
-    SoundManager? sounds;
+    MenuMusicPlayer? music;
 
     /// <summary>
-    /// The game scene's notices and sounds (the menu music). The developer ride scene has neither: there
-    /// notices and music are left out.
+    /// The game scene's notices and the run's menu theme. The developer ride scene has neither: there notices
+    /// and music are left out.
     /// </summary>
-    public void InitUi(IngameMessageManager notices, SoundManager sounds)
+    public void InitUi(IngameMessageManager notices, MenuMusicPlayer music)
     {
         this.notices = notices ?? throw new ArgumentNullException(nameof(notices));
-        this.sounds = sounds ?? throw new ArgumentNullException(nameof(sounds));
+        this.music = music ?? throw new ArgumentNullException(nameof(music));
     }
 
     public ICameraVehicle? GetActiveVehicle()
@@ -41,9 +41,12 @@ public sealed class GameCameraServices : ICameraServices
     public void ShowIngameMessage(string text, float timeUntilFade, float fadeTime, bool force) =>
         notices?.ShowMessage(text, timeUntilFade, fadeTime, force);
 
-    public void PlayMenuMusic() => sounds?.PlaySound(SoundManager.SoundList.MenuMusic, 1f, 1f, true);
-    public void PauseMenuMusic() => sounds?.PauseSound(SoundManager.SoundList.MenuMusic);
-    public void ResumeMenuMusic() => sounds?.UnPauseSound(SoundManager.SoundList.MenuMusic);
+    // The camera starts the music as the game scene starts: the theme coming from the garage (fading out over
+    // the level's load) is left as it is, and only a run that starts here starts it. Riding lets it go; the
+    // in-game menus between levels bring it back.
+    public void PlayMenuMusic() => music?.StartIfSilent();
+    public void PauseMenuMusic() => music?.FadeOut();
+    public void ResumeMenuMusic() => music?.FadeIn();
 
     /// <summary>The camera's water detector (the game scene puts one on the main camera).</summary>
     public bool IsInWater(Transform camera)

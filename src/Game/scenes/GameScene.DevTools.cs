@@ -29,8 +29,10 @@ public static partial class GameScene
         var inner = pause?.Transform.FindDeep("Inner");
         if (inner == null) return;
 
-        // The activator: an invisible button over the pause screen's title.
-        var title = UiFactory.Container(inner, DeveloperButtonName, new Vector2(320, 64)).At(0, 236);
+        // The activator: an invisible button on the pause screen's title itself (where Panel puts it), narrow
+        // enough to leave the version line beside it clear.
+        float titleY = inner.Owner.GetComponent<Widget>()!.Height / 2f - 44f;
+        var title = UiFactory.Container(inner, DeveloperButtonName, new Vector2(220, 64)).At(0, titleY);
         var activator = title.Owner.AddComponent<DebugActivator>();
         activator.Init(ui.Dispatch.Popup.ShowMessage, ui.MoneyLabels.UpdateTexts);
         activator.Init(kept.Save, kept.Ads.OpenAdInspector);
@@ -43,7 +45,8 @@ public static partial class GameScene
         menu.Init(console, ui.MoneyLabels.UpdateTexts);
         menu.Init(kept.Save);
         menu.Init(vehicles);
-        var version = Button(ui.Dispatch, inner, "Moto Police v1.0", 0, -262, menu.PressDeleteData, 240, 30, new Color(0, 0, 0, 0), 16);
+        // The version line sits in the panel's top-left corner, clear of every visible button.
+        var version = Button(ui.Dispatch, inner, "Moto Police v1.0", -195, titleY + 20f, menu.PressDeleteData, 150, 26, new Color(0, 0, 0, 0), 16);
         version.Owner.Name = VersionButtonName;
         version.GetComponent<ButtonHandler>()!.Navigable = false;
         version.Label!.Color = new Color(1, 1, 1, 0.35f);

@@ -96,15 +96,21 @@ public static partial class GameScene
     {
         var screen = NewScreen(root, S.LevelSelect);
         Dim(screen, Backdrop);
-        var p = Panel(screen, "CHOOSE A MAP", new Vector2(760, 400)).Transform;
+        var p = Panel(screen, "CHOOSE A MAP", new Vector2(760, 470)).Transform;
         MapCard(d, p, MapTitles.Name(0), MapTitles.Blurb(0), -190, ButtonHandler.ButtonType.StartGameMap1);
         MapCard(d, p, MapTitles.Name(1), MapTitles.Blurb(1), 190, ButtonHandler.ButtonType.StartGameMap2);
+        // Back to the screen the map choice was opened from (the pause menu, or the menu), still paused.
+        Button(d, p, BackText, 0, -190, () =>
+        {
+            var from = d.Screens.ShownBefore(S.LevelSelect);
+            d.Screens.SetScreen(from == S.Menu ? S.Menu : S.Pause, true);
+        }, 200, 54);
         return screen.Owner;
     }
 
     static void MapCard(ButtonDispatch d, Transform parent, string name, string blurb, float x, ButtonHandler.ButtonType start)
     {
-        var card = UiFactory.Panel(parent, name + " Card", new Vector2(320, 230), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, -30);
+        var card = UiFactory.Panel(parent, name + " Card", new Vector2(320, 230), new Color(0.12f, 0.15f, 0.22f, 1f)).At(x, 0);
         UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 34, Color.White, "Name").At(0, 70);
         Text(card.Transform, blurb, 0, 20, 290, 50, 20, new Color(1, 1, 1, 0.75f));
         // The dispatcher cleans the level up before the other map fills its traffic.
@@ -121,7 +127,8 @@ public static partial class GameScene
         int perRow = Math.Min(3, count), rows = (count + 2) / 3;
         float cardH = rows > 1 ? 232f : 300f, rowStep = cardH + 14f;
         // Narrow enough for a 4:3 window (960 UI pixels wide) with three cards to a row.
-        var p = Panel(screen, "CHOOSE YOUR RIDE", new Vector2(Math.Clamp(perRow * 290f + 40f, 640f, 920f), Math.Min(690f, 140f + rows * rowStep))).Transform;
+        var size = new Vector2(Math.Clamp(perRow * 290f + 40f, 640f, 920f), Math.Min(690f, 140f + rows * rowStep));
+        var p = Panel(screen, "CHOOSE YOUR RIDE", size).Transform;
         float top = rows * rowStep * 0.5f;
         // Handed its managers before it is added: the screen is showing, so it refreshes at once.
         var updater = new BikeSelectUpdater();
@@ -148,7 +155,18 @@ public static partial class GameScene
             if (id < 4) Button(d, card.Transform, "Ride", 0, -h + 32, ButtonHandler.ButtonType.SelectBike1 + id, 200, 46, Calm);
             else Button(d, card.Transform, "Ride", 0, -h + 32, () => RideVehicle(managers, id, d.Screens), 200, 46, Calm);
         }
+        // Back, beside the title: to the menu it was opened over, or on riding with the vehicle as it is. Made
+        // after the cards, so the highlight starts on the first "Ride".
+        Button(d, p, BackText, -size.X / 2 + 80, size.Y / 2 - 44, () => LeaveBikeSelect(d.Screens, managers), 130, 44, null, 22);
         return screen.Owner;
+    }
+
+    /// <summary>Closes the vehicle screen: the pause menu or the menu under it stays; over the riding screen, riding goes on.</summary>
+    static void LeaveBikeSelect(ScreenManager screens, Managers managers)
+    {
+        screens.HideScreen(S.BikeSelect);
+        var below = screens.TopmostShown();
+        if (below is null or S.Ingame) ResumeRiding(screens, managers);
     }
 
     /// <summary>A vehicle button: that vehicle becomes active where the current one stands, and riding goes on.</summary>

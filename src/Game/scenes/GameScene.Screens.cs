@@ -95,7 +95,6 @@ public static partial class GameScene
         screenObjects[(int)S.Menu] = BuildMenu(d, root);
         screenObjects[(int)S.Ingame] = BuildIngame(d, root, set, managers);
         screenObjects[(int)S.Pause] = BuildPause(d, root, set, kept);
-        screenObjects[(int)S.Backscreen] = BuildBackscreen(d, root);
         screenObjects[(int)S.ControlSelect] = BuildControlSelect(d, root);
         screenObjects[(int)S.LevelSelect] = BuildLevelSelect(d, root);
         screenObjects[(int)S.BikeSelect] = BuildBikeSelect(d, root, managers);
@@ -104,6 +103,8 @@ public static partial class GameScene
         screenObjects[(int)S.MissionInfo] = BuildMissionInfo(d, root, managers.Missions);
         screenObjects[(int)S.MissionFail] = BuildMissionFail(d, root);
         screenObjects[(int)S.MissionWin] = BuildMissionWin(d, root);
+        // Made last, so the leaving question is drawn over (and takes the clicks of) any panel left open below it.
+        screenObjects[(int)S.Backscreen] = BuildBackscreen(d, root);
         AdvertTiles.AddToGameScreens(kept.Adverts, screenObjects[(int)S.Pause], screenObjects[(int)S.Backscreen], screenObjects[(int)S.BikeSelect]);
         for (int i = 0; i < screenObjects.Length; i++)
             if (i != (int)S.Loading && i != (int)S.Ingame) Navigable(screenObjects[i], screens, (S)i);
@@ -114,6 +115,7 @@ public static partial class GameScene
         root.Owner.AddComponent<MenuNavigationInput>();
         foreach (var o in screenObjects) o?.SetActive(false);
         screens.Init(screenObjects, set.MenuButtonLabel);
+        SetBackButtons(screens, screenObjects);
 
         var sounds = kept.Sounds();
         set.Sounds = sounds;
@@ -171,6 +173,24 @@ public static partial class GameScene
 
     static UiButton NewButton(Transform parent, string text, float x, float y, float width, float height, Color? color, int fontSize) =>
         UiFactory.Button(parent, text, new Vector2(width, height), null, text + " Button", color, fontSize).At(x, y);
+
+    /// <summary>The button Escape presses on each sub-panel: its own visible way back one level.</summary>
+    static void SetBackButtons(ScreenManager screens, SceneObject?[] screenObjects)
+    {
+        (S Screen, string Button)[] backs =
+        {
+            (S.LevelSelect, BackText), (S.BikeSelect, BackText), (S.ControlSelectAdvanced, BackText),
+            (S.MissionInfo, "Decline"), (S.MissionFail, "Leave"), (S.MissionWin, "Continue"),
+        };
+        foreach (var (screen, text) in backs)
+        {
+            var button = screenObjects[(int)screen]?.Transform.FindDeep(text + " Button")?.Owner.GetComponent<ButtonHandler>()
+                         ?? throw new InvalidOperationException("The " + screen + " screen has no " + text + " button.");
+            screens.SetBackButton(screen, button);
+        }
+    }
+
+    const string BackText = "Back";
 
     /// <summary>Keyboard and controller navigation for one of the screen manager's screens: its buttons and advert tiles.</summary>
     static void Navigable(SceneObject? screen, ScreenManager screens, S type, int start = 0)

@@ -22,6 +22,7 @@ public static partial class GameScene
     {
         var loader = new WorldLoader(gm, vehicles, traffic);
         gm.BuildMap = loader.Ensure;
+        gm.BuildMapInSteps = loader.EnsureSteps;
         if (RideStartSwitch.TrafficCars() is int cars) gm.TrafficTargetPerMap = new[] { cars, cars };
         new SceneObject("StartupProbe").AddComponent<StartupProbe>().Init(gm);
         if (EngineCamera.Main?.GetComponent<ScreenLook>() is { } look)

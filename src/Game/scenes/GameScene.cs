@@ -71,7 +71,7 @@ public static partial class GameScene
         foreach (var offer in ui.RewardOffers) offer.Init(ui.RewardMessage);
         input.Services.InitUi(screens, ui.Dispatch.Popup);
         input.Shortcuts.InitUi(screens);
-        camera.Services.InitUi(ui.Notices, ui.Sounds);
+        camera.Services.InitUi(ui.Notices, kept.MenuMusic());
         traffic.InitUi(screens);
         vehicles.InitUi(screens, ui.Notices, ui.Labels);
         foreach (var v in vehicles.Vehicles)

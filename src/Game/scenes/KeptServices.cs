@@ -197,13 +197,26 @@ public sealed class KeptServices
     // The sounds (one source per sound) and the developer console: made by the first scene that asks, so music
     // started in one scene goes on in the next and the console keeps its lines.
 
+    MenuMusicPlayer? menuMusic;
+
     /// <summary>The run's sounds, built on the first call.</summary>
-    public SoundManager Sounds() => sounds ??= BuildSounds();
+    public SoundManager Sounds()
+    {
+        if (sounds == null) (sounds, menuMusic) = BuildSounds();
+        return sounds;
+    }
+
+    /// <summary>The run's menu theme on the sounds' music source (the sounds are built on the first call).</summary>
+    public MenuMusicPlayer MenuMusic()
+    {
+        Sounds();
+        return menuMusic!;
+    }
 
     /// <summary>The run's developer console, built (hidden) on the first call.</summary>
     public DebugLogger Console() => console ??= BuildConsole();
 
-    static SoundManager BuildSounds()
+    static (SoundManager, MenuMusicPlayer) BuildSounds()
     {
         var holder = new SceneObject(SoundsObjectName);
         holder.AddComponent<DontDestroySingleInstance>();
@@ -213,8 +226,9 @@ public sealed class KeptServices
         var sources = new List<AudioSource?>();
         foreach (var slot in Enum.GetValues<SoundManager.SoundList>())
         {
-            var clip = SpineSounds.For(slot);
-            if (clip == null)
+            // The menu theme's source starts empty: its player puts the theme on it once the worker has made it.
+            var clip = slot == SoundManager.SoundList.MenuMusic ? null : SpineSounds.For(slot);
+            if (clip == null && slot != SoundManager.SoundList.MenuMusic)
             {
                 sources.Add(null);
                 continue;
@@ -226,8 +240,10 @@ public sealed class KeptServices
             sources.Add(source);
         }
         manager.Init(AudioEngine.Mixer, sources);
+        var music = holder.AddComponent<MenuMusicPlayer>();
+        music.Init(manager, SpineSounds.MenuTheme);
         holder.SetActive(true);
-        return manager;
+        return (manager, music);
     }
 
     static DebugLogger BuildConsole()

@@ -105,10 +105,18 @@ public static partial class MenuScene
         UiFactory.Panel(p, "LockStripe", new Vector2(560, 4), Stop).At(0, 93);
         Txt(p, "LOCKED", 28, new Color(1f, 0.45f, 0.4f), "LockedCaption", bold: true).At(-160, 60);
         var price = Txt(p, "0", 34, Accent, "PriceLabel", bold: true).At(-160, 15);
-        Btn(kept, p, "BUY", new Vector2(180, 52), garage.UnlockCar, Go, 26, name: "Buy Button").At(-160, -40);
+        Btn(kept, p, "BUY", new Vector2(180, 52), () => AskToBuy(menu, garage, police: false), Go, 26, name: "Buy Button").At(-160, -40);
         var watch = Btn(kept, p, "", new Vector2(280, 96), () => menu.PressShowReward(true), Police, 22, out var watchLabel, "Watch Video Button").At(115, 20);
         var miles = Box(p, "", new Vector2(520, 30), 19, Soft, "MilesRule").At(0, -78);
         return (panel.Owner, price, watch.Owner, watchLabel, miles);
+    }
+
+    /// <summary>Asks before buying the shown vehicle or its police version.</summary>
+    static void AskToBuy(MenuLogic menu, CarSelector garage, bool police)
+    {
+        if (garage.Info?.Definition is not { } v) return;
+        if (police) menu.AskToBuy("the police version of the " + v.Name, v.PolicePrice, garage.UnlockPoliceVersion);
+        else menu.AskToBuy("the " + v.Name, v.Price, garage.UnlockCar);
     }
 
     /// <summary>Police version buttons and "Drive", bottom right.</summary>
@@ -116,7 +124,7 @@ public static partial class MenuScene
     {
         var drive = Btn(kept, t, "DRIVE", new Vector2(250, 84), () => OpenMaps(menu), Go, 38, name: "Drive Button");
         drive.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 70));
-        var buy = Btn(kept, t, "UPGRADE \n0", new Vector2(250, 70), garage.UnlockPoliceVersion, Police, 24, out var priceLabel, "Buy Police Button");
+        var buy = Btn(kept, t, "UPGRADE \n0", new Vector2(250, 70), () => AskToBuy(menu, garage, police: true), Police, 24, out var priceLabel, "Buy Police Button");
         buy.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 160));
         var select = Btn(kept, t, "POLICE LOOK\nON / OFF", new Vector2(250, 70), garage.PressSelectPolice, Police, 24, name: "Select Police Button");
         select.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 160));

@@ -32,7 +32,8 @@ public static partial class MenuScene
                 var lockCover = UiFactory.Panel(c, "MegonaLock", new Vector2(360, 215), new Color(0.045f, 0.05f, 0.07f, 1f), blocksPointer: true).At(0, -37);
                 Txt(lockCover.Transform, "LOCKED", 26, new Color(1f, 0.45f, 0.4f), "LockedCaption", bold: true).At(0, 70);
                 Txt(lockCover.Transform, "$" + CarSelector.Money(MenuLogic.MegonaMapPrice), 32, Accent, "MapPrice", bold: true).At(0, 28);
-                Btn(kept, lockCover.Transform, "BUY MAP", new Vector2(230, 62), menu.BuyMegonaMap, Go, 26, name: "Buy Map Button").At(0, -48);
+                Btn(kept, lockCover.Transform, "BUY MAP", new Vector2(230, 62),
+                    () => menu.AskToBuy(MapTitles.Name(1), MenuLogic.MegonaMapPrice, menu.BuyMegonaMap), Go, 26, name: "Buy Map Button").At(0, -48);
                 mapLock = lockCover.Owner;
                 ride.GetComponent<Ui.ButtonHandler>()!.CoveredBy = lockCover.Owner;
             }
@@ -64,11 +65,7 @@ public static partial class MenuScene
         var shown = ShowMoney.AddTo(balance.Owner, save);
         var updater = screen.Owner.AddComponent<UpdateMoneyLabel>();
         updater.Init(shown);
-        Btn(kept, p, "Close", new Vector2(200, 56), () =>
-        {
-            menu.Screens.Shop?.SetActive(false);
-            menu.Screens.Garage?.SetActive(true);
-        }, Muted, 24).At(0, -150);
+        Btn(kept, p, "Close", new Vector2(200, 56), menu.CloseShop, Muted, 24).At(0, -150);
         screen.Owner.SetActive(false);
         return (screen.Owner, reward.Owner, value, updater);
     }
@@ -99,6 +96,24 @@ public static partial class MenuScene
         Box(p, "Esc closes this panel", new Vector2(560, 30), 18, Soft, "Hint").At(0, -130);
         screen.Owner.SetActive(false);
         return screen.Owner;
+    }
+
+    /// <summary>The purchase question, on its own root above the panels: "Buy X for $N?" with Yes and No.</summary>
+    static PurchaseConfirm BuildConfirmScreen(KeptServices kept, Func<int> money)
+    {
+        var root = UiFactory.Root("Confirm Root");
+        root.SortOrder = 8;
+        var screen = UiFactory.FullScreen(root.Transform, "ConfirmScreen", new Color(0, 0, 0, 0.6f), blocksPointer: true);
+        var p = Framed(screen.Transform, "ARE YOU SURE?", new Vector2(600, 300));
+        var question = Box(p, "", new Vector2(540, 70), 26, Color.White, "Question");
+        question.At(0, 30);
+        var confirm = screen.Owner.AddComponent<PurchaseConfirm>();
+        confirm.Init(question, money);
+        Btn(kept, p, "Yes", new Vector2(200, 60), confirm.Yes, Go, 26).At(-120, -85);
+        Btn(kept, p, "No", new Vector2(200, 60), confirm.No, Muted, 26).At(120, -85);
+        Navigable(screen.Owner, layer: 1, start: 1);
+        screen.Owner.SetActive(false);
+        return confirm;
     }
 
     static SceneObject BuildLoadingAds(UiRoot root)

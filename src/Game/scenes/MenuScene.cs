@@ -17,8 +17,8 @@ public static partial class MenuScene
         var kept = KeptServices.For(Runtime.Current);
         _ = kept.Save;
         _ = kept.Platform;
-        // The run's sounds are made with its first scene; the garage plays none itself.
-        kept.Sounds();
+        // The run's sounds are made with its first scene; the garage plays the menu theme.
+        AddMusic(kept);
         _ = kept.Ads;
 
         var deck = GarageStage.Build();
@@ -40,7 +40,9 @@ public static partial class MenuScene
             Garage = garageScreen, Money = money, Maps = maps, MapLock = mapLock,
             Shop = shop, RewardButton = rewardButton, RewardValue = rewardValue,
             NotEnoughMoney = BuildMoneyScreen(kept, root, menu), Back = BuildBackScreen(kept, root, menu), LoadingAds = BuildLoadingAds(root),
+            Confirm = BuildConfirmScreen(kept, () => kept.Save.PlayerAnalytics.PlayerMoney),
         });
+        BuildStoreLinks(kept);
         var rewardMessage = BuildRewardMessage(kept);
         BuildConsent(kept);
         NavigableMenus(menu);
@@ -49,6 +51,18 @@ public static partial class MenuScene
         menuObject.SetActive(true);
         menuObject.AddComponent<FirstFrameClock>();
         GarageReport.Register(menu, kept.Save);
+    }
+
+    /// <summary>
+    /// The store links of the garage's buttons (Rate Us on the back panel): the rating manager answers the phone
+    /// services' link calls while the scene lives, with the browser or, without a page, a hint what to search for.
+    /// </summary>
+    static void BuildStoreLinks(KeptServices kept)
+    {
+        var links = new SceneObject("StoreLinks");
+        links.SetActive(false);
+        links.AddComponent<Platform.RatingPopupManager>().Init(kept.Store, kept.Platform as Platform.PlatformServices);
+        links.SetActive(true);
     }
 
     /// <summary>Every vehicle of the player's list on the turntable, the first shown; each named by its unlock key.</summary>

@@ -44,6 +44,15 @@ public sealed class SettingsManager
         if (Loaded) return;
         Loaded = true;
         Current = GameStorage.DesktopSettings();
+        if (Engine.Hosting.SafeModeRun.IsOn)
+        {
+            // Read, not stored: the stored settings come back at the next normal start unless the player changes
+            // one in this run (a change stores what the screen shows, the safe values among them).
+            Current.Preset = GameSettings.GraphicsPreset.Low;
+            Current.Fullscreen = false;
+            Current.WindowWidth = Engine.Hosting.SafeModeRun.WindowWidth;
+            Current.WindowHeight = Engine.Hosting.SafeModeRun.WindowHeight;
+        }
         Bindings.Load();
     }
 

@@ -51,6 +51,7 @@ public sealed partial class SettingsScreen : Component
     readonly SceneObject?[] pages = new SceneObject?[2];
     UiLabel? hintLabel;
     float stickRepeat;
+    int captureFrame = -1;
 
     /// <summary>After the input manager and before the game manager, so Escape here does not also open the back screen.</summary>
     public override int UpdateOrder => -500;
@@ -89,11 +90,17 @@ public sealed partial class SettingsScreen : Component
     protected override void Update()
     {
         if (!Visible) return;
+        // Over the pause screen only this screen hears the keys: the menus' step and confirm of this frame are
+        // taken here (before any highlight handler reads them), so Down or Enter here never moves or presses a
+        // pause button beneath.
+        Ui.MenuNavigation.Sample();
+        Ui.MenuNavigation.Consume();
         // The back key is the game's too: taking its edge here keeps the game from acting on it as well.
         bool back = settings.Input?.GetBackscreenKey() ?? EngineInput.GetKeyDown(Key.Escape);
         if (Capturing != null)
         {
-            CaptureInput();
+            // The key that opened the cell is not its new binding: the cell waits for the next key.
+            if (Time.FrameCount != captureFrame) CaptureInput();
             return;
         }
         if (back || EngineInput.AnyControllerButtonDown(Pad.East))
@@ -157,6 +164,7 @@ public sealed partial class SettingsScreen : Component
     {
         if (slot == 2 && action.PadRow == null) return;
         Capturing = (action, slot);
+        captureFrame = Time.FrameCount;
         Refresh();
     }
 

@@ -199,7 +199,7 @@ public sealed partial class ButtonHandler
         }
         gm.CleanupLevel();
         gm.InterstitialWanted = true;
-        gm.SetMap(map);
+        gm.ChooseMap(map);
         Links.Vehicles.LoadSavedVehicleSelection();
         gm.EnterGame();
     }

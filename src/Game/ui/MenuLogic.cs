@@ -146,12 +146,32 @@ public sealed class MenuLogic : Component
         screens.MapLock?.SetActive(false);
     }
 
+    /// <summary>The money panel was opened from the map choice: closing it goes back there.</summary>
+    bool shopFromMaps;
+
     public void OpenShop()
     {
+        shopFromMaps = screens.Maps is { ActiveSelf: true };
         screens.Garage?.SetActive(false);
         screens.Maps?.SetActive(false);
         screens.Shop?.SetActive(true);
         ShowRewardBtn();
+    }
+
+    /// <summary>Closes the money panel, back to where it was opened from: the map choice or the garage.</summary>
+    public void CloseShop()
+    {
+        screens.Shop?.SetActive(false);
+        if (shopFromMaps) screens.Maps?.SetActive(true);
+        else screens.Garage?.SetActive(true);
+        shopFromMaps = false;
+    }
+
+    /// <summary>Asks "Buy X for $N?" before <paramref name="buy"/> spends the money.</summary>
+    public void AskToBuy(string what, int price, Action buy)
+    {
+        if (screens.Confirm != null) screens.Confirm.Ask(what, price, buy);
+        else buy();
     }
 
     /// <summary>Shows the money video offer while slot 0 is ready and the reward is worth at least 50; otherwise asks for a load.</summary>
@@ -217,17 +237,18 @@ public sealed class MenuLogic : Component
 
     /// <summary>Shows or hides the back panel; closing it asks for fresh square adverts first.</summary>
     /// <summary>
-    /// The back key: closes the panel on top (the not-enough-money note, the money panel, the map choice) and
-    /// returns to the garage; in the garage itself it asks whether to quit (and closes that question again).
+    /// The back key: closes the panel on top (the purchase question, the not-enough-money note, the money panel,
+    /// back to where it was opened from, the map choice) and returns to the garage; in the garage itself it asks whether to quit (and closes that question again).
     /// </summary>
     public void GoBack()
     {
         if (screens.Back is { ActiveSelf: true }) ToggleBackScreen();
+        else if (screens.Confirm is { IsOpen: true }) screens.Confirm.No();
         else if (screens.NotEnoughMoney is { ActiveSelf: true }) screens.NotEnoughMoney.SetActive(false);
-        else if (screens.Shop is { ActiveSelf: true } || screens.Maps is { ActiveSelf: true })
+        else if (screens.Shop is { ActiveSelf: true }) CloseShop();
+        else if (screens.Maps is { ActiveSelf: true })
         {
-            screens.Shop?.SetActive(false);
-            screens.Maps?.SetActive(false);
+            screens.Maps.SetActive(false);
             screens.Garage?.SetActive(true);
         }
         else ToggleBackScreen();

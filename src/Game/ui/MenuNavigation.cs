@@ -5,9 +5,9 @@ using EngineInput = MotoPolice.Engine.Input.Input;
 namespace MotoPolice.Game.Ui;
 
 /// <summary>
-/// The menus' navigation input, read once a frame for every highlight handler: a step (−1 previous, +1 next),
-/// a confirm, and whether the player is navigating at all. The keyboard counts as a controller: arrows or WASD
-/// step, Enter or Space confirm. Any such key or controller input shows the highlight; moving or clicking the
+/// The menus' navigation input, read once a frame for every highlight handler: a direction on the screen (and
+/// the same as a step, −1 previous, +1 next), a confirm, and whether the player is navigating at all. The
+/// keyboard counts as a controller: arrows or WASD move, Enter or Space confirm. Any such key or controller input shows the highlight; moving or clicking the
 /// mouse hides it again. Also keeps the enabled handlers in the order they were shown, to find the topmost.
 /// </summary>
 public static class MenuNavigation
@@ -16,6 +16,7 @@ public static class MenuNavigation
     {
         internal int SampledFrame = int.MinValue;
         internal float Step;
+        internal int DirX, DirY;
         internal bool Confirm;
         internal bool Navigating;
         internal bool NavigatingSeeded;
@@ -34,6 +35,12 @@ public static class MenuNavigation
 
     /// <summary>This frame's step: −1 back (up, left), +1 forward (down, right), 0 none.</summary>
     public static float Step { get { Sample(); return S.Step; } }
+
+    /// <summary>
+    /// This frame's direction on the screen: (0, −1) up, (0, 1) down, (−1, 0) left, (1, 0) right, (0, 0) none.
+    /// The highlight moves to the nearest entry that way.
+    /// </summary>
+    public static (int X, int Y) Direction { get { Sample(); return (S.DirX, S.DirY); } }
 
     /// <summary>The confirm button went down this frame.</summary>
     public static bool Confirm { get { Sample(); return S.Confirm; } }
@@ -60,9 +67,12 @@ public static class MenuNavigation
         }
         float step = input?.GetMenuNavigation() ?? 0f;
         bool confirm = input?.GetMenuConfirm() ?? false;
-        if (step == 0f) step = KeyStep();
-        if (step == 0f) step = PadStep();
-        if (step == 0f) step = StickStep(s);
+        var (dx, dy) = KeyDirection();
+        if (dx == 0 && dy == 0) (dx, dy) = PadDirection();
+        if (dx == 0 && dy == 0) (dx, dy) = StickDirection(s);
+        // The input manager's step (bound keys, the table's stick) knows only back and forth: up and down.
+        if (dx == 0 && dy == 0 && step != 0f) dy = step > 0f ? 1 : -1;
+        if (step == 0f) step = dx + dy;
         confirm |= EngineInput.GetKeyDown(Key.Enter) || EngineInput.GetKeyDown(Key.KeypadEnter) || EngineInput.GetKeyDown(Key.Space)
                    || EngineInput.AnyControllerButtonDown(ControllerButton.South) || EngineInput.AnyControllerButtonDown(ControllerButton.Start);
         step = step > 0f ? 1f : step < 0f ? -1f : 0f;
@@ -73,6 +83,8 @@ public static class MenuNavigation
         else if (PointerMoved()) s.Navigating = false;
 
         s.Step = baseline ? 0f : step;
+        s.DirX = baseline ? 0 : dx;
+        s.DirY = baseline ? 0 : dy;
         s.Confirm = !baseline && confirm;
     }
 
@@ -84,31 +96,36 @@ public static class MenuNavigation
         return false;
     }
 
-    static float KeyStep()
+    static (int, int) KeyDirection()
     {
-        if (EngineInput.GetKeyDown(Key.Up) || EngineInput.GetKeyDown(Key.W) || EngineInput.GetKeyDown(Key.Left) || EngineInput.GetKeyDown(Key.A))
-            return -1f;
-        if (EngineInput.GetKeyDown(Key.Down) || EngineInput.GetKeyDown(Key.S) || EngineInput.GetKeyDown(Key.Right) || EngineInput.GetKeyDown(Key.D))
-            return 1f;
-        return 0f;
+        if (EngineInput.GetKeyDown(Key.Up) || EngineInput.GetKeyDown(Key.W)) return (0, -1);
+        if (EngineInput.GetKeyDown(Key.Down) || EngineInput.GetKeyDown(Key.S)) return (0, 1);
+        if (EngineInput.GetKeyDown(Key.Left) || EngineInput.GetKeyDown(Key.A)) return (-1, 0);
+        if (EngineInput.GetKeyDown(Key.Right) || EngineInput.GetKeyDown(Key.D)) return (1, 0);
+        return (0, 0);
     }
 
-    static float PadStep()
+    static (int, int) PadDirection()
     {
-        if (EngineInput.AnyControllerButtonDown(ControllerButton.DpadUp) || EngineInput.AnyControllerButtonDown(ControllerButton.DpadLeft)) return -1f;
-        if (EngineInput.AnyControllerButtonDown(ControllerButton.DpadDown) || EngineInput.AnyControllerButtonDown(ControllerButton.DpadRight)) return 1f;
-        return 0f;
+        if (EngineInput.AnyControllerButtonDown(ControllerButton.DpadUp)) return (0, -1);
+        if (EngineInput.AnyControllerButtonDown(ControllerButton.DpadDown)) return (0, 1);
+        if (EngineInput.AnyControllerButtonDown(ControllerButton.DpadLeft)) return (-1, 0);
+        if (EngineInput.AnyControllerButtonDown(ControllerButton.DpadRight)) return (1, 0);
+        return (0, 0);
     }
 
-    /// <summary>The first pad's left stick, read as a step when it leaves the centre (pulled down or right is forward).</summary>
-    static float StickStep(RunState s)
+    /// <summary>The first pad's left stick, read as a direction when it leaves the centre (pulled down is down).</summary>
+    static (int, int) StickDirection(RunState s)
     {
         float x = EngineInput.GetControllerAxis(0, ControllerAxis.LeftX), y = EngineInput.GetControllerAxis(0, ControllerAxis.LeftY);
-        float v = MathF.Abs(y) >= MathF.Abs(x) ? y : x;
+        bool vertical = MathF.Abs(y) >= MathF.Abs(x);
+        float v = vertical ? y : x;
         int sign = v > 0.5f ? 1 : v < -0.5f ? -1 : 0;
-        if (sign == s.LastStickSign) return 0f;
-        s.LastStickSign = sign;
-        return sign;
+        // Each push out of the centre is one step: the sign remembers the axis too (2 for the horizontal one).
+        int code = vertical ? sign : sign * 2;
+        if (code == s.LastStickSign) return (0, 0);
+        s.LastStickSign = code;
+        return vertical ? (0, sign) : (sign, 0);
     }
 
     static bool PointerMoved()
@@ -124,6 +141,7 @@ public static class MenuNavigation
     {
         var s = S;
         s.Step = 0f;
+        s.DirX = s.DirY = 0;
         s.Confirm = false;
     }
 

@@ -23,4 +23,6 @@ public sealed class MenuScreensUi
     /// <summary>The money panel's video button and the money it pays.</summary>
     public SceneObject? RewardButton { get; init; }
     public UiText? RewardValue { get; init; }
+    /// <summary>The question asked before money is spent; without it a purchase goes ahead at once.</summary>
+    public PurchaseConfirm? Confirm { get; init; }
 }

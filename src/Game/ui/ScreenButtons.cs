@@ -19,6 +19,16 @@ public sealed class ScreenButtons
     /// <summary>A tile whose advert has no picture yet: nothing to see, so navigation passes over it.</summary>
     public bool IsEmptyTile => ButtonSprite == null && IASTexture != null && IASTexture.Texture == null;
 
+    /// <summary>The centre of the entry as last drawn, in window pixels (y down); false before it was drawn.</summary>
+    public bool TryGetCentre(out System.Numerics.Vector2 centre)
+    {
+        Engine.Ui.Widget? w = ButtonSprite ?? (Engine.Ui.Widget?)IASTexture ?? ButtonEvent?.GetComponent<Engine.Ui.Widget>();
+        centre = default;
+        if (w == null || w.ScreenSize == System.Numerics.Vector2.Zero) return false;
+        centre = w.ScreenPosition + w.ScreenSize * 0.5f;
+        return true;
+    }
+
     /// <summary>Can take the highlight now: shown, interactable, and not an empty tile.</summary>
     public bool IsSelectable
     {

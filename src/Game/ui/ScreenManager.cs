@@ -107,6 +107,42 @@ public sealed class ScreenManager : Component
         return o != null && !o.IsDestroyed && o.ActiveSelf;
     }
 
+    ButtonHandler?[] backButtons = Array.Empty<ButtonHandler?>();
+
+    /// <summary>
+    /// The button that takes a sub-panel back one level (the map choice's Back, the mission panels' Continue or
+    /// Decline): Escape presses it, so Escape never opens the leaving question behind an open panel.
+    /// </summary>
+    public void SetBackButton(ScreenType screen, ButtonHandler button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        int i = (int)screen;
+        if (i >= backButtons.Length) Array.Resize(ref backButtons, i + 1);
+        backButtons[i] = button;
+    }
+
+    /// <summary>The back button of a screen, or null for a top-level screen (riding, pause, menu).</summary>
+    public ButtonHandler? BackButtonOf(ScreenType screen)
+    {
+        int i = (int)screen;
+        return i >= 0 && i < backButtons.Length ? backButtons[i] : null;
+    }
+
+    /// <summary>The shown screen that was shown last (the one on top), or null when none is shown.</summary>
+    public ScreenType? TopmostShown()
+    {
+        for (int i = ActiveScreens.Count - 1; i >= 0; i--)
+            if (IsScreenActive(ActiveScreens[i])) return ActiveScreens[i];
+        return null;
+    }
+
+    /// <summary>The screen shown last before <paramref name="screen"/> was (where it was opened from), or null.</summary>
+    public ScreenType? ShownBefore(ScreenType screen)
+    {
+        int i = ActiveScreens.IndexOf(screen);
+        return i > 0 ? ActiveScreens[i - 1] : null;
+    }
+
     /// <summary>Text of the pause screen's main-menu button as last set.</summary>
     public string MenuButtonText { get; private set; } = EnterGarageText;
 

@@ -5,9 +5,10 @@ using MotoPolice.Game.HouseAdverts;
 namespace MotoPolice.Game.Ui;
 
 /// <summary>
-/// Keyboard and controller navigation of one screen (or of the message popup): an ordered list of its buttons
-/// and advert tiles, one of them highlighted; the menu step moves the highlight (wrapping at both ends, passing
-/// over hidden buttons and empty tiles in the direction of travel) and confirm fires it. Only the topmost
+/// Keyboard and controller navigation of one screen (or of the message popup): a list of its buttons and advert
+/// tiles, one of them highlighted; up, down, left and right move the highlight to the nearest entry that way as
+/// laid out on the screen (wrapping to the far side, passing over hidden buttons and empty tiles) and confirm
+/// fires it. Only the topmost
 /// screen's handler reacts (<see cref="MenuNavigation.IsTopmost"/>).
 /// </summary>
 public sealed class ScreenOptionHighlightHandler : Component
@@ -151,6 +152,43 @@ public sealed class ScreenOptionHighlightHandler : Component
         ChangeSelection();
     }
 
+    /// <summary>
+    /// Moves the highlight to the nearest entry in a direction on the screen (y down), as laid out: the entry
+    /// ahead with the least distance, counting a sideways offset twice. With none ahead it wraps to the far side,
+    /// to the entry most in line with the highlighted one. Entries not drawn yet fall back to list order.
+    /// </summary>
+    public void MoveToward(int dx, int dy)
+    {
+        if (SelectedID < 0 || SelectedID >= Buttons.Count || !Buttons[SelectedID].TryGetCentre(out var from))
+        {
+            Move(dx + dy > 0 ? 1 : -1);
+            return;
+        }
+        int best = -1, wrap = -1;
+        float bestScore = float.MaxValue, wrapScore = float.MaxValue;
+        for (int i = 0; i < Buttons.Count; i++)
+        {
+            if (i == SelectedID || !Buttons[i].IsSelectable || !Buttons[i].TryGetCentre(out var at)) continue;
+            var d = at - from;
+            float along = d.X * dx + d.Y * dy;
+            float across = MathF.Abs(d.X * dy - d.Y * dx);
+            if (along > 1f)
+            {
+                float score = along + 2f * across;
+                if (score < bestScore) { bestScore = score; best = i; }
+            }
+            else
+            {
+                // Wrapping: in line first, then the farthest back.
+                float score = 2f * across + along;
+                if (score < wrapScore) { wrapScore = score; wrap = i; }
+            }
+        }
+        int next = best >= 0 ? best : wrap;
+        if (next >= 0) SelectedID = next;
+        ChangeSelection();
+    }
+
     /// <summary>Fires the highlighted entry: its button's action, or the advert tile's click.</summary>
     public void ConfirmSelection()
     {
@@ -183,6 +221,7 @@ public sealed class ScreenOptionHighlightHandler : Component
         }
 
         float step = MenuNavigation.Step;
+        var (dx, dy) = MenuNavigation.Direction;
         bool confirm = MenuNavigation.Confirm;
         if (!IsSetup)
         {
@@ -192,11 +231,13 @@ public sealed class ScreenOptionHighlightHandler : Component
                 SelectedID = NextSelectable(Math.Clamp(StartingSelection, 0, Math.Max(0, Buttons.Count - 1)) - 1, 1);
             ChangeSelection();
             step = 0f;
+            dx = dy = 0;
         }
         else if (SelectedID >= 0 && !Buttons[SelectedID].IsSelectable) ChangeSelection();
 
         MenuNavigation.Consume();
-        if (step > 0f) Move(1);
+        if (dx != 0 || dy != 0) MoveToward(dx, dy);
+        else if (step > 0f) Move(1);
         else if (step < 0f) Move(-1);
         else if (confirm) ConfirmSelection();
     }

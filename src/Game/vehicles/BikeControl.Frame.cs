@@ -33,6 +33,7 @@ public sealed partial class BikeControl
         Steer = Maths.MoveTowards(Steer, turn, 10f * dt);
 
         Braking = controls.Handbrake > 0f;
+        TouchThrottle = controls.TouchThrottle;
         if (acc < 0f && turn != 0f && Speed >= 35f)
         {
             Acceleration = 1f;
@@ -70,6 +71,7 @@ public sealed partial class BikeControl
 
         pitch = Maths.Clamp((MotorRPM - s.IdleRPM) / (s.ShiftUpRPM - s.IdleRPM) + 1.2f, 1f, 10f);
         shiftTime = Maths.MoveTowards(shiftTime, 0f, dt);
+        shiftDip = Maths.MoveTowards(shiftDip, 0f, dt);
         EngineSound(dt);
     }
 
@@ -184,26 +186,28 @@ public sealed partial class BikeControl
         vm?.Camera.SeamlessTeleport(move);
     }
 
+    /// <summary>
+    /// The engine's voices follow the revs (pitch) and the load. The load follows the throttle within about a
+    /// quarter of a second and dips for the moment of a gear change, so opening the throttle hardens the note and closing
+    /// it softens it at the same revs.
+    /// </summary>
     void EngineSound(float dt)
     {
         var snd = Fittings.Sounds;
         bool paused = IsPaused;
-        if (pitch != 1f && CurrentGear != 0)
-        {
-            Approach(snd.IdleEngine, 1.8f - pitch, 5f, dt, paused);
-            bool pulling = (pitch > pitchDelay || Acceleration > 0f) && shiftTime == 0f;
-            Approach(snd.LowEngine, pulling ? 0f : 1f, 10f, dt, paused);
-            Approach(snd.HighEngine, pulling ? 1f : 0f, 10f, dt, paused);
-            if (snd.HighEngine != null) snd.HighEngine.Pitch = pitch;
-            if (snd.LowEngine != null) snd.LowEngine.Pitch = pitch;
-            pitchDelay = pitch;
-        }
-        else
-        {
-            Approach(snd.IdleEngine, 1f, 5f, dt, paused);
-            Approach(snd.LowEngine, 0.5f, 5f, dt, paused);
-            Approach(snd.HighEngine, 0f, 5f, dt, paused);
-        }
+        float wantedLoad = Acceleration > 0f && shiftDip == 0f ? Acceleration : 0f;
+        EngineLoad = Maths.MoveTowards(EngineLoad, wantedLoad, 4f * dt);
+        bool pulling = pitch != 1f && CurrentGear != 0;
+        var mix = pulling ? BikeEngineMix.Pulling(pitch, EngineLoad) : BikeEngineMix.Idling;
+        Approach(snd.IdleEngine, mix.Idle, 5f, dt, paused);
+        float rate = pulling ? 10f : 5f;
+        Approach(snd.LowEngine, mix.Low, rate, dt, paused);
+        Approach(snd.HighEngine, mix.High, rate, dt, paused);
+        Approach(snd.OverrunEngine, mix.Overrun, rate, dt, paused);
+        if (!pulling) return;
+        if (snd.HighEngine != null) snd.HighEngine.Pitch = pitch;
+        if (snd.LowEngine != null) snd.LowEngine.Pitch = pitch;
+        if (snd.OverrunEngine != null) snd.OverrunEngine.Pitch = pitch;
     }
 
     /// <summary>A volume approaching a target at a rate; silent while the game is paused.</summary>

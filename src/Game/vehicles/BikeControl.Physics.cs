@@ -178,10 +178,23 @@ public sealed partial class BikeControl
         }
         else
         {
-            col.BrakeTorque = Acceleration == 0f ? 3000f : 0f;
+            col.BrakeTorque = Acceleration == 0f ? ClosedThrottleBrake(rear) : 0f;
             Slip += (1f - Slip) * 0.02f;
             wheelRotation = w.Rotation;
         }
+    }
+
+    /// <summary>
+    /// Brake torque of a wheel while the throttle is closed. On the touch pedals a lifted thumb means stop, so
+    /// both wheels get the coasting brake. From keys or a pad, closing the throttle is engine braking: a light
+    /// torque through the driven rear wheel, so the bike rolls on for a long way; near a standstill the coasting
+    /// brake takes over and holds the bike.
+    /// </summary>
+    internal float ClosedThrottleBrake(bool rear)
+    {
+        var s = Tuning;
+        if (TouchThrottle || MathF.Abs(Speed) < s.EngineBrakeHoldSpeed) return s.CoastBrakeTorque;
+        return rear ? s.EngineBrakeTorque : 0f;
     }
 
     /// <summary>The nitro boost; the physics step runs it once per wheel.</summary>

@@ -13,6 +13,8 @@ public sealed partial class BikeControl
         public AudioSource? IdleEngine;
         public AudioSource? LowEngine;
         public AudioSource? HighEngine;
+        /// <summary>The closed-throttle voice at the revs of the high voice: muffled, with a crackle now and then.</summary>
+        public AudioSource? OverrunEngine;
         public AudioSource? LowCrash;
         public AudioSource? Nitro;
         public AudioSource? SwitchGear;

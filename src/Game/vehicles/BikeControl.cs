@@ -34,8 +34,10 @@ public sealed partial class BikeControl : Component
     float wantedRpm;
     float wheelRotation;
     float pitch;
-    float pitchDelay;
     float shiftTime;
+    /// <summary>Seconds left of the engine-load dip of a gear change (the clutch in).</summary>
+    float shiftDip;
+    const float ShiftDipSeconds = 0.15f;
     float bikeTiltControl;
     float activeBikeTiltControl;
     float timeOffGround;
@@ -64,6 +66,10 @@ public sealed partial class BikeControl : Component
     public bool Backwards { get; private set; }
     /// <summary>Throttle as the engine takes it, −1..1.</summary>
     public float Acceleration { get; private set; }
+    /// <summary>The engine's load as its sound hears it, 0 (throttle closed) to 1 (full throttle), following the throttle.</summary>
+    public float EngineLoad { get; private set; }
+    /// <summary>The throttle is worked on the touch pedals, where letting go means stop (see the closed-throttle brake).</summary>
+    public bool TouchThrottle { get; private set; }
     public float CurTorque { get; private set; }
     /// <summary>The nitro reserve, 0..100.</summary>
     public float PowerShift { get; internal set; }
@@ -162,6 +168,7 @@ public sealed partial class BikeControl : Component
         CurrentGear++;
         ShiftDelay = now + 1f;
         shiftTime = 1f;
+        shiftDip = ShiftDipSeconds;
     }
 
     public void ShiftDown()
@@ -171,6 +178,7 @@ public sealed partial class BikeControl : Component
         Fittings.Sounds.SwitchGear?.Play();
         CurrentGear--;
         shiftTime = 2f;
+        shiftDip = ShiftDipSeconds;
         ShiftDelay = now + 0.1f;
     }
 

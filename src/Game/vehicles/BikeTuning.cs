@@ -30,6 +30,12 @@ public sealed record BikeTuning : ISharedAsset
     public float ShiftPower { get; init; } = 150f;
     /// <summary>Brake torque on a braked wheel.</summary>
     public float BrakePower { get; init; } = 8000f;
+    /// <summary>Brake torque on both wheels when the touch pedals are let go: a lifted thumb there means stop.</summary>
+    public float CoastBrakeTorque { get; init; } = 3000f;
+    /// <summary>Rear brake torque of a throttle closed on keys or a pad: engine braking, about a fifth of a g.</summary>
+    public float EngineBrakeTorque { get; init; } = 700f;
+    /// <summary>Below this many mph a closed throttle holds the bike with the coasting brake, so it comes to rest.</summary>
+    public float EngineBrakeHoldSpeed { get; init; } = 5f;
     /// <summary>Centre of mass on the ground: low, so the bike stays planted.</summary>
     public Vector3 ShiftCenter { get; init; } = new(0f, -0.6f, 0f);
     /// <summary>Front wheel lock at low speed; above this many mph the lock narrows in proportion.</summary>

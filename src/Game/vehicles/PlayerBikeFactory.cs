@@ -170,6 +170,7 @@ public static class PlayerBikeFactory
         snd.IdleEngine = Source(root, "IdleEngine", SoundSynth.EngineIdle(), true, 1f, true);
         snd.LowEngine = Source(root, "LowEngine", SoundSynth.EngineLow(), true, 0f, true);
         snd.HighEngine = Source(root, "HighEngine", SoundSynth.EngineHigh(), true, 0f, true);
+        snd.OverrunEngine = Source(root, "OverrunEngine", SoundSynth.EngineOverrun(), true, 0f, true);
         snd.LowCrash = Source(root, "LowCrash", SoundSynth.Crash(), false, 0.6f);
         snd.Nitro = Source(root, "Nitro", SoundSynth.Nitro(), true, 0f);
         snd.SwitchGear = Source(root, "SwitchGear", SoundSynth.GearShift(), false, 0.8f);

@@ -12,6 +12,12 @@ namespace MotoPolice.Game.Vehicles;
 /// <param name="Nitro">Nitro button, 0..1; any value above 0 asks for the boost.</param>
 public readonly record struct VehicleControls(float Throttle, float Steer, float Wheelie, float Handbrake, float Nitro)
 {
+    /// <summary>
+    /// The throttle is worked on the touch pedals (the last throttle given came from them). There a lifted thumb
+    /// means stop, so a closed throttle brakes; from keys or a pad it only engine-brakes.
+    /// </summary>
+    public bool TouchThrottle { get; init; }
+
     /// <summary>Hands off everything.</summary>
     public static VehicleControls None => default;
 }

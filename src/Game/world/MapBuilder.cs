@@ -23,11 +23,23 @@ public static partial class MapBuilder
         _ => throw new ArgumentOutOfRangeException(nameof(mapIndex), "Maps are numbered 0 and 1."),
     };
 
+    /// <summary>Builds the map in one go.</summary>
     public static MapInfo Build(int mapIndex)
     {
-        var clock = Stopwatch.StartNew();
+        var build = new MapBuild(mapIndex);
+        while (build.Step()) { }
+        return build.Info!;
+    }
+
+    /// <summary>
+    /// The build's steps: each yields the share of the build done so far (0..1); the last sets
+    /// <see cref="MapBuild.Info"/>. <see cref="MapBuild"/> runs them and times the work alone.
+    /// </summary>
+    internal static IEnumerable<float> Steps(int mapIndex, MapBuild build)
+    {
         int objectsBefore = Runtime.Scene.ObjectCount;
         var layout = CreateLayout(mapIndex);
+        yield return 0.1f;
         var root = new SceneObject("Map " + mapIndex);
         var info = new MapInfo
         {
@@ -41,16 +53,21 @@ public static partial class MapBuilder
         info.TrafficData = new LaneNetworkBuilder(layout.Roads, lanes.Transform).Build();
         var surface = info.RoadSurface;
         TrafficDataValidator.EnsureValid(info.TrafficData, layout.Name, p => surface.HeightAt(p));
+        yield return 0.15f;
 
         var mesher = new WorldMesher(layout, mapIndex == 0 ? 28 : 25);
-        var meshes = mesher.Build();
+        // The meshes are about two thirds of the build.
+        foreach (float share in mesher.BuildSteps()) yield return 0.15f + 0.65f * share;
+        var meshes = mesher.Result!;
         info.ChunksPerSide = mesher.ChunksPerSide;
         info.CellsPerChunk = mesher.CellsPerChunk;
         info.ChunkCount = mesher.ChunksPerSide * mesher.ChunksPerSide;
         AddChunkObjects(info, layout, meshes, mesher.FarTerrain, mesher.FarVersions, root);
+        yield return 0.85f;
         AddWater(layout, root);
         AddOccluders(layout, root);
         AddColliders(info, layout, meshes, root);
+        yield return 0.92f;
         info.Props = AddProps(layout, root);
 
         var spawn = new SceneObject("SpawnPoint", root.Transform);
@@ -66,13 +83,13 @@ public static partial class MapBuilder
         // Build the collision trees now rather than in the first frame that moves something.
         MotoPolice.Engine.Physics.Physics.SyncTransforms();
         info.ObjectCount = Runtime.Scene.ObjectCount - objectsBefore;
-        info.BuildSeconds = clock.Elapsed.TotalSeconds;
-        Report(info);
-        return info;
+        build.Info = info;
+        build.Finished(info);
+        yield return 1f;
     }
 
     /// <summary>The map section of the run report: which map, how long it took and how big it is.</summary>
-    static void Report(MapInfo info) => MotoPolice.Engine.Hosting.RunReport.SetSection("world", w =>
+    internal static void ReportBuilt(MapInfo info) => MotoPolice.Engine.Hosting.RunReport.SetSection("world", w =>
     {
         w.WriteStartObject();
         w.WriteNumber("map", info.MapIndex);

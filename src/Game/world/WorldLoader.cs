@@ -56,10 +56,29 @@ public sealed class WorldLoader
     /// <summary>Builds the map if it is not there yet and releases any other one.</summary>
     public void Ensure(int mapId)
     {
-        if ((uint)mapId >= (uint)built.Length || built[mapId] != null) return;
+        foreach (float _ in EnsureSteps(mapId)) { }
+    }
+
+    /// <summary>True when the map is built and ready to be shown.</summary>
+    public bool IsBuilt(int mapId) => (uint)mapId < (uint)built.Length && built[mapId] != null;
+
+    /// <summary>
+    /// <see cref="Ensure"/> in steps, each followed by the share done (0..1), for the loading screen's bar; nothing
+    /// when the map is built already. The other map is let go before the first step.
+    /// </summary>
+    public IEnumerable<float> EnsureSteps(int mapId)
+    {
+        if ((uint)mapId >= (uint)built.Length || built[mapId] != null) yield break;
         for (int id = 0; id < built.Length; id++)
             if (id != mapId) Release(id);
-        var info = MapBuilder.Build(mapId);
+        var build = new MapBuild(mapId);
+        while (build.Step()) yield return build.Progress;
+        Register(mapId, build.Info!);
+        yield return 1f;
+    }
+
+    void Register(int mapId, MapInfo info)
+    {
         info.Root.SetActive(false);
         // The vehicle's container sits at the rider's height above the road, wheels just touching it.
         var seat = new SceneObject("VehicleSpawn", info.SpawnPoint);

@@ -31,23 +31,45 @@ public sealed partial class WorldMesher
 
     public List<(ChunkGrid.Slot slot, int cx, int cz, Mesh mesh)> Build()
     {
+        using var steps = BuildSteps().GetEnumerator();
+        while (steps.MoveNext()) { }
+        return Result!;
+    }
+
+    /// <summary>The meshes once <see cref="BuildSteps"/> has run to its end.</summary>
+    public List<(ChunkGrid.Slot slot, int cx, int cz, Mesh mesh)>? Result { get; private set; }
+
+    /// <summary>
+    /// The same build in steps of a few tens of milliseconds, each followed by the share done (0..1), so that a
+    /// loading screen can show progress between them.
+    /// </summary>
+    public IEnumerable<float> BuildSteps()
+    {
         MarkCoveredGround();
         for (int cz = 0; cz < grid.Count; cz++)
+        {
             for (int cx = 0; cx < grid.Count; cx++)
             {
                 terrainMeshes.Add((ChunkGrid.Slot.Terrain, cx, cz, TerrainChunk(cx, cz)));
                 FarTerrain[(cx, cz)] = TerrainChunkFar(cx, cz);
             }
+            // The ground is about half of the work.
+            if ((cz & 3) == 3) yield return 0.5f * (cz + 1) / grid.Count;
+        }
         AddRoads();
+        yield return 0.6f;
         AddBoxes();
         AddBuildings();
+        yield return 0.7f;
         AddTrees();
         AddLamps();
         AddRamps();
         AddSand();
+        yield return 0.8f;
         var all = new List<(ChunkGrid.Slot, int, int, Mesh)>(terrainMeshes);
         all.AddRange(grid.Finish());
-        return all;
+        Result = all;
+        yield return 1f;
     }
 
     // ---- Ground ----

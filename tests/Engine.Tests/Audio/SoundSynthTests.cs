@@ -7,6 +7,7 @@ public sealed class SoundSynthTests
     static readonly Dictionary<string, Func<AudioClip>> Builders = new()
     {
         ["EngineIdle"] = SoundSynth.EngineIdle, ["EngineLow"] = SoundSynth.EngineLow, ["EngineHigh"] = SoundSynth.EngineHigh,
+        ["EngineOverrun"] = SoundSynth.EngineOverrun,
         ["GearShift"] = SoundSynth.GearShift, ["Crash"] = SoundSynth.Crash,
         ["SirenStinger"] = SoundSynth.SirenStinger, ["SirenWail"] = SoundSynth.SirenWail, ["SirenYelp"] = SoundSynth.SirenYelp,
         ["Horn"] = SoundSynth.Horn, ["NotificationBeep"] = SoundSynth.NotificationBeep, ["ButtonClick"] = SoundSynth.ButtonClick,
@@ -14,7 +15,7 @@ public sealed class SoundSynthTests
         ["Rolling"] = SoundSynth.Rolling, ["Explosion"] = SoundSynth.Explosion, ["MenuMusic"] = SoundSynth.MenuMusic,
     };
 
-    static readonly string[] Loops = { "EngineIdle", "EngineLow", "EngineHigh", "SirenStinger", "SirenWail", "SirenYelp", "Nitro", "TyreSkid", "Rolling", "MenuMusic" };
+    static readonly string[] Loops = { "EngineIdle", "EngineLow", "EngineHigh", "EngineOverrun", "SirenStinger", "SirenWail", "SirenYelp", "Nitro", "TyreSkid", "Rolling", "MenuMusic" };
 
     public static TheoryData<string> Names() => new(Builders.Keys);
 
@@ -25,7 +26,7 @@ public sealed class SoundSynthTests
         var clip = Builders[name]();
         Assert.Equal(name, clip.Name);
         Assert.Contains(clip.SampleRate, new[] { 22050, 44100 });
-        Assert.InRange(clip.Length, 0.02f, 20f);
+        Assert.InRange(clip.Length, 0.02f, name == "MenuMusic" ? 30f : 20f);
         Assert.Equal(Loops.Contains(name), clip.Loop);
         float peak = 0f;
         foreach (float s in clip.Samples)

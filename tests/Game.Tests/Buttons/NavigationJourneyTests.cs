@@ -42,6 +42,7 @@ public class NavigationJourneyTests : NavigationRig
         Assert.True(sm.IsScreenTopmost(S.BikeSelect));
         Assert.False(sm.IsScreenActive(S.AdPersonalisation)); // asked once, in the garage
         Do(d, Press.Confirm);
+        Assert.Equal("Ride Button", Highlighted(HandlerOf(S.BikeSelect)));
         Assert.True(sm.IsIngame());
         Assert.False(gm.IsPaused);
 
@@ -52,7 +53,8 @@ public class NavigationJourneyTests : NavigationRig
         MoveTo(d, HandlerOf(S.Pause), "Change Map Button");
         Do(d, Press.Confirm);
         Assert.True(sm.IsScreenTopmost(S.LevelSelect));
-        Do(d, Press.Next);
+        // The second map's card is beside the first.
+        Do(d, Press.Right);
         Do(d, Press.Confirm);
         RunUntilEntered();
         Assert.Equal(1, SceneParts.Find<GameManager>()!.ActiveMapID);

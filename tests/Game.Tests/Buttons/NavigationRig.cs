@@ -18,7 +18,7 @@ public abstract class NavigationRig : GarageRig
     /// <summary>The ways to drive the menus: the keyboard alone, or a controller alone.</summary>
     public enum Device { Keyboard, Controller }
 
-    public enum Press { Next, Previous, Confirm, Back }
+    public enum Press { Next, Previous, Confirm, Back, Right }
 
     protected void UseDevice() => Engine.Input.Input.Device = device;
 
@@ -38,7 +38,7 @@ public abstract class NavigationRig : GarageRig
     {
         if (d == Device.Keyboard)
         {
-            var key = p switch { Press.Next => Key.Down, Press.Previous => Key.Up, Press.Confirm => Key.Enter, _ => Key.Escape };
+            var key = p switch { Press.Next => Key.Down, Press.Previous => Key.Up, Press.Confirm => Key.Enter, Press.Right => Key.Right, _ => Key.Escape };
             Hold(key, true);
             Frames(3);
             Hold(key, false);
@@ -50,6 +50,7 @@ public abstract class NavigationRig : GarageRig
                 Press.Next => ControllerButton.DpadDown,
                 Press.Previous => ControllerButton.DpadUp,
                 Press.Confirm => ControllerButton.South,
+                Press.Right => ControllerButton.DpadRight,
                 _ => ControllerButton.Back,
             };
             HoldButton(b, true);

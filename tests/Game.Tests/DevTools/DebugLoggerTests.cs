@@ -95,15 +95,18 @@ public class DebugLoggerTests : SpineTestBase
     [Fact]
     public void The_console_survives_scene_loads_once_and_a_second_one_leaves_no_object_behind()
     {
+        // Counted once the map is built behind the loading screen (a step a frame) and before the traffic, whose
+        // random mix of cars would change the count, is filled.
+        const int MapBuilt = 45;
         GameBoot.Start("game", 0);
-        Frames(2);
+        Frames(MapBuilt);
         var first = Built.One<DebugLogger>();
         Assert.NotNull(first);
         int objectsAfterFirst = GameRuntime.Current.Scene.Objects.Count;
         for (int load = 0; load < 3; load++)
         {
             SceneManager.LoadScene(GameBoot.GameSceneIndex);
-            Frames(2);
+            Frames(MapBuilt);
         }
         Assert.Same(first, Built.One<DebugLogger>());
         Assert.Single(SceneObject.FindComponents<DebugLogger>(includeInactive: true));

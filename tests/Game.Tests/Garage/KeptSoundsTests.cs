@@ -12,16 +12,19 @@ public class KeptSoundsTests : GarageRig
     [Fact]
     public void The_game_scene_after_the_garage_plays_its_music_and_beeps_on_the_sounds_the_garage_built()
     {
+        SpineSounds.MenuTheme.Wait();
         StartMenu();
         var sounds = Built.One<SoundManager>();
-        Assert.False(sounds.WantSoundPlayed[(int)Sound.MenuMusic]);
+        // The garage asks for the menu theme.
+        Assert.True(KeptServices.For(Runtime.Current).MenuMusic().Wanted);
+        Frames(60);
 
         Menu.LoadLevel(0);
         Frames(3);
         Assert.Equal(GameBoot.GameSceneIndex, SceneManager.ActiveSceneIndex);
         Assert.Single(SceneObject.FindComponents<SoundManager>(includeInactive: true));
         Assert.Same(sounds, Built.One<SoundManager>());
-        // The camera starts the menu music as the game scene starts; the popup beeps.
+        // The theme the garage started plays on (fading out over the load); the popup beeps.
         Assert.True(sounds.WantSoundPlayed[(int)Sound.MenuMusic]);
         sounds.StopSound(Sound.NotificationBeep);
         Built.One<MessagePopupManager>().ShowMessage("Title", "Body");

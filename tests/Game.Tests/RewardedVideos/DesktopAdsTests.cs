@@ -73,4 +73,53 @@ public class DesktopAdsTests
         // Each request is in the stand-in's log: the preload and the reload after closing.
         Assert.Contains("\"npa\":\"1\"", File.ReadAllText(Path.Combine(folder, DesktopAdsLog.FileName)));
     }
+
+    /// <summary>
+    /// The mouse through the real overlay and its input shield: a click on Complete after the countdown pays, a
+    /// click on Skip closes without a reward, whether the button is held over a frame or tapped within one.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_mouse_click_on_Complete_or_Skip_closes_the_video(bool complete, bool tapWithinOneFrame)
+    {
+        using var run = GameRuntime.Start(1);
+        string folder = Path.Combine(Path.GetTempPath(), "motopolice-ads-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Engine.Storage.GameDataFolder.Override(folder);
+        var mouse = new MouseDevice();
+        run.Input.Device = mouse;
+        AdMob_Manager.Sdk = new DesktopAdsSdk(new DesktopAdsSettings { LoadSeconds = 0.5f, VideoSeconds = 2 }, 1);
+        var ads = AdsSetup.AddTo();
+        for (int i = 0; i < 120 && !(ads.IsValidRewardSlot(0) && ads.Rewarded[0].IsReady); i++) run.Loop.Frame(1f / 30f);
+        ads.ShowRewardAd(0);
+        for (int i = 0; i < 5; i++) run.Loop.Frame(1f / 30f);
+        var overlay = RewardedVideoOverlay.Current!;
+        Assert.True(overlay.IsOpen);
+        // A click elsewhere first: it must not leave the overlay thinking a button is held.
+        mouse.Pointer = new System.Numerics.Vector2(2f, 2f);
+        mouse.Press();
+        run.Loop.Frame(1f / 30f);
+        mouse.Release();
+        run.Loop.Frame(1f / 30f);
+        if (complete)
+            for (int i = 0; i < 70; i++) run.Loop.Frame(1f / 30f);
+        Assert.True(overlay.IsOpen);
+
+        var button = complete ? overlay.CompleteButton : overlay.SkipButton;
+        mouse.Pointer = button.Pos + button.Size * 0.5f;
+        for (int i = 0; i < 3; i++) run.Loop.Frame(1f / 30f);
+        // Resting over the button is no click.
+        Assert.True(overlay.IsOpen);
+        mouse.Press();
+        if (!tapWithinOneFrame) run.Loop.Frame(1f / 30f);
+        mouse.Release();
+        for (int i = 0; i < 5; i++) run.Loop.Frame(1f / 30f);
+
+        Assert.False(overlay.IsOpen);
+        Assert.Equal(complete ? 1 : 0, ads.RewardsPaid);
+        Assert.Same(mouse, run.Input.Device);
+    }
 }

@@ -26,6 +26,9 @@ internal sealed class RideHarness
 
     public void Hold(Key key, bool down) => device.Queue(new InputScript.Event(0, InputScript.EventKind.Key, 0, (int)key, down, default, ""));
 
+    /// <summary>Any device event (a controller connecting, a pad button), taking effect at the next frame.</summary>
+    public void Queue(InputScript.Event e) => device.Queue(e);
+
     public void Run(float seconds, Action? eachFrame = null)
     {
         int frames = (int)MathF.Round(seconds / FrameTime);

@@ -45,8 +45,11 @@ public sealed class AdInputShield : IInputDevice
     public void Poll(InputFrame frame, int frameNumber)
     {
         Previous.CopyFrom(Current);
+        // The device reports only this frame's edges and text, as the input state asks of it: last frame's
+        // press and release must go, or every later frame would read as a fresh press and release at once.
         Current.Wheel = 0f;
         Current.Text = string.Empty;
+        Current.ClearEdges();
         inner?.Poll(Current, frameNumber);
         if (releasing && !AnythingHeld(Current))
         {

@@ -53,6 +53,8 @@ public sealed class DesktopAdsSdk : IAdsSdk
     public static DesktopAdsSdk FromEnvironment()
     {
         var settings = DesktopAdsSettings.Load();
+        // A safe-mode start asks for no adverts: every load fails at once as offline, and is not retried.
+        if (Engine.Hosting.SafeModeRun.IsOn) settings = settings.AsOffline();
         Log.Info("Ads stand-in: " + settings);
         return new DesktopAdsSdk(settings, GameRuntime.Current.Seed);
     }

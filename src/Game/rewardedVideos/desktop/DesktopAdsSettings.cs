@@ -36,6 +36,12 @@ public sealed class DesktopAdsSettings
     /// <summary>Length of the video clip in seconds, 1..60; the reward can be collected once it has run.</summary>
     public int VideoSeconds { get => videoSeconds; init => videoSeconds = value; }
 
+    /// <summary>These settings with the network reported as down, so that no load ever succeeds.</summary>
+    public DesktopAdsSettings AsOffline() => new()
+    {
+        FailRate = failRate, NoFill = noFill, Offline = true, LoadSeconds = loadSeconds, VideoSeconds = videoSeconds,
+    };
+
     /// <summary>The settings of this run: the data folder's file, then the environment.</summary>
     public static DesktopAdsSettings Load()
     {

@@ -148,8 +148,10 @@ public sealed class RewardedVideoOverlay : Component
         }
         Layout(out _, out var skip, out var complete);
         var p = input.Current.Pointer;
-        if (input.MouseDown) pressedButton = Inside(skip, p) ? 1 : Inside(complete, p) ? 2 : 0;
-        else if (input.MouseUp)
+        bool down = input.MouseDown, up = input.MouseUp;
+        // A quick click (a touchpad tap) can go down and up between two frames: press and release at once.
+        if (down) pressedButton = Inside(skip, p) ? 1 : Inside(complete, p) ? 2 : 0;
+        if (up && (!down || !input.Current.Mouse[0]))
         {
             int pressed = pressedButton;
             pressedButton = 0;
@@ -157,6 +159,10 @@ public sealed class RewardedVideoOverlay : Component
             else if (pressed == 2 && Inside(complete, p) && CanComplete) Complete();
         }
     }
+
+    /// <summary>Where Skip and Complete are drawn now, in window pixels.</summary>
+    public (Vector2 Pos, Vector2 Size) SkipButton { get { Layout(out _, out var skip, out _); return skip; } }
+    public (Vector2 Pos, Vector2 Size) CompleteButton { get { Layout(out _, out _, out var complete); return complete; } }
 
     static bool Inside((Vector2 Pos, Vector2 Size) r, Vector2 p) =>
         p.X >= r.Pos.X && p.Y >= r.Pos.Y && p.X <= r.Pos.X + r.Size.X && p.Y <= r.Pos.Y + r.Size.Y;
