@@ -37,6 +37,7 @@ public sealed partial class MissionManager
         HideScreen(panels.Offer, Screen.MissionInfo);
         // The old clock must not run on (or fail the mission) behind the fade of a restart.
         ClockRunning = false;
+        GhostEndRun();
         fading = true;
         Fade(0f, 1f);
         inMission = true;
@@ -126,6 +127,7 @@ public sealed partial class MissionManager
         MissionVehicles.SetDrivable(vehicles.GetActiveVehicle(), true);
         CountingDown = false;
         State = MissionState.Running;
+        GhostBeginRun();
     }
 
     void SetCounter(string text)
@@ -146,6 +148,7 @@ public sealed partial class MissionManager
         if (!inMission || CurrentTrigger == null) return;
         returnPoint = checkp;
         CheckpointsPassed += 1;
+        GhostGate(CheckpointsPassed);
         SetCheckpointText();
         if (CheckpointsPassed == CheckpointsTotal) FinishMission();
     }

@@ -18,6 +18,7 @@ public sealed partial class MissionManager
             State = MissionState.Failed;
             return;
         }
+        GhostFinish();
         ShowPanel(panels.Win, Screen.MissionWin);
         ShowReward();
         PayReward(MissionState.Won);
@@ -25,6 +26,7 @@ public sealed partial class MissionManager
 
     public void FailMission()
     {
+        GhostEndRun();
         game.SetPausedState(true);
         screens.SetScreen(Screen.Pause, true);
         ShowPanel(panels.Fail, Screen.MissionFail);
@@ -41,6 +43,7 @@ public sealed partial class MissionManager
 
     public void ExitFromMission()
     {
+        GhostRemove();
         inMission = false;
         DriftMissionRunning = false;
         game.SetPausedState(false);

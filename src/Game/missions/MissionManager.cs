@@ -141,6 +141,7 @@ public sealed partial class MissionManager : Component, IMissionService
 
     protected override void Update()
     {
+        GhostUpdate();
         if (!ClockRunning) return;
         ClockSeconds -= Time.DeltaTime;
         SetClockText(ClockSeconds, true);

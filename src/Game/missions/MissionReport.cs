@@ -4,7 +4,7 @@ using MotoPolice.Game.Persistence;
 
 namespace MotoPolice.Game.Missions;
 
-/// <summary>The run report's view of the missions: state, type, checkpoints passed of total, the clock and money.</summary>
+/// <summary>The run report's view of the missions: state, type, checkpoints passed of total, the clock and money, the best time and the ghost.</summary>
 public static class MissionReport
 {
     /// <summary>Adds the section over the scene's mission manager, reading the money from the run's save data.</summary>
@@ -36,6 +36,7 @@ public static class MissionReport
             w.WriteNumber("driftScore", m.DriftCollected);
             w.WriteNumber("driftTarget", m.DriftTarget);
             w.WriteNumber("completed", m.totalMissionsCompleted);
+            MissionGhostReport.Write(w, m);
         }
         w.WriteNumber("money", save.PlayerAnalytics.PlayerMoney);
         w.WriteNumber("triggers", SceneObject.FindComponents<MissionTrigger>().Count);

@@ -1,7 +1,7 @@
 namespace MotoPolice.Game.Persistence;
 
 /// <summary>
-/// The desktop player's settings record: volumes, window, graphics, units and the touch controls' visibility
+/// The desktop player's settings record: volumes, window, graphics, units, the touch controls' visibility and the ghost
 /// (key bindings are stored per action). Stored by <see cref="GameStorage"/> under keys of their own, apart
 /// from the game's save records; the settings manager applies it.
 /// </summary>
@@ -26,6 +26,8 @@ public sealed class GameSettings
     public SpeedUnits Units = SpeedUnits.Mph;
     public bool ShowFps;
     public TouchControlsMode TouchControls = TouchControlsMode.Auto;
+    /// <summary>The best run rides along as a ghost in time trials and checkpoint runs, with its splits at the gates.</summary>
+    public bool Ghosts = true;
 
     public GameSettings Copy() => (GameSettings)MemberwiseClone();
 }

@@ -55,6 +55,8 @@ public static class StorageKeys
     public const string ShowFps = "desktop_show_fps";
     /// <summary>Touch controls: 0 auto (hidden while keys or a controller are used), 1 always shown (int).</summary>
     public const string TouchControls = "desktop_touch_controls";
+    /// <summary>The best run's ghost and its splits shown in time trials and checkpoint runs, 1/0 (int).</summary>
+    public const string Ghosts = "desktop_ghosts";
     /// <summary>Prefix of an action's keys (string: key names separated by spaces, "-" for an empty slot); the action id follows.</summary>
     public const string KeyBindingPrefix = "desktop_bind_key_";
     /// <summary>Prefix of an action's pad button (int: button index, -1 none); the action id follows.</summary>

@@ -95,6 +95,7 @@ public static partial class GameScene
         var (countdown, speedCheck, fade) = BuildMissionOverlay(m, ui.Root);
         var hud = read with { Countdown = countdown, Fade = fade };
         m.InitUi(screens, ui.MoneyLabels, panels, hud, speedCheck);
+        BuildGhosts(ui, managers);
 
         var arrow = new SceneObject("CheckpointArrow");
         MeshRenderer.Attach(arrow, MissionMeshes.Arrow(), MissionMeshes.Lit(new Color(1f, 0.86f, 0.1f), "CheckpointArrow")).CastShadows = false;

@@ -89,6 +89,7 @@ public sealed partial class SettingsScreen
         Choice(page, "Touch controls", ref y, () => m.Current.TouchControls == GameSettings.TouchControlsMode.Always
             ? "Always shown" : "Hidden while keys or a controller are used", _ => m.Change(s => s.TouchControls =
                 s.TouchControls == GameSettings.TouchControlsMode.Always ? GameSettings.TouchControlsMode.Auto : GameSettings.TouchControlsMode.Always));
+        Choice(page, "Best-run ghost", ref y, () => m.Current.Ghosts ? "Shown, with splits" : "Hidden", _ => m.Change(s => s.Ghosts = !s.Ghosts));
     }
 
     static string OnOff(bool on) => on ? "On" : "Off";

@@ -14,7 +14,9 @@ public sealed class MissionRunTests
     [InlineData(1)]
     public void ATimeTrialIsWonThroughItsGatesAndTheRewardIsStoredAtOnce(int map)
     {
-        string path = Path.Combine(Path.GetTempPath(), "motopolice-missions-" + Guid.NewGuid().ToString("N") + ".db");
+        // A folder of its own: the won run's ghost is kept beside the store.
+        string dir = Directory.CreateTempSubdirectory("motopolice-missions-").FullName;
+        string path = Path.Combine(dir, "prefs.db");
         try
         {
             int reward;
@@ -57,7 +59,7 @@ public sealed class MissionRunTests
         }
         finally
         {
-            foreach (var f in Directory.GetFiles(Path.GetTempPath(), Path.GetFileName(path) + "*")) File.Delete(f);
+            Directory.Delete(dir, true);
         }
     }
 
