@@ -43,7 +43,6 @@ public sealed partial class MissionManager
             SpeedCheckFailed = false;
             CompleteSpeedMission();
             trigger.HideObject();
-            RefreshMoneyLabel();
         }
         else SpeedCheckFailed = true;
 

@@ -29,7 +29,6 @@ public static partial class GameScene
         set.Labels = labels;
         labels.Init(managers.Vehicles);
         set.Speedometer = hud.HiddenSpeedometer;
-        set.DistanceLabel = hud.DistanceLabel;
 
         // The notice panel, top centre, faded in and out by the notice manager.
         var notice = UiFactory.Panel(t, "MessageContainer", new Vector2(560, 86), new Color(0.05f, 0.07f, 0.12f, 0.85f));

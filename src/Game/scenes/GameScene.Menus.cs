@@ -49,10 +49,7 @@ public static partial class GameScene
         var p = Panel(screen, "PAUSED", new Vector2(560, 640)).Transform;
         var money = UiFactory.Label(p, "0", 26, Accent, "Money").At(-20, 170);
         UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-150, 170);
-        var show = ShowMoney.AddTo(money.Owner, kept.Save);
-        var updater = root.Owner.AddComponent<UpdateMoneyLabel>();
-        updater.Init(show);
-        set.MoneyLabels = updater;
+        ShowMoney.AddTo(money.Owner, kept.Save);
 
         Button(d, p, "Resume", 0, 95, ButtonHandler.ButtonType.UnPauseGame, 360, 64, Calm);
         // Opens the settings screen, which the scene builds last and hands to this button then.
@@ -126,8 +123,9 @@ public static partial class GameScene
         // Handed its managers before it is added: the screen is showing, so it refreshes at once.
         var updater = new BikeSelectUpdater();
         updater.Init(managers.Game, vehicles);
+        updater.Init(managers.Kept.Settings);
         screen.Owner.AddComponent(updater);
-        updater.MilesDrivenLabel = Text(p, DisplayMilesDriven.Text("0", "0"), 0, -top - 42, 600, 40, 22, Color.White, "MilesDrivenLabel");
+        updater.MilesDrivenLabel = Text(p, DisplayMilesDriven.Text(0f, 0f, managers.Kept.Settings.Current.Units), 0, -top - 42, 600, 40, 22, Color.White, "MilesDrivenLabel");
         for (int i = 0; i < count; i++)
         {
             int id = i;

@@ -48,8 +48,7 @@ public static partial class GameScene
         Dim(screen, new Color(0.02f, 0.06f, 0.03f, 0.5f));
         var p = Panel(screen, "MISSION COMPLETE!", new Vector2(620, 380)).Transform;
         UiFactory.Label(p, "CASH REWARD", 24, new Color(1, 1, 1, 0.75f), "RewardCaption").At(0, 75);
-        UiFactory.Label(p, "$", 56, Accent, "RewardDollar").At(-110, 10).Bold = true;
-        UiFactory.Label(p, "0", 64, Accent, "RewardLabel").At(0, 10).Bold = true;
+        UiFactory.Label(p, "$0", 64, Accent, "RewardLabel").At(0, 10).Bold = true;
         Button(d, p, "Continue", 0, -105, ButtonHandler.ButtonType.CloseReward, 280, 64, Calm);
         return screen.Owner;
     }
@@ -91,10 +90,10 @@ public static partial class GameScene
             Win = win,
             CashReward = win.Transform.FindDeep("RewardLabel")!.Owner.GetComponent<UiLabel>(),
         };
-        var read = BuildMissionHud(screens.ScreenObj[(int)S.Ingame]!.Transform);
+        var read = BuildMissionHud(screens.ScreenObj[(int)S.Ingame]!.Transform, managers.Kept.Save);
         var (countdown, speedCheck, fade) = BuildMissionOverlay(m, ui.Root);
         var hud = read with { Countdown = countdown, Fade = fade };
-        m.InitUi(screens, ui.MoneyLabels, panels, hud, speedCheck);
+        m.InitUi(screens, panels, hud, speedCheck);
 
         var arrow = new SceneObject("CheckpointArrow");
         MeshRenderer.Attach(arrow, MissionMeshes.Arrow(), MissionMeshes.Lit(new Color(1f, 0.86f, 0.1f), "CheckpointArrow")).CastShadows = false;
@@ -112,7 +111,7 @@ public static partial class GameScene
     }
 
     /// <summary>Clock, gates, drift points, drift score and money on the riding screen (the countdown and fade come later, over every screen).</summary>
-    static MissionHudUi BuildMissionHud(Transform t)
+    static MissionHudUi BuildMissionHud(Transform t, SaveDataManager save)
     {
         var column = UiFactory.Container(t, "MissionPanels", new Vector2(300, 300));
         column.Pin(t, new Vector2(0, 1), new Vector2(170, -300));
@@ -145,8 +144,9 @@ public static partial class GameScene
 
         var money = UiFactory.Panel(t, "CashPanel", new Vector2(200, 46), HudPanel);
         money.Pin(t, new Vector2(1, 1), new Vector2(-125, -118));
-        UiFactory.Label(money.Transform, "$", 28, Accent, "CashDollar").At(-75, 0).Bold = true;
-        var cash = UiFactory.Label(money.Transform, "0", 28, Color.White, "CashInGameLabel").At(10, 0);
+        var cash = UiFactory.Label(money.Transform, "$0", 28, Color.White, "CashInGameLabel");
+        cash.Bold = true;
+        ShowMoney.AddTo(cash.Owner, save);
         return new MissionHudUi
         {
             ClockBox = clock.Owner, Clock = timer, GateBox = gates.Owner, GateCount = gateCount,

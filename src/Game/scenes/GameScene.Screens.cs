@@ -34,7 +34,6 @@ public static partial class GameScene
         public Widget NoticePanel = null!;
         public UiLabel NoticeLabel = null!;
         public UiLabel? SpeedLabel, SirenLabel;
-        public UpdateMoneyLabel MoneyLabels = null!;
         public RewardAdMessage RewardMessage = null!;
         /// <summary>The rewarded-video buttons, handed the reward message box once it is built.</summary>
         public readonly List<RewardedVideos.RewardVideoOffer> RewardOffers = new();
@@ -49,7 +48,7 @@ public static partial class GameScene
         public readonly List<SceneObject> TouchOnly = new(), RightHanded = new(), LeftHanded = new();
         public UiLabel HandedModeLabel = null!;
         /// <summary>The big speed read-out and the total distance, written by the vehicle manager.</summary>
-        public UiLabel Speedometer = null!, DistanceLabel = null!;
+        public UiLabel Speedometer = null!;
         public Tweener BikeSelectFlash = null!;
         /// <summary>The corner buttons that AnchorChange moves to the top edge on level entry.</summary>
         public Widget PauseButton = null!, BikeSelectButton = null!;

@@ -31,16 +31,15 @@ public static partial class MenuScene
 
         var moneyBox = UiFactory.Panel(bar.Transform, "MoneyBox", new Vector2(300, 52), new Color(0.1f, 0.12f, 0.17f, 1f));
         moneyBox.Pin(bar.Transform, new Vector2(1, 0.5f), new Vector2(-300, 0));
-        Txt(moneyBox.Transform, "$", 30, Accent, "Currency", bold: true).At(-118, 0);
-        var money = Box(moneyBox.Transform, "0", new Vector2(190, 44), 30, Color.White, "MoneyLabel");
-        money.At(-5, 0);
+        var money = Box(moneyBox.Transform, "$0", new Vector2(230, 44), 30, Color.White, "MoneyLabel");
+        money.At(-22, 0);
         money.Bold = true;
         ShowMoney.AddTo(money.Owner, save);
         Btn(kept, moneyBox.Transform, "+", new Vector2(46, 44), menu.OpenShop, Go, 32, name: "Get Money Button").At(123, 0);
         var back = Btn(kept, bar.Transform, "Quit", new Vector2(110, 50), menu.ToggleBackScreen, Muted, 24);
         back.GetComponent<Widget>()!.Pin(bar.Transform, new Vector2(1, 0.5f), new Vector2(-75, 0));
 
-        var shown = BuildVehiclePanel(t);
+        var shown = BuildVehiclePanel(t, kept.Settings);
         BuildBrowse(kept, t, garage);
         var locked = BuildLockPanel(kept, t, menu, garage);
         var actions = BuildActions(kept, t, menu, garage);
@@ -53,7 +52,7 @@ public static partial class MenuScene
         });
     }
 
-    static (UiText counter, UiText name, UiText kind, UiImage speed, UiImage handling, UiImage offRoad) BuildVehiclePanel(Transform t)
+    static (UiText counter, UiText name, UiText kind, UiImage speed, UiImage handling, UiImage offRoad) BuildVehiclePanel(Transform t, Settings.SettingsManager settings)
     {
         var panel = UiFactory.Panel(t, "VehiclePanel", new Vector2(400, 400), PanelColor);
         panel.Pin(t, new Vector2(0, 0.5f), new Vector2(240, 10));
@@ -67,7 +66,9 @@ public static partial class MenuScene
         var offRoad = StatBar(p, "OFF-ROAD", -95);
         var miles = UiFactory.TextBox(p, "", new Vector2(360, 56), 20, Color.White, "MilesDriven").At(0, -160);
         miles.Alignment = UiLabel.TextAlignment.Center;
-        miles.Owner.AddComponent<DisplayMilesDriven>();
+        miles.Owner.SetActive(false);
+        miles.Owner.AddComponent<DisplayMilesDriven>().Init(settings);
+        miles.Owner.SetActive(true);
         return (counter, name, kind, speed, handling, offRoad);
     }
 

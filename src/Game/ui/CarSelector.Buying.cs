@@ -87,7 +87,7 @@ public sealed partial class CarSelector
         {
             GameStorage.SetVehicleAdsNeeded(info.CarName, left);
             CommitStorage();
-            SetText(ui.RewardText, WatchText(left));
+            SetText(ui.RewardText, WatchText(left, info.Definition.IsCar));
             rewardMessage.ShowCustomMessage("Vehicle Progress!", ProgressText(left));
         }
         CheckCarOpen();

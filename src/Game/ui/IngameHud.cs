@@ -8,8 +8,9 @@ using MotoPolice.Game.Persistence;
 namespace MotoPolice.Game.Ui;
 
 /// <summary>
-/// The riding screen's instruments: one speed read-out in the player's units, the gear, the nitro reserve
-/// and, when the setting asks for it, frames per second. Texts change only when what they show changes.
+/// The riding screen's instruments: one speed read-out in the player's units, the gear, the nitro reserve, the
+/// distance ridden (miles, or km with km/h chosen) and, when the setting asks for it, frames per second. Texts
+/// change only when what they show changes.
 /// </summary>
 public sealed class IngameHud : Component
 {
@@ -20,11 +21,13 @@ public sealed class IngameHud : Component
     public UiLabel? UnitLabel { get; private set; }
     public UiLabel? GearLabel { get; private set; }
     public UiLabel? FpsLabel { get; private set; }
+    public UiLabel? DistanceLabel { get; private set; }
     public UiProgressBar? NitroBar { get; private set; }
 
     /// <summary>The instruments' read-outs; the riding screen's builder hands them over as it makes them, before the first frame.</summary>
-    public void InitReadouts(UiLabel speed, UiLabel units, UiLabel gear, UiProgressBar nitro, UiLabel fps)
+    public void InitReadouts(UiLabel speed, UiLabel units, UiLabel gear, UiProgressBar nitro, UiLabel fps, UiLabel distance)
     {
+        DistanceLabel = distance ?? throw new ArgumentNullException(nameof(distance));
         SpeedLabel = speed ?? throw new ArgumentNullException(nameof(speed));
         UnitLabel = units ?? throw new ArgumentNullException(nameof(units));
         GearLabel = gear ?? throw new ArgumentNullException(nameof(gear));
@@ -38,6 +41,7 @@ public sealed class IngameHud : Component
     public void Init(VehicleManager vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
 
     int shownSpeed = int.MinValue, shownGear = int.MinValue, shownFps = -1;
+    long shownDistance = long.MinValue;
     GameSettings.SpeedUnits shownUnits = (GameSettings.SpeedUnits)(-1);
     float fpsTime;
     int fpsFrames;
@@ -64,6 +68,7 @@ public sealed class IngameHud : Component
             shownUnits = units;
             if (UnitLabel != null) UnitLabel.Text = units == GameSettings.SpeedUnits.Kmh ? "km/h" : "mph";
             shownSpeed = int.MinValue;
+            shownDistance = long.MinValue;
         }
         var vehicles = this.vehicles ?? throw new InvalidOperationException("IngameHud needs Init(vehicles).");
         int speed = ShownSpeed(vehicles.GetSpeed(), units);
@@ -87,7 +92,16 @@ public sealed class IngameHud : Component
             NitroBar.Value = Maths.Clamp01((bike?.PowerShift ?? 0f) / 100f);
             NitroBar.ForegroundColor = bike is { UsingNitro: true } ? NitroBurning : NitroReady;
         }
+        UpdateDistance(vehicles.TotalDriveDistance, units);
         UpdateFps(settings.ShowFps);
+    }
+
+    void UpdateDistance(float miles, GameSettings.SpeedUnits units)
+    {
+        long step = DistanceText.ShownStep(miles, units);
+        if (step == shownDistance || DistanceLabel == null) return;
+        shownDistance = step;
+        DistanceLabel.Text = DistanceText.Format(miles, units);
     }
 
     static readonly Engine.Rendering.Color NitroReady = new(0.2f, 0.65f, 1f, 1f);

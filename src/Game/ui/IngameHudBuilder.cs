@@ -53,7 +53,7 @@ public static class IngameHudBuilder
 
         UiFactory.Label(p, "Siren:", 18, Accent, "SirenCaption").At(-98, -52);
         var siren = UiFactory.Label(p, "None", 18, Color.White, "SirenLabel").At(-30, -52);
-        var distance = UiFactory.Label(p, "0.00 miles", 18, Dim, "DistanceLabel").At(78, -52);
+        var distance = UiFactory.Label(p, "0.0 miles", 18, Dim, "DistanceLabel").At(78, -52);
 
         // The speed as the in-game label and the speedometer write it (in mph): kept for their owners, not
         // shown, so the speed appears once, in the player's units.
@@ -65,7 +65,7 @@ public static class IngameHudBuilder
         var fps = UiFactory.Label(screen, "", 16, new Color(0.6f, 1f, 0.6f, 0.9f), "Fps");
         fps.Pin(screen, new Vector2(0.5f, 1), new Vector2(0, -12));
         fps.Owner.SetActive(false);
-        hud.InitReadouts(speed, units, gear, nitro, fps);
+        hud.InitReadouts(speed, units, gear, nitro, fps, distance);
 
         var frame = UiFactory.Container(screen, "Minimap", new Vector2(190, 190));
         frame.Pin(screen, new Vector2(0, 1), new Vector2(111, -285));

@@ -78,7 +78,7 @@ public class GarageUnlockTests : GarageRig
     {
         StartMenu();
         ShowStreetBike();
-        Assert.Equal(CarSelector.WatchText(3), Garage.Ui.RewardText!.Text);
+        Assert.Equal("Watch 3 reward videos\nto unlock this bike", Garage.Ui.RewardText!.Text);
         var box = Built.One<RewardAdMessage>();
         string[] bodies =
         {
