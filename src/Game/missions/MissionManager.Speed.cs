@@ -10,8 +10,11 @@ namespace MotoPolice.Game.Missions;
 
 public sealed partial class MissionManager
 {
-    public static readonly Vector3 SpeedContStart = new(-157f, 0f, 0f);
-    public static readonly Vector3 FailSpeedContStart = new(-138f, 93f, 0f);
+    /// <summary>The speed trap's result panel, and where its two lines start and (the "too slow" line) end, from its centre.</summary>
+    public static readonly Vector2 SpeedTrapSize = new(260f, 190f);
+    public static readonly Vector3 SpeedContStart = new(-130f, 4f, 0f);
+    public static readonly Vector3 FailSpeedContStart = new(-120f, 60f, 0f);
+    public static readonly Vector3 FailSpeedContEnd = new(-120f, -70f, 0f);
     static readonly WaitSeconds TwoSeconds = new(2f), ThreeSeconds = new(3f);
     Sequence? speedPanel;
 

@@ -44,6 +44,8 @@ public static partial class GameScene
         /// <summary>The built maps (the minimap draws their roads).</summary>
         /// <summary>The riding screen's minimap, which is handed each map as it is built.</summary>
         public Ui.Minimap.MinimapView? Minimap;
+        /// <summary>The riding screen's layout, handed the mission's read-outs once they are built.</summary>
+        public RidingHudLayout HudLayout = null!;
         public SceneObject ButtonControls = null!, TiltControls = null!, SirenButton = null!;
         public readonly List<SceneObject> TouchOnly = new(), RightHanded = new(), LeftHanded = new();
         public UiLabel HandedModeLabel = null!;

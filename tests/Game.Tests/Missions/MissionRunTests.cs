@@ -169,7 +169,7 @@ public sealed class MissionRunTests
         trap.Init(trap.Definition with { Money = 1500 });
         game.RideInto(trap, trap.Definition.SpeedMph + 12f);
         Assert.Equal(M.MissionState.SpeedCheckPassed, game.Missions.State);
-        Assert.Equal(1500.ToString("n0"), game.Missions.Panels.CashReward!.Text);
+        Assert.Equal("$1,500", game.Missions.Panels.CashReward!.Text);
         game.Click(S.MissionWin, "Continue");
         Assert.Equal(1500, game.Money);
         Assert.Equal(1, game.Missions.totalMissionsCompleted);
