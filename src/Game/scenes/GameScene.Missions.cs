@@ -78,6 +78,8 @@ public static partial class GameScene
             m.SetTriggerGroup(id, group);
         };
         world.MapReleasing += id => m.SetTriggerGroup(id, null);
+        // The police look is lighter while a course runs, so the gates ahead stay easy to see.
+        if (Engine.Rendering.Camera.Main?.GetComponent<Camera.ScreenLook>() is { } look) look.WatchCourse(() => m.inMission);
 
         var info = screens.ScreenObj[(int)S.MissionInfo]!;
         var win = screens.ScreenObj[(int)S.MissionWin]!;
@@ -96,7 +98,10 @@ public static partial class GameScene
         m.InitUi(screens, panels, hud, speedCheck);
 
         var arrow = new SceneObject("CheckpointArrow");
-        MeshRenderer.Attach(arrow, MissionMeshes.Arrow(), MissionMeshes.Lit(new Color(1f, 0.86f, 0.1f), "CheckpointArrow")).CastShadows = false;
+        var arrowLook = MeshRenderer.Attach(arrow, MissionMeshes.Arrow(), MissionMeshes.Lit(new Color(1f, 0.86f, 0.1f), "CheckpointArrow"));
+        arrowLook.CastShadows = false;
+        // It keeps its colour through the police look, like the gates it points to.
+        arrowLook.WritesStencil = true;
         arrow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         arrow.SetActive(false);
         var pointer = o.AddComponent<CheckpointArrow>();
