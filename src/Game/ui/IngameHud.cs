@@ -51,8 +51,21 @@ public sealed class IngameHud : Component
     public static int ShownSpeed(float mph, GameSettings.SpeedUnits units) =>
         Math.Abs(Maths.RoundToInt(units == GameSettings.SpeedUnits.Kmh ? mph * KmhPerMph : mph));
 
-    /// <summary>"R" in reverse, the gear number going forward.</summary>
-    public static string GearText(int gear) => gear <= 0 ? "R" : Number(gear);
+    /// <summary>
+    /// "R" only while the vehicle is actually rolling backwards in its reverse gear, "N" in that gear otherwise
+    /// (a bike standing at the spawn waits in it), the gear number going forward.
+    /// </summary>
+    public static string GearText(int gear, bool reversing) => gear <= 0 ? (reversing ? "R" : "N") : Number(gear);
+
+    /// <summary>Rolling backwards faster than this, in m/s along the vehicle's heading, counts as reversing.</summary>
+    public const float ReversingSpeed = 0.3f;
+
+    /// <summary>Whether a vehicle moves backwards along its own heading.</summary>
+    public static bool Reversing(VehicleData? vehicle)
+    {
+        if (vehicle?.SelfRigidbody is not { } body || vehicle.Container is not { } container) return false;
+        return System.Numerics.Vector3.Dot(body.Velocity, container.Transform.Forward) < -ReversingSpeed;
+    }
 
     SettingsManager? settingsManager;
 
@@ -82,10 +95,12 @@ public sealed class IngameHud : Component
         var bike = active?.BikeScript;
         // A car's automatic gearbox shows its own gear (reverse as R), like the bike's.
         int gear = bike?.CurrentGear ?? (active?.CarScript as VehicleHandler)?.SelfVehicleController?.Gear ?? 1;
-        if (gear != shownGear && GearLabel != null)
+        bool reversing = gear <= 0 && Reversing(active);
+        int gearKey = reversing ? int.MinValue + 1 : gear;
+        if (gearKey != shownGear && GearLabel != null)
         {
-            shownGear = gear;
-            GearLabel.Text = GearText(gear);
+            shownGear = gearKey;
+            GearLabel.Text = GearText(gear, reversing);
         }
         if (NitroBar != null)
         {
