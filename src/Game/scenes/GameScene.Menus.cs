@@ -140,9 +140,14 @@ public static partial class GameScene
             float h = cardH * 0.5f;
             UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 26, Color.White, "Name").At(0, h - 24);
             UiFactory.Label(card.Transform, kind, 18, new Color(1, 1, 1, 0.6f), "Kind").At(0, h - 52);
-            UiFactory.Texture(card.Transform, "Picture", new Vector2(180, 81), VehicleCards.Picture(v, i)).At(0, h - 105);
+            var plain = VehicleCards.Picture(v, i);
+            var picture = UiFactory.Texture(card.Transform, "Picture", new Vector2(180, 81), plain).At(0, h - 105);
             UiLabel? bottom = rows == 1 ? Text(card.Transform, BikeSelectUpdater.UsableText(bike), 0, -60, 240, 40, 18, Accent, "BottomLabel") : null;
-            updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom, IsBike = bike });
+            updater.BikeOptions.Add(new BikeSelection
+            {
+                BottomLabel = bottom, IsBike = bike, Picture = picture, PlainPicture = plain,
+                PolicePicture = VehicleCards.PolicePicture(v, i), Police = v?.Container?.GetComponent<Missions.PoliceCheck>(),
+            });
             if (id < 4) Button(d, card.Transform, "Ride", 0, -h + 32, ButtonHandler.ButtonType.SelectBike1 + id, 200, 46, Calm);
             else Button(d, card.Transform, "Ride", 0, -h + 32, () => RideVehicle(managers, id, d.Screens), 200, 46, Calm);
         }

@@ -49,6 +49,7 @@ public static partial class MenuScene
             Speed = shown.speed, Handling = shown.handling, OffRoad = shown.offRoad,
             LockPanel = locked.panel, Price = locked.price, WatchReward = locked.watch, RewardText = locked.watchText, Miles = locked.miles,
             Drive = actions.drive, BuyPolice = actions.buy, PolicePrice = actions.policePrice, SelectPolice = actions.select,
+            SelectPoliceText = actions.selectText,
         });
     }
 
@@ -113,15 +114,15 @@ public static partial class MenuScene
     }
 
     /// <summary>Police version buttons and "Drive", bottom right.</summary>
-    static (UiButton drive, SceneObject buy, UiText policePrice, SceneObject select) BuildActions(KeptServices kept, Transform t, MenuLogic menu, CarSelector garage)
+    static (UiButton drive, SceneObject buy, UiText policePrice, SceneObject select, UiText selectText) BuildActions(KeptServices kept, Transform t, MenuLogic menu, CarSelector garage)
     {
         var drive = Btn(kept, t, "DRIVE", new Vector2(250, 84), () => OpenMaps(menu), Go, 38, name: "Drive Button");
         drive.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 70));
         var buy = Btn(kept, t, "UPGRADE \n0", new Vector2(250, 70), garage.UnlockPoliceVersion, Police, 24, out var priceLabel, "Buy Police Button");
         buy.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 160));
-        var select = Btn(kept, t, "POLICE LOOK\nON / OFF", new Vector2(250, 70), garage.PressSelectPolice, Police, 24, name: "Select Police Button");
+        var select = Btn(kept, t, CarSelector.PoliceLookText(false), new Vector2(250, 70), garage.PressSelectPolice, Police, 24, out var selectText, "Select Police Button");
         select.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 160));
-        return (drive, buy.Owner, priceLabel, select.Owner);
+        return (drive, buy.Owner, priceLabel, select.Owner, selectText);
     }
 
     static void OpenMaps(MenuLogic menu)

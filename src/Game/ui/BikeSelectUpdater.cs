@@ -48,6 +48,9 @@ public sealed class BikeSelectUpdater : Component
         foreach (var option in BikeOptions)
         {
             if (option.BottomLabel != null) option.BottomLabel.Text = UsableText(option.IsBike);
+            // The picture shows the vehicle as it will ride: in the hi-vis livery once its police version is worn.
+            if (option.Picture != null)
+                option.Picture.Texture = option.Police is { WearsPoliceLook: true } && option.PolicePicture != null ? option.PolicePicture : option.PlainPicture;
             option.LockOverlay?.SetActive(false);
         }
     }

@@ -50,7 +50,7 @@ public sealed partial class CarSelector
         save.SaveSingle(SaveDataTypes.SavedData_Analytics);
         menu.UpdateText();
         ui.BuyPolice?.SetActive(false);
-        ui.SelectPolice?.SetActive(true);
+        ShowSelectPolice();
     }
 
     /// <summary>Toggles the shown vehicle's police version; the choice is saved at once, so it survives a restart.</summary>
@@ -60,6 +60,7 @@ public sealed partial class CarSelector
         if (info == null) return;
         info.SelectPoliceVersion();
         Save.SaveSingle(SaveDataTypes.SavedData_Analytics);
+        ShowSelectPolice();
     }
 
     /// <summary>

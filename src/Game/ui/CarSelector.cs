@@ -125,6 +125,16 @@ public sealed partial class CarSelector : Component
         "Watch " + count.ToString(CultureInfo.CurrentCulture) + (count == 1 ? " reward video" : " reward videos") +
         "\nto unlock this " + (car ? "car" : "bike");
 
+    /// <summary>The police look's on/off button, saying which it is now.</summary>
+    public static string PoliceLookText(bool on) => on ? "POLICE LOOK\nON" : "POLICE LOOK\nOFF";
+
+    /// <summary>Shows the police look's on/off button with the shown vehicle's present choice.</summary>
+    void ShowSelectPolice()
+    {
+        ui.SelectPolice?.SetActive(true);
+        SetText(ui.SelectPoliceText, PoliceLookText(Save.PlayerAnalytics.selectedPoliceVersion));
+    }
+
     public static string PoliceUpgradeText(int price) => "UPGRADE\n" + MoneyText.Format(price);
 
     /// <summary>The miles rule of a locked vehicle, in the player's distance units: "Or ride 50 miles (0.7 so far)".</summary>
@@ -149,7 +159,7 @@ public sealed partial class CarSelector : Component
             GameStorage.SetCar(CurrentCar);
             SetDriveInteractable(true);
             ui.LockPanel?.SetActive(false);
-            if (StoredUnlock(info) == 2 || UnlockedAll) { if (info.Definition.PolicePrice > 0) ui.SelectPolice?.SetActive(true); }
+            if (StoredUnlock(info) == 2 || UnlockedAll) { if (info.Definition.PolicePrice > 0) ShowSelectPolice(); }
             else ShowBuyPolice(info);
             return;
         }

@@ -41,4 +41,27 @@ public sealed class RidingReadoutTests
         Assert.EndsWith(distanceUnit, Hud.DistanceLabel!.Text);
         Assert.Equal(DistanceText.Format(game.Vehicles.TotalDriveDistance, units), Hud.DistanceLabel.Text);
     }
+
+    [Fact]
+    public void The_vehicle_screen_shows_a_bike_in_the_hi_vis_livery_while_its_police_look_is_worn()
+    {
+        var game = new MissionGame(0);
+        var save = KeptServices.For(Runtime.Current).Save;
+        var select = game.Screens.ScreenObj[(int)Ui.ScreenManager.ScreenType.BikeSelect]!;
+        var updater = select.GetComponent<BikeSelectUpdater>()!;
+        var policeBike = updater.BikeOptions[0];
+
+        foreach (bool worn in new[] { true, false, true })
+        {
+            save.PlayerAnalytics.selectedPoliceVersion = worn;
+            select.SetActive(false);
+            select.SetActive(true);
+            Assert.Same(worn ? policeBike.PolicePicture : policeBike.PlainPicture, policeBike.Picture!.Texture);
+        }
+        Assert.NotSame(policeBike.PlainPicture, policeBike.PolicePicture);
+        // A car has no police livery to buy: its one picture stays.
+        var car = updater.BikeOptions.First(o => !o.IsBike);
+        Assert.Null(car.PolicePicture);
+        Assert.Same(car.PlainPicture, car.Picture!.Texture);
+    }
 }
