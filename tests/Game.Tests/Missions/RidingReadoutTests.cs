@@ -64,4 +64,37 @@ public sealed class RidingReadoutTests
         Assert.Null(car.PolicePicture);
         Assert.Same(car.PlainPicture, car.Picture!.Texture);
     }
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(960, 720, true)]
+    [InlineData(1440, 1080, true)]
+    public void The_tall_advert_beside_the_vehicle_screen_stays_on_screen(int width, int height, bool shrunk)
+    {
+        var game = new MissionGame(0);
+        Engine.Rendering.Screen.Width = width;
+        Engine.Rendering.Screen.Height = height;
+        var select = game.Screens.ScreenObj[(int)Ui.ScreenManager.ScreenType.BikeSelect]!;
+        select.SetActive(true);
+        game.Run(2f / 60f);
+        var root = SceneObject.FindComponent<Engine.Ui.UiRoot>()!;
+        var half = root.VirtualSize / 2f;
+        var panel = Rect(root, select.Transform.Find("Panel")!.Owner.GetComponent<Engine.Ui.Widget>()!);
+        var tile = Rect(root, select.Transform.Find("IAS Tall 0")!.Owner.GetComponent<Engine.Ui.Widget>()!);
+        Assert.True(tile.Max.X <= half.X && tile.Min.X >= -half.X && tile.Max.Y <= half.Y && tile.Min.Y >= -half.Y,
+            $"{width}x{height}: the tall advert {tile.Min}-{tile.Max} runs off the {root.VirtualSize} screen");
+        Assert.True(panel.Min.X >= -half.X && panel.Max.X <= half.X, $"{width}x{height}: the vehicle panel {panel.Min}-{panel.Max} runs off the screen");
+        Assert.True(tile.Min.X >= panel.Max.X, $"{width}x{height}: the tall advert {tile.Min}-{tile.Max} covers the vehicle panel {panel.Min}-{panel.Max}");
+        Assert.Equal(shrunk, select.GetComponent<SideBySideFit>()!.Scale < 1f);
+    }
+
+    static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Rect(Engine.Ui.UiRoot root, Engine.Ui.Widget w)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        w.GetWorldCorners(c);
+        var a = root.Transform.InverseTransformPoint(c[0]);
+        var b = root.Transform.InverseTransformPoint(c[2]);
+        return (new(a.X, a.Y), new(b.X, b.Y));
+    }
 }
