@@ -251,7 +251,7 @@ public sealed partial class GameManager : Component
         IsRightHandedMode = WantRightHandedMode;
         foreach (var o in RightHandedObjects) o.SetActive(WantRightHandedMode);
         foreach (var o in LeftHandedObjects) o.SetActive(!WantRightHandedMode);
-        SetHandedModeText("Switch to " + (WantRightHandedMode ? "left" : "right") + " handed mode");
+        SetHandedModeText("Switch to " + (WantRightHandedMode ? "left" : "right") + "-handed mode");
         if (IsUserAction && Save is { } save)
         {
             save.PlayerSettings.IsRightHanded = WantRightHandedMode;

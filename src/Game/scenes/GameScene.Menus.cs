@@ -59,7 +59,7 @@ public static partial class GameScene
         set.MenuButtonLabel = garage.Label!;
         Button(d, p, "Select Vehicle", 0, -55, ButtonHandler.ButtonType.ShowBikeSelect, 360, 64);
         Button(d, p, "Change Map", 0, -130, ButtonHandler.ButtonType.GoLevelSelect, 360, 64);
-        var handed = Button(d, p, "Switch to left handed mode", 0, -205, ButtonHandler.ButtonType.ToggleHandedMode, 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
+        var handed = Button(d, p, "Switch to left-handed mode", 0, -205, ButtonHandler.ButtonType.ToggleHandedMode, 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
         set.HandedModeLabel = handed.Label!;
         set.RewardOffers.Add(RewardVideoButton(d, p, kept.AdMob, 0, -280));
         return screen.Owner;

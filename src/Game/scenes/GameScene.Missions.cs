@@ -36,7 +36,7 @@ public static partial class GameScene
         var screen = NewScreen(root, S.MissionFail);
         Dim(screen, new Color(0.12f, 0.02f, 0.02f, 0.55f));
         var p = Panel(screen, "MISSION FAILED", new Vector2(620, 360)).Transform;
-        Text(p, "So close! Try the course again?", 0, 40, 560, 40, 26);
+        Text(p, MissionManager.FailText(drift: false, 0f), 0, 40, 560, 40, 26, name: "FailText");
         Button(d, p, "Retry", -140, -80, ButtonHandler.ButtonType.RestartMission, 240, 64, Calm);
         Button(d, p, "Leave", 140, -80, ButtonHandler.ButtonType.GoMainMenu, 240, 64, Danger);
         return screen.Owner;
@@ -89,6 +89,7 @@ public static partial class GameScene
             Name = info.Transform.FindDeep("MissionName")!.Owner.GetComponent<UiLabel>(),
             Reward = info.Transform.FindDeep("MissionReward")!.Owner.GetComponent<UiLabel>(),
             Fail = screens.ScreenObj[(int)S.MissionFail],
+            FailText = screens.ScreenObj[(int)S.MissionFail]!.Transform.FindDeep("FailText")!.Owner.GetComponent<UiLabel>(),
             Win = win,
             CashReward = win.Transform.FindDeep("RewardLabel")!.Owner.GetComponent<UiLabel>(),
         };

@@ -82,7 +82,7 @@ public sealed partial class CarSelector
             SetDriveInteractable(true);
             ui.LockPanel?.SetActive(false);
             menu.UpdateText();
-            rewardMessage.ShowCustomMessage("Vehicle Unlocked!", "You have now watched enough ads to unlock this vehicle!");
+            rewardMessage.ShowCustomMessage("Vehicle Unlocked!", "You have watched enough videos to unlock this vehicle!");
         }
         else
         {
@@ -103,5 +103,5 @@ public sealed partial class CarSelector
     }
 
     /// <summary>"Watch 2 more ads to unlock this vehicle!", singular for one.</summary>
-    public static string ProgressText(int left) => "Watch " + left + " more ad" + (left >= 2 ? "s" : "") + " to unlock this vehicle!";
+    public static string ProgressText(int left) => "Watch " + left + (left == 1 ? " more video" : " more videos") + " to unlock this vehicle!";
 }

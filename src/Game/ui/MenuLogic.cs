@@ -180,7 +180,7 @@ public sealed class MenuLogic : Component
             return;
         }
         ads?.LoadRewardAd(false);
-        rewardMessage.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
+        rewardMessage.ShowCustomMessage(RewardAdMessage.LoadingHeader, RewardAdMessage.LoadingBody);
     }
 
     public void RewardFailed(bool closed)

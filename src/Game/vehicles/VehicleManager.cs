@@ -263,7 +263,7 @@ public sealed partial class VehicleManager : Component, IVehicleService, IHeldTo
             var v = Vehicles[i];
             if (v.IsUnlocked || !CanUseVehicle(i)) continue;
             v.IsUnlocked = true;
-            notices?.ShowMessage("New car unlocked!\n" + v.BikeName, 5f, 1f, true);
+            notices?.ShowMessage((v.BikeScript != null ? "New bike unlocked!\n" : "New car unlocked!\n") + v.BikeName, 5f, 1f, true);
             game?.SetIngameBikeSelectFlashState(true);
         }
     }

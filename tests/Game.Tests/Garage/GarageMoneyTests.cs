@@ -49,7 +49,7 @@ public class GarageMoneyTests : GarageRig
         Assert.False(Menu.Screens.RewardButton!.ActiveSelf);
         Assert.Contains("LoadFalse", Ads.Calls);
         Menu.PressShowReward(false);
-        Assert.Equal("Reward ad loading..", Built.One<RewardAdMessage>().HeaderText);
+        Assert.Equal("Video Loading", Built.One<RewardAdMessage>().HeaderText);
         Assert.DoesNotContain("Show0", Ads.Calls);
     }
 
@@ -74,7 +74,7 @@ public class GarageMoneyTests : GarageRig
         Menu.OpenShop();
         Menu.PressShowReward(false);
         Ads.RaiseClosed();
-        Assert.Equal("Reward Advert Cancelled!", Built.One<RewardAdMessage>().HeaderText);
+        Assert.Equal("Video Cancelled", Built.One<RewardAdMessage>().HeaderText);
         Assert.Equal(0, Money);
     }
 

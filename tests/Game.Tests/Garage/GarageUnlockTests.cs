@@ -82,9 +82,9 @@ public class GarageUnlockTests : GarageRig
         var box = Built.One<RewardAdMessage>();
         string[] bodies =
         {
-            "Watch 2 more ads to unlock this vehicle!",
-            "Watch 1 more ad to unlock this vehicle!",
-            "You have now watched enough ads to unlock this vehicle!",
+            "Watch 2 more videos to unlock this vehicle!",
+            "Watch 1 more video to unlock this vehicle!",
+            "You have watched enough videos to unlock this vehicle!",
         };
         for (int video = 0; video < 3; video++)
         {
