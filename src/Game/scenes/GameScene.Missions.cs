@@ -70,6 +70,7 @@ public static partial class GameScene
             }
 
         managers.Missions.Init(managers.Kept.Save);
+        managers.Missions.InitUnits(managers.Kept.Settings);
         // A won mission counts towards the rating prompt.
         m.MissionCompleted += ui.Dispatch.Rate.MissionCompleted;
         world.MapBuilt += (id, map) =>
@@ -187,7 +188,7 @@ public static partial class GameScene
         UiFactory.Label(measured.Transform, "YOUR SPEED", 18, new Color(1, 1, 1, 0.7f), "SpeedCaption").At(size.X / 2, 28);
         var speed = UiFactory.Label(measured.Transform, "0", 52, Color.White, "SpeedValue").At(size.X / 2 - 20, -10);
         speed.Bold = true;
-        UiFactory.Label(measured.Transform, "mph", 22, Color.White, "SpeedUnit").At(size.X / 2 + 62, -18);
+        var speedUnit = UiFactory.Label(measured.Transform, "mph", 22, Color.White, "SpeedUnit").At(size.X / 2 + 66, -18);
         var measuredAlpha = measured.Owner.AddComponent<TweenAlpha>();
         measuredAlpha.From = 1f; measuredAlpha.To = 0.45f; measuredAlpha.Duration = 0.4f; measuredAlpha.Enabled = false;
         var measuredMove = measured.Owner.AddComponent<TweenPosition>();
@@ -200,7 +201,7 @@ public static partial class GameScene
         UiFactory.Label(needed.Transform, "TOO SLOW! NEED", 18, MissionColors.SpeedCheck, "NeedCaption").At(78, 0);
         var needSpeed = UiFactory.Label(needed.Transform, "0", 28, Color.White, "NeedSpeed").At(176, 0);
         needSpeed.Bold = true;
-        UiFactory.Label(needed.Transform, "mph", 18, Color.White, "NeedUnit").At(222, -3);
+        var needUnit = UiFactory.Label(needed.Transform, "mph", 18, Color.White, "NeedUnit").At(224, -3);
         var neededAlpha = needed.Owner.AddComponent<TweenAlpha>();
         neededAlpha.From = 0f; neededAlpha.To = 1f; neededAlpha.Duration = 0.4f; neededAlpha.Enabled = false;
         var neededMove = needed.Owner.AddComponent<TweenPosition>();
@@ -216,6 +217,7 @@ public static partial class GameScene
         var speedCheck = new SpeedCheckUi
         {
             Panel = panel.Owner, Measured = measured.Owner, Speed = speed, Needed = needed.Owner, NeedSpeed = needSpeed, Flash = flash,
+            SpeedUnit = speedUnit, NeedUnit = needUnit,
         };
 
         var fade = UiFactory.Sprite(t, "FadeScreen", new Vector2(1280, 720), new Color(0f, 0f, 0f, 0f));

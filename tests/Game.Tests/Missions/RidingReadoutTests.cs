@@ -97,4 +97,24 @@ public sealed class RidingReadoutTests
         var b = root.Transform.InverseTransformPoint(c[2]);
         return (new(a.X, a.Y), new(b.X, b.Y));
     }
+
+    [Theory]
+    [InlineData(GameSettings.SpeedUnits.Mph, "mph")]
+    [InlineData(GameSettings.SpeedUnits.Kmh, "km/h")]
+    public void A_speed_traps_result_is_in_the_chosen_units(GameSettings.SpeedUnits units, string unit)
+    {
+        var game = new MissionGame(1);
+        KeptServices.For(Runtime.Current).Settings.Change(s => s.Units = units);
+        var trap = game.Zone(Game.Missions.MissionManager.SpeedCheck);
+        game.RideInto(trap, 20f);
+        var ui = game.Missions.SpeedTrap;
+        Assert.True(game.Missions.SpeedCheckFailed);
+        game.Run(2.5f);
+        Assert.Equal(unit, ui.SpeedUnit!.Text);
+        Assert.Equal(unit, ui.NeedUnit!.Text);
+        int needed = units == GameSettings.SpeedUnits.Kmh ? (int)MathF.Ceiling(trap.Definition.SpeedMph * 1.609344f) : (int)trap.Definition.SpeedMph;
+        Assert.Equal(needed.ToString(System.Globalization.CultureInfo.InvariantCulture), ui.NeedSpeed!.Text);
+        int shown = int.Parse(ui.Speed!.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 1, needed - 1);
+    }
 }
