@@ -9,7 +9,10 @@ namespace MotoPolice.Game.Camera;
 /// Picks the screen look the stencil post-process draws: underwater while the camera is in the water (a dim,
 /// wavering green-blue over everything), the police look while the player's vehicle stands in a mission zone
 /// (the world turns cold police blue with red and blue lamps at the edges; the bike, which writes the stencil,
-/// keeps its colours), otherwise none, and then the camera draws straight to the screen. Looks fade in and out.
+/// keeps its colours, and so do the mission gates, the arrow to the next one and the zone markers), otherwise none,
+/// and then the camera draws straight to the screen. Looks fade in and out. While a course is running the police
+/// look is drawn at <see cref="CourseStrength"/>: the start of a course lies in its zone, and the full look there
+/// would hide the road to the first gate.
 /// </summary>
 public sealed class ScreenLook : Component
 {
@@ -20,10 +23,15 @@ public sealed class ScreenLook : Component
     public const string UnderwaterShader = "Underwater";
     /// <summary>A vehicle this close to a mission zone's spot stands in the zone, metres.</summary>
     const float ZoneRadius = 25f;
+    /// <summary>How strongly the police look is drawn while a course is running (1 is the full look).</summary>
+    public const float CourseStrength = 0.4f;
     /// <summary>Seconds a look takes to fade fully in or out.</summary>
     const float FadeSeconds = 0.4f;
     /// <summary>The mission zones of the map being played (none while no map is built), handed over by <see cref="WatchZones"/>.</summary>
     Func<IReadOnlyList<MissionZoneSpot>?>? Zones;
+
+    /// <summary>Whether a mission course is running, handed over by <see cref="WatchCourse"/>; without it never.</summary>
+    Func<bool>? courseRunning;
 
     CameraManager? camera;
     IVehicleService? vehicles;
@@ -44,6 +52,15 @@ public sealed class ScreenLook : Component
     /// </summary>
     public void WatchZones(Func<IReadOnlyList<MissionZoneSpot>?> zones) =>
         Zones = zones ?? throw new ArgumentNullException(nameof(zones));
+
+    /// <summary>
+    /// Hands over whether a mission course is running; the scene build calls it once the mission manager exists.
+    /// Without it the look is always drawn at full strength (the riding ground has no missions).
+    /// </summary>
+    public void WatchCourse(Func<bool> running) => courseRunning = running ?? throw new ArgumentNullException(nameof(running));
+
+    /// <summary>How strongly the look is drawn this frame: its fade, lightened for the police look during a course.</summary>
+    public float DrawnStrength { get; private set; }
 
     protected override void Start()
     {
@@ -69,7 +86,8 @@ public sealed class ScreenLook : Component
         if (Strength <= 0f && !rising) Current = Look.None;
         compose.Shader = Current == Look.Underwater ? UnderwaterShader : PoliceShader;
         compose.Color = Current == Look.Underwater ? WaterGreen : PoliceBlue;
-        compose.Strength = Strength;
+        DrawnStrength = Current == Look.PoliceZone && courseRunning?.Invoke() == true ? Strength * CourseStrength : Strength;
+        compose.Strength = DrawnStrength;
         bool on = Strength > 0f && Current != Look.None;
         if (post.EffectOn != on) post.EffectOn = on;
     }

@@ -3,14 +3,17 @@ using MotoPolice.Engine.Rendering;
 
 namespace MotoPolice.Game.Content;
 
-/// <summary>A side-view picture of a bike, painted into a texture for the vehicle cards.</summary>
+/// <summary>
+/// A side-view picture of a bike, painted into a texture for the vehicle cards: in its own colours, or in the
+/// bought police version's hi-vis livery with the light bar (<paramref name="hivis"/>).
+/// </summary>
 public static class BikeIcon
 {
-    public static Texture2D Paint(BikeModel.Style style, int width = 200, int height = 90)
+    public static Texture2D Paint(BikeModel.Style style, int width = 200, int height = 90, bool hivis = false)
     {
-        var t = new Texture2D(width, height) { Name = style + "Icon" };
-        var body = style == BikeModel.Style.Police ? Palette.PoliceWhite : Palette.SportRed;
-        var trim = style == BikeModel.Style.Police ? Palette.PoliceBlue : Palette.SportBlack;
+        var t = new Texture2D(width, height) { Name = style + (hivis ? "HivisIcon" : "Icon") };
+        var body = hivis ? Palette.HivisLivery.Color : style == BikeModel.Style.Police ? Palette.PoliceWhite : Palette.SportRed;
+        var trim = hivis || style == BikeModel.Style.Police ? Palette.PoliceBlue : Palette.SportBlack;
         float s = height / 90f;
         Vector2 rear = new(55 * s, 66 * s), front = new(148 * s, 66 * s);
         float r = 20 * s;
@@ -30,7 +33,7 @@ public static class BikeIcon
         Line(t, new Vector2(82 * s, 36 * s), new Vector2(100 * s, 16 * s), 9 * s, body);
         Line(t, new Vector2(100 * s, 20 * s), new Vector2(126 * s, 28 * s), 4 * s, body);
         Disc(t, new Vector2(104 * s, 11 * s), 7 * s, style == BikeModel.Style.Police ? Palette.PoliceWhite : Palette.SportRed);
-        if (style == BikeModel.Style.Police)
+        if (style == BikeModel.Style.Police || hivis)
         {
             Disc(t, new Vector2(60 * s, 24 * s), 3.5f * s, new Color(1f, 0.1f, 0.1f));
             Disc(t, new Vector2(68 * s, 24 * s), 3.5f * s, new Color(0.2f, 0.4f, 1f));

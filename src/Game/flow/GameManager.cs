@@ -89,14 +89,12 @@ public sealed partial class GameManager : Component
 
     ScreenManager screens = null!;
     RewardAdMessage rewardMessage = null!;
-    UpdateMoneyLabel moneyLabels = null!;
 
-    /// <summary>The scene's screens, the box that tells what a video paid, and the money displays a payout refreshes.</summary>
-    public void InitUi(ScreenManager screens, RewardAdMessage rewardMessage, UpdateMoneyLabel moneyLabels)
+    /// <summary>The scene's screens and the box that tells what a video paid (the money displays hear the save data).</summary>
+    public void InitUi(ScreenManager screens, RewardAdMessage rewardMessage)
     {
         this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
         this.rewardMessage = rewardMessage ?? throw new ArgumentNullException(nameof(rewardMessage));
-        this.moneyLabels = moneyLabels ?? throw new ArgumentNullException(nameof(moneyLabels));
     }
 
     protected override void Awake()
@@ -253,7 +251,7 @@ public sealed partial class GameManager : Component
         IsRightHandedMode = WantRightHandedMode;
         foreach (var o in RightHandedObjects) o.SetActive(WantRightHandedMode);
         foreach (var o in LeftHandedObjects) o.SetActive(!WantRightHandedMode);
-        SetHandedModeText("Switch to " + (WantRightHandedMode ? "left" : "right") + " handed mode");
+        SetHandedModeText("Switch to " + (WantRightHandedMode ? "left" : "right") + "-handed mode");
         if (IsUserAction && Save is { } save)
         {
             save.PlayerSettings.IsRightHanded = WantRightHandedMode;
@@ -317,7 +315,6 @@ public sealed partial class GameManager : Component
         Save.AddMoney(value);
         rewardMessage.ShowMessage(RewardAdMessage.adMessage.Money, value);
         RewardValue.StorePayout(value, DateTime.Now);
-        moneyLabels.UpdateTexts();
         Ads.DestroyRewardAd();
         Ads.LoadRewardAd(false);
     }

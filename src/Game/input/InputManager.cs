@@ -117,14 +117,14 @@ public sealed partial class InputManager : Component, IInputService
     }
 
     /// <summary>The keys popup: every action with its keys and pad button as the button table has them now.</summary>
-    public void ShowKeyboardControlHelpPopup() => Services.ShowMessage("Keyboard Controller Detected", KeysHelpText.Build(ButtonMap));
+    public void ShowKeyboardControlHelpPopup() => Services.ShowMessage(KeysHelpText.Title, KeysHelpText.Build(ButtonMap));
 
     void WarnTvBuildWithoutDevices()
     {
         if (!Services.IsAndroidTVBuild || hasGaveControllerWarning) return;
         hasGaveControllerWarning = true;
         Services.ShowMessage("No Input Device Connected!",
-            "This is the android TV version of this game!\nPlease connect a controller or android remote to be used as an input device!");
+            "This is the Android TV version of the game.\nPlease connect a controller or an Android TV remote to play.");
         Services.LogEvent("TV Build No Input Devices",
             "Logged " + Maths.RoundToInt(Time.RealtimeSinceStartup) + " seconds after app start!");
     }

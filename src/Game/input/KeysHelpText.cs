@@ -10,6 +10,8 @@ namespace MotoPolice.Game.Input;
 public static class KeysHelpText
 {
     const string On = "[FFFF00]", Off = "[-]";
+    /// <summary>The keys popup's title.</summary>
+    public const string Title = "Keys and Buttons";
     const int PerLine = 2;
 
     public static string Build(List<ButtonMapping> map)

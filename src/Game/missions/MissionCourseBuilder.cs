@@ -65,7 +65,7 @@ public static class MissionCourseBuilder
             float x0 = -lane - half - 0.3f, x1 = -lane + half + 0.3f;
             zone.Size = new Vector3(x1 - x0, ZoneHeight, GateDepth);
             zone.Center = new Vector3((x0 + x1) * 0.5f, ZoneHeight * 0.5f, 0f);
-            MeshRenderer.Attach(look, MissionMeshes.Gate(x0, x1, color, false), MissionMeshes.Lit(color, "SpeedTrap"));
+            MeshRenderer.Attach(look, MissionMeshes.Gate(x0, x1, color, false), MissionMeshes.Lit(color, "SpeedTrap")).WritesStencil = true;
             var curtain = new SceneObject(MissionTrigger.CheckPointName, o.Transform);
             MeshRenderer.Attach(curtain, MissionMeshes.Curtain(x0, x1), MissionMeshes.Lit(color, "SpeedTrapCurtain", 0.16f)).CastShadows = false;
         }
@@ -73,7 +73,9 @@ public static class MissionCourseBuilder
         {
             zone.Size = new Vector3(ZoneSize, ZoneHeight, ZoneSize);
             zone.Center = new Vector3(0f, ZoneHeight * 0.5f, 0f);
-            MeshRenderer.Attach(look, MissionMeshes.ZoneMarker(ZoneSize * 0.5f, color), MissionMeshes.Lit(color, "MissionZone")).CastShadows = false;
+            var marker = MeshRenderer.Attach(look, MissionMeshes.ZoneMarker(ZoneSize * 0.5f, color), MissionMeshes.Lit(color, "MissionZone"));
+            marker.CastShadows = false;
+            marker.WritesStencil = true;
             var beam = new SceneObject(MissionTrigger.CheckPointName, o.Transform);
             MeshRenderer.Attach(beam, MissionMeshes.Beam(1.2f, 60f), MissionMeshes.Lit(color, "MissionBeam", 0.22f)).CastShadows = false;
         }
@@ -115,7 +117,9 @@ public static class MissionCourseBuilder
             gate.AddComponent<CheckpointTrail>();
             var look = new SceneObject("Gate", gate.Transform);
             look.Transform.LocalPosition = -up;
-            MeshRenderer.Attach(look, MissionMeshes.Gate(x0, x1, color, i == last), gateMaterial);
+            // The gates keep their colours through the police look (they write its mask, like the bike); the
+            // see-through curtains and beams do not, or the world behind them would show untinted.
+            MeshRenderer.Attach(look, MissionMeshes.Gate(x0, x1, color, i == last), gateMaterial).WritesStencil = true;
             var curtain = new SceneObject("Curtain", look.Transform);
             MeshRenderer.Attach(curtain, MissionMeshes.Curtain(x0, x1), curtainMaterial).CastShadows = false;
             if (previous != null)

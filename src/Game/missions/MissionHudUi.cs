@@ -16,13 +16,16 @@ public sealed record MissionHudUi
     /// <summary>The gate box and its count "passed/total".</summary>
     public SceneObject? GateBox { get; init; }
     public UiLabel? GateCount { get; init; }
+    /// <summary>The next gate's distance, under the gate count.</summary>
+    public UiLabel? NextGate { get; init; }
     /// <summary>The drift mission's bar and its points "collected/target".</summary>
     public UiProgressBar? DriftBar { get; init; }
     public UiLabel? DriftMissionScore { get; init; }
     /// <summary>The score of the drift in progress, with its bonus line.</summary>
     public UiLabel? DriftScore { get; init; }
-    /// <summary>The player's money on the riding screen.</summary>
+    /// <summary>The player's money on the riding screen, and its panel.</summary>
     public UiLabel? Cash { get; init; }
+    public Widget? CashPanel { get; init; }
     /// <summary>The start countdown.</summary>
     public UiLabel? Countdown { get; init; }
     /// <summary>The black screen faded in and out around a course's start.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using MotoPolice.Engine;
+using MotoPolice.Game.Ui;
 using Screen = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
 namespace MotoPolice.Game.Missions;
@@ -18,7 +19,7 @@ public sealed partial class MissionManager
         screens.SetScreen(Screen.MissionInfo, false);
         panels.Offer?.SetActive(true);
         if (panels.Name != null) panels.Name.Text = trigger.Definition.Name;
-        if (panels.Reward != null) panels.Reward.Text = "Reward  " + OfferedMoney(trigger).ToString(CultureInfo.InvariantCulture) + "$";
+        if (panels.Reward != null) panels.Reward.Text = "Reward " + MoneyText.Format(OfferedMoney(trigger));
         State = MissionState.Offered;
     }
 

@@ -84,11 +84,4 @@ public sealed partial class MissionManager
 
     /// <summary>Drift points as shown: the general number format.</summary>
     public static string Score(float points) => points.ToString(CultureInfo.CurrentCulture);
-
-    public void RefreshMoneyLabel()
-    {
-        int money = Save.PlayerAnalytics.PlayerMoney;
-        if (hud.Cash != null) hud.Cash.Text = money.ToString("n0", CultureInfo.CurrentCulture);
-        moneyLabels.UpdateTexts();
-    }
 }

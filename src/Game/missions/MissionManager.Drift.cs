@@ -39,7 +39,6 @@ public sealed partial class MissionManager
         if (lastDriftScore > DriftBonusThreshold)
         {
             Save.AddMoney(DriftBonus(lastDriftScore));
-            RefreshMoneyLabel();
             vehicles.CheckCarToUnlock();
         }
         if (DriftMissionRunning) SendMissionDrift();

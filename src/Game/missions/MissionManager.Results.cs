@@ -14,6 +14,7 @@ public sealed partial class MissionManager
         ClockRunning = false;
         if (DriftMissionRunning && DriftTarget > DriftCollected)
         {
+            ShowFailText(FailText(drift: true, DriftTarget > 0f ? DriftCollected / DriftTarget : 0f));
             ShowPanel(panels.Fail, Screen.MissionFail);
             State = MissionState.Failed;
             return;
@@ -29,8 +30,27 @@ public sealed partial class MissionManager
         GhostEndRun();
         game.SetPausedState(true);
         screens.SetScreen(Screen.Pause, true);
+        ShowFailText(FailText(drift: false, CheckpointsTotal > 0 ? CheckpointsPassed / (float)CheckpointsTotal : 0f));
         ShowPanel(panels.Fail, Screen.MissionFail);
         State = MissionState.Failed;
+    }
+
+    /// <summary>A failed run this far through (gates passed, or drift points collected, of what it asked) counts as close.</summary>
+    public const float CloseProgress = 0.75f;
+
+    /// <summary>
+    /// The fail panel's line: "So close!" only when the run came close; otherwise what ran short, the clock or
+    /// the drift points.
+    /// </summary>
+    public static string FailText(bool drift, float progress)
+    {
+        if (progress >= CloseProgress) return "So close! Try the course again?";
+        return drift ? "Not enough drift points. Try the course again?" : "Out of time! Try the course again?";
+    }
+
+    void ShowFailText(string text)
+    {
+        if (panels.FailText != null) panels.FailText.Text = text;
     }
 
     void CountCompleted()

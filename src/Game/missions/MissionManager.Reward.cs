@@ -1,5 +1,6 @@
 using System.Globalization;
 using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Ui;
 
 namespace MotoPolice.Game.Missions;
 
@@ -10,7 +11,7 @@ public sealed partial class MissionManager
     void ShowReward()
     {
         if (panels.CashReward != null && RewardMission is { } mission)
-            panels.CashReward.Text = mission.Money.ToString("n0", CultureInfo.CurrentCulture);
+            panels.CashReward.Text = MoneyText.Format(mission.Money);
     }
 
     /// <summary>
@@ -22,7 +23,6 @@ public sealed partial class MissionManager
     {
         if (RewardMission is { } mission) Save.AddMoney(mission.Money);
         vehicles.CheckCarToUnlock();
-        RefreshMoneyLabel();
         State = after;
         CountCompleted();
     }

@@ -10,8 +10,11 @@ namespace MotoPolice.Game.Missions;
 
 public sealed partial class MissionManager
 {
-    public static readonly Vector3 SpeedContStart = new(-157f, 0f, 0f);
-    public static readonly Vector3 FailSpeedContStart = new(-138f, 93f, 0f);
+    /// <summary>The speed trap's result panel, and where its two lines start and (the "too slow" line) end, from its centre.</summary>
+    public static readonly Vector2 SpeedTrapSize = new(260f, 190f);
+    public static readonly Vector3 SpeedContStart = new(-130f, 4f, 0f);
+    public static readonly Vector3 FailSpeedContStart = new(-120f, 60f, 0f);
+    public static readonly Vector3 FailSpeedContEnd = new(-120f, -70f, 0f);
     static readonly WaitSeconds TwoSeconds = new(2f), ThreeSeconds = new(3f);
     Sequence? speedPanel;
 
@@ -34,7 +37,12 @@ public sealed partial class MissionManager
         }
 
         float speed = vehicles.GetSpeed();
-        if (speedUi.Speed != null) speedUi.Speed.Text = ((int)MathF.Floor(speed)).ToString(CultureInfo.InvariantCulture);
+        // The measured speed in the player's units, as the speedometer shows it; the check itself is in mph.
+        var units = Units;
+        if (speedUi.Speed != null) speedUi.Speed.Text = ShownTrapSpeed(speed, units).ToString(CultureInfo.InvariantCulture);
+        string unit = units == GameSettings.SpeedUnits.Kmh ? "km/h" : "mph";
+        if (speedUi.SpeedUnit != null) speedUi.SpeedUnit.Text = unit;
+        if (speedUi.NeedUnit != null) speedUi.NeedUnit.Text = unit;
         neededSpeed = missionSpeed;
 
         if (missionSpeed <= speed)
@@ -43,13 +51,27 @@ public sealed partial class MissionManager
             SpeedCheckFailed = false;
             CompleteSpeedMission();
             trigger.HideObject();
-            RefreshMoneyLabel();
         }
         else SpeedCheckFailed = true;
 
         if (speedPanel is { IsDone: false }) speedPanel.Stop();
         speedPanel = StartSequence(CloseCheckSpeed());
     }
+
+    Settings.SettingsManager? settings;
+
+    /// <summary>The run's settings: the speed trap shows its speeds in the chosen units. Optional: without them, mph.</summary>
+    public void InitUnits(Settings.SettingsManager settings) => this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    GameSettings.SpeedUnits Units => settings?.Current.Units ?? GameSettings.SpeedUnits.Mph;
+
+    /// <summary>A measured speed (mph) as the trap shows it: whole units, rounded down (a trap never flatters).</summary>
+    public static int ShownTrapSpeed(float mph, GameSettings.SpeedUnits units) =>
+        (int)MathF.Floor(MathF.Abs(units == GameSettings.SpeedUnits.Kmh ? mph * Ui.IngameHud.KmhPerMph : mph));
+
+    /// <summary>The speed a trap asks for (mph) in the chosen units: whole units, rounded up, so reaching it passes.</summary>
+    public static int NeededTrapSpeed(float mph, GameSettings.SpeedUnits units) =>
+        (int)MathF.Ceiling(units == GameSettings.SpeedUnits.Kmh ? mph * Ui.IngameHud.KmhPerMph : mph);
 
     public void CompleteSpeedMission()
     {
@@ -66,7 +88,7 @@ public sealed partial class MissionManager
         {
             PlayTweens(speedUi.Measured);
             PlayTweens(speedUi.Needed);
-            if (speedUi.NeedSpeed != null) speedUi.NeedSpeed.Text = neededSpeed.ToString(CultureInfo.InvariantCulture);
+            if (speedUi.NeedSpeed != null) speedUi.NeedSpeed.Text = NeededTrapSpeed(neededSpeed, Units).ToString(CultureInfo.InvariantCulture);
         }
         yield return ThreeSeconds;
         speedUi.Panel?.SetActive(false);

@@ -107,19 +107,17 @@ public sealed partial class MissionManager : Component, IMissionService
     public IInputService Input => input;
 
     ScreenManager screens = null!;
-    UpdateMoneyLabel moneyLabels = null!;
     MissionScreensUi panels = new();
     MissionHudUi hud = new();
     SpeedCheckUi speedUi = new();
 
     /// <summary>
-    /// The scene's screens (offer, fail and win panels among them), the money displays a payout refreshes, and the
-    /// mission's own panels, read-outs and speed-trap panel as the scene built them.
+    /// The scene's screens (offer, fail and win panels among them) and the mission's own panels, read-outs and
+    /// speed-trap panel as the scene built them (the money displays hear the save data).
     /// </summary>
-    public void InitUi(ScreenManager screens, UpdateMoneyLabel moneyLabels, MissionScreensUi panels, MissionHudUi hud, SpeedCheckUi speedCheck)
+    public void InitUi(ScreenManager screens, MissionScreensUi panels, MissionHudUi hud, SpeedCheckUi speedCheck)
     {
         this.screens = screens ?? throw new ArgumentNullException(nameof(screens));
-        this.moneyLabels = moneyLabels ?? throw new ArgumentNullException(nameof(moneyLabels));
         this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
         this.hud = hud ?? throw new ArgumentNullException(nameof(hud));
         speedUi = speedCheck ?? throw new ArgumentNullException(nameof(speedCheck));
@@ -137,7 +135,6 @@ public sealed partial class MissionManager : Component, IMissionService
 
     protected override void OnEnable() => MissionReport.Register(this, Save);
 
-    protected override void Start() => RefreshMoneyLabel();
 
     protected override void Update()
     {

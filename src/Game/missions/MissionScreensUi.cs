@@ -18,6 +18,8 @@ public sealed class MissionScreensUi
     public UiLabel? Reward { get; init; }
     public SceneObject? Win { get; init; }
     public SceneObject? Fail { get; init; }
+    /// <summary>The fail panel's line, which says how near the run came.</summary>
+    public UiLabel? FailText { get; init; }
     /// <summary>The cash a won mission pays, on the win panel.</summary>
     public UiLabel? CashReward { get; init; }
 }

@@ -30,11 +30,14 @@ public sealed class PoliceCheck : Component
     /// </summary>
     public void Init(SaveDataManager? save) => this.save = save;
 
+    /// <summary>Whether the vehicle wears its police look: the player chose the police version and it has a body for the livery.</summary>
+    public bool WearsPoliceLook => save?.PlayerAnalytics.selectedPoliceVersion == true && Look.Body != null;
+
     protected override void Start()
     {
         var look = Look;
         var body = look.Body;
-        if (save?.PlayerAnalytics.selectedPoliceVersion != true || body == null) return;
+        if (!WearsPoliceLook || body == null) return;
         var list = look.Slots.Count > 0 ? new List<Material?>(look.Slots) : new List<Material?> { body.Material };
         if (look.Slot < 0 || look.Slot >= list.Count || look.UsesExtraSlot && ExtraSlot >= list.Count)
         {

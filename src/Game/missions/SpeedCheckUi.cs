@@ -16,6 +16,9 @@ public sealed class SpeedCheckUi
     /// <summary>The "too slow" box and the speed it asks for.</summary>
     public SceneObject? Needed { get; init; }
     public UiLabel? NeedSpeed { get; init; }
+    /// <summary>The units after the measured and the needed speed ("mph" or "km/h", as the player chose).</summary>
+    public UiLabel? SpeedUnit { get; init; }
+    public UiLabel? NeedUnit { get; init; }
     /// <summary>The flash over the panel.</summary>
     public Widget? Flash { get; init; }
 }

@@ -24,6 +24,12 @@ public sealed class SaveDataManager : Component
     /// <summary>Set by the consent screen the first time it shows in a session; not stored.</summary>
     public bool SameSession;
 
+    /// <summary>
+    /// Raised with the new amount whenever the player's money changes (a payout, a purchase, a grant, the
+    /// records restored or wiped): every money display listens, so all of them show the same amount at once.
+    /// </summary>
+    public event Action<int>? MoneyChanged;
+
     /// <summary>True once LoadData has run for this manager.</summary>
     public bool IsLoaded { get; private set; }
 
@@ -38,6 +44,7 @@ public sealed class SaveDataManager : Component
         PlayerSettings = Load(SaveDataTypes.SavedData_Settings, new SettingsStore(), SaveRecordFormat.ReadSettings);
         PlayerAnalytics = Load(SaveDataTypes.SavedData_Analytics, new AnalyticsStore(), SaveRecordFormat.ReadAnalytics);
         IsLoaded = true;
+        MoneyChanged?.Invoke(PlayerAnalytics.PlayerMoney);
     }
 
     T Load<T>(SaveDataTypes type, T fallback, Func<byte[], T> read) where T : class
@@ -99,7 +106,11 @@ public sealed class SaveDataManager : Component
     {
         PlayerAnalytics.PlayerMoney = BoundedSum(PlayerAnalytics.PlayerMoney, money);
         SaveData();
+        MoneyChanged?.Invoke(PlayerAnalytics.PlayerMoney);
     }
+
+    /// <summary>Tells every money display the amount held now (after the records were replaced from outside).</summary>
+    public void AnnounceMoney() => MoneyChanged?.Invoke(PlayerAnalytics.PlayerMoney);
 
     /// <summary>The sum of two amounts of money, held within what the record can hold: 0 up to the largest 32-bit amount.</summary>
     public static int BoundedSum(int money, int change) => ClampMoney((long)money + change);

@@ -69,7 +69,7 @@ public sealed class RewardVideoOffer : Component
         var ads = Live;
         if (ads == null || !ads.isAdMobInitialized || !ads.IsValidRewardSlot(0))
         {
-            rewardMessage.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
+            rewardMessage.ShowCustomMessage(RewardAdMessage.LoadingHeader, RewardAdMessage.LoadingBody);
             return;
         }
         bool ready = ads.Rewarded[0].IsReady;
@@ -77,7 +77,7 @@ public sealed class RewardVideoOffer : Component
         if (!ready)
         {
             waitingForVideo = true;
-            rewardMessage.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
+            rewardMessage.ShowCustomMessage(RewardAdMessage.LoadingHeader, RewardAdMessage.LoadingBody);
         }
     }
 
@@ -107,8 +107,8 @@ public sealed class RewardVideoOffer : Component
         // Said once the manager has stopped retrying by itself (or cannot, without a network).
         if (ads != null && !ads.RewardRetriesExhausted(0) && NetworkReachability.IsReachable) return;
         waitingForVideo = false;
-        rewardMessage.ShowCustomMessage("No reward ad available",
-            "No reward ad could be loaded right now (" + error.Message.TrimEnd('.') + "). Check your internet connection and try again later.");
+        rewardMessage.ShowCustomMessage("No Video Available",
+            "No video could be loaded right now (" + error.Message.TrimEnd('.') + "). Check your internet connection and try again later.");
     }
 
     protected override void Update()
@@ -136,7 +136,7 @@ public sealed class RewardVideoOffer : Component
         if (label == null) return;
         label.Text = caption switch
         {
-            Caption.Ready => "Watch a video\n[FFEE00]+$" + number.ToString("n0", CultureInfo.CurrentCulture) + "[-]",
+            Caption.Ready => "Watch a video\n[FFEE00]+" + MoneyText.Format(number) + "[-]",
             Caption.Loading => "Loading a video...",
             Caption.Retrying => "No video yet\n[sup]retrying in " + number + " s[/sup]",
             Caption.Unavailable => "No video available\n[sup]tap to try again[/sup]",

@@ -23,7 +23,13 @@ public static class AdvertTiles
         if (pause != null) Tile(adverts, pause.Transform, IASAdSize.Square, 0, new Vector2(170, 170), 385, 20);
         if (backscreen != null)
             for (int i = 1; i <= 3; i++) Tile(adverts, backscreen.Transform, IASAdSize.Square, i, new Vector2(140, 140), (i - 2) * 170, -262);
-        if (vehicleScreen != null) Tile(adverts, vehicleScreen.Transform, IASAdSize.Tall, 0, new Vector2(130, 260), vehiclePanelWidth / 2 + 85, 0);
+        if (vehicleScreen != null)
+        {
+            var tall = Tile(adverts, vehicleScreen.Transform, IASAdSize.Tall, 0, new Vector2(130, 260), vehiclePanelWidth / 2 + 85, 0);
+            // On a narrow window (4:3) the panel and the tall tile shrink together rather than the tile running off the screen.
+            if (vehicleScreen.GetComponent<Widget>() is { } screen && vehicleScreen.Transform.Find("Panel")?.Owner.GetComponent<Widget>() is { } panel)
+                vehicleScreen.AddComponent<Ui.SideBySideFit>().Init(screen, panel, tall.Owner.GetComponent<Widget>()!);
+        }
     }
 
     /// <summary>One advert tile of a size and position, centred at (x, y) on its parent, with a caption under it.</summary>

@@ -34,7 +34,7 @@ public static partial class GameScene
         float titleY = inner.Owner.GetComponent<Widget>()!.Height / 2f - 44f;
         var title = UiFactory.Container(inner, DeveloperButtonName, new Vector2(220, 64)).At(0, titleY);
         var activator = title.Owner.AddComponent<DebugActivator>();
-        activator.Init(ui.Dispatch.Popup.ShowMessage, ui.MoneyLabels.UpdateTexts);
+        activator.Init(ui.Dispatch.Popup.ShowMessage, kept.Save.AnnounceMoney);
         activator.Init(kept.Save, kept.Ads.OpenAdInspector);
         activator.Init(vehicles);
         ButtonHandler.Attach(title.Owner.AddComponent<UiButton>(), ButtonHandler.ButtonType.SceneAction, ui.Dispatch, activator.OnClick).Navigable = false;
@@ -42,7 +42,7 @@ public static partial class GameScene
         var root = UiFactory.Root("Developer Root");
         root.SortOrder = 7;
         var menu = root.Owner.AddComponent<DebugMenu>();
-        menu.Init(console, ui.MoneyLabels.UpdateTexts);
+        menu.Init(console, kept.Save.AnnounceMoney);
         menu.Init(kept.Save);
         menu.Init(vehicles);
         // The version line sits in the panel's top-left corner, clear of every visible button.
@@ -83,7 +83,7 @@ public static partial class GameScene
         Dim(container, new Color(0, 0, 0, 0.35f));
         var p = Panel(container, "DEVELOPER TOOLS", new Vector2(640, 470)).Transform;
         var tests = container.Owner.AddComponent<ForceException>();
-        tests.Init(ui.MoneyLabels.UpdateTexts);
+        tests.Init(save.AnnounceMoney);
         tests.Init(save);
         tests.Init(vehicles);
         var gray = new Color(0.2f, 0.22f, 0.3f);

@@ -29,15 +29,13 @@ public static partial class GameScene
         set.Labels = labels;
         labels.Init(managers.Vehicles);
         set.Speedometer = hud.HiddenSpeedometer;
-        set.DistanceLabel = hud.DistanceLabel;
 
         // The notice panel, top centre, faded in and out by the notice manager.
-        var notice = UiFactory.Panel(t, "MessageContainer", new Vector2(560, 86), new Color(0.05f, 0.07f, 0.12f, 0.85f));
-        notice.Pin(t, new Vector2(0.5f, 1), new Vector2(0, -70));
+        var notice = UiFactory.Panel(t, "MessageContainer", new Vector2(RidingHudLayout.NoticeMaxWidth, 86), new Color(0.05f, 0.07f, 0.12f, 0.85f));
         var messages = root.Owner.AddComponent<IngameMessageManager>();
         set.Notices = messages;
         set.NoticePanel = notice;
-        set.NoticeLabel = Text(notice.Transform, "", 0, 0, 540, 76, 26, Color.White, "MessageLabel");
+        set.NoticeLabel = Text(notice.Transform, "", 0, 0, RidingHudLayout.NoticeMaxWidth - RidingHudLayout.NoticeInset, 76, 26, Color.White, "MessageLabel");
         set.SpeedLabel = hud.HiddenSpeedLabel;
         set.SirenLabel = hud.SirenLabel;
         notice.Alpha = 0f;
@@ -62,12 +60,11 @@ public static partial class GameScene
         set.BikeSelectFlash = flash;
 
         // Camera, flip and siren on the right.
-        var camera = Button(d, t, "Camera", 0, 0, ButtonHandler.ButtonType.NextCameraAngle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
-        camera.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, 0));
-        var flip = Button(d, t, "Flip", 0, 0, ButtonHandler.ButtonType.FlipVehicle, 150, 58, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
-        flip.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -70));
-        var siren = Button(d, t, "Siren", 0, 0, ButtonHandler.ButtonType.ToggleSirenStinger, 150, 58, new Color(0.12f, 0.2f, 0.6f, 0.85f), 24);
-        siren.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0.62f), new Vector2(-95, -140));
+        // Camera, flip and siren down the right column, under the money and the speed trap's result (the layout places them).
+        float bh = RidingHudLayout.ButtonHeight;
+        var camera = Button(d, t, "Camera", 0, 0, ButtonHandler.ButtonType.NextCameraAngle, 150, bh, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
+        var flip = Button(d, t, "Flip", 0, 0, ButtonHandler.ButtonType.FlipVehicle, 150, bh, new Color(0.1f, 0.1f, 0.12f, 0.75f), 24);
+        var siren = Button(d, t, "Siren", 0, 0, ButtonHandler.ButtonType.ToggleSirenStinger, 150, bh, new Color(0.12f, 0.2f, 0.6f, 0.85f), 24);
         siren.Owner.SetActive(false);
         set.SirenButton = siren.Owner;
 
@@ -92,9 +89,10 @@ public static partial class GameScene
         set.TouchOnly.Add(camera.Owner);
         set.TouchOnly.Add(flip.Owner);
 
-        var hint = UiFactory.Container(t, "KeysHint", new Vector2(700, 24));
-        hint.Pin(t, new Vector2(0.5f, 1), new Vector2(0, -128));
-        UiFactory.Label(hint.Transform, "H keys and buttons", 18, new Color(1, 1, 1, 0.55f), "KeysHintLabel");
+        var hint = UiFactory.Container(t, "KeysHint", new Vector2(240, 24));
+        UiFactory.Label(hint.Transform, "H: keys and buttons", 18, new Color(1, 1, 1, 0.55f), "KeysHintLabel");
+        hud.Layout.InitScreen(notice, set.NoticeLabel, hint, camera.GetComponent<Widget>()!, flip.GetComponent<Widget>()!, siren.GetComponent<Widget>()!);
+        set.HudLayout = hud.Layout;
         return screen.Owner;
     }
 

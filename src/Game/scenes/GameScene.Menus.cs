@@ -49,10 +49,7 @@ public static partial class GameScene
         var p = Panel(screen, "PAUSED", new Vector2(560, 640)).Transform;
         var money = UiFactory.Label(p, "0", 26, Accent, "Money").At(-20, 170);
         UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-150, 170);
-        var show = ShowMoney.AddTo(money.Owner, kept.Save);
-        var updater = root.Owner.AddComponent<UpdateMoneyLabel>();
-        updater.Init(show);
-        set.MoneyLabels = updater;
+        ShowMoney.AddTo(money.Owner, kept.Save);
 
         Button(d, p, "Resume", 0, 95, ButtonHandler.ButtonType.UnPauseGame, 360, 64, Calm);
         // Opens the settings screen, which the scene builds last and hands to this button then.
@@ -62,7 +59,7 @@ public static partial class GameScene
         set.MenuButtonLabel = garage.Label!;
         Button(d, p, "Select Vehicle", 0, -55, ButtonHandler.ButtonType.ShowBikeSelect, 360, 64);
         Button(d, p, "Change Map", 0, -130, ButtonHandler.ButtonType.GoLevelSelect, 360, 64);
-        var handed = Button(d, p, "Switch to left handed mode", 0, -205, ButtonHandler.ButtonType.ToggleHandedMode, 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
+        var handed = Button(d, p, "Switch to left-handed mode", 0, -205, ButtonHandler.ButtonType.ToggleHandedMode, 420, 56, new Color(0.2f, 0.22f, 0.3f), 22);
         set.HandedModeLabel = handed.Label!;
         set.RewardOffers.Add(RewardVideoButton(d, p, kept.AdMob, 0, -280));
         return screen.Owner;
@@ -133,8 +130,9 @@ public static partial class GameScene
         // Handed its managers before it is added: the screen is showing, so it refreshes at once.
         var updater = new BikeSelectUpdater();
         updater.Init(managers.Game, vehicles);
+        updater.Init(managers.Kept.Settings);
         screen.Owner.AddComponent(updater);
-        updater.MilesDrivenLabel = Text(p, DisplayMilesDriven.Text("0", "0"), 0, -top - 42, 600, 40, 22, Color.White, "MilesDrivenLabel");
+        updater.MilesDrivenLabel = Text(p, DisplayMilesDriven.Text(0f, 0f, managers.Kept.Settings.Current.Units), 0, -top - 42, 600, 40, 22, Color.White, "MilesDrivenLabel");
         for (int i = 0; i < count; i++)
         {
             int id = i;
@@ -149,9 +147,14 @@ public static partial class GameScene
             float h = cardH * 0.5f;
             UiFactory.Label(card.Transform, "[b]" + name + "[/b]", 26, Color.White, "Name").At(0, h - 24);
             UiFactory.Label(card.Transform, kind, 18, new Color(1, 1, 1, 0.6f), "Kind").At(0, h - 52);
-            UiFactory.Texture(card.Transform, "Picture", new Vector2(180, 81), VehicleCards.Picture(v, i)).At(0, h - 105);
+            var plain = VehicleCards.Picture(v, i);
+            var picture = UiFactory.Texture(card.Transform, "Picture", new Vector2(180, 81), plain).At(0, h - 105);
             UiLabel? bottom = rows == 1 ? Text(card.Transform, BikeSelectUpdater.UsableText(bike), 0, -60, 240, 40, 18, Accent, "BottomLabel") : null;
-            updater.BikeOptions.Add(new BikeSelection { BottomLabel = bottom, IsBike = bike });
+            updater.BikeOptions.Add(new BikeSelection
+            {
+                BottomLabel = bottom, IsBike = bike, Picture = picture, PlainPicture = plain,
+                PolicePicture = VehicleCards.PolicePicture(v, i), Police = v?.Container?.GetComponent<Missions.PoliceCheck>(),
+            });
             if (id < 4) Button(d, card.Transform, "Ride", 0, -h + 32, ButtonHandler.ButtonType.SelectBike1 + id, 200, 46, Calm);
             else Button(d, card.Transform, "Ride", 0, -h + 32, () => RideVehicle(managers, id, d.Screens), 200, 46, Calm);
         }

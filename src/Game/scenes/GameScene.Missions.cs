@@ -36,7 +36,7 @@ public static partial class GameScene
         var screen = NewScreen(root, S.MissionFail);
         Dim(screen, new Color(0.12f, 0.02f, 0.02f, 0.55f));
         var p = Panel(screen, "MISSION FAILED", new Vector2(620, 360)).Transform;
-        Text(p, "So close! Try the course again?", 0, 40, 560, 40, 26);
+        Text(p, MissionManager.FailText(drift: false, 0f), 0, 40, 560, 40, 26, name: "FailText");
         Button(d, p, "Retry", -140, -80, ButtonHandler.ButtonType.RestartMission, 240, 64, Calm);
         Button(d, p, "Leave", 140, -80, ButtonHandler.ButtonType.GoMainMenu, 240, 64, Danger);
         return screen.Owner;
@@ -48,8 +48,7 @@ public static partial class GameScene
         Dim(screen, new Color(0.02f, 0.06f, 0.03f, 0.5f));
         var p = Panel(screen, "MISSION COMPLETE!", new Vector2(620, 380)).Transform;
         UiFactory.Label(p, "CASH REWARD", 24, new Color(1, 1, 1, 0.75f), "RewardCaption").At(0, 75);
-        UiFactory.Label(p, "$", 56, Accent, "RewardDollar").At(-110, 10).Bold = true;
-        UiFactory.Label(p, "0", 64, Accent, "RewardLabel").At(0, 10).Bold = true;
+        UiFactory.Label(p, "$0", 64, Accent, "RewardLabel").At(0, 10).Bold = true;
         Button(d, p, "Continue", 0, -105, ButtonHandler.ButtonType.CloseReward, 280, 64, Calm);
         return screen.Owner;
     }
@@ -71,6 +70,7 @@ public static partial class GameScene
             }
 
         managers.Missions.Init(managers.Kept.Save);
+        managers.Missions.InitUnits(managers.Kept.Settings);
         // A won mission counts towards the rating prompt.
         m.MissionCompleted += ui.Dispatch.Rate.MissionCompleted;
         world.MapBuilt += (id, map) =>
@@ -79,6 +79,8 @@ public static partial class GameScene
             m.SetTriggerGroup(id, group);
         };
         world.MapReleasing += id => m.SetTriggerGroup(id, null);
+        // The police look is lighter while a course runs, so the gates ahead stay easy to see.
+        if (Engine.Rendering.Camera.Main?.GetComponent<Camera.ScreenLook>() is { } look) look.WatchCourse(() => m.inMission);
 
         var info = screens.ScreenObj[(int)S.MissionInfo]!;
         var win = screens.ScreenObj[(int)S.MissionWin]!;
@@ -88,21 +90,27 @@ public static partial class GameScene
             Name = info.Transform.FindDeep("MissionName")!.Owner.GetComponent<UiLabel>(),
             Reward = info.Transform.FindDeep("MissionReward")!.Owner.GetComponent<UiLabel>(),
             Fail = screens.ScreenObj[(int)S.MissionFail],
+            FailText = screens.ScreenObj[(int)S.MissionFail]!.Transform.FindDeep("FailText")!.Owner.GetComponent<UiLabel>(),
             Win = win,
             CashReward = win.Transform.FindDeep("RewardLabel")!.Owner.GetComponent<UiLabel>(),
         };
-        var read = BuildMissionHud(screens.ScreenObj[(int)S.Ingame]!.Transform);
+        var read = BuildMissionHud(screens.ScreenObj[(int)S.Ingame]!.Transform, managers.Kept.Save);
         var (countdown, speedCheck, fade) = BuildMissionOverlay(m, ui.Root);
         var hud = read with { Countdown = countdown, Fade = fade };
-        m.InitUi(screens, ui.MoneyLabels, panels, hud, speedCheck);
+        m.InitUi(screens, panels, hud, speedCheck);
         BuildGhosts(ui, managers);
 
         var arrow = new SceneObject("CheckpointArrow");
-        MeshRenderer.Attach(arrow, MissionMeshes.Arrow(), MissionMeshes.Lit(new Color(1f, 0.86f, 0.1f), "CheckpointArrow")).CastShadows = false;
+        var arrowLook = MeshRenderer.Attach(arrow, MissionMeshes.Arrow(), MissionMeshes.Lit(new Color(1f, 0.86f, 0.1f), "CheckpointArrow"));
+        arrowLook.CastShadows = false;
+        // It keeps its colour through the police look, like the gates it points to.
+        arrowLook.WritesStencil = true;
         arrow.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         arrow.SetActive(false);
         var pointer = o.AddComponent<CheckpointArrow>();
-        pointer.Init(m, arrow, hud.GateBox!.Transform.FindDeep("NextGateLabel")!.Owner.GetComponent<UiLabel>());
+        pointer.Init(m, arrow, hud.NextGate!);
+        ui.HudLayout.InitMission(hud.ClockBox!.GetComponent<Widget>()!, hud.GateBox!.GetComponent<Widget>()!, hud.NextGate!,
+            hud.DriftBar!, hud.DriftScore!, hud.CashPanel!, speedCheck.Panel!.GetComponent<Widget>()!);
         BuildSpeederStops(ui, world, managers, screens.ScreenObj[(int)S.Ingame]!.Transform);
         int startZone = MissionZoneStart.FromEnvironment();
         if (startZone >= 0)
@@ -113,46 +121,48 @@ public static partial class GameScene
         }
     }
 
-    /// <summary>Clock, gates, drift points, drift score and money on the riding screen (the countdown and fade come later, over every screen).</summary>
-    static MissionHudUi BuildMissionHud(Transform t)
+    /// <summary>
+    /// Clock, gates, drift points, drift score and money on the riding screen (the countdown and fade come later,
+    /// over every screen); the riding screen's layout places them in the left column, the centre and the right column.
+    /// </summary>
+    static MissionHudUi BuildMissionHud(Transform t, SaveDataManager save)
     {
-        var column = UiFactory.Container(t, "MissionPanels", new Vector2(300, 300));
-        column.Pin(t, new Vector2(0, 1), new Vector2(170, -300));
-        var c = column.Transform;
-
-        var clock = UiFactory.Panel(c, "TimeTrailBox", new Vector2(300, 64), HudPanel).At(0, 130);
-        UiFactory.Label(clock.Transform, "TIME", 22, Accent, "TimeCaption").At(-95, 0);
-        var timer = UiFactory.Label(clock.Transform, "00:00", 44, Color.White, "TimerLabel").At(40, 0);
+        var box = new Vector2(RidingHudLayout.ReadoutWidth, RidingHudLayout.ReadoutHeight);
+        var clock = UiFactory.Panel(t, "TimeTrailBox", box, HudPanel);
+        UiFactory.Label(clock.Transform, "TIME", 16, Accent, "TimeCaption").At(0, 15);
+        var timer = UiFactory.Label(clock.Transform, "00:00", 30, Color.White, "TimerLabel").At(0, -8);
         timer.Bold = true;
 
-        var gates = UiFactory.Panel(c, "CheckpointUI", new Vector2(300, 64), HudPanel).At(0, 60);
-        UiFactory.Label(gates.Transform, "GATES", 22, Accent, "GatesCaption").At(-95, 0);
-        var gateCount = UiFactory.Label(gates.Transform, "0/0", 40, Color.White, "CheckpointLabel").At(40, 0);
+        var gates = UiFactory.Panel(t, "CheckpointUI", box, HudPanel);
+        UiFactory.Label(gates.Transform, "GATES", 16, Accent, "GatesCaption").At(0, 15);
+        var gateCount = UiFactory.Label(gates.Transform, "0/0", 30, Color.White, "CheckpointLabel").At(0, -8);
         gateCount.Bold = true;
-        UiFactory.Label(gates.Transform, "", 22, Color.White, "NextGateLabel").At(0, -50);
+        var nextGate = UiFactory.Label(t, "", 20, Color.White, "NextGateLabel");
+        nextGate.Effect = UiLabel.TextEffect.Shadow;
+        nextGate.Owner.SetActive(false);
 
-        var drift = UiFactory.ProgressBar(c, "DriftUI", new Vector2(300, 20), new Color(0.1f, 0.1f, 0.14f, 0.8f), MissionColors.Drift).At(0, -35);
-        var driftMissionScore = UiFactory.Label(drift.Transform, "0/0", 24, Color.White, "DriftMissionScoreLabel").At(30, 26);
-        UiFactory.Label(drift.Transform, "DRIFT", 22, MissionColors.Drift, "DriftCaption").At(-110, 26);
+        var drift = UiFactory.ProgressBar(t, "DriftUI", new Vector2(RidingHudLayout.ColumnWidth, RidingHudLayout.DriftBarHeight), new Color(0.1f, 0.1f, 0.14f, 0.8f), MissionColors.Drift);
+        var driftMissionScore = UiFactory.Label(drift.Transform, "0/0", 22, Color.White, "DriftMissionScoreLabel").At(40, 24);
+        UiFactory.Label(drift.Transform, "DRIFT", 20, MissionColors.Drift, "DriftCaption").At(-105, 24);
 
         clock.Owner.SetActive(false);
         gates.Owner.SetActive(false);
         drift.Owner.SetActive(false);
 
-        var driftScore = UiFactory.Label(t, "", 34, Color.White, "DriftScoreLabel").At(0, 170);
+        var driftScore = UiFactory.Label(t, "", 30, Color.White, "DriftScoreLabel");
         driftScore.Bold = true;
         driftScore.Alignment = UiLabel.TextAlignment.Center;
         driftScore.Effect = UiLabel.TextEffect.Outline;
         driftScore.Owner.SetActive(false);
 
-        var money = UiFactory.Panel(t, "CashPanel", new Vector2(200, 46), HudPanel);
-        money.Pin(t, new Vector2(1, 1), new Vector2(-125, -118));
-        UiFactory.Label(money.Transform, "$", 28, Accent, "CashDollar").At(-75, 0).Bold = true;
-        var cash = UiFactory.Label(money.Transform, "0", 28, Color.White, "CashInGameLabel").At(10, 0);
+        var money = UiFactory.Panel(t, "CashPanel", new Vector2(240, RidingHudLayout.CashHeight), HudPanel);
+        var cash = UiFactory.Label(money.Transform, "$0", 28, Color.White, "CashInGameLabel");
+        cash.Bold = true;
+        ShowMoney.AddTo(cash.Owner, save);
         return new MissionHudUi
         {
-            ClockBox = clock.Owner, Clock = timer, GateBox = gates.Owner, GateCount = gateCount,
-            DriftBar = drift, DriftMissionScore = driftMissionScore, DriftScore = driftScore, Cash = cash,
+            ClockBox = clock.Owner, Clock = timer, GateBox = gates.Owner, GateCount = gateCount, NextGate = nextGate,
+            DriftBar = drift, DriftMissionScore = driftMissionScore, DriftScore = driftScore, Cash = cash, CashPanel = money,
         };
     }
 
@@ -169,35 +179,38 @@ public static partial class GameScene
         countdown.EffectColor = new Color(0.05f, 0.05f, 0.08f, 1f);
         countdown.Owner.SetActive(false);
 
-        var panel = UiFactory.Panel(t, "SpeedCheckScreen", new Vector2(300, 250), new Color(0.05f, 0.06f, 0.1f, 0.88f));
-        panel.Pin(t, new Vector2(1, 0.5f), new Vector2(-165, 40));
+        // The speed trap's result: the right column's slot under the money (the riding screen's layout places it).
+        var size = MissionManager.SpeedTrapSize;
+        var panel = UiFactory.Panel(t, "SpeedCheckScreen", size, new Color(0.05f, 0.06f, 0.1f, 0.88f));
         var p = panel.Transform;
-        UiFactory.Label(p, "[b]SPEED TRAP[/b]", 30, MissionColors.SpeedCheck, "SpeedTitle").At(0, 95);
-        var measured = UiFactory.Container(p, "SpeedCont", new Vector2(300, 90));
+        UiFactory.Label(p, "[b]SPEED TRAP[/b]", 26, MissionColors.SpeedCheck, "SpeedTitle").At(0, 72);
+        var measured = UiFactory.Container(p, "SpeedCont", new Vector2(size.X, 80));
         measured.SetPivot(Widget.PivotPoint.Left);
-        UiFactory.Label(measured.Transform, "YOUR SPEED", 20, new Color(1, 1, 1, 0.7f), "SpeedCaption").At(150, 30);
-        var speed = UiFactory.Label(measured.Transform, "0", 60, Color.White, "SpeedValue").At(120, -10);
+        measured.Transform.LocalPosition = MissionManager.SpeedContStart;
+        UiFactory.Label(measured.Transform, "YOUR SPEED", 18, new Color(1, 1, 1, 0.7f), "SpeedCaption").At(size.X / 2, 28);
+        var speed = UiFactory.Label(measured.Transform, "0", 52, Color.White, "SpeedValue").At(size.X / 2 - 20, -10);
         speed.Bold = true;
-        UiFactory.Label(measured.Transform, "mph", 24, Color.White, "SpeedUnit").At(215, -18);
+        var speedUnit = UiFactory.Label(measured.Transform, "mph", 22, Color.White, "SpeedUnit").At(size.X / 2 + 66, -18);
         var measuredAlpha = measured.Owner.AddComponent<TweenAlpha>();
         measuredAlpha.From = 1f; measuredAlpha.To = 0.45f; measuredAlpha.Duration = 0.4f; measuredAlpha.Enabled = false;
         var measuredMove = measured.Owner.AddComponent<TweenPosition>();
-        measuredMove.From = MissionManager.SpeedContStart; measuredMove.To = MissionManager.SpeedContStart + new Vector3(0, 20, 0);
+        measuredMove.From = MissionManager.SpeedContStart; measuredMove.To = MissionManager.SpeedContStart + new Vector3(0, 12, 0);
         measuredMove.Duration = 0.4f; measuredMove.Enabled = false;
 
-        var needed = UiFactory.Container(p, "FailSpeedCont", new Vector2(280, 60));
+        var needed = UiFactory.Container(p, "FailSpeedCont", new Vector2(size.X - 20, 40));
         needed.SetPivot(Widget.PivotPoint.Left);
-        UiFactory.Label(needed.Transform, "TOO SLOW! NEED", 22, MissionColors.SpeedCheck, "NeedCaption").At(90, 0);
-        var needSpeed = UiFactory.Label(needed.Transform, "0", 34, Color.White, "NeedSpeed").At(205, 0);
+        needed.Transform.LocalPosition = MissionManager.FailSpeedContStart;
+        UiFactory.Label(needed.Transform, "TOO SLOW! NEED", 18, MissionColors.SpeedCheck, "NeedCaption").At(78, 0);
+        var needSpeed = UiFactory.Label(needed.Transform, "0", 28, Color.White, "NeedSpeed").At(176, 0);
         needSpeed.Bold = true;
-        UiFactory.Label(needed.Transform, "mph", 20, Color.White, "NeedUnit").At(255, -4);
+        var needUnit = UiFactory.Label(needed.Transform, "mph", 18, Color.White, "NeedUnit").At(224, -3);
         var neededAlpha = needed.Owner.AddComponent<TweenAlpha>();
         neededAlpha.From = 0f; neededAlpha.To = 1f; neededAlpha.Duration = 0.4f; neededAlpha.Enabled = false;
         var neededMove = needed.Owner.AddComponent<TweenPosition>();
-        neededMove.From = MissionManager.FailSpeedContStart; neededMove.To = new Vector3(-138f, -75f, 0f);
+        neededMove.From = MissionManager.FailSpeedContStart; neededMove.To = MissionManager.FailSpeedContEnd;
         neededMove.Duration = 0.4f; neededMove.Easing = Tweener.Method.EaseOut; neededMove.Enabled = false;
 
-        var flash = UiFactory.Sprite(p, "SpeedFade", new Vector2(300, 250), new Color(1f, 1f, 1f, 0f));
+        var flash = UiFactory.Sprite(p, "SpeedFade", size, new Color(1f, 1f, 1f, 0f));
         var flashAlpha = flash.Owner.AddComponent<TweenAlpha>();
         flashAlpha.From = 0.85f; flashAlpha.To = 0f; flashAlpha.Duration = 0.5f; flashAlpha.Enabled = false;
         // The flash runs on while a passed check pauses the game behind the reward panel.
@@ -206,6 +219,7 @@ public static partial class GameScene
         var speedCheck = new SpeedCheckUi
         {
             Panel = panel.Owner, Measured = measured.Owner, Speed = speed, Needed = needed.Owner, NeedSpeed = needSpeed, Flash = flash,
+            SpeedUnit = speedUnit, NeedUnit = needUnit,
         };
 
         var fade = UiFactory.Sprite(t, "FadeScreen", new Vector2(1280, 720), new Color(0f, 0f, 0f, 0f));

@@ -34,7 +34,6 @@ public static partial class GameScene
         public Widget NoticePanel = null!;
         public UiLabel NoticeLabel = null!;
         public UiLabel? SpeedLabel, SirenLabel;
-        public UpdateMoneyLabel MoneyLabels = null!;
         public RewardAdMessage RewardMessage = null!;
         /// <summary>The rewarded-video buttons, handed the reward message box once it is built.</summary>
         public readonly List<RewardedVideos.RewardVideoOffer> RewardOffers = new();
@@ -45,11 +44,13 @@ public static partial class GameScene
         /// <summary>The built maps (the minimap draws their roads).</summary>
         /// <summary>The riding screen's minimap, which is handed each map as it is built.</summary>
         public Ui.Minimap.MinimapView? Minimap;
+        /// <summary>The riding screen's layout, handed the mission's read-outs once they are built.</summary>
+        public RidingHudLayout HudLayout = null!;
         public SceneObject ButtonControls = null!, TiltControls = null!, SirenButton = null!;
         public readonly List<SceneObject> TouchOnly = new(), RightHanded = new(), LeftHanded = new();
         public UiLabel HandedModeLabel = null!;
         /// <summary>The big speed read-out and the total distance, written by the vehicle manager.</summary>
-        public UiLabel Speedometer = null!, DistanceLabel = null!;
+        public UiLabel Speedometer = null!;
         public Tweener BikeSelectFlash = null!;
         /// <summary>The corner buttons that AnchorChange moves to the top edge on level entry.</summary>
         public Widget PauseButton = null!, BikeSelectButton = null!;

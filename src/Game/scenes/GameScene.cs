@@ -76,7 +76,7 @@ public static partial class GameScene
         vehicles.InitUi(screens, ui.Notices, ui.Labels);
         foreach (var v in vehicles.Vehicles)
             v.Container?.GetComponent<WaterCollisionHandler>()?.InitUi(screens, ui.Sounds);
-        gm.InitUi(screens, ui.RewardMessage, ui.MoneyLabels);
+        gm.InitUi(screens, ui.RewardMessage);
 
         var world = BuildWorld(gm, vehicles, traffic);
         BuildMissions(ui, world, managers);
@@ -88,7 +88,7 @@ public static partial class GameScene
         gm.Init(kept.Save, kept.Ads, kept.Platform);
         ui.ConfigureGameManager(gm);
         gm.StartMap = arguments.Map;
-        vehicles.InitReadouts(ui.Speedometer, ui.DistanceLabel);
+        vehicles.InitReadouts(ui.Speedometer);
 
         // Every collaborator handed over, then the managers switched on.
         traffic.Init(gm, vehicles);

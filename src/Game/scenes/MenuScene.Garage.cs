@@ -31,16 +31,15 @@ public static partial class MenuScene
 
         var moneyBox = UiFactory.Panel(bar.Transform, "MoneyBox", new Vector2(300, 52), new Color(0.1f, 0.12f, 0.17f, 1f));
         moneyBox.Pin(bar.Transform, new Vector2(1, 0.5f), new Vector2(-300, 0));
-        Txt(moneyBox.Transform, "$", 30, Accent, "Currency", bold: true).At(-118, 0);
-        var money = Box(moneyBox.Transform, "0", new Vector2(190, 44), 30, Color.White, "MoneyLabel");
-        money.At(-5, 0);
+        var money = Box(moneyBox.Transform, "$0", new Vector2(230, 44), 30, Color.White, "MoneyLabel");
+        money.At(-22, 0);
         money.Bold = true;
         ShowMoney.AddTo(money.Owner, save);
         Btn(kept, moneyBox.Transform, "+", new Vector2(46, 44), menu.OpenShop, Go, 32, name: "Get Money Button").At(123, 0);
         var back = Btn(kept, bar.Transform, "Quit", new Vector2(110, 50), menu.ToggleBackScreen, Muted, 24);
         back.GetComponent<Widget>()!.Pin(bar.Transform, new Vector2(1, 0.5f), new Vector2(-75, 0));
 
-        var shown = BuildVehiclePanel(t);
+        var shown = BuildVehiclePanel(t, kept.Settings);
         BuildBrowse(kept, t, garage);
         var locked = BuildLockPanel(kept, t, menu, garage);
         var actions = BuildActions(kept, t, menu, garage);
@@ -50,10 +49,11 @@ public static partial class MenuScene
             Speed = shown.speed, Handling = shown.handling, OffRoad = shown.offRoad,
             LockPanel = locked.panel, Price = locked.price, WatchReward = locked.watch, RewardText = locked.watchText, Miles = locked.miles,
             Drive = actions.drive, BuyPolice = actions.buy, PolicePrice = actions.policePrice, SelectPolice = actions.select,
+            SelectPoliceText = actions.selectText,
         });
     }
 
-    static (UiText counter, UiText name, UiText kind, UiImage speed, UiImage handling, UiImage offRoad) BuildVehiclePanel(Transform t)
+    static (UiText counter, UiText name, UiText kind, UiImage speed, UiImage handling, UiImage offRoad) BuildVehiclePanel(Transform t, Settings.SettingsManager settings)
     {
         var panel = UiFactory.Panel(t, "VehiclePanel", new Vector2(400, 400), PanelColor);
         panel.Pin(t, new Vector2(0, 0.5f), new Vector2(240, 10));
@@ -67,7 +67,9 @@ public static partial class MenuScene
         var offRoad = StatBar(p, "OFF-ROAD", -95);
         var miles = UiFactory.TextBox(p, "", new Vector2(360, 56), 20, Color.White, "MilesDriven").At(0, -160);
         miles.Alignment = UiLabel.TextAlignment.Center;
-        miles.Owner.AddComponent<DisplayMilesDriven>();
+        miles.Owner.SetActive(false);
+        miles.Owner.AddComponent<DisplayMilesDriven>().Init(settings);
+        miles.Owner.SetActive(true);
         return (counter, name, kind, speed, handling, offRoad);
     }
 
@@ -120,15 +122,15 @@ public static partial class MenuScene
     }
 
     /// <summary>Police version buttons and "Drive", bottom right.</summary>
-    static (UiButton drive, SceneObject buy, UiText policePrice, SceneObject select) BuildActions(KeptServices kept, Transform t, MenuLogic menu, CarSelector garage)
+    static (UiButton drive, SceneObject buy, UiText policePrice, SceneObject select, UiText selectText) BuildActions(KeptServices kept, Transform t, MenuLogic menu, CarSelector garage)
     {
         var drive = Btn(kept, t, "DRIVE", new Vector2(250, 84), () => OpenMaps(menu), Go, 38, name: "Drive Button");
         drive.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 70));
         var buy = Btn(kept, t, "UPGRADE \n0", new Vector2(250, 70), () => AskToBuy(menu, garage, police: true), Police, 24, out var priceLabel, "Buy Police Button");
         buy.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 160));
-        var select = Btn(kept, t, "POLICE LOOK\nON / OFF", new Vector2(250, 70), garage.PressSelectPolice, Police, 24, name: "Select Police Button");
+        var select = Btn(kept, t, CarSelector.PoliceLookText(false), new Vector2(250, 70), garage.PressSelectPolice, Police, 24, out var selectText, "Select Police Button");
         select.GetComponent<Widget>()!.Pin(t, new Vector2(1, 0), new Vector2(-150, 160));
-        return (drive, buy.Owner, priceLabel, select.Owner);
+        return (drive, buy.Owner, priceLabel, select.Owner, selectText);
     }
 
     static void OpenMaps(MenuLogic menu)

@@ -31,7 +31,7 @@ public static partial class MenuScene
                 // The lock covers the card below its name: the description and the ride button.
                 var lockCover = UiFactory.Panel(c, "MegonaLock", new Vector2(360, 215), new Color(0.045f, 0.05f, 0.07f, 1f), blocksPointer: true).At(0, -37);
                 Txt(lockCover.Transform, "LOCKED", 26, new Color(1f, 0.45f, 0.4f), "LockedCaption", bold: true).At(0, 70);
-                Txt(lockCover.Transform, "$" + CarSelector.Money(MenuLogic.MegonaMapPrice), 32, Accent, "MapPrice", bold: true).At(0, 28);
+                Txt(lockCover.Transform, MoneyText.Format(MenuLogic.MegonaMapPrice), 32, Accent, "MapPrice", bold: true).At(0, 28);
                 Btn(kept, lockCover.Transform, "BUY MAP", new Vector2(230, 62),
                     () => menu.AskToBuy(MapTitles.Name(1), MenuLogic.MegonaMapPrice, menu.BuyMegonaMap), Go, 26, name: "Buy Map Button").At(0, -48);
                 mapLock = lockCover.Owner;
@@ -48,7 +48,7 @@ public static partial class MenuScene
     }
 
     /// <summary>The money panel: a rewarded video for money, shown while one is ready and worth at least 50.</summary>
-    static (SceneObject screen, SceneObject rewardButton, UiText rewardValue, UpdateMoneyLabel moneyLabels) BuildShopScreen(KeptServices kept, UiRoot root, MenuLogic menu, SaveDataManager save)
+    static (SceneObject screen, SceneObject rewardButton, UiText rewardValue) BuildShopScreen(KeptServices kept, UiRoot root, MenuLogic menu, SaveDataManager save)
     {
         var screen = Overlay(root, "ShopScreen", Dimmed);
         var p = Framed(screen.Transform, "GET MONEY", new Vector2(640, 420));
@@ -60,14 +60,12 @@ public static partial class MenuScene
         Box(reward.Transform, "WATCH VIDEO", new Vector2(320, 34), 22, Color.White, "Caption").At(0, -28);
         reward.Owner.SetActive(false);
         var have = UiFactory.Container(p, "Balance", new Vector2(400, 36)).At(0, -85);
-        Txt(have.Transform, "You have  $", 24, Soft, "BalanceCaption").At(-70, 0);
-        var balance = Txt(have.Transform, "0", 26, Accent, "BalanceLabel", bold: true).At(50, 0);
-        var shown = ShowMoney.AddTo(balance.Owner, save);
-        var updater = screen.Owner.AddComponent<UpdateMoneyLabel>();
-        updater.Init(shown);
+        Txt(have.Transform, "You have", 24, Soft, "BalanceCaption").At(-80, 0);
+        var balance = Txt(have.Transform, "$0", 26, Accent, "BalanceLabel", bold: true).At(50, 0);
+        ShowMoney.AddTo(balance.Owner, save);
         Btn(kept, p, "Close", new Vector2(200, 56), menu.CloseShop, Muted, 24).At(0, -150);
         screen.Owner.SetActive(false);
-        return (screen.Owner, reward.Owner, value, updater);
+        return (screen.Owner, reward.Owner, value);
     }
 
     static SceneObject BuildMoneyScreen(KeptServices kept, UiRoot root, MenuLogic menu)

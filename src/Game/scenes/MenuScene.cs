@@ -28,13 +28,14 @@ public static partial class MenuScene
         var garage = menuObject.AddComponent<CarSelector>();
         menu.Init(kept.Save, kept.Ads, kept.Platform);
         garage.Init(kept.Save, kept.Ads);
+        garage.InitUnits(kept.Settings);
         var vehicles = BuildVehicles(deck, kept.Save);
 
         var root = Engine.Ui.UiFactory.Root("Menu Root");
         var (garageScreen, money, garageUi) = BuildGarageScreen(kept, root, menu, garage, kept.Save);
         garage.InitUi(vehicles, garageUi);
         var (maps, mapLock) = BuildMapScreen(kept, root, menu);
-        var (shop, rewardButton, rewardValue, moneyLabels) = BuildShopScreen(kept, root, menu, kept.Save);
+        var (shop, rewardButton, rewardValue) = BuildShopScreen(kept, root, menu, kept.Save);
         menu.InitUi(new MenuScreensUi
         {
             Garage = garageScreen, Money = money, Maps = maps, MapLock = mapLock,
@@ -46,7 +47,7 @@ public static partial class MenuScene
         var rewardMessage = BuildRewardMessage(kept);
         BuildConsent(kept);
         NavigableMenus(menu);
-        menu.Init(garage, rewardMessage, moneyLabels);
+        menu.Init(garage, rewardMessage);
         garage.Init(menu, rewardMessage);
         menuObject.SetActive(true);
         menuObject.AddComponent<FirstFrameClock>();

@@ -17,6 +17,14 @@ internal static class VehicleCards
         return police ? "Police motorbike" : "Motorbike";
     }
 
+    /// <summary>The card's picture of a bike in the police version's hi-vis livery; null for a car (a police car is a vehicle of its own).</summary>
+    public static Texture2D? PolicePicture(VehicleData? v, int index)
+    {
+        if (v?.CarScript is VehicleHandler) return null;
+        string name = v?.BikeName ?? string.Empty;
+        return BikeIcon.Paint(index == 0 || IsPolice(v, name) ? BikeModel.Style.Police : BikeModel.Style.Sport, hivis: true);
+    }
+
     public static Texture2D Picture(VehicleData? v, int index)
     {
         string name = v?.BikeName ?? string.Empty;

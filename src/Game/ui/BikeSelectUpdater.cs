@@ -1,7 +1,7 @@
-using System.Globalization;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Flow;
+using MotoPolice.Game.Settings;
 
 namespace MotoPolice.Game.Ui;
 
@@ -28,6 +28,11 @@ public sealed class BikeSelectUpdater : Component
         this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
     }
 
+    SettingsManager? settings;
+
+    /// <summary>The run's settings, whose speed unit picks miles or km for the distance driven.</summary>
+    public void Init(SettingsManager settings) => this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
     protected override void OnEnable()
     {
         UpdateScreen();
@@ -38,12 +43,14 @@ public sealed class BikeSelectUpdater : Component
     {
         var v = vehicles ?? throw new InvalidOperationException("BikeSelectUpdater needs Init(game, vehicles).");
         if (MilesDrivenLabel != null)
-            MilesDrivenLabel.Text = DisplayMilesDriven.Text(
-                v.TotalDriveDistance.ToString("F2", CultureInfo.CurrentCulture),
-                v.TotalDriveDistanceSession.ToString("F2", CultureInfo.CurrentCulture));
+            MilesDrivenLabel.Text = DisplayMilesDriven.Text(v.TotalDriveDistance, v.TotalDriveDistanceSession,
+                (settings ?? throw new InvalidOperationException("BikeSelectUpdater needs Init(settings).")).Current.Units);
         foreach (var option in BikeOptions)
         {
             if (option.BottomLabel != null) option.BottomLabel.Text = UsableText(option.IsBike);
+            // The picture shows the vehicle as it will ride: in the hi-vis livery once its police version is worn.
+            if (option.Picture != null)
+                option.Picture.Texture = option.Police is { WearsPoliceLook: true } && option.PolicePicture != null ? option.PolicePicture : option.PlainPicture;
             option.LockOverlay?.SetActive(false);
         }
     }

@@ -186,7 +186,7 @@ public sealed partial class ButtonHandler
     /// do not stay behind when the other map fills its traffic.
     /// </summary>
     /// <summary>The title and text when the second map has not been bought in the garage yet.</summary>
-    public const string MapLockedTitle = "Harbour City is locked", MapLockedText = "Buy it in the garage for 500,000.";
+    public const string MapLockedTitle = "Harbour City is locked", MapLockedText = "Buy it in the garage for $500,000.";
 
     void StartGameMap(int map)
     {

@@ -50,7 +50,7 @@ public sealed partial class CarSelector
         save.SaveSingle(SaveDataTypes.SavedData_Analytics);
         menu.UpdateText();
         ui.BuyPolice?.SetActive(false);
-        ui.SelectPolice?.SetActive(true);
+        ShowSelectPolice();
     }
 
     /// <summary>Toggles the shown vehicle's police version; the choice is saved at once, so it survives a restart.</summary>
@@ -60,6 +60,7 @@ public sealed partial class CarSelector
         if (info == null) return;
         info.SelectPoliceVersion();
         Save.SaveSingle(SaveDataTypes.SavedData_Analytics);
+        ShowSelectPolice();
     }
 
     /// <summary>
@@ -81,13 +82,13 @@ public sealed partial class CarSelector
             SetDriveInteractable(true);
             ui.LockPanel?.SetActive(false);
             menu.UpdateText();
-            rewardMessage.ShowCustomMessage("Vehicle Unlocked!", "You have now watched enough ads to unlock this vehicle!");
+            rewardMessage.ShowCustomMessage("Vehicle Unlocked!", "You have watched enough videos to unlock this vehicle!");
         }
         else
         {
             GameStorage.SetVehicleAdsNeeded(info.CarName, left);
             CommitStorage();
-            SetText(ui.RewardText, WatchText(left));
+            SetText(ui.RewardText, WatchText(left, info.Definition.IsCar));
             rewardMessage.ShowCustomMessage("Vehicle Progress!", ProgressText(left));
         }
         CheckCarOpen();
@@ -102,5 +103,5 @@ public sealed partial class CarSelector
     }
 
     /// <summary>"Watch 2 more ads to unlock this vehicle!", singular for one.</summary>
-    public static string ProgressText(int left) => "Watch " + left + " more ad" + (left >= 2 ? "s" : "") + " to unlock this vehicle!";
+    public static string ProgressText(int left) => "Watch " + left + (left == 1 ? " more video" : " more videos") + " to unlock this vehicle!";
 }

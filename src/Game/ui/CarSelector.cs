@@ -3,6 +3,7 @@ using MotoPolice.Engine;
 using MotoPolice.Engine.Ui;
 using MotoPolice.Game.Flow;
 using MotoPolice.Game.Persistence;
+using MotoPolice.Game.Settings;
 
 namespace MotoPolice.Game.Ui;
 
@@ -61,6 +62,13 @@ public sealed partial class CarSelector : Component
         this.ads = ads ?? throw new ArgumentNullException(nameof(ads));
     }
 
+    SettingsManager? settings;
+
+    /// <summary>The run's settings: the distance units the garage's texts use. The menu scene hands them over with the save data.</summary>
+    public void InitUnits(SettingsManager settings) => this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    GameSettings.SpeedUnits Units => (settings ?? throw new InvalidOperationException("The garage was not handed the run's settings (InitUnits).")).Current.Units;
+
     SaveDataManager Save => save ?? throw new InvalidOperationException("The garage was not handed the run's save data (Init).");
     IAdService Ads => ads ?? throw new InvalidOperationException("The garage was not handed the run's ad service (Init).");
     MenuLogic Menu => menu;
@@ -112,11 +120,26 @@ public sealed partial class CarSelector : Component
     /// <summary>Videos still to watch for the shown vehicle: the stored count, or all of them when none is stored.</summary>
     static int VideosLeft(CarInfo info) => GameStorage.VehicleAdsNeeded(info.CarName) ?? info.Definition.RewardCount;
 
-    public static string Money(int amount) => amount.ToString("n0", CultureInfo.CurrentCulture);
+    /// <summary>The video offer of a locked vehicle, naming it as what it is.</summary>
+    public static string WatchText(int count, bool car) =>
+        "Watch " + count.ToString(CultureInfo.CurrentCulture) + (count == 1 ? " reward video" : " reward videos") +
+        "\nto unlock this " + (car ? "car" : "bike");
 
-    public static string WatchText(int count) => "Watch: " + count + " \n reward ads to unlock car";
+    /// <summary>The police look's on/off button, saying which it is now.</summary>
+    public static string PoliceLookText(bool on) => on ? "POLICE LOOK\nON" : "POLICE LOOK\nOFF";
 
-    public static string PoliceUpgradeText(int price) => "UPGRADE \n" + Money(price);
+    /// <summary>Shows the police look's on/off button with the shown vehicle's present choice.</summary>
+    void ShowSelectPolice()
+    {
+        ui.SelectPolice?.SetActive(true);
+        SetText(ui.SelectPoliceText, PoliceLookText(Save.PlayerAnalytics.selectedPoliceVersion));
+    }
+
+    public static string PoliceUpgradeText(int price) => "UPGRADE\n" + MoneyText.Format(price);
+
+    /// <summary>The miles rule of a locked vehicle, in the player's distance units: "Or ride 50 miles (0.7 so far)".</summary>
+    public static string MilesRuleText(int milesToUnlock, float milesSoFar, GameSettings.SpeedUnits units) =>
+        "Or ride " + DistanceText.FormatWhole(milesToUnlock, units) + " (" + DistanceText.Number(DistanceText.InUnits(milesSoFar, units)) + " so far)";
 
     /// <summary>Bars, lock, price and police buttons for the shown vehicle.</summary>
     public void CheckCarOpen()
@@ -136,24 +159,23 @@ public sealed partial class CarSelector : Component
             GameStorage.SetCar(CurrentCar);
             SetDriveInteractable(true);
             ui.LockPanel?.SetActive(false);
-            if (StoredUnlock(info) == 2 || UnlockedAll) { if (info.Definition.PolicePrice > 0) ui.SelectPolice?.SetActive(true); }
+            if (StoredUnlock(info) == 2 || UnlockedAll) { if (info.Definition.PolicePrice > 0) ShowSelectPolice(); }
             else ShowBuyPolice(info);
             return;
         }
         SetDriveInteractable(false);
         ui.LockPanel?.SetActive(true);
         ui.WatchReward?.SetActive(false);
-        SetText(ui.Price, Money(info.Definition.Price));
+        SetText(ui.Price, MoneyText.Format(info.Definition.Price));
         if (info.Definition.CanUnlockByReward)
         {
             ui.WatchReward?.SetActive(true);
-            SetText(ui.RewardText, WatchText(VideosLeft(info)));
+            SetText(ui.RewardText, WatchText(VideosLeft(info), info.Definition.IsCar));
         }
         if (ui.Miles != null)
         {
             ui.Miles.Owner.SetActive(info.Definition.CanUnlockByMiles);
-            ui.Miles.Text = "or ride " + Money(info.Definition.MilesToUnlock) + " miles (" +
-                              TotalDriveDistance.ToString("F2", CultureInfo.CurrentCulture) + " so far)";
+            ui.Miles.Text = MilesRuleText(info.Definition.MilesToUnlock, TotalDriveDistance, Units);
         }
     }
 

@@ -28,4 +28,6 @@ public sealed class GarageUi
     public SceneObject? BuyPolice { get; init; }
     public UiText? PolicePrice { get; init; }
     public SceneObject? SelectPolice { get; init; }
+    /// <summary>The on/off button's caption, which says whether the police look is on.</summary>
+    public UiText? SelectPoliceText { get; init; }
 }

@@ -8,8 +8,9 @@ using MotoPolice.Game.Persistence;
 namespace MotoPolice.Game.Ui;
 
 /// <summary>
-/// The riding screen's instruments: one speed read-out in the player's units, the gear, the nitro reserve
-/// and, when the setting asks for it, frames per second. Texts change only when what they show changes.
+/// The riding screen's instruments: one speed read-out in the player's units, the gear, the nitro reserve, the
+/// distance ridden (miles, or km with km/h chosen) and, when the setting asks for it, frames per second. Texts
+/// change only when what they show changes.
 /// </summary>
 public sealed class IngameHud : Component
 {
@@ -20,11 +21,13 @@ public sealed class IngameHud : Component
     public UiLabel? UnitLabel { get; private set; }
     public UiLabel? GearLabel { get; private set; }
     public UiLabel? FpsLabel { get; private set; }
+    public UiLabel? DistanceLabel { get; private set; }
     public UiProgressBar? NitroBar { get; private set; }
 
     /// <summary>The instruments' read-outs; the riding screen's builder hands them over as it makes them, before the first frame.</summary>
-    public void InitReadouts(UiLabel speed, UiLabel units, UiLabel gear, UiProgressBar nitro, UiLabel fps)
+    public void InitReadouts(UiLabel speed, UiLabel units, UiLabel gear, UiProgressBar nitro, UiLabel fps, UiLabel distance)
     {
+        DistanceLabel = distance ?? throw new ArgumentNullException(nameof(distance));
         SpeedLabel = speed ?? throw new ArgumentNullException(nameof(speed));
         UnitLabel = units ?? throw new ArgumentNullException(nameof(units));
         GearLabel = gear ?? throw new ArgumentNullException(nameof(gear));
@@ -38,6 +41,7 @@ public sealed class IngameHud : Component
     public void Init(VehicleManager vehicles) => this.vehicles = vehicles ?? throw new ArgumentNullException(nameof(vehicles));
 
     int shownSpeed = int.MinValue, shownGear = int.MinValue, shownFps = -1;
+    long shownDistance = long.MinValue;
     GameSettings.SpeedUnits shownUnits = (GameSettings.SpeedUnits)(-1);
     float fpsTime;
     int fpsFrames;
@@ -47,8 +51,21 @@ public sealed class IngameHud : Component
     public static int ShownSpeed(float mph, GameSettings.SpeedUnits units) =>
         Math.Abs(Maths.RoundToInt(units == GameSettings.SpeedUnits.Kmh ? mph * KmhPerMph : mph));
 
-    /// <summary>"R" in reverse, the gear number going forward.</summary>
-    public static string GearText(int gear) => gear <= 0 ? "R" : Number(gear);
+    /// <summary>
+    /// "R" only while the vehicle is actually rolling backwards in its reverse gear, "N" in that gear otherwise
+    /// (a bike standing at the spawn waits in it), the gear number going forward.
+    /// </summary>
+    public static string GearText(int gear, bool reversing) => gear <= 0 ? (reversing ? "R" : "N") : Number(gear);
+
+    /// <summary>Rolling backwards faster than this, in m/s along the vehicle's heading, counts as reversing.</summary>
+    public const float ReversingSpeed = 0.3f;
+
+    /// <summary>Whether a vehicle moves backwards along its own heading.</summary>
+    public static bool Reversing(VehicleData? vehicle)
+    {
+        if (vehicle?.SelfRigidbody is not { } body || vehicle.Container is not { } container) return false;
+        return System.Numerics.Vector3.Dot(body.Velocity, container.Transform.Forward) < -ReversingSpeed;
+    }
 
     SettingsManager? settingsManager;
 
@@ -64,6 +81,7 @@ public sealed class IngameHud : Component
             shownUnits = units;
             if (UnitLabel != null) UnitLabel.Text = units == GameSettings.SpeedUnits.Kmh ? "km/h" : "mph";
             shownSpeed = int.MinValue;
+            shownDistance = long.MinValue;
         }
         var vehicles = this.vehicles ?? throw new InvalidOperationException("IngameHud needs Init(vehicles).");
         int speed = ShownSpeed(vehicles.GetSpeed(), units);
@@ -77,17 +95,28 @@ public sealed class IngameHud : Component
         var bike = active?.BikeScript;
         // A car's automatic gearbox shows its own gear (reverse as R), like the bike's.
         int gear = bike?.CurrentGear ?? (active?.CarScript as VehicleHandler)?.SelfVehicleController?.Gear ?? 1;
-        if (gear != shownGear && GearLabel != null)
+        bool reversing = gear <= 0 && Reversing(active);
+        int gearKey = reversing ? int.MinValue + 1 : gear;
+        if (gearKey != shownGear && GearLabel != null)
         {
-            shownGear = gear;
-            GearLabel.Text = GearText(gear);
+            shownGear = gearKey;
+            GearLabel.Text = GearText(gear, reversing);
         }
         if (NitroBar != null)
         {
             NitroBar.Value = Maths.Clamp01((bike?.PowerShift ?? 0f) / 100f);
             NitroBar.ForegroundColor = bike is { UsingNitro: true } ? NitroBurning : NitroReady;
         }
+        UpdateDistance(vehicles.TotalDriveDistance, units);
         UpdateFps(settings.ShowFps);
+    }
+
+    void UpdateDistance(float miles, GameSettings.SpeedUnits units)
+    {
+        long step = DistanceText.ShownStep(miles, units);
+        if (step == shownDistance || DistanceLabel == null) return;
+        shownDistance = step;
+        DistanceLabel.Text = DistanceText.Format(miles, units);
     }
 
     static readonly Engine.Rendering.Color NitroReady = new(0.2f, 0.65f, 1f, 1f);

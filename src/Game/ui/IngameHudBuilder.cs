@@ -9,8 +9,9 @@ namespace MotoPolice.Game.Ui;
 
 /// <summary>
 /// Builds the riding screen's instruments down the left edge, clear of the vehicle in the middle of the
-/// picture: the speed panel (speed, units, gear, nitro, siren, distance) at the top, the minimap below it,
-/// and the frames-per-second counter at the top centre.
+/// picture: the speed panel (speed, units, gear, nitro, siren, distance) at the top, the minimap below it
+/// (both placed by the screen's <see cref="RidingHudLayout"/>, which puts the mission read-outs between
+/// them), and the frames-per-second counter at the top centre.
 /// </summary>
 public static class IngameHudBuilder
 {
@@ -27,12 +28,13 @@ public static class IngameHudBuilder
         public required UiLabel DistanceLabel { get; init; }
         public required MinimapView Minimap { get; init; }
         public required IngameHud Hud { get; init; }
+        /// <summary>The layout of the whole riding screen; the scene hands it the other panels as it builds them.</summary>
+        public required RidingHudLayout Layout { get; init; }
     }
 
     public static Parts Build(Transform screen, Settings.SettingsManager settings)
     {
-        var panel = UiFactory.Panel(screen, "SpeedPanel", new Vector2(280, 150), Panel);
-        panel.Pin(screen, new Vector2(0, 1), new Vector2(156, -92));
+        var panel = UiFactory.Panel(screen, "SpeedPanel", new Vector2(RidingHudLayout.ColumnWidth, 150), Panel);
         var p = panel.Transform;
         var hud = panel.Owner.AddComponent<IngameHud>();
         hud.Init(settings);
@@ -53,7 +55,7 @@ public static class IngameHudBuilder
 
         UiFactory.Label(p, "Siren:", 18, Accent, "SirenCaption").At(-98, -52);
         var siren = UiFactory.Label(p, "None", 18, Color.White, "SirenLabel").At(-30, -52);
-        var distance = UiFactory.Label(p, "0.00 miles", 18, Dim, "DistanceLabel").At(78, -52);
+        var distance = UiFactory.Label(p, "0.0 miles", 18, Dim, "DistanceLabel").At(78, -52);
 
         // The speed as the in-game label and the speedometer write it (in mph): kept for their owners, not
         // shown, so the speed appears once, in the player's units.
@@ -65,19 +67,21 @@ public static class IngameHudBuilder
         var fps = UiFactory.Label(screen, "", 16, new Color(0.6f, 1f, 0.6f, 0.9f), "Fps");
         fps.Pin(screen, new Vector2(0.5f, 1), new Vector2(0, -12));
         fps.Owner.SetActive(false);
-        hud.InitReadouts(speed, units, gear, nitro, fps);
+        hud.InitReadouts(speed, units, gear, nitro, fps, distance);
 
         var frame = UiFactory.Container(screen, "Minimap", new Vector2(190, 190));
-        frame.Pin(screen, new Vector2(0, 1), new Vector2(111, -285));
         var picture = UiFactory.Texture(frame.Transform, "MinimapPicture", new Vector2(190, 190));
         frame.Owner.SetActive(false);
         var minimap = frame.Owner.AddComponent<MinimapView>();
         minimap.InitPicture(picture);
         frame.Owner.SetActive(true);
+
+        var layout = screen.Owner.AddComponent<RidingHudLayout>();
+        layout.InitColumn(screen.Owner.GetComponent<Widget>() ?? throw new ArgumentException("The riding screen has no widget.", nameof(screen)), panel, frame);
         return new Parts
         {
             SirenLabel = siren, HiddenSpeedLabel = hiddenSpeed, HiddenSpeedometer = hiddenSpeedometer, DistanceLabel = distance,
-            Minimap = minimap, Hud = hud,
+            Minimap = minimap, Hud = hud, Layout = layout,
         };
     }
 }

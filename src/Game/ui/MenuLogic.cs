@@ -54,14 +54,12 @@ public sealed class MenuLogic : Component
 
     CarSelector garage = null!;
     RewardAdMessage rewardMessage = null!;
-    UpdateMoneyLabel moneyLabels = null!;
 
-    /// <summary>The garage a vehicle's video counts for, the box that tells what a video paid, and the scene's money displays.</summary>
-    public void Init(CarSelector garage, RewardAdMessage rewardMessage, UpdateMoneyLabel moneyLabels)
+    /// <summary>The garage a vehicle's video counts for and the box that tells what a video paid (the money displays hear the save data).</summary>
+    public void Init(CarSelector garage, RewardAdMessage rewardMessage)
     {
         this.garage = garage ?? throw new ArgumentNullException(nameof(garage));
         this.rewardMessage = rewardMessage ?? throw new ArgumentNullException(nameof(rewardMessage));
-        this.moneyLabels = moneyLabels ?? throw new ArgumentNullException(nameof(moneyLabels));
     }
 
     protected override void Awake() => Time.TargetFrameRate = 60;
@@ -202,7 +200,7 @@ public sealed class MenuLogic : Component
             return;
         }
         ads?.LoadRewardAd(false);
-        rewardMessage.ShowCustomMessage("Reward ad loading..", "Try again soon, a new reward ad is currently loading!");
+        rewardMessage.ShowCustomMessage(RewardAdMessage.LoadingHeader, RewardAdMessage.LoadingBody);
     }
 
     public void RewardFailed(bool closed)
@@ -271,8 +269,7 @@ public sealed class MenuLogic : Component
 
     public void UpdateText()
     {
-        if (screens.Money != null) screens.Money.Text = CarSelector.Money(Save?.PlayerAnalytics.PlayerMoney ?? 0);
-        moneyLabels.UpdateTexts();
+        Save?.AnnounceMoney();
     }
 
     /// <summary>The second map is open: bought, or everything unlocked.</summary>

@@ -27,7 +27,7 @@ public sealed class PurchaseConfirm : Component
     public string Question => question.Text;
 
     /// <summary>"Buy Street Bike for $40,000?"</summary>
-    public static string QuestionText(string what, int price) => "Buy " + what + " for $" + CarSelector.Money(price) + "?";
+    public static string QuestionText(string what, int price) => "Buy " + what + " for " + MoneyText.Format(price) + "?";
 
     /// <summary>Asks whether to buy <paramref name="what"/>; <paramref name="buy"/> runs on Yes.</summary>
     public void Ask(string what, int price, Action buy)

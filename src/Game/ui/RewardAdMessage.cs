@@ -44,6 +44,15 @@ public sealed class RewardAdMessage : Component
     public string HeaderText { get; private set; } = string.Empty;
     public string BodyText { get; private set; } = string.Empty;
 
+    /// <summary>The box's texts for each outcome of a video.</summary>
+    public const string CarHeader = "Vehicle Rewarded!", CarBody = "You have been rewarded for watching a video.";
+    public const string MoneyHeader = "Money Rewarded!";
+    /// <summary>Said when a video is asked for while the next one is still loading.</summary>
+    public const string LoadingHeader = "Video Loading", LoadingBody = "Try again soon: a new video is loading.";
+    public const string CancelledHeader = "Video Cancelled", CancelledBody = "Sorry, you must watch the whole video to get a reward. No money was paid.";
+
+    public static string MoneyBody(int rewardValue) => "You have been rewarded +" + MoneyText.Format(rewardValue) + " for watching a video.";
+
     /// <summary>Shows what a video paid: the kind of reward (or its cancelling) and the amount.</summary>
     public void ShowMessage(adMessage kind, int rewardValue)
     {
@@ -51,13 +60,13 @@ public sealed class RewardAdMessage : Component
         switch (message)
         {
             case adMessage.Car:
-                SetTexts("Car Rewarded!", "You've just have been rewarded for watching a reward advert");
+                SetTexts(CarHeader, CarBody);
                 break;
             case adMessage.Money:
-                SetTexts("Money Rewarded!", "You've just have been rewarded +" + rewardValue + " for watching a reward advert");
+                SetTexts(MoneyHeader, MoneyBody(rewardValue));
                 break;
             default:
-                SetTexts("Reward Advert Cancelled!", "Sorry but you must watch the full advert to receive a reward ! No Cash has been rewarded");
+                SetTexts(CancelledHeader, CancelledBody);
                 break;
         }
         adsMessage.SetActive(true);

@@ -16,6 +16,8 @@ public sealed record PlayerVehicleInfo
     public required string GarageName { get; init; }
     /// <summary>What it is, for the cards ("Police motorbike").</summary>
     public required string Kind { get; init; }
+    /// <summary>A car (else a motorbike): how the garage's texts name it.</summary>
+    public bool IsCar { get; init; }
     /// <summary>Builds the rideable vehicle, inactive, at a pose.</summary>
     public required Func<Vector3, Quaternion, VehicleData> Build { get; init; }
     /// <summary>Builds its display model.</summary>

@@ -41,6 +41,7 @@ public static class PlayerVehicleList
         Name = name,
         GarageName = name.Replace(" ", string.Empty, StringComparison.Ordinal),
         Kind = police ? "Police car" : "Car",
+        IsCar = true,
         Build = (p, r) => PlayerCarFactory.Build(name, style, police, p, r),
         BuildShowModel = () => CarShowModel.Build(name, style, police),
         Price = price, PolicePrice = 0,

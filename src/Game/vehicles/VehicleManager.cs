@@ -30,20 +30,19 @@ public sealed partial class VehicleManager : Component, IVehicleService, IHeldTo
     public SceneObject? player { get; private set; }
     public float TotalDriveDistance { get; private set; }
     public float TotalDriveDistanceSession { get; private set; }
-    /// <summary>The riding screen's speed and distance read-outs; none on a scene without that screen.</summary>
-    UiLabel? IngameSpeedometerLabel, IngameTotalDriveDistanceLabel;
+    /// <summary>The riding screen's speed read-out; none on a scene without that screen.</summary>
+    UiLabel? IngameSpeedometerLabel;
 
     /// <summary>
-    /// Hands over the riding screen's speed and distance read-outs. Optional by design: a scene that never shows
-    /// the riding screen (the riding ground, a bare test) rides without them, and the read-outs simply stay unwritten.
+    /// Hands over the riding screen's speed read-out (the distance ridden is the HUD's, in the player's units).
+    /// Optional by design: a scene that never shows the riding screen (the riding ground, a bare test) rides
+    /// without it, and the read-out simply stays unwritten.
     /// </summary>
-    public void InitReadouts(UiLabel speedometer, UiLabel distance)
+    public void InitReadouts(UiLabel speedometer)
     {
         IngameSpeedometerLabel = speedometer ?? throw new ArgumentNullException(nameof(speedometer));
-        IngameTotalDriveDistanceLabel = distance ?? throw new ArgumentNullException(nameof(distance));
     }
     int LastSpeed = -1;
-    string? LastDriveDistance;
     /// <summary>The active vehicle's velocity as last seen, kept across a switch of vehicle.</summary>
     public Vector3 LastVelocity { get; private set; }
     Vector3 LastAngularVelocity;
@@ -213,31 +212,6 @@ public sealed partial class VehicleManager : Component, IVehicleService, IHeldTo
         IngameSpeedometerLabel.Text = Math.Abs(Speed).ToString(CultureInfo.CurrentCulture) + " mph";
     }
 
-    /// <summary>
-    /// Rewrites the distance label when the two-decimal text of the total changes. The text is formatted into a
-    /// stack buffer, so a new string is made only on a change.
-    /// </summary>
-    void RefreshDistanceLabel()
-    {
-        if (IngameTotalDriveDistanceLabel == null) return;
-        Span<char> text = stackalloc char[32];
-        if (TotalDriveDistance.TryFormat(text, out int written, "F2", CultureInfo.CurrentCulture))
-        {
-            if (LastDriveDistance == null || !text[..written].SequenceEqual(LastDriveDistance))
-                UpdateDriveDistanceLabel(new string(text[..written]));
-            return;
-        }
-        string total = TotalDriveDistance.ToString("F2", CultureInfo.CurrentCulture);
-        if (total != LastDriveDistance) UpdateDriveDistanceLabel(total);
-    }
-
-    public void UpdateDriveDistanceLabel(string Distance)
-    {
-        if (IngameTotalDriveDistanceLabel == null) return;
-        LastDriveDistance = Distance;
-        IngameTotalDriveDistanceLabel.Text = Distance + " miles";
-    }
-
     protected override void Update()
     {
         SaveGrownDistance();
@@ -259,7 +233,6 @@ public sealed partial class VehicleManager : Component, IVehicleService, IHeldTo
             int shown = Maths.RoundToInt(a);
             if (shown != LastSpeed) UpdateSpeedLabel(shown);
         }
-        RefreshDistanceLabel();
         TotalDriveDistance += miles;
         TotalDriveDistanceSession += miles;
         if (miles > 0f) distanceUnsaved = true;
@@ -290,7 +263,7 @@ public sealed partial class VehicleManager : Component, IVehicleService, IHeldTo
             var v = Vehicles[i];
             if (v.IsUnlocked || !CanUseVehicle(i)) continue;
             v.IsUnlocked = true;
-            notices?.ShowMessage("New car unlocked!\n" + v.BikeName, 5f, 1f, true);
+            notices?.ShowMessage((v.BikeScript != null ? "New bike unlocked!\n" : "New car unlocked!\n") + v.BikeName, 5f, 1f, true);
             game?.SetIngameBikeSelectFlashState(true);
         }
     }

@@ -49,7 +49,7 @@ public class GarageMoneyTests : GarageRig
         Assert.False(Menu.Screens.RewardButton!.ActiveSelf);
         Assert.Contains("LoadFalse", Ads.Calls);
         Menu.PressShowReward(false);
-        Assert.Equal("Reward ad loading..", Built.One<RewardAdMessage>().HeaderText);
+        Assert.Equal("Video Loading", Built.One<RewardAdMessage>().HeaderText);
         Assert.DoesNotContain("Show0", Ads.Calls);
     }
 
@@ -74,7 +74,7 @@ public class GarageMoneyTests : GarageRig
         Menu.OpenShop();
         Menu.PressShowReward(false);
         Ads.RaiseClosed();
-        Assert.Equal("Reward Advert Cancelled!", Built.One<RewardAdMessage>().HeaderText);
+        Assert.Equal("Video Cancelled", Built.One<RewardAdMessage>().HeaderText);
         Assert.Equal(0, Money);
     }
 
@@ -90,9 +90,9 @@ public class GarageMoneyTests : GarageRig
     }
 
     [Theory]
-    [InlineData("en-US", "1,234,567", "UPGRADE \n25,000")]
-    [InlineData("de-DE", "1.234.567", "UPGRADE \n25.000")]
-    [InlineData("fr-FR", "1\u202f234\u202f567", "UPGRADE \n25\u202f000")]
+    [InlineData("en-US", "$1,234,567", "UPGRADE\n$25,000")]
+    [InlineData("de-DE", "$1.234.567", "UPGRADE\n$25.000")]
+    [InlineData("fr-FR", "$1\u202f234\u202f567", "UPGRADE\n$25\u202f000")]
     public void Money_is_shown_with_the_cultures_thousands_separator(string culture, string money, string upgrade)
     {
         var before = CultureInfo.CurrentCulture;
@@ -102,7 +102,7 @@ public class GarageMoneyTests : GarageRig
             StartMenu(money: 1_234_567);
             Assert.Equal(money, Menu.Screens.Money!.Text);
             Assert.Equal(upgrade, Garage.Ui.PolicePrice!.Text);
-            Assert.Equal(money, CarSelector.Money(1_234_567));
+            Assert.Equal(money, MoneyText.Format(1_234_567));
         }
         finally { CultureInfo.CurrentCulture = before; }
     }

@@ -78,13 +78,13 @@ public class GarageUnlockTests : GarageRig
     {
         StartMenu();
         ShowStreetBike();
-        Assert.Equal(CarSelector.WatchText(3), Garage.Ui.RewardText!.Text);
+        Assert.Equal("Watch 3 reward videos\nto unlock this bike", Garage.Ui.RewardText!.Text);
         var box = Built.One<RewardAdMessage>();
         string[] bodies =
         {
-            "Watch 2 more ads to unlock this vehicle!",
-            "Watch 1 more ad to unlock this vehicle!",
-            "You have now watched enough ads to unlock this vehicle!",
+            "Watch 2 more videos to unlock this vehicle!",
+            "Watch 1 more video to unlock this vehicle!",
+            "You have watched enough videos to unlock this vehicle!",
         };
         for (int video = 0; video < 3; video++)
         {

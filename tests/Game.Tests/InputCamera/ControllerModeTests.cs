@@ -72,7 +72,7 @@ public sealed class ControllerModeTests
     public void AKeyboardControllerOrTheHKeyShowsTheHelpPopup()
     {
         var rig = new InputRig().Controller("Bluetooth Keyboard").Frame();
-        Assert.Equal("Keyboard Controller Detected", Assert.Single(rig.Services.Messages).Title);
+        Assert.Equal("Keys and Buttons", Assert.Single(rig.Services.Messages).Title);
         rig.Key(Key.H).Frame(3);
         Assert.Equal(2, rig.Services.Messages.Count);
         // The keys as the button table has them, never the things this game does not have.

@@ -54,7 +54,7 @@ public sealed class MissionRuleTests
         o.SetActive(false);
         var m = o.AddComponent<M>();
         m.Init(game, vehicles, traffic, camera, input);
-        m.InitUi(TestUi.Screens(), new SceneObject("Money").AddComponent<UpdateMoneyLabel>(), new MissionScreensUi(),
+        m.InitUi(TestUi.Screens(), new MissionScreensUi(),
             hud ?? new MissionHudUi(), speedCheck ?? new SpeedCheckUi());
         o.SetActive(true);
         return m;

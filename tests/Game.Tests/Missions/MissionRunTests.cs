@@ -1,6 +1,7 @@
 using MotoPolice.Engine;
 using MotoPolice.Engine.Storage;
 using MotoPolice.Game.Missions;
+using MotoPolice.Game.Ui;
 using M = MotoPolice.Game.Missions.MissionManager;
 using S = MotoPolice.Game.Ui.ScreenManager.ScreenType;
 
@@ -28,7 +29,7 @@ public sealed class MissionRunTests
                 game.RideInto(zone);
                 Assert.Equal(M.MissionState.Offered, game.Missions.State);
                 Assert.True(game.Screens.IsScreenActive(S.MissionInfo));
-                Assert.Equal("Reward  " + reward + "$", game.Missions.Panels.Reward!.Text);
+                Assert.Equal("Reward " + MoneyText.Format(reward), game.Missions.Panels.Reward!.Text);
                 Assert.Equal(zone.Definition.Name, game.Missions.Panels.Name!.Text);
 
                 game.AcceptAndCountDown();
@@ -43,8 +44,10 @@ public sealed class MissionRunTests
                 // The win counts towards the rating prompt.
                 Assert.Equal(1, Built.One<MotoPolice.Game.Platform.RateScreen>().totalMissionsCompleted);
                 Assert.True(game.Missions.Panels.Win!.ActiveSelf);
-                Assert.Equal(reward.ToString("n0"), game.Missions.Panels.CashReward!.Text);
+                Assert.Equal(MoneyText.Format(reward), game.Missions.Panels.CashReward!.Text);
                 Assert.Equal(reward, game.Money);
+                // The riding screen's money changed with the payout, before any later frame.
+                Assert.Equal(MoneyText.Format(reward), game.Missions.Hud.Cash!.Text);
                 Assert.Equal(1, game.Missions.totalMissionsCompleted);
                 game.Click(S.MissionWin, "Continue");
                 Assert.False(game.Missions.inMission);
@@ -168,7 +171,7 @@ public sealed class MissionRunTests
         trap.Init(trap.Definition with { Money = 1500 });
         game.RideInto(trap, trap.Definition.SpeedMph + 12f);
         Assert.Equal(M.MissionState.SpeedCheckPassed, game.Missions.State);
-        Assert.Equal(1500.ToString("n0"), game.Missions.Panels.CashReward!.Text);
+        Assert.Equal("$1,500", game.Missions.Panels.CashReward!.Text);
         game.Click(S.MissionWin, "Continue");
         Assert.Equal(1500, game.Money);
         Assert.Equal(1, game.Missions.totalMissionsCompleted);

@@ -16,7 +16,7 @@ public sealed class VehicleManagerTests
     {
         public readonly VehicleManager Vm;
         public readonly List<string> Warnings = new();
-        public readonly UiLabel Speed, Distance;
+        public readonly UiLabel Speed;
 
         public Rig(int bikes = 2, bool sirens = true, Action<VehicleManager>? before = null)
         {
@@ -34,8 +34,7 @@ public sealed class VehicleManagerTests
             Vm.Init(MotoPolice.Game.Tests.InputCamera.CameraRig.Bare(), game: null, traffic: null, skidmarks: null);
             var labels = new SceneObject("Labels");
             Speed = labels.AddComponent<UiLabel>();
-            Distance = new SceneObject("D", labels.Transform).AddComponent<UiLabel>();
-            Vm.InitReadouts(Speed, Distance);
+            Vm.InitReadouts(Speed);
             for (int i = 0; i < bikes; i++)
             {
                 var o = new SceneObject("Bike" + i);
@@ -93,7 +92,6 @@ public sealed class VehicleManagerTests
         rig.Frames(60, 60f);
         Assert.Equal(1f / 60f, rig.Vm.TotalDriveDistanceSession, 4);
         Time.TimeScale = 1f;
-        Assert.Equal("0.02 miles", rig.Distance.Text);
 
         rig.Vm.SaveDriveDistance();
         Assert.Equal(rig.Vm.TotalDriveDistance, Prefs.GetFloat(StorageKeys.DriveDistance));

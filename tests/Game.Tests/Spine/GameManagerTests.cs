@@ -179,10 +179,10 @@ public class GameManagerTests : SpineTestBase
         s.Game.SetHandedMode(false, false);
         Assert.True(left.ActiveSelf);
         Assert.False(right.ActiveSelf);
-        Assert.Equal("Switch to right handed mode", s.Game.HandedModeText);
+        Assert.Equal("Switch to right-handed mode", s.Game.HandedModeText);
         Assert.False(Prefs.HasKey(StorageKeys.SavedData_Settings));
         s.Game.ToggleHandedMode();
-        Assert.Equal("Switch to left handed mode", s.Game.HandedModeText);
+        Assert.Equal("Switch to left-handed mode", s.Game.HandedModeText);
         Assert.True(s.Save.PlayerSettings.IsRightHanded);
         Assert.True(Prefs.HasKey(StorageKeys.SavedData_Settings));
     }
@@ -349,7 +349,7 @@ public class GameManagerTests : SpineTestBase
         s.Ads.RaiseRewarded();
         Assert.Equal(1000, s.Save.PlayerAnalytics.PlayerMoney);
         Assert.Equal("Money Rewarded!", box.HeaderText);
-        Assert.Equal("You've just have been rewarded +1000 for watching a reward advert", box.BodyText);
+        Assert.Equal("You have been rewarded +$1,000 for watching a video.", box.BodyText);
         Assert.True(box.Panel.ActiveSelf);
         Assert.Equal(new[] { "Destroy", "LoadFalse" }, s.Ads.Calls);
         s.Game.GetReward();

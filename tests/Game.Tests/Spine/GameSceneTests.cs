@@ -112,9 +112,9 @@ public class GameSceneTests : SpineTestBase
         GameBoot.Start("game", 0);
         RunUntilEntered();
         var gm = SceneParts.Find<GameManager>()!;
-        Assert.Equal("Switch to left handed mode", gm.HandedModeLabel!.Text);
+        Assert.Equal("Switch to left-handed mode", gm.HandedModeLabel!.Text);
         gm.ToggleHandedMode();
-        Assert.Equal("Switch to right handed mode", gm.HandedModeLabel.Text);
+        Assert.Equal("Switch to right-handed mode", gm.HandedModeLabel.Text);
         Assert.False(gm.RightHandedObjects[0].ActiveSelf);
         Assert.True(gm.LeftHandedObjects[0].ActiveSelf);
 

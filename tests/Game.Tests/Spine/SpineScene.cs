@@ -12,7 +12,6 @@ sealed class SpineScene
     public readonly SaveDataManager Save;
     public readonly ScreenManager Screens;
     public readonly RewardAdMessage RewardMessage;
-    public readonly UpdateMoneyLabel MoneyLabels;
     public readonly GameManager Game;
     public readonly SceneObject[] ScreenObjects = new SceneObject[14];
     public readonly FakeTraffic Traffic = new();
@@ -48,11 +47,10 @@ sealed class SpineScene
         var box = new SceneObject("Box");
         box.SetActive(false);
         RewardMessage.Init(box, new SceneObject("Header").AddComponent<Engine.Ui.UiLabel>(), new SceneObject("Body").AddComponent<Engine.Ui.UiLabel>());
-        MoneyLabels = ui.AddComponent<UpdateMoneyLabel>();
         var gmObject = new SceneObject("GameManager");
         gmObject.SetActive(false);
         Game = gmObject.AddComponent<GameManager>();
-        Game.InitUi(Screens, RewardMessage, MoneyLabels);
+        Game.InitUi(Screens, RewardMessage);
         Game.Init(Save, Ads, Platform);
         if (wired) Game.Init(Traffic, Vehicles, Camera, Input);
         if (withServices) Screens.Init(Missions);

@@ -35,7 +35,7 @@ public sealed class DesktopShareOverlay : Component
     public static void Show(string subject, string message, Texture2D? picture, bool throughChooser)
     {
         var v = Ensure();
-        v.title!.Text = "[b]" + (throughChooser ? "Share Via" : "Share") + "[/b]";
+        v.title!.Text = "[b]" + (throughChooser ? "Share via" : "Share") + "[/b]";
         v.subjectLabel!.Text = subject;
         v.messageLabel!.Text = message;
         if (v.shownPicture != null && !ReferenceEquals(v.shownPicture, picture)) v.shownPicture.Destroy();
