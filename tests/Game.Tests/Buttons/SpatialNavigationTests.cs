@@ -8,7 +8,7 @@ namespace MotoPolice.Game.Tests.Buttons;
 public class SpatialNavigationTests : GameScreensRig
 {
     const string Resume = "Resume Button", Garage = ScreenManager.EnterGarageText + " Button", Vehicle = "Select Vehicle Button",
-        Map = "Change Map Button", Handed = "Switch to left handed mode Button", Video = "Watch a video Button", Settings = "Settings Button";
+        Map = "Change Map Button", Handed = "Switch to left-handed mode Button", Video = "Watch a video Button", Settings = "Settings Button";
 
     static string? Highlighted()
     {
