@@ -51,19 +51,24 @@ public sealed class ControlTableTests
         rig.Key(Key.W).Key(Key.D).Frame(30);
         rig.Input.SetAxis(InputManager.ExtraAxis.LeanTouch, 0.5f);
         rig.Frame(30);
-        const int frames = 600;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 200, windows = 3;
         VehicleControls last = default;
-        for (int i = 0; i < frames; i++)
+        long fewest = long.MaxValue;
+        // Three windows of frames, the quietest one counted: anything allocated per frame shows in every window as
+        // 24 bytes or more a frame, while the runtime's own rare work on this thread (a method compiled again by
+        // the tiered JIT, a type first used while the machine is busy with other tests) lands in one at most.
+        for (int w = 0; w < windows; w++)
         {
-            rig.Input.SetAxis(InputManager.ExtraAxis.LeanTouch, i % 2 == 0 ? 0.5f : 0.25f);
-            rig.Frame();
-            last = rig.Input.Controls;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                rig.Input.SetAxis(InputManager.ExtraAxis.LeanTouch, i % 2 == 0 ? 0.5f : 0.25f);
+                rig.Frame();
+                last = rig.Input.Controls;
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        // Anything allocated per frame shows as 24 bytes or more a frame; the runtime's own rare work on this
-        // thread (a method compiled again by the tiered JIT) stays far below.
-        Assert.True(allocated / (double)frames < 4, $"{allocated} bytes over {frames} frames");
+        Assert.True(fewest / (double)frames < 4, $"{fewest} bytes over {frames} frames in the quietest window");
         Assert.True(last.Throttle > 0f && last.Steer != 0f && last.Wheelie > 0f, last.ToString());
     }
 }

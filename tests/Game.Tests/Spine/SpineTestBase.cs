@@ -6,7 +6,7 @@ namespace MotoPolice.Game.Tests.Spine;
 /// <summary>A clean engine per test, with the log captured.</summary>
 public abstract class SpineTestBase : IDisposable
 {
-    protected readonly List<(string Message, Log.Level Level)> Logged = new();
+    protected readonly LogCapture Logged = new();
     readonly Action<string, string, Log.Level> listener;
 
     protected SpineTestBase()
