@@ -12,7 +12,7 @@ namespace MotoPolice.Desktop;
 /// </summary>
 internal sealed partial class SceneDrawer
 {
-    readonly LitShader plain = new(false), textured = new(true);
+    readonly LitShader plain = new(false), textured = new(true), surfaces = new(false, true);
     readonly List<(float dist, MeshRenderer r)> transparent = new();
     readonly OcclusionPass occlusion = new();
     /// <summary>Renderers and mesh runs left out of the last frame because occluders hid them.</summary>
@@ -41,6 +41,7 @@ internal sealed partial class SceneDrawer
     {
         plain.Load();
         textured.Load();
+        surfaces.Load();
         var img = Raylib.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         puff = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -51,6 +52,7 @@ internal sealed partial class SceneDrawer
     {
         plain.Unload();
         textured.Unload();
+        surfaces.Unload();
         if (puff.Id != 0) Raylib.UnloadTexture(puff);
         puff = default;
     }
@@ -89,6 +91,8 @@ internal sealed partial class SceneDrawer
         var fc = RenderSettings.FogColor;
         SetFrame(plain, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
         SetFrame(textured, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
+        SetFrame(surfaces, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
+        SetSky(surfaces);
 
         tanV = MathF.Tan(cam.FieldOfView * Maths.Deg2Rad * 0.5f);
         tanH = tanV * width / Math.Max(1, height);
@@ -98,6 +102,7 @@ internal sealed partial class SceneDrawer
         this.camPos = camPos;
         plain.ForgetMaterial();
         textured.ForgetMaterial();
+        surfaces.ForgetMaterial();
         occlusion.Begin(camPos, ct.Rotation, tanH, tanV, cam.NearClip, cam.FarClip, this);
 
         FreeRetired();
@@ -195,6 +200,15 @@ internal sealed partial class SceneDrawer
         shader.Set(shader.FogColor, fogColor);
         shader.Set(shader.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
         shader.Set(shader.FogOn, RenderSettings.Fog ? 1 : 0);
+    }
+
+    /// <summary>The sky colours the surface variant's glass mirrors: overhead and at the horizon.</summary>
+    static void SetSky(LitShader shader)
+    {
+        var hi = RenderSettings.SkyColor;
+        var lo = RenderSettings.HorizonColor;
+        shader.Set(shader.SkyHigh, new Vector3(hi.R, hi.G, hi.B));
+        shader.Set(shader.SkyLow, new Vector3(lo.R, lo.G, lo.B));
     }
 
     /// <summary>

@@ -1,0 +1,121 @@
+using System.Numerics;
+using MotoPolice.Engine.Rendering;
+using MotoPolice.Game.World;
+
+namespace MotoPolice.Game.Tests.World;
+
+/// <summary>The ambient occlusion the mesher bakes into the ground's and the walls' vertex colours.</summary>
+public class BakedOcclusionTests
+{
+    // A flat 256 m square of 4 m cells; the building's walls stand at x = ±10, z = ±10.
+    static readonly BuildingPlan House = new()
+    {
+        Base = Vector3.Zero, Size = new Vector3(20f, 12f, 20f), Floors = 3,
+        Wall = new Color(0.7f, 0.6f, 0.5f), Roof = new Color(0.3f, 0.3f, 0.3f), Window = new Color(0.3f, 0.4f, 0.5f),
+    };
+    static readonly TreePlan Oak = new() { Position = new Vector3(60f, 0f, 60f), Height = 10f, Shade = 0.5f };
+
+    static MapLayout Layout(bool house, bool tree)
+    {
+        var map = new MapLayout { Name = "test", Size = 256f, Terrain = new TerrainField(-128f, 256f, 64, false, (_, _) => 0f) };
+        if (house) map.Buildings.Add(House);
+        if (tree) map.Trees.Add(Oak);
+        return map;
+    }
+
+    /// <summary>The colour of the ground vertex nearest (x, z) in the built terrain chunks.</summary>
+    static Color GroundAt(MapLayout map, float x, float z)
+    {
+        var terrain = new WorldMesher(map, 16).Build().Where(m => m.slot == ChunkGrid.Slot.Terrain).Select(m => m.mesh);
+        foreach (var mesh in terrain)
+            for (int i = 0; i < mesh.Vertices.Length; i++)
+                if (MathF.Abs(mesh.Vertices[i].X - x) < 0.01f && MathF.Abs(mesh.Vertices[i].Z - z) < 0.01f) return mesh.Colors![i];
+        throw new InvalidOperationException($"no ground vertex at {x}, {z}");
+    }
+
+    static float Brightness(Color c) => c.R + c.G + c.B;
+
+    [Theory]
+    // Beside the wall (2 m out), then farther out: darker the nearer the wall.
+    [InlineData(12f, 0f, true)]
+    [InlineData(0f, -12f, true)]
+    [InlineData(16f, 4f, true)]
+    // Far out in the open the house changes nothing.
+    [InlineData(-100f, -100f, false)]
+    public void Ground_beside_a_wall_is_darker_than_the_same_ground_without_the_wall(float x, float z, bool darker)
+    {
+        float with = Brightness(GroundAt(Layout(house: true, tree: false), x, z));
+        float without = Brightness(GroundAt(Layout(house: false, tree: false), x, z));
+        if (darker) Assert.True(with < without * 0.95f, $"{with} beside the wall, {without} without it");
+        else Assert.Equal(without, with, 4);
+    }
+
+    [Fact]
+    public void Ground_nearer_the_wall_is_darker_and_open_ground_is_the_brightest()
+    {
+        var map = Layout(house: true, tree: false);
+        var mesher = new WorldMesher(map, 16);
+        float at2 = mesher.VertexShade(new Vector3(12f, 0f, 0f), Vector3.UnitY);
+        float at6 = mesher.VertexShade(new Vector3(16f, 0f, 0f), Vector3.UnitY);
+        float open = mesher.VertexShade(new Vector3(-100f, 0f, -100f), Vector3.UnitY);
+        Assert.True(at2 < at6 && at6 < open, $"{at2} at 2 m, {at6} at 6 m, {open} in the open");
+        Assert.Equal(1f, open, 4);
+        Assert.True(at2 >= AmbientOcclusion.Darkest);
+    }
+
+    [Theory]
+    [InlineData(60f, 60f, true)]
+    [InlineData(64f, 60f, true)]
+    [InlineData(100f, 60f, false)]
+    public void Ground_under_a_tree_is_darker_than_the_same_ground_without_it(float x, float z, bool darker)
+    {
+        float with = Brightness(GroundAt(Layout(house: false, tree: true), x, z));
+        float without = Brightness(GroundAt(Layout(house: false, tree: false), x, z));
+        if (darker) Assert.True(with < without * 0.95f, $"{with} under the tree, {without} without it");
+        else Assert.Equal(without, with, 4);
+    }
+
+    [Fact]
+    public void A_street_between_tall_blocks_sees_less_sky_than_beside_one_block_and_the_open_most()
+    {
+        var canyon = new AmbientOcclusion();
+        canyon.AddBlock(new Vector2(-20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
+        canyon.AddBlock(new Vector2(20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
+        var oneSide = new AmbientOcclusion();
+        oneSide.AddBlock(new Vector2(-20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
+        var street = new Vector3(0f, 0f, 0f);
+        float both = canyon.Visibility(street, Vector3.UnitY), one = oneSide.Visibility(street, Vector3.UnitY);
+        float open = new AmbientOcclusion().Visibility(street, Vector3.UnitY);
+        Assert.True(both < one && one < open, $"{both} between two blocks, {one} beside one, {open} in the open");
+        // A low wall of the same footprint hides far less than a tower.
+        var low = new AmbientOcclusion();
+        low.AddBlock(new Vector2(-20f, 0f), new Vector2(20f, 200f), 0f, 0f, 2f);
+        Assert.True(low.Visibility(street, Vector3.UnitY) > one);
+    }
+
+    [Fact]
+    public void A_wall_is_shaded_by_the_block_across_the_street_but_not_by_its_own_block_or_one_behind_it()
+    {
+        var ao = new AmbientOcclusion();
+        ao.AddBlock(new Vector2(-20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
+        ao.AddBlock(new Vector2(20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
+        // The east face of the west block, facing the street (+x), at head height.
+        var face = new Vector3(-10f, 2f, 0f);
+        Assert.True(ao.Visibility(face, Vector3.UnitX) < 0.9f);
+        // The same spot facing away from the street (its back to the east block): nothing in front of it.
+        var alone = new AmbientOcclusion();
+        alone.AddBlock(new Vector2(-20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
+        Assert.Equal(1f, alone.Visibility(face, Vector3.UnitX), 4);
+        Assert.Equal(1f, ao.Visibility(new Vector3(-30f, 2f, 0f), -Vector3.UnitX), 4);
+    }
+
+    [Fact]
+    public void The_wall_foot_darkens_towards_the_ground_and_the_wall_top_keeps_its_colour()
+    {
+        var mesher = new WorldMesher(Layout(house: true, tree: false), 16);
+        float foot = mesher.VertexShade(new Vector3(10f, -0.5f, 0f), Vector3.UnitX);
+        float top = mesher.VertexShade(new Vector3(10f, 12f, 0f), Vector3.UnitX);
+        Assert.True(foot < top, $"{foot} at the foot, {top} at the top");
+        Assert.Equal(1f, top, 4);
+    }
+}
