@@ -174,9 +174,15 @@ internal sealed partial class SceneDrawer
         var list = RenderList.Particles;
         if (list.Count == 0) return;
         Rlgl.DisableDepthMask();
+        bool glowing = false;
         for (int i = 0; i < list.Count; i++)
         {
             var e = list[i];
+            if (e.Glow)
+            {
+                glowing |= e.AliveCount > 0;
+                continue;
+            }
             var alive = e.Alive;
             for (int k = 0; k < alive.Length; k++)
             {
@@ -187,7 +193,32 @@ internal sealed partial class SceneDrawer
             }
         }
         Rlgl.DrawRenderBatchActive();
+        if (glowing) DrawGlowingParticles(view, camPos);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Self-lit particles (sparks): a bright core and a faint wide halo each, their light added to the picture.</summary>
+    void DrawGlowingParticles(Camera3D view, Vector3 camPos)
+    {
+        if (puff.Id == 0) return;
+        var list = RenderList.Particles;
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (!e.Glow) continue;
+            var alive = e.Alive;
+            for (int k = 0; k < alive.Length; k++)
+            {
+                ref readonly var p = ref alive[k];
+                if (Vector3.DistanceSquared(p.Position, camPos) > 250f * 250f) continue;
+                var at = FrameConvert.Point(p.Position);
+                Raylib.DrawBillboard(view, puff, at, p.Size * 5f, FrameConvert.Color(p.Color.WithAlpha(p.Color.A * 0.3f)));
+                Raylib.DrawBillboard(view, puff, at, p.Size * 1.6f, FrameConvert.Color(p.Color));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
     }
 
     /// <summary>The uniforms that hold for the whole frame: sun, ambient light, camera and fog.</summary>

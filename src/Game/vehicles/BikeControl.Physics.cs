@@ -223,6 +223,9 @@ public sealed partial class BikeControl
         }
     }
 
+    /// <summary>Smoke or dust per second from a skidding or sliding wheel.</summary>
+    const float SkidDustRate = 40f;
+
     /// <summary>Rolling and braking sounds and the wheel's dust or smoke, by the surface under the wheel.</summary>
     void SurfaceEffects(int i, WheelComponent w, WheelHit hit)
     {
@@ -254,9 +257,14 @@ public sealed partial class BikeControl
         }
         bool paused = IsPaused;
         float dt = Time.DeltaTime;
-        if (rolling && Speed > 5f && !Braking)
+        float dust = WheelEffectRules.DustRate(true, rolling, Speed);
+        if (dust > 0f && !Braking)
         {
-            if (emitter != null) emitter.Emitting = true;
+            if (emitter != null)
+            {
+                emitter.Emitting = true;
+                emitter.EmissionRate = dust;
+            }
             audio.Volume = paused ? 0f : 0.5f;
             if (!audio.IsPlaying && audio.Clip != null) audio.Play();
         }
@@ -265,7 +273,11 @@ public sealed partial class BikeControl
             if (Acceleration < 0f || i == 1)
             {
                 if (!audio.IsPlaying && audio.Clip != null) audio.Play();
-                if (emitter != null) emitter.Emitting = true;
+                if (emitter != null)
+                {
+                    emitter.Emitting = true;
+                    emitter.EmissionRate = SkidDustRate;
+                }
                 audio.Volume = paused ? 0f : Maths.Clamp01(Speed / 60f);
             }
         }

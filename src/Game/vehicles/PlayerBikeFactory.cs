@@ -207,6 +207,11 @@ public static class PlayerBikeFactory
         dust.SetActive(false);
         bike.Fittings.Particles.BrakeParticlePrefab = dust;
 
+        // Exhaust beside the rear wheel, spray from under it.
+        var exhaust = BikeRideEffects.Exhaust(root.Transform, new Vector3(0.2f, BikeModel.AxleHeight + 0.12f, BikeModel.RearAxleZ + 0.15f));
+        var spray = BikeRideEffects.Spray(root.Transform, new Vector3(0f, BikeModel.AxleHeight - 0.25f, BikeModel.RearAxleZ));
+        root.AddComponent<BikeRideEffects>().Init(bike, exhaust, spray);
+
         foreach (float side in new[] { 1f, -1f })
         {
             var flame = new SceneObject(side > 0 ? "ShiftParticle1" : "ShiftParticle2", parts.MainBody);
