@@ -199,9 +199,9 @@ public static class PlayerBikeFactory
         var dust = new SceneObject("WheelDustTemplate", root.Transform);
         var e = dust.AddComponent<ParticleEmitter>();
         e.EmissionRate = 40f;
-        e.StartSize = 0.12f;
-        e.EndSize = 0.6f;
-        e.Lifetime = 0.8f;
+        e.StartSize = 0.15f;
+        e.EndSize = 1.1f;
+        e.Lifetime = 0.9f;
         e.StartVelocity = new Vector3(0f, 0.6f, 0f);
         e.Spread = 0.5f;
         dust.SetActive(false);
