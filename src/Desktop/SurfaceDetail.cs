@@ -39,79 +39,51 @@ internal static class SurfaceDetail
             return max(j.x, j.y);
         }
 
+        // Software GL runs every branch of a shader for every pixel (masked), so the kinds share one noise,
+        // one cell hash and one joint term, each kind only choosing their scales and how much of each it takes.
         vec3 surfaceBase(vec3 base, int kind, vec3 p, vec3 n, vec2 uv, float dist)
         {
             float near = clamp(1.0 - dist / 45.0, 0.0, 1.0);
-            if (kind == 1)
+            bool ground = abs(n.y) > 0.5;
+            // Coordinates in the surface's plane: across the ground, or along a wall and up it.
+            vec2 w = ground ? p.xz : vec2(dot(p.xz, vec2(n.z, -n.x)), p.y);
+            // Noise: its scale and strength by kind (grass mottle, asphalt grain, worn paint, weathered walls).
+            vec2 freq = vec2(0.45);
+            float amp = 0.0;
+            // Blocks: their size, joint width, tone and joint strength by kind (slabs, kerbs, bricks, panels, panes).
+            vec2 cell = vec2(1.25);
+            vec2 jw = vec2(0.03);
+            float toneAmp = 0.0, jointAmp = 0.0;
+            vec2 c = w;
+            if (kind == 1) { amp = 0.16; }
+            else if (kind == 2) { freq = vec2(4.5); amp = 0.12 * near; }
+            else if (kind == 3) { freq = vec2(1.1); }
+            else if (kind == 4) { toneAmp = 0.06; jointAmp = -0.1 * near; }
+            else if (kind == 5) { c = vec2(uv.x, 0.5); cell = vec2(1.0); jw = vec2(0.04, 0.001); toneAmp = 0.1; jointAmp = -0.25 * near; }
+            else if (kind == 6)
             {
-                // Ground: patches of lighter and darker grass, a finer mottle close by, rock where it is steep.
-                float m = sdNoise(p.xz * 0.29);
-                float f = sdNoise(p.xz * 1.7);
-                base *= 0.93 + 0.13 * m + 0.10 * (f - 0.5) * near;
-                float steep = smoothstep(0.86, 0.66, n.y);
-                if (steep > 0.0)
-                {
-                    float layer = sdNoise(vec2((p.x + p.z) * 0.3, p.y * 1.4));
-                    base = mix(base, vec3(0.46, 0.43, 0.39) * (0.78 + 0.34 * layer), steep);
-                }
-                return base;
+                freq = vec2(0.35, 0.07); amp = 0.1;
+                float brickNear = clamp(1.0 - dist / 30.0, 0.0, 1.0);
+                cell = vec2(0.5, 0.2); jw = vec2(0.07, 0.12); toneAmp = 0.1 * brickNear; jointAmp = 0.12 * brickNear;
+                c.x += 0.25 * mod(floor(c.y / 0.2), 2.0);
             }
-            if (kind == 2 || kind == 3)
-            {
-                float spot = sdNoise(p.xz * 0.11);
-                float grain = sdNoise(p.xz * 4.7);
-                float shade = 0.94 + 0.10 * spot + 0.12 * (grain - 0.5) * near;
-                if (kind == 2)
-                {
-                    // Tyre lines: the two wheel tracks of each lane, worn darker.
-                    float d = abs(abs(fract(uv.x) - 0.5) - 0.22);
-                    float lane = step(abs(uv.x), uv.y);
-                    shade *= 1.0 - 0.15 * lane * (1.0 - smoothstep(0.025, 0.1, d)) * (0.75 + 0.5 * spot);
-                    return base * shade;
-                }
-                // Paint worn through in patches, the asphalt showing.
-                float wear = smoothstep(0.5, 0.85, sdNoise(p.xz * 1.1) * 0.75 + grain * 0.25);
-                return mix(base, vec3(0.26, 0.26, 0.27), 0.12 + 0.5 * wear) * shade;
-            }
-            if (kind == 4)
-            {
-                // Paving slabs: a tone each and a faint joint between them.
-                vec2 c = p.xz * 0.8;
-                float tone = sdHash(floor(c));
-                return base * (0.97 + 0.06 * tone - 0.1 * sdJoint(c, vec2(0.03)) * near);
-            }
-            if (kind == 5)
-            {
-                // Kerb stones a metre long (uv.x runs along the kerb).
-                float tone = sdHash(vec2(floor(uv.x), 7.0));
-                float joint = smoothstep(0.46, 0.5, abs(fract(uv.x) - 0.5));
-                return base * (0.95 + 0.1 * tone - 0.25 * joint * near);
-            }
-            if (kind == 6 || kind == 7 || kind == 8)
-            {
-                float h = dot(p.xz, vec2(n.z, -n.x));
-                float streak = sdNoise(vec2(h * 0.35, p.y * 0.07));
-                if (kind == 8)
-                {
-                    // Panes differ a little (blinds, reflections of their own).
-                    return base * (0.9 + 0.2 * sdHash(floor(vec2(h / 3.4, p.y / 3.2))));
-                }
-                if (kind == 6)
-                {
-                    // Brick courses, every other one shifted by half a brick; light mortar between.
-                    vec2 c = vec2(h / 0.5, p.y / 0.2);
-                    c.x += 0.5 * mod(floor(c.y), 2.0);
-                    float tone = sdHash(floor(c));
-                    float brickNear = clamp(1.0 - dist / 30.0, 0.0, 1.0);
-                    base *= (0.94 + 0.1 * streak) * (1.0 + 0.1 * (tone - 0.5) * brickNear);
-                    return mix(base, vec3(0.72, 0.70, 0.66), 0.22 * sdJoint(c, vec2(0.07, 0.12)) * brickNear);
-                }
-                // Panels a storey high with thin seams, each a slightly different tone.
-                vec2 c = vec2(h / 1.7, p.y / 3.2);
-                float tone = sdHash(floor(c));
-                return base * (0.95 + 0.08 * streak) * (0.96 + 0.08 * tone - 0.18 * sdJoint(c, vec2(0.02, 0.012)) * near);
-            }
-            return base;
+            else if (kind == 7) { freq = vec2(0.35, 0.07); amp = 0.08; cell = vec2(1.7, 3.2); jw = vec2(0.02, 0.012); toneAmp = 0.08; jointAmp = -0.18 * near; }
+            else if (kind == 8) { cell = vec2(3.4, 3.2); toneAmp = 0.2; }
+            float nz = sdNoise(w * freq);
+            vec2 b = c / cell;
+            float tone = sdHash(floor(b));
+            float joint = sdJoint(b, jw);
+            float shade = 1.0 + amp * (nz - 0.5) + toneAmp * (tone - 0.5) + jointAmp * joint;
+            // Tyre lines: the two wheel tracks of each lane (uv: across the road in lane widths, lanes each way).
+            float track = abs(abs(fract(uv.x) - 0.5) - 0.22);
+            float lane = kind == 2 ? step(abs(uv.x), uv.y) : 0.0;
+            shade *= 1.0 - 0.15 * lane * (1.0 - smoothstep(0.025, 0.1, track));
+            base *= shade;
+            // Paint worn through in patches, the asphalt showing.
+            if (kind == 3) base = mix(base, vec3(0.26, 0.26, 0.27), 0.12 + 0.5 * smoothstep(0.5, 0.85, nz));
+            // Rock where the ground is steep, in layers.
+            float steep = kind == 1 ? smoothstep(0.86, 0.66, n.y) : 0.0;
+            return mix(base, vec3(0.46, 0.43, 0.39) * (0.78 + 0.34 * nz), steep);
         }
 
         vec3 surfaceAfterLight(vec3 lit, int kind, vec3 n, vec3 toEye)

@@ -17,7 +17,7 @@ public sealed partial class WorldMesher
 
     AmbientOcclusion MakeAmbient()
     {
-        var ao = new AmbientOcclusion();
+        var ao = new AmbientOcclusion(map.Terrain.Min, map.Terrain.Size);
         foreach (var b in map.Buildings)
             ao.AddBlock(new Vector2(b.Base.X, b.Base.Z), new Vector2(b.Size.X, b.Size.Z), b.Yaw, b.Base.Y - 0.5f, b.Base.Y + b.Size.Y);
         foreach (var s in map.Boxes)
@@ -38,14 +38,18 @@ public sealed partial class WorldMesher
     /// </summary>
     void BakeAmbient(List<(ChunkGrid.Slot slot, int cx, int cz, Mesh mesh)> meshes)
     {
+        var jobs = new List<(Mesh mesh, bool walls)>();
         foreach (var (slot, _, _, mesh) in meshes)
         {
             if (slot is not (ChunkGrid.Slot.Road or ChunkGrid.Slot.Buildings)) continue;
             // Of the buildings only the walls: roofs see the open sky, and the aprons carry their own shade.
             bool walls = slot == ChunkGrid.Slot.Buildings;
-            BakeInto(mesh, walls);
-            if (grid.FarVersions.TryGetValue(mesh, out var far)) BakeInto(far, walls);
+            jobs.Add((mesh, walls));
+            if (grid.FarVersions.TryGetValue(mesh, out var far)) jobs.Add((far, walls));
         }
+        _ = Ambient; // made here, before the threads read it
+        // Each mesh's colours are its own, and the occlusion is only read: the meshes are shaded side by side.
+        Parallel.ForEach(jobs, job => BakeInto(job.mesh, job.walls));
     }
 
     void BakeInto(Mesh mesh, bool wallsOnly)
@@ -54,8 +58,11 @@ public sealed partial class WorldMesher
         if (cols == null) return;
         var v = mesh.Vertices;
         var n = mesh.Normals;
+        // Glass is left as it is: it mirrors the sky over its own colour, and its many small panes would cost
+        // most of the baking.
         for (int i = 0; i < v.Length; i++)
-            if (!wallsOnly || MathF.Abs(n[i].Y) < 0.5f) cols[i] = Darken(cols[i], VertexShade(v[i], n[i]));
+            if (!wallsOnly || (MathF.Abs(n[i].Y) < 0.5f && SurfaceKinds.Of(cols[i]) != SurfaceKind.Glass))
+                cols[i] = Darken(cols[i], VertexShade(v[i], n[i]));
     }
 
     /// <summary>The factor a world vertex's colour takes for the sky it sees, and at a wall's foot for the ground beside it.</summary>

@@ -78,32 +78,49 @@ public class BakedOcclusionTests
     [Fact]
     public void A_street_between_tall_blocks_sees_less_sky_than_beside_one_block_and_the_open_most()
     {
-        var canyon = new AmbientOcclusion();
+        var canyon = new AmbientOcclusion(-500f, 1000f);
         canyon.AddBlock(new Vector2(-20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
         canyon.AddBlock(new Vector2(20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
-        var oneSide = new AmbientOcclusion();
+        var oneSide = new AmbientOcclusion(-500f, 1000f);
         oneSide.AddBlock(new Vector2(-20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
         var street = new Vector3(0f, 0f, 0f);
         float both = canyon.Visibility(street, Vector3.UnitY), one = oneSide.Visibility(street, Vector3.UnitY);
-        float open = new AmbientOcclusion().Visibility(street, Vector3.UnitY);
+        float open = new AmbientOcclusion(-500f, 1000f).Visibility(street, Vector3.UnitY);
         Assert.True(both < one && one < open, $"{both} between two blocks, {one} beside one, {open} in the open");
         // A low wall of the same footprint hides far less than a tower.
-        var low = new AmbientOcclusion();
+        var low = new AmbientOcclusion(-500f, 1000f);
         low.AddBlock(new Vector2(-20f, 0f), new Vector2(20f, 200f), 0f, 0f, 2f);
         Assert.True(low.Visibility(street, Vector3.UnitY) > one);
+    }
+
+    [Theory]
+    [InlineData(6f, 0f)]
+    [InlineData(6f, 9f)]
+    [InlineData(-3f, -14f)]
+    [InlineData(25f, 25f)]
+    public void A_block_turned_a_quarter_hides_as_much_as_the_same_block_laid_the_other_way(float x, float z)
+    {
+        var turned = new AmbientOcclusion(-500f, 1000f);
+        turned.AddBlock(Vector2.Zero, new Vector2(8f, 20f), 90f, 0f, 15f);
+        var laid = new AmbientOcclusion(-500f, 1000f);
+        laid.AddBlock(Vector2.Zero, new Vector2(20f, 8f), 0f, 0f, 15f);
+        var p = new Vector3(x, 0f, z);
+        Assert.Equal(laid.Visibility(p, Vector3.UnitY), turned.Visibility(p, Vector3.UnitY), 3);
+        // And a point beside the long side is more shaded than one as far off its short end.
+        Assert.True(laid.Visibility(new Vector3(0f, 0f, 6f), Vector3.UnitY) < laid.Visibility(new Vector3(12f, 0f, 0f), Vector3.UnitY));
     }
 
     [Fact]
     public void A_wall_is_shaded_by_the_block_across_the_street_but_not_by_its_own_block_or_one_behind_it()
     {
-        var ao = new AmbientOcclusion();
+        var ao = new AmbientOcclusion(-500f, 1000f);
         ao.AddBlock(new Vector2(-20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
         ao.AddBlock(new Vector2(20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
         // The east face of the west block, facing the street (+x), at head height.
         var face = new Vector3(-10f, 2f, 0f);
         Assert.True(ao.Visibility(face, Vector3.UnitX) < 0.9f);
         // The same spot facing away from the street (its back to the east block): nothing in front of it.
-        var alone = new AmbientOcclusion();
+        var alone = new AmbientOcclusion(-500f, 1000f);
         alone.AddBlock(new Vector2(-20f, 0f), new Vector2(20f, 200f), 0f, 0f, 40f);
         Assert.Equal(1f, alone.Visibility(face, Vector3.UnitX), 4);
         Assert.Equal(1f, ao.Visibility(new Vector3(-30f, 2f, 0f), -Vector3.UnitX), 4);
