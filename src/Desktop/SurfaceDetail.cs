@@ -16,20 +16,30 @@ internal static class SurfaceDetail
         uniform vec3 skyHigh;
         uniform vec3 skyLow;
 
+        // Integer hashing: far fewer operations per pixel than float tricks, which matters on software GL.
+        float sdMix(uint h)
+        {
+            h = (h ^ (h >> 15u)) * 2246822519u;
+            h ^= h >> 13u;
+            return float(h >> 8u) * (1.0 / 16777216.0);
+        }
+
+        // A value in 0..1 for the lattice cell that holds p.
         float sdHash(vec2 p)
         {
-            vec3 q = fract(vec3(p.xyx) * 0.1031);
-            q += dot(q, q.yzx + 33.33);
-            return fract((q.x + q.y) * q.z);
+            uvec2 q = uvec2(ivec2(floor(p)));
+            return sdMix(q.x * 1597334677u ^ q.y * 3812015801u);
         }
 
         float sdNoise(vec2 p)
         {
             vec2 i = floor(p);
-            vec2 f = fract(p);
+            vec2 f = p - i;
             f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(sdHash(i), sdHash(i + vec2(1.0, 0.0)), f.x),
-                       mix(sdHash(i + vec2(0.0, 1.0)), sdHash(i + vec2(1.0, 1.0)), f.x), f.y);
+            uvec2 q = uvec2(ivec2(i));
+            uint x0 = q.x * 1597334677u, x1 = x0 + 1597334677u;
+            uint y0 = q.y * 3812015801u, y1 = y0 + 3812015801u;
+            return mix(mix(sdMix(x0 ^ y0), sdMix(x1 ^ y0), f.x), mix(sdMix(x0 ^ y1), sdMix(x1 ^ y1), f.x), f.y);
         }
 
         // 1 on the joint lines of a grid of blocks given in block units, 0 inside a block.
@@ -71,7 +81,7 @@ internal static class SurfaceDetail
             else if (kind == 8) { cell = vec2(3.4, 3.2); toneAmp = 0.2; }
             float nz = sdNoise(w * freq);
             vec2 b = c / cell;
-            float tone = sdHash(floor(b));
+            float tone = sdHash(b);
             float joint = sdJoint(b, jw);
             float shade = 1.0 + amp * (nz - 0.5) + toneAmp * (tone - 0.5) + jointAmp * joint;
             // Tyre lines: the two wheel tracks of each lane (uv: across the road in lane widths, lanes each way).
