@@ -98,11 +98,13 @@ internal static class SurfaceDetail
 
         vec3 surfaceAfterLight(vec3 lit, int kind, vec3 n, vec3 toEye)
         {
-            if (kind != 8) return lit;
-            // Glass mirrors the sky: more of it the flatter the view across the pane.
-            vec3 r = reflect(-toEye, n);
-            vec3 sky = mix(skyLow, skyHigh, clamp(r.y * 1.4 + 0.15, 0.0, 1.0));
-            float fres = 0.22 + 0.6 * pow(1.0 - clamp(abs(dot(n, toEye)), 0.0, 1.0), 3.0);
+            // Glass mirrors the sky: more of it the flatter the view across the pane (only the height of the
+            // mirrored ray is needed, for the sky's colour there).
+            float facing = dot(n, toEye);
+            float up = 2.0 * facing * n.y - toEye.y;
+            vec3 sky = mix(skyLow, skyHigh, clamp(up * 1.4 + 0.15, 0.0, 1.0));
+            float grazing = 1.0 - clamp(abs(facing), 0.0, 1.0);
+            float fres = kind == 8 ? 0.22 + 0.6 * grazing * grazing * grazing : 0.0;
             return mix(lit, sky, fres);
         }
         """;

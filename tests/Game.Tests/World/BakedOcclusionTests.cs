@@ -127,6 +127,29 @@ public class BakedOcclusionTests
     }
 
     [Fact]
+    public void A_building_on_a_pavement_stands_in_a_band_darker_at_its_walls_that_fades_to_the_slab_colour()
+    {
+        var map = Layout(house: false, tree: false);
+        var slab = new BoxPlan { Center = new Vector3(0f, -0.25f, 0f), Size = new Vector3(60f, 0.5f, 60f), Color = new Color(0.7f, 0.7f, 0.68f) };
+        map.Boxes.Add(slab);
+        map.Buildings.Add(new BuildingPlan
+        {
+            Base = Vector3.Zero, Size = new Vector3(20f, 12f, 20f), Floors = 3,
+            Wall = House.Wall, Roof = House.Roof, Window = House.Window,
+        });
+        var buildings = new WorldMesher(map, 16).Build().Where(m => m.slot == ChunkGrid.Slot.Buildings).Select(m => m.mesh).ToArray();
+        // The band lies a hair above the slab's top; its corners at the walls and at its outer edge.
+        var band = buildings.SelectMany(m => m.Vertices.Select((v, i) => (v, c: m.Colors![i]))).Where(x => MathF.Abs(x.v.Y - 0.012f) < 0.002f).ToArray();
+        Assert.NotEmpty(band);
+        var atWall = band.Where(x => MathF.Max(MathF.Abs(x.v.X), MathF.Abs(x.v.Z)) < 10.01f).ToArray();
+        var outer = band.Where(x => MathF.Max(MathF.Abs(x.v.X), MathF.Abs(x.v.Z)) > 11f).ToArray();
+        Assert.NotEmpty(atWall);
+        Assert.NotEmpty(outer);
+        Assert.All(outer, x => Assert.Equal((slab.Color.R8, slab.Color.G8, slab.Color.B8), (x.c.R8, x.c.G8, x.c.B8)));
+        Assert.All(atWall, x => Assert.True(Brightness(x.c) < Brightness(slab.Color) * 0.8f));
+    }
+
+    [Fact]
     public void The_wall_foot_darkens_towards_the_ground_and_the_wall_top_keeps_its_colour()
     {
         var mesher = new WorldMesher(Layout(house: true, tree: false), 16);
