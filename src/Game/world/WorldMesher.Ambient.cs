@@ -10,6 +10,8 @@ public sealed partial class WorldMesher
 
     /// <summary>Width of the darker band of pavement around a building's foot.</summary>
     const float ApronWidth = 1.8f;
+    /// <summary>How far the band lies above its slab: as the road paint does, enough to stay in front of it.</summary>
+    internal const float ApronLift = 0.02f;
     /// <summary>Height above the ground over which a wall's foot darkens.</summary>
     const float WallFoot = 1.5f;
 
@@ -42,7 +44,7 @@ public sealed partial class WorldMesher
         foreach (var (slot, _, _, mesh) in meshes)
         {
             if (slot is not (ChunkGrid.Slot.Road or ChunkGrid.Slot.Buildings)) continue;
-            // Of the buildings only the walls: roofs see the open sky, and the aprons carry their own shade.
+            // Of the buildings only the walls: roofs see the open sky.
             bool walls = slot == ChunkGrid.Slot.Buildings;
             jobs.Add((mesh, walls));
             if (grid.FarVersions.TryGetValue(mesh, out var far)) jobs.Add((far, walls));
@@ -80,7 +82,8 @@ public sealed partial class WorldMesher
     /// <summary>
     /// A band of pavement around the foot of each building that stands on a pavement slab, darker at the wall
     /// and fading out to the slab's own colour: the occlusion where wall meets ground, which the slab (whose only
-    /// vertices are its far corners) cannot carry. Lies a hair above the slab; drawn with the building.
+    /// vertices are its far corners) cannot carry. Lies a hair above the slab, in the pavement's mesh (drawn after
+    /// the slab, with it, and never baked again).
     /// </summary>
     void AddAprons()
     {
@@ -88,7 +91,7 @@ public sealed partial class WorldMesher
         {
             var slab = SlabUnder(bs);
             if (slab == null) continue;
-            float y = slab.Center.Y + slab.Size.Y * 0.5f + 0.012f;
+            float y = slab.Center.Y + slab.Size.Y * 0.5f + ApronLift;
             var rot = Engine.Rotations.Euler(0, bs.Yaw, 0);
             float hx = bs.Size.X * 0.5f, hz = bs.Size.Z * 0.5f, w = ApronWidth;
             var lo = new Vector3(slab.Center.X - slab.Size.X * 0.5f, y, slab.Center.Z - slab.Size.Z * 0.5f);
@@ -97,7 +100,7 @@ public sealed partial class WorldMesher
             Vector3 P(float x, float z) => Vector3.Clamp(new Vector3(bs.Base.X, y, bs.Base.Z) + Vector3.Transform(new Vector3(x, 0, z), rot), lo, hi);
             var outer = SurfaceKinds.Tag(slab.Color, SurfaceKind.Paving);
             var inner = Darken(outer, 0.66f);
-            var b = grid.For(ChunkGrid.Slot.Buildings, bs.Base.X, bs.Base.Z, 16);
+            var b = grid.For(ChunkGrid.Slot.Pavement, bs.Base.X, bs.Base.Z, 16);
             var uv = Vector2.Zero;
             // Four strips, each clockwise from above: wall edge, then the outer edge.
             b.AddQuad(P(-hx, -hz), P(hx, -hz), P(hx + w, -hz - w), P(-hx - w, -hz - w), inner, inner, outer, outer, uv, uv, uv, uv);

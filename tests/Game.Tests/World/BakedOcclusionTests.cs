@@ -137,9 +137,10 @@ public class BakedOcclusionTests
             Base = Vector3.Zero, Size = new Vector3(20f, 12f, 20f), Floors = 3,
             Wall = House.Wall, Roof = House.Roof, Window = House.Window,
         });
-        var buildings = new WorldMesher(map, 16).Build().Where(m => m.slot == ChunkGrid.Slot.Buildings).Select(m => m.mesh).ToArray();
+        var pavement = new WorldMesher(map, 16).Build().Where(m => m.slot == ChunkGrid.Slot.Pavement).Select(m => m.mesh).ToArray();
         // The band lies a hair above the slab's top; its corners at the walls and at its outer edge.
-        var band = buildings.SelectMany(m => m.Vertices.Select((v, i) => (v, c: m.Colors![i]))).Where(x => MathF.Abs(x.v.Y - 0.012f) < 0.002f).ToArray();
+        var band = pavement.SelectMany(m => m.Vertices.Select((v, i) => (v, c: m.Colors![i])))
+            .Where(x => MathF.Abs(x.v.Y - WorldMesher.ApronLift) < 0.002f).ToArray();
         Assert.NotEmpty(band);
         var atWall = band.Where(x => MathF.Max(MathF.Abs(x.v.X), MathF.Abs(x.v.Z)) < 10.01f).ToArray();
         var outer = band.Where(x => MathF.Max(MathF.Abs(x.v.X), MathF.Abs(x.v.Z)) > 11f).ToArray();
