@@ -13,6 +13,8 @@ namespace MotoPolice.Desktop;
 internal sealed partial class SceneDrawer
 {
     readonly LitShader plain = new(false), textured = new(true), surfaces = new(false, true);
+    /// <summary>MOTOPOLICE_SURFACES=0 draws the world's surfaces plain, for measuring what their shading costs.</summary>
+    readonly bool surfaceShading = Environment.GetEnvironmentVariable("MOTOPOLICE_SURFACES") != "0";
     readonly List<(float dist, MeshRenderer r)> transparent = new();
     readonly OcclusionPass occlusion = new();
     /// <summary>Renderers and mesh runs left out of the last frame because occluders hid them.</summary>
