@@ -33,6 +33,9 @@ internal sealed class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #ifdef SURFACE
+        SURFACE_VERTEX_FUNCTIONS
+        #endif
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -44,6 +47,9 @@ internal sealed class LitShader
             #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            #ifdef SURFACE
+            surfaceVertex(vertexColor.a);
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -82,10 +88,9 @@ internal sealed class LitShader
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             #ifdef SURFACE
-            int kind = int(fragColor.a * 15.0 + 0.5);
             vec3 toEye = viewPos - fragPos;
             float eyeDist = length(toEye);
-            if (unlit == 0) base.rgb = surfaceBase(base.rgb, kind, fragPos, n, fragUv, eyeDist);
+            if (unlit == 0) base.rgb = surfaceBase(base.rgb, fragPos, n, fragUv, eyeDist);
             base.a = colDiffuse.a;
             #endif
             vec3 lit;
@@ -96,7 +101,7 @@ internal sealed class LitShader
                 vec3 sky = ambient * (0.7 + 0.3 * n.y);
                 lit = base.rgb * (sky + sunColor * diffuse);
                 #ifdef SURFACE
-                lit = surfaceAfterLight(lit, kind, n, toEye / max(eyeDist, 0.001));
+                lit = surfaceAfterLight(lit, n, toEye / max(eyeDist, 0.001));
                 #endif
             }
             lit += emission;
@@ -120,8 +125,9 @@ internal sealed class LitShader
     {
         // The variant switch goes right after the #version line, which must come first.
         string header = textured ? "#version 330\n#define TEXTURED" : surfaces ? "#version 330\n#define SURFACE" : "#version 330";
+        string vertex = Vertex.Replace("SURFACE_VERTEX_FUNCTIONS", surfaces ? SurfaceDetail.VertexFunctions : "");
         string fragment = Fragment.Replace("SURFACE_FUNCTIONS", surfaces ? SurfaceDetail.Functions : "");
-        Shader = Raylib.LoadShaderFromMemory(Vertex.Replace("#version 330", header), fragment.Replace("#version 330", header));
+        Shader = Raylib.LoadShaderFromMemory(vertex.Replace("#version 330", header), fragment.Replace("#version 330", header));
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         SunDir = Raylib.GetShaderLocation(Shader, "sunDir");
