@@ -17,7 +17,7 @@ internal static class SurfaceDetail
 
     public const string VertexFunctions = """
         flat out int sdKind;
-        // Noise: frequency (x, y), strength, strength close by. Blocks: size (x, y), joint width (x, y).
+        // Noise: frequency (x, y), strength (out to 160 m), strength close by. Blocks: size (x, y), joint width (x, y).
         // Tone and joint strength (both close by), the fade distance, brick bond offset. Paint, rock, lanes, glass.
         flat out vec4 sdNoiseP, sdCellP, sdBlockP, sdFlags;
 
@@ -80,7 +80,9 @@ internal static class SurfaceDetail
             // 1 on the joint lines between blocks, 0 inside them.
             vec2 j = clamp((abs(fract(b) - 0.5) - 0.5 + sdCellP.zw) / sdCellP.zw, 0.0, 1.0);
             float joint = max(j.x, j.y);
-            float shade = 1.0 + (sdNoiseP.z + sdNoiseP.w * near) * (nz - 0.5)
+            // The broad mottle fades out far off too, where it would only sparkle.
+            float broad = clamp(1.0 - dist / 160.0, 0.0, 1.0);
+            float shade = 1.0 + (sdNoiseP.z * broad + sdNoiseP.w * near) * (nz - 0.5)
                 + near * (sdBlockP.x * (tone - 0.5) + sdBlockP.y * joint);
             // Tyre lines: the two wheel tracks of each lane (uv: across the road in lane widths, lanes each way).
             float track = clamp((abs(abs(fract(uv.x) - 0.5) - 0.22) - 0.025) / 0.075, 0.0, 1.0);
