@@ -13,9 +13,9 @@ namespace MotoPolice.Game.World;
 public sealed class AmbientOcclusion
 {
     /// <summary>How strongly hidden sky darkens a vertex (0: not at all, 1: in full).</summary>
-    public const float Strength = 0.6f;
+    public const float Strength = 0.5f;
     /// <summary>The darkest a vertex gets.</summary>
-    public const float Darkest = 0.6f;
+    public const float Darkest = 0.7f;
     const float Cell = 32f;
     const float MaxReach = 45f;
     /// <summary>A block farther than this many times its height above the point hides under a tenth of the sky above that direction.</summary>
