@@ -89,7 +89,7 @@ internal static class SurfaceDetail
             shade *= 1.0 - 0.15 * sdFlags.z * step(abs(uv.x), uv.y) * (1.0 - track);
             base *= shade;
             // Paint worn through in patches, the asphalt showing.
-            base = mix(base, vec3(0.26, 0.26, 0.27), sdFlags.x * (0.12 + 0.5 * clamp((nz - 0.5) / 0.35, 0.0, 1.0)));
+            base = mix(base, vec3(0.26, 0.26, 0.27), sdFlags.x * (0.05 + 0.4 * clamp((nz - 0.5) / 0.35, 0.0, 1.0)));
             // Rock where the ground is steep, in layers.
             float steep = sdFlags.y * clamp((0.86 - n.y) / 0.2, 0.0, 1.0);
             return mix(base, vec3(0.46, 0.43, 0.39) * (0.78 + 0.34 * nz), steep);
