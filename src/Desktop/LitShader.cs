@@ -7,19 +7,24 @@ namespace MotoPolice.Desktop;
 /// Built in two variants: with a texture, and without (the common case). The untextured one carries no
 /// texture coordinate and samples nothing; with software GL each value passed from vertex to fragment and
 /// each texture read costs on every triangle and pixel, and a white texture changes nothing anyway.
+/// A third variant, for the big world surfaces, adds the procedural surface detail (see SurfaceDetail).
 /// </summary>
 internal sealed class LitShader
 {
-    readonly bool textured;
+    readonly bool textured, surfaces;
 
-    public LitShader(bool textured) => this.textured = textured;
+    public LitShader(bool textured, bool surfaces = false)
+    {
+        this.textured = textured;
+        this.surfaces = surfaces;
+    }
 
     public bool Textured => textured;
 
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        #ifdef TEXTURED
+        #if defined(TEXTURED) || defined(SURFACE)
         in vec2 vertexTexCoord;
         out vec2 fragUv;
         #endif
@@ -28,17 +33,23 @@ internal sealed class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #ifdef SURFACE
+        SURFACE_VERTEX_FUNCTIONS
+        #endif
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            #ifdef TEXTURED
+            #if defined(TEXTURED) || defined(SURFACE)
             fragUv = vertexTexCoord;
             #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            #ifdef SURFACE
+            surfaceVertex(vertexColor.a);
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -49,6 +60,10 @@ internal sealed class LitShader
         #ifdef TEXTURED
         in vec2 fragUv;
         uniform sampler2D texture0;
+        #endif
+        #ifdef SURFACE
+        in vec2 fragUv;
+        SURFACE_FUNCTIONS
         #endif
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -72,6 +87,12 @@ internal sealed class LitShader
             #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
+            #ifdef SURFACE
+            vec3 toEye = viewPos - fragPos;
+            float eyeDist = length(toEye);
+            if (unlit == 0) base.rgb = surfaceBase(base.rgb, fragPos, n, fragUv, eyeDist);
+            base.a = colDiffuse.a;
+            #endif
             vec3 lit;
             if (unlit == 1) lit = base.rgb;
             else
@@ -79,6 +100,9 @@ internal sealed class LitShader
                 float diffuse = max(dot(n, -sunDir), 0.0);
                 vec3 sky = ambient * (0.7 + 0.3 * n.y);
                 lit = base.rgb * (sky + sunColor * diffuse);
+                #ifdef SURFACE
+                lit = surfaceAfterLight(lit, n, toEye / max(eyeDist, 0.001));
+                #endif
             }
             lit += emission;
             float f = 0.0;
@@ -93,12 +117,17 @@ internal sealed class LitShader
 
     public Shader Shader;
     public int SunDir, SunColor, Ambient, Emission, Unlit, ViewPos, FogColor, FogRange, FogOn;
+    /// <summary>The surface variant's sky colours for the glass (-1 in the other variants).</summary>
+    public int SkyHigh = -1, SkyLow = -1;
+    public bool Surfaces => surfaces;
 
     public unsafe void Load()
     {
         // The variant switch goes right after the #version line, which must come first.
-        string header = textured ? "#version 330\n#define TEXTURED" : "#version 330";
-        Shader = Raylib.LoadShaderFromMemory(Vertex.Replace("#version 330", header), Fragment.Replace("#version 330", header));
+        string header = textured ? "#version 330\n#define TEXTURED" : surfaces ? "#version 330\n#define SURFACE" : "#version 330";
+        string vertex = Vertex.Replace("SURFACE_VERTEX_FUNCTIONS", surfaces ? SurfaceDetail.VertexFunctions : "");
+        string fragment = Fragment.Replace("SURFACE_FUNCTIONS", surfaces ? SurfaceDetail.Functions : "");
+        Shader = Raylib.LoadShaderFromMemory(vertex.Replace("#version 330", header), fragment.Replace("#version 330", header));
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         SunDir = Raylib.GetShaderLocation(Shader, "sunDir");
@@ -110,6 +139,11 @@ internal sealed class LitShader
         FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         FogOn = Raylib.GetShaderLocation(Shader, "fogOn");
+        if (surfaces)
+        {
+            SkyHigh = Raylib.GetShaderLocation(Shader, SurfaceDetail.SkyHigh);
+            SkyLow = Raylib.GetShaderLocation(Shader, SurfaceDetail.SkyLow);
+        }
     }
 
     public unsafe void Set(int loc, System.Numerics.Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);

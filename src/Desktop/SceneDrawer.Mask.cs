@@ -26,8 +26,10 @@ internal sealed partial class SceneDrawer
         Rlgl.DisableDepthMask();
         plain.Set(plain.FogOn, 0);
         textured.Set(textured.FogOn, 0);
+        surfaces.Set(surfaces.FogOn, 0);
         plain.ForgetMaterial();
         textured.ForgetMaterial();
+        surfaces.ForgetMaterial();
         maskMode = true;
         var list = RenderList.Renderers;
         for (int i = 0; i < list.Count; i++)

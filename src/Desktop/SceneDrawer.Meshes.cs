@@ -24,7 +24,7 @@ internal sealed partial class SceneDrawer
         drawingLayer = (uint)r.Owner.Layer < Layers.Count ? r.Owner.Layer : 0;
         var gpu = GpuMesh.For(r.Mesh!);
         bool hasTexture = mat.Texture != null;
-        var shader = hasTexture ? textured : plain;
+        var shader = hasTexture ? textured : mat.SurfaceDetail && surfaceShading ? surfaces : plain;
         if (maskMode) shader.SetMaterial(Vector3.One, true);
         else shader.SetMaterial(new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B), mat.Unlit);
         var parts = gpu.Parts;

@@ -12,7 +12,9 @@ namespace MotoPolice.Desktop;
 /// </summary>
 internal sealed partial class SceneDrawer
 {
-    readonly LitShader plain = new(false), textured = new(true);
+    readonly LitShader plain = new(false), textured = new(true), surfaces = new(false, true);
+    /// <summary>MOTOPOLICE_SURFACES=0 draws the world's surfaces plain, for measuring what their shading costs.</summary>
+    readonly bool surfaceShading = Environment.GetEnvironmentVariable("MOTOPOLICE_SURFACES") != "0";
     readonly List<(float dist, MeshRenderer r)> transparent = new();
     readonly OcclusionPass occlusion = new();
     /// <summary>Renderers and mesh runs left out of the last frame because occluders hid them.</summary>
@@ -41,6 +43,7 @@ internal sealed partial class SceneDrawer
     {
         plain.Load();
         textured.Load();
+        surfaces.Load();
         var img = Raylib.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         puff = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -51,6 +54,7 @@ internal sealed partial class SceneDrawer
     {
         plain.Unload();
         textured.Unload();
+        surfaces.Unload();
         if (puff.Id != 0) Raylib.UnloadTexture(puff);
         puff = default;
     }
@@ -89,6 +93,8 @@ internal sealed partial class SceneDrawer
         var fc = RenderSettings.FogColor;
         SetFrame(plain, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
         SetFrame(textured, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
+        SetFrame(surfaces, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
+        SetSky(surfaces);
 
         tanV = MathF.Tan(cam.FieldOfView * Maths.Deg2Rad * 0.5f);
         tanH = tanV * width / Math.Max(1, height);
@@ -98,6 +104,7 @@ internal sealed partial class SceneDrawer
         this.camPos = camPos;
         plain.ForgetMaterial();
         textured.ForgetMaterial();
+        surfaces.ForgetMaterial();
         occlusion.Begin(camPos, ct.Rotation, tanH, tanV, cam.NearClip, cam.FarClip, this);
 
         FreeRetired();
@@ -169,9 +176,15 @@ internal sealed partial class SceneDrawer
         var list = RenderList.Particles;
         if (list.Count == 0) return;
         Rlgl.DisableDepthMask();
+        bool glowing = false;
         for (int i = 0; i < list.Count; i++)
         {
             var e = list[i];
+            if (e.Glow)
+            {
+                glowing |= e.AliveCount > 0;
+                continue;
+            }
             var alive = e.Alive;
             for (int k = 0; k < alive.Length; k++)
             {
@@ -182,7 +195,32 @@ internal sealed partial class SceneDrawer
             }
         }
         Rlgl.DrawRenderBatchActive();
+        if (glowing) DrawGlowingParticles(view, camPos);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Self-lit particles (sparks): a bright core and a faint wide halo each, their light added to the picture.</summary>
+    void DrawGlowingParticles(Camera3D view, Vector3 camPos)
+    {
+        if (puff.Id == 0) return;
+        var list = RenderList.Particles;
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (!e.Glow) continue;
+            var alive = e.Alive;
+            for (int k = 0; k < alive.Length; k++)
+            {
+                ref readonly var p = ref alive[k];
+                if (Vector3.DistanceSquared(p.Position, camPos) > 250f * 250f) continue;
+                var at = FrameConvert.Point(p.Position);
+                Raylib.DrawBillboard(view, puff, at, p.Size * 5f, FrameConvert.Color(p.Color.WithAlpha(p.Color.A * 0.3f)));
+                Raylib.DrawBillboard(view, puff, at, p.Size * 1.6f, FrameConvert.Color(p.Color));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
     }
 
     /// <summary>The uniforms that hold for the whole frame: sun, ambient light, camera and fog.</summary>
@@ -195,6 +233,15 @@ internal sealed partial class SceneDrawer
         shader.Set(shader.FogColor, fogColor);
         shader.Set(shader.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
         shader.Set(shader.FogOn, RenderSettings.Fog ? 1 : 0);
+    }
+
+    /// <summary>The sky colours the surface variant's glass mirrors: overhead and at the horizon.</summary>
+    static void SetSky(LitShader shader)
+    {
+        var hi = RenderSettings.SkyColor;
+        var lo = RenderSettings.HorizonColor;
+        shader.Set(shader.SkyHigh, new Vector3(hi.R, hi.G, hi.B));
+        shader.Set(shader.SkyLow, new Vector3(lo.R, lo.G, lo.B));
     }
 
     /// <summary>

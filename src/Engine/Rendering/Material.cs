@@ -17,6 +17,11 @@ public sealed class Material : ISharedAsset
     /// <summary>Light given off regardless of the sun (lamps, siren lights); added to the lit colour.</summary>
     public Color Emission { get; set; } = Color.Black;
     public bool Transparent => Color.A < 0.999f;
+    /// <summary>
+    /// Large world surfaces (ground, roads, pavements, walls): shaded with procedural detail by the surface kind
+    /// their vertex colours carry in alpha (SurfaceKind); their vertex alpha is never used for blending.
+    /// </summary>
+    public bool SurfaceDetail { get; set; }
     /// <summary>The shader a blit uses (by name); empty for the ordinary lit surface.</summary>
     public string Shader { get; set; } = "";
     /// <summary>How strongly a screen effect applies, 0..1 (the compose material of a post-process).</summary>
@@ -30,5 +35,5 @@ public sealed class Material : ISharedAsset
     public RenderTexture? GetTexture(string name) =>
         targets.TryGetValue(name, out var t) ? t : GameRuntime.Current.Rendering.GlobalTextures.GetValueOrDefault(name);
 
-    public Material Clone() => new(Color, Name) { Texture = Texture, Unlit = Unlit, Emission = Emission, Shader = Shader, Strength = Strength };
+    public Material Clone() => new(Color, Name) { Texture = Texture, Unlit = Unlit, Emission = Emission, Shader = Shader, Strength = Strength, SurfaceDetail = SurfaceDetail };
 }

@@ -51,12 +51,18 @@ public sealed class MeshBuilder
 
     public void AddTriangle(Vector3 a, Vector3 bb, Vector3 c, Color col)
     {
+        AddTriangle(a, bb, c, col, new(0, 0), new(1, 0), new(0, 1));
+    }
+
+    /// <summary>A triangle with a texture coordinate per corner.</summary>
+    public void AddTriangle(Vector3 a, Vector3 bb, Vector3 c, Color col, Vector2 ua, Vector2 ub, Vector2 uc)
+    {
         Vector3 n = Vector3.Cross(bb - a, c - a);
         n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
         int b = verts.Count;
         verts.Add(a); verts.Add(bb); verts.Add(c);
         for (int i = 0; i < 3; i++) { norms.Add(n); colors.Add(col); }
-        uvs.Add(new(0, 0)); uvs.Add(new(1, 0)); uvs.Add(new(0, 1));
+        uvs.Add(ua); uvs.Add(ub); uvs.Add(uc);
         tris.Add(b); tris.Add(b + 1); tris.Add(b + 2);
     }
 
@@ -69,6 +75,21 @@ public sealed class MeshBuilder
         verts.Add(a); verts.Add(b); verts.Add(c); verts.Add(d);
         for (int i = 0; i < 4; i++) { norms.Add(n); colors.Add(col); }
         uvs.Add(new(0, 0)); uvs.Add(new(1, 0)); uvs.Add(new(1, 1)); uvs.Add(new(0, 1));
+        tris.Add(i0); tris.Add(i0 + 1); tris.Add(i0 + 2);
+        tris.Add(i0); tris.Add(i0 + 2); tris.Add(i0 + 3);
+    }
+
+    /// <summary>A quad a,b,c,d in clockwise order seen from its front, with a colour and texture coordinate per corner.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color ca, Color cb, Color cc, Color cd,
+        Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud)
+    {
+        Vector3 n = Vector3.Cross(b - a, c - a);
+        n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int i0 = verts.Count;
+        verts.Add(a); verts.Add(b); verts.Add(c); verts.Add(d);
+        for (int i = 0; i < 4; i++) norms.Add(n);
+        colors.Add(ca); colors.Add(cb); colors.Add(cc); colors.Add(cd);
+        uvs.Add(ua); uvs.Add(ub); uvs.Add(uc); uvs.Add(ud);
         tris.Add(i0); tris.Add(i0 + 1); tris.Add(i0 + 2);
         tris.Add(i0); tris.Add(i0 + 2); tris.Add(i0 + 3);
     }

@@ -31,6 +31,11 @@ public sealed class ParticleEmitter : Component
     public float Gravity;
     /// <summary>Particles stay where they were emitted (true) or move with the object (false).</summary>
     public bool WorldSpace = true;
+    /// <summary>
+    /// Hot, self-lit particles (sparks): drawn adding their light to the picture, with a soft halo, so they
+    /// stay bright whatever the light around them, at night too.
+    /// </summary>
+    public bool Glow;
 
     readonly Particle[] pool;
     int alive;

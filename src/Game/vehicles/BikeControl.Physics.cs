@@ -236,6 +236,12 @@ public sealed partial class BikeControl
         }
     }
 
+    /// <summary>Smoke or dust per second from a skidding or sliding wheel.</summary>
+    const float SkidDustRate = 40f;
+    /// <summary>How fast dust leaves the tyre upwards, and the share of the bike's velocity it takes along.</summary>
+    static readonly Vector3 DustLift = new(0f, 0.8f, 0f);
+    const float DustCarry = 0.55f;
+
     /// <summary>Rolling and braking sounds and the wheel's dust or smoke, by the surface under the wheel.</summary>
     void SurfaceEffects(int i, WheelComponent w, WheelHit hit)
     {
@@ -267,9 +273,17 @@ public sealed partial class BikeControl
         }
         bool paused = IsPaused;
         float dt = Time.DeltaTime;
-        if (rolling && Speed > 5f && !Braking)
+        float dust = WheelEffectRules.DustRate(true, rolling, Speed);
+        if (dust > 0f && !Braking)
         {
-            if (emitter != null) emitter.Emitting = true;
+            if (emitter != null)
+            {
+                emitter.Emitting = true;
+                emitter.EmissionRate = dust;
+                // Thrown up from the tyre and carried along a little, so the cloud trails the bike rather
+                // than standing where each grain left the wheel.
+                emitter.StartVelocity = DustLift + (body?.Velocity ?? Vector3.Zero) * DustCarry;
+            }
             audio.Volume = paused ? 0f : 0.5f;
             if (!audio.IsPlaying && audio.Clip != null) audio.Play();
         }
@@ -278,7 +292,12 @@ public sealed partial class BikeControl
             if (Acceleration < 0f || i == 1)
             {
                 if (!audio.IsPlaying && audio.Clip != null) audio.Play();
-                if (emitter != null) emitter.Emitting = true;
+                if (emitter != null)
+                {
+                    emitter.Emitting = true;
+                    emitter.EmissionRate = SkidDustRate;
+                    emitter.StartVelocity = DustLift;
+                }
                 audio.Volume = paused ? 0f : Maths.Clamp01(Speed / 60f);
             }
         }

@@ -200,13 +200,18 @@ public static class PlayerBikeFactory
         var dust = new SceneObject("WheelDustTemplate", root.Transform);
         var e = dust.AddComponent<ParticleEmitter>();
         e.EmissionRate = 40f;
-        e.StartSize = 0.12f;
-        e.EndSize = 0.6f;
-        e.Lifetime = 0.8f;
+        e.StartSize = 0.15f;
+        e.EndSize = 1.1f;
+        e.Lifetime = 0.9f;
         e.StartVelocity = new Vector3(0f, 0.6f, 0f);
         e.Spread = 0.5f;
         dust.SetActive(false);
         bike.Fittings.Particles.BrakeParticlePrefab = dust;
+
+        // Exhaust beside the rear wheel, spray from under it.
+        var exhaust = BikeRideEffects.Exhaust(root.Transform, new Vector3(0.2f, BikeModel.AxleHeight + 0.12f, BikeModel.RearAxleZ + 0.15f));
+        var spray = BikeRideEffects.Spray(root.Transform, new Vector3(0f, BikeModel.AxleHeight - 0.25f, BikeModel.RearAxleZ));
+        root.AddComponent<BikeRideEffects>().Init(bike, exhaust, spray);
 
         foreach (float side in new[] { 1f, -1f })
         {

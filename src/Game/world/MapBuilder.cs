@@ -130,7 +130,13 @@ public static partial class MapBuilder
         var lod = parent.AddComponent<TerrainLod>();
         var detail = parent.AddComponent<BuildingLod>();
         var materials = new Material[ChunkGrid.SlotCount];
-        for (int i = 0; i < materials.Length; i++) materials[i] = new Material(Color.White, "World " + (ChunkGrid.Slot)i);
+        for (int i = 0; i < materials.Length; i++)
+            materials[i] = new Material(Color.White, "World " + (ChunkGrid.Slot)i)
+            {
+                // The big surfaces carry their kind in vertex alpha for the surface shading (trees, lamps and the
+                // like stay plain).
+                SurfaceDetail = (ChunkGrid.Slot)i is ChunkGrid.Slot.Terrain or ChunkGrid.Slot.Road or ChunkGrid.Slot.Pavement or ChunkGrid.Slot.Buildings,
+            };
         float half = layout.Size * 0.5f;
         foreach (var (slot, cx, cz, mesh) in meshes)
         {

@@ -11,10 +11,16 @@ public sealed partial class WorldMesher
         foreach (var s in map.Boxes)
         {
             var slot = s.Layer == "Buildings" ? ChunkGrid.Slot.Buildings : ChunkGrid.Slot.Pavement;
-            var b = grid.For(slot, s.Center.X, s.Center.Z, 24);
-            b.AddBox(s.Center, s.Size, Rotations.Euler(0, s.Yaw, 0), s.Color);
+            var b = grid.For(slot, s.Center.X, s.Center.Z, 40);
+            if (slot == ChunkGrid.Slot.Pavement)
+            {
+                KerbedSlab(b, s);
+                continue;
+            }
+            var wall = SurfaceKinds.Tag(s.Color, SurfaceKind.Panel);
+            b.AddBox(s.Center, s.Size, Rotations.Euler(0, s.Yaw, 0), wall);
             // Walls and sheds stay in the far version of their chunk: a box is as cheap as it gets.
-            if (slot == ChunkGrid.Slot.Buildings) grid.TwinOf(b).AddBox(s.Center, s.Size, Rotations.Euler(0, s.Yaw, 0), s.Color);
+            grid.TwinOf(b).AddBox(s.Center, s.Size, Rotations.Euler(0, s.Yaw, 0), wall);
         }
     }
 
@@ -34,12 +40,13 @@ public sealed partial class WorldMesher
         var rot = Rotations.Euler(0, s.Yaw, 0);
         Vector3 h = s.Size * 0.5f;
         Vector3 W(float x, float y, float z) => s.Base + Vector3.Transform(new Vector3(x, y, z), rot);
-        b.AddBox(s.Base + Vector3.Transform(new Vector3(0, h.Y - 0.25f, 0), rot), new Vector3(s.Size.X, s.Size.Y + 0.5f, s.Size.Z), rot, s.Wall);
+        b.AddBox(s.Base + Vector3.Transform(new Vector3(0, h.Y - 0.25f, 0), rot), new Vector3(s.Size.X, s.Size.Y + 0.5f, s.Size.Z), rot,
+            SurfaceKinds.Tag(s.Wall, WallKind(s)));
         b.AddBox(W(0, s.Size.Y + 0.35f, 0), new Vector3(s.Size.X + 0.4f, 0.7f, s.Size.Z + 0.4f), rot, s.Roof);
         if (s.Floors >= 6 && s.Size.X > 10f && s.Size.Z > 10f)
             b.AddBox(W(s.Size.X * 0.15f, s.Size.Y + 2f, -s.Size.Z * 0.1f), new Vector3(s.Size.X * 0.3f, 2.6f, s.Size.Z * 0.3f), rot, s.Roof * 1.15f);
         bool towers = s.Floors > 8;
-        var glass = s.Window;
+        var glass = SurfaceKinds.Tag(s.Window, SurfaceKind.Glass);
         var shop = new Color(0.30f, 0.24f, 0.20f);
         // Four facades: (centre offset, along direction, half width, outward).
         for (int f = 0; f < 4; f++)
@@ -81,11 +88,14 @@ public sealed partial class WorldMesher
         Vector3 h = s.Size * 0.5f;
         Vector3 W(float x, float y, float z) => s.Base + Vector3.Transform(new Vector3(x, y, z), rot);
         b.AddBox(s.Base + Vector3.Transform(new Vector3(0, h.Y - 0.25f, 0), rot), new Vector3(s.Size.X, s.Size.Y + 0.5f, s.Size.Z), rot,
-            Color.Lerp(s.Wall, s.Window, GlassShare(s)));
+            SurfaceKinds.Tag(Color.Lerp(s.Wall, s.Window, GlassShare(s)), WallKind(s)));
         b.AddBox(W(0, s.Size.Y + 0.35f, 0), new Vector3(s.Size.X + 0.4f, 0.7f, s.Size.Z + 0.4f), rot, s.Roof);
         if (s.Floors >= 6 && s.Size.X > 10f && s.Size.Z > 10f)
             b.AddBox(W(s.Size.X * 0.15f, s.Size.Y + 2f, -s.Size.Z * 0.1f), new Vector3(s.Size.X * 0.3f, 2.6f, s.Size.Z * 0.3f), rot, s.Roof * 1.15f);
     }
+
+    /// <summary>Towers are clad in panels, lower houses built of brick.</summary>
+    static SurfaceKind WallKind(BuildingPlan s) => s.Floors > 8 ? SurfaceKind.Panel : SurfaceKind.Brick;
 
     /// <summary>The share of a building's facades that Building covers with glass (0 to 1).</summary>
     internal static float GlassShare(BuildingPlan s)
@@ -186,7 +196,7 @@ public sealed partial class WorldMesher
                     float z0 = s.Center.Y - s.HalfSize.Y + 2f * s.HalfSize.Y * j / tiles;
                     float sx = 2f * s.HalfSize.X / tiles, sz = 2f * s.HalfSize.Y / tiles;
                     float f = 0.94f + 0.12f * Hash(i + (int)s.Center.X, j + (int)s.Center.Y);
-                    var c = new Color(0.86f * f, 0.76f * f, 0.54f * f);
+                    var c = SurfaceKinds.Tag(new Color(0.86f * f, 0.76f * f, 0.54f * f), SurfaceKind.Ground);
                     grid.For(ChunkGrid.Slot.Pavement, x0, z0, 4).AddPlane(new Vector3(x0 + sx * 0.5f, s.Level, z0 + sz * 0.5f), sx, sz, c);
                 }
         }

@@ -46,7 +46,12 @@ public sealed partial class WorldMesher
         float w = e.PavedHalfWidth;
         bool town = e.RoadKind is RoadEdge.Kind.Street or RoadEdge.Kind.Avenue;
         var asphalt = town || e.RoadKind == RoadEdge.Kind.Highway ? Asphalt : CountryAsphalt;
-        b.AddQuad(Side(ca, ta, -w, 0), Side(cb, tb, -w, 0), Side(cb, tb, w, 0), Side(ca, ta, w, 0), asphalt);
+        // The texture coordinate runs across the road in lane widths (0 on the centre line) and holds the lanes
+        // each way, for the tyre lines the surface shading draws along each lane.
+        var paving = SurfaceKinds.Tag(asphalt, SurfaceKind.Asphalt);
+        float u = w / e.LaneWidth, lanes = e.LanesPerDirection;
+        b.AddQuad(Side(ca, ta, -w, 0), Side(cb, tb, -w, 0), Side(cb, tb, w, 0), Side(ca, ta, w, 0), paving, paving, paving, paving,
+            new Vector2(-u, lanes), new Vector2(-u, lanes), new Vector2(u, lanes), new Vector2(u, lanes));
         grid.For(ChunkGrid.Slot.RoadSurface, mid.X, mid.Z, 4)
             .AddQuad(Side(ca, ta, -w, 0), Side(cb, tb, -w, 0), Side(cb, tb, w, 0), Side(ca, ta, w, 0), asphalt);
 
@@ -79,6 +84,7 @@ public sealed partial class WorldMesher
     static void Line(MeshBuilder b, Vector3 ca, Vector2 ta, Vector3 cb, Vector2 tb, float offset, Color c)
     {
         float h = MarkWidth * 0.5f;
+        c = SurfaceKinds.Tag(c, SurfaceKind.Paint);
         b.AddQuad(Side(ca, ta, offset - h, MarkLift), Side(cb, tb, offset - h, MarkLift),
             Side(cb, tb, offset + h, MarkLift), Side(ca, ta, offset + h, MarkLift), c);
     }
@@ -109,16 +115,20 @@ public sealed partial class WorldMesher
         {
             var b = grid.For(slot, c.X, c.Z, 128);
             float r = n.PadSize;
+            // Asphalt without lanes: no tyre lines across a junction.
+            var pad = SurfaceKinds.Tag(Asphalt, SurfaceKind.Asphalt);
             if (n.SquarePad)
             {
-                b.AddPlane(c, 2 * r, 2 * r, Asphalt);
+                b.AddQuad(c + new Vector3(-r, 0, -r), c + new Vector3(-r, 0, r), c + new Vector3(r, 0, r), c + new Vector3(r, 0, -r),
+                    pad, pad, pad, pad, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
                 continue;
             }
             const int sides = 20;
             for (int i = 0; i < sides; i++)
             {
                 float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
-                b.AddTriangle(c, c + new Vector3(MathF.Sin(a0) * r, 0, MathF.Cos(a0) * r), c + new Vector3(MathF.Sin(a1) * r, 0, MathF.Cos(a1) * r), Asphalt);
+                b.AddTriangle(c, c + new Vector3(MathF.Sin(a0) * r, 0, MathF.Cos(a0) * r), c + new Vector3(MathF.Sin(a1) * r, 0, MathF.Cos(a1) * r), pad,
+                    Vector2.Zero, Vector2.Zero, Vector2.Zero);
             }
         }
     }

@@ -65,9 +65,12 @@ public sealed partial class WorldMesher
         AddLamps();
         AddRamps();
         AddSand();
+        AddAprons();
         yield return 0.8f;
         var all = new List<(ChunkGrid.Slot, int, int, Mesh)>(terrainMeshes);
         all.AddRange(grid.Finish());
+        yield return 0.9f;
+        BakeAmbient(all);
         Result = all;
         yield return 1f;
     }
@@ -120,7 +123,7 @@ public sealed partial class WorldMesher
         var s = map.Style;
         float h = p.Y;
         float up = Math.Clamp((h - 8f) / 55f, 0f, 1f);
-        var c = Color.Lerp(s.GroundLow, s.GroundHigh, up * up * (3f - 2f * up));
+        var c = GrassTone(Color.Lerp(s.GroundLow, s.GroundHigh, up * up * (3f - 2f * up)), p);
         float slope = 1f - n.Y;
         if (slope > 0.12f) c = Color.Lerp(c, new Color(0.46f, 0.42f, 0.37f), (slope - 0.12f) * 4f);
         foreach (var w in map.Water)
@@ -132,7 +135,7 @@ public sealed partial class WorldMesher
                 c = Color.Lerp(new Color(0.80f, 0.72f, 0.52f), new Color(0.45f, 0.42f, 0.34f), Math.Clamp((w.Level - h) / 3f, 0f, 1f));
         }
         if (map.Terrain.RoadClearance(p.X, p.Z) < 2.5f) c = Color.Lerp(c, new Color(0.40f, 0.37f, 0.30f), 0.55f);
-        float f = 0.9f + 0.2f * Hash(i, j);
-        return new Color(c.R * f, c.G * f, c.B * f);
+        float f = (0.95f + 0.1f * Hash(i, j)) * VertexShade(p, n);
+        return SurfaceKinds.Tag(new Color(c.R * f, c.G * f, c.B * f), SurfaceKind.Ground);
     }
 }
