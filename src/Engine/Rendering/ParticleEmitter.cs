@@ -89,14 +89,17 @@ public sealed class ParticleEmitter : Component
         }
     }
 
+    /// <summary>The run's random stream for looks: particles never draw from the one the game decides by.</summary>
+    RandomSource Effects => Runtime.EffectsRandom;
+
     void Spawn()
     {
         if (alive == pool.Length) return;
         ref var p = ref pool[alive++];
         p.Position = Transform.Position;
-        p.Velocity = StartVelocity + new Vector3(GameRandom.Range(-Spread, Spread), GameRandom.Range(-Spread, Spread), GameRandom.Range(-Spread, Spread));
+        p.Velocity = StartVelocity + new Vector3(Effects.Range(-Spread, Spread), Effects.Range(-Spread, Spread), Effects.Range(-Spread, Spread));
         p.Age = 0f;
-        p.Life = Lifetime * GameRandom.Range(0.7f, 1.1f);
+        p.Life = Lifetime * Effects.Range(0.7f, 1.1f);
         p.Size = StartSize;
         p.Color = StartColor;
     }

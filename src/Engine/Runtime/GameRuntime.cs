@@ -41,6 +41,7 @@ public sealed class GameRuntime : IDisposable
     {
         Seed = seed;
         Random = new RandomSource(seed);
+        EffectsRandom = new RandomSource(unchecked(seed * 31 + 0x5EED));
         Clock = new Clock();
         Scene = new SceneGraph(this);
         Scenes = new SceneDirectory(this);
@@ -99,6 +100,13 @@ public sealed class GameRuntime : IDisposable
 
     public int Seed { get; }
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// The run's second random stream, for looks alone (particles): seeded from the run's seed, so a run still
+    /// repeats exactly, but drawn apart from <see cref="Random"/>, so a change to an effect's rate never moves
+    /// the traffic, the missions or anything else the game decides by chance.
+    /// </summary>
+    public RandomSource EffectsRandom { get; }
     public Clock Clock { get; }
     public SceneGraph Scene { get; }
     public SceneDirectory Scenes { get; }
