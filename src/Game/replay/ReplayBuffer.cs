@@ -4,7 +4,7 @@ namespace MotoPolice.Game.Replay;
 
 /// <summary>
 /// The last minute of a ride as poses: a ring of frames, each a time, the vehicle ridden then and a fixed row
-/// of pose slots (position, rotation, shown). Frames closer together than the sample interval are not taken,
+/// of pose slots (position, rotation, shown, and a tag saying what the slot held: which traffic car). Frames closer together than the sample interval are not taken,
 /// and frames older than the kept span behind the newest are dropped, so the ring holds exactly the last
 /// <see cref="KeptSeconds"/>. Every array is made once, up front: writing a frame allocates nothing.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class ReplayBuffer
     readonly Vector3[] positions;
     readonly Quaternion[] rotations;
     readonly bool[] shown;
+    readonly int[] tags;
     int head, count;
 
     public ReplayBuffer(int slots, float keptSeconds = DefaultKeptSeconds, float sampleInterval = DefaultSampleInterval)
@@ -38,6 +39,7 @@ public sealed class ReplayBuffer
         positions = new Vector3[Capacity * slots];
         rotations = new Quaternion[Capacity * slots];
         shown = new bool[Capacity * slots];
+        tags = new int[Capacity * slots];
     }
 
     public int Slots { get; }
@@ -89,13 +91,14 @@ public sealed class ReplayBuffer
         return frame;
     }
 
-    public void Write(int frame, int slot, Vector3 position, Quaternion rotation, bool isShown)
+    public void Write(int frame, int slot, Vector3 position, Quaternion rotation, bool isShown, int tag = 0)
     {
         if ((uint)slot >= (uint)Slots) return;
         int i = frame * Slots + slot;
         positions[i] = position;
         rotations[i] = rotation;
         shown[i] = isShown;
+        tags[i] = tag;
     }
 
     /// <summary>The time of the n-th kept frame, oldest first.</summary>
@@ -144,18 +147,23 @@ public sealed class ReplayBuffer
     }
 
     /// <summary>
-    /// A slot's pose at a time, blended between the frames around it. A slot hidden in one of them, a vehicle
-    /// change or a jump takes the nearer frame as it is.
+    /// A slot's pose at a time, blended between the frames around it. A slot hidden in one of them, holding
+    /// another thing (tag), a vehicle change or a jump takes the nearer frame as it is.
     /// </summary>
-    public bool Sample(double time, int slot, out Vector3 position, out Quaternion rotation, out bool isShown)
+    public bool Sample(double time, int slot, out Vector3 position, out Quaternion rotation, out bool isShown) =>
+        Sample(time, slot, out position, out rotation, out isShown, out _);
+
+    public bool Sample(double time, int slot, out Vector3 position, out Quaternion rotation, out bool isShown, out int tag)
     {
         position = default;
         rotation = Quaternion.Identity;
         isShown = false;
+        tag = 0;
         if ((uint)slot >= (uint)Slots || !Locate(time, out int a, out int b, out float f)) return false;
         int ia = a * Slots + slot, ib = b * Slots + slot;
         int near = f < 0.5f ? ia : ib;
-        bool blendable = a != b && shown[ia] && shown[ib] && vehicles[a] == vehicles[b]
+        tag = tags[near];
+        bool blendable = a != b && shown[ia] && shown[ib] && vehicles[a] == vehicles[b] && tags[ia] == tags[ib]
             && Vector3.DistanceSquared(positions[ia], positions[ib]) < JumpDistance * JumpDistance;
         if (!blendable)
         {

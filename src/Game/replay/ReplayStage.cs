@@ -14,15 +14,19 @@ public sealed class ReplayStage
 {
     readonly SceneObject root = new("Replay Stage");
     readonly Dictionary<int, MeshRenderer[]> vehicleParts = new();
-    readonly List<(MeshRenderer Renderer, bool Visible)> hidden = new();
-    CarStandIn[] cars = Array.Empty<CarStandIn>();
+    /// <summary>The ride's parts hidden while the replay shows, with their own shown flags.</summary>
+    readonly Dictionary<MeshRenderer, bool> hidden = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Stand-ins by the car's index in the traffic's list, made when the record first shows the car.</summary>
+    readonly Dictionary<int, CarStandIn> cars = new();
+    /// <summary>The car each traffic slot shows now (-1: none).</summary>
+    readonly int[] slotShows = new int[ReplayRecorder.TrafficSlots];
+    IReadOnlyList<SceneObject?> trafficCars = Array.Empty<SceneObject?>();
     int shownVehicle = -1;
 
     sealed class CarStandIn
     {
         public SceneObject Root = null!;
         public MeshRenderer[] Parts = Array.Empty<MeshRenderer>();
-        public bool Shown = true;
     }
 
     public ReplayStage() => root.SetActive(false);
@@ -35,11 +39,15 @@ public sealed class ReplayStage
         if (Showing) return;
         hidden.Clear();
         foreach (var set in recorder.Parts) Hide(set);
-        if (cars.Length != recorder.TrafficCars) BuildCars(recorder.TrafficCars, trafficCars);
-        for (int i = 0; i < trafficCars.Count && i < recorder.TrafficCars; i++)
+        // The traffic's cars are the same objects for a whole level: stand-ins made for another level go.
+        if (!SameCars(trafficCars)) ForgetCars();
+        this.trafficCars = trafficCars;
+        for (int i = 0; i < trafficCars.Count; i++)
             if (trafficCars[i] is { } car) Hide(car.GetComponentsInChildren<MeshRenderer>(true));
         shownVehicle = -1;
         foreach (var set in vehicleParts.Values) SetShown(set, false);
+        foreach (var c in cars.Values) c.Root.SetActive(false);
+        Array.Fill(slotShows, -1);
         root.SetActive(true);
     }
 
@@ -56,7 +64,7 @@ public sealed class ReplayStage
     {
         for (int i = 0; i < set.Count; i++)
         {
-            hidden.Add((set[i], set[i].Visible));
+            if (!hidden.TryAdd(set[i], set[i].Visible)) continue;
             set[i].Visible = false;
         }
     }
@@ -82,17 +90,35 @@ public sealed class ReplayStage
                 if (shown) parts[i].Transform.SetPositionAndRotation(p, q);
             }
         }
-        for (int i = 0; i < cars.Length; i++)
+        int first = recorder.TrafficSlot;
+        for (int s = 0; s < slotShows.Length; s++)
         {
-            var car = cars[i];
-            buffer.Sample(time, recorder.TrafficSlot + i, out var p, out var q, out bool shown);
-            if (shown != car.Shown)
+            buffer.Sample(time, first + s, out var p, out var q, out bool shown, out int car);
+            int now = shown ? car : -1;
+            if (now != slotShows[s])
             {
-                car.Shown = shown;
-                SetShown(car.Parts, shown);
+                if (slotShows[s] >= 0 && cars.TryGetValue(slotShows[s], out var gone)) gone.Root.SetActive(false);
+                slotShows[s] = now;
+                if (now >= 0) CarOf(now).Root.SetActive(true);
             }
-            if (shown) car.Root.Transform.SetPositionAndRotation(p, q);
+            if (now >= 0) CarOf(now).Root.Transform.SetPositionAndRotation(p, q);
         }
+    }
+
+    readonly List<SceneObject?> madeFor = new();
+
+    bool SameCars(IReadOnlyList<SceneObject?> list)
+    {
+        int n = Math.Min(list.Count, madeFor.Count);
+        for (int i = 0; i < n; i++) if (!ReferenceEquals(list[i], madeFor[i])) return false;
+        return true;
+    }
+
+    void ForgetCars()
+    {
+        foreach (var c in cars.Values) SceneObject.Destroy(c.Root);
+        cars.Clear();
+        madeFor.Clear();
     }
 
     MeshRenderer[] PartsOf(int id, MeshRenderer[] source)
@@ -110,32 +136,36 @@ public sealed class ReplayStage
         return made;
     }
 
-    void BuildCars(int count, IReadOnlyList<SceneObject?> trafficCars)
+    CarStandIn CarOf(int index)
     {
-        foreach (var c in cars) SceneObject.Destroy(c.Root);
-        cars = new CarStandIn[count];
-        for (int i = 0; i < count; i++)
+        if (cars.TryGetValue(index, out var made)) return made;
+        var standIn = new CarStandIn { Root = new SceneObject("Replay Car", root.Transform) };
+        cars[index] = standIn;
+        while (madeFor.Count < trafficCars.Count) madeFor.Add(trafficCars[madeFor.Count]);
+        var car = index < trafficCars.Count ? trafficCars[index] : null;
+        if (car == null) return standIn;
+        // Each part where it sits on the car now, relative to the car's body.
+        Matrix4x4.Invert(car.Transform.LocalToWorld, out var toCar);
+        var source = car.GetComponentsInChildren<MeshRenderer>(true);
+        var list = new List<MeshRenderer>(source.Count);
+        foreach (var s in source)
         {
-            var standIn = new CarStandIn { Root = new SceneObject("Replay Car", root.Transform) };
-            cars[i] = standIn;
-            var car = i < trafficCars.Count ? trafficCars[i] : null;
-            if (car == null) continue;
-            // Each part where it sits on the car now, relative to the car's body.
-            Matrix4x4.Invert(car.Transform.LocalToWorld, out var toCar);
-            var source = car.GetComponentsInChildren<MeshRenderer>(true);
-            var list = new List<MeshRenderer>(source.Count);
-            foreach (var s in source)
-            {
-                if (s.Mesh == null || !s.Visible || !s.Enabled || !ActiveUnder(s.Transform, car.Transform)) continue;
-                var o = new SceneObject("Replay Car Part", standIn.Root.Transform);
-                Matrix4x4.Decompose(s.Transform.LocalToWorld * toCar, out var scale, out var rotation, out var position);
-                o.Transform.LocalPosition = position;
-                o.Transform.LocalRotation = rotation;
-                o.Transform.LocalScale = scale;
-                list.Add(Copy(o, s));
-            }
-            standIn.Parts = list.ToArray();
+            if (s.Mesh == null || !Shown(s) || !s.Enabled || !ActiveUnder(s.Transform, car.Transform)) continue;
+            var o = new SceneObject("Replay Car Part", standIn.Root.Transform);
+            Matrix4x4.Decompose(s.Transform.LocalToWorld * toCar, out var scale, out var rotation, out var position);
+            o.Transform.LocalPosition = position;
+            o.Transform.LocalRotation = rotation;
+            o.Transform.LocalScale = scale;
+            list.Add(Copy(o, s));
         }
+        standIn.Parts = list.ToArray();
+        return standIn;
+    }
+
+    /// <summary>A real part's own shown flag, as it was before the replay hid it.</summary>
+    bool Shown(MeshRenderer r)
+    {
+        return hidden.TryGetValue(r, out bool visible) ? visible : r.Visible;
     }
 
     /// <summary>Whether a part is switched on within its car, whether or not the car itself is parked now.</summary>
