@@ -59,7 +59,10 @@ public sealed class ReplayRecorder : Component
     /// <summary>After the camera (100): the frame is recorded as it is drawn.</summary>
     public override int UpdateOrder => 200;
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Capture();
+
+    /// <summary>Records this frame (the frame's own LateUpdate; tests call it to measure it alone).</summary>
+    internal void Capture()
     {
         if (vehicles == null) throw new InvalidOperationException("ReplayRecorder needs Init(vehicles, traffic, game) before it runs.");
         if (game?.IsEnteringLevel == true)

@@ -121,6 +121,9 @@ public sealed class ReplayStage
         madeFor.Clear();
     }
 
+    /// <summary>The stand-ins of a vehicle's parts, in the record's slot order; none before its first replay.</summary>
+    internal MeshRenderer[]? VehicleStandIns(int id) => vehicleParts.TryGetValue(id, out var made) ? made : null;
+
     MeshRenderer[] PartsOf(int id, MeshRenderer[] source)
     {
         if (vehicleParts.TryGetValue(id, out var made)) return made;

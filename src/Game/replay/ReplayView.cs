@@ -45,6 +45,10 @@ public sealed partial class ReplayView : Component
     /// <summary>The replay's camera angle and roadside points.</summary>
     public ReplayCamera Director { get; } = new();
     public bool IsOpen { get; private set; }
+    /// <summary>The recorded ride this view shows.</summary>
+    public ReplayRecorder Recorder => recorder;
+    /// <summary>What the replay draws in place of the ride.</summary>
+    internal ReplayStage Stage => stage;
     /// <summary>The bar and the keys hidden (Tab), for a clean screenshot.</summary>
     public bool BarHidden { get; private set; }
 
