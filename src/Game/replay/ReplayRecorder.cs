@@ -56,8 +56,8 @@ public sealed class ReplayRecorder : Component
     /// <summary>When set (the replay is showing), nothing is recorded.</summary>
     public bool Suspended { get; set; }
 
-    /// <summary>After the camera (100): the frame is recorded as it is drawn.</summary>
-    public override int UpdateOrder => 200;
+    /// <summary>After the camera (100) and the rider's animation (1000): the frame is recorded as it is drawn.</summary>
+    public override int UpdateOrder => 2000;
 
     protected override void LateUpdate() => Capture();
 

@@ -173,7 +173,7 @@ public sealed partial class ReplayView : Component
         ShowOverlay(IsOpen);
     }
 
-    /// <summary>After the camera manager (100), before the recorder (200): the frame shows the replay's pose.</summary>
+    /// <summary>Poses the replay for this frame (the camera manager stands still meanwhile).</summary>
     protected override void LateUpdate()
     {
         if (!IsOpen) return;
