@@ -175,6 +175,83 @@ public sealed class ReplayRideTests : IDisposable
         Assert.Equal(60.0, recorder.RecordedSeconds, 2);
     }
 
+    /// <summary>A controller alone works the replay: A pauses, the bumpers step, X changes the speed, Y the camera, B leaves.</summary>
+    [Fact]
+    public void A_controller_works_the_replay()
+    {
+        var ride = new GameRideHarness(0);
+        ride.Hold(Key.Up, true);
+        ride.Run(7f);
+        ride.Hold(Key.Up, false);
+        ride.Queue(InputScript.EventKind.Controller, 0, 0, true, text: "Test Pad");
+        ride.Run(GameRideHarness.FrameTime);
+        Press(ride, Key.Escape);
+        var view = Built.One<ReplayView>();
+        Assert.True(view.Open());
+        void Pad(int button)
+        {
+            ride.Queue(InputScript.EventKind.Button, 0, button, true);
+            ride.Run(GameRideHarness.FrameTime);
+            ride.Queue(InputScript.EventKind.Button, 0, button, false);
+            ride.Run(GameRideHarness.FrameTime);
+        }
+        Pad(ControllerButton.South);
+        Assert.False(view.Clock.Playing);
+        double start = view.Clock.Elapsed;
+        Pad(ControllerButton.RightBumper);
+        Assert.Equal(start + ReplayClock.StepSeconds, view.Clock.Elapsed, 3);
+        Pad(ControllerButton.DpadLeft);
+        Assert.Equal(start, view.Clock.Elapsed, 3);
+        Pad(ControllerButton.DpadRight);
+        Pad(ControllerButton.LeftBumper);
+        Assert.Equal(start, view.Clock.Elapsed, 3);
+        Pad(ControllerButton.West);
+        Assert.Equal(0.25f, view.Clock.Speed);
+        int angle = view.Director.Angle;
+        Pad(ControllerButton.North);
+        Assert.Equal((angle + 1) % ReplayCamera.AngleCount, view.Director.Angle);
+        Pad(ControllerButton.East);
+        Assert.False(view.IsOpen);
+        Assert.True(PauseShown);
+    }
+
+    /// <summary>The mouse: a click along the timeline jumps there, the buttons do what they say.</summary>
+    [Fact]
+    public void The_mouse_works_the_timeline_and_the_buttons()
+    {
+        var ride = new GameRideHarness(0);
+        ride.Hold(Key.Up, true);
+        ride.Run(4f);
+        ride.Hold(Key.Up, false);
+        ride.Hold(Key.Down, true);
+        ride.Run(4f);
+        Press(ride, Key.Escape);
+        var view = Built.One<ReplayView>();
+        PauseButton("Replay").Click();
+        Assert.True(view.IsOpen);
+        view.TogglePlay();
+        // Three quarters along the timeline, in window pixels of the 1280x720 screen.
+        var root = UiRoot.All.First(r => r.Owner.Name == "Replay Root");
+        var at = root.RootToScreen(new Vector2(-90f + 0.25f * 860f, -240f));
+        ride.Queue(InputScript.EventKind.Pointer, 0, 0, false, new Vector3(at, 0f));
+        ride.Run(GameRideHarness.FrameTime);
+        ride.Queue(InputScript.EventKind.Mouse, 0, 0, true);
+        ride.Run(GameRideHarness.FrameTime);
+        ride.Queue(InputScript.EventKind.Mouse, 0, 0, false);
+        ride.Run(GameRideHarness.FrameTime);
+        Assert.Equal(0.75f, view.Clock.Fraction, 2);
+        OverlayButton("-5 s").Click();
+        Assert.Equal(view.Clock.Length * 0.75 - 5.0, view.Clock.Elapsed, 1);
+        OverlayButton("Speed 1x").Click();
+        Assert.Equal(0.25f, view.Clock.Speed);
+        OverlayButton("Back").Click();
+        Assert.False(view.IsOpen);
+        Assert.True(PauseShown);
+    }
+
+    static UiButton OverlayButton(string text) =>
+        UiRoot.All.First(r => r.Owner.Name == "Replay Root").Owner.GetComponentsInChildren<UiButton>(true).First(b => b.Owner.Name == text + " Button");
+
     [Fact]
     public void The_replay_button_without_a_ride_says_so_and_stays_on_the_pause_screen()
     {
