@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace MotoPolice.Game.Replay;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace MotoPolice.Game.Replay;
 public sealed class ReplayClock
 {
     /// <summary>The speeds the player steps through, slowest first.</summary>
-    public static readonly float[] Speeds = { 0.25f, 0.5f, 1f };
+    public static readonly ImmutableArray<float> Speeds = ImmutableArray.Create(0.25f, 0.5f, 1f);
     /// <summary>What one press of rewind or forward moves.</summary>
     public const float StepSeconds = 5f;
 

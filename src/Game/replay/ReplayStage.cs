@@ -15,7 +15,7 @@ public sealed class ReplayStage
     readonly SceneObject root = new("Replay Stage");
     readonly Dictionary<int, MeshRenderer[]> vehicleParts = new();
     /// <summary>The ride's parts hidden while the replay shows, with their own shown flags.</summary>
-    readonly Dictionary<MeshRenderer, bool> hidden = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<MeshRenderer, bool> hidden = new();
     /// <summary>Stand-ins by the car's index in the traffic's list, made when the record first shows the car.</summary>
     readonly Dictionary<int, CarStandIn> cars = new();
     /// <summary>The car each traffic slot shows now (-1: none).</summary>

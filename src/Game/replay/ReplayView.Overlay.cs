@@ -96,7 +96,7 @@ public sealed partial class ReplayView
             shownTenths = tenths;
             timeLabel.Text = Clock.Elapsed.ToString("0.0", Invariant) + " / " + Clock.Length.ToString("0.0", Invariant) + " s";
         }
-        int speed = Array.IndexOf(ReplayClock.Speeds, Clock.Speed);
+        int speed = ReplayClock.Speeds.IndexOf(Clock.Speed);
         if (speed != shownSpeed && speedLabel != null)
         {
             shownSpeed = speed;
