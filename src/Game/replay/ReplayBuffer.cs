@@ -20,7 +20,8 @@ public sealed class ReplayBuffer
     readonly double[] times;
     readonly int[] vehicles;
     readonly Vector3[] positions;
-    readonly Quaternion[] rotations;
+    /// <summary>Rotations as four components scaled to 16-bit integers: half the memory of floats, within 0.01°.</summary>
+    readonly short[] rotations;
     readonly bool[] shown;
     readonly int[] tags;
     int head, count;
@@ -37,7 +38,7 @@ public sealed class ReplayBuffer
         times = new double[Capacity];
         vehicles = new int[Capacity];
         positions = new Vector3[Capacity * slots];
-        rotations = new Quaternion[Capacity * slots];
+        rotations = new short[Capacity * slots * 4];
         shown = new bool[Capacity * slots];
         tags = new int[Capacity * slots];
     }
@@ -96,9 +97,30 @@ public sealed class ReplayBuffer
         if ((uint)slot >= (uint)Slots) return;
         int i = frame * Slots + slot;
         positions[i] = position;
-        rotations[i] = rotation;
+        PackRotation(i, rotation);
         shown[i] = isShown;
         tags[i] = tag;
+    }
+
+    const float RotationScale = 32767f;
+
+    void PackRotation(int i, Quaternion q)
+    {
+        float length = q.Length();
+        q = length > 1e-6f ? Quaternion.Multiply(q, 1f / length) : Quaternion.Identity;
+        int at = i * 4;
+        rotations[at] = (short)MathF.Round(q.X * RotationScale);
+        rotations[at + 1] = (short)MathF.Round(q.Y * RotationScale);
+        rotations[at + 2] = (short)MathF.Round(q.Z * RotationScale);
+        rotations[at + 3] = (short)MathF.Round(q.W * RotationScale);
+    }
+
+    Quaternion RotationAt(int i)
+    {
+        int at = i * 4;
+        var q = new Quaternion(rotations[at], rotations[at + 1], rotations[at + 2], rotations[at + 3]);
+        float length = q.Length();
+        return length > 0f ? Quaternion.Multiply(q, 1f / length) : Quaternion.Identity;
     }
 
     /// <summary>The time of the n-th kept frame, oldest first.</summary>
@@ -168,12 +190,12 @@ public sealed class ReplayBuffer
         if (!blendable)
         {
             position = positions[near];
-            rotation = rotations[near];
+            rotation = RotationAt(near);
             isShown = shown[near];
             return true;
         }
         position = Vector3.Lerp(positions[ia], positions[ib], f);
-        rotation = Quaternion.Slerp(rotations[ia], rotations[ib], f);
+        rotation = Quaternion.Slerp(RotationAt(ia), RotationAt(ib), f);
         isShown = true;
         return true;
     }

@@ -67,6 +67,20 @@ public sealed class ReplayBufferTests
         Assert.True(MathF.Abs(Quaternion.Dot(q, expected)) > 0.9999f, "rotation " + q);
     }
 
+    [Theory]
+    [InlineData(0.3f, 1.2f, -2.5f)]
+    [InlineData(3.1f, -0.01f, 0.7f)]
+    [InlineData(0f, 0f, 0f)]
+    public void A_kept_rotation_comes_back_within_a_hundredth_of_a_degree(float yaw, float pitch, float roll)
+    {
+        var b = new ReplayBuffer(1);
+        var q = Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll);
+        b.Write(b.BeginFrame(0.0, 0), 0, Vector3.Zero, q, true);
+        b.Sample(0.0, 0, out _, out var back, out _);
+        float degrees = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(q, back)))) * 180f / MathF.PI;
+        Assert.True(degrees < 0.01f, degrees + " degrees off");
+    }
+
     /// <summary>A jump (the map's wrap), another car in the slot, a hidden slot or another vehicle is shown as the nearer frame.</summary>
     [Theory]
     [InlineData("jump")]
