@@ -51,7 +51,9 @@ public static partial class GameScene
         UiFactory.Label(p, "Money:", 26, Color.White, "MoneyCaption").At(-150, 170);
         ShowMoney.AddTo(money.Owner, kept.Save);
 
-        Button(d, p, "Resume", 0, 95, ButtonHandler.ButtonType.UnPauseGame, 360, 64, Calm);
+        Button(d, p, "Resume", -70, 95, ButtonHandler.ButtonType.UnPauseGame, 220, 64, Calm);
+        // Opens the replay of the last ride, which the scene builds last and hands to this button then.
+        set.ReplayButton = Button(d, p, "Replay", 115, 95, null, 130, 64).GetComponent<ButtonHandler>()!;
         // Opens the settings screen, which the scene builds last and hands to this button then.
         set.SettingsButton = Button(d, p, "Settings", 200, 170, null, 130, 44, new Color(0.2f, 0.22f, 0.3f), 20).GetComponent<ButtonHandler>()!;
         // The same button reads "Leave Mission" during a mission and then leaves it instead.

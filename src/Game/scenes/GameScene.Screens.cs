@@ -39,6 +39,8 @@ public static partial class GameScene
         public readonly List<RewardedVideos.RewardVideoOffer> RewardOffers = new();
         /// <summary>The pause screen's settings button, handed the settings screen once it is built.</summary>
         public ButtonHandler SettingsButton = null!;
+        /// <summary>The pause screen's replay button, handed the replay view once it is built.</summary>
+        public ButtonHandler ReplayButton = null!;
         /// <summary>The pause screen's main-menu button caption.</summary>
         public UiLabel MenuButtonLabel = null!;
         /// <summary>The built maps (the minimap draws their roads).</summary>

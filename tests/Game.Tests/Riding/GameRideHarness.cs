@@ -39,6 +39,10 @@ internal sealed class GameRideHarness
 
     public void Hold(Key key, bool down) => device.Queue(new InputScript.Event(0, InputScript.EventKind.Key, 0, (int)key, down, default, ""));
 
+    /// <summary>Any other input change (a controller, its buttons, the pointer, the mouse), taking effect on the next frame.</summary>
+    public void Queue(InputScript.EventKind kind, int slot, int index, bool down, System.Numerics.Vector3 value = default, string text = "") =>
+        device.Queue(new InputScript.Event(0, kind, slot, index, down, value, text));
+
     public void Run(float seconds, Action? eachFrame = null)
     {
         int frames = (int)MathF.Round(seconds / FrameTime);
