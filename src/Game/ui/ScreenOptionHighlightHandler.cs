@@ -155,7 +155,7 @@ public sealed class ScreenOptionHighlightHandler : Component
     /// <summary>
     /// Moves the highlight to the nearest entry in a direction on the screen (y down), as laid out: the entry
     /// ahead with the least distance, counting a sideways offset twice. With none ahead it wraps to the far side,
-    /// to the entry most in line with the highlighted one. Entries not drawn yet fall back to list order.
+    /// the farthest back weighing most, then the entry most in line with the highlighted one. Entries not drawn yet fall back to list order.
     /// </summary>
     public void MoveToward(int dx, int dy)
     {
@@ -179,8 +179,9 @@ public sealed class ScreenOptionHighlightHandler : Component
             }
             else
             {
-                // Wrapping: in line first, then the farthest back.
-                float score = 2f * across + along;
+                // Wrapping: to the far side first (a menu's top row from its bottom button), then the entry most
+                // in line there (the same column of a grid).
+                float score = 2f * across + 3f * along;
                 if (score < wrapScore) { wrapScore = score; wrap = i; }
             }
         }

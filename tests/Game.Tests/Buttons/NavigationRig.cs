@@ -80,9 +80,14 @@ public abstract class NavigationRig : GarageRig
         h.SelectedID >= 0 && h.SelectedID < h.Buttons.Count ? h.Buttons[h.SelectedID].ButtonEvent?.Owner.Name : null;
 
     /// <summary>Steps the highlight forward until it is on the named button (at most once round the list).</summary>
+    /// <summary>
+    /// Walks down the screen's buttons until the button is highlighted, else sideways: the highlight moves by the
+    /// layout, so a button beside another (Replay beside Resume) is reached only that way.
+    /// </summary>
     protected void MoveTo(Device d, ScreenOptionHighlightHandler h, string button)
     {
         for (int i = 0; i <= h.Buttons.Count && Highlighted(h) != button; i++) Do(d, Press.Next);
+        for (int i = 0; i <= h.Buttons.Count && Highlighted(h) != button; i++) Do(d, Press.Right);
         Assert.Equal(button, Highlighted(h));
     }
 }

@@ -8,7 +8,8 @@ namespace MotoPolice.Game.Tests.Buttons;
 public class SpatialNavigationTests : GameScreensRig
 {
     const string Resume = "Resume Button", Garage = ScreenManager.EnterGarageText + " Button", Vehicle = "Select Vehicle Button",
-        Map = "Change Map Button", Handed = "Switch to left-handed mode Button", Video = "Watch a video Button", Settings = "Settings Button";
+        Map = "Change Map Button", Handed = "Switch to left-handed mode Button", Video = "Watch a video Button", Settings = "Settings Button",
+        Replay = "Replay Button";
 
     static string? Highlighted()
     {
@@ -19,7 +20,7 @@ public class SpatialNavigationTests : GameScreensRig
     [Theory]
     [InlineData(Key.Down, new[] { Garage, Vehicle, Map, Handed, Video, Resume })]
     [InlineData(Key.Up, new[] { Settings })]
-    [InlineData(Key.Right, new[] { Settings, Resume })]
+    [InlineData(Key.Right, new[] { Replay, Settings, Resume })]
     [InlineData(Key.Left, new[] { Settings })]
     public void The_pause_menu_highlight_moves_by_the_layout(Key key, string[] path)
     {
