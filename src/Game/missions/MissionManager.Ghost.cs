@@ -18,6 +18,9 @@ public sealed partial class MissionManager
     GhostUi ghostUi = new();
     readonly GhostRecorder recorder = new();
     GhostRider? ghostView;
+
+    /// <summary>The best-run ghost's object while one is built (the replay hides it: it is not in the record).</summary>
+    public SceneObject? GhostObject => ghostView?.Root;
     float splitLeft;
 
     /// <summary>

@@ -33,12 +33,16 @@ public sealed class ReplayStage
 
     public bool Showing => root.ActiveSelf;
 
-    /// <summary>Hides the ride's vehicle and traffic and shows the stand-ins (made now where missing).</summary>
-    public void Show(ReplayRecorder recorder, IReadOnlyList<SceneObject?> trafficCars)
+    /// <summary>
+    /// Hides the ride's vehicle and traffic, and whatever else of the ride is drawn but not recorded (the best-run
+    /// ghost), and shows the stand-ins (made now where missing).
+    /// </summary>
+    public void Show(ReplayRecorder recorder, IReadOnlyList<SceneObject?> trafficCars, SceneObject? unrecorded = null)
     {
         if (Showing) return;
         hidden.Clear();
         foreach (var set in recorder.Parts) Hide(set);
+        if (unrecorded is { IsDestroyed: false }) Hide(unrecorded.GetComponentsInChildren<MeshRenderer>(true));
         // The traffic's cars are the same objects for a whole level: stand-ins made for another level go.
         if (!SameCars(trafficCars)) ForgetCars();
         this.trafficCars = trafficCars;

@@ -75,6 +75,9 @@ public sealed partial class ReplayView : Component
     public bool CanOpen => recorder is { Buffer.Count: >= 2 };
 
     /// <summary>Opens the replay at the start of the recorded minute; false (and nothing changes) without a record.</summary>
+    /// <summary>Something drawn beside the ride that the record does not hold (the best-run ghost): hidden while the replay shows.</summary>
+    public Func<SceneObject?>? Unrecorded { get; set; }
+
     public bool Open()
     {
         if (recorder == null) throw new InvalidOperationException("ReplayView needs Init(...) before it opens.");
@@ -95,7 +98,7 @@ public sealed partial class ReplayView : Component
         recorder.Suspended = true;
         trafficCars.Clear();
         foreach (var car in traffic.CarObjects) trafficCars.Add(car.VehicleObj);
-        stage.Show(recorder, trafficCars);
+        stage.Show(recorder, trafficCars, Unrecorded?.Invoke());
         screens.ScreenObj[(int)S.Pause]?.SetActive(false);
         // The camera manager stands still; the replay places the camera itself.
         camera.SetCameraMode(CameraManager.CameraMode.Cutscene);

@@ -109,6 +109,7 @@ public static partial class GameScene
         var settings = Settings.SettingsSetup.AddTo(kept.Settings, gm, input.Input, screens, ui.Notices, ui.Sounds);
         ui.SettingsButton.SceneAction = () => settings.Open();
         var replay = Replay.ReplaySetup.AddTo(kept, gm, vehicles, traffic, camera.Camera, input.Input, screens);
+        replay.Unrecorded = () => missions.GhostObject;
         ui.ReplayButton.SceneAction = () =>
         {
             if (!replay.Open()) ui.Dispatch.Popup.ShowMessage("REPLAY", "There is no ride to replay yet: ride a little first.");
