@@ -23,6 +23,7 @@ public static partial class GameStorage
             Units = (GameSettings.SpeedUnits)Whole(StorageKeys.SpeedUnits, (int)d.Units, 0, 1),
             ShowFps = Flag(StorageKeys.ShowFps, d.ShowFps),
             TouchControls = (GameSettings.TouchControlsMode)Whole(StorageKeys.TouchControls, (int)d.TouchControls, 0, 1),
+            TimeOfDay = (GameSettings.TimeOfDaySetting)Whole(StorageKeys.TimeOfDay, (int)d.TimeOfDay, 0, 4),
         };
     }
 
@@ -40,6 +41,7 @@ public static partial class GameStorage
         Prefs.SetInt(StorageKeys.SpeedUnits, (int)s.Units);
         Prefs.SetInt(StorageKeys.ShowFps, s.ShowFps ? 1 : 0);
         Prefs.SetInt(StorageKeys.TouchControls, (int)s.TouchControls);
+        Prefs.SetInt(StorageKeys.TimeOfDay, (int)s.TimeOfDay);
         CommitQuietly("Settings");
     }
 

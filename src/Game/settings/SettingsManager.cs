@@ -44,6 +44,7 @@ public sealed class SettingsManager
         if (Loaded) return;
         Loaded = true;
         Current = GameStorage.DesktopSettings();
+        MeasuringSwitches.Apply(Current);
         Bindings.Load();
     }
 
