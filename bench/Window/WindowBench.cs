@@ -50,17 +50,19 @@ public static class WindowBench
     public static void Run(string[] options)
     {
         string? preset = null, hour = null;
+        bool uncapped = false;
         var cases = Cases.AsEnumerable();
         foreach (var o in options)
         {
             string w = o.Trim().ToLowerInvariant();
             if (w is "low" or "high") preset = w;
+            else if (w == "uncapped") uncapped = true;
             else if (w is "day" or "dawn" or "dusk" or "night" or "cycle") hour = w;
             else if (w is "map0" or "map1") cases = cases.Where(c => c.map == w[3] - '0');
             else if (int.TryParse(w, out int n)) cases = cases.Where(c => c.cars == n);
             else
             {
-                Console.WriteLine($"Unknown window option '{o}': low, high, day, dawn, dusk, night, map0, map1, 300, 1000.");
+                Console.WriteLine($"Unknown window option '{o}': low, high, uncapped, day, dawn, dusk, night, map0, map1, 300, 1000.");
                 return;
             }
         }
@@ -79,11 +81,11 @@ public static class WindowBench
         string? time = File.Exists("/usr/bin/time") ? "/usr/bin/time" : null;
         Console.WriteLine($"game: {app}");
         Console.WriteLine($"riding at 1280x720, {Measured} frames measured after {LeadIn}; peak memory from {(time != null ? "/usr/bin/time" : "/proc VmHWM")}; " +
-                          $"preset {preset ?? "as stored (Low)"}, {hour ?? "day"}");
-        foreach (var (map, spot, cars) in cases) RunCase(xvfb, time, app, map, spot, cars, preset, hour);
+                          $"preset {preset ?? "as stored (Low)"}, {hour ?? "day"}, {(uncapped ? "vertical sync off" : "vertical sync as stored (on)")}");
+        foreach (var (map, spot, cars) in cases) RunCase(xvfb, time, app, map, spot, cars, preset, hour, uncapped);
     }
 
-    static void RunCase(string xvfb, string? time, string app, int map, string spot, int cars, string? preset, string? hour)
+    static void RunCase(string xvfb, string? time, string app, int map, string spot, int cars, string? preset, string? hour, bool uncapped)
     {
         string label = $"map {map} {spot}, {cars} cars";
         string dir = Directory.CreateTempSubdirectory("moto-window-bench").FullName;
@@ -98,6 +100,7 @@ public static class WindowBench
             psi.Environment["MOTOPOLICE_TRAFFIC_CARS"] = cars.ToString();
             if (preset != null) psi.Environment["MOTOPOLICE_GRAPHICS_PRESET"] = preset;
             if (hour != null) psi.Environment["MOTOPOLICE_TIME_OF_DAY"] = hour;
+            if (uncapped) psi.Environment["MOTOPOLICE_VSYNC"] = "0";
             var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24" };
             if (time != null) args.AddRange(new[] { time, "-f", "%M", "-o", memFile });
             args.AddRange(new[] { "dotnet", app, "--frames", (LeadIn + Measured).ToString(), "--scene", "game",
