@@ -45,6 +45,7 @@ internal sealed class LitShader
 
     const string Fragment = """
         #version 330
+        #include_sky
         in vec3 fragPos;
         #ifdef TEXTURED
         in vec2 fragUv;
@@ -78,16 +79,25 @@ internal sealed class LitShader
             {
                 float diffuse = max(dot(n, -sunDir), 0.0);
                 vec3 sky = ambient * (0.7 + 0.3 * n.y);
-                lit = base.rgb * (sky + sunColor * diffuse);
+                vec3 light = sky + sunColor * diffuse;
+                if (lightCount > 0) light += smallLights(fragPos, n);
+                lit = base.rgb * light;
             }
             lit += emission;
+            float alpha = base.a;
+            // Window glass: its mark is no transparency; lit windows glow at night.
+            if (abs(fragColor.a - 250.0 / 255.0) < 0.002) { lit += windowGlow(fragPos, fragColor.a); alpha = colDiffuse.a; }
             float f = 0.0;
+            vec3 fogAt = fogColor;
             if (fogOn == 1)
             {
-                float d = length(viewPos - fragPos);
+                vec3 look = fragPos - viewPos;
+                float d = length(look);
                 f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                // The fog takes the colour of the sky in the direction looked.
+                if (f > 0.0) fogAt = skyAt(look / max(d, 0.001), -sunDir, sunColor);
             }
-            finalColor = vec4(mix(lit, fogColor, f), base.a);
+            finalColor = vec4(mix(lit, fogAt, f), alpha);
         }
         """;
 
@@ -98,7 +108,8 @@ internal sealed class LitShader
     {
         // The variant switch goes right after the #version line, which must come first.
         string header = textured ? "#version 330\n#define TEXTURED" : "#version 330";
-        Shader = Raylib.LoadShaderFromMemory(Vertex.Replace("#version 330", header), Fragment.Replace("#version 330", header));
+        string fragment = Fragment.Replace("#version 330", header).Replace("#include_sky", SkyShading.Glsl + "\n" + NightLightShading.Glsl + "\n");
+        Shader = Raylib.LoadShaderFromMemory(Vertex.Replace("#version 330", header), fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         SunDir = Raylib.GetShaderLocation(Shader, "sunDir");
@@ -110,7 +121,14 @@ internal sealed class LitShader
         FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         FogOn = Raylib.GetShaderLocation(Shader, "fogOn");
+        SkyZenith = Raylib.GetShaderLocation(Shader, "skyZenith");
+        SkyHorizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
+        Lights.Locate(Shader);
     }
+
+    public int SkyZenith, SkyHorizon;
+    /// <summary>The night part's uniforms (small lights, window glow).</summary>
+    public readonly NightLightUniforms Lights = new();
 
     public unsafe void Set(int loc, System.Numerics.Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
     public unsafe void Set(int loc, System.Numerics.Vector2 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2);

@@ -7,14 +7,19 @@ using EngineCamera = MotoPolice.Engine.Rendering.Camera;
 namespace MotoPolice.Desktop;
 
 /// <summary>
-/// Draws the 3D scene through one camera: sky gradient, then opaque renderers, then transparent ones far to
-/// near, skipping what is hidden, outside the view or beyond its layer's draw distance.
+/// Draws the 3D scene through one camera: opaque renderers, then the sky dome behind them (or, on a stage
+/// without one, a flat gradient first), then transparent ones far to near, skipping what is hidden, outside
+/// the view or beyond its layer's draw distance.
 /// </summary>
 internal sealed partial class SceneDrawer
 {
     readonly LitShader plain = new(false), textured = new(true);
     readonly List<(float dist, MeshRenderer r)> transparent = new();
     readonly OcclusionPass occlusion = new();
+    readonly SkyDome dome = new();
+    readonly NightLights nightLights = new();
+    /// <summary>Small lights drawn in the last frame (night only).</summary>
+    public int NightLightsLastFrame => nightLights.Count;
     /// <summary>Renderers and mesh runs left out of the last frame because occluders hid them.</summary>
     public int OccludedLastFrame => occlusion.HiddenLastFrame;
     public int OccludersLastFrame => occlusion.OccludersLastFrame;
@@ -41,6 +46,7 @@ internal sealed partial class SceneDrawer
     {
         plain.Load();
         textured.Load();
+        dome.Load();
         var img = Raylib.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         puff = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -51,6 +57,7 @@ internal sealed partial class SceneDrawer
     {
         plain.Unload();
         textured.Unload();
+        dome.Unload();
         if (puff.Id != 0) Raylib.UnloadTexture(puff);
         puff = default;
     }
@@ -58,11 +65,15 @@ internal sealed partial class SceneDrawer
     /// <param name="clearedToHorizon">The picture was just cleared to the horizon colour, the sky's lower half.</param>
     public unsafe void Draw(EngineCamera cam, int width, int height, bool clearedToHorizon)
     {
-        // Sky: a vertical gradient behind everything, horizon colour below the middle.
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2 + 1, FrameConvert.Color(RenderSettings.SkyColor),
-            FrameConvert.Color(RenderSettings.HorizonColor));
-        if (!clearedToHorizon)
-            Raylib.DrawRectangle(0, height / 2, width, height - height / 2, FrameConvert.Color(RenderSettings.HorizonColor));
+        // A stage without the dome: a vertical gradient behind everything, horizon colour below the middle.
+        bool withDome = RenderSettings.SkyDome;
+        if (!withDome)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height / 2 + 1, FrameConvert.Color(RenderSettings.SkyColor),
+                FrameConvert.Color(RenderSettings.HorizonColor));
+            if (!clearedToHorizon)
+                Raylib.DrawRectangle(0, height / 2, width, height - height / 2, FrameConvert.Color(RenderSettings.HorizonColor));
+        }
 
         var ct = cam.Transform;
         Vector3 camPos = ct.Position;
@@ -96,6 +107,12 @@ internal sealed partial class SceneDrawer
         secH = MathF.Sqrt(1 + tanH * tanH);
         toCam = Quaternion.Inverse(ct.Rotation);
         this.camPos = camPos;
+        SetSky(plain);
+        SetSky(textured);
+        float night = RenderSettings.Night;
+        nightLights.Choose(camPos, night, RenderSettings.MaxLights, this);
+        plain.Lights.Upload(plain.Shader, nightLights, night);
+        textured.Lights.Upload(textured.Shader, nightLights, night);
         plain.ForgetMaterial();
         textured.ForgetMaterial();
         occlusion.Begin(camPos, ct.Rotation, tanH, tanV, cam.NearClip, cam.FarClip, this);
@@ -138,6 +155,9 @@ internal sealed partial class SceneDrawer
             DrawOne(r, m, scale, limit);
             drawn++;
         }
+        if (withDome)
+            dome.Draw(FrameConvert.Point(ct.Right) * tanH, FrameConvert.Point(ct.Up) * tanV, FrameConvert.Point(ct.Forward),
+                FrameConvert.Point(sunDir), sunColor, Time.Now);
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
@@ -195,6 +215,15 @@ internal sealed partial class SceneDrawer
         shader.Set(shader.FogColor, fogColor);
         shader.Set(shader.FogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
         shader.Set(shader.FogOn, RenderSettings.Fog ? 1 : 0);
+    }
+
+    /// <summary>The sky's colours, for the fog that takes the sky's colour in the direction looked.</summary>
+    static void SetSky(LitShader shader)
+    {
+        var z = RenderSettings.SkyColor;
+        var h = RenderSettings.HorizonColor;
+        shader.Set(shader.SkyZenith, new Vector3(z.R, z.G, z.B));
+        shader.Set(shader.SkyHorizon, new Vector3(h.R, h.G, h.B));
     }
 
     /// <summary>

@@ -52,6 +52,7 @@ public static partial class MapBuilder
         AddOccluders(layout, root);
         AddColliders(info, layout, meshes, root);
         info.Props = AddProps(layout, root);
+        AddStreetLights(layout, root);
 
         var spawn = new SceneObject("SpawnPoint", root.Transform);
         spawn.Transform.SetPositionAndRotation(layout.SpawnPosition, layout.SpawnRotation);
@@ -91,6 +92,7 @@ public static partial class MapBuilder
         RenderSettings.HorizonColor = s.Horizon;
         RenderSettings.Ambient = s.Ambient;
         RenderSettings.Fog = true;
+        RenderSettings.SkyDome = true;
         RenderSettings.FogColor = s.Fog;
         RenderSettings.FogStart = s.FogStart;
         RenderSettings.FogEnd = s.FogEnd;

@@ -39,7 +39,7 @@ public sealed partial class WorldMesher
         if (s.Floors >= 6 && s.Size.X > 10f && s.Size.Z > 10f)
             b.AddBox(W(s.Size.X * 0.15f, s.Size.Y + 2f, -s.Size.Z * 0.1f), new Vector3(s.Size.X * 0.3f, 2.6f, s.Size.Z * 0.3f), rot, s.Roof * 1.15f);
         bool towers = s.Floors > 8;
-        var glass = s.Window;
+        var glass = SurfaceMarks.WindowGlass(s.Window);
         var shop = new Color(0.30f, 0.24f, 0.20f);
         // Four facades: (centre offset, along direction, half width, outward).
         for (int f = 0; f < 4; f++)
