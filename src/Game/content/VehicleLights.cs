@@ -25,7 +25,7 @@ public static class VehicleLights
         head.Direction = Vector3.Normalize(new Vector3(0f, -0.16f, 1f));
         head.SpotCos = 0.84f;
         head.Range = player ? 38f : 26f;
-        head.Intensity = player ? 2.4f : 1.6f;
+        head.Intensity = player ? 2f : 1.5f;
         head.First = player;
         var tail = vehicle.AddComponent<PointLight>();
         tail.Color = TailLight;
@@ -47,8 +47,8 @@ public static class VehicleLights
             var light = lamp.Owner.AddComponent<PointLight>();
             light.Color = c.R >= c.B ? SirenRed : SirenBlue;
             light.Follows = lamp;
-            light.Range = 11f;
-            light.Intensity = 2.2f;
+            light.Range = 10f;
+            light.Intensity = 1.3f;
         }
     }
 }
