@@ -85,8 +85,8 @@ internal sealed class LitShader
             }
             lit += emission;
             float alpha = base.a;
-            // Window glass: its mark is no transparency; lit windows glow at night.
-            if (abs(fragColor.a - 250.0 / 255.0) < 0.002) { lit += windowGlow(fragPos, fragColor.a); alpha = colDiffuse.a; }
+            // Window glass and lamp heads: their marks are no transparency; they glow at night.
+            if (fragColor.a > 249.5 / 255.0 && fragColor.a < 251.5 / 255.0) { lit += nightGlow(fragPos, fragColor.a, base.rgb); alpha = colDiffuse.a; }
             float f = 0.0;
             vec3 fogAt = fogColor;
             if (fogOn == 1)

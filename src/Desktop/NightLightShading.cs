@@ -4,7 +4,7 @@ namespace MotoPolice.Desktop;
 /// The lit shader's night part: the small lights of the frame (street lamps, headlights, tail lights, siren
 /// lamps), each fading to nothing at its range and, for a spot, outside its cone; and the glow of lit windows
 /// (window glass carries <see cref="Engine.Rendering.SurfaceMarks.WindowGlassAlpha"/> in its vertex alpha),
-/// about a third of them lit, window by window. By day the count is 0 and the loop does not run.
+/// about a third of them lit, window by window, and of lamp heads (<see cref="Engine.Rendering.SurfaceMarks.LampAlpha"/>). By day the count is 0 and the loop does not run.
 /// </summary>
 internal static class NightLightShading
 {
@@ -41,10 +41,11 @@ internal static class NightLightShading
             q += dot(q, q.yxz + 33.33);
             return fract((q.x + q.y) * q.z);
         }
-        // The glow of a lit window at p (world), when the vertex alpha marks window glass.
-        vec3 windowGlow(vec3 p, float mark)
+        // The glow at p (world) of a lit window or a lamp head, as the vertex alpha marks them.
+        vec3 nightGlow(vec3 p, float mark, vec3 base)
         {
-            if (night <= 0.0 || abs(mark - 250.0 / 255.0) > 0.002) return vec3(0.0);
+            if (night <= 0.0) return vec3(0.0);
+            if (abs(mark - 251.0 / 255.0) < 0.002) return base * (1.3 * night);
             float h = windowHash(p * vec3(0.33, 0.3125, 0.33));
             if (h > 0.38) return vec3(0.0);
             return mix(vec3(0.95, 0.70, 0.38), vec3(0.62, 0.70, 0.85), step(0.3, h)) * (night * (0.32 + 0.6 * h));

@@ -35,6 +35,7 @@ internal sealed class SkyDome
         uniform vec3 cloudLight;
         uniform vec2 cloudDrift;
         uniform float cloudCover;
+        uniform float night;
         out vec4 finalColor;
         float hash(vec2 p)
         {
@@ -54,6 +55,13 @@ internal sealed class SkyDome
             vec3 c = skyAt(d, toSun, sunColor);
             float s = dot(d, toSun);
             c += sunColor * (1.6 * smoothstep(0.9988, 0.9994, s));
+            if (night > 0.0 && d.y > 0.0)
+            {
+                // Stars: a few cells of a fine grid over the sky, each lit or not.
+                vec3 q = floor(d * 300.0);
+                float star = step(0.9975, hash(q.xz + q.y * 17.0));
+                c += vec3(0.75, 0.8, 0.95) * (star * night * smoothstep(0.03, 0.25, d.y));
+            }
             if (d.y > 0.015 && cloudCover > 0.0)
             {
                 // A plane of clouds: farther out for a lower look, so they crowd towards the horizon.
@@ -68,7 +76,7 @@ internal sealed class SkyDome
         """;
 
     Shader shader;
-    int right, up, forward, toSun, sunColor, cloudLight, cloudDrift, cloudCover, zenith, horizon;
+    int right, up, forward, toSun, sunColor, cloudLight, cloudDrift, cloudCover, zenith, horizon, night;
 
     public void Load()
     {
@@ -83,6 +91,7 @@ internal sealed class SkyDome
         cloudCover = Raylib.GetShaderLocation(shader, "cloudCover");
         zenith = Raylib.GetShaderLocation(shader, "skyZenith");
         horizon = Raylib.GetShaderLocation(shader, "skyHorizon");
+        night = Raylib.GetShaderLocation(shader, "night");
     }
 
     public void Unload()
@@ -115,6 +124,8 @@ internal sealed class SkyDome
         Raylib.SetShaderValue(shader, cloudDrift, &drift, ShaderUniformDataType.Vec2);
         float cover = RenderSettings.Clouds;
         Raylib.SetShaderValue(shader, cloudCover, &cover, ShaderUniformDataType.Float);
+        float dark = RenderSettings.Night;
+        Raylib.SetShaderValue(shader, night, &dark, ShaderUniformDataType.Float);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

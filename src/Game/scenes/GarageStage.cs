@@ -31,6 +31,7 @@ public static class GarageStage
         RenderSettings.Ambient = new Color(0.34f, 0.36f, 0.42f);
         RenderSettings.Fog = false;
         RenderSettings.SkyDome = false;
+        RenderSettings.Night = 0f;
 
         var sun = new SceneObject("KeyLight");
         sun.Transform.Rotation = Rotations.Euler(48f, 28f, 0f);

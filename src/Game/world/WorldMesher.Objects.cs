@@ -124,7 +124,7 @@ public sealed partial class WorldMesher
     void AddLamps()
     {
         var pole = new Color(0.26f, 0.28f, 0.30f);
-        var light = new Color(1f, 0.95f, 0.75f);
+        var light = SurfaceMarks.Lamp(new Color(1f, 0.95f, 0.75f));
         foreach (var l in map.Lamps)
         {
             var b = grid.For(ChunkGrid.Slot.Props, l.Position.X, l.Position.Z, 72);
