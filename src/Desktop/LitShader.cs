@@ -4,15 +4,20 @@ namespace MotoPolice.Desktop;
 
 /// <summary>
 /// One directional light, hemisphere ambient, emission and distance fog; vertex colours tint the material.
-/// Built in two variants: with a texture, and without (the common case). The untextured one carries no
-/// texture coordinate and samples nothing; with software GL each value passed from vertex to fragment and
-/// each texture read costs on every triangle and pixel, and a white texture changes nothing anyway.
+/// Built in variants: with a texture, and without (the common case); for the night, with the small lights and
+/// the glow of windows and lamps, and for the day without them. The untextured one carries no texture
+/// coordinate and samples nothing; with software GL each value passed from vertex to fragment, each texture
+/// read and each instruction (on both sides of a branch) costs on every triangle and pixel.
 /// </summary>
 internal sealed class LitShader
 {
-    readonly bool textured;
+    readonly bool textured, night;
 
-    public LitShader(bool textured) => this.textured = textured;
+    public LitShader(bool textured, bool night = false)
+    {
+        this.textured = textured;
+        this.night = night;
+    }
 
     public bool Textured => textured;
 
@@ -28,9 +33,18 @@ internal sealed class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
+        // The fog's colour (the sky's in the direction of this vertex) and the night glow, worked out per
+        // vertex: software GL runs every instruction of a fragment shader for every pixel, branch or not.
+        out vec3 fragSky;
+        #ifdef NIGHT
+        out vec3 fragGlow;
+        #endif
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -39,14 +53,24 @@ internal sealed class LitShader
             #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            fragSky = skyAt(normalize(fragPos - viewPos + vec3(0.0, 0.0001, 0.0)), -sunDir, sunColor);
+            #ifdef NIGHT
+            fragGlow = nightGlow(vertexColor);
+            #endif
+            // A marked surface is opaque: its alpha is the mark.
+            if (vertexColor.a > 247.5 / 255.0 && vertexColor.a < 251.5 / 255.0) fragColor.a = 1.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string Fragment = """
         #version 330
-        #include_sky
+        #ifdef NIGHT
+        #include_lights
+        in vec3 fragGlow;
+        #endif
         in vec3 fragPos;
+        in vec3 fragSky;
         #ifdef TEXTURED
         in vec2 fragUv;
         uniform sampler2D texture0;
@@ -80,24 +104,23 @@ internal sealed class LitShader
                 float diffuse = max(dot(n, -sunDir), 0.0);
                 vec3 sky = ambient * (0.7 + 0.3 * n.y);
                 vec3 light = sky + sunColor * diffuse;
-                if (lightCount > 0) light += smallLights(fragPos, n);
+                #ifdef NIGHT
+                light += smallLights(fragPos, n);
+                #endif
                 lit = base.rgb * light;
             }
             lit += emission;
-            float alpha = base.a;
-            // Window glass and lamp heads: their marks are no transparency; they glow at night.
-            if (fragColor.a > 249.5 / 255.0 && fragColor.a < 251.5 / 255.0) { lit += nightGlow(fragPos, fragColor.a, base.rgb); alpha = colDiffuse.a; }
+            #ifdef NIGHT
+            lit += fragGlow;
+            #endif
             float f = 0.0;
-            vec3 fogAt = fogColor;
             if (fogOn == 1)
             {
-                vec3 look = fragPos - viewPos;
-                float d = length(look);
+                float d = length(viewPos - fragPos);
                 f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                // The fog takes the colour of the sky in the direction looked.
-                if (f > 0.0) fogAt = skyAt(look / max(d, 0.001), -sunDir, sunColor);
             }
-            finalColor = vec4(mix(lit, fogAt, f), alpha);
+            // The fog takes the colour of the sky in the direction looked.
+            finalColor = vec4(mix(lit, fragSky, f), base.a);
         }
         """;
 
@@ -107,9 +130,10 @@ internal sealed class LitShader
     public unsafe void Load()
     {
         // The variant switch goes right after the #version line, which must come first.
-        string header = textured ? "#version 330\n#define TEXTURED" : "#version 330";
-        string fragment = Fragment.Replace("#version 330", header).Replace("#include_sky", SkyShading.Glsl + "\n" + NightLightShading.Glsl + "\n");
-        Shader = Raylib.LoadShaderFromMemory(Vertex.Replace("#version 330", header), fragment);
+        string header = "#version 330" + (textured ? "\n#define TEXTURED" : "") + (night ? "\n#define NIGHT" : "");
+        string vertex = Vertex.Replace("#version 330", header + "\n" + SkyShading.Glsl + "\n" + NightLightShading.VertexGlsl + "\n");
+        string fragment = Fragment.Replace("#version 330", header).Replace("#include_lights", NightLightShading.FragmentGlsl + "\n");
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         SunDir = Raylib.GetShaderLocation(Shader, "sunDir");

@@ -17,6 +17,7 @@ internal sealed class NightLights
     public readonly Vector4[] Positions = new Vector4[NightLightShading.MaxLights];
     public readonly Vector4[] Colors = new Vector4[NightLightShading.MaxLights];
     public readonly Vector3[] Directions = new Vector3[NightLightShading.MaxLights];
+    readonly float[] ranges = new float[NightLightShading.MaxLights];
     readonly float[] keys = new float[NightLightShading.MaxLights];
 
     public int Count { get; private set; }
@@ -73,6 +74,7 @@ internal sealed class NightLights
             Positions[at] = Positions[at - 1];
             Colors[at] = Colors[at - 1];
             Directions[at] = Directions[at - 1];
+            ranges[at] = ranges[at - 1];
             at--;
         }
         keys[at] = key;
@@ -80,5 +82,19 @@ internal sealed class NightLights
         Positions[at] = new Vector4(gp, 1f / MathF.Max(range * range, 0.01f));
         Colors[at] = new Vector4(color, spotCos);
         Directions[at] = FrameConvert.Point(dir);
+        ranges[at] = range;
+    }
+
+    /// <summary>The chosen lights (one bit each) that reach into a sphere given in GL's frame.</summary>
+    public int Touching(Vector3 glCenter, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            var p = Positions[i];
+            float reach = ranges[i] + radius;
+            if (Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), glCenter) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
     }
 }

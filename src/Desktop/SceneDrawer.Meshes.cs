@@ -44,6 +44,9 @@ internal sealed partial class SceneDrawer
                 occlusion.Hides((gpu.PartMin[p] + gpu.PartMax[p]) * 0.5f, (gpu.PartMax[p] - gpu.PartMin[p]) * 0.5f, model)) continue;
             if (!begun)
             {
+                if (nightLights.Count > 0 && !maskMode)
+                    shader.Lights.Use(shader.Shader, nightLights, nightLights.Touching(
+                        FrameConvert.Point(Vector3.Transform(r.Mesh!.BoundsCenter, model)), r.Mesh.BoundsExtents.Length() * scale));
                 Begin(shader, mat, hasTexture, model);
                 begun = true;
             }

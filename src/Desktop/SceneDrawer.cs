@@ -13,7 +13,9 @@ namespace MotoPolice.Desktop;
 /// </summary>
 internal sealed partial class SceneDrawer
 {
-    readonly LitShader plain = new(false), textured = new(true);
+    readonly LitShader dayPlain = new(false), dayTextured = new(true), nightPlain = new(false, true), nightTextured = new(true, true);
+    // The pair the frame draws with: the night variants once it is dark enough for the small lights.
+    LitShader plain, textured;
     readonly List<(float dist, MeshRenderer r)> transparent = new();
     readonly OcclusionPass occlusion = new();
     readonly SkyDome dome = new();
@@ -42,10 +44,18 @@ internal sealed partial class SceneDrawer
     /// <summary>A soft round spot (white, its alpha falling off from the middle): the picture of every particle.</summary>
     Raylib_cs.Texture2D puff;
 
+    public SceneDrawer()
+    {
+        plain = dayPlain;
+        textured = dayTextured;
+    }
+
     public void Load()
     {
-        plain.Load();
-        textured.Load();
+        dayPlain.Load();
+        dayTextured.Load();
+        nightPlain.Load();
+        nightTextured.Load();
         dome.Load();
         var img = Raylib.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         puff = Raylib.LoadTextureFromImage(img);
@@ -55,8 +65,10 @@ internal sealed partial class SceneDrawer
 
     public void Unload()
     {
-        plain.Unload();
-        textured.Unload();
+        dayPlain.Unload();
+        dayTextured.Unload();
+        nightPlain.Unload();
+        nightTextured.Unload();
         dome.Unload();
         if (puff.Id != 0) Raylib.UnloadTexture(puff);
         puff = default;
@@ -98,6 +110,10 @@ internal sealed partial class SceneDrawer
         var sunColor = new Vector3(sc.R, sc.G, sc.B);
         var amb = RenderSettings.Ambient;
         var fc = RenderSettings.FogColor;
+        float night = RenderSettings.Night;
+        bool dark = night > 0.01f;
+        plain = dark ? nightPlain : dayPlain;
+        textured = dark ? nightTextured : dayTextured;
         SetFrame(plain, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
         SetFrame(textured, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
 
@@ -109,10 +125,12 @@ internal sealed partial class SceneDrawer
         this.camPos = camPos;
         SetSky(plain);
         SetSky(textured);
-        float night = RenderSettings.Night;
         nightLights.Choose(camPos, night, RenderSettings.MaxLights, this);
-        plain.Lights.Upload(plain.Shader, nightLights, night);
-        textured.Lights.Upload(textured.Shader, nightLights, night);
+        if (dark)
+        {
+            plain.Lights.BeginFrame(plain.Shader, night);
+            textured.Lights.BeginFrame(textured.Shader, night);
+        }
         plain.ForgetMaterial();
         textured.ForgetMaterial();
         occlusion.Begin(camPos, ct.Rotation, tanH, tanV, cam.NearClip, cam.FarClip, this);

@@ -37,17 +37,12 @@ internal sealed class SkyDome
         uniform float cloudCover;
         uniform float night;
         out vec4 finalColor;
+        uniform sampler2D cloudNoise;
         float hash(vec2 p)
         {
             vec3 q = fract(vec3(p.xyx) * 0.1031);
             q += dot(q, q.yzx + 33.33);
             return fract((q.x + q.y) * q.z);
-        }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p), f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
         }
         void main()
         {
@@ -55,19 +50,23 @@ internal sealed class SkyDome
             vec3 c = skyAt(d, toSun, sunColor);
             float s = dot(d, toSun);
             c += sunColor * (1.6 * smoothstep(0.9988, 0.9994, s));
-            if (night > 0.0 && d.y > 0.0)
+            // (Software GL runs both sides of a branch that differs from pixel to pixel, so only the ones on
+            // uniforms below skip work.)
+            float above = smoothstep(0.015, 0.22, d.y);
+            if (night > 0.0)
             {
                 // Stars: a few cells of a fine grid over the sky, each lit or not.
                 vec3 q = floor(d * 300.0);
                 float star = step(0.9975, hash(q.xz + q.y * 17.0));
-                c += vec3(0.75, 0.8, 0.95) * (star * night * smoothstep(0.03, 0.25, d.y));
+                c += vec3(0.75, 0.8, 0.95) * (star * night * above);
             }
-            if (d.y > 0.015 && cloudCover > 0.0)
+            if (cloudCover > 0.0)
             {
-                // A plane of clouds: farther out for a lower look, so they crowd towards the horizon.
-                vec2 p = d.xz / (d.y + 0.08) * 1.3 + cloudDrift;
-                float n = noise(p) * 0.65 + noise(p * 2.7 + 11.0) * 0.35;
-                float cover = smoothstep(1.0 - cloudCover, 1.12 - cloudCover * 0.6, n) * smoothstep(0.015, 0.22, d.y);
+                // A plane of clouds: farther out for a lower look, so they crowd towards the horizon. Two
+                // octaves of a tiling noise picture.
+                vec2 p = d.xz / (max(d.y, 0.0) + 0.08) * 0.08 + cloudDrift;
+                float n = texture(cloudNoise, p).r * 0.65 + texture(cloudNoise, p * 2.7 + 0.37).r * 0.35;
+                float cover = smoothstep(1.0 - cloudCover, 1.12 - cloudCover * 0.6, n) * above;
                 vec3 cloud = cloudLight * (0.78 + 0.3 * n) + sunColor * (0.25 * max(s, 0.0));
                 c = mix(c, cloud, cover * 0.9);
             }
@@ -76,6 +75,9 @@ internal sealed class SkyDome
         """;
 
     Shader shader;
+    Raylib_cs.Texture2D noise;
+    /// <summary>Side of the tiling noise picture the clouds are drawn from, and its cells.</summary>
+    const int NoiseSize = 128, NoiseCells = 16;
     int right, up, forward, toSun, sunColor, cloudLight, cloudDrift, cloudCover, zenith, horizon, night;
 
     public void Load()
@@ -92,12 +94,43 @@ internal sealed class SkyDome
         zenith = Raylib.GetShaderLocation(shader, "skyZenith");
         horizon = Raylib.GetShaderLocation(shader, "skyHorizon");
         night = Raylib.GetShaderLocation(shader, "night");
+        noise = MakeNoise();
+    }
+
+    /// <summary>Smooth value noise that tiles: a grid of random levels, blended between cell corners.</summary>
+    static unsafe Raylib_cs.Texture2D MakeNoise()
+    {
+        var rng = new Random(31);
+        var grid = new float[NoiseCells * NoiseCells];
+        for (int i = 0; i < grid.Length; i++) grid[i] = (float)rng.NextDouble();
+        var img = Raylib.GenImageColor(NoiseSize, NoiseSize, new Raylib_cs.Color(0, 0, 0, 255));
+        var pixels = (Raylib_cs.Color*)img.Data;
+        for (int y = 0; y < NoiseSize; y++)
+            for (int x = 0; x < NoiseSize; x++)
+            {
+                float gx = x * NoiseCells / (float)NoiseSize, gy = y * NoiseCells / (float)NoiseSize;
+                int x0 = (int)gx, y0 = (int)gy;
+                float fx = gx - x0, fy = gy - y0;
+                fx = fx * fx * (3 - 2 * fx);
+                fy = fy * fy * (3 - 2 * fy);
+                float G(int cx, int cy) => grid[(cy % NoiseCells) * NoiseCells + cx % NoiseCells];
+                float v = (G(x0, y0) * (1 - fx) + G(x0 + 1, y0) * fx) * (1 - fy) + (G(x0, y0 + 1) * (1 - fx) + G(x0 + 1, y0 + 1) * fx) * fy;
+                byte b = (byte)(v * 255f);
+                pixels[y * NoiseSize + x] = new Raylib_cs.Color(b, b, b, (byte)255);
+            }
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        return tex;
     }
 
     public void Unload()
     {
         if (shader.Id != 0) Raylib.UnloadShader(shader);
         shader = default;
+        if (noise.Id != 0) Raylib.UnloadTexture(noise);
+        noise = default;
     }
 
     /// <summary>
@@ -120,7 +153,7 @@ internal sealed class SkyDome
         Set(horizon, new Vector3(hor.R, hor.G, hor.B));
         // Clouds take the ambient light and the sun's: white by day, warm at dusk, dim grey at night.
         Set(cloudLight, new Vector3(amb.R, amb.G, amb.B) * 0.9f + sun * 0.55f + new Vector3(hor.R, hor.G, hor.B) * 0.25f);
-        var drift = new Vector2(seconds * 0.004f, seconds * 0.0015f);
+        var drift = new Vector2(seconds * 0.00025f, seconds * 0.0001f);
         Raylib.SetShaderValue(shader, cloudDrift, &drift, ShaderUniformDataType.Vec2);
         float cover = RenderSettings.Clouds;
         Raylib.SetShaderValue(shader, cloudCover, &cover, ShaderUniformDataType.Float);
@@ -130,6 +163,7 @@ internal sealed class SkyDome
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader);
+        Rlgl.SetTexture(noise.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Vertex3f(-1f, -1f, 0f);
         Rlgl.Vertex3f(1f, -1f, 0f);
@@ -137,6 +171,7 @@ internal sealed class SkyDome
         Rlgl.Vertex3f(-1f, 1f, 0f);
         Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

@@ -28,7 +28,7 @@ public sealed class SettingsManager
     public const float HighTrafficDetail = 2.25f;
     public const float HighFarClipScale = 1.25f;
     /// <summary>Small lights (lamps, headlights, siren lamps) drawn at night: the nearest few on Low, many more on High.</summary>
-    public const int LowNightLights = 6, HighNightLights = 16;
+    public const int LowNightLights = 4, HighNightLights = 12;
 
     public GameSettings Current { get; private set; } = new();
     public KeyBindings Bindings { get; } = new();

@@ -39,7 +39,7 @@ public sealed partial class WorldMesher
         if (s.Floors >= 6 && s.Size.X > 10f && s.Size.Z > 10f)
             b.AddBox(W(s.Size.X * 0.15f, s.Size.Y + 2f, -s.Size.Z * 0.1f), new Vector3(s.Size.X * 0.3f, 2.6f, s.Size.Z * 0.3f), rot, s.Roof * 1.15f);
         bool towers = s.Floors > 8;
-        var glass = SurfaceMarks.WindowGlass(s.Window);
+        var glass = s.Window;
         var shop = new Color(0.30f, 0.24f, 0.20f);
         // Four facades: (centre offset, along direction, half width, outward).
         for (int f = 0; f < 4; f++)
@@ -56,7 +56,8 @@ public sealed partial class WorldMesher
                 float y0 = 1.2f + fl * 3.2f + 0.7f, y1 = y0 + 1.6f;
                 if (towers)
                 {
-                    Shapes.Quad(b, F(-halfW + 0.7f, y0), F(-halfW + 0.7f, y1), F(halfW - 0.7f, y1), F(halfW - 0.7f, y0), o, glass);
+                    Shapes.Quad(b, F(-halfW + 0.7f, y0), F(-halfW + 0.7f, y1), F(halfW - 0.7f, y1), F(halfW - 0.7f, y0), o,
+                        SurfaceMarks.WindowGlass(glass, F(0f, y0)));
                     continue;
                 }
                 int count = Math.Max(1, (int)((2f * halfW - 1.2f) / 3.4f));
@@ -64,7 +65,7 @@ public sealed partial class WorldMesher
                 for (int k = 0; k < count; k++)
                 {
                     float u0 = -halfW + 0.6f + k * pitch + pitch * 0.22f, u1 = u0 + pitch * 0.56f;
-                    Shapes.Quad(b, F(u0, y0), F(u0, y1), F(u1, y1), F(u1, y0), o, glass);
+                    Shapes.Quad(b, F(u0, y0), F(u0, y1), F(u1, y1), F(u1, y0), o, SurfaceMarks.WindowGlass(glass, F(u0, y0)));
                 }
             }
         }
