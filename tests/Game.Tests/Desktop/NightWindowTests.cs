@@ -6,7 +6,7 @@ namespace MotoPolice.Game.Tests.Desktop;
 
 /// <summary>
 /// Rides the real game in a window under a virtual X server, by day and by night, on the Countryside's
-/// straight highway from its spawn, and reads the riding frames: night is darker than day, and at night the
+/// straight highway from its spawn (without traffic), and reads the riding frames: night is darker than day, and at night the
 /// road ahead, in the bike's headlight, is brighter than the road beside it at the same distance (by day the
 /// two are alike, so the difference is the light's).
 /// </summary>
@@ -65,8 +65,11 @@ public sealed class NightWindowTests
             var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
             psi.Environment[MeasuringSwitches.TimeOfDayVariable] = hour;
             psi.Environment[MeasuringSwitches.PresetVariable] = "low";
+            // No traffic: nothing knocks the bike off its straight line; by frame 480 the chase camera has swung in
+            // behind it, so both rides frame the same road.
+            psi.Environment[MotoPolice.Game.World.RideStartSwitch.CarsVariable] = "0";
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", app, "--scene", "game", "--map", "0",
-                         "--frames", "330", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") })
+                         "--frames", "480", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") })
                 psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var outTask = p.StandardOutput.ReadToEndAsync();
