@@ -53,12 +53,12 @@ internal sealed class SkyDome
             // (Software GL runs both sides of a branch that differs from pixel to pixel, so only the ones on
             // uniforms below skip work.)
             float above = smoothstep(0.015, 0.22, d.y);
-            if (night > 0.0)
+            if (night > 0.6)
             {
-                // Stars: a few cells of a fine grid over the sky, each lit or not.
+                // Stars, once it is properly dark: a few cells of a fine grid over the sky, each lit or not.
                 vec3 q = floor(d * 300.0);
                 float star = step(0.9975, hash(q.xz + q.y * 17.0));
-                c += vec3(0.75, 0.8, 0.95) * (star * night * above);
+                c += vec3(0.75, 0.8, 0.95) * (star * (night - 0.6) * 2.5 * above);
             }
             if (cloudCover > 0.0)
             {
