@@ -10,7 +10,9 @@ namespace MotoPolice.Bench.Window;
 /// holds the throttle. Prints, for the last 600 frames: median and 99th-percentile frame time, frames per
 /// second against the 60 fps goal, the slowest frame against 33 ms, triangles and draw calls per frame; then
 /// the peak resident memory against the 400 MB goal and the time from process start to the first
-/// controllable frame against 3 s.
+/// controllable frame against 3 s. Options (words after "window", any order): "low" or "high" picks the
+/// graphics preset, "day", "dawn", "dusk" or "night" the hour, "map0" / "map1" and "300" / "1000" keep only
+/// those cases; without them the player's defaults (Low, day) and every case.
 /// </summary>
 public static class WindowBench
 {
@@ -45,8 +47,25 @@ public static class WindowBench
         260 key Up down
         """;
 
-    public static void Run()
+    public static void Run(string[] options)
     {
+        string? preset = null, hour = null;
+        bool uncapped = false;
+        var cases = Cases.AsEnumerable();
+        foreach (var o in options)
+        {
+            string w = o.Trim().ToLowerInvariant();
+            if (w is "low" or "high") preset = w;
+            else if (w == "uncapped") uncapped = true;
+            else if (w is "day" or "dawn" or "dusk" or "night" or "cycle") hour = w;
+            else if (w is "map0" or "map1") cases = cases.Where(c => c.map == w[3] - '0');
+            else if (int.TryParse(w, out int n)) cases = cases.Where(c => c.cars == n);
+            else
+            {
+                Console.WriteLine($"Unknown window option '{o}': low, high, uncapped, day, dawn, dusk, night, map0, map1, 300, 1000.");
+                return;
+            }
+        }
         string? xvfb = FindOnPath("xvfb-run");
         if (xvfb == null)
         {
@@ -61,8 +80,9 @@ public static class WindowBench
         }
         string? time = File.Exists("/usr/bin/time") ? "/usr/bin/time" : null;
         Console.WriteLine($"game: {app}");
-        Console.WriteLine($"riding at 1280x720, {Measured} frames measured after {LeadIn}; peak memory from {(time != null ? "/usr/bin/time" : "/proc VmHWM")}");
-        foreach (var (map, spot, cars) in Cases) RunCase(xvfb, time, app, map, spot, cars, false);
+        Console.WriteLine($"riding at 1280x720, {Measured} frames measured after {LeadIn}; peak memory from {(time != null ? "/usr/bin/time" : "/proc VmHWM")}; " +
+                          $"preset {preset ?? "as stored (Low)"}, {hour ?? "day"}, {(uncapped ? "vertical sync off" : "vertical sync as stored (on)")}");
+        foreach (var (map, spot, cars) in cases) RunCase(xvfb, time, app, map, spot, cars, preset, hour, uncapped, false);
     }
 
     /// <summary>
@@ -81,10 +101,10 @@ public static class WindowBench
         string? time = File.Exists("/usr/bin/time") ? "/usr/bin/time" : null;
         foreach (int map in new[] { 0, 1 })
             foreach (bool speeder in new[] { false, true })
-                RunCase(xvfb, time, app, map, "spawn", 300, speeder);
+                RunCase(xvfb, time, app, map, "spawn", 300, null, null, false, speeder);
     }
 
-    static void RunCase(string xvfb, string? time, string app, int map, string spot, int cars, bool speeder)
+    static void RunCase(string xvfb, string? time, string app, int map, string spot, int cars, string? preset, string? hour, bool uncapped, bool speeder)
     {
         string label = $"map {map} {spot}, {cars} cars{(speeder ? ", fleeing speeder" : "")}";
         string dir = Directory.CreateTempSubdirectory("moto-window-bench").FullName;
@@ -98,6 +118,9 @@ public static class WindowBench
             psi.Environment["MOTOPOLICE_RIDE_FROM"] = spot;
             psi.Environment["MOTOPOLICE_TRAFFIC_CARS"] = cars.ToString();
             if (speeder) psi.Environment["MOTOPOLICE_SPEEDER_CALL"] = "0";
+            if (preset != null) psi.Environment["MOTOPOLICE_GRAPHICS_PRESET"] = preset;
+            if (hour != null) psi.Environment["MOTOPOLICE_TIME_OF_DAY"] = hour;
+            if (uncapped) psi.Environment["MOTOPOLICE_VSYNC"] = "0";
             var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24" };
             if (time != null) args.AddRange(new[] { time, "-f", "%M", "-o", memFile });
             args.AddRange(new[] { "dotnet", app, "--frames", (LeadIn + Measured).ToString(), "--scene", "game",

@@ -4,20 +4,24 @@ namespace MotoPolice.Desktop;
 
 /// <summary>
 /// One directional light, hemisphere ambient, emission and distance fog; vertex colours tint the material.
-/// Built in two variants: with a texture, and without (the common case). The untextured one carries no
-/// texture coordinate and samples nothing; with software GL each value passed from vertex to fragment and
-/// each texture read costs on every triangle and pixel, and a white texture changes nothing anyway.
-/// A third variant, for the big world surfaces, adds the procedural surface detail (see SurfaceDetail).
+/// Built in variants: with a texture, and without (the common case); for the night, with the small lights and
+/// the glow of windows and lamps, and for the day without them. The untextured one carries no texture
+/// coordinate and samples nothing; with software GL each value passed from vertex to fragment, each texture
+/// read and each instruction (on both sides of a branch) costs on every triangle and pixel.
+/// A further variant, for the big world surfaces, adds the procedural surface detail (see SurfaceDetail).
 /// </summary>
 internal sealed class LitShader
 {
-    readonly bool textured, surfaces;
+    readonly bool textured, night, surfaces;
 
-    public LitShader(bool textured, bool surfaces = false)
+    public LitShader(bool textured, bool night = false, bool surfaces = false)
     {
         this.textured = textured;
+        this.night = night;
         this.surfaces = surfaces;
     }
+
+    public bool Surfaces => surfaces;
 
     public bool Textured => textured;
 
@@ -33,30 +37,50 @@ internal sealed class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        #ifdef SURFACE
-        SURFACE_VERTEX_FUNCTIONS
-        #endif
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
+        // The fog's colour (the sky's in the direction of this vertex) and the night glow, worked out per
+        // vertex: software GL runs every instruction of a fragment shader for every pixel, branch or not.
+        out vec3 fragSky;
+        #ifdef NIGHT
+        out vec3 fragGlow;
+        #endif
+        #ifdef SURFACE
+        SURFACE_VERTEX_FUNCTIONS
+        #endif
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             #if defined(TEXTURED) || defined(SURFACE)
             fragUv = vertexTexCoord;
             #endif
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
             #ifdef SURFACE
             surfaceVertex(vertexColor.a);
             #endif
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            fragSky = skyAt(normalize(fragPos - viewPos + vec3(0.0, 0.0001, 0.0)), -sunDir, sunColor);
+            #ifdef NIGHT
+            fragGlow = nightGlow(vertexColor);
+            #endif
+            // A marked surface is opaque: its alpha is the mark.
+            if (vertexColor.a > 247.5 / 255.0 && vertexColor.a < 251.5 / 255.0) fragColor.a = 1.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string Fragment = """
         #version 330
+        #ifdef NIGHT
+        #include_lights
+        in vec3 fragGlow;
+        #endif
         in vec3 fragPos;
+        in vec3 fragSky;
         #ifdef TEXTURED
         in vec2 fragUv;
         uniform sampler2D texture0;
@@ -99,35 +123,42 @@ internal sealed class LitShader
             {
                 float diffuse = max(dot(n, -sunDir), 0.0);
                 vec3 sky = ambient * (0.7 + 0.3 * n.y);
-                lit = base.rgb * (sky + sunColor * diffuse);
+                vec3 light = sky + sunColor * diffuse;
+                #ifdef NIGHT
+                light += smallLights(fragPos, n);
+                #endif
+                lit = base.rgb * light;
                 #ifdef SURFACE
                 lit = surfaceAfterLight(lit, n, toEye / max(eyeDist, 0.001));
                 #endif
             }
             lit += emission;
+            #ifdef NIGHT
+            lit += fragGlow;
+            #endif
             float f = 0.0;
             if (fogOn == 1)
             {
                 float d = length(viewPos - fragPos);
                 f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             }
-            finalColor = vec4(mix(lit, fogColor, f), base.a);
+            // The fog takes the colour of the sky in the direction looked.
+            finalColor = vec4(mix(lit, fragSky, f), base.a);
         }
         """;
 
     public Shader Shader;
     public int SunDir, SunColor, Ambient, Emission, Unlit, ViewPos, FogColor, FogRange, FogOn;
-    /// <summary>The surface variant's sky colours for the glass (-1 in the other variants).</summary>
-    public int SkyHigh = -1, SkyLow = -1;
-    public bool Surfaces => surfaces;
 
     public unsafe void Load()
     {
         // The variant switch goes right after the #version line, which must come first.
-        string header = textured ? "#version 330\n#define TEXTURED" : surfaces ? "#version 330\n#define SURFACE" : "#version 330";
-        string vertex = Vertex.Replace("SURFACE_VERTEX_FUNCTIONS", surfaces ? SurfaceDetail.VertexFunctions : "");
-        string fragment = Fragment.Replace("SURFACE_FUNCTIONS", surfaces ? SurfaceDetail.Functions : "");
-        Shader = Raylib.LoadShaderFromMemory(vertex.Replace("#version 330", header), fragment.Replace("#version 330", header));
+        string header = "#version 330" + (textured ? "\n#define TEXTURED" : surfaces ? "\n#define SURFACE" : "") + (night ? "\n#define NIGHT" : "");
+        string vertex = Vertex.Replace("#version 330", header + "\n" + SkyShading.Glsl + "\n" + NightLightShading.VertexGlsl + "\n")
+            .Replace("SURFACE_VERTEX_FUNCTIONS", surfaces ? SurfaceDetail.VertexFunctions : "");
+        string fragment = Fragment.Replace("#version 330", header).Replace("#include_lights", NightLightShading.FragmentGlsl + "\n")
+            .Replace("SURFACE_FUNCTIONS", surfaces ? SurfaceDetail.Functions : "");
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         SunDir = Raylib.GetShaderLocation(Shader, "sunDir");
@@ -139,12 +170,22 @@ internal sealed class LitShader
         FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         FogOn = Raylib.GetShaderLocation(Shader, "fogOn");
+        SkyZenith = Raylib.GetShaderLocation(Shader, "skyZenith");
+        SkyHorizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
+        Lights.Locate(Shader);
         if (surfaces)
         {
             SkyHigh = Raylib.GetShaderLocation(Shader, SurfaceDetail.SkyHigh);
             SkyLow = Raylib.GetShaderLocation(Shader, SurfaceDetail.SkyLow);
         }
     }
+
+    /// <summary>The surface variant's sky colours for the glass (-1 in the other variants).</summary>
+    public int SkyHigh = -1, SkyLow = -1;
+
+    public int SkyZenith, SkyHorizon;
+    /// <summary>The night part's uniforms (small lights, window glow).</summary>
+    public readonly NightLightUniforms Lights = new();
 
     public unsafe void Set(int loc, System.Numerics.Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
     public unsafe void Set(int loc, System.Numerics.Vector2 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2);

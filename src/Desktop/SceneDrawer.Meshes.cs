@@ -42,6 +42,11 @@ internal sealed partial class SceneDrawer
             // ... and those hidden behind the occluders.
             if (parts.Length > 1 && !mat.Transparent &&
                 occlusion.Hides((gpu.PartMin[p] + gpu.PartMax[p]) * 0.5f, (gpu.PartMax[p] - gpu.PartMin[p]) * 0.5f, model)) continue;
+            // At night, only the small lights that reach this run (or, uncut, the mesh).
+            if (nightLights.Count > 0 && !maskMode)
+                shader.Lights.Use(shader.Shader, nightLights, parts.Length > 1
+                    ? nightLights.Touching(FrameConvert.Point(Vector3.Transform(centers[p], model)), radii[p] * scale)
+                    : nightLights.Touching(FrameConvert.Point(Vector3.Transform(r.Mesh!.BoundsCenter, model)), r.Mesh.BoundsExtents.Length() * scale));
             if (!begun)
             {
                 Begin(shader, mat, hasTexture, model);

@@ -7,16 +7,24 @@ using EngineCamera = MotoPolice.Engine.Rendering.Camera;
 namespace MotoPolice.Desktop;
 
 /// <summary>
-/// Draws the 3D scene through one camera: sky gradient, then opaque renderers, then transparent ones far to
-/// near, skipping what is hidden, outside the view or beyond its layer's draw distance.
+/// Draws the 3D scene through one camera: opaque renderers, then the sky dome behind them (or, on a stage
+/// without one, a flat gradient first), then transparent ones far to near, skipping what is hidden, outside
+/// the view or beyond its layer's draw distance.
 /// </summary>
 internal sealed partial class SceneDrawer
 {
-    readonly LitShader plain = new(false), textured = new(true), surfaces = new(false, true);
+    readonly LitShader dayPlain = new(false), dayTextured = new(true), nightPlain = new(false, true), nightTextured = new(true, true);
+    readonly LitShader daySurfaces = new(false, false, true), nightSurfaces = new(false, true, true);
+    // The set the frame draws with: the night variants once it is dark enough for the small lights.
+    LitShader plain, textured, surfaces;
     /// <summary>MOTOPOLICE_SURFACES=0 draws the world's surfaces plain, for measuring what their shading costs.</summary>
     readonly bool surfaceShading = Environment.GetEnvironmentVariable("MOTOPOLICE_SURFACES") != "0";
     readonly List<(float dist, MeshRenderer r)> transparent = new();
     readonly OcclusionPass occlusion = new();
+    readonly SkyDome dome = new();
+    readonly NightLights nightLights = new();
+    /// <summary>Small lights drawn in the last frame (night only).</summary>
+    public int NightLightsLastFrame => nightLights.Count;
     /// <summary>Renderers and mesh runs left out of the last frame because occluders hid them.</summary>
     public int OccludedLastFrame => occlusion.HiddenLastFrame;
     public int OccludersLastFrame => occlusion.OccludersLastFrame;
@@ -39,11 +47,22 @@ internal sealed partial class SceneDrawer
     /// <summary>A soft round spot (white, its alpha falling off from the middle): the picture of every particle.</summary>
     Raylib_cs.Texture2D puff;
 
+    public SceneDrawer()
+    {
+        plain = dayPlain;
+        textured = dayTextured;
+        surfaces = daySurfaces;
+    }
+
     public void Load()
     {
-        plain.Load();
-        textured.Load();
-        surfaces.Load();
+        dayPlain.Load();
+        dayTextured.Load();
+        daySurfaces.Load();
+        nightPlain.Load();
+        nightTextured.Load();
+        nightSurfaces.Load();
+        dome.Load();
         var img = Raylib.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         puff = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -52,9 +71,13 @@ internal sealed partial class SceneDrawer
 
     public void Unload()
     {
-        plain.Unload();
-        textured.Unload();
-        surfaces.Unload();
+        dayPlain.Unload();
+        dayTextured.Unload();
+        daySurfaces.Unload();
+        nightPlain.Unload();
+        nightTextured.Unload();
+        nightSurfaces.Unload();
+        dome.Unload();
         if (puff.Id != 0) Raylib.UnloadTexture(puff);
         puff = default;
     }
@@ -62,11 +85,15 @@ internal sealed partial class SceneDrawer
     /// <param name="clearedToHorizon">The picture was just cleared to the horizon colour, the sky's lower half.</param>
     public unsafe void Draw(EngineCamera cam, int width, int height, bool clearedToHorizon)
     {
-        // Sky: a vertical gradient behind everything, horizon colour below the middle.
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2 + 1, FrameConvert.Color(RenderSettings.SkyColor),
-            FrameConvert.Color(RenderSettings.HorizonColor));
-        if (!clearedToHorizon)
-            Raylib.DrawRectangle(0, height / 2, width, height - height / 2, FrameConvert.Color(RenderSettings.HorizonColor));
+        // A stage without the dome: a vertical gradient behind everything, horizon colour below the middle.
+        bool withDome = RenderSettings.SkyDome;
+        if (!withDome)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height / 2 + 1, FrameConvert.Color(RenderSettings.SkyColor),
+                FrameConvert.Color(RenderSettings.HorizonColor));
+            if (!clearedToHorizon)
+                Raylib.DrawRectangle(0, height / 2, width, height - height / 2, FrameConvert.Color(RenderSettings.HorizonColor));
+        }
 
         var ct = cam.Transform;
         Vector3 camPos = ct.Position;
@@ -91,10 +118,14 @@ internal sealed partial class SceneDrawer
         var sunColor = new Vector3(sc.R, sc.G, sc.B);
         var amb = RenderSettings.Ambient;
         var fc = RenderSettings.FogColor;
+        float night = RenderSettings.Night;
+        bool dark = night > 0.01f;
+        plain = dark ? nightPlain : dayPlain;
+        textured = dark ? nightTextured : dayTextured;
+        surfaces = dark ? nightSurfaces : daySurfaces;
         SetFrame(plain, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
         SetFrame(textured, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
         SetFrame(surfaces, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
-        SetSky(surfaces);
 
         tanV = MathF.Tan(cam.FieldOfView * Maths.Deg2Rad * 0.5f);
         tanH = tanV * width / Math.Max(1, height);
@@ -102,6 +133,16 @@ internal sealed partial class SceneDrawer
         secH = MathF.Sqrt(1 + tanH * tanH);
         toCam = Quaternion.Inverse(ct.Rotation);
         this.camPos = camPos;
+        SetSky(plain);
+        SetSky(textured);
+        SetSky(surfaces);
+        nightLights.Choose(camPos, night, RenderSettings.MaxLights, this);
+        if (dark)
+        {
+            plain.Lights.BeginFrame(plain.Shader, night);
+            textured.Lights.BeginFrame(textured.Shader, night);
+            surfaces.Lights.BeginFrame(surfaces.Shader, night);
+        }
         plain.ForgetMaterial();
         textured.ForgetMaterial();
         surfaces.ForgetMaterial();
@@ -145,6 +186,9 @@ internal sealed partial class SceneDrawer
             DrawOne(r, m, scale, limit);
             drawn++;
         }
+        if (withDome)
+            dome.Draw(FrameConvert.Point(ct.Right) * tanH, FrameConvert.Point(ct.Up) * tanV, FrameConvert.Point(ct.Forward),
+                FrameConvert.Point(sunDir), sunColor, Time.Now);
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
@@ -235,13 +279,19 @@ internal sealed partial class SceneDrawer
         shader.Set(shader.FogOn, RenderSettings.Fog ? 1 : 0);
     }
 
-    /// <summary>The sky colours the surface variant's glass mirrors: overhead and at the horizon.</summary>
+    /// <summary>
+    /// The sky's colours: for the fog that takes the sky's colour in the direction looked, and in the surface
+    /// variant for the glass that mirrors the sky.
+    /// </summary>
     static void SetSky(LitShader shader)
     {
-        var hi = RenderSettings.SkyColor;
-        var lo = RenderSettings.HorizonColor;
-        shader.Set(shader.SkyHigh, new Vector3(hi.R, hi.G, hi.B));
-        shader.Set(shader.SkyLow, new Vector3(lo.R, lo.G, lo.B));
+        var z = RenderSettings.SkyColor;
+        var h = RenderSettings.HorizonColor;
+        shader.Set(shader.SkyZenith, new Vector3(z.R, z.G, z.B));
+        shader.Set(shader.SkyHorizon, new Vector3(h.R, h.G, h.B));
+        if (!shader.Surfaces) return;
+        shader.Set(shader.SkyHigh, new Vector3(z.R, z.G, z.B));
+        shader.Set(shader.SkyLow, new Vector3(h.R, h.G, h.B));
     }
 
     /// <summary>

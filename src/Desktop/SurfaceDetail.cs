@@ -23,7 +23,8 @@ internal static class SurfaceDetail
 
         void surfaceVertex(float alpha)
         {
-            int kind = int(alpha * 15.0 + 0.5);
+            // Window glass marked for the night (lit or dark, alpha 248 to 250) is glass too.
+            int kind = alpha > 247.5 / 255.0 && alpha < 250.5 / 255.0 ? 8 : int(alpha * 15.0 + 0.5);
             sdKind = kind;
             sdNoiseP = vec4(0.45, 0.45, 0.0, 0.0);
             sdCellP = vec4(1.25, 1.25, 0.03, 0.03);

@@ -7,5 +7,7 @@ public static class RenderList
     public static SwapList<Camera> Cameras => GameRuntime.Current.Rendering.Cameras;
     public static SwapList<OccluderSet> Occluders => GameRuntime.Current.Rendering.Occluders;
     public static SwapList<ParticleEmitter> Particles => GameRuntime.Current.Rendering.Particles;
+    public static SwapList<PointLight> PointLights => GameRuntime.Current.Rendering.PointLights;
+    public static SwapList<LightSet> LightSets => GameRuntime.Current.Rendering.LightSets;
     public static Light? Sun => GameRuntime.Current.Rendering.Sun;
 }

@@ -12,4 +12,8 @@ public static class RenderSettings
     public static Color FogColor { get => S.FogColor; set => S.FogColor = value; }
     public static float FogStart { get => S.FogStart; set => S.FogStart = value; }
     public static float FogEnd { get => S.FogEnd; set => S.FogEnd = value; }
+    public static float Night { get => S.Night; set => S.Night = Math.Clamp(value, 0f, 1f); }
+    public static int MaxLights { get => S.MaxLights; set => S.MaxLights = Math.Max(0, value); }
+    public static bool SkyDome { get => S.SkyDome; set => S.SkyDome = value; }
+    public static float Clouds { get => S.Clouds; set => S.Clouds = Math.Clamp(value, 0f, 1f); }
 }

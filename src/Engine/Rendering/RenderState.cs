@@ -8,6 +8,9 @@ public sealed class RenderState
     public SwapList<ParticleEmitter> Particles { get; } = new();
     /// <summary>Solid boxes of the world that hide what is behind them (see <see cref="OcclusionBuffer"/>).</summary>
     public SwapList<OccluderSet> Occluders { get; } = new();
+    /// <summary>The moving small lights and the fixed sets of them (street lamps), shown when the scene is dark.</summary>
+    public SwapList<PointLight> PointLights { get; } = new();
+    public SwapList<LightSet> LightSets { get; } = new();
     public Light? Sun { get; internal set; }
     public SceneLook Look { get; } = new();
     public OverlayList Overlay { get; } = new();

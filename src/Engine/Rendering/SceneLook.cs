@@ -10,4 +10,12 @@ public sealed class SceneLook
     public Color FogColor = new(0.74f, 0.82f, 0.90f);
     public float FogStart = 150f;
     public float FogEnd = 900f;
+    /// <summary>How dark the hour is, 0 (day) to 1 (night): small lights and lit windows fade in with it.</summary>
+    public float Night;
+    /// <summary>Most small lights drawn in one frame (the graphics preset sets it).</summary>
+    public int MaxLights = 6;
+    /// <summary>How much of the sky the drifting clouds cover, 0 to 1.</summary>
+    public float Clouds = 0.45f;
+    /// <summary>The sky is drawn as a dome with sun and clouds; off, a flat gradient (an indoor stage).</summary>
+    public bool SkyDome = true;
 }

@@ -11,6 +11,8 @@ public sealed class GameSettings
     public enum SpeedUnits { Mph = 0, Kmh = 1 }
     /// <summary>Auto: hidden while the keyboard or a controller is used, back when the pointer uses them.</summary>
     public enum TouchControlsMode { Auto = 0, Always = 1 }
+    /// <summary>The hour the world is lit at: one of four fixed hours, or a slow cycle through the day.</summary>
+    public enum TimeOfDaySetting { Day = 0, Dawn = 1, Dusk = 2, Night = 3, Cycle = 4 }
 
     /// <summary>Window sizes offered in the settings screen (client pixels).</summary>
     public static readonly (int Width, int Height)[] WindowSizes =
@@ -28,6 +30,7 @@ public sealed class GameSettings
     public TouchControlsMode TouchControls = TouchControlsMode.Auto;
     /// <summary>The best run rides along as a ghost in time trials and checkpoint runs, with its splits at the gates.</summary>
     public bool Ghosts = true;
+    public TimeOfDaySetting TimeOfDay = TimeOfDaySetting.Day;
 
     public GameSettings Copy() => (GameSettings)MemberwiseClone();
 }

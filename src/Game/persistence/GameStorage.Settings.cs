@@ -24,6 +24,7 @@ public static partial class GameStorage
             ShowFps = Flag(StorageKeys.ShowFps, d.ShowFps),
             TouchControls = (GameSettings.TouchControlsMode)Whole(StorageKeys.TouchControls, (int)d.TouchControls, 0, 1),
             Ghosts = Flag(StorageKeys.Ghosts, d.Ghosts),
+            TimeOfDay = (GameSettings.TimeOfDaySetting)Whole(StorageKeys.TimeOfDay, (int)d.TimeOfDay, 0, 4),
         };
     }
 
@@ -42,6 +43,7 @@ public static partial class GameStorage
         Prefs.SetInt(StorageKeys.ShowFps, s.ShowFps ? 1 : 0);
         Prefs.SetInt(StorageKeys.TouchControls, (int)s.TouchControls);
         Prefs.SetInt(StorageKeys.Ghosts, s.Ghosts ? 1 : 0);
+        Prefs.SetInt(StorageKeys.TimeOfDay, (int)s.TimeOfDay);
         CommitQuietly("Settings");
     }
 

@@ -57,6 +57,8 @@ public static class StorageKeys
     public const string TouchControls = "desktop_touch_controls";
     /// <summary>The best run's ghost and its splits shown in time trials and checkpoint runs, 1/0 (int).</summary>
     public const string Ghosts = "desktop_ghosts";
+    /// <summary>Time of day: 0 day, 1 dawn, 2 dusk, 3 night, 4 a slow cycle through the day (int).</summary>
+    public const string TimeOfDay = "desktop_time_of_day";
     /// <summary>Prefix of an action's keys (string: key names separated by spaces, "-" for an empty slot); the action id follows.</summary>
     public const string KeyBindingPrefix = "desktop_bind_key_";
     /// <summary>Prefix of an action's pad button (int: button index, -1 none); the action id follows.</summary>

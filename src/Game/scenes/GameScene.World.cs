@@ -30,6 +30,17 @@ public static partial class GameScene
         return loader;
     }
 
+    /// <summary>The hour's light: the chosen time of day on the map being played.</summary>
+    static void BuildDayCycle(WorldLoader world, Settings.SettingsManager settings)
+    {
+        var o = new SceneObject("DayCycle");
+        o.SetActive(false);
+        var cycle = o.AddComponent<DayCycle>();
+        cycle.Init(settings);
+        world.MapBuilt += (_, map) => cycle.UseStyle(map.Layout.Style);
+        o.SetActive(true);
+    }
+
     /// <summary>The player's vehicles of <see cref="PlayerVehicleList"/>, in id order, hidden until placed.</summary>
     static VehicleManager BuildVehicles(SaveDataManager save)
     {

@@ -79,6 +79,7 @@ public static partial class GameScene
         gm.InitUi(screens, ui.RewardMessage);
 
         var world = BuildWorld(gm, vehicles, traffic);
+        BuildDayCycle(world, kept.Settings);
         BuildMissions(ui, world, managers);
         if (ui.Minimap is { } minimap)
         {

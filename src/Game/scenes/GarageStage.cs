@@ -30,6 +30,8 @@ public static class GarageStage
         RenderSettings.HorizonColor = new Color(0.08f, 0.09f, 0.12f);
         RenderSettings.Ambient = new Color(0.34f, 0.36f, 0.42f);
         RenderSettings.Fog = false;
+        RenderSettings.SkyDome = false;
+        RenderSettings.Night = 0f;
 
         var sun = new SceneObject("KeyLight");
         sun.Transform.Rotation = Rotations.Euler(48f, 28f, 0f);

@@ -38,6 +38,7 @@ public sealed class SettingsApplier : Component
         w.WriteString("units", s.Units.ToString());
         w.WriteBoolean("fullscreen", s.Fullscreen);
         w.WriteString("touchControls", s.TouchControls.ToString());
+        w.WriteString("timeOfDay", s.TimeOfDay.ToString());
         w.WriteStartObject("keys");
         foreach (var a in RebindableAction.All)
         {

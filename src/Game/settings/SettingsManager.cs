@@ -27,6 +27,8 @@ public sealed class SettingsManager
     };
     public const float HighTrafficDetail = 2.25f;
     public const float HighFarClipScale = 1.25f;
+    /// <summary>Small lights (lamps, headlights, siren lamps) drawn at night: the nearest few on Low, many more on High.</summary>
+    public const int LowNightLights = 4, HighNightLights = 12;
 
     public GameSettings Current { get; private set; } = new();
     public KeyBindings Bindings { get; } = new();
@@ -44,6 +46,7 @@ public sealed class SettingsManager
         if (Loaded) return;
         Loaded = true;
         Current = GameStorage.DesktopSettings();
+        MeasuringSwitches.Apply(Current);
         if (Engine.Hosting.SafeModeRun.IsOn)
         {
             // Read, not stored: the stored settings come back at the next normal start unless the player changes
@@ -126,6 +129,7 @@ public sealed class SettingsManager
     {
         bool high = Current.Preset == GameSettings.GraphicsPreset.High;
         GraphicsTier.TrafficDetail = high ? HighTrafficDetail : 1f;
+        RenderSettings.MaxLights = high ? HighNightLights : LowNightLights;
         var cam = EngineCamera.Main;
         if (cam == null) return;
         if (farClipCamera != cam)

@@ -83,6 +83,7 @@ public sealed partial class SettingsScreen
         Choice(page, "Graphics", ref y, () => m.Current.Preset == GameSettings.GraphicsPreset.High
             ? "High (anti-aliased, far view)" : "Low (fast)", _ => m.Change(s => s.Preset = s.Preset == GameSettings.GraphicsPreset.High
             ? GameSettings.GraphicsPreset.Low : GameSettings.GraphicsPreset.High));
+        Choice(page, "Time of day", ref y, () => TimeOfDayText(m.Current.TimeOfDay), d => m.Change(s => s.TimeOfDay = NextHour(s.TimeOfDay, d)));
         Choice(page, "Speed units", ref y, () => m.Current.Units == GameSettings.SpeedUnits.Kmh ? "km/h" : "mph",
             _ => m.Change(s => s.Units = s.Units == GameSettings.SpeedUnits.Kmh ? GameSettings.SpeedUnits.Mph : GameSettings.SpeedUnits.Kmh));
         Choice(page, "Frames per second", ref y, () => m.Current.ShowFps ? "Shown" : "Hidden", _ => m.Change(s => s.ShowFps = !s.ShowFps));
@@ -93,6 +94,22 @@ public sealed partial class SettingsScreen
     }
 
     static string OnOff(bool on) => on ? "On" : "Off";
+
+    static string TimeOfDayText(GameSettings.TimeOfDaySetting t) => t switch
+    {
+        GameSettings.TimeOfDaySetting.Dawn => "Dawn",
+        GameSettings.TimeOfDaySetting.Dusk => "Dusk",
+        GameSettings.TimeOfDaySetting.Night => "Night",
+        GameSettings.TimeOfDaySetting.Cycle => "Cycle (a day in 20 minutes)",
+        _ => "Day",
+    };
+
+    /// <summary>The next (or, stepping back, the previous) time of day, wrapping round.</summary>
+    internal static GameSettings.TimeOfDaySetting NextHour(GameSettings.TimeOfDaySetting t, int step)
+    {
+        const int count = (int)GameSettings.TimeOfDaySetting.Cycle + 1;
+        return (GameSettings.TimeOfDaySetting)(((int)t + (step < 0 ? -1 : 1) + count) % count);
+    }
 
     /// <summary>The next offered window size (or the first one after a size that is not in the list).</summary>
     static void NextSize(GameSettings s, int step)

@@ -125,9 +125,11 @@ public static class PlayerBikeFactory
         crash.SelfBikeControl = bike;
         crash.SelfBikeAnimation = anim;
 
+        Content.VehicleLights.Add(root, 0.95f, -0.95f, 0.85f, player: true);
         SirenHandler? siren = null;
         if (parts.SirenLamps.Count > 0)
         {
+            Content.VehicleLights.AddSiren(parts.SirenLamps);
             siren = root.AddComponent<SirenHandler>();
             siren.SirenLights.AddRange(parts.SirenLamps);
             siren.sirenParticle = parts.SirenGlow;

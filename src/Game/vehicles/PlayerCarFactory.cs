@@ -126,9 +126,11 @@ public static class PlayerCarFactory
         nitro.Init(Key.LeftShift, value: 6f, maxVelocity: 62f);
         var handler = root.AddComponent<VehicleHandler>();
 
+        Content.VehicleLights.Add(root, kind.BodyFront, kind.BodyRear, (kind.BodyBottom + kind.BodyTop) * 0.5f, player: true);
         SirenHandler? siren = null;
         if (parts.SirenLamps.Count > 0)
         {
+            Content.VehicleLights.AddSiren(parts.SirenLamps);
             siren = root.AddComponent<SirenHandler>();
             siren.SirenLights.AddRange(parts.SirenLamps);
             siren.sirenParticle = parts.SirenGlow;

@@ -69,6 +69,7 @@ public static partial class MapBuilder
         AddColliders(info, layout, meshes, root);
         yield return 0.92f;
         info.Props = AddProps(layout, root);
+        AddStreetLights(layout, root);
 
         var spawn = new SceneObject("SpawnPoint", root.Transform);
         spawn.Transform.SetPositionAndRotation(layout.SpawnPosition, layout.SpawnRotation);
@@ -108,6 +109,7 @@ public static partial class MapBuilder
         RenderSettings.HorizonColor = s.Horizon;
         RenderSettings.Ambient = s.Ambient;
         RenderSettings.Fog = true;
+        RenderSettings.SkyDome = true;
         RenderSettings.FogColor = s.Fog;
         RenderSettings.FogStart = s.FogStart;
         RenderSettings.FogEnd = s.FogEnd;

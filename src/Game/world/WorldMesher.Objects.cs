@@ -63,7 +63,8 @@ public sealed partial class WorldMesher
                 float y0 = 1.2f + fl * 3.2f + 0.7f, y1 = y0 + 1.6f;
                 if (towers)
                 {
-                    Shapes.Quad(b, F(-halfW + 0.7f, y0), F(-halfW + 0.7f, y1), F(halfW - 0.7f, y1), F(halfW - 0.7f, y0), o, glass);
+                    Shapes.Quad(b, F(-halfW + 0.7f, y0), F(-halfW + 0.7f, y1), F(halfW - 0.7f, y1), F(halfW - 0.7f, y0), o,
+                        SurfaceMarks.WindowGlass(glass, F(0f, y0)));
                     continue;
                 }
                 int count = Math.Max(1, (int)((2f * halfW - 1.2f) / 3.4f));
@@ -71,7 +72,7 @@ public sealed partial class WorldMesher
                 for (int k = 0; k < count; k++)
                 {
                     float u0 = -halfW + 0.6f + k * pitch + pitch * 0.22f, u1 = u0 + pitch * 0.56f;
-                    Shapes.Quad(b, F(u0, y0), F(u0, y1), F(u1, y1), F(u1, y0), o, glass);
+                    Shapes.Quad(b, F(u0, y0), F(u0, y1), F(u1, y1), F(u1, y0), o, SurfaceMarks.WindowGlass(glass, F(u0, y0)));
                 }
             }
         }
@@ -134,7 +135,7 @@ public sealed partial class WorldMesher
     void AddLamps()
     {
         var pole = new Color(0.26f, 0.28f, 0.30f);
-        var light = new Color(1f, 0.95f, 0.75f);
+        var light = SurfaceMarks.Lamp(new Color(1f, 0.95f, 0.75f));
         foreach (var l in map.Lamps)
         {
             var b = grid.For(ChunkGrid.Slot.Props, l.Position.X, l.Position.Z, 72);

@@ -55,11 +55,13 @@ public class SettingsApplyTests
         Assert.Equal(650f * 1.6f, cam.LayerCullDistances[vegetation], 2);
         Assert.Equal(1200f * SettingsManager.HighFarClipScale, cam.FarClip, 2);
         Assert.Equal(SettingsManager.HighTrafficDetail, GraphicsTier.TrafficDetail);
+        Assert.Equal(SettingsManager.HighNightLights, MotoPolice.Engine.Rendering.RenderSettings.MaxLights);
 
         m.Change(s => s.Preset = GameSettings.GraphicsPreset.Low);
         Assert.Equal(220f, cam.LayerCullDistances[props]);
         Assert.Equal(1200f, cam.FarClip);
         Assert.Equal(1f, GraphicsTier.TrafficDetail);
+        Assert.Equal(SettingsManager.LowNightLights, MotoPolice.Engine.Rendering.RenderSettings.MaxLights);
         Assert.Equal(GameSettings.GraphicsPreset.Low, GameStorage.DesktopSettings().Preset);
     }
 
@@ -78,12 +80,14 @@ public class SettingsApplyTests
     [InlineData(StorageKeys.GraphicsPreset, 9)]
     [InlineData(StorageKeys.WindowWidth, 20)]
     [InlineData(StorageKeys.TouchControls, -1)]
+    [InlineData(StorageKeys.TimeOfDay, 5)]
+    [InlineData(StorageKeys.TimeOfDay, -1)]
     public void Stored_choices_that_name_nothing_read_as_the_default(string key, int stored)
     {
         GameRuntime.Start(4);
         Prefs.SetInt(key, stored);
         var s = GameStorage.DesktopSettings();
         var d = new GameSettings();
-        Assert.Equal((d.Preset, d.WindowWidth, d.TouchControls), (s.Preset, s.WindowWidth, s.TouchControls));
+        Assert.Equal((d.Preset, d.WindowWidth, d.TouchControls, d.TimeOfDay), (s.Preset, s.WindowWidth, s.TouchControls, s.TimeOfDay));
     }
 }

@@ -50,6 +50,8 @@ public static class CarTemplates
         box.Size = new Vector3(kind.Width, top - kind.BodyBottom, kind.BodyFront - rear);
         box.Center = new Vector3(0, (top + kind.BodyBottom) * 0.5f, (kind.BodyFront + rear) * 0.5f);
 
+        VehicleLights.Add(root, kind.BodyFront, rear, (kind.BodyBottom + kind.BodyTop) * 0.5f, player: false);
+
         var hornSource = parts.HornPoint.Owner.AddComponent<AudioSource>();
         hornSource.Clip = CarSounds.Horn;
         hornSource.SpatialBlend = 1f;
