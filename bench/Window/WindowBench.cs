@@ -45,8 +45,14 @@ public static class WindowBench
         260 key Up down
         """;
 
-    public static void Run()
+    /// <summary>
+    /// Arguments: "low" and/or "high" pick the graphics presets measured (default: the stored default, Low),
+    /// each run with vertical sync off so the figure is the uncapped rate.
+    /// </summary>
+    public static void Run(string[] args)
     {
+        var presets = args.Select(a => a.ToLowerInvariant()).Where(a => a is "low" or "high").Distinct().ToList();
+        if (presets.Count == 0) presets.Add("low");
         string? xvfb = FindOnPath("xvfb-run");
         if (xvfb == null)
         {
@@ -62,12 +68,13 @@ public static class WindowBench
         string? time = File.Exists("/usr/bin/time") ? "/usr/bin/time" : null;
         Console.WriteLine($"game: {app}");
         Console.WriteLine($"riding at 1280x720, {Measured} frames measured after {LeadIn}; peak memory from {(time != null ? "/usr/bin/time" : "/proc VmHWM")}");
-        foreach (var (map, spot, cars) in Cases) RunCase(xvfb, time, app, map, spot, cars);
+        foreach (var preset in presets)
+            foreach (var (map, spot, cars) in Cases) RunCase(xvfb, time, app, preset, map, spot, cars);
     }
 
-    static void RunCase(string xvfb, string? time, string app, int map, string spot, int cars)
+    static void RunCase(string xvfb, string? time, string app, string preset, int map, string spot, int cars)
     {
-        string label = $"map {map} {spot}, {cars} cars";
+        string label = $"{preset}, map {map} {spot}, {cars} cars";
         string dir = Directory.CreateTempSubdirectory("moto-window-bench").FullName;
         try
         {
@@ -78,6 +85,8 @@ public static class WindowBench
             var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
             psi.Environment["MOTOPOLICE_RIDE_FROM"] = spot;
             psi.Environment["MOTOPOLICE_TRAFFIC_CARS"] = cars.ToString();
+            psi.Environment["MOTOPOLICE_PRESET"] = preset;
+            psi.Environment["MOTOPOLICE_VSYNC"] = "0";
             var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24" };
             if (time != null) args.AddRange(new[] { time, "-f", "%M", "-o", memFile });
             args.AddRange(new[] { "dotnet", app, "--frames", (LeadIn + Measured).ToString(), "--scene", "game",

@@ -44,6 +44,7 @@ public sealed class SettingsManager
         if (Loaded) return;
         Loaded = true;
         Current = GameStorage.DesktopSettings();
+        GraphicsPresetSwitch.Apply(Current);
         Bindings.Load();
     }
 
