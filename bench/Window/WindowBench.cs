@@ -47,7 +47,7 @@ public static class WindowBench
 
     /// <summary>
     /// Arguments: "low" and/or "high" pick the graphics presets measured (default: the stored default, Low),
-    /// each run with vertical sync off so the figure is the uncapped rate.
+    /// each run with vertical sync and the 60 fps cap off so the figure is the uncapped rate.
     /// </summary>
     public static void Run(string[] args)
     {
@@ -87,6 +87,7 @@ public static class WindowBench
             psi.Environment["MOTOPOLICE_TRAFFIC_CARS"] = cars.ToString();
             psi.Environment["MOTOPOLICE_PRESET"] = preset;
             psi.Environment["MOTOPOLICE_VSYNC"] = "0";
+            psi.Environment["MOTOPOLICE_FRAME_CAP"] = "0";
             var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24" };
             if (time != null) args.AddRange(new[] { time, "-f", "%M", "-o", memFile });
             args.AddRange(new[] { "dotnet", app, "--frames", (LeadIn + Measured).ToString(), "--scene", "game",

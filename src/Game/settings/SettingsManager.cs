@@ -82,6 +82,7 @@ public sealed class SettingsManager
             if (before == null ? s.Fullscreen : before.Fullscreen != s.Fullscreen) window.SetFullscreen(s.Fullscreen);
         }
         if (before == null) ApplyBindings();
+        if (before == null && GraphicsPresetSwitch.FrameCap() is { } cap) Time.TargetFrameRate = cap;
     }
 
     Engine.Audio.AudioSource? musicSource;
