@@ -15,6 +15,8 @@ internal sealed partial class SceneDrawer
     readonly LitShader plain = new(false), textured = new(true);
     readonly List<(float dist, MeshRenderer r)> transparent = new();
     readonly OcclusionPass occlusion = new();
+    readonly ContactShadowPass contactShadows = new();
+    public int ContactShadowsLastFrame => contactShadows.DrawnLastFrame;
     /// <summary>Renderers and mesh runs left out of the last frame because occluders hid them.</summary>
     public int OccludedLastFrame => occlusion.HiddenLastFrame;
     public int OccludersLastFrame => occlusion.OccludersLastFrame;
@@ -41,6 +43,7 @@ internal sealed partial class SceneDrawer
     {
         plain.Load();
         textured.Load();
+        contactShadows.Load();
         var img = Raylib.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         puff = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -51,6 +54,7 @@ internal sealed partial class SceneDrawer
     {
         plain.Unload();
         textured.Unload();
+        contactShadows.Unload();
         if (puff.Id != 0) Raylib.UnloadTexture(puff);
         puff = default;
     }
@@ -82,7 +86,8 @@ internal sealed partial class SceneDrawer
         GlFlush.Now();
 
         var sun = RenderList.Sun;
-        Vector3 sunDir = sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        Vector3 sunDir = RenderSettings.SunDirection is { } steered && steered.LengthSquared() > 1e-6f ? Vector3.Normalize(steered)
+            : sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
         var sc = sun != null ? sun.Color * sun.Intensity : new Engine.Rendering.Color(1, 1, 1);
         var sunColor = new Vector3(sc.R, sc.G, sc.B);
         var amb = RenderSettings.Ambient;
@@ -138,6 +143,7 @@ internal sealed partial class SceneDrawer
             DrawOne(r, m, scale, limit);
             drawn++;
         }
+        if (!maskMode) contactShadows.Draw(camPos, this);
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));

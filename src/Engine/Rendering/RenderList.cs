@@ -7,5 +7,6 @@ public static class RenderList
     public static SwapList<Camera> Cameras => GameRuntime.Current.Rendering.Cameras;
     public static SwapList<OccluderSet> Occluders => GameRuntime.Current.Rendering.Occluders;
     public static SwapList<ParticleEmitter> Particles => GameRuntime.Current.Rendering.Particles;
+    public static SwapList<ContactShadow> ContactShadows => GameRuntime.Current.Rendering.ContactShadows;
     public static Light? Sun => GameRuntime.Current.Rendering.Sun;
 }

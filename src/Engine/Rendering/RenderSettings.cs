@@ -12,4 +12,7 @@ public static class RenderSettings
     public static Color FogColor { get => S.FogColor; set => S.FogColor = value; }
     public static float FogStart { get => S.FogStart; set => S.FogStart = value; }
     public static float FogEnd { get => S.FogEnd; set => S.FogEnd = value; }
+    public static System.Numerics.Vector3? SunDirection { get => S.SunDirection; set => S.SunDirection = value; }
+    public static float ContactShadowDistance { get => S.ContactShadowDistance; set => S.ContactShadowDistance = value; }
+    public static bool SunShadows { get => S.SunShadows; set => S.SunShadows = value; }
 }

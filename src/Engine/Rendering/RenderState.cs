@@ -6,6 +6,8 @@ public sealed class RenderState
     public SwapList<MeshRenderer> Renderers { get; } = new();
     public SwapList<Camera> Cameras { get; } = new();
     public SwapList<ParticleEmitter> Particles { get; } = new();
+    /// <summary>Soft ground shadows under vehicles and riders (see <see cref="ContactShadow"/>).</summary>
+    public SwapList<ContactShadow> ContactShadows { get; } = new();
     /// <summary>Solid boxes of the world that hide what is behind them (see <see cref="OcclusionBuffer"/>).</summary>
     public SwapList<OccluderSet> Occluders { get; } = new();
     public Light? Sun { get; internal set; }

@@ -10,4 +10,14 @@ public sealed class SceneLook
     public Color FogColor = new(0.74f, 0.82f, 0.90f);
     public float FogStart = 150f;
     public float FogEnd = 900f;
+
+    /// <summary>
+    /// The way sunlight travels (pointing down from the sky), or null for the scene's sun light's own heading.
+    /// The one place that steers the light, its shading and the shadows it casts.
+    /// </summary>
+    public System.Numerics.Vector3? SunDirection;
+    /// <summary>Contact shadows under vehicles and riders are drawn out to this distance from the camera (0: none).</summary>
+    public float ContactShadowDistance = 90f;
+    /// <summary>The sun casts a shadow map around the camera (the high preset).</summary>
+    public bool SunShadows;
 }

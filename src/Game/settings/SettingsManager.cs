@@ -27,6 +27,8 @@ public sealed class SettingsManager
     };
     public const float HighTrafficDetail = 2.25f;
     public const float HighFarClipScale = 1.25f;
+    /// <summary>How far from the camera vehicles and riders lay their contact shadows, by preset (metres).</summary>
+    public const float LowContactShadowDistance = 90f, HighContactShadowDistance = 150f;
 
     public GameSettings Current { get; private set; } = new();
     public KeyBindings Bindings { get; } = new();
@@ -119,6 +121,8 @@ public sealed class SettingsManager
     {
         bool high = Current.Preset == GameSettings.GraphicsPreset.High;
         GraphicsTier.TrafficDetail = high ? HighTrafficDetail : 1f;
+        RenderSettings.ContactShadowDistance = high ? HighContactShadowDistance : LowContactShadowDistance;
+        RenderSettings.SunShadows = high;
         var cam = EngineCamera.Main;
         if (cam == null) return;
         if (farClipCamera != cam)

@@ -83,6 +83,7 @@ public sealed partial class SettingsScreen
         Choice(page, "Graphics", ref y, () => m.Current.Preset == GameSettings.GraphicsPreset.High
             ? "High (anti-aliased, far view)" : "Low (fast)", _ => m.Change(s => s.Preset = s.Preset == GameSettings.GraphicsPreset.High
             ? GameSettings.GraphicsPreset.Low : GameSettings.GraphicsPreset.High));
+        PresetLine(page, ref y);
         Choice(page, "Speed units", ref y, () => m.Current.Units == GameSettings.SpeedUnits.Kmh ? "km/h" : "mph",
             _ => m.Change(s => s.Units = s.Units == GameSettings.SpeedUnits.Kmh ? GameSettings.SpeedUnits.Mph : GameSettings.SpeedUnits.Kmh));
         Choice(page, "Frames per second", ref y, () => m.Current.ShowFps ? "Shown" : "Hidden", _ => m.Change(s => s.ShowFps = !s.ShowFps));
@@ -139,6 +140,14 @@ public sealed partial class SettingsScreen
         valueTexts.Add((b.Label!, text));
         items[(int)Page.General].Add(new Item { Frame = highlight, Activate = () => change(1), Adjust = change });
         y -= 44f;
+    }
+
+    /// <summary>The line under the graphics choice that says what the chosen preset draws.</summary>
+    void PresetLine(Transform page, ref float y)
+    {
+        var line = UiFactory.Label(page, "", 16, new Color(1, 1, 1, 0.7f), "PresetDescription").At(190, y + 16f);
+        valueTexts.Add((line, () => PresetDescription.For(settings.Current.Preset)));
+        y -= 22f;
     }
 
     // ---- Controls page ------------------------------------------------------------------------------------

@@ -48,6 +48,7 @@ public static partial class MapBuilder
         info.CellsPerChunk = mesher.CellsPerChunk;
         info.ChunkCount = mesher.ChunksPerSide * mesher.ChunksPerSide;
         AddChunkObjects(info, layout, meshes, mesher.FarTerrain, mesher.FarVersions, root);
+        AddTreeShadows(layout, info.RoadSurface, root);
         AddWater(layout, root);
         AddOccluders(layout, root);
         AddColliders(info, layout, meshes, root);
