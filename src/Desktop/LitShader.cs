@@ -31,9 +31,11 @@ internal sealed class LitShader
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
+        //@shadow-declarations
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            //@shadow-vertex
             #ifdef TEXTURED
             fragUv = vertexTexCoord;
             #endif
@@ -63,6 +65,7 @@ internal sealed class LitShader
         uniform vec2 fogRange;
         uniform int fogOn;
         out vec4 finalColor;
+        //@shadow-functions
         void main()
         {
             #ifdef TEXTURED
@@ -77,6 +80,7 @@ internal sealed class LitShader
             else
             {
                 float diffuse = max(dot(n, -sunDir), 0.0);
+                if (diffuse > 0.0) diffuse *= sunShadow(diffuse);
                 vec3 sky = ambient * (0.7 + 0.3 * n.y);
                 lit = base.rgb * (sky + sunColor * diffuse);
             }
@@ -93,12 +97,16 @@ internal sealed class LitShader
 
     public Shader Shader;
     public int SunDir, SunColor, Ambient, Emission, Unlit, ViewPos, FogColor, FogRange, FogOn;
+    public int LightVP, ShadowOn, ShadowTexel;
 
     public unsafe void Load()
     {
         // The variant switch goes right after the #version line, which must come first.
         string header = textured ? "#version 330\n#define TEXTURED" : "#version 330";
-        Shader = Raylib.LoadShaderFromMemory(Vertex.Replace("#version 330", header), Fragment.Replace("#version 330", header));
+        string vertex = Vertex.Replace("#version 330", header)
+            .Replace("//@shadow-declarations", ShadowMapShaderPart.VertexDeclarations).Replace("//@shadow-vertex", ShadowMapShaderPart.VertexBody);
+        string fragment = Fragment.Replace("#version 330", header).Replace("//@shadow-functions", ShadowMapShaderPart.FragmentFunctions);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         SunDir = Raylib.GetShaderLocation(Shader, "sunDir");
@@ -110,6 +118,21 @@ internal sealed class LitShader
         FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         FogOn = Raylib.GetShaderLocation(Shader, "fogOn");
+        LightVP = Raylib.GetShaderLocation(Shader, "lightVP");
+        ShadowOn = Raylib.GetShaderLocation(Shader, "shadowOn");
+        ShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        Set(Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowMapShaderPart.Unit);
+        Set(ShadowOn, 0);
+    }
+
+    /// <summary>The sun's shadow map for this frame: its view, or off.</summary>
+    public void SetShadows(bool on, System.Numerics.Matrix4x4 lightViewProjection)
+    {
+        Set(ShadowOn, on ? 1 : 0);
+        if (!on) return;
+        Raylib.SetShaderValueMatrix(Shader, LightVP, lightViewProjection);
+        float texel = 1f / ShadowMapPass.Size;
+        unsafe { Raylib.SetShaderValue(Shader, ShadowTexel, &texel, ShaderUniformDataType.Float); }
     }
 
     public unsafe void Set(int loc, System.Numerics.Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);

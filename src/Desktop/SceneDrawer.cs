@@ -16,6 +16,8 @@ internal sealed partial class SceneDrawer
     readonly List<(float dist, MeshRenderer r)> transparent = new();
     readonly OcclusionPass occlusion = new();
     readonly ContactShadowPass contactShadows = new();
+    readonly ShadowMapPass sunShadows = new();
+    public int ShadowCastersLastFrame => sunShadows.CastersLastFrame;
     public int ContactShadowsLastFrame => contactShadows.DrawnLastFrame;
     /// <summary>Renderers and mesh runs left out of the last frame because occluders hid them.</summary>
     public int OccludedLastFrame => occlusion.HiddenLastFrame;
@@ -55,6 +57,7 @@ internal sealed partial class SceneDrawer
         plain.Unload();
         textured.Unload();
         contactShadows.Unload();
+        sunShadows.Release();
         if (puff.Id != 0) Raylib.UnloadTexture(puff);
         puff = default;
     }
@@ -62,6 +65,7 @@ internal sealed partial class SceneDrawer
     /// <param name="clearedToHorizon">The picture was just cleared to the horizon colour, the sky's lower half.</param>
     public unsafe void Draw(EngineCamera cam, int width, int height, bool clearedToHorizon)
     {
+        if (!maskMode) sunShadows.Draw(cam.Transform.Position, cam.Transform.Forward, SunDirection());
         // Sky: a vertical gradient behind everything, horizon colour below the middle.
         Raylib.DrawRectangleGradientV(0, 0, width, height / 2 + 1, FrameConvert.Color(RenderSettings.SkyColor),
             FrameConvert.Color(RenderSettings.HorizonColor));
@@ -86,14 +90,14 @@ internal sealed partial class SceneDrawer
         GlFlush.Now();
 
         var sun = RenderList.Sun;
-        Vector3 sunDir = RenderSettings.SunDirection is { } steered && steered.LengthSquared() > 1e-6f ? Vector3.Normalize(steered)
-            : sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        Vector3 sunDir = SunDirection();
         var sc = sun != null ? sun.Color * sun.Intensity : new Engine.Rendering.Color(1, 1, 1);
         var sunColor = new Vector3(sc.R, sc.G, sc.B);
         var amb = RenderSettings.Ambient;
         var fc = RenderSettings.FogColor;
         SetFrame(plain, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
         SetFrame(textured, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
+        BindSunShadows();
 
         tanV = MathF.Tan(cam.FieldOfView * Maths.Deg2Rad * 0.5f);
         tanH = tanV * width / Math.Max(1, height);
@@ -159,6 +163,7 @@ internal sealed partial class SceneDrawer
             Rlgl.EnableDepthMask();
         }
         DrawParticles(c3, camPos);
+        UnbindSunShadows();
         Raylib.EndMode3D();
         UploadAhead(list);
         DrawnLastFrame = drawn;
@@ -189,6 +194,34 @@ internal sealed partial class SceneDrawer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The way sunlight travels: the scene look's steered direction, else the sun light's heading.</summary>
+    static Vector3 SunDirection()
+    {
+        if (RenderSettings.SunDirection is { } steered && steered.LengthSquared() > 1e-6f) return Vector3.Normalize(steered);
+        var sun = RenderList.Sun;
+        return sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+    }
+
+    /// <summary>Hands the lit shaders this frame's shadow map (or none) and binds it to its texture unit.</summary>
+    void BindSunShadows()
+    {
+        bool on = sunShadows.Ready && !maskMode;
+        plain.SetShadows(on, sunShadows.LightViewProjection);
+        textured.SetShadows(on, sunShadows.LightViewProjection);
+        if (!on) return;
+        Rlgl.ActiveTextureSlot(ShadowMapShaderPart.Unit);
+        Rlgl.EnableTexture(sunShadows.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    void UnbindSunShadows()
+    {
+        if (!sunShadows.Ready) return;
+        Rlgl.ActiveTextureSlot(ShadowMapShaderPart.Unit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>The uniforms that hold for the whole frame: sun, ambient light, camera and fog.</summary>

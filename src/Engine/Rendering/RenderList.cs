@@ -8,5 +8,6 @@ public static class RenderList
     public static SwapList<OccluderSet> Occluders => GameRuntime.Current.Rendering.Occluders;
     public static SwapList<ParticleEmitter> Particles => GameRuntime.Current.Rendering.Particles;
     public static SwapList<ContactShadow> ContactShadows => GameRuntime.Current.Rendering.ContactShadows;
+    public static SwapList<ContactShadowSet> ContactShadowSets => GameRuntime.Current.Rendering.ContactShadowSets;
     public static Light? Sun => GameRuntime.Current.Rendering.Sun;
 }

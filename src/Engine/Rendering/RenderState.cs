@@ -8,6 +8,8 @@ public sealed class RenderState
     public SwapList<ParticleEmitter> Particles { get; } = new();
     /// <summary>Soft ground shadows under vehicles and riders (see <see cref="ContactShadow"/>).</summary>
     public SwapList<ContactShadow> ContactShadows { get; } = new();
+    /// <summary>Contact shadows of things that never move (trees), filed by place.</summary>
+    public SwapList<ContactShadowSet> ContactShadowSets { get; } = new();
     /// <summary>Solid boxes of the world that hide what is behind them (see <see cref="OcclusionBuffer"/>).</summary>
     public SwapList<OccluderSet> Occluders { get; } = new();
     public Light? Sun { get; internal set; }
