@@ -105,7 +105,7 @@ internal sealed unsafe class ShadowMapPass
 
         var flat = new Vector3(camForward.X, 0f, camForward.Z);
         var focus = camPos + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) * Ahead : Vector3.Zero);
-        LightViewProjection = Fit(focus, sunDir, out Matrix4x4 toLight);
+        LightViewProjection = Fit(focus, sunDir, out SunShadowFrame frame);
 
         Rlgl.DrawRenderBatchActive();
         int previous;
@@ -128,13 +128,13 @@ internal sealed unsafe class ShadowMapPass
             var m = r.Transform.LocalToWorld;
             Vector3 s = r.Transform.LossyScale;
             float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            if (!Covers(toLight, Vector3.Transform(r.Mesh.BoundsCenter, m), r.Mesh.BoundsExtents.Length() * scale)) continue;
+            if (!Covers(frame, Vector3.Transform(r.Mesh.BoundsCenter, m), r.Mesh.BoundsExtents.Length() * scale)) continue;
             var gpu = GpuMesh.For(r.Mesh);
             var model = FrameConvert.Model(m);
             bool set = false;
             for (int p = 0; p < gpu.Parts.Length; p++)
             {
-                if (gpu.Parts.Length > 1 && !Covers(toLight, Vector3.Transform(gpu.PartCenters[p], m), gpu.PartRadii[p] * scale)) continue;
+                if (gpu.Parts.Length > 1 && !Covers(frame, Vector3.Transform(gpu.PartCenters[p], m), gpu.PartRadii[p] * scale)) continue;
                 if (!set)
                 {
                     Rlgl.SetUniformMatrix(mvpLoc, Raymath.MatrixMultiply(model, LightViewProjection));
@@ -158,38 +158,20 @@ internal sealed unsafe class ShadowMapPass
         Ready = true;
     }
 
-    /// <summary>
-    /// The sun's orthographic view of the square around focus, its origin moved to whole texels of the map
-    /// (so a moving camera slides the map by exact texels and shadow edges do not crawl). toLight takes game
-    /// points into the sun's frame (x, y across the map, z along the light), for the caster test.
-    /// </summary>
-    internal static Matrix4x4 Fit(Vector3 focus, Vector3 sunDir, out Matrix4x4 toLight)
+    /// <summary>The sun's orthographic view of the square around focus, in the texel-snapped frame, in GL's frame.</summary>
+    internal static Matrix4x4 Fit(Vector3 focus, Vector3 sunDir, out SunShadowFrame frame)
     {
-        var dir = sunDir.LengthSquared() > 1e-6f ? Vector3.Normalize(sunDir) : -Vector3.UnitY;
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var right = Vector3.Normalize(Vector3.Cross(up, dir));
-        var upward = Vector3.Cross(dir, right);
-        float texel = 2f * Reach / Size;
-        float x = MathF.Round(Vector3.Dot(focus, right) / texel) * texel;
-        float y = MathF.Round(Vector3.Dot(focus, upward) / texel) * texel;
-        float z = Vector3.Dot(focus, dir);
-        var snapped = right * x + upward * y + dir * z;
-        toLight = new Matrix4x4(
-            right.X, upward.X, dir.X, 0f,
-            right.Y, upward.Y, dir.Y, 0f,
-            right.Z, upward.Z, dir.Z, 0f,
-            -Vector3.Dot(snapped, right), -Vector3.Dot(snapped, upward), -Vector3.Dot(snapped, dir), 1f);
-        var eye = FrameConvert.Point(snapped - dir * (Depth * 0.5f));
-        var target = FrameConvert.Point(snapped);
-        var view = Raymath.MatrixLookAt(eye, target, FrameConvert.Point(upward));
+        frame = new SunShadowFrame(focus, sunDir, 2f * Reach / Size);
+        var eye = FrameConvert.Point(frame.Origin - frame.Direction * (Depth * 0.5f));
+        var view = Raymath.MatrixLookAt(eye, FrameConvert.Point(frame.Origin), FrameConvert.Point(frame.Up));
         var projection = Raymath.MatrixOrtho(-Reach, Reach, -Reach, Reach, 0.0, Depth);
         return Raymath.MatrixMultiply(view, projection);
     }
 
     /// <summary>A sphere (game centre, radius) reaches into the square the map covers.</summary>
-    static bool Covers(Matrix4x4 toLight, Vector3 center, float radius)
+    static bool Covers(in SunShadowFrame frame, Vector3 center, float radius)
     {
-        var l = Vector3.Transform(center, toLight);
+        var l = frame.ToLight(center);
         return MathF.Abs(l.X) < Reach + radius && MathF.Abs(l.Y) < Reach + radius && MathF.Abs(l.Z) < Depth * 0.5f + radius;
     }
 }
