@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using MotoPolice.Engine;
 using MotoPolice.Engine.Rendering;
 using Raylib_cs;
@@ -52,8 +51,6 @@ internal sealed unsafe class ShadowMapPass
     /// <summary>The last frame drew a map the shader may read.</summary>
     public bool Ready { get; private set; }
     public int CastersLastFrame { get; private set; }
-    /// <summary>Bytes of the depth texture (for the memory account).</summary>
-    public static long Bytes => (long)Size * Size * 4;
 
     bool Supported => !failed && bindFramebuffer != null && getIntegerv != null && viewport != null;
 
