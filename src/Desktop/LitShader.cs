@@ -97,7 +97,7 @@ internal sealed class LitShader
 
     public Shader Shader;
     public int SunDir, SunColor, Ambient, Emission, Unlit, ViewPos, FogColor, FogRange, FogOn;
-    public int LightVP, ShadowOn, ShadowTexel;
+    public int LightVP, ShadowOn;
 
     public unsafe void Load()
     {
@@ -120,7 +120,6 @@ internal sealed class LitShader
         FogOn = Raylib.GetShaderLocation(Shader, "fogOn");
         LightVP = Raylib.GetShaderLocation(Shader, "lightVP");
         ShadowOn = Raylib.GetShaderLocation(Shader, "shadowOn");
-        ShadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         Set(Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowMapShaderPart.Unit);
         Set(ShadowOn, 0);
     }
@@ -131,8 +130,6 @@ internal sealed class LitShader
         Set(ShadowOn, on ? 1 : 0);
         if (!on) return;
         Raylib.SetShaderValueMatrix(Shader, LightVP, lightViewProjection);
-        float texel = 1f / ShadowMapPass.Size;
-        unsafe { Raylib.SetShaderValue(Shader, ShadowTexel, &texel, ShaderUniformDataType.Float); }
     }
 
     public unsafe void Set(int loc, System.Numerics.Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);

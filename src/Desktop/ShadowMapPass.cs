@@ -22,11 +22,16 @@ internal sealed unsafe class ShadowMapPass
     const float Depth = 600f;
 
     const uint GL_FRAMEBUFFER = 0x8D40, GL_FRAMEBUFFER_BINDING = 0x8CA6, GL_VIEWPORT = 0x0BA2, GL_NONE = 0;
+    const uint GL_TEXTURE_2D = 0x0DE1, GL_TEXTURE_MIN_FILTER = 0x2801, GL_TEXTURE_MAG_FILTER = 0x2800, GL_LINEAR = 0x2601;
+    const uint GL_TEXTURE_COMPARE_MODE = 0x884C, GL_TEXTURE_COMPARE_FUNC = 0x884D, GL_COMPARE_REF_TO_TEXTURE = 0x884E, GL_LEQUAL = 0x0203;
+    const uint GL_TEXTURE_WRAP_S = 0x2802, GL_TEXTURE_WRAP_T = 0x2803, GL_CLAMP_TO_EDGE = 0x812F;
     static readonly delegate* unmanaged<uint, uint, void> bindFramebuffer = (delegate* unmanaged<uint, uint, void>)GlEntry.Fn("glBindFramebuffer");
     static readonly delegate* unmanaged<uint, int*, void> getIntegerv = (delegate* unmanaged<uint, int*, void>)GlEntry.Fn("glGetIntegerv");
     static readonly delegate* unmanaged<int, int, int, int, void> viewport = (delegate* unmanaged<int, int, int, int, void>)GlEntry.Fn("glViewport");
     static readonly delegate* unmanaged<uint, void> drawBuffer = (delegate* unmanaged<uint, void>)GlEntry.Fn("glDrawBuffer");
     static readonly delegate* unmanaged<uint, void> readBuffer = (delegate* unmanaged<uint, void>)GlEntry.Fn("glReadBuffer");
+    static readonly delegate* unmanaged<uint, uint, int, void> texParameteri = (delegate* unmanaged<uint, uint, int, void>)GlEntry.Fn("glTexParameteri");
+    static readonly delegate* unmanaged<uint, uint, void> bindTexture = (delegate* unmanaged<uint, uint, void>)GlEntry.Fn("glBindTexture");
 
     const string DepthVertex = """
         #version 330
@@ -52,7 +57,8 @@ internal sealed unsafe class ShadowMapPass
     public bool Ready { get; private set; }
     public int CastersLastFrame { get; private set; }
 
-    bool Supported => !failed && bindFramebuffer != null && getIntegerv != null && viewport != null;
+    bool Supported => !failed && bindFramebuffer != null && getIntegerv != null && viewport != null &&
+                      texParameteri != null && bindTexture != null;
 
     void Create()
     {
@@ -60,6 +66,15 @@ internal sealed unsafe class ShadowMapPass
         mvpLoc = Raylib.GetShaderLocation(depthShader, "mvp");
         fbo = Rlgl.LoadFramebuffer();
         depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+        // Read through a shadow sampler: the card compares and blends the four nearest texels in one read.
+        bindTexture(GL_TEXTURE_2D, depthTexture);
+        texParameteri(GL_TEXTURE_2D, GL_TEXTURE_MIN_FILTER, (int)GL_LINEAR);
+        texParameteri(GL_TEXTURE_2D, GL_TEXTURE_MAG_FILTER, (int)GL_LINEAR);
+        texParameteri(GL_TEXTURE_2D, GL_TEXTURE_WRAP_S, (int)GL_CLAMP_TO_EDGE);
+        texParameteri(GL_TEXTURE_2D, GL_TEXTURE_WRAP_T, (int)GL_CLAMP_TO_EDGE);
+        texParameteri(GL_TEXTURE_2D, GL_TEXTURE_COMPARE_MODE, (int)GL_COMPARE_REF_TO_TEXTURE);
+        texParameteri(GL_TEXTURE_2D, GL_TEXTURE_COMPARE_FUNC, (int)GL_LEQUAL);
+        bindTexture(GL_TEXTURE_2D, 0);
         Rlgl.EnableFramebuffer(fbo);
         if (drawBuffer != null) drawBuffer(GL_NONE);
         if (readBuffer != null) readBuffer(GL_NONE);

@@ -2,7 +2,8 @@ namespace MotoPolice.Desktop;
 
 /// <summary>
 /// The lit shader's part of the sun's shadow map: the vertex stage carries each point into the sun's view, the
-/// fragment stage compares it with the map's four nearest texels, blended (a soft edge, no staircase), and fades
+/// fragment stage compares it with the map's four nearest texels, blended by the sampler (a soft edge, no
+/// staircase, in one read), and fades
 /// the shadow out towards the map's rim, so nothing ends in a hard line where the map stops. With the map off
 /// (shadowOn 0) nothing is read.
 /// </summary>
@@ -18,8 +19,7 @@ internal static class ShadowMapShaderPart
     public const string FragmentFunctions = """
         in vec4 fragLight;
         uniform int shadowOn;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
+        uniform sampler2DShadow shadowMap;
         float sunShadow(float facing)
         {
             if (shadowOn == 0) return 1.0;
@@ -28,17 +28,9 @@ internal static class ShadowMapShaderPart
             float rim = max(e.x, e.y);
             if (rim >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0006 + 0.0025 * (1.0 - facing);
-            float z = p.z - bias;
-            // Four neighbouring texels compared and blended by where the point falls between them: a
-            // shadow edge turns into a smooth ramp one texel wide instead of a staircase.
-            vec2 t = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 c = (floor(t) + 0.5) * shadowTexel;
-            float a = step(z, texture(shadowMap, c).r);
-            float b = step(z, texture(shadowMap, c + vec2(shadowTexel, 0.0)).r);
-            float d = step(z, texture(shadowMap, c + vec2(0.0, shadowTexel)).r);
-            float g = step(z, texture(shadowMap, c + vec2(shadowTexel, shadowTexel)).r);
-            float lit = mix(mix(a, b, f.x), mix(d, g, f.x), f.y);
+            // The map compares and blends the four nearest texels itself (a shadow sampler with linear
+            // filtering): a shadow edge turns into a smooth ramp one texel wide, in one read.
+            float lit = texture(shadowMap, vec3(p.xy, p.z - bias));
             // Light scattered by the sky's haze still reaches into a shadow: a quarter of the sun stays.
             return mix(0.25 + 0.75 * lit, 1.0, smoothstep(0.8, 1.0, rim));
         }
