@@ -150,19 +150,6 @@ public sealed class MeshBuilder
         AddSphere(center - Vector3.Transform(new Vector3(0, body * 0.5f, 0), rotation), radius, col, 6, 12);
     }
 
-    /// <summary>Appends one vertex and returns its index, for shapes laid out vertex by vertex (see <see cref="AddIndices"/>).</summary>
-    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color col)
-    {
-        verts.Add(position); norms.Add(normal); uvs.Add(uv); colors.Add(col);
-        return verts.Count - 1;
-    }
-
-    /// <summary>One triangle of vertices already added, in the same winding as the quads' (clockwise from the front).</summary>
-    public void AddIndices(int a, int b, int c)
-    {
-        tris.Add(a); tris.Add(b); tris.Add(c);
-    }
-
     /// <summary>A flat plane of size x by z, facing up, centred on center.</summary>
     public void AddPlane(Vector3 center, float sizeX, float sizeZ, Color col)
     {
