@@ -47,25 +47,32 @@ public static class WindowBench
         260 key Up down
         """;
 
+    /// <summary>
+    /// Options: "low" and/or "high" pick the presets measured (default: the stored one, Low), "uncapped" turns
+    /// vertical sync and the 60 fps cap off (the uncapped rate), "day", "dawn", "dusk", "night" or "cycle" the hour,
+    /// "map0"/"map1" and "300"/"1000" pick the cases.
+    /// </summary>
     public static void Run(string[] options)
     {
-        string? preset = null, hour = null;
+        var presets = new List<string?>();
+        string? hour = null;
         bool uncapped = false;
         var cases = Cases.AsEnumerable();
         foreach (var o in options)
         {
             string w = o.Trim().ToLowerInvariant();
-            if (w is "low" or "high") preset = w;
+            if (w is "low" or "high") { if (!presets.Contains(w)) presets.Add(w); }
             else if (w == "uncapped") uncapped = true;
             else if (w is "day" or "dawn" or "dusk" or "night" or "cycle") hour = w;
             else if (w is "map0" or "map1") cases = cases.Where(c => c.map == w[3] - '0');
             else if (int.TryParse(w, out int n)) cases = cases.Where(c => c.cars == n);
             else
             {
-                Console.WriteLine($"Unknown window option '{o}': low, high, uncapped, day, dawn, dusk, night, map0, map1, 300, 1000.");
+                Console.WriteLine($"Unknown window option '{o}': low, high, uncapped, day, dawn, dusk, night, cycle, map0, map1, 300, 1000.");
                 return;
             }
         }
+        if (presets.Count == 0) presets.Add(null);
         string? xvfb = FindOnPath("xvfb-run");
         if (xvfb == null)
         {
@@ -81,8 +88,9 @@ public static class WindowBench
         string? time = File.Exists("/usr/bin/time") ? "/usr/bin/time" : null;
         Console.WriteLine($"game: {app}");
         Console.WriteLine($"riding at 1280x720, {Measured} frames measured after {LeadIn}; peak memory from {(time != null ? "/usr/bin/time" : "/proc VmHWM")}; " +
-                          $"preset {preset ?? "as stored (Low)"}, {hour ?? "day"}, {(uncapped ? "vertical sync off" : "vertical sync as stored (on)")}");
-        foreach (var (map, spot, cars) in cases) RunCase(xvfb, time, app, map, spot, cars, preset, hour, uncapped, false);
+                          $"{hour ?? "day"}, {(uncapped ? "vertical sync and the 60 fps cap off" : "vertical sync as stored (on), 60 fps cap")}");
+        foreach (var preset in presets)
+            foreach (var (map, spot, cars) in cases) RunCase(xvfb, time, app, map, spot, cars, preset, hour, uncapped, false);
     }
 
     /// <summary>
@@ -106,7 +114,7 @@ public static class WindowBench
 
     static void RunCase(string xvfb, string? time, string app, int map, string spot, int cars, string? preset, string? hour, bool uncapped, bool speeder)
     {
-        string label = $"map {map} {spot}, {cars} cars{(speeder ? ", fleeing speeder" : "")}";
+        string label = $"{preset ?? "stored preset"}, map {map} {spot}, {cars} cars{(hour != null ? ", " + hour : "")}{(speeder ? ", fleeing speeder" : "")}";
         string dir = Directory.CreateTempSubdirectory("moto-window-bench").FullName;
         try
         {
@@ -118,9 +126,13 @@ public static class WindowBench
             psi.Environment["MOTOPOLICE_RIDE_FROM"] = spot;
             psi.Environment["MOTOPOLICE_TRAFFIC_CARS"] = cars.ToString();
             if (speeder) psi.Environment["MOTOPOLICE_SPEEDER_CALL"] = "0";
-            if (preset != null) psi.Environment["MOTOPOLICE_GRAPHICS_PRESET"] = preset;
+            if (preset != null) psi.Environment["MOTOPOLICE_PRESET"] = preset;
             if (hour != null) psi.Environment["MOTOPOLICE_TIME_OF_DAY"] = hour;
-            if (uncapped) psi.Environment["MOTOPOLICE_VSYNC"] = "0";
+            if (uncapped)
+            {
+                psi.Environment["MOTOPOLICE_VSYNC"] = "0";
+                psi.Environment["MOTOPOLICE_FRAME_CAP"] = "0";
+            }
             var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24" };
             if (time != null) args.AddRange(new[] { time, "-f", "%M", "-o", memFile });
             args.AddRange(new[] { "dotnet", app, "--frames", (LeadIn + Measured).ToString(), "--scene", "game",

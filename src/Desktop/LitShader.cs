@@ -52,9 +52,11 @@ internal sealed class LitShader
         #ifdef SURFACE
         SURFACE_VERTEX_FUNCTIONS
         #endif
+        //@shadow-declarations
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            //@shadow-vertex
             #if defined(TEXTURED) || defined(SURFACE)
             fragUv = vertexTexCoord;
             #endif
@@ -102,6 +104,7 @@ internal sealed class LitShader
         uniform vec2 fogRange;
         uniform int fogOn;
         out vec4 finalColor;
+        //@shadow-functions
         void main()
         {
             #ifdef TEXTURED
@@ -122,6 +125,7 @@ internal sealed class LitShader
             else
             {
                 float diffuse = max(dot(n, -sunDir), 0.0);
+                if (diffuse > 0.0) diffuse *= sunShadow(diffuse);
                 vec3 sky = ambient * (0.7 + 0.3 * n.y);
                 vec3 light = sky + sunColor * diffuse;
                 #ifdef NIGHT
@@ -155,9 +159,11 @@ internal sealed class LitShader
         // The variant switch goes right after the #version line, which must come first.
         string header = "#version 330" + (textured ? "\n#define TEXTURED" : surfaces ? "\n#define SURFACE" : "") + (night ? "\n#define NIGHT" : "");
         string vertex = Vertex.Replace("#version 330", header + "\n" + SkyShading.Glsl + "\n" + NightLightShading.VertexGlsl + "\n")
-            .Replace("SURFACE_VERTEX_FUNCTIONS", surfaces ? SurfaceDetail.VertexFunctions : "");
+            .Replace("SURFACE_VERTEX_FUNCTIONS", surfaces ? SurfaceDetail.VertexFunctions : "")
+            .Replace("//@shadow-declarations", ShadowMapShaderPart.VertexDeclarations).Replace("//@shadow-vertex", ShadowMapShaderPart.VertexBody);
         string fragment = Fragment.Replace("#version 330", header).Replace("#include_lights", NightLightShading.FragmentGlsl + "\n")
-            .Replace("SURFACE_FUNCTIONS", surfaces ? SurfaceDetail.Functions : "");
+            .Replace("SURFACE_FUNCTIONS", surfaces ? SurfaceDetail.Functions : "")
+            .Replace("//@shadow-functions", ShadowMapShaderPart.FragmentFunctions);
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
@@ -178,6 +184,20 @@ internal sealed class LitShader
             SkyHigh = Raylib.GetShaderLocation(Shader, SurfaceDetail.SkyHigh);
             SkyLow = Raylib.GetShaderLocation(Shader, SurfaceDetail.SkyLow);
         }
+        LightVP = Raylib.GetShaderLocation(Shader, "lightVP");
+        ShadowOn = Raylib.GetShaderLocation(Shader, "shadowOn");
+        Set(Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowMapShaderPart.Unit);
+        Set(ShadowOn, 0);
+    }
+
+    public int LightVP, ShadowOn;
+
+    /// <summary>The sun's shadow map for this frame: its view, or off.</summary>
+    public void SetShadows(bool on, System.Numerics.Matrix4x4 lightViewProjection)
+    {
+        Set(ShadowOn, on ? 1 : 0);
+        if (!on) return;
+        Raylib.SetShaderValueMatrix(Shader, LightVP, lightViewProjection);
     }
 
     /// <summary>The surface variant's sky colours for the glass (-1 in the other variants).</summary>

@@ -25,6 +25,10 @@ internal sealed partial class SceneDrawer
     readonly NightLights nightLights = new();
     /// <summary>Small lights drawn in the last frame (night only).</summary>
     public int NightLightsLastFrame => nightLights.Count;
+    readonly ContactShadowPass contactShadows = new();
+    readonly ShadowMapPass sunShadows = new();
+    public int ShadowCastersLastFrame => sunShadows.CastersLastFrame;
+    public int ContactShadowsLastFrame => contactShadows.DrawnLastFrame;
     /// <summary>Renderers and mesh runs left out of the last frame because occluders hid them.</summary>
     public int OccludedLastFrame => occlusion.HiddenLastFrame;
     public int OccludersLastFrame => occlusion.OccludersLastFrame;
@@ -63,6 +67,7 @@ internal sealed partial class SceneDrawer
         nightTextured.Load();
         nightSurfaces.Load();
         dome.Load();
+        contactShadows.Load();
         var img = Raylib.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         puff = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -78,6 +83,8 @@ internal sealed partial class SceneDrawer
         nightTextured.Unload();
         nightSurfaces.Unload();
         dome.Unload();
+        contactShadows.Unload();
+        sunShadows.Release();
         if (puff.Id != 0) Raylib.UnloadTexture(puff);
         puff = default;
     }
@@ -85,6 +92,7 @@ internal sealed partial class SceneDrawer
     /// <param name="clearedToHorizon">The picture was just cleared to the horizon colour, the sky's lower half.</param>
     public unsafe void Draw(EngineCamera cam, int width, int height, bool clearedToHorizon)
     {
+        if (!maskMode) sunShadows.Draw(cam.Transform.Position, cam.Transform.Forward, SunDirection());
         // A stage without the dome: a vertical gradient behind everything, horizon colour below the middle.
         bool withDome = RenderSettings.SkyDome;
         if (!withDome)
@@ -113,7 +121,7 @@ internal sealed partial class SceneDrawer
         GlFlush.Now();
 
         var sun = RenderList.Sun;
-        Vector3 sunDir = sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        Vector3 sunDir = SunDirection();
         var sc = sun != null ? sun.Color * sun.Intensity : new Engine.Rendering.Color(1, 1, 1);
         var sunColor = new Vector3(sc.R, sc.G, sc.B);
         var amb = RenderSettings.Ambient;
@@ -126,6 +134,7 @@ internal sealed partial class SceneDrawer
         SetFrame(plain, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
         SetFrame(textured, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
         SetFrame(surfaces, sunDir, sunColor, new Vector3(amb.R, amb.G, amb.B), camPos, new Vector3(fc.R, fc.G, fc.B));
+        BindSunShadows();
 
         tanV = MathF.Tan(cam.FieldOfView * Maths.Deg2Rad * 0.5f);
         tanH = tanV * width / Math.Max(1, height);
@@ -189,6 +198,7 @@ internal sealed partial class SceneDrawer
         if (withDome)
             dome.Draw(FrameConvert.Point(ct.Right) * tanH, FrameConvert.Point(ct.Up) * tanV, FrameConvert.Point(ct.Forward),
                 FrameConvert.Point(sunDir), sunColor, Time.Now);
+        if (!maskMode) contactShadows.Draw(camPos, this);
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
@@ -204,6 +214,7 @@ internal sealed partial class SceneDrawer
             Rlgl.EnableDepthMask();
         }
         DrawParticles(c3, camPos);
+        UnbindSunShadows();
         Raylib.EndMode3D();
         UploadAhead(list);
         DrawnLastFrame = drawn;
@@ -265,6 +276,35 @@ internal sealed partial class SceneDrawer
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>The way sunlight travels: the scene look's steered direction, else the sun light's heading.</summary>
+    static Vector3 SunDirection()
+    {
+        if (RenderSettings.SunDirection is { } steered && steered.LengthSquared() > 1e-6f) return Vector3.Normalize(steered);
+        var sun = RenderList.Sun;
+        return sun != null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+    }
+
+    /// <summary>Hands the lit shaders this frame's shadow map (or none) and binds it to its texture unit.</summary>
+    void BindSunShadows()
+    {
+        bool on = sunShadows.Ready && !maskMode;
+        plain.SetShadows(on, sunShadows.LightViewProjection);
+        textured.SetShadows(on, sunShadows.LightViewProjection);
+        surfaces.SetShadows(on, sunShadows.LightViewProjection);
+        if (!on) return;
+        Rlgl.ActiveTextureSlot(ShadowMapShaderPart.Unit);
+        Rlgl.EnableTexture(sunShadows.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    void UnbindSunShadows()
+    {
+        if (!sunShadows.Ready) return;
+        Rlgl.ActiveTextureSlot(ShadowMapShaderPart.Unit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>The uniforms that hold for the whole frame: sun, ambient light, camera and fog.</summary>

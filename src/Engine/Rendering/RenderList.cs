@@ -9,5 +9,7 @@ public static class RenderList
     public static SwapList<ParticleEmitter> Particles => GameRuntime.Current.Rendering.Particles;
     public static SwapList<PointLight> PointLights => GameRuntime.Current.Rendering.PointLights;
     public static SwapList<LightSet> LightSets => GameRuntime.Current.Rendering.LightSets;
+    public static SwapList<ContactShadow> ContactShadows => GameRuntime.Current.Rendering.ContactShadows;
+    public static SwapList<ContactShadowSet> ContactShadowSets => GameRuntime.Current.Rendering.ContactShadowSets;
     public static Light? Sun => GameRuntime.Current.Rendering.Sun;
 }

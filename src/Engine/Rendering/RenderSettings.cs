@@ -16,4 +16,7 @@ public static class RenderSettings
     public static int MaxLights { get => S.MaxLights; set => S.MaxLights = Math.Max(0, value); }
     public static bool SkyDome { get => S.SkyDome; set => S.SkyDome = value; }
     public static float Clouds { get => S.Clouds; set => S.Clouds = Math.Clamp(value, 0f, 1f); }
+    public static System.Numerics.Vector3? SunDirection { get => S.SunDirection; set => S.SunDirection = value; }
+    public static float ContactShadowDistance { get => S.ContactShadowDistance; set => S.ContactShadowDistance = value; }
+    public static bool SunShadows { get => S.SunShadows; set => S.SunShadows = value; }
 }

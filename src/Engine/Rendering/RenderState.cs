@@ -6,6 +6,10 @@ public sealed class RenderState
     public SwapList<MeshRenderer> Renderers { get; } = new();
     public SwapList<Camera> Cameras { get; } = new();
     public SwapList<ParticleEmitter> Particles { get; } = new();
+    /// <summary>Soft ground shadows under vehicles and riders (see <see cref="ContactShadow"/>).</summary>
+    public SwapList<ContactShadow> ContactShadows { get; } = new();
+    /// <summary>Contact shadows of things that never move (trees), filed by place.</summary>
+    public SwapList<ContactShadowSet> ContactShadowSets { get; } = new();
     /// <summary>Solid boxes of the world that hide what is behind them (see <see cref="OcclusionBuffer"/>).</summary>
     public SwapList<OccluderSet> Occluders { get; } = new();
     /// <summary>The moving small lights and the fixed sets of them (street lamps), shown when the scene is dark.</summary>

@@ -18,4 +18,14 @@ public sealed class SceneLook
     public float Clouds = 0.45f;
     /// <summary>The sky is drawn as a dome with sun and clouds; off, a flat gradient (an indoor stage).</summary>
     public bool SkyDome = true;
+
+    /// <summary>
+    /// The way sunlight travels (pointing down from the sky), or null for the scene's sun light's own heading.
+    /// The one place that steers the light, its shading and the shadows it casts.
+    /// </summary>
+    public System.Numerics.Vector3? SunDirection;
+    /// <summary>Contact shadows under vehicles and riders are drawn out to this distance from the camera (0: none).</summary>
+    public float ContactShadowDistance = 90f;
+    /// <summary>The sun casts a shadow map around the camera (the high preset).</summary>
+    public bool SunShadows;
 }

@@ -29,6 +29,8 @@ public sealed class SettingsManager
     public const float HighFarClipScale = 1.25f;
     /// <summary>Small lights (lamps, headlights, siren lamps) drawn at night: the nearest few on Low, many more on High.</summary>
     public const int LowNightLights = 4, HighNightLights = 12;
+    /// <summary>How far from the camera vehicles and riders lay their contact shadows, by preset (metres).</summary>
+    public const float LowContactShadowDistance = 90f, HighContactShadowDistance = 150f;
 
     public GameSettings Current { get; private set; } = new();
     public KeyBindings Bindings { get; } = new();
@@ -93,6 +95,7 @@ public sealed class SettingsManager
             if (before == null ? s.Fullscreen : before.Fullscreen != s.Fullscreen) window.SetFullscreen(s.Fullscreen);
         }
         if (before == null) ApplyBindings();
+        if (before == null && MeasuringSwitches.FrameCap() is { } cap) Time.TargetFrameRate = cap;
     }
 
     Engine.Audio.AudioSource? musicSource;
@@ -130,6 +133,8 @@ public sealed class SettingsManager
         bool high = Current.Preset == GameSettings.GraphicsPreset.High;
         GraphicsTier.TrafficDetail = high ? HighTrafficDetail : 1f;
         RenderSettings.MaxLights = high ? HighNightLights : LowNightLights;
+        RenderSettings.ContactShadowDistance = high ? HighContactShadowDistance : LowContactShadowDistance;
+        RenderSettings.SunShadows = high;
         var cam = EngineCamera.Main;
         if (cam == null) return;
         if (farClipCamera != cam)

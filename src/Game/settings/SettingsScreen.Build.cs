@@ -70,6 +70,9 @@ public sealed partial class SettingsScreen
 
     // ---- General page -------------------------------------------------------------------------------------
 
+    /// <summary>The general page's rows, close enough that all twelve and the preset's line sit above Back.</summary>
+    const float GeneralRowStep = 37f;
+
     void BuildGeneral(Transform page)
     {
         var m = settings;
@@ -83,6 +86,7 @@ public sealed partial class SettingsScreen
         Choice(page, "Graphics", ref y, () => m.Current.Preset == GameSettings.GraphicsPreset.High
             ? "High (anti-aliased, far view)" : "Low (fast)", _ => m.Change(s => s.Preset = s.Preset == GameSettings.GraphicsPreset.High
             ? GameSettings.GraphicsPreset.Low : GameSettings.GraphicsPreset.High));
+        PresetLine(page, ref y);
         Choice(page, "Time of day", ref y, () => TimeOfDayText(m.Current.TimeOfDay), d => m.Change(s => s.TimeOfDay = NextHour(s.TimeOfDay, d)));
         Choice(page, "Speed units", ref y, () => m.Current.Units == GameSettings.SpeedUnits.Kmh ? "km/h" : "mph",
             _ => m.Change(s => s.Units = s.Units == GameSettings.SpeedUnits.Kmh ? GameSettings.SpeedUnits.Mph : GameSettings.SpeedUnits.Kmh));
@@ -134,7 +138,7 @@ public sealed partial class SettingsScreen
 
     void Volume(Transform page, string title, ref float y, Func<float> get, Action<float> set)
     {
-        var (row, highlight) = Row(page, title, y, 38, 22);
+        var (row, highlight) = Row(page, title, y, 34, 21);
         var bar = UiFactory.ProgressBar(row.Transform, "Bar", new Vector2(380, 18), new Color(0.2f, 0.23f, 0.3f, 1f), Accent).At(150, 0);
         var slider = bar.Owner.AddComponent<SettingsSlider>();
         slider.Bar = bar;
@@ -147,16 +151,24 @@ public sealed partial class SettingsScreen
             Frame = highlight,
             Adjust = d => set(Maths.Clamp01(MathF.Round((get() + d * 0.05f) * 20f) / 20f)),
         });
-        y -= 44f;
+        y -= GeneralRowStep;
     }
 
     void Choice(Transform page, string title, ref float y, Func<string> text, Action<int> change)
     {
-        var (row, highlight) = Row(page, title, y, 38, 22);
-        var b = Button(row.Transform, "", 190, 0, () => change(1), 460, 34, ButtonColour, 20);
+        var (row, highlight) = Row(page, title, y, 34, 21);
+        var b = Button(row.Transform, "", 190, 0, () => change(1), 460, 30, ButtonColour, 19);
         valueTexts.Add((b.Label!, text));
         items[(int)Page.General].Add(new Item { Frame = highlight, Activate = () => change(1), Adjust = change });
-        y -= 44f;
+        y -= GeneralRowStep;
+    }
+
+    /// <summary>The line under the graphics choice that says what the chosen preset draws.</summary>
+    void PresetLine(Transform page, ref float y)
+    {
+        var line = UiFactory.Label(page, "", 16, new Color(1, 1, 1, 0.7f), "PresetDescription").At(190, y + 16f);
+        valueTexts.Add((line, () => PresetDescription.For(settings.Current.Preset)));
+        y -= 22f;
     }
 
     // ---- Controls page ------------------------------------------------------------------------------------

@@ -94,6 +94,9 @@ public static class PlayerBikeFactory
         var riderBody = rider.Root.AddComponent<Rigidbody>();
         riderBody.Mass = 80f;
         riderBody.IsKinematic = true;
+        GroundShadowProbe.Attach(root, 0.5f, 1.25f, 0.5f);
+        // The rider's own, fainter: it darkens the middle under the seat and goes with him in a crash.
+        GroundShadowProbe.Attach(rider.Root, 0.4f, 0.55f, 0.25f);
         var riderShape = rider.Root.AddComponent<CapsuleCollider>();
         riderShape.Radius = 0.25f;
         riderShape.Height = 1.5f;

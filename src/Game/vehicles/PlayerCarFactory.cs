@@ -81,6 +81,7 @@ public static class PlayerCarFactory
         cabin.Size = new Vector3(kind.CabinHalfBottom * 2f, kind.CabinTop - kind.BodyTop, kind.CabinFrontBottom - kind.CabinRearBottom);
         cabin.Center = new Vector3(0f, (kind.CabinTop + kind.BodyTop) * 0.5f, (kind.CabinFrontBottom + kind.CabinRearBottom) * 0.5f);
 
+        GroundShadowProbe.Attach(root, kind.Width * 0.5f + 0.25f, kind.Length * 0.5f + 0.3f, 0.55f);
         var controller = root.AddComponent<CarController>();
         controller.Init(tuning);
         float x = kind.Width * 0.5f - kind.WheelWidth * 0.5f + 0.02f;

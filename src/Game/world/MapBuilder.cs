@@ -63,6 +63,7 @@ public static partial class MapBuilder
         info.CellsPerChunk = mesher.CellsPerChunk;
         info.ChunkCount = mesher.ChunksPerSide * mesher.ChunksPerSide;
         AddChunkObjects(info, layout, meshes, mesher.FarTerrain, mesher.FarVersions, root);
+        AddTreeShadows(layout, info.RoadSurface, root);
         yield return 0.85f;
         AddWater(layout, root);
         AddOccluders(layout, root);

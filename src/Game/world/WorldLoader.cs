@@ -90,6 +90,20 @@ public sealed class WorldLoader
         vehicles.Worlds[mapId] = DrivableWorld.FromMap(info);
         if (traffic != null) traffic.TrafficData[mapId] = info.TrafficData;
         MapBuilt?.Invoke(mapId, info);
+        SettleMemory(info.Root.Runtime);
+    }
+
+    /// <summary>
+    /// Building a map leaves its builders' scratch behind (vertex lists, merged copies): in the window, one
+    /// compacting collection right after the build, behind the loading screen, hands that memory back before the
+    /// meshes' uploads claim their own, so the game's peak memory is the map's and not the map's plus its
+    /// scratch. Headless runs (tests, benchmarks of the simulation) skip it.
+    /// </summary>
+    static void SettleMemory(GameRuntime runtime)
+    {
+        if (runtime.IsHeadless) return;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     void Release(int mapId)

@@ -56,12 +56,18 @@ public class SettingsApplyTests
         Assert.Equal(1200f * SettingsManager.HighFarClipScale, cam.FarClip, 2);
         Assert.Equal(SettingsManager.HighTrafficDetail, GraphicsTier.TrafficDetail);
         Assert.Equal(SettingsManager.HighNightLights, MotoPolice.Engine.Rendering.RenderSettings.MaxLights);
+        Assert.True(MotoPolice.Engine.Rendering.RenderSettings.SunShadows);
+        Assert.Equal(SettingsManager.HighContactShadowDistance, MotoPolice.Engine.Rendering.RenderSettings.ContactShadowDistance);
 
         m.Change(s => s.Preset = GameSettings.GraphicsPreset.Low);
         Assert.Equal(220f, cam.LayerCullDistances[props]);
         Assert.Equal(1200f, cam.FarClip);
         Assert.Equal(1f, GraphicsTier.TrafficDetail);
         Assert.Equal(SettingsManager.LowNightLights, MotoPolice.Engine.Rendering.RenderSettings.MaxLights);
+        // Low keeps the contact shadows and drops the sun's shadow map.
+        Assert.False(MotoPolice.Engine.Rendering.RenderSettings.SunShadows);
+        Assert.Equal(SettingsManager.LowContactShadowDistance, MotoPolice.Engine.Rendering.RenderSettings.ContactShadowDistance);
+        Assert.True(SettingsManager.LowContactShadowDistance > 0f);
         Assert.Equal(GameSettings.GraphicsPreset.Low, GameStorage.DesktopSettings().Preset);
     }
 

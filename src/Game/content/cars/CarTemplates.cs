@@ -51,6 +51,12 @@ public static class CarTemplates
         box.Center = new Vector3(0, (top + kind.BodyBottom) * 0.5f, (kind.BodyFront + rear) * 0.5f);
 
         VehicleLights.Add(root, kind.BodyFront, rear, (kind.BodyBottom + kind.BodyTop) * 0.5f, player: false);
+        // The soft patch under the car, in its own base plane: traffic follows the road's slope.
+        var shadow = root.AddComponent<Engine.Rendering.ContactShadow>();
+        shadow.HalfWidth = kind.Width * 0.5f + 0.25f;
+        shadow.HalfLength = (kind.BodyFront - rear) * 0.5f + 0.3f;
+        shadow.Offset = new Vector3(0f, 0f, (kind.BodyFront + rear) * 0.5f);
+        shadow.Strength = 0.5f;
 
         var hornSource = parts.HornPoint.Owner.AddComponent<AudioSource>();
         hornSource.Clip = CarSounds.Horn;
