@@ -4,11 +4,11 @@ using Raylib_cs;
 namespace MotoPolice.Desktop;
 
 /// <summary>
-/// Four-sample anti-aliasing that can be switched while the game runs: the 3D scene is drawn into a
+/// Anti-aliasing that can be switched while the game runs. On a graphics card: the 3D scene is drawn into a
 /// multisampled frame buffer of the window's size, then resolved into the window before the interface is
 /// drawn on top. Raylib chooses multisampling only when it opens the window, so this talks to OpenGL
 /// directly (through the system library); where a call is missing, or the driver refuses the buffer,
-/// multisampling stays off.
+/// multisampling stays off. On software GL: the scene goes through <see cref="EdgeSmoothPass"/> instead.
 /// </summary>
 internal sealed unsafe class MsaaTarget
 {
