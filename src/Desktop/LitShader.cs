@@ -45,7 +45,11 @@ internal sealed class LitShader
         out vec4 fragColor;
         // The fog's colour (the sky's in the direction of this vertex) and the night glow, worked out per
         // vertex: software GL runs every instruction of a fragment shader for every pixel, branch or not.
-        out vec3 fragSky;
+        // w: how far into the fog the vertex lies (0 before its start, 1 at its end); the fog's distances are
+        // hundreds of metres, so between a triangle's corners it hardly bends.
+        out vec4 fragSky;
+        uniform vec2 fogRange;
+        uniform int fogOn;
         #ifdef NIGHT
         out vec3 fragGlow;
         #endif
@@ -65,7 +69,9 @@ internal sealed class LitShader
             #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
-            fragSky = skyAt(normalize(fragPos - viewPos + vec3(0.0, 0.0001, 0.0)), -sunDir, sunColor);
+            vec3 look = fragPos - viewPos + vec3(0.0, 0.0001, 0.0);
+            float fog = fogOn == 1 ? clamp((length(look) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) : 0.0;
+            fragSky = vec4(skyAt(normalize(look), -sunDir, sunColor), fog);
             #ifdef NIGHT
             fragGlow = nightGlow(vertexColor);
             #endif
@@ -82,7 +88,7 @@ internal sealed class LitShader
         in vec3 fragGlow;
         #endif
         in vec3 fragPos;
-        in vec3 fragSky;
+        in vec4 fragSky;
         #ifdef TEXTURED
         in vec2 fragUv;
         uniform sampler2D texture0;
@@ -100,9 +106,6 @@ internal sealed class LitShader
         uniform vec3 emission;
         uniform int unlit;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform int fogOn;
         out vec4 finalColor;
         //@shadow-functions
         void main()
@@ -140,14 +143,8 @@ internal sealed class LitShader
             #ifdef NIGHT
             lit += fragGlow;
             #endif
-            float f = 0.0;
-            if (fogOn == 1)
-            {
-                float d = length(viewPos - fragPos);
-                f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            }
             // The fog takes the colour of the sky in the direction looked.
-            finalColor = vec4(mix(lit, fragSky, f), base.a);
+            finalColor = vec4(mix(lit, fragSky.rgb, fragSky.w), base.a);
         }
         """;
 

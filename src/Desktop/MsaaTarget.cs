@@ -4,11 +4,11 @@ using Raylib_cs;
 namespace MotoPolice.Desktop;
 
 /// <summary>
-/// Four-sample anti-aliasing that can be switched while the game runs: the 3D scene is drawn into a
+/// Anti-aliasing that can be switched while the game runs. On a graphics card: the 3D scene is drawn into a
 /// multisampled frame buffer of the window's size, then resolved into the window before the interface is
 /// drawn on top. Raylib chooses multisampling only when it opens the window, so this talks to OpenGL
 /// directly (through the system library); where a call is missing, or the driver refuses the buffer,
-/// multisampling stays off.
+/// multisampling stays off. On software GL: the scene goes through <see cref="EdgeSmoothPass"/> instead.
 /// </summary>
 internal sealed unsafe class MsaaTarget
 {
@@ -16,7 +16,17 @@ internal sealed unsafe class MsaaTarget
     const uint GL_RGBA8 = 0x8058, GL_DEPTH24_STENCIL8 = 0x88F0;
     const uint GL_COLOR_ATTACHMENT0 = 0x8CE0, GL_DEPTH_STENCIL_ATTACHMENT = 0x821A;
     const uint GL_FRAMEBUFFER_COMPLETE = 0x8CD5, GL_COLOR_BUFFER_BIT = 0x4000, GL_NEAREST = 0x2600, GL_MAX_SAMPLES = 0x8D57;
-    const int Samples = 4;
+    /// <summary>
+    /// MOTOPOLICE_MSAA picks the anti-aliasing for measuring what it costs: 0 none, 2 or 4 samples, "edge" the
+    /// smoothing after the picture. Unset: the smoothing on software GL (where samples cost as much as the
+    /// rest of the scene's pixel work), four samples on a graphics card.
+    /// </summary>
+    static readonly string? Choice = Environment.GetEnvironmentVariable("MOTOPOLICE_MSAA")?.Trim();
+    static readonly int Samples = Choice is "0" ? 0 : Choice is "2" ? 2 : 4;
+
+    readonly EdgeSmoothPass smoothing = new();
+    bool? smooth;
+    bool smoothingActive;
 
     static readonly IntPtr Lib = LoadLib();
 
@@ -33,6 +43,8 @@ internal sealed unsafe class MsaaTarget
     readonly delegate* unmanaged<uint, uint> checkStatus = (delegate* unmanaged<uint, uint>)Fn("glCheckFramebufferStatus");
     readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blit =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Fn("glBlitFramebuffer");
+    readonly delegate* unmanaged<uint, byte*> getString = (delegate* unmanaged<uint, byte*>)Fn("glGetString");
+    const uint GL_RENDERER = 0x1F01;
     readonly delegate* unmanaged<uint, int*, void> getIntegerv = (delegate* unmanaged<uint, int*, void>)Fn("glGetIntegerv");
 
     uint fbo, colour, depth;
@@ -52,9 +64,18 @@ internal sealed unsafe class MsaaTarget
     public bool Begin(int w, int h)
     {
         Active = false;
-        if (!Wanted || !Supported || w <= 0 || h <= 0)
+        smoothingActive = false;
+        smooth ??= Choice == "edge" || (Choice is null or "" && SoftwareGl());
+        if (Wanted && smooth == true && w > 0 && h > 0)
+        {
+            smoothingActive = smoothing.Begin(w, h);
+            Active = smoothingActive;
+            return Active;
+        }
+        if (!Wanted || Samples == 0 || !Supported || w <= 0 || h <= 0)
         {
             if (!Wanted && fbo != 0) Release();
+            if (!Wanted) smoothing.Release();
             return false;
         }
         if (fbo == 0 || w != width || h != height)
@@ -72,6 +93,11 @@ internal sealed unsafe class MsaaTarget
     public void End()
     {
         if (!Active) return;
+        if (smoothingActive)
+        {
+            smoothing.End();
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         bindFramebuffer(GL_READ_FRAMEBUFFER, fbo);
         bindFramebuffer(GL_DRAW_FRAMEBUFFER, 0);
@@ -117,8 +143,18 @@ internal sealed unsafe class MsaaTarget
         return ok;
     }
 
+    /// <summary>The driver draws on the processor (Mesa's llvmpipe or softpipe, or another software renderer).</summary>
+    bool SoftwareGl()
+    {
+        if (getString == null) return false;
+        string renderer = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)getString(GL_RENDERER)) ?? "";
+        return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+               renderer.Contains("swiftshader", StringComparison.OrdinalIgnoreCase) || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
+    }
+
     public void Release()
     {
+        smoothing.Unload();
         if (fbo == 0) return;
         uint id = fbo;
         deleteFramebuffers(1, &id);

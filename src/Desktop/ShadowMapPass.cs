@@ -45,6 +45,9 @@ internal sealed unsafe class ShadowMapPass
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>MOTOPOLICE_SUN_SHADOWS=0 leaves the map out, for measuring what it costs.</summary>
+    static readonly bool switchedOff = Environment.GetEnvironmentVariable("MOTOPOLICE_SUN_SHADOWS") == "0";
+
     uint fbo, depthTexture;
     Shader depthShader;
     int mvpLoc;
@@ -107,7 +110,7 @@ internal sealed unsafe class ShadowMapPass
     {
         Ready = false;
         CastersLastFrame = 0;
-        if (!RenderSettings.SunShadows || !Supported)
+        if (!RenderSettings.SunShadows || switchedOff || !Supported)
         {
             if (fbo != 0) Release();
             return;

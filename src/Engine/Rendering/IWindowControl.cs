@@ -13,7 +13,7 @@ public interface IWindowControl
     /// <summary>The window's client size in pixels while not fullscreen.</summary>
     void SetWindowSize(int width, int height);
     void SetVSync(bool on);
-    /// <summary>Four-sample anti-aliasing of the 3D scene.</summary>
+    /// <summary>Anti-aliasing of the 3D scene (four samples, or on software GL its edges smoothed after drawing).</summary>
     void SetMultisampling(bool on);
     /// <summary>Saves the next drawn frame to a PNG file.</summary>
     void SaveScreenshot(string path);

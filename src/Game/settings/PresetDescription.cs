@@ -6,6 +6,6 @@ namespace MotoPolice.Game.Settings;
 public static class PresetDescription
 {
     public static string For(GameSettings.GraphicsPreset preset) => preset == GameSettings.GraphicsPreset.High
-        ? "Adds the sun's shadows, up to twelve night lights, four-sample anti-aliasing and longer draw distances."
+        ? "Adds the sun's shadows, up to twelve night lights, anti-aliasing and longer draw distances."
         : "Sky, surface detail, soft shadows under vehicles and trees, four night lights; holds 60 fps.";
 }
