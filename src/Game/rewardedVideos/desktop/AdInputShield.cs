@@ -8,56 +8,22 @@ namespace MotoPolice.Game.RewardedVideos.Desktop;
 /// nothing held (controllers stay connected). After the advert closes the shield stays until every key, button
 /// and mouse button is let go, so the key that closed the advert never reaches the game.
 /// </summary>
-public sealed class AdInputShield : IInputDevice
+public sealed class AdInputShield : InputShield
 {
-    readonly InputState state;
-    readonly IInputDevice? inner;
-    bool releasing;
+    AdInputShield(InputState state) : base(state) { }
 
-    AdInputShield(InputState state)
+    public static AdInputShield Install(InputState state) => Install(state, s => new AdInputShield(s));
+
+    protected override bool Held(InputFrame f)
     {
-        this.state = state;
-        inner = state.Device;
-        Current.CopyFrom(state.Current);
-        Previous.CopyFrom(state.Current);
+        if (Array.IndexOf(f.Keys, true) >= 0 || Array.IndexOf(f.Mouse, true) >= 0) return true;
+        foreach (var c in f.Controllers)
+            if (Array.IndexOf(c.Buttons, true) >= 0) return true;
+        return false;
     }
 
-    /// <summary>What the device gave this frame and the frame before, for the advert.</summary>
-    public InputFrame Current { get; } = new();
-    public InputFrame Previous { get; } = new();
-    public bool IsInstalled => ReferenceEquals(state.Device, this);
-
-    public static AdInputShield Install(InputState state)
+    protected override void Hide(InputFrame frame)
     {
-        if (state.Device is AdInputShield old)
-        {
-            old.releasing = false;
-            return old;
-        }
-        var shield = new AdInputShield(state);
-        state.Device = shield;
-        return shield;
-    }
-
-    /// <summary>Hands the device back to the game once nothing is held any more.</summary>
-    public void Release() => releasing = true;
-
-    public void Poll(InputFrame frame, int frameNumber)
-    {
-        Previous.CopyFrom(Current);
-        // The device reports only this frame's edges and text, as the input state asks of it: last frame's
-        // press and release must go, or every later frame would read as a fresh press and release at once.
-        Current.Wheel = 0f;
-        Current.Text = string.Empty;
-        Current.ClearEdges();
-        inner?.Poll(Current, frameNumber);
-        if (releasing && !AnythingHeld(Current))
-        {
-            frame.CopyFrom(Current);
-            if (ReferenceEquals(state.Device, this)) state.Device = inner;
-            return;
-        }
-        frame.CopyFrom(Current);
         Array.Clear(frame.Keys);
         Array.Clear(frame.Mouse);
         frame.ClearEdges();
@@ -70,16 +36,6 @@ public sealed class AdInputShield : IInputDevice
         frame.Text = string.Empty;
         frame.HasFocus = false;
     }
-
-    static bool AnythingHeld(InputFrame f)
-    {
-        if (Array.IndexOf(f.Keys, true) >= 0 || Array.IndexOf(f.Mouse, true) >= 0) return true;
-        foreach (var c in f.Controllers)
-            if (Array.IndexOf(c.Buttons, true) >= 0) return true;
-        return false;
-    }
-
-    public bool KeyDown(Key k) => Current.Keys[(int)k] && !Previous.Keys[(int)k];
 
     public bool AnyControllerButtonDown(int button)
     {
